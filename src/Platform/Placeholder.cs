@@ -1,0 +1,5 @@
+namespace Zorvanta.Platform;
+
+internal static class Placeholder
+{
+}
