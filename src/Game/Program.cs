@@ -1,1 +1,6 @@
-namespace Zorvanta; public static class Program { public static int Main(string[] args) { return 0; } }
+namespace Zorvanta;
+
+public static class Program
+{
+    public static int Main(string[] args) => CommandLine.Build(GameHost.Run).Parse(args).Invoke();
+}

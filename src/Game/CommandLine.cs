@@ -1,0 +1,85 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Zorvanta;
+
+/// <summary>The exe's options; bad input is reported clearly and exits non-zero.</summary>
+public static class CommandLine
+{
+    public static RootCommand Build(Func<GameOptions, int> run)
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the save file, preferences, settings and logs.", HelpName = "DIR" };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window, as fast as the CPU allows." };
+        var quitAfter = new Option<double?>("--quit-after") { Description = "Quit as a user would after this many seconds of the game clock.", HelpName = "SECONDS" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play through the same input as a person." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the frame at --screenshot-at.", HelpName = "FILE" };
+        var screenshotAt = new Option<double>("--screenshot-at") { Description = "Game-clock seconds at which the screenshot is taken.", HelpName = "SECONDS", DefaultValueFactory = _ => 1.0 };
+        var window = new Option<string?>("--window") { Description = "Window size, e.g. 1280x720.", HelpName = "WIDTHxHEIGHT" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
+        var seed = new Option<int?>("--seed") { Description = "Seed for the game's random numbers." };
+
+        quitAfter.Validators.Add(r => RequirePositive(r, r.GetValueOrDefault<double?>()));
+        screenshotAt.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<double>() < 0)
+            {
+                r.AddError("--screenshot-at must not be negative.");
+            }
+        });
+        window.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } text && !TryParseWindow(text, out _, out _))
+            {
+                r.AddError($"--window expects WIDTHxHEIGHT with both between 320 and 7680, e.g. 1280x720; got '{text}'.");
+            }
+        });
+
+        var root = new RootCommand("Zorvanta: a 3D stunt-racing game.")
+        {
+            dataDir, headless, quitAfter, autoplay, screenshot, screenshotAt, window, fullscreen, seed,
+        };
+
+        root.SetAction(parse =>
+        {
+            var (w, h) = (1280, 720);
+            if (parse.GetValue(window) is { } text)
+            {
+                TryParseWindow(text, out w, out h);
+            }
+
+            return run(new GameOptions
+            {
+                DataDir = parse.GetValue(dataDir),
+                Headless = parse.GetValue(headless),
+                QuitAfter = parse.GetValue(quitAfter),
+                Autoplay = parse.GetValue(autoplay),
+                ScreenshotPath = parse.GetValue(screenshot),
+                ScreenshotAt = parse.GetValue(screenshotAt),
+                WindowWidth = w,
+                WindowHeight = h,
+                Fullscreen = parse.GetValue(fullscreen),
+                Seed = parse.GetValue(seed),
+            });
+        });
+        return root;
+    }
+
+    private static void RequirePositive(OptionResult result, double? value)
+    {
+        if (value is { } v && !(v > 0 && double.IsFinite(v)))
+        {
+            result.AddError($"{result.Option.Name} must be a positive number of seconds.");
+        }
+    }
+
+    public static bool TryParseWindow(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 320 and <= 7680 && height is >= 240 and <= 4320;
+    }
+}

@@ -1,0 +1,52 @@
+using Zorvanta.Content;
+
+namespace Zorvanta;
+
+/// <summary>Wires the game to an engine and a backend and runs it to the end.</summary>
+public static class GameHost
+{
+    public static int Run(GameOptions options)
+    {
+        var engine = Engine.Create(new EngineOptions
+        {
+            DataPath = DataFolder.Resolve(options.DataDir),
+            Headless = options.Headless,
+            Seed = options.Seed ?? Environment.TickCount,
+        });
+
+        try
+        {
+            Log.Info($"Zorvanta starting ({(options.Headless ? "headless" : "window")}), data in {engine.DataPath}");
+            using var backend = CreateBackend(options);
+            if (backend is null)
+            {
+                return 1;
+            }
+
+            GameContent.Register();
+            SceneManager.LoadScene(GameContent.StartSceneIndex);
+            EngineLoop.Run(engine, backend, new LoopOptions
+            {
+                QuitAfter = options.QuitAfter,
+                ScreenshotPath = options.ScreenshotPath,
+                ScreenshotAt = options.ScreenshotAt,
+            });
+            return 0;
+        }
+        finally
+        {
+            engine.Dispose();
+        }
+    }
+
+    private static IBackend? CreateBackend(GameOptions options)
+    {
+        if (options.Headless)
+        {
+            return new HeadlessBackend();
+        }
+
+        Log.Error("No window backend is available in this build; run with --headless.");
+        return null;
+    }
+}

@@ -1,0 +1,25 @@
+namespace Zorvanta;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record GameOptions
+{
+    public string? DataDir { get; init; }
+
+    public bool Headless { get; init; }
+
+    public double? QuitAfter { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public double ScreenshotAt { get; init; } = 1.0;
+
+    public int WindowWidth { get; init; } = 1280;
+
+    public int WindowHeight { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    public int? Seed { get; init; }
+}

@@ -1,0 +1,8 @@
+namespace Zorvanta.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,5 +1,0 @@
-namespace Zorvanta.Platform;
-
-internal static class Placeholder
-{
-}

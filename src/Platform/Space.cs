@@ -1,0 +1,7 @@
+namespace Zorvanta.Platform;
+
+public enum Space
+{
+    World,
+    Self,
+}

@@ -1,0 +1,49 @@
+namespace Zorvanta.Platform.Tests;
+
+/// <summary>An engine on a temporary data folder, stepped by hand at fixed frames.</summary>
+public sealed class HeadlessScene : IDisposable
+{
+    public HeadlessScene(int seed = 1, string? dataPath = null)
+    {
+        DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "zorvanta-test-" + Guid.NewGuid().ToString("N"));
+        ownsFolder = dataPath is null;
+        Engine = Engine.Create(new EngineOptions { DataPath = DataPath, Headless = true, Seed = seed, LogToConsole = false });
+        Log.MessageLogged += OnLog;
+    }
+
+    private readonly bool ownsFolder;
+
+    public Engine Engine { get; }
+
+    public string DataPath { get; }
+
+    public List<(LogLevel Level, string Message)> Logged { get; } = [];
+
+    private void OnLog(LogLevel level, string message)
+    {
+        lock (Logged)
+        {
+            Logged.Add((level, message));
+        }
+    }
+
+    public void Step(int frames = 1) => Engine.Step(frames);
+
+    public void StepSeconds(float seconds) => Engine.Step((int)MathF.Ceiling((seconds * 60f) - 1e-3f));
+
+    public void Dispose()
+    {
+        Log.MessageLogged -= OnLog;
+        Engine.Dispose();
+        if (ownsFolder)
+        {
+            try
+            {
+                Directory.Delete(DataPath, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}
