@@ -1,1 +1,9 @@
-namespace Zorvanta.Bench; public static class Program { public static void Main(string[] args) { } }
+using BenchmarkDotNet.Running;
+
+namespace Zorvanta.Bench;
+
+public static class Program
+{
+    // dotnet run -c Release --project bench -- --filter '*'
+    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+}

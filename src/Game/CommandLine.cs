@@ -19,12 +19,18 @@ public static class CommandLine
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
         var seed = new Option<int?>("--seed") { Description = "Seed for the game's random numbers." };
 
-        quitAfter.Validators.Add(r => RequirePositive(r, r.GetValueOrDefault<double?>()));
+        quitAfter.Validators.Add(r =>
+        {
+            if (Number(r) is { } v && !(v > 0 && double.IsFinite(v)))
+            {
+                r.AddError("--quit-after must be a positive number of seconds.");
+            }
+        });
         screenshotAt.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<double>() < 0)
+            if (Number(r) is { } v && !(v >= 0 && double.IsFinite(v)))
             {
-                r.AddError("--screenshot-at must not be negative.");
+                r.AddError("--screenshot-at must be zero or a positive number of seconds.");
             }
         });
         window.Validators.Add(r =>
@@ -65,13 +71,9 @@ public static class CommandLine
         return root;
     }
 
-    private static void RequirePositive(OptionResult result, double? value)
-    {
-        if (value is { } v && !(v > 0 && double.IsFinite(v)))
-        {
-            result.AddError($"{result.Option.Name} must be a positive number of seconds.");
-        }
-    }
+    // Validators run even when the value did not convert; the converter reports that case itself.
+    private static double? Number(OptionResult result) =>
+        result.Tokens.Count == 1 && double.TryParse(result.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : null;
 
     public static bool TryParseWindow(string text, out int width, out int height)
     {

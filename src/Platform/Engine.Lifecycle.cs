@@ -12,7 +12,7 @@ public sealed partial class Engine
             () =>
             {
                 root = template.Build();
-                root.name = template.name + "(Clone)";
+                root.name += "(Clone)";
                 if (parent is not null)
                 {
                     root.transform.SetParent(parent, false);

@@ -7,8 +7,8 @@ public sealed class HeadlessScene : IDisposable
     {
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "zorvanta-test-" + Guid.NewGuid().ToString("N"));
         ownsFolder = dataPath is null;
-        Engine = Engine.Create(new EngineOptions { DataPath = DataPath, Headless = true, Seed = seed, LogToConsole = false });
         Log.MessageLogged += OnLog;
+        Engine = Engine.Create(new EngineOptions { DataPath = DataPath, Headless = true, Seed = seed, LogToConsole = false });
     }
 
     private readonly bool ownsFolder;

@@ -1,0 +1,67 @@
+using System.CommandLine;
+
+namespace Zorvanta.Game.Tests.Cli;
+
+public sealed class CommandLineTests
+{
+    private static (int Code, GameOptions? Options, string Errors) Parse(params string[] args)
+    {
+        GameOptions? seen = null;
+        var root = CommandLine.Build(o =>
+        {
+            seen = o;
+            return 0;
+        });
+        var error = new StringWriter();
+        var result = root.Parse(args);
+        var code = result.Invoke(new InvocationConfiguration { Output = TextWriter.Null, Error = error });
+        return (code, seen, error.ToString());
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "--bogus")]
+    [InlineData(new[] { "--quit-after", "-3" }, "--quit-after")]
+    [InlineData(new[] { "--quit-after", "soon" }, "soon")]
+    [InlineData(new[] { "--window", "800by600" }, "--window")]
+    [InlineData(new[] { "--window", "10x10" }, "--window")]
+    [InlineData(new[] { "--screenshot-at", "-1" }, "--screenshot-at")]
+    public void BadArgumentsExitNonZeroWithAMessage(string[] args, string mentioned)
+    {
+        var (code, options, errors) = Parse(args);
+        Assert.NotEqual(0, code);
+        Assert.Null(options);
+        Assert.Contains(mentioned, errors);
+    }
+
+    [Fact]
+    public void GoodArgumentsReachTheGame()
+    {
+        var (code, o, _) = Parse("--data-dir", "/tmp/x", "--headless", "--quit-after", "2.5", "--autoplay",
+            "--screenshot", "a.png", "--screenshot-at", "3", "--window", "1600x900", "--fullscreen", "--seed", "9");
+        Assert.Equal(0, code);
+        Assert.NotNull(o);
+        Assert.Equal("/tmp/x", o.DataDir);
+        Assert.True(o.Headless && o.Autoplay && o.Fullscreen);
+        Assert.Equal(2.5, o.QuitAfter);
+        Assert.Equal(("a.png", 3.0), (o.ScreenshotPath, o.ScreenshotAt));
+        Assert.Equal((1600, 900), (o.WindowWidth, o.WindowHeight));
+        Assert.Equal(9, o.Seed);
+    }
+
+    [Fact]
+    public void HeadlessRunQuitsAfterItsSecondsAndLeavesTheLog()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "zorvanta-cli-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var code = GameHost.Run(new GameOptions { DataDir = dir, Headless = true, QuitAfter = 2 });
+            Assert.Equal(0, code);
+            var log = File.ReadAllText(Path.Combine(dir, "player.log"));
+            Assert.Contains("Application quit.", log);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}
