@@ -190,7 +190,7 @@ internal sealed class SceneRegistry(Engine engine)
             var list = go.components;
             for (var i = 0; i < list.Count; i++)
             {
-                if (list[i] is T match && !list[i].destroyed && (includeInactive || list[i] is not Behaviour { enabled: false }))
+                if (list[i] is T match && !list[i].destroyed)
                 {
                     return match;
                 }
@@ -208,7 +208,7 @@ internal sealed class SceneRegistry(Engine engine)
             var list = go.components;
             for (var i = 0; i < list.Count; i++)
             {
-                if (list[i] is T match && !list[i].destroyed && (includeInactive || list[i] is not Behaviour { enabled: false }))
+                if (list[i] is T match && !list[i].destroyed)
                 {
                     results.Add(match);
                 }
