@@ -1,0 +1,7 @@
+namespace Zorvanta.Core;
+
+/// <summary>Holds the ad layer's flag of a full-screen direct-network advertisement on screen.</summary>
+public sealed class ConstantsAds : Behaviour
+{
+    public static bool isAdPlaying;
+}

@@ -1,0 +1,106 @@
+namespace Zorvanta.Core;
+
+/// <summary>Owns the live save record and its file <c>file</c> in the persistent data folder.</summary>
+public sealed class DB : Behaviour
+{
+    public const string FileName = "file";
+    public const string CorruptSuffix = ".corrupt";
+    public const string TempSuffix = ".tmp";
+
+    /// <summary>The live record. Before the creation step it is the start scene's initial record.</summary>
+    public Prefs prefs = new();
+
+    public override void Awake() => Load_Binary_Prefs();
+
+    public void Load_Binary_Prefs()
+    {
+        var path = Get_FilePath();
+        if (!File.Exists(path))
+        {
+            Save_Binary_Prefs();
+            return;
+        }
+
+        var initial = prefs;
+        try
+        {
+            var length = new FileInfo(path).Length;
+            if (length > PrefsFile.MaxFileBytes)
+                throw new InvalidDataException($"the file is {length} bytes, more than a save record can be");
+            var loaded = PrefsFile.FromBytes(File.ReadAllBytes(path));
+            if (initial is not null && loaded.ExtendArraysFrom(initial))
+                Log.Info($"save record extended to {initial.PlayerObjectBought?.Length ?? 0} vehicles");
+            prefs = loaded;
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Error($"save file could not be read, starting from the initial record: {e.Message}");
+            KeepAside(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The file may be fine and only unreachable right now: leave it where it is.
+            Log.Error($"save file could not be opened, starting from the initial record: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Writes the record to a temporary file beside the save file, forces it to disk and then replaces the
+    /// save file, so a crash or a full disk never leaves a half-written save behind.
+    /// </summary>
+    public void Save_Binary_Prefs()
+    {
+        var record = prefs;
+        if (record is null)
+        {
+            Log.Error("no save record to write");
+            return;
+        }
+
+        var path = Get_FilePath();
+        var temp = path + TempSuffix;
+        try
+        {
+            var bytes = PrefsFile.ToBytes(record);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"save file could not be written: {e.Message}");
+            TryDelete(temp);
+        }
+    }
+
+    private string Get_FilePath() => Application.persistentDataPath + "/" + FileName;
+
+    private static void KeepAside(string path)
+    {
+        try
+        {
+            File.Move(path, path + CorruptSuffix, overwrite: true);
+            Log.Warning($"unreadable save file kept as {FileName}{CorruptSuffix}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"unreadable save file could not be kept aside: {e.Message}");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"temporary save file could not be removed: {e.Message}");
+        }
+    }
+}

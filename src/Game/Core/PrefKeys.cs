@@ -1,0 +1,71 @@
+namespace Zorvanta.Core;
+
+/// <summary>Every key of the key-value preferences the game uses, in one place.</summary>
+public static class PrefKeys
+{
+    /// <summary>int: the starting boost stock was granted.</summary>
+    public const string FirstBoost = "FirstBoost";
+
+    /// <summary>int: boost charges left.</summary>
+    public const string BoostIndex = "BoostIndex";
+
+    /// <summary>int: the upgrade prices were initialised.</summary>
+    public const string IsFirstPriceSet = "IsFirstPriceSet";
+
+    /// <summary>int: price of the next handling upgrade, shared by all vehicles.</summary>
+    public const string HandlingPrice = "HandlingPrice";
+
+    /// <summary>int: price of the next speed upgrade.</summary>
+    public const string SpeedPrice = "SpeedPrice";
+
+    /// <summary>int: price of the next acceleration upgrade.</summary>
+    public const string AccPrice = "AccPrice";
+
+    /// <summary>string: the player's display name.</summary>
+    public const string PlayerName = "PlayerName";
+
+    /// <summary>What "PlayerName" reads as when it was never stored.</summary>
+    public const string DefaultPlayerName = "Player";
+
+    /// <summary>int: level chosen by the alternative spawner.</summary>
+    public const string CurrentLevel = "CurrentLevel";
+
+    /// <summary>int: car chosen by the alternative spawner; spelled in lower case.</summary>
+    public const string CurrentCar = "currentcar";
+
+    /// <summary>Vehicle numbers of the per-vehicle keys (the upgrade panel's 1 to 5).</summary>
+    public const int FirstVehicleNumber = 1;
+    public const int LastVehicleNumber = 5;
+
+    private static readonly string[] first = Numbered("First");
+    private static readonly string[] handling = Numbered("Handling");
+    private static readonly string[] speed = Numbered("Speed");
+    private static readonly string[] acc = Numbered("Acc");
+
+    /// <summary>int "First<paramref name="n"/>": vehicle n's upgrade bars were initialised.</summary>
+    public static string First(int n) => Pick(first, "First", n);
+
+    /// <summary>float "Handling<paramref name="n"/>": fill (0..1) of vehicle n's handling bar.</summary>
+    public static string Handling(int n) => Pick(handling, "Handling", n);
+
+    /// <summary>float "Speed<paramref name="n"/>": fill of vehicle n's speed bar.</summary>
+    public static string Speed(int n) => Pick(speed, "Speed", n);
+
+    /// <summary>float "Acc<paramref name="n"/>": fill of vehicle n's acceleration bar.</summary>
+    public static string Acc(int n) => Pick(acc, "Acc", n);
+
+    /// <summary>The stored player name, or "Player" when none was stored.</summary>
+    public static string GetPlayerName() => PlayerPrefs.GetString(PlayerName, DefaultPlayerName);
+
+    private static string[] Numbered(string stem)
+    {
+        var keys = new string[LastVehicleNumber + 1];
+        for (var n = FirstVehicleNumber; n <= LastVehicleNumber; n++)
+            keys[n] = stem + n;
+        return keys;
+    }
+
+    // Cached for the usual vehicle numbers; any other number still yields its key.
+    private static string Pick(string[] cache, string stem, int n) =>
+        n >= FirstVehicleNumber && n <= LastVehicleNumber ? cache[n] : stem + n;
+}
