@@ -1,12 +1,17 @@
+using Zorvanta.Content.Menus;
+using Zorvanta.Content.Scenes;
+
 namespace Zorvanta.Content;
 
 /// <summary>Registers the game's scenes and resources with the running engine.</summary>
 public static class GameContent
 {
-    public const int StartSceneIndex = 0;
+    public const int StartSceneIndex = StartScene.BuildIndex;
 
     public static void Register()
     {
-        SceneManager.Register(StartSceneIndex, "Start", static () => _ = new GameObject("Root"));
+        StartScene.Register();
+        GameScenePlaceholder.Register();
+        MenuTemplates.Register();
     }
 }

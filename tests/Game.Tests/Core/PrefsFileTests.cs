@@ -16,8 +16,13 @@ public class PrefsFileTests
 
         var absent = new Prefs
         {
-            GameAudio = 1f, GameMusic = 0f, GameVibration = false, LastPlayedBGAudio = 2,
-            LastSelectedLevel = 14, LastSelectedPlayerObjVal = 3, FirstRun = false,
+            GameAudio = 1f,
+            GameMusic = 0f,
+            GameVibration = false,
+            LastPlayedBGAudio = 2,
+            LastSelectedLevel = 14,
+            LastSelectedPlayerObjVal = 3,
+            FirstRun = false,
         };
         absent.SetCashWithoutSaving(-7);
         data.Add("absent arrays", absent, NrbfBytes.PrefsPrologue()
@@ -27,8 +32,11 @@ public class PrefsFileTests
 
         var empty = new Prefs
         {
-            PlayerObjectBought = [], PlayerObjectLevel = [], PlayerObjectHandlingLevel = [],
-            PlayerObjectSpeedLevel = [], PlayerObjectAccelLevel = [],
+            PlayerObjectBought = [],
+            PlayerObjectLevel = [],
+            PlayerObjectHandlingLevel = [],
+            PlayerObjectSpeedLevel = [],
+            PlayerObjectAccelLevel = [],
         };
         data.Add("empty arrays", empty, NrbfBytes.PrefsPrologue()
             .Float(0.5f).Float(0.5f).Bool(true).Int(0).Int(0).Int(0).Int(0).Bool(true)
@@ -38,8 +46,10 @@ public class PrefsFileTests
 
         var filled = new Prefs
         {
-            PlayerObjectBought = [true, false, true], PlayerObjectLevel = [1, 2, 3],
-            PlayerObjectHandlingLevel = [0, int.MaxValue, 0], PlayerObjectSpeedLevel = [4, 5, 6],
+            PlayerObjectBought = [true, false, true],
+            PlayerObjectLevel = [1, 2, 3],
+            PlayerObjectHandlingLevel = [0, int.MaxValue, 0],
+            PlayerObjectSpeedLevel = [4, 5, 6],
             PlayerObjectAccelLevel = [int.MinValue, 0, 9],
         };
         filled.SetCashWithoutSaving(123456);
@@ -82,9 +92,17 @@ public class PrefsFileTests
     {
         var prefs = new Prefs
         {
-            GameAudio = 1f, GameMusic = 0f, GameVibration = false, LastPlayedBGAudio = 2, LastSelectedLevel = 9,
-            LastSelectedPlayerObjVal = 4, FirstRun = false, PlayerObjectBought = [true, false],
-            PlayerObjectLevel = [1, 2], PlayerObjectHandlingLevel = [3, 4], PlayerObjectSpeedLevel = [5, 6],
+            GameAudio = 1f,
+            GameMusic = 0f,
+            GameVibration = false,
+            LastPlayedBGAudio = 2,
+            LastSelectedLevel = 9,
+            LastSelectedPlayerObjVal = 4,
+            FirstRun = false,
+            PlayerObjectBought = [true, false],
+            PlayerObjectLevel = [1, 2],
+            PlayerObjectHandlingLevel = [3, 4],
+            PlayerObjectSpeedLevel = [5, 6],
             PlayerObjectAccelLevel = null,
         };
         prefs.SetCashWithoutSaving(500);
@@ -197,14 +215,19 @@ public class PrefsFileTests
     {
         var template = new Prefs
         {
-            PlayerObjectBought = [true, false, false, false, false], PlayerObjectLevel = [1, 1, 1, 1, 1],
-            PlayerObjectHandlingLevel = [0, 0, 0, 0, 0], PlayerObjectSpeedLevel = [0, 0, 0, 0, 0],
+            PlayerObjectBought = [true, false, false, false, false],
+            PlayerObjectLevel = [1, 1, 1, 1, 1],
+            PlayerObjectHandlingLevel = [0, 0, 0, 0, 0],
+            PlayerObjectSpeedLevel = [0, 0, 0, 0, 0],
             PlayerObjectAccelLevel = [0, 0, 0, 0, 0],
         };
         var loaded = new Prefs
         {
-            PlayerObjectBought = [true, true], PlayerObjectLevel = [4, 4, 4, 4, 4, 4],
-            PlayerObjectHandlingLevel = null, PlayerObjectSpeedLevel = [], PlayerObjectAccelLevel = [2, 2, 2, 2, 2],
+            PlayerObjectBought = [true, true],
+            PlayerObjectLevel = [4, 4, 4, 4, 4, 4],
+            PlayerObjectHandlingLevel = null,
+            PlayerObjectSpeedLevel = [],
+            PlayerObjectAccelLevel = [2, 2, 2, 2, 2],
         };
 
         Assert.True(loaded.ExtendArraysFrom(template));

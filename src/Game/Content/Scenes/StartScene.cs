@@ -1,0 +1,54 @@
+using Zorvanta.Analytics;
+using Zorvanta.Core;
+
+namespace Zorvanta.Content.Scenes;
+
+/// <summary>
+/// Build index 0: the persistent root with the game's services, and the splash shown while the game
+/// scene waits its turn.
+/// </summary>
+public static class StartScene
+{
+    public const int BuildIndex = 0;
+    public const string Name = "Start";
+    public const string RootName = "Toolbox";
+
+    /// <summary>Vehicles in the garage; every per-vehicle array of a new record has this length.</summary>
+    public const int VehicleCount = 5;
+
+    public static void Register() => SceneManager.Register(BuildIndex, Name, Build);
+
+    /// <summary>The record a first run starts from: the first vehicle owned, nothing upgraded.</summary>
+    public static Prefs InitialRecord()
+    {
+        var bought = new bool[VehicleCount];
+        bought[0] = true;
+        return new Prefs
+        {
+            GameAudio = 0.5f,
+            GameMusic = 0.5f,
+            GameVibration = true,
+            LastPlayedBGAudio = 0,
+            LastSelectedLevel = 0,
+            LastSelectedPlayerObjVal = 0,
+            FirstRun = true,
+            PlayerObjectBought = bought,
+            PlayerObjectLevel = new int[VehicleCount],
+            PlayerObjectHandlingLevel = new int[VehicleCount],
+            PlayerObjectSpeedLevel = new int[VehicleCount],
+            PlayerObjectAccelLevel = new int[VehicleCount],
+        };
+    }
+
+    public static void Build()
+    {
+        var root = new GameObject(RootName);
+        // Components first, then values: creation steps run only after the whole scene is built.
+        root.AddComponent<GameManager>();
+        root.AddComponent<DB>().prefs = InitialRecord();
+        root.AddComponent<Toolbox>();
+        root.AddComponent<GameanalyticsInit>();
+
+        _ = new GameObject("Splash");
+    }
+}
