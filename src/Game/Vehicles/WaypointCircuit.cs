@@ -1,0 +1,201 @@
+namespace Zorvanta.Vehicles;
+
+/// <summary>
+/// A closed route through ordered waypoints, queried by distance travelled: a Catmull-Rom curve through the
+/// waypoints or straight segments between them. Waypoint positions are read once when the route is cached.
+/// </summary>
+public sealed partial class WaypointCircuit : Behaviour
+{
+    public WaypointList waypointList = new();
+    public bool smoothRoute = true;
+    public int numPoints;
+    public Vector3[]? points;
+    public float[]? distances;
+    public float editorVisualisationSubsteps = 100;
+
+    // Scratch state of the last route-position query; overwritten by every query.
+    public int p0n;
+    public int p1n;
+    public int p2n;
+    public int p3n;
+    public float i;
+    public Vector3 P0;
+    public Vector3 P1;
+    public Vector3 P2;
+    public Vector3 P3;
+
+    /// <summary>Whole loop length; 0 until the first route-position query.</summary>
+    public float Length { get; private set; }
+
+    public Transform?[] Waypoints => waypointList.items;
+
+    /// <summary>Builds a route object with one child waypoint per point, cached and ready to query.</summary>
+    public static WaypointCircuit Create(string name, IReadOnlyList<Vector3> routePoints, bool smooth = true, Transform? parent = null)
+    {
+        var go = new GameObject(name);
+        if (parent is not null)
+        {
+            go.transform.SetParent(parent, false);
+        }
+
+        var items = new Transform?[routePoints.Count];
+        for (var k = 0; k < routePoints.Count; k++)
+        {
+            var wp = new GameObject("Waypoint " + k.ToString("000", System.Globalization.CultureInfo.InvariantCulture));
+            wp.transform.SetParent(go.transform, false);
+            wp.transform.position = routePoints[k];
+            items[k] = wp.transform;
+        }
+
+        OrientAlongLoop(items);
+        var circuit = go.AddComponent<WaypointCircuit>();
+        circuit.smoothRoute = smooth;
+        circuit.SetWaypoints(items);
+        return circuit;
+    }
+
+    /// <summary>Replaces the waypoint list and caches it again (for routes assembled at run time).</summary>
+    public void SetWaypoints(Transform?[] items)
+    {
+        waypointList.items = items;
+        waypointList.circuit = this;
+        Length = 0;
+        CachePositionsAndDistances();
+    }
+
+    public override void Awake()
+    {
+        waypointList.circuit = this;
+        CachePositionsAndDistances();
+    }
+
+    /// <summary>Reads the waypoint positions and the cumulative distances; needs at least two waypoints.</summary>
+    public void CachePositionsAndDistances()
+    {
+        var items = waypointList.items;
+        var n = items.Length;
+        if (n >= 2)
+        {
+            points = new Vector3[n + 1];
+            distances = new float[n + 1];
+            var accumulated = 0f;
+            for (var k = 0; k <= n; k++)
+            {
+                var a = items[k % n];
+                var b = items[(k + 1) % n];
+                if (a.IsAlive() && b.IsAlive())
+                {
+                    var pa = a!.position;
+                    points[k] = pa;
+                    distances[k] = accumulated;
+                    accumulated += Vector3.Distance(pa, b!.position);
+                }
+            }
+        }
+
+        numPoints = n;
+    }
+
+    /// <summary>The route position at distance <paramref name="dist"/>, wrapped around the loop.</summary>
+    public Vector3 GetRoutePosition(float dist)
+    {
+        if (points is null || distances is null)
+        {
+            throw new InvalidOperationException($"Route '{name}' has fewer than two waypoints and cannot be queried.");
+        }
+
+        var n = numPoints;
+        if (Length == 0)
+        {
+            Length = distances[n];
+        }
+
+        if (Length <= 0)
+        {
+            // Every waypoint at one spot: the route is that spot.
+            return points[0];
+        }
+
+        var d = dist - (MathF.Floor(dist / Length) * Length);
+
+        // First cached point at or beyond d (a plain scan: a missing waypoint leaves a zero in the table).
+        var point = n;
+        for (var k = 0; k <= n; k++)
+        {
+            if (distances[k] >= d)
+            {
+                point = k;
+                break;
+            }
+        }
+
+        p1n = ((point - 1) + n) % n;
+        p2n = point;
+        var span = distances[point] - distances[p1n];
+        i = span == 0 ? 0 : Math.Clamp((d - distances[p1n]) / span, 0f, 1f);
+
+        if (smoothRoute)
+        {
+            p0n = ((point - 2) + n) % n;
+            p3n = (point + 1) % n;
+            p2n = point % n;
+            P0 = points[p0n];
+            P1 = points[p1n];
+            P2 = points[p2n];
+            P3 = points[p3n];
+            return CatmullRom(P0, P1, P2, P3, i);
+        }
+
+        return points[p1n] + ((points[point] - points[p1n]) * i);
+    }
+
+    /// <summary>The route position at <paramref name="dist"/> and the direction of travel there.</summary>
+    public RoutePoint GetRoutePoint(float dist)
+    {
+        var a = GetRoutePosition(dist);
+        var b = GetRoutePosition(dist + 0.1f);
+        var delta = b - a;
+        var len = delta.Length();
+        return new RoutePoint(a, len > 0 ? delta / len : Vector3.Zero);
+    }
+
+    private static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
+    {
+        // The ends are returned as they are so that the curve meets every waypoint exactly.
+        if (t <= 0)
+        {
+            return p1;
+        }
+
+        if (t >= 1)
+        {
+            return p2;
+        }
+
+        var t2 = t * t;
+        var t3 = t2 * t;
+        return 0.5f * ((2f * p1) + ((p2 - p0) * t) + (((2f * p0) - (5f * p1) + (4f * p2) - p3) * t2) + ((-p0 + (3f * p1) - (3f * p2) + p3) * t3));
+    }
+
+    private static void OrientAlongLoop(Transform?[] items)
+    {
+        // Waypoints face the next one, so a vehicle put back at a waypoint faces along the route.
+        var n = items.Length;
+        if (n < 2)
+        {
+            return;
+        }
+
+        for (var k = 0; k < n; k++)
+        {
+            var here = items[k]!;
+            var next = items[(k + 1) % n]!;
+            var dir = next.position - here.position;
+            dir.Y = 0;
+            if (dir.LengthSquared() > 1e-6f)
+            {
+                here.rotation = Quat.LookRotation(Vector3.Normalize(dir), Vector3.UnitY);
+            }
+        }
+    }
+}

@@ -1,0 +1,149 @@
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Game.Tests.Vehicles;
+
+public sealed class TouchpadTests
+{
+    private static Touchpad MakePad(bool preserveInertia = true)
+    {
+        Touchpad.carAccel = false;
+        var go = new GameObject("Throttle");
+        go.SetActive(false);
+        var pad = go.AddComponent<Touchpad>();
+        pad.PreserveInertia = preserveInertia;
+        go.SetActive(true);
+        return pad;
+    }
+
+    [Fact]
+    public void Showing_the_pad_turns_the_throttle_on_until_the_first_finger_is_lifted()
+    {
+        using var scene = new HeadlessScene();
+        var pad = MakePad();
+        Assert.True(Touchpad.carAccel);
+        Assert.True(VirtualInput.AxisExists("Horizontal"));
+        Assert.True(VirtualInput.AxisExists("Vertical"));
+
+        pad.PointerUp();
+        Assert.False(Touchpad.carAccel);
+        pad.PointerDown(Vector2.Zero);
+        Assert.True(Touchpad.carAccel);
+
+        // Hiding the pad takes its axes away but leaves the throttle flag alone.
+        pad.enabled = false;
+        Assert.False(VirtualInput.AxisExists("Horizontal"));
+        Assert.True(Touchpad.carAccel);
+        pad.PointerUp();
+        pad.enabled = true;
+        Assert.True(Touchpad.carAccel);
+    }
+
+    [Fact]
+    public void A_resting_finger_keeps_the_throttle_but_zeroes_the_axis_after_two_frames_without_drags()
+    {
+        using var scene = new HeadlessScene();
+        var pad = MakePad();
+        scene.Step(1);
+        pad.PointerDown(Vector2.Zero);
+        pad.Drag(new Vector2(12, -4));
+        var dragFrame = Time.frameCount;
+        Assert.Equal(12f, VirtualInput.GetAxis("Horizontal"));
+        Assert.Equal(-4f, VirtualInput.GetAxis("Vertical"));
+
+        while (Time.frameCount < dragFrame + 2)
+        {
+            scene.Step(1);
+            Assert.Equal(12f, VirtualInput.GetAxis("Horizontal"));
+        }
+
+        scene.Step(1);
+        Assert.Equal(0f, VirtualInput.GetAxis("Horizontal"));
+        Assert.Equal(0f, VirtualInput.GetAxis("Vertical"));
+        Assert.True(Touchpad.carAccel);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.1f)]
+    public void After_release_the_axis_fades_with_inertia(float dt)
+    {
+        using var scene = new HeadlessScene();
+        var pad = MakePad(preserveInertia: true);
+        pad.PointerDown(new Vector2(10, 0));
+        pad.PointerUp();
+        Assert.Equal(10f, VirtualInput.GetAxis("Horizontal"));
+
+        Engine.Current.Step(1, dt);
+        Assert.Equal(10f * (1f - (3f * dt)), VirtualInput.GetAxis("Horizontal"), 4);
+        Engine.Current.Step(1, dt);
+        Assert.Equal(10f * (1f - (3f * dt)) * (1f - (3f * dt)), VirtualInput.GetAxis("Horizontal"), 4);
+    }
+
+    [Fact]
+    public void Without_inertia_release_drops_the_axis_at_once()
+    {
+        using var scene = new HeadlessScene();
+        var pad = MakePad(preserveInertia: false);
+        pad.Drag(new Vector2(10, 3));
+        pad.PointerUp();
+        Assert.Equal(0f, VirtualInput.GetAxis("Horizontal"));
+        Assert.Equal(0f, VirtualInput.GetAxis("Vertical"));
+    }
+
+    [Theory]
+    [InlineData(Zorvanta.Platform.Rigs.ControlMovementDirection.Horizontal, 7f, 0f)]
+    [InlineData(Zorvanta.Platform.Rigs.ControlMovementDirection.Vertical, 0f, 5f)]
+    [InlineData(Zorvanta.Platform.Rigs.ControlMovementDirection.Both, 7f, 5f)]
+    public void Drags_feed_only_the_chosen_axes(Zorvanta.Platform.Rigs.ControlMovementDirection axes, float h, float v)
+    {
+        using var scene = new HeadlessScene();
+        var pad = MakePad();
+        pad.ControlMoveAxis = axes;
+        pad.Drag(new Vector2(7, 5));
+        Assert.Equal(h, VirtualInput.GetAxis("Horizontal"));
+        Assert.Equal(v, VirtualInput.GetAxis("Vertical"));
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Space)]
+    [InlineData(KeyCode.W)]
+    [InlineData(KeyCode.UpArrow)]
+    public void A_held_throttle_key_acts_as_a_finger_on_the_pad(KeyCode key)
+    {
+        using var scene = new HeadlessScene();
+        var pad = MakePad();
+        pad.PointerUp();
+        Assert.False(Touchpad.carAccel);
+
+        Engine.Current.Input.SetKey(key, true);
+        scene.Step(1);
+        Assert.True(Touchpad.carAccel);
+        Assert.True(pad.IsTouched);
+
+        Engine.Current.Input.SetKey(key, false);
+        scene.Step(1);
+        Assert.False(Touchpad.carAccel);
+        Assert.False(pad.IsTouched);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.LeftArrow, -1f)]
+    [InlineData(KeyCode.A, -1f)]
+    [InlineData(KeyCode.RightArrow, 1f)]
+    [InlineData(KeyCode.D, 1f)]
+    public void Steering_keys_drag_the_horizontal_axis(KeyCode key, float sign)
+    {
+        using var scene = new HeadlessScene();
+        var pad = MakePad();
+        Engine.Current.Input.SetKey(KeyCode.Space, true);
+        Engine.Current.Input.SetKey(key, true);
+        scene.Step(5);
+        Assert.Equal(sign * pad.KeyboardDragValue, VirtualInput.GetAxis("Horizontal"));
+
+        // Key up with the throttle still held: a resting finger, so the axis drops after two frames.
+        Engine.Current.Input.SetKey(key, false);
+        scene.Step(4);
+        Assert.Equal(0f, VirtualInput.GetAxis("Horizontal"));
+        Assert.True(Touchpad.carAccel);
+    }
+}
