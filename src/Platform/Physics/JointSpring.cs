@@ -1,0 +1,14 @@
+namespace Zorvanta.Platform.Physics;
+
+/// <summary>Suspension spring: stiffness in N/m and damping in N·s/m.</summary>
+public struct JointSpring
+{
+    public float spring;
+    public float damper;
+
+    public JointSpring(float spring, float damper)
+    {
+        this.spring = spring;
+        this.damper = damper;
+    }
+}

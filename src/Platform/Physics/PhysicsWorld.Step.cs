@@ -1,0 +1,122 @@
+using System.Numerics;
+
+namespace Zorvanta.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>
+    /// One physics step: pick up moved transforms, run the wheels, turn pushes into velocity, advance Jitter,
+    /// write the poses back, then report triggers and contacts.
+    /// </summary>
+    public void Step(float dt)
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        Flush();
+        SyncFromTransforms();
+        StepWheels(dt);
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].IntegrateAccumulators(dt);
+        }
+
+        triggerCandidates.Clear();
+        world.Step(dt, multiThread: false);
+        stepCount++;
+        WriteBack();
+        CollectContacts();
+        CollectTriggers();
+        Dispatch();
+    }
+
+    /// <summary>A transform written by game code since the last step teleports its body.</summary>
+    private void SyncFromTransforms()
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var t = rb.transform;
+            if (t.changeStamp == rb.stamp)
+            {
+                continue;
+            }
+
+            rb.stamp = t.changeStamp;
+            var body = rb.body!;
+            var rot = t.rotation;
+            body.Position = (t.position + Vector3.Transform(rb.ComLocal, rot)).ToJ();
+            body.Orientation = rot.ToJ();
+        }
+
+        for (var i = 0; i < staticColliders.Count; i++)
+        {
+            var c = staticColliders[i];
+            var t = c.transform;
+            if (t.changeStamp == c.staticStamp)
+            {
+                continue;
+            }
+
+            c.staticStamp = t.changeStamp;
+            if (t.lossyScale != c.staticScale)
+            {
+                Queue(c); // a new size needs new shapes
+                continue;
+            }
+
+            c.staticBody!.Position = t.position.ToJ();
+            c.staticBody.Orientation = t.rotation.ToJ();
+        }
+
+        Flush();
+    }
+
+    private void WriteBack()
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.isKinematic)
+            {
+                continue;
+            }
+
+            var body = rb.body!;
+            var rot = body.Orientation.ToN();
+            var pos = body.Position.ToN() - Vector3.Transform(rb.ComLocal, rot);
+            var t = rb.transform;
+            t.SetWorldPoseNoStamp(pos, rot);
+            rb.stamp = t.changeStamp;
+        }
+    }
+
+    private void StepWheels(float dt)
+    {
+        for (var i = 0; i < wheels.Count; i++)
+        {
+            wheels[i].Sense(this);
+        }
+
+        for (var i = 0; i < wheels.Count; i++)
+        {
+            wheels[i].ApplyForces(dt, CountGrounded(wheels[i].attachedRigidbody));
+        }
+    }
+
+    private int CountGrounded(Rigidbody? rb)
+    {
+        var n = 0;
+        for (var i = 0; i < wheels.Count; i++)
+        {
+            if (ReferenceEquals(wheels[i].attachedRigidbody, rb) && wheels[i].isGrounded)
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
+}

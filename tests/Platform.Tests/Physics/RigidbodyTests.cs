@@ -1,0 +1,180 @@
+using Zorvanta.Platform.Physics;
+
+namespace Zorvanta.Platform.Tests.Physics;
+
+public class RigidbodyTests
+{
+    [Fact]
+    public void A_falling_box_comes_to_rest_on_the_ground()
+    {
+        using var h = new HeadlessScene();
+        PhysicsFixtures.Ground();
+        var box = PhysicsFixtures.Box(new Vector3(0f, 3f, 0f));
+        h.StepSeconds(3f);
+        Assert.InRange(box.transform.position.Y, 0.45f, 0.55f);
+        Assert.True(box.velocity.Length() < 0.05f, $"still moving at {box.velocity}");
+    }
+
+    [Fact]
+    public void A_kinematic_body_ignores_forces_and_gravity_and_follows_its_transform()
+    {
+        using var h = new HeadlessScene();
+        var rb = PhysicsFixtures.Box(new Vector3(0f, 5f, 0f));
+        rb.isKinematic = true;
+        h.Step(10);
+        rb.AddForce(new Vector3(0f, 1000f, 0f), ForceMode.Impulse);
+        rb.AddForce(new Vector3(500f, 0f, 0f));
+        rb.velocity = new Vector3(3f, 0f, 0f);
+        h.StepSeconds(1f);
+        Assert.Equal(new Vector3(0f, 5f, 0f), rb.transform.position);
+        Assert.Equal(Vector3.Zero, rb.velocity);
+
+        rb.transform.position = new Vector3(10f, 2f, 0f);
+        h.Step(2);
+        Assert.True(Zorvanta.Platform.Physics.Physics.Raycast(new Vector3(10f, 10f, 0f), -Vector3.UnitY, out var hit, 20f));
+        Assert.Same(rb.gameObject, hit.collider!.gameObject);
+        Assert.Equal(2.5f, hit.point.Y, 2);
+    }
+
+    [Fact]
+    public void Writing_a_dynamic_body_transform_teleports_it_and_keeps_its_velocity()
+    {
+        using var h = new HeadlessScene();
+        var rb = PhysicsFixtures.Box(new Vector3(0f, 50f, 0f));
+        rb.useGravity = false;
+        rb.velocity = new Vector3(1f, 0f, 0f);
+        h.Step(6);
+        rb.transform.position = new Vector3(-20f, 10f, 0f);
+        h.Step(1);
+        Assert.InRange(rb.transform.position.X, -20f, -19.9f);
+        Assert.Equal(10f, rb.transform.position.Y, 3);
+        Assert.Equal(1f, rb.velocity.X, 3);
+    }
+
+    [Fact]
+    public void Drag_scales_velocity_by_one_minus_drag_times_dt_each_step()
+    {
+        using var h = new HeadlessScene();
+        var rb = PhysicsFixtures.Box(new Vector3(0f, 10f, 0f));
+        rb.useGravity = false;
+        rb.drag = 0.3f;
+        h.Step(1);
+        rb.velocity = new Vector3(10f, 0f, 0f);
+        var world = PhysicsFixtures.World;
+        var start = world.stepCount;
+        h.StepSeconds(1f);
+        var n1 = (int)(world.stepCount - start);
+        var expected = 10f * MathF.Pow(1f - (0.3f * 0.02f), n1);
+        Assert.Equal(expected, rb.velocity.X, 3);
+
+        rb.drag = 0.1f;
+        start = world.stepCount;
+        var before = rb.velocity.X;
+        h.StepSeconds(1f);
+        var n2 = (int)(world.stepCount - start);
+        Assert.Equal(before * MathF.Pow(1f - (0.1f * 0.02f), n2), rb.velocity.X, 3);
+
+        // A drag so large that 1 - drag*dt is negative stops the body instead of reversing it.
+        rb.drag = 100f;
+        h.Step(2);
+        Assert.Equal(0f, rb.velocity.X);
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Force, 1f)]          // 100 N on 2 kg for 0.02 s
+    [InlineData(ForceMode.Acceleration, 0.04f)] // 2 m/s² for 0.02 s
+    [InlineData(ForceMode.Impulse, 50f)]       // 100 N·s on 2 kg
+    [InlineData(ForceMode.VelocityChange, 2f)]
+    public void Force_modes_change_velocity_over_one_step(ForceMode mode, float expected)
+    {
+        using var h = new HeadlessScene();
+        var rb = PhysicsFixtures.Box(new Vector3(0f, 10f, 0f), mass: 2f);
+        rb.useGravity = false;
+        rb.angularDrag = 0f;
+        h.Step(1);
+        var amount = mode switch
+        {
+            ForceMode.Force => 100f,
+            ForceMode.Acceleration => 2f,
+            ForceMode.Impulse => 100f,
+            _ => 2f,
+        };
+        var world = PhysicsFixtures.World;
+        rb.AddForce(new Vector3(amount, 0f, 0f), mode);
+        var before = world.stepCount;
+        while (world.stepCount == before)
+        {
+            h.Step(1);
+        }
+
+        Assert.Equal(expected, rb.velocity.X, 3);
+    }
+
+    [Fact]
+    public void A_force_off_the_centre_of_mass_also_spins_the_body()
+    {
+        using var h = new HeadlessScene();
+        var rb = PhysicsFixtures.Box(new Vector3(0f, 10f, 0f), mass: 1f);
+        rb.useGravity = false;
+        h.Step(1);
+        rb.AddForceAtPosition(new Vector3(0f, 0f, 10f), rb.worldCenterOfMass + new Vector3(0.5f, 0f, 0f), ForceMode.Impulse);
+        h.Step(3);
+        Assert.Equal(10f, rb.velocity.Z, 2);
+        Assert.True(rb.angularVelocity.Y < -1f, $"spin {rb.angularVelocity}");
+        var p = rb.worldCenterOfMass + new Vector3(1f, 0f, 0f);
+        var expected = rb.velocity + Vector3.Cross(rb.angularVelocity, p - rb.worldCenterOfMass);
+        Assert.Equal(expected, rb.GetPointVelocity(p));
+    }
+
+    [Fact]
+    public void An_explosion_pushes_bodies_inside_its_radius_away_and_leaves_those_outside()
+    {
+        using var h = new HeadlessScene();
+        var near = PhysicsFixtures.Box(new Vector3(2f, 20f, 0f), name: "Near");
+        var behind = PhysicsFixtures.Box(new Vector3(-3f, 20f, 1f), name: "Behind");
+        var far = PhysicsFixtures.Box(new Vector3(12f, 20f, 0f), name: "Far");
+        foreach (var rb in new[] { near, behind, far })
+        {
+            rb.useGravity = false;
+        }
+
+        h.Step(1);
+        var centre = new Vector3(0f, 20f, 0f);
+        foreach (var rb in new[] { near, behind, far })
+        {
+            rb.AddExplosionForce(500f, centre, 10f, 0f, ForceMode.Impulse);
+        }
+
+        h.Step(3);
+        Assert.True(near.velocity.X > 1f, $"near {near.velocity}");
+        Assert.True(behind.velocity.X < -1f && behind.velocity.Z > 0f, $"behind {behind.velocity}");
+        Assert.True(near.velocity.Length() > behind.velocity.Length(), "force should fall off with distance");
+        Assert.Equal(Vector3.Zero, far.velocity);
+
+        // An upwards modifier lowers the blast centre, so bodies level with it are lifted.
+        var level = PhysicsFixtures.Box(new Vector3(0f, 40f, 2f), name: "Level");
+        level.useGravity = false;
+        h.Step(1);
+        level.AddExplosionForce(500f, new Vector3(0f, 40f, 0f), 10f, 3f, ForceMode.Impulse);
+        h.Step(3);
+        Assert.True(level.velocity.Y > 1f && level.velocity.Z > 1f, $"lift {level.velocity}");
+    }
+
+    [Fact]
+    public void Centre_of_mass_defaults_to_the_colliders_and_can_be_set()
+    {
+        using var h = new HeadlessScene();
+        var root = new GameObject("Root");
+        var child = new GameObject("Child");
+        child.transform.SetParent(root.transform, false);
+        child.transform.localPosition = new Vector3(0f, 0f, 2f);
+        child.AddComponent<BoxCollider>();
+        var rb = root.AddComponent<Rigidbody>();
+        h.Step(1);
+        Assert.Equal(2f, rb.centerOfMass.Z, 3);
+        rb.centerOfMass = new Vector3(0f, -0.5f, 0f);
+        Assert.Equal(new Vector3(0f, -0.5f, 0f), rb.centerOfMass);
+        h.Step(1);
+        Assert.Equal(root.transform.position.Y - 0.5f, rb.worldCenterOfMass.Y, 3);
+    }
+}
