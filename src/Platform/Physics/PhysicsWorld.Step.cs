@@ -20,12 +20,17 @@ public sealed partial class PhysicsWorld
         StepWheels(dt);
         for (var i = 0; i < bodies.Count; i++)
         {
-            bodies[i].IntegrateAccumulators(dt);
+            bodies[i].BeginStep(dt);
         }
 
         triggerCandidates.Clear();
         world.Step(dt, multiThread: false);
         stepCount++;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].EndStep();
+        }
+
         WriteBack();
         CollectContacts();
         CollectTriggers();
@@ -72,6 +77,15 @@ public sealed partial class PhysicsWorld
         }
 
         Flush();
+    }
+
+    private void OnPreSubStep(Jitter2.TimeStep step)
+    {
+        var subDt = step.SubstepDt;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].ApplyContinuous(subDt);
+        }
     }
 
     private void WriteBack()

@@ -47,6 +47,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
             BroadPhaseFilter = new TriggerFilter(this),
             NarrowPhaseFilter = new TriangleEdgeCollisionFilter(),
         };
+        world.PreSubStep += OnPreSubStep;
         rayPre = RayPreFilter;
         rayPost = RayPostFilter;
         sweepPre = SweepPreFilter;

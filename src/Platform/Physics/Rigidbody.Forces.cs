@@ -130,8 +130,8 @@ public sealed partial class Rigidbody
 
     private Vector3 pendingSpin;
 
-    /// <summary>Turns the accumulated pushes into velocity for a step of <paramref name="dt"/>, then applies drag.</summary>
-    internal void IntegrateAccumulators(float dt)
+    /// <summary>Before a step: instant pushes change the velocity, then drag scales it.</summary>
+    internal void BeginStep(float dt)
     {
         var b = body!;
         if (kinematic)
@@ -141,29 +141,48 @@ public sealed partial class Rigidbody
             return;
         }
 
-        var v = b.Velocity.ToN();
-        var w = b.AngularVelocity.ToN();
-        v += (accForce * (dt / bodyMass)) + accVelocityChange;
-
-        var angular = (accTorque * dt) + accAngularImpulse;
-        if (angular != Vector3.Zero)
+        var v = b.Velocity.ToN() + accVelocityChange;
+        var w = b.AngularVelocity.ToN() + pendingSpin;
+        if (accAngularImpulse != Vector3.Zero)
         {
-            w += ApplyInverseInertia(angular);
+            w += ApplyInverseInertia(accAngularImpulse);
         }
 
-        w += pendingSpin;
         v *= MathF.Max(0f, 1f - (drag * dt));
         w *= MathF.Max(0f, 1f - (angularDrag * dt));
-        var spin = w.Length();
-        if (spin > maxAngularVelocity && spin > 0f)
+        b.Velocity = v.ToJ();
+        b.AngularVelocity = ClampSpin(w).ToJ();
+        accVelocityChange = Vector3.Zero;
+        accAngularImpulse = Vector3.Zero;
+        pendingSpin = Vector3.Zero;
+    }
+
+    /// <summary>Each substep: continuous force and torque act over the substep, alongside gravity.</summary>
+    internal void ApplyContinuous(float subDt)
+    {
+        if (kinematic || (accForce == Vector3.Zero && accTorque == Vector3.Zero))
         {
-            w *= maxAngularVelocity / spin;
+            return;
         }
 
-        b.Velocity = v.ToJ();
-        b.AngularVelocity = w.ToJ();
-        ClearAccumulators();
-        pendingSpin = Vector3.Zero;
+        var b = body!;
+        b.Velocity = (b.Velocity.ToN() + (accForce * (subDt / bodyMass))).ToJ();
+        if (accTorque != Vector3.Zero)
+        {
+            b.AngularVelocity = ClampSpin(b.AngularVelocity.ToN() + ApplyInverseInertia(accTorque * subDt)).ToJ();
+        }
+    }
+
+    internal void EndStep()
+    {
+        accForce = Vector3.Zero;
+        accTorque = Vector3.Zero;
+    }
+
+    private Vector3 ClampSpin(Vector3 w)
+    {
+        var spin = w.Length();
+        return spin > maxAngularVelocity && spin > 0f ? w * (maxAngularVelocity / spin) : w;
     }
 
     private Vector3 ApplyInverseInertia(Vector3 worldVector)

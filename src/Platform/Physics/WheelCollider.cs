@@ -141,10 +141,17 @@ public sealed class WheelCollider : Behaviour
     internal void ApplyForces(float dt, int groundedWheels)
     {
         var rb = attachedRigidbody;
-        if (!isGrounded || rb is null || !rb.inWorld || rb.isKinematic)
+        if (!isGrounded || rb is null || !rb.inWorld)
         {
             lastHit = default;
             SpinInAir(dt);
+            return;
+        }
+
+        if (rb.isKinematic)
+        {
+            // Carried by its transform: the contact is known, but no force acts.
+            lastHit = new WheelHit { collider = hitCollider, point = hitPoint, normal = hitNormal };
             return;
         }
 
