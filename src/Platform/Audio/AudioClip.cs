@@ -1,0 +1,102 @@
+namespace Zorvanta.Platform.Audio;
+
+/// <summary>
+/// A sound as float PCM samples (-1..1), interleaved when it has more than one channel. The game makes its
+/// sounds in code, so clips are created from sample arrays.
+/// </summary>
+public sealed class AudioClip
+{
+    private readonly float[] data;
+
+    public string name;
+    public readonly int channels;
+    public readonly int frequency;
+
+    private AudioClip(string name, float[] data, int channels, int frequency)
+    {
+        this.name = name;
+        this.data = data;
+        this.channels = channels;
+        this.frequency = frequency;
+    }
+
+    /// <summary>Sample frames (one sample per channel each).</summary>
+    public int samples => data.Length / channels;
+
+    /// <summary>Duration in seconds.</summary>
+    public float length => frequency > 0 ? (float)samples / frequency : 0f;
+
+    /// <summary>A clip holding a copy of <paramref name="pcm"/>.</summary>
+    public static AudioClip Create(string name, float[] pcm, int channels, int frequency)
+    {
+        ArgumentNullException.ThrowIfNull(pcm);
+        Validate(channels, frequency);
+        if (pcm.Length % channels != 0)
+        {
+            throw new ArgumentException("The sample count must be a multiple of the channel count.", nameof(pcm));
+        }
+
+        return new AudioClip(name, (float[])pcm.Clone(), channels, frequency);
+    }
+
+    /// <summary>A silent clip of <paramref name="lengthSamples"/> frames, to fill with <see cref="SetData"/>.</summary>
+    public static AudioClip Create(string name, int lengthSamples, int channels, int frequency)
+    {
+        Validate(channels, frequency);
+        ArgumentOutOfRangeException.ThrowIfNegative(lengthSamples);
+        return new AudioClip(name, new float[lengthSamples * channels], channels, frequency);
+    }
+
+    /// <summary>Copies samples in starting at frame <paramref name="offsetSamples"/>; values are clamped to -1..1.</summary>
+    public bool SetData(float[] pcm, int offsetSamples)
+    {
+        ArgumentNullException.ThrowIfNull(pcm);
+        var start = offsetSamples * channels;
+        if (offsetSamples < 0 || start > data.Length)
+        {
+            return false;
+        }
+
+        var n = Math.Min(pcm.Length, data.Length - start);
+        for (var i = 0; i < n; i++)
+        {
+            data[start + i] = Math.Clamp(pcm[i], -1f, 1f);
+        }
+
+        return true;
+    }
+
+    public bool GetData(float[] into, int offsetSamples)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        var start = offsetSamples * channels;
+        if (offsetSamples < 0 || start > data.Length)
+        {
+            return false;
+        }
+
+        var n = Math.Min(into.Length, data.Length - start);
+        Array.Copy(data, start, into, 0, n);
+        return true;
+    }
+
+    /// <summary>The sample of one channel at a frame (0 outside the clip).</summary>
+    internal float Sample(int frame, int channel)
+    {
+        if ((uint)frame >= (uint)samples)
+        {
+            return 0f;
+        }
+
+        return data[(frame * channels) + Math.Min(channel, channels - 1)];
+    }
+
+    public override string ToString() => name;
+
+    private static void Validate(int channels, int frequency)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(channels, 2);
+        ArgumentOutOfRangeException.ThrowIfLessThan(frequency, 1000);
+    }
+}

@@ -1,0 +1,163 @@
+namespace Zorvanta.Platform.Audio;
+
+/// <summary>
+/// Plays clips: one main clip (<see cref="Play"/>, optionally looping) and any number of overlapping
+/// one-shots. Sound runs on real time, not game time: pausing the game does not pause a source, its
+/// <see cref="Pause"/> does. Without an audio device the same state is kept, so the game behaves alike:
+/// time advances and a clip that does not loop ends by itself.
+/// </summary>
+public sealed class AudioSource : Behaviour
+{
+    private readonly List<AudioVoice> oneShots = [];
+    private AudioVoice? main;
+    private float vol = 1f;
+    private float pit = 1f;
+
+    public AudioClip? clip;
+    public bool loop;
+    public bool mute;
+    public bool playOnAwake = true;
+
+    internal bool paused { get; private set; }
+
+    public float volume
+    {
+        get => vol;
+        set => vol = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Playback speed; also raises or lowers the tone (0.05..3).</summary>
+    public float pitch
+    {
+        get => pit;
+        set => pit = float.IsNaN(value) ? 1f : Math.Clamp(value, 0.05f, 3f);
+    }
+
+    /// <summary>Whether the main clip or a one-shot is sounding (false while paused).</summary>
+    public bool isPlaying => !paused && (main != null || oneShots.Count > 0);
+
+    /// <summary>Position in the main clip, seconds.</summary>
+    public float time
+    {
+        get => main == null ? 0f : (float)main.time;
+        set
+        {
+            if (main != null && clip != null)
+            {
+                var t = Math.Clamp(value, 0f, clip.length);
+                main.time = t;
+                main.mixCursor = t * clip.frequency;
+            }
+        }
+    }
+
+    /// <summary>Starts the main clip from the beginning (restarting it if it plays; resuming a pause).</summary>
+    public void Play()
+    {
+        StopMain();
+        paused = false;
+        if (clip == null || !isActiveAndEnabled)
+        {
+            return;
+        }
+
+        main = new AudioVoice(this, clip, false, 1f);
+        AudioMixer.Add(main);
+    }
+
+    /// <summary>Stops the main clip and every one-shot.</summary>
+    public void Stop()
+    {
+        StopMain();
+        for (var i = 0; i < oneShots.Count; i++)
+        {
+            AudioMixer.Remove(oneShots[i]);
+        }
+
+        oneShots.Clear();
+        paused = false;
+    }
+
+    public void Pause()
+    {
+        if (main != null || oneShots.Count > 0)
+        {
+            paused = true;
+        }
+    }
+
+    public void UnPause() => paused = false;
+
+    /// <summary>Plays <paramref name="shot"/> once over whatever plays already, at volume times <paramref name="volumeScale"/>.</summary>
+    public void PlayOneShot(AudioClip? shot, float volumeScale = 1f)
+    {
+        if (shot == null || !isActiveAndEnabled)
+        {
+            return;
+        }
+
+        var v = new AudioVoice(this, shot, true, Math.Clamp(volumeScale, 0f, 1f));
+        oneShots.Add(v);
+        AudioMixer.Add(v);
+    }
+
+    public override void OnEnable()
+    {
+        if (playOnAwake && clip != null)
+        {
+            Play();
+        }
+    }
+
+    public override void OnDisable() => Stop();
+
+    public override void OnDestroy() => Stop();
+
+    public override void Update() => Advance(Time.unscaledDeltaTime);
+
+    /// <summary>Moves the model's play positions on by real seconds; clips that do not loop end.</summary>
+    internal void Advance(float seconds)
+    {
+        if (paused || seconds <= 0f || AudioListener.pause)
+        {
+            return;
+        }
+
+        if (main != null)
+        {
+            var len = main.clip.length;
+            main.time += seconds * pit;
+            if (main.time >= len)
+            {
+                if (loop && len > 0f)
+                {
+                    main.time %= len;
+                }
+                else
+                {
+                    StopMain();
+                }
+            }
+        }
+
+        for (var i = oneShots.Count - 1; i >= 0; i--)
+        {
+            var v = oneShots[i];
+            v.time += seconds * pit;
+            if (v.time >= v.clip.length)
+            {
+                AudioMixer.Remove(v);
+                oneShots.RemoveAt(i);
+            }
+        }
+    }
+
+    private void StopMain()
+    {
+        if (main != null)
+        {
+            AudioMixer.Remove(main);
+            main = null;
+        }
+    }
+}

@@ -1,0 +1,26 @@
+namespace Zorvanta.Platform.Audio;
+
+/// <summary>One sound playing on a source: its main clip or a one-shot.</summary>
+internal sealed class AudioVoice
+{
+    public AudioVoice(AudioSource source, AudioClip clip, bool oneShot, float volumeScale)
+    {
+        this.source = source;
+        this.clip = clip;
+        this.oneShot = oneShot;
+        this.volumeScale = volumeScale;
+    }
+
+    public readonly AudioSource source;
+    public readonly AudioClip clip;
+    public readonly bool oneShot;
+    public readonly float volumeScale;
+
+    /// <summary>Play position of the game's model, in seconds of the clip.</summary>
+    public double time;
+
+    /// <summary>Play position of the output device, in clip frames.</summary>
+    public double mixCursor;
+
+    public bool loop => !oneShot && source.loop;
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+
+namespace Zorvanta.Platform.Rendering;
+
+/// <summary>
+/// A view into the scene. Cameras draw in ascending <see cref="depth"/>, each into its normalised viewport
+/// <see cref="rect"/> (0,0 = bottom-left of the window). Projection math here is in engine space
+/// (left-handed, Y up, Z forward); the window backend converts to its own conventions.
+/// </summary>
+public sealed class Camera : Behaviour
+{
+    private static readonly Registry<Camera> Registry = new();
+
+    public float depth;
+    public float fieldOfView = 60f;
+    public float nearClipPlane = 0.3f;
+    public float farClipPlane = 1000f;
+    public Rect rect = new(0f, 0f, 1f, 1f);
+    public CameraClearFlags clearFlags = CameraClearFlags.Skybox;
+    public Color backgroundColor = Color.FromBytes(49, 77, 121);
+
+    /// <summary>The first enabled camera tagged "MainCamera", else the enabled camera of lowest depth; null without one.</summary>
+    public static Camera? main
+    {
+        get
+        {
+            var list = Registry.Items;
+            Camera? best = null;
+            for (var i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (!c.IsAlive() || !c.isActiveAndEnabled)
+                {
+                    continue;
+                }
+
+                if (c.CompareTag("MainCamera"))
+                {
+                    return c;
+                }
+
+                if (best == null || c.depth < best.depth)
+                {
+                    best = c;
+                }
+            }
+
+            return best;
+        }
+    }
+
+    /// <summary>Enabled cameras in drawing order (ascending depth, then creation order).</summary>
+    public static int GetAllCameras(List<Camera> into)
+    {
+        into.Clear();
+        var list = Registry.Items;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].IsAlive() && list[i].isActiveAndEnabled)
+            {
+                into.Add(list[i]);
+            }
+        }
+
+        // Insertion sort: stable and allocation-free for the handful of cameras a scene has.
+        for (var i = 1; i < into.Count; i++)
+        {
+            var c = into[i];
+            var j = i - 1;
+            while (j >= 0 && into[j].depth > c.depth)
+            {
+                into[j + 1] = into[j];
+                j--;
+            }
+
+            into[j + 1] = c;
+        }
+
+        return into.Count;
+    }
+
+    public static int allCamerasCount
+    {
+        get
+        {
+            var n = 0;
+            var list = Registry.Items;
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (list[i].IsAlive() && list[i].isActiveAndEnabled)
+                {
+                    n++;
+                }
+            }
+
+            return n;
+        }
+    }
+
+    /// <summary>The camera's viewport in screen pixels (origin bottom-left).</summary>
+    public Rect pixelRect
+    {
+        get
+        {
+            var x0 = Math.Clamp(rect.x, 0f, 1f);
+            var y0 = Math.Clamp(rect.y, 0f, 1f);
+            var x1 = Math.Clamp(rect.xMax, 0f, 1f);
+            var y1 = Math.Clamp(rect.yMax, 0f, 1f);
+            return Rect.MinMax(x0 * Screen.width, y0 * Screen.height, x1 * Screen.width, y1 * Screen.height);
+        }
+    }
+
+    public float aspect
+    {
+        get
+        {
+            var pr = pixelRect;
+            return pr.height > 0f ? pr.width / pr.height : 1f;
+        }
+    }
+
+    /// <summary>World to camera space: camera at the origin looking down +Z, Y up, X right.</summary>
+    public Matrix4x4 worldToCameraMatrix
+    {
+        get
+        {
+            var t = transform;
+            var m = Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position);
+            Matrix4x4.Invert(m, out var inv);
+            return inv;
+        }
+    }
+
+    /// <summary>Camera space to clip space (row vectors), depth mapped to -1..1 at near..far.</summary>
+    public Matrix4x4 projectionMatrix
+    {
+        get
+        {
+            var f = 1f / MathF.Tan(fieldOfView * 0.5f * MathF.PI / 180f);
+            var n = nearClipPlane;
+            var fa = farClipPlane;
+            var m = default(Matrix4x4);
+            m.M11 = f / aspect;
+            m.M22 = f;
+            m.M33 = (fa + n) / (fa - n);
+            m.M34 = 1f;
+            m.M43 = -2f * fa * n / (fa - n);
+            return m;
+        }
+    }
+
+    /// <summary>World point to screen pixels (origin bottom-left); z is the distance in front of the camera.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var v = WorldToViewportPoint(world);
+        var pr = pixelRect;
+        return new Vector3(pr.x + (v.X * pr.width), pr.y + (v.Y * pr.height), v.Z);
+    }
+
+    /// <summary>World point to viewport coordinates (0..1 inside the view); z is the distance in front of the camera.</summary>
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        var cam = Vector3.Transform(world, worldToCameraMatrix);
+        var clip = Vector4.Transform(new Vector4(cam, 1f), projectionMatrix);
+        if (MathF.Abs(clip.W) < 1e-6f)
+        {
+            return new Vector3(0.5f, 0.5f, cam.Z);
+        }
+
+        return new Vector3((clip.X / clip.W * 0.5f) + 0.5f, (clip.Y / clip.W * 0.5f) + 0.5f, cam.Z);
+    }
+
+    /// <summary>The ray from the camera through a screen pixel (origin bottom-left), as origin and unit direction.</summary>
+    public (Vector3 origin, Vector3 direction) ScreenPointToRay(Vector2 screen)
+    {
+        var pr = pixelRect;
+        var nx = pr.width > 0 ? ((screen.X - pr.x) / pr.width * 2f) - 1f : 0f;
+        var ny = pr.height > 0 ? ((screen.Y - pr.y) / pr.height * 2f) - 1f : 0f;
+        var tan = MathF.Tan(fieldOfView * 0.5f * MathF.PI / 180f);
+        var local = Vector3.Normalize(new Vector3(nx * tan * aspect, ny * tan, 1f));
+        var t = transform;
+        return (t.position, Vector3.Normalize(Vector3.Transform(local, t.rotation)));
+    }
+
+    public override void OnEnable() => Registry.Add(this);
+
+    public override void OnDisable() => Registry.Remove(this);
+
+    public override void OnDestroy() => Registry.Remove(this);
+}

@@ -1,0 +1,11 @@
+namespace Zorvanta.Platform.Rendering;
+
+public enum CameraClearFlags
+{
+    /// <summary>Clear to the scene's sky (<see cref="RenderSettings.skybox"/>), or the background colour without one.</summary>
+    Skybox = 1,
+    SolidColor = 2,
+    /// <summary>Keep the colour of cameras drawn before, clear depth only (overlay cameras).</summary>
+    Depth = 3,
+    Nothing = 4,
+}

@@ -1,0 +1,68 @@
+namespace Zorvanta.Platform.Rendering;
+
+/// <summary>
+/// How a surface looks: lit base colour (times the mesh's vertex colours and the optional texture), emission
+/// added on top, and transparency. A material is transparent when <see cref="transparent"/> is set or its
+/// colour's alpha is below 1; transparent surfaces are drawn after the opaque ones, farthest first.
+/// </summary>
+public sealed class Material
+{
+    public string name;
+    public Color color = Color.white;
+    public Color emission = Color.black;
+    public Texture2D? mainTexture;
+    public bool transparent;
+
+    /// <summary>Ignore the light: the colour is shown as it is (sky props, glows, particles).</summary>
+    public bool unlit;
+
+    /// <summary>Draw both faces (thin quads and planes seen from below).</summary>
+    public bool doubleSided;
+
+    public Material(string name = "Material") => this.name = name;
+
+    public Material(Color color, string name = "Material")
+    {
+        this.name = name;
+        this.color = color;
+    }
+
+    /// <summary>A copy with the same settings (renderers make one when their material is edited per object).</summary>
+    public Material(Material source)
+    {
+        name = source.name;
+        color = source.color;
+        emission = source.emission;
+        mainTexture = source.mainTexture;
+        transparent = source.transparent;
+        unlit = source.unlit;
+        doubleSided = source.doubleSided;
+    }
+
+    public bool isTransparent => transparent || color.a < 0.999f;
+
+    /// <summary>Sets a colour by its property name: "_Color" (base) or "_EmissionColor"; other names are ignored.</summary>
+    public void SetColor(string property, Color value)
+    {
+        switch (property)
+        {
+            case "_Color":
+                color = value;
+                break;
+            case "_EmissionColor":
+                emission = value;
+                break;
+        }
+    }
+
+    public Color GetColor(string property) => property switch
+    {
+        "_Color" => color,
+        "_EmissionColor" => emission,
+        _ => Color.black,
+    };
+
+    public bool HasProperty(string property) => property is "_Color" or "_EmissionColor";
+
+    public override string ToString() => name;
+}

@@ -1,0 +1,23 @@
+namespace Zorvanta.Platform.Rendering;
+
+/// <summary>Draws a <see cref="Mesh"/> with a <see cref="Material"/> at the object's transform.</summary>
+public sealed class MeshRenderer : Renderer
+{
+    private static readonly Registry<MeshRenderer> Registry = new();
+
+    public Mesh? mesh;
+
+    /// <summary>Level geometry that never moves; <see cref="StaticBatch.Combine"/> merges such renderers.</summary>
+    public bool isStatic;
+
+    /// <summary>Set once this renderer's geometry lives in a combined mesh; the renderer itself is then not drawn.</summary>
+    public bool isBatched { get; internal set; }
+
+    internal static List<MeshRenderer> All => Registry.Items;
+
+    public override void OnEnable() => Registry.Add(this);
+
+    public override void OnDisable() => Registry.Remove(this);
+
+    public override void OnDestroy() => Registry.Remove(this);
+}

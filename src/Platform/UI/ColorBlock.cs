@@ -1,0 +1,13 @@
+using Zorvanta.Platform.Rendering;
+
+namespace Zorvanta.Platform.UI;
+
+/// <summary>Tints a selectable lays over its target graphic in each state.</summary>
+public readonly record struct ColorBlock(Color normalColor, Color highlightedColor, Color pressedColor, Color disabledColor, float colorMultiplier = 1f, float fadeDuration = 0.1f)
+{
+    public static ColorBlock defaultColorBlock => new(
+        Color.white,
+        new Color(0.96f, 0.96f, 0.96f),
+        new Color(0.78f, 0.78f, 0.78f),
+        new Color(0.78f, 0.78f, 0.78f, 0.5f));
+}

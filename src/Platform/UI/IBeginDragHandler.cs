@@ -1,0 +1,6 @@
+namespace Zorvanta.Platform.UI;
+
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

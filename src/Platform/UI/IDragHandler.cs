@@ -1,0 +1,6 @@
+namespace Zorvanta.Platform.UI;
+
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Zorvanta.Platform.UI;
+
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

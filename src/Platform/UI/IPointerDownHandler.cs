@@ -1,0 +1,6 @@
+namespace Zorvanta.Platform.UI;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

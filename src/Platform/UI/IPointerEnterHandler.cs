@@ -1,0 +1,6 @@
+namespace Zorvanta.Platform.UI;
+
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

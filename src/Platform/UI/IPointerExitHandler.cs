@@ -1,0 +1,6 @@
+namespace Zorvanta.Platform.UI;
+
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

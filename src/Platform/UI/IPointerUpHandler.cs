@@ -1,0 +1,6 @@
+namespace Zorvanta.Platform.UI;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

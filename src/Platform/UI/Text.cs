@@ -1,0 +1,100 @@
+using System.Numerics;
+using Zorvanta.Platform.Rendering;
+
+namespace Zorvanta.Platform.UI;
+
+/// <summary>
+/// A text label drawn inside its box. Rich-text tags (see <see cref="RichText"/>) style parts of it.
+/// Labels do not catch the pointer by default, so a caption on a button leaves the click to the button.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private string content = "";
+    private TextLayoutResult? cached;
+    private LayoutKey cachedKey;
+
+    public int fontSize = 14;
+    public FontStyle fontStyle = FontStyle.Normal;
+    public TextAnchor alignment = TextAnchor.UpperLeft;
+    public bool supportRichText = true;
+    public HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;
+    public VerticalWrapMode verticalOverflow = VerticalWrapMode.Truncate;
+    public float lineSpacing = 1f;
+
+    /// <summary>Shrink the font (down to <see cref="resizeTextMinSize"/>) until the text fits its box.</summary>
+    public bool resizeTextForBestFit;
+    public int resizeTextMinSize = 10;
+    public int resizeTextMaxSize = 40;
+
+    /// <summary>A soft drop shadow under the glyphs (clear = none), offset in canvas units (x right, y up).</summary>
+    public Color shadowColor = Color.clear;
+    public Vector2 shadowDistance = new(1.5f, -1.5f);
+
+    public Text() => raycastTarget = false;
+
+    public string text
+    {
+        get => content;
+        set => content = value ?? "";
+    }
+
+    /// <summary>The size the text is drawn at after best fit.</summary>
+    public int shownFontSize => GetLayout().lines.Count > 0 ? (int)MathF.Round(GetLayout().lines[0].fontSize) : fontSize;
+
+    /// <summary>Width the text wants without wrapping, canvas units.</summary>
+    public float preferredWidth =>
+        TextLayout.Build(content, 0, 0, fontSize, fontStyle, alignment, supportRichText, HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow, lineSpacing, TextMetrics.measurer).width;
+
+    /// <summary>Height the text needs at the box's current width, canvas units.</summary>
+    public float preferredHeight
+    {
+        get
+        {
+            var r = rectTransform.rect;
+            return TextLayout.Build(content, r.width, 0, fontSize, fontStyle, alignment, supportRichText, horizontalOverflow, VerticalWrapMode.Overflow, lineSpacing, TextMetrics.measurer).height;
+        }
+    }
+
+    /// <summary>The current layout in the box (canvas units, top-left origin, y down); cached until something changes.</summary>
+    public TextLayoutResult GetLayout()
+    {
+        var r = rectTransform.rect;
+        var key = new LayoutKey(content, r.width, r.height, fontSize, fontStyle, alignment, supportRichText, horizontalOverflow, verticalOverflow, lineSpacing, resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize, TextMetrics.version);
+        if (cached != null && key == cachedKey)
+        {
+            return cached;
+        }
+
+        cached = Build(r.width, r.height);
+        cachedKey = key;
+        return cached;
+    }
+
+    private TextLayoutResult Build(float w, float h)
+    {
+        var m = TextMetrics.measurer;
+        if (!resizeTextForBestFit)
+        {
+            return TextLayout.Build(content, w, h, fontSize, fontStyle, alignment, supportRichText, horizontalOverflow, verticalOverflow, lineSpacing, m);
+        }
+
+        var max = Math.Max(1, resizeTextMaxSize);
+        var min = Math.Clamp(resizeTextMinSize, 1, max);
+        TextLayoutResult? last = null;
+        for (var size = max; size >= min; size--)
+        {
+            last = TextLayout.Build(content, w, h, size, fontStyle, alignment, supportRichText, horizontalOverflow, VerticalWrapMode.Overflow, lineSpacing, m);
+            var fitsWidth = horizontalOverflow == HorizontalWrapMode.Overflow ? last.width <= w + 0.01f : last.fits;
+            if (fitsWidth && last.height <= h + 0.01f)
+            {
+                return last;
+            }
+        }
+
+        return TextLayout.Build(content, w, h, min, fontStyle, alignment, supportRichText, horizontalOverflow, verticalOverflow, lineSpacing, m);
+    }
+
+    private readonly record struct LayoutKey(
+        string text, float w, float h, int size, FontStyle style, TextAnchor align, bool rich, HorizontalWrapMode wrap,
+        VerticalWrapMode vert, float spacing, bool bestFit, int min, int max, int metricsVersion);
+}
