@@ -11,6 +11,9 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
 {
     private bool isInteractable = true;
     private Color currentTint = Color.white;
+    private Color fadeFrom = Color.white;
+    private Color fadeTo = Color.white;
+    private float fadeElapsed;
     private bool tintInitialised;
 
     public Graphic? targetGraphic;
@@ -124,11 +127,22 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
         if (instant || !tintInitialised || colors.fadeDuration <= 0f)
         {
             currentTint = target;
+            fadeFrom = target;
+            fadeTo = target;
             tintInitialised = true;
         }
         else
         {
-            currentTint = Color.Lerp(currentTint, target, Time.unscaledDeltaTime / colors.fadeDuration);
+            // A linear fade that reaches the new look in fadeDuration seconds.
+            if (target != fadeTo)
+            {
+                fadeFrom = currentTint;
+                fadeTo = target;
+                fadeElapsed = 0f;
+            }
+
+            fadeElapsed += Time.unscaledDeltaTime;
+            currentTint = Color.Lerp(fadeFrom, fadeTo, fadeElapsed / colors.fadeDuration);
         }
 
         if (targetGraphic != null && targetGraphic.IsAlive())

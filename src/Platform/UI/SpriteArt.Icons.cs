@@ -33,56 +33,56 @@ public static partial class SpriteArt
                 p.Fill(q => CircleD(q, new Vector2(0.6f, 0.28f), 0.08f), new Color(0.2f, 0.25f, 0.35f));
                 break;
             case IconKind.Shield:
-            {
-                Vector2[] outer = [new(-0.75f, 0.72f), new(0f, 0.92f), new(0.75f, 0.72f), new(0.7f, -0.1f), new(0f, -0.92f), new(-0.7f, -0.1f)];
-                Vector2[] inner = [new(-0.55f, 0.58f), new(0f, 0.74f), new(0.55f, 0.58f), new(0.51f, -0.06f), new(0f, -0.7f), new(-0.51f, -0.06f)];
-                p.Fill(q => Polygon(q, outer) - 0.04f, Color.FromBytes(40, 120, 220));
-                p.Fill(q => Polygon(q, inner), Color.FromBytes(90, 180, 255));
-                p.Fill(q => Polygon(q, [new(0f, 0.74f), new(0.55f, 0.58f), new(0.51f, -0.06f), new(0f, -0.7f)]), new Color(1f, 1f, 1f, 0.25f));
-                break;
-            }
+                {
+                    Vector2[] outer = [new(-0.75f, 0.72f), new(0f, 0.92f), new(0.75f, 0.72f), new(0.7f, -0.1f), new(0f, -0.92f), new(-0.7f, -0.1f)];
+                    Vector2[] inner = [new(-0.55f, 0.58f), new(0f, 0.74f), new(0.55f, 0.58f), new(0.51f, -0.06f), new(0f, -0.7f), new(-0.51f, -0.06f)];
+                    p.Fill(q => Polygon(q, outer) - 0.04f, Color.FromBytes(40, 120, 220));
+                    p.Fill(q => Polygon(q, inner), Color.FromBytes(90, 180, 255));
+                    p.Fill(q => Polygon(q, [new(0f, 0.74f), new(0.55f, 0.58f), new(0.51f, -0.06f), new(0f, -0.7f)]), new Color(1f, 1f, 1f, 0.25f));
+                    break;
+                }
 
             case IconKind.Boost:
-            {
-                Vector2[] bolt = [new(0.15f, 0.95f), new(-0.55f, -0.1f), new(-0.05f, -0.1f), new(-0.2f, -0.95f), new(0.55f, 0.15f), new(0.05f, 0.15f)];
-                p.Fill(q => Polygon(q - new Vector2(0.04f, -0.04f), bolt), Color.FromBytes(200, 90, 0));
-                p.Fill(q => Polygon(q, bolt), Color.FromBytes(255, 190, 40));
-                break;
-            }
+                {
+                    Vector2[] bolt = [new(0.15f, 0.95f), new(-0.55f, -0.1f), new(-0.05f, -0.1f), new(-0.2f, -0.95f), new(0.55f, 0.15f), new(0.05f, 0.15f)];
+                    p.Fill(q => Polygon(q - new Vector2(0.04f, -0.04f), bolt), Color.FromBytes(200, 90, 0));
+                    p.Fill(q => Polygon(q, bolt), Color.FromBytes(255, 190, 40));
+                    break;
+                }
 
             case IconKind.SwitchOn:
             case IconKind.SwitchOff:
-            {
-                var on = kind == IconKind.SwitchOn;
-                p.Fill(q => Box(q, Vector2.Zero, new Vector2(1.92f, 0.92f), 0.92f), on ? SwitchGreen : SwitchGrey);
-                var knob = new Vector2(on ? 1f : -1f, 0f);
-                p.Fill(q => CircleD(q, knob + new Vector2(0, -0.06f), 0.76f), shade);
-                p.Fill(q => CircleD(q, knob, 0.74f), Color.white);
-                break;
-            }
-
-            case IconKind.Star:
-            {
-                var pts = new Vector2[10];
-                for (var i = 0; i < 10; i++)
                 {
-                    var a = (MathF.PI / 2f) + (i * MathF.PI / 5f);
-                    var r = i % 2 == 0 ? 0.95f : 0.42f;
-                    pts[i] = new Vector2(MathF.Cos(a) * r, (MathF.Sin(a) * r) - 0.06f);
+                    var on = kind == IconKind.SwitchOn;
+                    p.Fill(q => Box(q, Vector2.Zero, new Vector2(1.92f, 0.92f), 0.92f), on ? SwitchGreen : SwitchGrey);
+                    var knob = new Vector2(on ? 1f : -1f, 0f);
+                    p.Fill(q => CircleD(q, knob + new Vector2(0, -0.06f), 0.76f), shade);
+                    p.Fill(q => CircleD(q, knob, 0.74f), Color.white);
+                    break;
                 }
 
-                p.Fill(q => Polygon(q, pts) - 0.03f, tintOr(c, Color.FromBytes(255, 200, 40)));
-                break;
-            }
+            case IconKind.Star:
+                {
+                    var pts = new Vector2[10];
+                    for (var i = 0; i < 10; i++)
+                    {
+                        var a = (MathF.PI / 2f) + (i * MathF.PI / 5f);
+                        var r = i % 2 == 0 ? 0.95f : 0.42f;
+                        pts[i] = new Vector2(MathF.Cos(a) * r, (MathF.Sin(a) * r) - 0.06f);
+                    }
+
+                    p.Fill(q => Polygon(q, pts) - 0.03f, tintOr(c, Color.FromBytes(255, 200, 40)));
+                    break;
+                }
 
             case IconKind.Arrow:
             case IconKind.ArrowLeft:
-            {
-                var dir = kind == IconKind.Arrow ? 1f : -1f;
-                Vector2[] arrow = [new(-0.7f, 0.2f), new(0.05f, 0.2f), new(0.05f, 0.6f), new(0.75f, 0f), new(0.05f, -0.6f), new(0.05f, -0.2f), new(-0.7f, -0.2f)];
-                p.Fill(q => Polygon(new Vector2(q.X * dir, q.Y), arrow) - 0.05f, c);
-                break;
-            }
+                {
+                    var dir = kind == IconKind.Arrow ? 1f : -1f;
+                    Vector2[] arrow = [new(-0.7f, 0.2f), new(0.05f, 0.2f), new(0.05f, 0.6f), new(0.75f, 0f), new(0.05f, -0.6f), new(0.05f, -0.2f), new(-0.7f, -0.2f)];
+                    p.Fill(q => Polygon(new Vector2(q.X * dir, q.Y), arrow) - 0.05f, c);
+                    break;
+                }
 
             case IconKind.Settings:
                 p.Fill(
@@ -126,15 +126,15 @@ public static partial class SpriteArt
                 p.Fill(q => MathF.Min(CircleD(q, new Vector2(0, -0.27f), 0.13f), Box(q, new Vector2(0, -0.45f), new Vector2(0.05f, 0.17f), 0.03f)), shade);
                 break;
             case IconKind.Gift:
-            {
-                var box = Color.FromBytes(235, 70, 90);
-                var ribbon = Color.FromBytes(255, 210, 60);
-                p.Fill(q => Box(q, new Vector2(0, -0.35f), new Vector2(0.7f, 0.52f), 0.08f), box);
-                p.Fill(q => Box(q, new Vector2(0, 0.26f), new Vector2(0.82f, 0.17f), 0.06f), Color.FromBytes(250, 95, 115));
-                p.Fill(q => Box(q, new Vector2(0, -0.2f), new Vector2(0.13f, 0.7f), 0.02f), ribbon);
-                p.Fill(q => MathF.Min(RingD(q, new Vector2(-0.27f, 0.6f), 0.2f, 0.07f), RingD(q, new Vector2(0.27f, 0.6f), 0.2f, 0.07f)), ribbon);
-                break;
-            }
+                {
+                    var box = Color.FromBytes(235, 70, 90);
+                    var ribbon = Color.FromBytes(255, 210, 60);
+                    p.Fill(q => Box(q, new Vector2(0, -0.35f), new Vector2(0.7f, 0.52f), 0.08f), box);
+                    p.Fill(q => Box(q, new Vector2(0, 0.26f), new Vector2(0.82f, 0.17f), 0.06f), Color.FromBytes(250, 95, 115));
+                    p.Fill(q => Box(q, new Vector2(0, -0.2f), new Vector2(0.13f, 0.7f), 0.02f), ribbon);
+                    p.Fill(q => MathF.Min(RingD(q, new Vector2(-0.27f, 0.6f), 0.2f, 0.07f), RingD(q, new Vector2(0.27f, 0.6f), 0.2f, 0.07f)), ribbon);
+                    break;
+                }
 
             case IconKind.Music:
                 p.Fill(q => CircleD(q, new Vector2(-0.4f, -0.55f), 0.27f), c);
@@ -154,14 +154,14 @@ public static partial class SpriteArt
                 p.Fill(q => MathF.Min(Segment(q, new(-0.78f, 0.2f), new(-0.78f, -0.2f), 0.06f), Segment(q, new(0.78f, 0.2f), new(0.78f, -0.2f), 0.06f)), c);
                 break;
             case IconKind.Trophy:
-            {
-                var g = tintOr(c, Gold);
-                p.Fill(q => MathF.Max(CircleD(q, new Vector2(0, 0.35f), 0.55f), q.Y - 0.75f), g);
-                p.Fill(q => MathF.Min(RingD(q, new Vector2(-0.55f, 0.45f), 0.22f, 0.07f), RingD(q, new Vector2(0.55f, 0.45f), 0.22f, 0.07f)), g);
-                p.Fill(q => Box(q, new Vector2(0, -0.35f), new Vector2(0.1f, 0.25f), 0.02f), g);
-                p.Fill(q => Box(q, new Vector2(0, -0.72f), new Vector2(0.45f, 0.13f), 0.05f), g);
-                break;
-            }
+                {
+                    var g = tintOr(c, Gold);
+                    p.Fill(q => MathF.Max(CircleD(q, new Vector2(0, 0.35f), 0.55f), q.Y - 0.75f), g);
+                    p.Fill(q => MathF.Min(RingD(q, new Vector2(-0.55f, 0.45f), 0.22f, 0.07f), RingD(q, new Vector2(0.55f, 0.45f), 0.22f, 0.07f)), g);
+                    p.Fill(q => Box(q, new Vector2(0, -0.35f), new Vector2(0.1f, 0.25f), 0.02f), g);
+                    p.Fill(q => Box(q, new Vector2(0, -0.72f), new Vector2(0.45f, 0.13f), 0.05f), g);
+                    break;
+                }
 
             case IconKind.Garage:
                 p.Fill(q => Polygon(q, [new(-0.9f, 0.3f), new(0f, 0.85f), new(0.9f, 0.3f), new(0.9f, -0.85f), new(-0.9f, -0.85f)]) - 0.03f, c);

@@ -1,0 +1,169 @@
+using Zorvanta.Platform.Rendering;
+
+namespace Zorvanta.Platform.Tests.Rendering;
+
+public sealed class SceneRenderingTests : IDisposable
+{
+    private readonly HeadlessScene scene = new();
+
+    public void Dispose()
+    {
+        scene.Dispose();
+        DebugDraw.enabled = false;
+    }
+
+    private static Camera MakeCamera(string name, float depth, Vector3 pos)
+    {
+        var go = new GameObject(name);
+        go.transform.position = pos;
+        var cam = go.AddComponent<Camera>();
+        cam.depth = depth;
+        return cam;
+    }
+
+    [Fact]
+    public void CamerasDrawByDepthAndTheTaggedOneIsMain()
+    {
+        var race = MakeCamera("Race", 0, Vector3.Zero);
+        var garage = MakeCamera("Garage", -1, Vector3.Zero);
+        var overlay = MakeCamera("Overlay", 5, Vector3.Zero);
+        var list = new List<Camera>();
+        Camera.GetAllCameras(list);
+        Assert.Equal([garage, race, overlay], list);
+        Assert.Same(garage, Camera.main);
+
+        race.gameObject.tag = "MainCamera";
+        Assert.Same(race, Camera.main);
+        race.enabled = false;
+        Assert.Same(garage, Camera.main);
+        Camera.GetAllCameras(list);
+        Assert.Equal([garage, overlay], list);
+    }
+
+    [Fact]
+    public void WorldRightIsScreenRightAndWorldUpIsScreenUp()
+    {
+        var cam = MakeCamera("Cam", 0, new Vector3(0, 2, -10));
+        var center = cam.WorldToScreenPoint(new Vector3(0, 2, 0));
+        Assert.Equal(640f, center.X, 2);
+        Assert.Equal(360f, center.Y, 2);
+        Assert.Equal(10f, center.Z, 3);
+        Assert.True(cam.WorldToScreenPoint(new Vector3(3, 2, 0)).X > 700f);
+        Assert.True(cam.WorldToScreenPoint(new Vector3(0, 5, 0)).Y > 400f);
+
+        // Turned to look along +X, world +Z is now on the screen's left.
+        cam.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        cam.transform.position = Vector3.Zero;
+        Assert.True(cam.WorldToScreenPoint(new Vector3(10, 0, 3)).X < 600f);
+
+        var (origin, dir) = cam.ScreenPointToRay(new Vector2(640, 360));
+        Assert.Equal(Vector3.Zero, origin);
+        Assert.True(Vector3.Distance(Vector3.UnitX, dir) < 1e-4f);
+    }
+
+    [Fact]
+    public void StaticBatchingMergesStaticOpaquePiecesAndLeavesTheRest()
+    {
+        var level = new GameObject("Level");
+        level.transform.position = new Vector3(100, 0, 0);
+        MeshRenderer Piece(string name, Vector3 pos, Color color, bool isStatic = true)
+        {
+            var go = new GameObject(name);
+            go.transform.SetParent(level.transform, false);
+            go.transform.localPosition = pos;
+            var mr = go.AddComponent<MeshRenderer>();
+            mr.mesh = Mesh.GetPrimitive(PrimitiveType.Cube);
+            mr.sharedMaterial = new Material(color);
+            mr.isStatic = isStatic;
+            return mr;
+        }
+
+        var a = Piece("A", new Vector3(0, 0, 0), Color.red);
+        var b = Piece("B", new Vector3(5, 0, 0), Color.blue);
+        var moving = Piece("Moving", Vector3.Zero, Color.red, isStatic: false);
+        var glass = Piece("Glass", Vector3.Zero, Color.white.WithAlpha(0.5f));
+        var glow = Piece("Glow", Vector3.Zero, Color.white);
+        glow.sharedMaterial!.emission = Color.yellow;
+        scene.Step();
+
+        Assert.Equal(2, StaticBatch.Combine(level)); // plain pieces share one mesh, the glowing one gets its own
+        Assert.True(a.isBatched && b.isBatched && glow.isBatched);
+        Assert.False(moving.isBatched || glass.isBatched);
+
+        var combined = level.GetComponentsInChildren<MeshRenderer>().Single(r => r.mesh!.vertexCount == 48);
+        Assert.Same(level.transform, combined.transform.parent);
+        var mesh = combined.mesh!;
+        Assert.Contains(Color.red, mesh.colors);
+        Assert.Contains(Color.blue, mesh.colors);
+
+        // Vertices are in the root's space: B's cube spans x 4.5..5.5 there, whatever the root's position.
+        Assert.Equal(5.5f, mesh.bounds.max.X, 4);
+        Assert.Equal(0, StaticBatch.Combine(level));
+    }
+
+    [Fact]
+    public void StaticBatchingSplitsMeshesPastTheVertexLimit()
+    {
+        var level = new GameObject("Level");
+        var big = Mesh.Sphere(1f, 200, 100); // 201 x 101 vertices
+        for (var i = 0; i < 4; i++)
+        {
+            var go = new GameObject("Rock" + i);
+            go.transform.SetParent(level.transform, false);
+            var mr = go.AddComponent<MeshRenderer>();
+            mr.mesh = big;
+            mr.sharedMaterial = new Material(Color.grey);
+            mr.isStatic = true;
+        }
+
+        scene.Step();
+        Assert.Equal(2, StaticBatch.Combine(level));
+        Assert.All(level.GetComponentsInChildren<MeshRenderer>().Where(r => r.mesh != big), r => Assert.True(r.mesh!.vertexCount <= StaticBatch.MaxVerticesPerMesh));
+    }
+
+    [Fact]
+    public void DebugLinesShowOnlyWhileEnabledAndForTheirDuration()
+    {
+        DebugDraw.Line(Vector3.Zero, Vector3.One, Color.red);
+        Assert.Empty(DebugDraw.GetLines());
+
+        DebugDraw.enabled = true;
+        DebugDraw.Line(Vector3.Zero, Vector3.One, Color.red);
+        DebugDraw.Line(Vector3.Zero, Vector3.UnitX, Color.green, duration: 0.5f);
+        Assert.Equal(2, DebugDraw.GetLines().Count);
+        scene.Step();
+        Assert.Single(DebugDraw.GetLines());
+        scene.StepSeconds(0.6f);
+        Assert.Empty(DebugDraw.GetLines());
+    }
+
+    [Fact]
+    public void ParticlesLiveTheirLifetimeAndHoldStillWhileTheGameIsPaused()
+    {
+        var go = new GameObject("Blast");
+        var fx = go.AddComponent<ParticleEmitter>();
+        fx.playOnAwake = false;
+        fx.emissionRate = 0f;
+        fx.burstCount = 30;
+        fx.startLifetime = 0.5f;
+        fx.loop = false;
+        fx.duration = 0.1f;
+        scene.Step();
+
+        fx.Play();
+        Assert.Equal(30, fx.particleCount);
+        var first = fx.GetParticles()[0].position;
+        Time.timeScale = 0f;
+        scene.Step(10);
+        Assert.Equal(first, fx.GetParticles()[0].position);
+        Time.timeScale = 1f;
+        scene.StepSeconds(0.75f);
+        Assert.Equal(0, fx.particleCount);
+        Assert.False(fx.isPlaying);
+
+        go.SetActive(false);
+        fx.playOnAwake = true;
+        go.SetActive(true);
+        Assert.True(fx.isPlaying, "an effect that plays on awake starts again each time its object is shown");
+    }
+}

@@ -1,0 +1,155 @@
+using Zorvanta.Platform.UI;
+
+namespace Zorvanta.Platform.Tests.UI;
+
+public sealed class EventSystemTests : IDisposable
+{
+    private readonly UIFixture ui = new();
+    private readonly List<string> clicks = [];
+
+    public void Dispose() => ui.Dispose();
+
+    [Fact]
+    public void TheTopmostElementUnderThePointerGetsTheClick()
+    {
+        ui.Button("Below", new Vector2(300, 300), new Vector2(200, 100), clicks);
+        ui.Button("Above", new Vector2(350, 300), new Vector2(200, 100), clicks);
+
+        ui.Click(380, 300); // both overlap here: the later sibling is drawn on top
+        ui.Click(220, 300); // only the lower one
+        Assert.Equal(["Above", "Below"], clicks);
+    }
+
+    [Fact]
+    public void ACaptionOnAButtonLeavesTheClickToTheButtonAndAHitOnAChildBubblesUp()
+    {
+        var b = ui.Button("Start", new Vector2(640, 360), new Vector2(300, 120), clicks);
+        var caption = UIFixture.Element("Caption", b.transform, Vector2.Zero, new Vector2(300, 120)).gameObject.AddComponent<Text>();
+        caption.text = "START";
+        var icon = ui.Panel("Icon", Vector2.Zero, new Vector2(40, 40), b.transform); // catches the pointer itself
+        icon.rectTransform.Place(Vector2.Zero, new Vector2(30, 30), new Vector2(40, 40));
+
+        ui.Click(640, 360);
+        ui.Click(500 + 30, 300 + 30); // on the icon, a child without a handler
+        Assert.Equal(["Start", "Start"], clicks);
+    }
+
+    [Fact]
+    public void ADisabledButtonIgnoresClicksAndStillShieldsWhatIsBelow()
+    {
+        ui.Button("Below", new Vector2(300, 300), new Vector2(200, 100), clicks);
+        var off = ui.Button("Off", new Vector2(300, 300), new Vector2(200, 100), clicks);
+        off.interactable = false;
+
+        ui.Click(300, 300);
+        Assert.Empty(clicks);
+        Assert.Equal(SelectionState.Disabled, off.currentSelectionState);
+
+        off.interactable = true;
+        ui.Click(300, 300);
+        Assert.Equal(["Off"], clicks);
+    }
+
+    [Fact]
+    public void AReleaseAwayFromThePressedButtonIsNoClick()
+    {
+        ui.Button("A", new Vector2(300, 300), new Vector2(200, 100), clicks);
+        ui.Button("B", new Vector2(800, 300), new Vector2(200, 100), clicks);
+
+        ui.Pointer(300, 300, true);
+        ui.Pointer(800, 300, false);
+        ui.Pointer(800, 300, true);
+        ui.Pointer(300, 300, false);
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void DragsReportTheMovementSinceTheLastEventInScreenPixels()
+    {
+        var pad = ui.Panel("Pad", new Vector2(640, 200), new Vector2(400, 300));
+        var probe = pad.gameObject.AddComponent<PointerProbe>();
+        ui.Scene.Step();
+
+        ui.Pointer(600, 200, true);
+        ui.Pointer(602, 200, true);  // under the drag threshold: nothing yet
+        ui.Pointer(610, 200, true);  // drag starts: movement since the press
+        ui.Pointer(613, 204, true);
+        ui.Pointer(613, 204, true);  // no movement, no event
+        ui.Pointer(900, 204, false); // released off the pad: up and end drag, no click on the pad
+
+        Assert.Equal(["down", "begin", "drag 10,0", "drag 3,4", "up", "end"], probe.Events);
+    }
+
+    [Fact]
+    public void APressWithoutMovementIsDownUpAndClick()
+    {
+        var pad = ui.Panel("Pad", new Vector2(640, 200), new Vector2(400, 300));
+        var probe = pad.gameObject.AddComponent<PointerProbe>();
+        ui.Scene.Step();
+
+        ui.Click(640, 200);
+        Assert.Equal(["down", "up", "click"], probe.Events);
+    }
+
+    [Fact]
+    public void AHigherCanvasCoversALowerOneAndAGroupThatLetsThePointerThroughDoesNotBlock()
+    {
+        ui.Button("Menu", new Vector2(640, 360), new Vector2(200, 100), clicks);
+        var overlay = new GameObject("Overlay");
+        var top = overlay.AddComponent<Canvas>();
+        top.sortingOrder = 10;
+        ui.Button("Dialog", new Vector2(640, 360), new Vector2(200, 100), clicks, overlay.transform);
+        ui.Scene.Step();
+
+        ui.Click(640, 360);
+        var group = overlay.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false;
+        ui.Click(640, 360);
+        Assert.Equal(["Dialog", "Menu"], clicks);
+    }
+
+    [Fact]
+    public void AnInactiveOrDisabledGraphicIsNotHit()
+    {
+        ui.Button("Below", new Vector2(300, 300), new Vector2(200, 100), clicks);
+        var cover = ui.Panel("Cover", new Vector2(300, 300), new Vector2(400, 400));
+        ui.Click(300, 300);
+        cover.enabled = false;
+        ui.Click(300, 300);
+        cover.enabled = true;
+        cover.gameObject.SetActive(false);
+        ui.Click(300, 300);
+        Assert.Equal(["Below", "Below"], clicks);
+    }
+
+    [Fact]
+    public void ButtonLooksFollowHoverPressAndRelease()
+    {
+        var b = ui.Button("B", new Vector2(300, 300), new Vector2(200, 100), clicks);
+        ui.Pointer(900, 600, false);
+        Assert.Equal(SelectionState.Normal, b.currentSelectionState);
+        ui.Pointer(300, 300, false);
+        Assert.Equal(SelectionState.Highlighted, b.currentSelectionState);
+        ui.Pointer(300, 300, true);
+        Assert.Equal(SelectionState.Pressed, b.currentSelectionState);
+        ui.Pointer(900, 600, true);
+        Assert.Equal(SelectionState.Normal, b.currentSelectionState);
+        ui.Pointer(900, 600, false);
+        ui.Scene.StepSeconds(0.2f);
+        Assert.Equal(1f, b.image!.drawColor.r, 3);
+
+        b.interactable = false;
+        Assert.Equal(ColorBlock.defaultColorBlock.disabledColor, b.image.drawColor);
+    }
+
+    [Fact]
+    public void AFailingClickHandlerIsLoggedAndTheNextClickStillRoutes()
+    {
+        var b = ui.Button("B", new Vector2(300, 300), new Vector2(200, 100), clicks);
+        b.onClick.AddListener(() => throw new InvalidOperationException("boom"));
+        ui.Click(300, 300);
+        ui.Click(300, 300);
+        Assert.Equal(["B", "B"], clicks);
+        Assert.Contains(ui.Scene.Logged, l => l.Level == LogLevel.Error && l.Message.Contains("boom"));
+    }
+}
