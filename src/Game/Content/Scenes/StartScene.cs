@@ -1,5 +1,7 @@
 using Zorvanta.Analytics;
+using Zorvanta.Content.Audio;
 using Zorvanta.Core;
+using Zorvanta.Platform.Audio;
 
 namespace Zorvanta.Content.Scenes;
 
@@ -45,10 +47,31 @@ public static class StartScene
         var root = new GameObject(RootName);
         // Components first, then values: creation steps run only after the whole scene is built.
         root.AddComponent<GameManager>();
+        var sound = root.AddComponent<SoundManager>();
         root.AddComponent<DB>().prefs = InitialRecord();
         root.AddComponent<Toolbox>();
         root.AddComponent<GameanalyticsInit>();
 
+        GameAudioClips.Prepare();
+        sound.audioo = Source(root, "Effects", null, false);
+        sound.bgMusicSource = Source(root, "Music", null, true);
+        sound.complaud = Source(root, "LevelCompleteSound", GameAudioClips.LevelComplete, false);
+        sound.menuBG = GameAudioClips.MenuMusic;
+        sound.gameBG = GameAudioClips.RaceTracks();
+        sound.buttonPress = GameAudioClips.ButtonPress;
+        sound.pressBack = GameAudioClips.PressBack;
+
         _ = new GameObject("Splash");
+    }
+
+    private static AudioSource Source(GameObject root, string name, AudioClip? clip, bool loop)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(root.transform, false);
+        var source = go.AddComponent<AudioSource>();
+        source.clip = clip;
+        source.loop = loop;
+        source.playOnAwake = false;
+        return source;
     }
 }

@@ -1,0 +1,54 @@
+using Zorvanta.Platform.Audio;
+
+namespace Zorvanta.Content.Audio;
+
+/// <summary>
+/// The synthesised sounds as clips, made once per process on first use and shared: clips hold only
+/// samples, which never change, and the music takes a noticeable fraction of a second to synthesise.
+/// </summary>
+public static class GameAudioClips
+{
+    private static readonly Lazy<AudioClip> menu = Make("MenuMusic", ProceduralAudio.MenuMusic);
+    private static readonly Lazy<AudioClip>[] race = MakeRace();
+    private static readonly Lazy<AudioClip> button = Make("ButtonPress", ProceduralAudio.ButtonPress);
+    private static readonly Lazy<AudioClip> back = Make("PressBack", ProceduralAudio.PressBack);
+    private static readonly Lazy<AudioClip> complete = Make("LevelComplete", ProceduralAudio.LevelComplete);
+
+    public static AudioClip MenuMusic => menu.Value;
+
+    public static AudioClip ButtonPress => button.Value;
+
+    public static AudioClip PressBack => back.Value;
+
+    public static AudioClip LevelComplete => complete.Value;
+
+    public static AudioClip[] RaceTracks()
+    {
+        var clips = new AudioClip[race.Length];
+        for (var i = 0; i < race.Length; i++)
+            clips[i] = race[i].Value;
+        return clips;
+    }
+
+    /// <summary>Starts synthesising the music on worker threads, so the first scene that plays it need not wait.</summary>
+    public static void Prepare()
+    {
+        _ = Task.Run(() => menu.Value);
+        foreach (var track in race)
+            _ = Task.Run(() => track.Value);
+    }
+
+    private static Lazy<AudioClip> Make(string name, Func<float[]> synthesise) =>
+        new(() => AudioClip.Create(name, synthesise(), 1, ProceduralAudio.SampleRate));
+
+    private static Lazy<AudioClip>[] MakeRace()
+    {
+        var tracks = new Lazy<AudioClip>[ProceduralAudio.RaceTrackCount];
+        for (var i = 0; i < tracks.Length; i++)
+        {
+            var index = i;
+            tracks[i] = Make("RaceTrack" + index, () => ProceduralAudio.RaceTrack(index));
+        }
+        return tracks;
+    }
+}
