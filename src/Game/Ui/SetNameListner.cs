@@ -1,7 +1,48 @@
+using Zorvanta.Core;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.UI;
+
 namespace Zorvanta.Ui;
 
-/// <summary>The set-name dialog: the confirm button stays disabled until the name has three characters.</summary>
+/// <summary>The set-name dialog: the confirm button stays grey and disabled until the name has three characters.</summary>
 public sealed class SetNameListner : Behaviour
 {
-    public void Click_SetName() => Destroy(gameObject);
+    public const int MinimumLength = 3;
+
+    /// <summary>The engine's standard grey for a control that cannot be used yet.</summary>
+    public static readonly Color DisabledGrey = new(0.5f, 0.5f, 0.5f, 1f);
+
+    public InputField? field;
+    public Button? btn;
+    private Color defaultColor = Color.white;
+
+    public override void Start()
+    {
+        if (btn?.image is { } picture)
+            defaultColor = picture.color;
+        SetReady(false);
+    }
+
+    /// <summary>Bound to every edit of the name field.</summary>
+    public void CheckReq() => SetReady(field is not null && field.text.Length >= MinimumLength);
+
+    /// <summary>Stores the name the race shows on the player's marker, then closes.</summary>
+    public void Click_SetName()
+    {
+        if (field is not null && field.text.Length >= MinimumLength)
+        {
+            PlayerPrefs.SetString(PrefKeys.PlayerName, field.text);
+            PlayerPrefs.Save();
+        }
+        Destroy(gameObject);
+    }
+
+    private void SetReady(bool ready)
+    {
+        if (btn is null)
+            return;
+        if (btn.image is { } picture)
+            picture.color = ready ? defaultColor : DisabledGrey;
+        btn.interactable = ready;
+    }
 }

@@ -186,7 +186,7 @@ public class StartupTests
         Toolbox.GameManager.InstantiatePopup_Message("You don't have enough coins to purchase this vehicle.");
 
         var popups = FindObjectsOfType<PopupMsgListner>();
-        Assert.Contains(popups, p => p.message == "You don't have enough coins to purchase this vehicle.");
+        Assert.Contains(popups, p => p.msgTxt!.text == "You don't have enough coins to purchase this vehicle.");
     }
 
     [Theory]

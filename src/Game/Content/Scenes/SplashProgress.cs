@@ -1,0 +1,19 @@
+using Zorvanta.Core;
+using Zorvanta.Platform.UI;
+
+namespace Zorvanta.Content.Scenes;
+
+/// <summary>Fills the splash screen's bar over the seconds the start scene waits.</summary>
+public sealed class SplashProgress : Behaviour
+{
+    public Image? bar;
+    private float started;
+
+    public override void Start() => started = Time.time;
+
+    public override void Update()
+    {
+        if (bar is not null)
+            bar.fillAmount = (Time.time - started) / GameManager.StartSceneSeconds;
+    }
+}

@@ -1,0 +1,256 @@
+using Zorvanta.Content.Menus;
+using Zorvanta.Content.Scenes;
+using Zorvanta.Core;
+using Zorvanta.Game.Tests.Core;
+using Zorvanta.Platform.Audio;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.UI;
+using Zorvanta.Ui;
+
+namespace Zorvanta.Game.Tests.Ui;
+
+public class DialogTests
+{
+    [Fact]
+    public void A_fresh_record_opens_settings_with_sound_and_music_off_and_a_tap_toggles_between_full_and_none()
+    {
+        using var h = Returning();
+        Toolbox.GameManager.Instantiate_SettingsMenu();
+        h.Step();
+        var settings = EngineObject.FindObjectOfType<SettingsListner>()!;
+
+        AssertSwitch(settings.soundToggleOnSwitchObj, settings.soundToggleOffSwitchObj, false);
+        AssertSwitch(settings.musicToggleOnSwitchObj, settings.musicToggleOffSwitchObj, false);
+        AssertSwitch(settings.vibrationToggleOnSwitchObj, settings.vibrationToggleOffSwitchObj, true);
+
+        settings.OnSoundToggle();
+        Assert.Equal(1f, Toolbox.DB.prefs.GameAudio);
+        AssertSwitch(settings.soundToggleOnSwitchObj, settings.soundToggleOffSwitchObj, true);
+        Assert.Equal(1f, AudioListener.volume);
+
+        settings.OnSoundToggle();
+        Assert.Equal(0f, Toolbox.DB.prefs.GameAudio);
+        AssertSwitch(settings.soundToggleOnSwitchObj, settings.soundToggleOffSwitchObj, false);
+        Assert.Equal(0f, AudioListener.volume);
+    }
+
+    [Fact]
+    public void Music_and_vibration_switches_apply_at_once_and_reach_the_file_with_the_next_save()
+    {
+        using var h = Returning();
+        Toolbox.GameManager.Instantiate_SettingsMenu();
+        h.Step();
+        var settings = EngineObject.FindObjectOfType<SettingsListner>()!;
+
+        settings.OnMusicToggle();
+        settings.OnVibrationToggle();
+
+        Assert.Equal(1f, Toolbox.Soundmanager.bgMusicSource!.volume);
+        AssertSwitch(settings.musicToggleOnSwitchObj, settings.musicToggleOffSwitchObj, true);
+        AssertSwitch(settings.vibrationToggleOnSwitchObj, settings.vibrationToggleOffSwitchObj, false);
+        Assert.Equal(0.5f, GameLaunch.ReadSave(h).GameMusic);
+
+        h.Engine.SetFocus(false);
+        var saved = GameLaunch.ReadSave(h);
+        Assert.Equal(1f, saved.GameMusic);
+        Assert.False(saved.GameVibration);
+    }
+
+    [Fact]
+    public void Tapping_a_switch_through_the_pointer_toggles_it()
+    {
+        using var h = Returning();
+        Toolbox.GameManager.Instantiate_SettingsMenu();
+        h.Step();
+        var settings = EngineObject.FindObjectOfType<SettingsListner>()!;
+        var toggle = settings.soundToggleOnSwitchObj!.transform.parent!.gameObject;
+
+        Tap(h, toggle);
+
+        Assert.Equal(1f, Toolbox.DB.prefs.GameAudio);
+    }
+
+    [Fact]
+    public void Closing_settings_plays_the_back_sound_and_removes_the_dialog()
+    {
+        using var h = Returning();
+        Toolbox.GameManager.Instantiate_SettingsMenu();
+        h.Step();
+        var settings = EngineObject.FindObjectOfType<SettingsListner>()!;
+        var voices = AudioMixer.voiceCount;
+
+        settings.OnPress_Close();
+        h.Step();
+
+        Assert.Equal(voices + 1, AudioMixer.voiceCount);
+        Assert.False(settings.IsAlive());
+    }
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("A", false)]
+    [InlineData("Al", false)]
+    [InlineData("Ali", true)]
+    [InlineData("Alexandra", true)]
+    public void The_set_name_button_is_grey_and_disabled_below_three_characters(string typed, bool ready)
+    {
+        using var h = Returning();
+        Toolbox.GameManager.Instantiate_SetNameMenu();
+        h.Step();
+        var dialog = EngineObject.FindObjectOfType<SetNameListner>()!;
+        var designed = MenuKit.Primary;
+        Assert.False(dialog.btn!.interactable);
+        Assert.Equal(SetNameListner.DisabledGrey, dialog.btn.image!.color);
+
+        dialog.field!.text = typed;
+
+        Assert.Equal(ready, dialog.btn.interactable);
+        Assert.Equal(ready ? designed : SetNameListner.DisabledGrey, dialog.btn.image.color);
+    }
+
+    [Fact]
+    public void A_name_typed_into_the_field_is_stored_when_confirmed()
+    {
+        using var h = Returning();
+        Toolbox.GameManager.Instantiate_SetNameMenu();
+        h.Step();
+        var dialog = EngineObject.FindObjectOfType<SetNameListner>()!;
+
+        Tap(h, dialog.field!.gameObject);
+        foreach (var c in "Zed")
+        {
+            h.Engine.Input.AddText(c);
+            h.Step();
+        }
+        Assert.Equal("Zed", dialog.field.text);
+        Assert.True(dialog.btn!.interactable);
+
+        Tap(h, dialog.btn.gameObject);
+
+        Assert.Equal("Zed", PrefKeys.GetPlayerName());
+        Assert.False(dialog.IsAlive());
+    }
+
+    [Fact]
+    public void Agreeing_to_consent_plays_the_button_sound_twice_and_loads_the_game_a_second_later()
+    {
+        using var h = new HeadlessScene();
+        GameLaunch.Start(h);
+        var consent = EngineObject.FindObjectOfType<PopupMsgListner>()!;
+        var agree = consent.transform.Find("Panel/Agree")!.gameObject;
+        var voices = AudioMixer.voiceCount;
+
+        Tap(h, agree);
+
+        Assert.Equal(voices + 2, AudioMixer.voiceCount);
+        Assert.False(consent.IsAlive());
+        h.StepSeconds(0.8f);
+        Assert.Equal(StartScene.BuildIndex, SceneManager.GetActiveScene().buildIndex);
+        h.StepSeconds(0.4f);
+        h.Step(4);
+        Assert.Equal(GameScenePlaceholder.BuildIndex, SceneManager.GetActiveScene().buildIndex);
+    }
+
+    [Fact]
+    public void The_message_popup_closes_with_its_button()
+    {
+        using var h = Returning();
+        Toolbox.GameManager.InstantiatePopup_Message("Congratulations! You have purchased this vehicle.");
+        h.Step();
+        var popup = EngineObject.FindObjectOfType<PopupMsgListner>()!;
+        Assert.Equal("Congratulations! You have purchased this vehicle.", popup.msgTxt!.text);
+
+        Tap(h, popup.transform.Find("Panel/Ok")!.gameObject);
+
+        Assert.False(popup.IsAlive());
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_quit_dialog_without_quitting()
+    {
+        using var h = Returning();
+        Toolbox.GameManager.Instantiate_QuitMenu();
+        h.Step(2);
+        var dialog = EngineObject.FindObjectOfType<QuitGameListner>()!;
+
+        h.Engine.Input.SetKey(KeyCode.Escape, true);
+        h.Step();
+        h.Engine.Input.SetKey(KeyCode.Escape, false);
+        h.Step();
+
+        Assert.False(dialog.IsAlive());
+        Assert.False(h.Engine.HasQuit);
+    }
+
+    [Fact]
+    public void Yes_on_the_quit_dialog_quits_and_saves()
+    {
+        using var h = Returning();
+        Toolbox.DB.prefs.LastSelectedLevel = 3;
+        Toolbox.GameManager.Instantiate_QuitMenu();
+        h.Step();
+
+        Tap(h, EngineObject.FindObjectOfType<QuitGameListner>()!.transform.Find("Panel/Yes")!.gameObject);
+
+        Assert.True(h.Engine.HasQuit);
+        Assert.Equal(3, GameLaunch.ReadSave(h).LastSelectedLevel);
+    }
+
+    [Theory]
+    [InlineData("Panel/Rate")]
+    [InlineData("Panel/Close")]
+    public void The_rate_dialog_freezes_the_game_and_either_button_restores_time(string button)
+    {
+        using var h = Returning();
+        var dialog = EngineObject.Instantiate(Resources.Load<Template>(MenuTemplates.ReviewPath)!);
+        h.Step();
+        Assert.Equal(0f, Time.timeScale);
+        var before = Time.time;
+        h.Step(30);
+        Assert.Equal(before, Time.time);
+
+        Tap(h, dialog.transform.Find(button)!.gameObject);
+
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(dialog.IsAlive());
+    }
+
+    [Fact]
+    public void Loading_and_blackout_cover_the_whole_screen()
+    {
+        using var h = Returning();
+        var loading = Toolbox.GameManager.Instantiate_Loading();
+        Toolbox.GameManager.Instantiate_Blackout();
+        h.Step();
+
+        var black = GameObject.Find("Blackout(Clone)")!.GetComponentInChildren<Image>()!;
+        Assert.Equal(new Rect(0, 0, Screen.width, Screen.height), black.rectTransform.GetScreenRect());
+        Assert.Equal(Color.black, black.color);
+        Assert.NotNull(loading.GetComponentInChildren<Text>());
+    }
+
+    // A launched game past its start scene's creation steps, consent already given.
+    private static HeadlessScene Returning()
+    {
+        var h = new HeadlessScene();
+        GameLaunch.WriteSave(h.DataPath, GameLaunch.Returning());
+        GameLaunch.Start(h);
+        return h;
+    }
+
+    // Press and release the pointer over the middle of an element, as a player's tap.
+    private static void Tap(HeadlessScene h, GameObject target)
+    {
+        var rect = target.GetComponent<RectTransform>()!.GetScreenRect();
+        h.Engine.Input.SetPointer(rect.center, true);
+        h.Step();
+        h.Engine.Input.SetPointer(rect.center, false);
+        h.Step();
+    }
+
+    private static void AssertSwitch(GameObject? onPicture, GameObject? offPicture, bool on)
+    {
+        Assert.Equal(on, onPicture!.activeSelf);
+        Assert.Equal(!on, offPicture!.activeSelf);
+    }
+}
