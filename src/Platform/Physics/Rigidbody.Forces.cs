@@ -177,6 +177,19 @@ public sealed partial class Rigidbody
     {
         accForce = Vector3.Zero;
         accTorque = Vector3.Zero;
+        if (kinematic || !float.IsFinite(maxLinearVelocity))
+        {
+            return;
+        }
+
+        var b = body!;
+        var v = b.Velocity.ToN();
+        var s = v.Length();
+        var limit = MathF.Max(0f, maxLinearVelocity);
+        if (s > limit)
+        {
+            b.Velocity = (v * (limit / s)).ToJ();
+        }
     }
 
     private Vector3 ClampSpin(Vector3 w)

@@ -38,6 +38,9 @@ public sealed partial class Rigidbody : Behaviour
     /// <summary>Angular drag, applied like <see cref="drag"/> to the spin.</summary>
     public float angularDrag { get; set; } = 0.05f;
 
+    /// <summary>Speed ceiling in m/s, enforced at the end of every physics step (infinite by default).</summary>
+    public float maxLinearVelocity { get; set; } = float.PositiveInfinity;
+
     /// <summary>Spin is clamped to this many radians per second.</summary>
     public float maxAngularVelocity { get; set; } = 7f;
 

@@ -218,16 +218,14 @@ public sealed class WheelCollider : Behaviour
             latForce = stopLat;
         }
 
-        // Friction circle: grip used along the road leaves less across it.
+        // Friction circle with cornering first: grip used across the road leaves less along it. Keeping the side
+        // grip under throttle and braking is what keeps a car from spinning out on a curve.
         var maxLong = MathF.Max(ff.Peak * normalLoad, 1e-6f);
         var maxLat = MathF.Max(sf.Peak * normalLoad, 1e-6f);
-        var use = ((longForce / maxLong) * (longForce / maxLong)) + ((latForce / maxLat) * (latForce / maxLat));
-        if (use > 1f)
-        {
-            var k = 1f / MathF.Sqrt(use);
-            longForce *= k;
-            latForce *= k;
-        }
+        latForce = Math.Clamp(latForce, -maxLat, maxLat);
+        var latUse = latForce / maxLat;
+        var longRoom = maxLong * MathF.Sqrt(MathF.Max(0f, 1f - (latUse * latUse)));
+        longForce = Math.Clamp(longForce, -longRoom, longRoom);
 
         rb.AddForceAtPosition(up * load, hitPoint);
         rb.AddForceAtPosition((fwd * longForce) + (side * latForce), hitPoint + (up * forceAppPointDistance));
