@@ -27,7 +27,7 @@ internal static class GameLaunch
     /// <summary>A record as a returning player's file holds it: consent already given.</summary>
     public static Prefs Returning()
     {
-        var prefs = Content.Scenes.StartScene.InitialRecord();
+        var prefs = Zorvanta.Content.Scenes.StartScene.InitialRecord();
         prefs.FirstRun = false;
         return prefs;
     }

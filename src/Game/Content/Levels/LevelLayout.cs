@@ -1,0 +1,385 @@
+namespace Zorvanta.Content.Levels;
+
+/// <summary>
+/// Where every piece of a level goes, worked out from its data file. Pure geometry, no engine
+/// objects: the template builder turns it into a hierarchy, and tests can check it directly.
+/// </summary>
+public sealed class LevelLayout
+{
+    /// <summary>Road surface thickness; the surface is the top face.</summary>
+    public const float RoadThickness = 1f;
+
+    /// <summary>How far below the road surface the fall-catch volumes begin.</summary>
+    public const float FailDepth = 2.5f;
+
+    /// <summary>Lift above the road at which vehicles are created, so they settle onto their wheels.</summary>
+    public const float SpawnLift = 0.4f;
+
+    private LevelLayout(LevelFile file, RouteCurve curve)
+    {
+        File = file;
+        Curve = curve;
+    }
+
+    public LevelFile File { get; }
+
+    public RouteCurve Curve { get; }
+
+    public List<Pose> Waypoints { get; } = [];
+
+    public List<Box> Road { get; } = [];
+
+    public List<Box> Kerbs { get; } = [];
+
+    public List<Box> Pillars { get; } = [];
+
+    public List<Box> Ramps { get; } = [];
+
+    public List<Box> Fails { get; } = [];
+
+    public List<Marker> Markers { get; } = [];
+
+    public List<ObstaclePiece> Obstacles { get; } = [];
+
+    public List<StatsPiece> Stats { get; } = [];
+
+    public List<Box> Turns { get; } = [];
+
+    public List<PropPiece> Props { get; } = [];
+
+    public List<Pose> Slots { get; } = [];
+
+    public List<(Pose Pose, int Vehicle)> Opponents { get; } = [];
+
+    public List<Building> Buildings { get; } = [];
+
+    public Box ParkingBay { get; private set; }
+
+    public Box Finish { get; private set; }
+
+    public Pose Spawn { get; private set; }
+
+    public Pose Sp1 { get; private set; }
+
+    public Pose Sp2 { get; private set; }
+
+    public float GroundY { get; private set; }
+
+    public Vector3 Centre { get; private set; }
+
+    public float Radius { get; private set; }
+
+    public static LevelLayout Build(LevelFile file)
+    {
+        var curve = new RouteCurve(LevelFileReader.Waypoints(file), file.SmoothRoute);
+        var layout = new LevelLayout(file, curve);
+        layout.Lay();
+        return layout;
+    }
+
+    /// <summary>Point on the road surface at route distance <paramref name="at"/>, <paramref name="lane"/> to the right.</summary>
+    public Vector3 OnRoad(float at, float lane) => Curve.GetRoutePosition(at) + (Curve.GetRight(at) * lane);
+
+    /// <summary>Upright pose facing along the route.</summary>
+    public Pose FlatPose(float at, float lane, float lift = 0) =>
+        new(OnRoad(at, lane) + new Vector3(0, lift, 0), Yaw(Curve.GetDirection(at)));
+
+    public static Quaternion Yaw(Vector3 forward) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(forward.X, forward.Z));
+
+    /// <summary>Rotation whose forward axis is <paramref name="forward"/>, with no roll.</summary>
+    public static Quaternion Facing(Vector3 forward)
+    {
+        Vector3 f = Vector3.Normalize(forward);
+        return Quaternion.CreateFromYawPitchRoll(MathF.Atan2(f.X, f.Z), -MathF.Asin(Math.Clamp(f.Y, -1, 1)), 0);
+    }
+
+    private void Lay()
+    {
+        LevelFile f = File;
+        float length = Curve.Length;
+        float width = f.RoadWidth;
+        float half = width / 2;
+
+        float minY = float.MaxValue;
+        Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
+        for (int k = 0; k < Curve.Count; k++)
+        {
+            float at = Curve.DistanceOf(k);
+            Waypoints.Add(new Pose(Curve.Waypoint(k), Yaw(Curve.GetDirection(at))));
+        }
+
+        for (float d = 0; d < length; d += 5)
+        {
+            Vector3 p = Curve.GetRoutePosition(d);
+            minY = MathF.Min(minY, p.Y);
+            lo = Vector3.Min(lo, p);
+            hi = Vector3.Max(hi, p);
+        }
+
+        GroundY = minY - 9;
+        Centre = new Vector3((lo.X + hi.X) / 2, GroundY, (lo.Z + hi.Z) / 2);
+        Radius = (hi - lo).Length() / 2;
+
+        LayRoad(length, width, half);
+
+        foreach (LevelFile.Ramp r in f.Ramps)
+        {
+            float w = r.Width > 0 ? r.Width : width;
+            Vector3 a = OnRoad(r.At, r.Lane);
+            Vector3 b = OnRoad(r.At + r.Length, r.Lane) + new Vector3(0, r.Height, 0);
+            Vector3 along = b - a;
+            Quaternion rot = Facing(along);
+            Vector3 up = Vector3.Transform(Vector3.UnitY, rot);
+            Ramps.Add(new Box(((a + b) / 2) - (up * 0.4f), rot, new Vector3(w, 0.8f, along.Length() + 0.2f), "ramp"));
+
+            // A block under the high end, so the ramp reads as a solid kicker from the side.
+            Vector3 foot = OnRoad(r.At + r.Length, r.Lane);
+            float supportLen = MathF.Min(4, r.Length / 2);
+            Ramps.Add(new Box(foot + new Vector3(0, (r.Height / 2) - 0.3f, 0) - (Curve.GetDirection(r.At + r.Length) * (supportLen / 2)),
+                Yaw(Curve.GetDirection(r.At + r.Length)), new Vector3(w - 0.2f, r.Height - 0.6f, supportLen), "ramp-support"));
+        }
+
+        // Fall catchers: one volume per stretch of road, just below it, wide enough for a car leaving
+        // the road sideways, plus one under everything for anything that slips past.
+        const float chunk = 24;
+        for (float d = 0; d < length; d += chunk)
+        {
+            float mid = d + (chunk / 2);
+            Vector3 c = Curve.GetRoutePosition(mid);
+            Fails.Add(new Box(c - new Vector3(0, FailDepth + 4, 0), Yaw(Curve.GetDirection(mid)), new Vector3(width + 60, 8, chunk + 8), "fail"));
+        }
+
+        Fails.Add(new Box(Centre - new Vector3(0, 10, 0), Quaternion.Identity, new Vector3((Radius * 2) + 400, 6, (Radius * 2) + 400), "fail-floor"));
+
+        int number = 1;
+        foreach (LevelFile.Checkpoint c in f.Checkpoints)
+        {
+            float at = Curve.DistanceOf(c.Waypoint);
+            Pose p = FlatPose(at, 0);
+            Markers.Add(new Marker(c.Waypoint, number++, c.AiPoint, c.CompeteAiPoint,
+                new Box(p.Position + new Vector3(0, 3, 0), p.Rotation, new Vector3(width + 2, 6, 3), "checkpoint")));
+        }
+
+        Pose fin = FlatPose(f.Finish.At, 0);
+        Finish = new Box(fin.Position + new Vector3(0, 3, 0), fin.Rotation, new Vector3(width + 2, 6, 3), "finish");
+
+        // Parking bay on the right, just past the line; slots side by side, facing along the road.
+        float slotAt = f.Finish.At + 16;
+        float bayLane = half + 1.5f + (f.Finish.Slots * 3.2f / 2);
+        Pose bay = FlatPose(slotAt, bayLane);
+        ParkingBay = new Box(bay.Position - new Vector3(0, RoadThickness / 2, 0), bay.Rotation,
+            new Vector3((f.Finish.Slots * 3.2f) + 3, RoadThickness, 14), "parking");
+        for (int k = 0; k < f.Finish.Slots; k++)
+        {
+            Slots.Add(FlatPose(slotAt, half + 3 + (k * 3.2f), SpawnLift));
+        }
+
+        Sp1 = FlatPose(f.Finish.At + 4, -3, SpawnLift);
+        Sp2 = FlatPose(f.Finish.At + 4, 3, SpawnLift);
+        Spawn = FlatPose(f.Spawn.At, f.Spawn.Lane, SpawnLift);
+        foreach (LevelFile.Opponent o in f.Opponents)
+        {
+            Opponents.Add((FlatPose(o.At, o.Lane, SpawnLift), o.Vehicle));
+        }
+
+        foreach (LevelFile.Obstacle o in f.Obstacles)
+        {
+            Obstacles.Add(new ObstaclePiece(o.Kind, o.IsTrigger, FlatPose(o.At, o.Lane)));
+        }
+
+        foreach (LevelFile.StatsZone s in f.Stats)
+        {
+            Pose p = FlatPose(s.At + (s.Length / 2), 0);
+            Stats.Add(new StatsPiece(s.DefaultDownforce, s.Downforce,
+                new Box(p.Position + new Vector3(0, 3, 0), p.Rotation, new Vector3(width + 2, 6, s.Length), "stats")));
+        }
+
+        foreach (LevelFile.Place t in f.Turns)
+        {
+            Pose p = FlatPose(t.At, 0);
+            Turns.Add(new Box(p.Position + new Vector3(0, 3, 0), p.Rotation, new Vector3(width + 2, 6, 2), "turn"));
+        }
+
+        foreach (LevelFile.PropGroup g in f.Props)
+        {
+            for (int k = 0; k < g.Count; k++)
+            {
+                // A small stack: a row along the road edge, every third one on top.
+                int col = k / 2;
+                int row = k % 2;
+                float size = g.Kind == "cones" ? 0.7f : 1f;
+                Pose p = FlatPose(g.At + (col * 1.3f), g.Lane + (row * 0.9f * MathF.Sign(-g.Lane)));
+                if (g.Kind != "cones" && k == g.Count - 1 && g.Count > 2)
+                {
+                    p = new Pose(OnRoad(g.At + 0.6f, g.Lane) + new Vector3(0, size, 0), p.Rotation);
+                }
+
+                Props.Add(new PropPiece(g.Kind, p, size));
+            }
+        }
+
+        LayScenery();
+    }
+
+    private void LayRoad(float length, float width, float half)
+    {
+        // Sample the route finely, then merge runs that stay straight, so a long straight is one piece.
+        const float step = 2f;
+        var samples = new List<float>();
+        for (float d = 0; d < length; d += step)
+        {
+            samples.Add(d);
+        }
+
+        samples.Add(length);
+        int start = 0;
+        bool kerbRed = true;
+        while (start < samples.Count - 1)
+        {
+            float d0 = samples[start];
+            if (LevelFileReader.InGap(File, d0 + (step / 2)))
+            {
+                start++;
+                continue;
+            }
+
+            Vector3 a = Curve.GetRoutePosition(d0);
+            int end = start + 1;
+            Vector3 dir0 = Vector3.Normalize(Curve.GetRoutePosition(samples[end]) - a);
+            while (end + 1 < samples.Count && end - start < 12)
+            {
+                float dn = samples[end + 1];
+                if (LevelFileReader.InGap(File, samples[end] + (step / 2)))
+                {
+                    break;
+                }
+
+                Vector3 dirN = Vector3.Normalize(Curve.GetRoutePosition(dn) - Curve.GetRoutePosition(samples[end]));
+                if (Vector3.Dot(dir0, dirN) < 0.99985f)
+                {
+                    break;
+                }
+
+                end++;
+            }
+
+            float d1 = samples[end];
+            Vector3 b = Curve.GetRoutePosition(d1);
+            AddRoadPiece(a, b, width, half, kerbRed);
+            kerbRed = !kerbRed;
+            start = end;
+        }
+
+        // Pillars every so often where the road stands well above the ground.
+        for (float d = 10; d < length; d += 36)
+        {
+            if (LevelFileReader.InGap(File, d))
+            {
+                continue;
+            }
+
+            Vector3 p = Curve.GetRoutePosition(d);
+            float h = p.Y - RoadThickness - GroundY;
+            if (h > 1)
+            {
+                Pillars.Add(new Box(new Vector3(p.X, GroundY + (h / 2), p.Z), Yaw(Curve.GetDirection(d)), new Vector3(2.2f, h, 2.2f), "pillar"));
+            }
+        }
+    }
+
+    private void AddRoadPiece(Vector3 a, Vector3 b, float width, float half, bool kerbRed)
+    {
+        Vector3 along = b - a;
+        float len = along.Length();
+        if (len < 0.01f)
+        {
+            return;
+        }
+
+        Quaternion rot = Facing(along);
+        Vector3 up = Vector3.Transform(Vector3.UnitY, rot);
+        Vector3 right = Vector3.Transform(Vector3.UnitX, rot);
+        Vector3 mid = (a + b) / 2;
+
+        // The small overlap hides the seams on the outside of curves.
+        Road.Add(new Box(mid - (up * (RoadThickness / 2)), rot, new Vector3(width, RoadThickness, len + 0.6f), "road"));
+        string kerb = kerbRed ? "kerb-red" : "kerb-white";
+        Kerbs.Add(new Box(mid + (right * (half - 0.3f)) + (up * 0.04f), rot, new Vector3(0.6f, 0.1f, len + 0.6f), kerb));
+        Kerbs.Add(new Box(mid - (right * (half - 0.3f)) + (up * 0.04f), rot, new Vector3(0.6f, 0.1f, len + 0.6f), kerb));
+    }
+
+    private void LayScenery()
+    {
+        // Buildings on a jittered grid around the track, kept clear of the road corridor.
+        var rng = new Random(File.ScenerySeed);
+        float extent = Radius + 160;
+        const float cell = 34;
+        var corridor = new List<Vector2>();
+        for (float d = 0; d < Curve.Length; d += 8)
+        {
+            Vector3 p = Curve.GetRoutePosition(d);
+            corridor.Add(new Vector2(p.X, p.Z));
+        }
+
+        for (float x = Centre.X - extent; x <= Centre.X + extent; x += cell)
+        {
+            for (float z = Centre.Z - extent; z <= Centre.Z + extent; z += cell)
+            {
+                var at = new Vector2(x + ((float)rng.NextDouble() * 14) - 7, z + ((float)rng.NextDouble() * 14) - 7);
+                float w = 10 + ((float)rng.NextDouble() * 14);
+                float dpth = 10 + ((float)rng.NextDouble() * 14);
+                float clear = (MathF.Max(w, dpth) / 2) + File.RoadWidth + 12;
+                if (Near(corridor, at, clear))
+                {
+                    continue;
+                }
+
+                float distance = Vector2.Distance(at, new Vector2(Centre.X, Centre.Z));
+                float tall = 12 + ((float)rng.NextDouble() * (distance < Radius ? 30 : 70));
+                if (rng.NextDouble() < 0.15)
+                {
+                    continue;
+                }
+
+                Buildings.Add(new Building(new Vector3(at.X, GroundY, at.Y), new Vector3(w, tall, dpth),
+                    (float)(rng.NextDouble() * 360), rng.Next(0, 6)));
+            }
+        }
+    }
+
+    private static bool Near(List<Vector2> corridor, Vector2 p, float clear)
+    {
+        float c2 = clear * clear;
+        foreach (Vector2 q in corridor)
+        {
+            if (Vector2.DistanceSquared(p, q) < c2)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public readonly record struct Pose(Vector3 Position, Quaternion Rotation)
+    {
+        public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    }
+
+    /// <summary>A box: centre, rotation, full size, and what it is.</summary>
+    public readonly record struct Box(Vector3 Centre, Quaternion Rotation, Vector3 Size, string Kind);
+
+    public readonly record struct Marker(int Waypoint, int Number, bool AiPoint, bool CompeteAiPoint, Box Volume)
+    {
+        public string Name => "Checkpoint " + Waypoint;
+    }
+
+    public readonly record struct ObstaclePiece(string Kind, bool IsTrigger, Pose Pose);
+
+    public readonly record struct StatsPiece(bool DefaultDownforce, int Downforce, Box Volume);
+
+    public readonly record struct PropPiece(string Kind, Pose Pose, float Size);
+
+    /// <summary>A building standing on the ground: base centre, size, turn in degrees, colour slot.</summary>
+    public readonly record struct Building(Vector3 Base, Vector3 Size, float Yaw, int Palette);
+}
