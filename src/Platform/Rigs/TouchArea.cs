@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zorvanta.Platform.UI;
 
 namespace Zorvanta.Platform.Rigs;
 
@@ -7,7 +8,7 @@ namespace Zorvanta.Platform.Rigs;
 /// <see cref="VirtualInput"/> while enabled and feeds them from pointer drags. Subclasses decide what a
 /// press and a release mean beyond the axes.
 /// </summary>
-public class TouchArea : Behaviour
+public class TouchArea : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHandler
 {
     public string HorizontalAxisName = "Horizontal";
     public string VerticalAxisName = "Vertical";
@@ -109,6 +110,13 @@ public class TouchArea : Behaviour
             }
         }
     }
+
+    // Pointer events from the UI event system: a mouse press and drag count as a touch.
+    void IPointerDownHandler.OnPointerDown(PointerEventData eventData) => PointerDown(eventData.delta);
+
+    void IDragHandler.OnDrag(PointerEventData eventData) => Drag(eventData.delta);
+
+    void IPointerUpHandler.OnPointerUp(PointerEventData eventData) => PointerUp();
 
     private static void Register(VirtualAxis axis)
     {

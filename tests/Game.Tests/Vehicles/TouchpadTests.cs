@@ -1,3 +1,4 @@
+using Zorvanta.Platform.UI;
 using Zorvanta.Vehicles;
 
 namespace Zorvanta.Game.Tests.Vehicles;
@@ -145,5 +146,38 @@ public sealed class TouchpadTests
         scene.Step(4);
         Assert.Equal(0f, VirtualInput.GetAxis("Horizontal"));
         Assert.True(Touchpad.carAccel);
+    }
+
+    [Fact]
+    public void Mouse_presses_and_drags_on_the_pad_work_as_touches()
+    {
+        using var scene = new HeadlessScene();
+        Touchpad.carAccel = false;
+        new GameObject("Canvas").AddComponent<Canvas>();
+        var element = new GameObject("Throttle");
+        element.transform.SetParent(GameObject.Find("Canvas")!.transform, false);
+        element.AddComponent<RectTransform>().Place(Vector2.Zero, new Vector2(640, 200), new Vector2(400, 200), new Vector2(0.5f, 0.5f));
+        element.AddComponent<Image>();
+        var pad = element.AddComponent<Touchpad>();
+        scene.Step(1);
+        pad.PointerUp();
+
+        var input = Engine.Current.Input;
+        input.SetPointer(new Vector2(640, 200), true);
+        scene.Step(1);
+        Assert.True(Touchpad.carAccel);
+
+        input.SetPointer(new Vector2(665, 210), true);
+        scene.Step(1);
+        Assert.Equal(25f, VirtualInput.GetAxis("Horizontal"));
+
+        input.SetPointer(new Vector2(665, 210), false);
+        scene.Step(1);
+        Assert.False(Touchpad.carAccel);
+
+        // A press outside the pad is not a touch.
+        input.SetPointer(new Vector2(50, 650), true);
+        scene.Step(1);
+        Assert.False(Touchpad.carAccel);
     }
 }

@@ -1,0 +1,248 @@
+using Zorvanta.Platform.Physics;
+
+namespace Zorvanta.Vehicles;
+
+/// <summary>
+/// Follows a vehicle's progress along its route: keeps an aim point ahead of it for the drive controller,
+/// remembers the last checkpoint, puts a vehicle back that stays slow too long, and parks it after the finish.
+/// </summary>
+public sealed partial class WaypointProgressTracker : Behaviour
+{
+    public enum ProgressStyle
+    {
+        SmoothAlongRoute = 0,
+        PointToPoint = 1,
+    }
+
+    public WaypointCircuit? circuit;
+    public float lookAheadForTargetOffset = 5;
+    public float lookAheadForTargetFactor = 0.1f;
+    public float lookAheadForSpeedOffset = 10;
+    public float lookAheadForSpeedFactor = 0.2f;
+    public ProgressStyle progressStyle = ProgressStyle.SmoothAlongRoute;
+    public float pointToPointThreshold = 4;
+    public Transform? target;
+    public Transform? targetOnSpline;
+    public float progressDistance;
+    public int progressNum;
+    public Vector3 lastPosition;
+    public float speed;
+    public bool isPlayerCar;
+    public float time;
+    public float lastSaveProgress;
+    public int lastSaveWaypoint;
+    public bool raceStart;
+    public PlayerCarControlAI? carAI;
+    public Transform? finalPos;
+
+    // Slow time after which a stuck vehicle is put back; not a template value.
+    public float resetTime = 3;
+
+    private bool raceFinished;
+
+    public WaypointCircuit? Circuit
+    {
+        get => circuit;
+        set => circuit = value;
+    }
+
+    public float ProgressDistance
+    {
+        get => progressDistance;
+        set => progressDistance = value;
+    }
+
+    public float Speed
+    {
+        get => speed;
+        set => speed = value;
+    }
+
+    public RoutePoint progressPoint { get; private set; }
+
+    /// <summary>True once <see cref="SetFinalPos"/> has parked the vehicle.</summary>
+    public bool RaceFinished => raceFinished;
+
+    public override void Start()
+    {
+        if (target is null)
+        {
+            target = new GameObject(gameObject.name + " Waypoint Target").transform;
+        }
+
+        // No previous frame yet: start the speed estimate from rest rather than from the origin.
+        lastPosition = transform.position;
+        Reset();
+    }
+
+    /// <summary>Progress back to the start of the route.</summary>
+    public void Reset()
+    {
+        progressDistance = 0;
+        progressNum = 0;
+        if (progressStyle == ProgressStyle.PointToPoint && circuit is not null && target is not null)
+        {
+            var first = circuit.Waypoints[progressNum]!;
+            target.SetPositionAndRotation(first.position, first.rotation);
+        }
+    }
+
+    public void SaveCheckPoint(float dist, int pNum)
+    {
+        lastSaveProgress = dist;
+        lastSaveWaypoint = pNum;
+    }
+
+    /// <summary>Puts the vehicle 1 unit above the saved checkpoint's waypoint and hands control back to its driver.</summary>
+    public void ResetCar()
+    {
+        if (isPlayerCar)
+        {
+            return;
+        }
+
+        var waypoint = circuit!.Waypoints[lastSaveWaypoint]!;
+        progressDistance = lastSaveProgress;
+        progressNum = lastSaveWaypoint;
+        target?.SetPositionAndRotation(waypoint.position, waypoint.rotation);
+
+        // The body keeps its velocity: moving the transform is a teleport, nothing more.
+        transform.SetPositionAndRotation(waypoint.position, waypoint.rotation);
+        transform.position += Vector3.UnitY;
+        if (carAI is not null)
+        {
+            carAI.isControlable = true;
+        }
+    }
+
+    /// <summary>Puts the vehicle and <paramref name="currentcar"/> 3 units above the saved checkpoint's waypoint.</summary>
+    public void ResetAi(Transform currentcar)
+    {
+        var waypoint = circuit!.Waypoints[lastSaveWaypoint]!;
+        progressDistance = lastSaveProgress;
+        progressNum = lastSaveWaypoint;
+        currentcar.position = waypoint.position;
+        currentcar.rotation = waypoint.rotation;
+        transform.SetPositionAndRotation(waypoint.position, waypoint.rotation);
+        transform.position += 3f * Vector3.UnitY;
+    }
+
+    /// <summary>Ends the race for this vehicle: physics lets go and the vehicle glides into <paramref name="_finalPos"/>.</summary>
+    public void SetFinalPos(Transform _finalPos)
+    {
+        finalPos = _finalPos;
+        var body = GetComponent<Rigidbody>();
+        if (body is not null)
+        {
+            body.isKinematic = true;
+        }
+
+        raceFinished = true;
+    }
+
+    public override void Update()
+    {
+        var dt = Time.deltaTime;
+        if (raceFinished)
+        {
+            Glide(dt);
+            return;
+        }
+
+        // The stuck check looks at the speed estimate of the previous frame.
+        if (speed <= 3 && raceStart)
+        {
+            time += dt;
+            if (time >= resetTime)
+            {
+                ResetCar();
+                time = 0;
+            }
+        }
+        else
+        {
+            time = 0;
+        }
+
+        if (progressStyle == ProgressStyle.SmoothAlongRoute)
+        {
+            UpdateSmooth(dt);
+        }
+        else
+        {
+            UpdatePointToPoint();
+        }
+    }
+
+    private void Glide(float dt)
+    {
+        if (finalPos is null)
+        {
+            return;
+        }
+
+        var position = transform.position;
+        transform.position = position + ((finalPos.position - position) * MathF.Min(1f, 3f * dt));
+        transform.rotation = finalPos.rotation;
+    }
+
+    private void UpdateSmooth(float dt)
+    {
+        var position = transform.position;
+        if (dt > 0)
+        {
+            speed += ((Vector3.Distance(lastPosition, position) / dt) - speed) * MathF.Min(1f, dt);
+        }
+
+        if (circuit is null)
+        {
+            circuit = FindObjectOfType<WaypointCircuit>();
+        }
+
+        var route = circuit!;
+        target ??= new GameObject(gameObject.name + " Waypoint Target").transform;
+        target.position = route.GetRoutePoint(progressDistance + lookAheadForTargetOffset + (lookAheadForTargetFactor * speed)).position;
+        var heading = route.GetRoutePoint(progressDistance + lookAheadForSpeedOffset + (lookAheadForSpeedFactor * speed)).direction;
+        if (heading.LengthSquared() > 0)
+        {
+            target.rotation = Quat.LookRotation(heading, Vector3.UnitY);
+        }
+
+        targetOnSpline?.SetPositionAndRotation(target.position, target.rotation);
+
+        var point = route.GetRoutePoint(progressDistance);
+        progressPoint = point;
+        var delta = point.position - position;
+        if (Vector3.Dot(delta, point.direction) < 0)
+        {
+            // Half the overshoot per frame: progress follows the vehicle smoothly and never goes back.
+            progressDistance += delta.Length() * 0.5f;
+        }
+
+        lastPosition = position;
+    }
+
+    private void UpdatePointToPoint()
+    {
+        var route = circuit!;
+        var position = transform.position;
+        var aim = target!;
+        if ((aim.position - position).Length() < pointToPointThreshold)
+        {
+            progressNum = (progressNum + 1) % route.numPoints;
+        }
+
+        var waypoint = route.Waypoints[progressNum]!;
+        aim.SetPositionAndRotation(waypoint.position, waypoint.rotation);
+
+        var point = route.GetRoutePoint(progressDistance);
+        progressPoint = point;
+        var delta = point.position - position;
+        if (Vector3.Dot(delta, point.direction) < 0)
+        {
+            progressDistance += delta.Length();
+        }
+
+        lastPosition = position;
+    }
+}
