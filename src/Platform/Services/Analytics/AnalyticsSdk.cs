@@ -11,8 +11,10 @@ public static class AnalyticsSdk
 {
     private static readonly Lock gate = new();
     private static AnalyticsLog? log;
+    private static Engine? initializedFor;
 
-    public static bool IsInitialized { get; private set; }
+    /// <summary>Started for the running engine; each new engine (a relaunch, a test) starts the client afresh.</summary>
+    public static bool IsInitialized => Engine.HasCurrent && ReferenceEquals(initializedFor, Engine.Current);
 
     /// <summary>Raised when the service delivers new remote configuration; this client never has any to deliver.</summary>
     public static event Action? OnRemoteConfigsUpdated;
@@ -22,7 +24,7 @@ public static class AnalyticsSdk
     {
         if (IsInitialized)
             return;
-        IsInitialized = true;
+        initializedFor = Engine.Current;
         Append("init", w => w.WriteBoolean("configured", gameKey.Length > 0));
     }
 
@@ -68,7 +70,7 @@ public static class AnalyticsSdk
             log?.Dispose();
             log = null;
         }
-        IsInitialized = false;
+        initializedFor = null;
         OnRemoteConfigsUpdated = null;
     }
 
