@@ -1,4 +1,5 @@
 using Zorvanta.Content;
+using Zorvanta.Platform.Raylib;
 
 namespace Zorvanta;
 
@@ -46,7 +47,14 @@ public static class GameHost
             return new HeadlessBackend();
         }
 
-        Log.Error("No window backend is available in this build; run with --headless.");
-        return null;
+        try
+        {
+            return new RaylibBackend(new RaylibOptions { Width = options.WindowWidth, Height = options.WindowHeight, Fullscreen = options.Fullscreen });
+        }
+        catch (InvalidOperationException ex)
+        {
+            Log.Error(ex.Message);
+            return null;
+        }
     }
 }

@@ -10,16 +10,20 @@ public static class RenderSettings
     public static float fogStartDistance;
     public static float fogEndDistance;
 
+    /// <summary>Fog takes the sky's horizon colour, so distant things melt into whichever sky the scene has.</summary>
+    public static bool fogFollowsSky;
+
     static RenderSettings() => Reset();
 
-    /// <summary>Back to the default bright day: a blue sky, soft ambient, fog off.</summary>
+    /// <summary>Back to the default bright day: a blue sky, soft ambient, a light haze in the distance.</summary>
     public static void Reset()
     {
         skybox = new SkyMaterial("Default Sky", Color.FromBytes(74, 142, 226), Color.FromBytes(206, 228, 247), Color.FromBytes(150, 160, 170), 0.6f);
         ambientLight = Color.FromBytes(120, 130, 150);
-        fog = false;
+        fog = true;
+        fogFollowsSky = true;
         fogColor = Color.FromBytes(206, 228, 247);
-        fogStartDistance = 60f;
-        fogEndDistance = 300f;
+        fogStartDistance = 80f;
+        fogEndDistance = 450f;
     }
 }

@@ -1,0 +1,216 @@
+using System.Numerics;
+using Raylib_cs;
+using Zorvanta.Platform.Rendering;
+using RL = Raylib_cs.Raylib;
+using RTexture = Raylib_cs.Texture2D;
+using ZMesh = Zorvanta.Platform.Rendering.Mesh;
+using ZTexture = Zorvanta.Platform.Rendering.Texture2D;
+
+namespace Zorvanta.Platform.Raylib;
+
+/// <summary>
+/// GPU copies of the engine's meshes and textures, uploaded on first use and again after a change. Meshes go
+/// into the right-handed GL space by mirroring Z, which also flips every triangle's winding back to front-facing.
+/// Copies nobody drew for a while are released, so replaced levels do not pile up in video memory.
+/// </summary>
+internal sealed unsafe class GpuResources : IDisposable
+{
+    private const int EvictAfterFrames = 600;
+
+    private readonly Dictionary<ZMesh, GpuMesh> meshes = [];
+    private readonly Dictionary<ZTexture, GpuTexture> textures = [];
+    private readonly List<ZMesh> meshEvict = [];
+    private readonly List<ZTexture> textureEvict = [];
+    private int frame;
+
+    public int meshCount => meshes.Count;
+
+    public void BeginFrame()
+    {
+        frame++;
+        if (frame % 120 != 0)
+        {
+            return;
+        }
+
+        foreach (var (m, g) in meshes)
+        {
+            if (frame - g.lastUsed > EvictAfterFrames)
+            {
+                meshEvict.Add(m);
+            }
+        }
+
+        foreach (var m in meshEvict)
+        {
+            RL.UnloadMesh(meshes[m].mesh);
+            meshes.Remove(m);
+            m.backendData = null;
+        }
+
+        meshEvict.Clear();
+        foreach (var (t, g) in textures)
+        {
+            if (frame - g.lastUsed > EvictAfterFrames)
+            {
+                textureEvict.Add(t);
+            }
+        }
+
+        foreach (var t in textureEvict)
+        {
+            RL.UnloadTexture(textures[t].texture);
+            textures.Remove(t);
+            t.backendData = null;
+        }
+
+        textureEvict.Clear();
+    }
+
+    /// <summary>The GPU mesh for an engine mesh; false for an empty mesh.</summary>
+    public bool TryGetMesh(ZMesh source, out Raylib_cs.Mesh mesh)
+    {
+        if (!meshes.TryGetValue(source, out var g) || g.version != source.version)
+        {
+            if (g != null)
+            {
+                RL.UnloadMesh(g.mesh);
+                meshes.Remove(source);
+            }
+
+            if (source.vertexCount == 0 || source.triangles.Length == 0)
+            {
+                mesh = default;
+                return false;
+            }
+
+            g = new GpuMesh { mesh = Upload(source), version = source.version };
+            meshes[source] = g;
+        }
+
+        g.lastUsed = frame;
+        mesh = g.mesh;
+        return true;
+    }
+
+    public RTexture GetTexture(ZTexture source)
+    {
+        if (!textures.TryGetValue(source, out var g))
+        {
+            fixed (byte* p = source.rgba)
+            {
+                var img = new Image { Data = p, Width = source.width, Height = source.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var tex = RL.LoadTextureFromImage(img);
+                RL.SetTextureFilter(tex, source.bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
+                RL.SetTextureWrap(tex, TextureWrap.Clamp);
+                g = new GpuTexture { texture = tex, version = source.version };
+            }
+
+            textures[source] = g;
+        }
+        else if (g.version != source.version)
+        {
+            fixed (byte* p = source.rgba)
+            {
+                RL.UpdateTexture(g.texture, p);
+            }
+
+            g.version = source.version;
+        }
+
+        g.lastUsed = frame;
+        return g.texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var g in meshes.Values)
+        {
+            RL.UnloadMesh(g.mesh);
+        }
+
+        foreach (var g in textures.Values)
+        {
+            RL.UnloadTexture(g.texture);
+        }
+
+        meshes.Clear();
+        textures.Clear();
+    }
+
+    private static Raylib_cs.Mesh Upload(ZMesh source)
+    {
+        var v = source.vertices;
+        var n = source.normals;
+        var uv = source.uv;
+        var c = source.colors;
+        var t = source.triangles;
+
+        // 16-bit indices: a larger mesh is drawn unindexed (expanded per triangle).
+        var indexed = v.Length <= ushort.MaxValue;
+        var count = indexed ? v.Length : t.Length;
+        var mesh = new Raylib_cs.Mesh { VertexCount = count, TriangleCount = t.Length / 3 };
+        mesh.Vertices = (float*)RL.MemAlloc((uint)(count * 3 * sizeof(float)));
+        mesh.Normals = (float*)RL.MemAlloc((uint)(count * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)RL.MemAlloc((uint)(count * 2 * sizeof(float)));
+        if (c.Length == v.Length)
+        {
+            mesh.Colors = (byte*)RL.MemAlloc((uint)(count * 4));
+        }
+
+        for (var k = 0; k < count; k++)
+        {
+            var i = indexed ? k : t[(k / 3 * 3) + (k % 3 == 0 ? 0 : 3 - (k % 3))];
+            var p = v[i];
+            mesh.Vertices[(k * 3) + 0] = p.X;
+            mesh.Vertices[(k * 3) + 1] = p.Y;
+            mesh.Vertices[(k * 3) + 2] = -p.Z;
+            var nn = i < n.Length ? n[i] : Vector3.UnitY;
+            mesh.Normals[(k * 3) + 0] = nn.X;
+            mesh.Normals[(k * 3) + 1] = nn.Y;
+            mesh.Normals[(k * 3) + 2] = -nn.Z;
+            var tc = i < uv.Length ? uv[i] : Vector2.Zero;
+            mesh.TexCoords[(k * 2) + 0] = tc.X;
+            mesh.TexCoords[(k * 2) + 1] = 1f - tc.Y;
+            if (mesh.Colors != null)
+            {
+                var col = c[i];
+                mesh.Colors[(k * 4) + 0] = ToByte(col.r);
+                mesh.Colors[(k * 4) + 1] = ToByte(col.g);
+                mesh.Colors[(k * 4) + 2] = ToByte(col.b);
+                mesh.Colors[(k * 4) + 3] = ToByte(col.a);
+            }
+        }
+
+        if (indexed)
+        {
+            mesh.Indices = (ushort*)RL.MemAlloc((uint)(t.Length * sizeof(ushort)));
+            for (var k = 0; k < t.Length; k += 3)
+            {
+                // Mirroring Z turns clockwise into counter-clockwise: swap two corners to keep the front face.
+                mesh.Indices[k] = (ushort)t[k];
+                mesh.Indices[k + 1] = (ushort)t[k + 2];
+                mesh.Indices[k + 2] = (ushort)t[k + 1];
+            }
+        }
+
+        RL.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private static byte ToByte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
+
+    private sealed class GpuMesh
+    {
+        public Raylib_cs.Mesh mesh;
+        public int version;
+        public int lastUsed;
+    }
+
+    private sealed class GpuTexture
+    {
+        public RTexture texture;
+        public int version;
+        public int lastUsed;
+    }
+}

@@ -1,0 +1,444 @@
+using System.Numerics;
+using Raylib_cs;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.UI;
+using RColor = Raylib_cs.Color;
+using RL = Raylib_cs.Raylib;
+using RTexture = Raylib_cs.Texture2D;
+using ZColor = Zorvanta.Platform.Rendering.Color;
+
+namespace Zorvanta.Platform.Raylib;
+
+public sealed partial class RaylibBackend
+{
+    private readonly List<Camera> cameras = [];
+    private readonly List<(float dist, MeshRenderer r)> transparent = [];
+    private readonly List<(float dist, SpriteRenderer r)> sprites = [];
+    private Shader lit;
+    private Raylib_cs.Material litMaterial;
+    private RTexture whiteTexture;
+    private RTexture softDot;
+    private int locLightDir, locLightColor, locAmbient, locSky, locGround, locEmission, locViewPos, locFogColor, locFogRange, locFogOn, locUnlit;
+    private Vector3 lastEmission = new(-1f);
+    private float lastUnlit = -1f;
+
+    private unsafe void InitScene()
+    {
+        lit = RL.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        lit.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocation(lit, "matModel");
+        lit.Locs[(int)ShaderLocationIndex.MatrixNormal] = RL.GetShaderLocation(lit, "matNormal");
+        locLightDir = RL.GetShaderLocation(lit, "lightDir");
+        locLightColor = RL.GetShaderLocation(lit, "lightColor");
+        locAmbient = RL.GetShaderLocation(lit, "ambientColor");
+        locSky = RL.GetShaderLocation(lit, "skyColor");
+        locGround = RL.GetShaderLocation(lit, "groundColor");
+        locEmission = RL.GetShaderLocation(lit, "emission");
+        locViewPos = RL.GetShaderLocation(lit, "viewPos");
+        locFogColor = RL.GetShaderLocation(lit, "fogColor");
+        locFogRange = RL.GetShaderLocation(lit, "fogRange");
+        locFogOn = RL.GetShaderLocation(lit, "fogOn");
+        locUnlit = RL.GetShaderLocation(lit, "unlit");
+        litMaterial = RL.LoadMaterialDefault();
+        litMaterial.Shader = lit;
+        whiteTexture = new RTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+        var dot = RL.GenImageGradientRadial(64, 64, 0.1f, new RColor(255, 255, 255, 255), new RColor(255, 255, 255, 0));
+        softDot = RL.LoadTextureFromImage(dot);
+        RL.UnloadImage(dot);
+        RL.SetTextureFilter(softDot, TextureFilter.Bilinear);
+    }
+
+    private unsafe void DisposeScene()
+    {
+        // The material's shader and texture are ours; unloading the material would free the default texture too.
+        RL.UnloadShader(lit);
+        RL.UnloadTexture(softDot);
+        RL.MemFree(litMaterial.Maps);
+    }
+
+    private void DrawCameras()
+    {
+        Camera.GetAllCameras(cameras);
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            DrawCamera(cameras[i]);
+        }
+
+        cameras.Clear();
+    }
+
+    private void DrawCamera(Camera cam)
+    {
+        var sw = Screen.width;
+        var sh = Screen.height;
+        var pr = cam.pixelRect;
+        var vx = (int)MathF.Round(pr.x);
+        var vy = (int)MathF.Round(pr.y);
+        var vw = (int)MathF.Round(pr.xMax) - vx;
+        var vh = (int)MathF.Round(pr.yMax) - vy;
+        if (vw <= 0 || vh <= 0)
+        {
+            return;
+        }
+
+        // Clearing happens in the camera's own rectangle (GL clears honour the scissor box).
+        RL.BeginScissorMode(vx, sh - vy - vh, vw, vh);
+        var sky = RenderSettings.skybox;
+        switch (cam.clearFlags)
+        {
+            case CameraClearFlags.Skybox when sky != null:
+                RL.ClearBackground(ToRl(sky.horizonColor));
+                DrawSky(cam, sky, vx, sh - vy - vh, vw, vh);
+                break;
+            case CameraClearFlags.Skybox:
+            case CameraClearFlags.SolidColor:
+                RL.ClearBackground(ToRl(cam.backgroundColor));
+                break;
+            case CameraClearFlags.Depth:
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                RL.ClearBackground(RColor.Black);
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        RL.EndScissorMode();
+
+        Rlgl.Viewport(vx, vy, vw, vh);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(Mirror * cam.projectionMatrix));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(Mirror * cam.worldToCameraMatrix * Mirror));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+
+        SetFrameUniforms(cam, sky);
+        var frustum = new Frustum(cam);
+        DrawMeshes(cam, frustum);
+        DrawTransparent(cam);
+        DrawSprites(cam);
+        DrawParticles(cam);
+        DrawDebugLines();
+
+        Rlgl.DrawRenderBatchActive();
+        // As the library's own 3D mode does: the projection was pushed, the 2D model-view is the identity.
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
+    }
+
+    private void DrawSky(Camera cam, SkyMaterial sky, int x, int yTop, int w, int h)
+    {
+        // Bands down the view: each row's colour comes from the elevation of the ray through it.
+        const int Bands = 24;
+        var tanHalf = MathF.Tan(cam.fieldOfView * 0.5f * MathF.PI / 180f);
+        var rot = cam.transform.rotation;
+        var prev = SkyAt(sky, rot, tanHalf, 1f);
+        for (var i = 0; i < Bands; i++)
+        {
+            var ndc = 1f - (2f * (i + 1) / Bands);
+            var next = SkyAt(sky, rot, tanHalf, ndc);
+            var y0 = yTop + (h * i / Bands);
+            var y1 = yTop + (h * (i + 1) / Bands);
+            RL.DrawRectangleGradientV(x, y0, w, y1 - y0, prev, next);
+            prev = next;
+        }
+    }
+
+    private static RColor SkyAt(SkyMaterial sky, Quaternion rot, float tanHalf, float ndcY)
+    {
+        var dir = Vector3.Normalize(Vector3.Transform(new Vector3(0f, ndcY * tanHalf, 1f), rot));
+        return ToRl(sky.Evaluate(dir.Y));
+    }
+
+    private void SetFrameUniforms(Camera cam, SkyMaterial? sky)
+    {
+        var sun = Light.sun;
+        var dir = sun != null ? sun.transform.forward : Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
+        var lightColor = sun != null ? Rgb(sun.color) * sun.intensity : new Vector3(0.5f);
+        SetVec3(locLightDir, Flip(Vector3.Normalize(dir)));
+        SetVec3(locLightColor, lightColor);
+        SetVec3(locAmbient, Rgb(RenderSettings.ambientLight));
+        SetVec3(locSky, sky != null ? Rgb(sky.topColor) : Rgb(RenderSettings.ambientLight));
+        SetVec3(locGround, sky != null ? Rgb(sky.bottomColor) * 0.8f : Rgb(RenderSettings.ambientLight) * 0.6f);
+        SetVec3(locViewPos, Flip(cam.transform.position));
+        var fogColor = RenderSettings.fogFollowsSky && sky != null ? sky.horizonColor : RenderSettings.fogColor;
+        SetVec3(locFogColor, Rgb(fogColor));
+        RL.SetShaderValue(lit, locFogRange, new Vector2(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance), ShaderUniformDataType.Vec2);
+        RL.SetShaderValue(lit, locFogOn, RenderSettings.fog ? 1f : 0f, ShaderUniformDataType.Float);
+        lastEmission = new Vector3(-1f);
+        lastUnlit = -1f;
+    }
+
+    private void DrawMeshes(Camera cam, in Frustum frustum)
+    {
+        transparent.Clear();
+        var camPos = cam.transform.position;
+        var list = MeshRenderer.All;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (!r.IsAlive() || !r.isActiveAndEnabled || r.isBatched || r.mesh == null)
+            {
+                continue;
+            }
+
+            var model = r.transform.localToWorldMatrix;
+            if (!frustum.Visible(r.mesh.bounds, model))
+            {
+                continue;
+            }
+
+            var mat = r.sharedMaterial;
+            if (mat != null && mat.isTransparent)
+            {
+                transparent.Add((Vector3.DistanceSquared(camPos, model.Translation), r));
+                continue;
+            }
+
+            DrawOne(r.mesh, mat, model);
+        }
+    }
+
+    private void DrawTransparent(Camera cam)
+    {
+        if (transparent.Count == 0)
+        {
+            return;
+        }
+
+        transparent.Sort(static (a, b) => b.dist.CompareTo(a.dist));
+        Rlgl.DrawRenderBatchActive();
+        RL.BeginBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < transparent.Count; i++)
+        {
+            var r = transparent[i].r;
+            DrawOne(r.mesh!, r.sharedMaterial, r.transform.localToWorldMatrix);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        RL.EndBlendMode();
+        transparent.Clear();
+    }
+
+    private unsafe void DrawOne(Rendering.Mesh mesh, Rendering.Material? mat, Matrix4x4 model)
+    {
+        if (!gpu.TryGetMesh(mesh, out var gm))
+        {
+            return;
+        }
+
+        var color = mat?.color ?? ZColor.white;
+        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
+        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = mat?.mainTexture != null ? gpu.GetTexture(mat.mainTexture) : whiteTexture;
+        var emission = mat != null ? Rgb(mat.emission) : Vector3.Zero;
+        if (emission != lastEmission)
+        {
+            SetVec3(locEmission, emission);
+            lastEmission = emission;
+        }
+
+        var unlit = mat != null && mat.unlit ? 1f : 0f;
+        if (unlit != lastUnlit)
+        {
+            RL.SetShaderValue(lit, locUnlit, unlit, ShaderUniformDataType.Float);
+            lastUnlit = unlit;
+        }
+
+        var doubleSided = mat != null && mat.doubleSided;
+        if (doubleSided)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+
+        RL.DrawMesh(gm, litMaterial, Matrix4x4.Transpose(Mirror * model * Mirror));
+        drawCallsLastFrame++;
+        if (doubleSided)
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    private void DrawSprites(Camera cam)
+    {
+        sprites.Clear();
+        var camPos = cam.transform.position;
+        var list = SpriteRenderer.All;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var s = list[i];
+            if (s.IsAlive() && s.isActiveAndEnabled && s.sprite != null)
+            {
+                sprites.Add((Vector3.DistanceSquared(camPos, s.transform.position) - (s.sortingOrder * 1e-3f), s));
+            }
+        }
+
+        if (sprites.Count == 0)
+        {
+            return;
+        }
+
+        sprites.Sort(static (a, b) => b.dist.CompareTo(a.dist));
+        var camRight = cam.transform.right;
+        var camUp = cam.transform.up;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            var s = sprites[i].r;
+            var sp = s.sprite!;
+            var t = s.transform;
+            var scale = t.lossyScale;
+            var size = sp.worldSize * new Vector2(scale.X, scale.Y);
+            Vector3 right, up;
+            if (s.billboard)
+            {
+                right = camRight;
+                up = camUp;
+            }
+            else
+            {
+                right = t.right;
+                up = t.up;
+            }
+
+            var center = t.position;
+            var pivot = sp.pivot;
+            var origin = center - (right * size.X * pivot.X) - (up * size.Y * pivot.Y);
+            var tex = gpu.GetTexture(sp.texture);
+            var (u0, v0, u1, v1) = SpriteUv(sp);
+            if (s.flipX)
+            {
+                (u0, u1) = (u1, u0);
+            }
+
+            if (s.flipY)
+            {
+                (v0, v1) = (v1, v0);
+            }
+
+            var tint = s.color * (s.sharedMaterial?.color ?? ZColor.white);
+            Quad(tex.Id, origin, right * size.X, up * size.Y, u0, v0, u1, v1, ToRl(tint));
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        sprites.Clear();
+    }
+
+    private void DrawParticles(Camera cam)
+    {
+        var list = ParticleEmitter.All;
+        if (list.Count == 0)
+        {
+            return;
+        }
+
+        var right = cam.transform.right;
+        var up = cam.transform.up;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < list.Count; i++)
+        {
+            var e = list[i];
+            if (!e.IsAlive() || !e.isActiveAndEnabled || e.particleCount == 0)
+            {
+                continue;
+            }
+
+            RL.BeginBlendMode(e.additive ? BlendMode.Additive : BlendMode.Alpha);
+            var ps = e.GetParticles();
+            for (var k = 0; k < ps.Length; k++)
+            {
+                var p = ps[k];
+                var h = p.size * 0.5f;
+                Quad(softDot.Id, p.position - (right * h) - (up * h), right * p.size, up * p.size, 0f, 1f, 1f, 0f, ToRl(p.color));
+            }
+
+            RL.EndBlendMode();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void DrawDebugLines()
+    {
+        var lines = DebugDraw.GetLines();
+        if (lines.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.Begin(DrawMode.Lines);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var l = lines[i];
+            var c = ToRl(l.color);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.Vertex3f(l.start.X, l.start.Y, -l.start.Z);
+            Rlgl.Vertex3f(l.end.X, l.end.Y, -l.end.Z);
+        }
+
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>A textured quad from a corner and two edge vectors, all in engine space.</summary>
+    private static void Quad(uint texture, Vector3 origin, Vector3 edgeU, Vector3 edgeV, float u0, float v0, float u1, float v1, RColor c)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Vertex(origin, u0, v0);
+        Vertex(origin + edgeU, u1, v0);
+        Vertex(origin + edgeU + edgeV, u1, v1);
+        Vertex(origin + edgeV, u0, v1);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, -p.Z);
+    }
+
+    /// <summary>A sprite's texture coordinates (u0, v at its bottom, u1, v at its top) in GL's top-down texture space.</summary>
+    private static (float u0, float v0, float u1, float v1) SpriteUv(Sprite sp)
+    {
+        var tw = (float)sp.texture.width;
+        var th = (float)sp.texture.height;
+        var r = sp.rect;
+        return (r.x / tw, 1f - (r.y / th), r.xMax / tw, 1f - (r.yMax / th));
+    }
+
+    private void SetVec3(int loc, Vector3 v) => RL.SetShaderValue(lit, loc, v, ShaderUniformDataType.Vec3);
+
+    private static Vector3 Flip(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    private static Vector3 Rgb(ZColor c) => new(c.r, c.g, c.b);
+
+    internal static RColor ToRl(ZColor c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.r * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.g * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.b * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.a * 255f), 0, 255));
+}

@@ -1,0 +1,90 @@
+using Raylib_cs;
+using Zorvanta.Platform.UI;
+using RL = Raylib_cs.Raylib;
+
+namespace Zorvanta.Platform.Raylib;
+
+public sealed partial class RaylibBackend
+{
+    // Glyph atlases at a few sizes: each draw picks the smallest atlas at least as large, so text stays crisp.
+    private static readonly int[] AtlasSizes = [24, 48, 96];
+    private Font[] regularFonts = [];
+    private Font[] boldFonts = [];
+    private bool ownFonts;
+
+    /// <summary>The font file in use, or null for the built-in bitmap font.</summary>
+    public string? fontFile { get; private set; }
+
+    internal static float LetterSpacing(float fontSize) => fontSize * 0.01f;
+
+    private void InitText()
+    {
+        var regular = FontLocator.Find(false);
+        var bold = FontLocator.Find(true) ?? regular;
+        if (regular == null || bold == null)
+        {
+            Log.Warning("No TrueType font found through fontconfig; using the built-in font.");
+            var def = RL.GetFontDefault();
+            regularFonts = [def];
+            boldFonts = [def];
+        }
+        else
+        {
+            fontFile = regular;
+            regularFonts = LoadSet(regular);
+            boldFonts = LoadSet(bold);
+            ownFonts = true;
+        }
+
+        TextMetrics.measurer = new RaylibTextMeasurer(regularFonts[^1], boldFonts[^1]);
+    }
+
+    private static Font[] LoadSet(string file)
+    {
+        var set = new Font[AtlasSizes.Length];
+        for (var i = 0; i < AtlasSizes.Length; i++)
+        {
+            var f = RL.LoadFontEx(file, AtlasSizes[i], null, 0);
+            RL.GenTextureMipmaps(ref f.Texture);
+            RL.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+            set[i] = f;
+        }
+
+        return set;
+    }
+
+    private Font PickFont(bool bold, float pixelSize)
+    {
+        var set = bold ? boldFonts : regularFonts;
+        for (var i = 0; i < set.Length; i++)
+        {
+            if (set[i].BaseSize >= pixelSize * 0.95f)
+            {
+                return set[i];
+            }
+        }
+
+        return set[^1];
+    }
+
+    private void DisposeText()
+    {
+        if (!ownFonts)
+        {
+            return;
+        }
+
+        foreach (var f in regularFonts)
+        {
+            RL.UnloadFont(f);
+        }
+
+        foreach (var f in boldFonts)
+        {
+            RL.UnloadFont(f);
+        }
+
+        regularFonts = [];
+        boldFonts = [];
+    }
+}

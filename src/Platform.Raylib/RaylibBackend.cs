@@ -1,0 +1,223 @@
+using System.Numerics;
+using Raylib_cs;
+using Zorvanta.Platform.UI;
+using RL = Raylib_cs.Raylib;
+
+namespace Zorvanta.Platform.Raylib;
+
+/// <summary>
+/// The desktop window: reads the keyboard and mouse into the engine's input, draws every camera by depth and
+/// then the UI canvases, plays the audio mix, and captures screenshots. The engine is left-handed and the GL
+/// side right-handed; the two meet by mirroring Z (see <see cref="Mirror"/>), so the game's right stays on the
+/// right of the screen.
+/// </summary>
+public sealed partial class RaylibBackend : IBackend
+{
+    /// <summary>Mirrors Z: engine space to GL space and back (it is its own inverse).</summary>
+    internal static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    private readonly RaylibOptions options;
+    private readonly GpuResources gpu = new();
+    private readonly ITextMeasurer previousMeasurer;
+    private bool closeRequested;
+    private bool focused = true;
+    private int appliedFps;
+    private bool disposed;
+
+    /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when no display can be used.</summary>
+    public RaylibBackend(RaylibOptions? options = null)
+    {
+        this.options = options ?? new RaylibOptions();
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            throw new InvalidOperationException("No display to open a window on (DISPLAY is not set); run with --headless or under a display server.");
+        }
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (this.options.Msaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(Math.Max(320, this.options.Width), Math.Max(240, this.options.Height), this.options.Title);
+        if (!RL.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (no usable display or OpenGL 3.3).");
+        }
+
+        RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
+        RL.SetWindowMinSize(320, 240);
+        appliedFps = this.options.TargetFps;
+        RL.SetTargetFPS(appliedFps);
+        if (this.options.Fullscreen)
+        {
+            ToggleFullscreen();
+        }
+
+        previousMeasurer = TextMetrics.measurer;
+        InitScene();
+        InitText();
+        if (this.options.Audio)
+        {
+            InitAudio();
+        }
+
+        Screen.width = RL.GetScreenWidth();
+        Screen.height = RL.GetScreenHeight();
+    }
+
+    /// <summary>Draw calls issued in the last rendered frame (3D meshes plus UI batches flushed).</summary>
+    public int drawCallsLastFrame { get; private set; }
+
+    public bool Poll(InputState input)
+    {
+        if (RL.WindowShouldClose())
+        {
+            closeRequested = true;
+        }
+
+        if (RL.IsKeyPressed(KeyboardKey.F11))
+        {
+            ToggleFullscreen();
+        }
+
+        Screen.width = Math.Max(1, RL.GetScreenWidth());
+        Screen.height = Math.Max(1, RL.GetScreenHeight());
+        Screen.fullScreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
+
+        var pairs = KeyMap.Pairs;
+        for (var i = 0; i < pairs.Length; i++)
+        {
+            input.SetKey(pairs[i].key, RL.IsKeyDown(pairs[i].device));
+        }
+
+        // The mouse is the single touch; a real touch wins when there is one.
+        Vector2 pos;
+        bool down;
+        if (RL.GetTouchPointCount() > 0)
+        {
+            pos = RL.GetTouchPosition(0);
+            down = true;
+        }
+        else
+        {
+            pos = RL.GetMousePosition();
+            down = RL.IsMouseButtonDown(MouseButton.Left);
+        }
+
+        input.SetPointer(new Vector2(pos.X, Screen.height - pos.Y), down);
+        var wheel = RL.GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            input.AddScroll(wheel);
+        }
+
+        for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+        {
+            if (c is > 0 and < 0xFFFF)
+            {
+                input.AddText((char)c);
+            }
+        }
+
+        if (RL.IsKeyPressed(KeyboardKey.Backspace) || RL.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
+            input.AddText('\b');
+        }
+
+        if (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter))
+        {
+            input.AddText('\n');
+        }
+
+        var nowFocused = RL.IsWindowFocused();
+        if (nowFocused != focused && Engine.HasCurrent)
+        {
+            focused = nowFocused;
+            Engine.Current.SetFocus(nowFocused);
+        }
+
+        if (Engine.HasCurrent && Application.targetFrameRate != appliedFps)
+        {
+            appliedFps = Application.targetFrameRate;
+            RL.SetTargetFPS(Math.Max(0, appliedFps));
+        }
+
+        return !closeRequested;
+    }
+
+    public float FrameDelta()
+    {
+        var dt = RL.GetFrameTime();
+        return dt is > 0f and < 0.25f ? dt : dt >= 0.25f ? 0.25f : 1f / Math.Max(1, appliedFps);
+    }
+
+    public void Render()
+    {
+        gpu.BeginFrame();
+        PumpAudio();
+        RL.BeginDrawing();
+        DrawFrame();
+        RL.EndDrawing();
+    }
+
+    /// <summary>Draws the current state once more and writes it as a PNG; false when it could not be written.</summary>
+    public bool TakeScreenshot(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            RL.BeginDrawing();
+            DrawFrame();
+            Rlgl.DrawRenderBatchActive();
+            var img = RL.LoadImageFromScreen();
+            RL.EndDrawing();
+            var ok = RL.ExportImage(img, path);
+            RL.UnloadImage(img);
+            return ok;
+        }
+        catch (IOException ex)
+        {
+            Log.Warning($"Screenshot failed: {ex.Message}");
+            return false;
+        }
+        catch (UnauthorizedAccessException ex)
+        {
+            Log.Warning($"Screenshot failed: {ex.Message}");
+            return false;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        DisposeAudio();
+        DisposeText();
+        DisposeScene();
+        gpu.Dispose();
+        TextMetrics.measurer = previousMeasurer;
+        RL.CloseWindow();
+    }
+
+    private void DrawFrame()
+    {
+        drawCallsLastFrame = 0;
+        RL.ClearBackground(new Raylib_cs.Color(24, 28, 38, 255));
+        DrawCameras();
+        DrawCanvases();
+    }
+
+    private static void ToggleFullscreen() => RL.ToggleBorderlessWindowed();
+}

@@ -1,0 +1,81 @@
+namespace Zorvanta.Platform.Raylib;
+
+/// <summary>The lit surface shader: one directional light with a soft wrap, hemisphere ambient, emission and linear distance fog.</summary>
+internal static class Shaders
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        uniform vec3 emission;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform float fogOn;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 lit;
+            if (unlit > 0.5)
+            {
+                lit = base.rgb;
+            }
+            else
+            {
+                // Mostly plain diffuse with a little wrap so shadow sides stay soft; the ambient leans to the sky above and the ground below.
+                float d = dot(n, -lightDir);
+                float diffuse = max(d, 0.0) * 0.8 + clamp((d + 0.4) / 1.4, 0.0, 1.0) * 0.2;
+                vec3 hemi = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+                vec3 amb = ambientColor * 0.45 + hemi * 0.3;
+                vec3 v = normalize(viewPos - fragPosition);
+                vec3 h = normalize(v - lightDir);
+                float spec = pow(max(dot(n, h), 0.0), 32.0) * 0.12 * step(0.0, d);
+                lit = base.rgb * (amb + lightColor * diffuse) + lightColor * spec;
+            }
+            lit += emission;
+            if (fogOn > 0.5)
+            {
+                float dist = length(fragPosition - viewPos);
+                float f = clamp((dist - fogRange.x) / max(0.001, fogRange.y - fogRange.x), 0.0, 1.0);
+                lit = mix(lit, fogColor, f * f * (3.0 - 2.0 * f));
+            }
+            finalColor = vec4(lit, base.a);
+        }
+        """;
+}

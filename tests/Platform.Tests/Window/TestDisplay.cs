@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Zorvanta.Platform.Tests.Window;
+
+/// <summary>
+/// An X display for window tests: the one in DISPLAY, or a private Xvfb server started for the test and
+/// stopped with it. The window library reads the native environment, so DISPLAY is set there too.
+/// </summary>
+public sealed partial class TestDisplay : IDisposable
+{
+    private readonly Process? server;
+
+    private TestDisplay(Process? server) => this.server = server;
+
+    public static string? Unavailable
+    {
+        get
+        {
+            if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            {
+                return null;
+            }
+
+            return FindXvfb() == null ? "No display server: DISPLAY is not set and Xvfb is not installed (apt-get install xvfb)." : null;
+        }
+    }
+
+    public static TestDisplay Acquire()
+    {
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return new TestDisplay(null);
+        }
+
+        var xvfb = FindXvfb() ?? throw new InvalidOperationException("Xvfb not found");
+        var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        var p = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var line = p.StandardOutput.ReadLine();
+        if (string.IsNullOrWhiteSpace(line))
+        {
+            p.Kill();
+            throw new InvalidOperationException("Xvfb did not report a display number");
+        }
+
+        var display = ":" + line.Trim();
+        Environment.SetEnvironmentVariable("DISPLAY", display);
+        _ = SetEnv("DISPLAY", display, 1);
+        return new TestDisplay(p);
+    }
+
+    public void Dispose()
+    {
+        if (server == null)
+        {
+            return;
+        }
+
+        try
+        {
+            server.Kill();
+            server.WaitForExit(5000);
+        }
+        catch (InvalidOperationException)
+        {
+        }
+
+        server.Dispose();
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        _ = UnsetEnv("DISPLAY");
+    }
+
+    private static string? FindXvfb()
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin").Split(':'))
+        {
+            var candidate = Path.Combine(dir, "Xvfb");
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
+
+    [LibraryImport("libc", EntryPoint = "unsetenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int UnsetEnv(string name);
+}

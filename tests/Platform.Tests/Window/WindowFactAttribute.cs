@@ -1,0 +1,13 @@
+namespace Zorvanta.Platform.Tests.Window;
+
+/// <summary>A test that needs a real window; skipped, with the reason, only when no display server can be had.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (TestDisplay.Unavailable is { } reason)
+        {
+            Skip = reason;
+        }
+    }
+}
