@@ -32,17 +32,17 @@ public sealed class WindowSmokeTests
 
             // Not blank: many different colours; the sky is blue at the top.
             var seen = new HashSet<int>();
-            long orangeX = 0, orange = 0;
+            int orangeRight = 0, orangeLeft = 0;
             for (var y = 0; y < img.Height; y += 4)
             {
                 for (var x = 0; x < img.Width; x += 4)
                 {
                     var c = RL.GetImageColor(img, x, y);
                     seen.Add((c.R >> 3) | ((c.G >> 3) << 5) | ((c.B >> 3) << 10));
-                    if (c.R > 200 && c.G is > 60 and < 150 && c.B < 90)
+                    if (y is > 240 and < 400 && c.R > 200 && c.G is > 60 and < 140 && c.B < 80)
                     {
-                        orangeX += x;
-                        orange++;
+                        orangeRight += x is > 920 and < 1180 ? 1 : 0;
+                        orangeLeft += x is > 100 and < 360 ? 1 : 0;
                     }
                 }
             }
@@ -51,9 +51,8 @@ public sealed class WindowSmokeTests
             var sky = RL.GetImageColor(img, 640, 150);
             Assert.True(sky.B > sky.R, $"sky colour {sky.R},{sky.G},{sky.B} is not blue");
 
-            // The glowing marker stands at world +X: it must show on the right half.
-            Assert.True(orange > 10, "the marker is visible");
-            Assert.True(orangeX / orange > 700, $"the marker at world +X shows at x = {orangeX / orange}, not on the right");
+            // The glowing marker stands at world +X: it must show on the right, not mirrored to the left.
+            Assert.True(orangeRight > 10 && orangeLeft == 0, $"marker pixels: {orangeRight} on the right, {orangeLeft} on the left");
         }
         finally
         {
