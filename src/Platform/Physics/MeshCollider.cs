@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Zorvanta.Platform.Rendering;
 
 namespace Zorvanta.Platform.Physics;
 
@@ -13,7 +14,27 @@ public sealed class MeshCollider : Collider
     private Vector3[] meshVertices = [];
     private int[] meshTriangles = [];
 
+    private Mesh? mesh;
+
     public int triangleCount => meshTriangles.Length / 3;
+
+    /// <summary>The mesh whose triangles make the collider; its arrays are copied when it is assigned.</summary>
+    public Mesh? sharedMesh
+    {
+        get => mesh;
+        set
+        {
+            mesh = value;
+            if (value is null)
+            {
+                SetMesh([], []);
+            }
+            else
+            {
+                SetMesh(value.vertices, value.triangles);
+            }
+        }
+    }
 
     /// <summary>Sets the mesh in the object's local space; <paramref name="triangles"/> holds three vertex indices per triangle.</summary>
     public void SetMesh(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> triangles)

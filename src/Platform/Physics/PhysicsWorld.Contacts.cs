@@ -202,8 +202,8 @@ public sealed partial class PhysicsWorld
             return true;
         }
 
-        // Trigger events need a rigid body on one side; two static volumes never meet.
-        if (ca.owner is not null || cb.owner is not null)
+        // Trigger events need a rigid body (or a character) on one side; two static volumes never meet.
+        if (ca.owner is not null || cb.owner is not null || ca is CharacterController || cb is CharacterController)
         {
             triggerCandidates.Add(new ShapePair(sa, sb));
         }

@@ -345,14 +345,23 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         Matrix4x4.Invert(pose, out var inv);
         c.shapes.Clear();
         c.BuildShapes(t.localToWorldMatrix * inv, c.shapes);
+        // A character controller moves by its transform: a kinematic body keeps it in the tree's moving set.
+        var moving = c is CharacterController;
         var body = world.CreateRigidBody();
-        body.MotionType = MotionType.Static;
+        body.MotionType = moving ? MotionType.Kinematic : MotionType.Static;
         body.Tag = c;
         body.Position = t.position.ToJ();
         body.Orientation = t.rotation.ToJ();
         if (c.shapes.Count > 0)
         {
             body.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve);
+
+            // Static shapes never move by themselves: keeping them out of the tree's per-step refit is what
+            // makes a level of many triangles cheap. Moving moving bodies still find them.
+            for (var i = 0; i < c.shapes.Count && !moving; i++)
+            {
+                world.DynamicTree.DeactivateProxy(c.shapes[i]);
+            }
         }
 
         for (var i = 0; i < c.shapes.Count; i++)

@@ -61,6 +61,23 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_mesh_collider_takes_a_render_mesh_with_the_object_scale()
+    {
+        using var h = new HeadlessScene();
+        var quad = Zorvanta.Platform.Rendering.Mesh.Create("Quad", [new(-1f, 0f, -1f), new(-1f, 0f, 1f), new(1f, 0f, -1f), new(1f, 0f, 1f)], [0, 1, 2, 2, 1, 3]);
+        var floor = new GameObject("Floor");
+        floor.transform.position = new Vector3(0f, 2f, 0f);
+        floor.transform.localScale = new Vector3(10f, 1f, 10f);
+        var mc = floor.AddComponent<MeshCollider>();
+        mc.sharedMesh = quad;
+        Assert.Equal(2, mc.triangleCount);
+        Assert.True(PhysicsQueries.Raycast(new Vector3(8f, 5f, -8f), -Vector3.UnitY, out var hit, 10f));
+        Assert.Equal(2f, hit.point.Y, 3);
+        Assert.Throws<ArgumentOutOfRangeException>(() => mc.SetMesh([Vector3.Zero], [0, 1, 2]));
+        Assert.Throws<ArgumentException>(() => mc.SetMesh([Vector3.Zero], [0, 0]));
+    }
+
+    [Fact]
     public void OverlapSphere_lists_overlapping_colliders_in_creation_order()
     {
         using var h = new HeadlessScene();
@@ -105,5 +122,46 @@ public class QueryTests
 
         cc.Move(new Vector3(0f, 3f, 0f));
         Assert.False(cc.isGrounded);
+    }
+
+    [Fact]
+    public void A_character_controller_sets_off_triggers()
+    {
+        using var h = new HeadlessScene();
+        var zone = new GameObject("Zone");
+        zone.transform.position = new Vector3(0f, 1f, 5f);
+        zone.transform.localScale = new Vector3(4f, 2f, 2f);
+        zone.AddComponent<BoxCollider>().isTrigger = true;
+        var log = zone.AddComponent<ContactRecorder>();
+        var walker = new GameObject("Walker");
+        walker.transform.position = new Vector3(0f, 1f, 0f);
+        var cc = walker.AddComponent<CharacterController>();
+        h.Step(3);
+        for (var i = 0; i < 30; i++)
+        {
+            cc.Move(new Vector3(0f, 0f, 0.5f));
+            h.Step(2);
+        }
+
+        Assert.Equal(1, log.Count("TriggerEnter", "Walker"));
+        Assert.Equal(1, log.Count("TriggerExit", "Walker"));
+    }
+
+    [Fact]
+    public void Moving_a_static_collider_by_its_transform_moves_its_shape()
+    {
+        using var h = new HeadlessScene();
+        var ledge = new GameObject("Ledge");
+        ledge.transform.localScale = new Vector3(4f, 1f, 4f);
+        ledge.AddComponent<BoxCollider>();
+        h.Step(2);
+        ledge.transform.position = new Vector3(50f, 10f, 0f);
+        h.Step(2);
+        Assert.False(PhysicsQueries.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _, 10f));
+        Assert.True(PhysicsQueries.Raycast(new Vector3(50f, 20f, 0f), -Vector3.UnitY, out var hit, 20f));
+        Assert.Equal(10.5f, hit.point.Y, 3);
+        var box = PhysicsFixtures.Box(new Vector3(50f, 12f, 0f));
+        h.StepSeconds(2f);
+        Assert.InRange(box.transform.position.Y, 10.9f, 11.1f);
     }
 }
