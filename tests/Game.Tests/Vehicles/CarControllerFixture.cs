@@ -65,6 +65,9 @@ internal sealed class CarControllerFixture : IDisposable
         if (player)
         {
             Ai = root.AddComponent<PlayerCarControlAI>();
+
+            // Only its race flags are wanted here: the fixed-input driver below does the driving.
+            Ai.enabled = false;
             Car.carAI = Ai;
         }
         else

@@ -1,0 +1,193 @@
+using Zorvanta.Platform.Physics;
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Game.Tests.Vehicles;
+
+public sealed class DriveControllerTests
+{
+    private static PlayerCarControlAI BarePlayerDriver()
+    {
+        var go = new GameObject("Driver");
+        return go.AddComponent<PlayerCarControlAI>();
+    }
+
+    private static void SetHorizontal(float value)
+    {
+        var axis = new VirtualAxis("Horizontal");
+        VirtualInput.RegisterVirtualAxis(axis);
+        axis.Update(value);
+    }
+
+    [Theory]
+    [InlineData(35f, 10f, 0f)]
+    [InlineData(35.01f, 10f, 0.2f)]
+    [InlineData(80f, -5f, -0.1f)]
+    [InlineData(0f, 50f, 0f)]
+    public void Sideways_input_moves_the_lane_only_above_35(float speed, float axis, float expectedOffset)
+    {
+        using var scene = new HeadlessScene();
+        var driver = BarePlayerDriver();
+        SetHorizontal(axis);
+        PlayerCarControlAI.carSpeed = speed;
+        driver.FixedUpdate();
+        Assert.Equal(expectedOffset, driver.xOffset, 5);
+    }
+
+    [Theory]
+    [InlineData(1000f)]
+    [InlineData(-1000f)]
+    [InlineData(140f)]
+    public void The_lane_offset_stays_within_three_units(float axis)
+    {
+        using var scene = new HeadlessScene();
+        var driver = BarePlayerDriver();
+        SetHorizontal(axis);
+        PlayerCarControlAI.carSpeed = 100f;
+        for (var k = 0; k < 20; k++)
+        {
+            driver.FixedUpdate();
+            Assert.InRange(driver.xOffset, -3f, 3f);
+        }
+
+        Assert.Equal(MathF.Min(3f, MathF.Abs(axis) * 0.02f * 20f) * MathF.Sign(axis), driver.xOffset, 4);
+    }
+
+    [Theory]
+    [InlineData(true, 8f)]
+    [InlineData(false, 0f)]
+    public void The_start_push_needs_throttle_and_control(bool controllable, float expectedSpeed)
+    {
+        using var scene = new HeadlessScene();
+        var go = new GameObject("Pushed");
+        var body = go.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        body.drag = 0;
+        var driver = go.AddComponent<PlayerCarControlAI>();
+        driver.isControlable = controllable;
+        Touchpad.carAccel = true;
+        PlayerCarControlAI.carSpeed = 0;
+
+        scene.StepSeconds(1f);
+        Assert.Equal(expectedSpeed, Vector3.Dot(body.velocity, go.transform.forward), 0);
+        Assert.Equal(1f, driver.accelInput);
+    }
+
+    [Fact]
+    public void Releasing_the_pad_coasts_and_no_target_brakes_fully()
+    {
+        using var scene = new HeadlessScene();
+        RouteTestTrack.BuildGround();
+        var car = RouteTestTrack.BuildCar("Player", null, Vector3.Zero, Quaternion.Identity, player: true);
+        var aim = new GameObject("Aim").transform;
+        aim.position = new Vector3(0, 0.6f, 30);
+        car.Player!.SetTarget(aim);
+        scene.StepSeconds(0.5f);
+
+        Touchpad.carAccel = true;
+        scene.StepSeconds(1f);
+        Assert.InRange(car.Controller.AccelInput, 0.89f, 1f);
+
+        Touchpad.carAccel = false;
+        scene.StepSeconds(0.1f);
+        Assert.Equal(0f, car.Controller.AccelInput);
+        Assert.Equal(0f, car.Controller.BrakeInput);
+        Assert.True(car.Body.velocity.Z > 1f, "a released pad lets the car roll on");
+
+        car.Player.m_Target = null;
+        scene.StepSeconds(0.1f);
+        Assert.Equal(1f, car.Controller.BrakeInput);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_car_within_two_units_of_its_aim_point_stops_when_told_to(bool player)
+    {
+        using var scene = new HeadlessScene();
+        RouteTestTrack.BuildGround();
+        var car = RouteTestTrack.BuildCar("Car", null, Vector3.Zero, Quaternion.Identity, player);
+        RouteDriver driver = player ? car.Player! : car.Opponent!;
+        var aim = new GameObject("Aim").transform;
+        aim.position = car.Root.transform.position + new Vector3(0, 0, 1.5f);
+        driver.SetTarget(aim);
+        driver.m_StopWhenTargetReached = true;
+        if (!player)
+        {
+            driver.enabled = true;
+        }
+
+        scene.StepSeconds(0.1f);
+        Assert.False(driver.m_Driving);
+        Assert.Equal(1f, car.Controller.BrakeInput);
+
+        // Far from the aim point the same car keeps driving.
+        aim.position = car.Root.transform.position + new Vector3(0, 0, 20f);
+        driver.SetTarget(aim);
+        scene.StepSeconds(0.1f);
+        Assert.True(driver.m_Driving);
+    }
+
+    [Fact]
+    public void An_opponent_touching_one_ahead_slows_to_half_for_a_second_and_steers_away()
+    {
+        using var scene = new HeadlessScene();
+        RouteTestTrack.BuildGround();
+        var behind = RouteTestTrack.BuildCar("Behind", null, Vector3.Zero, Quaternion.Identity, player: false);
+        var ahead = RouteTestTrack.BuildCar("Ahead", null, new Vector3(0, 0, 6), Quaternion.Identity, player: false);
+        var aim = new GameObject("Aim").transform;
+        aim.position = new Vector3(0, 0.6f, 200);
+        foreach (var car in new[] { behind, ahead })
+        {
+            car.Opponent!.m_BrakeCondition = BrakeCondition.NeverBrake;
+            car.Opponent.SetTarget(aim);
+            car.Opponent.enabled = true;
+        }
+
+        scene.Step(2);
+        var full = behind.Opponent!.desiredSpeed;
+        Assert.Equal(behind.Controller.MaxSpeed, full);
+
+        behind.Opponent.AvoidCar(ahead.Root.transform);
+        ahead.Opponent!.AvoidCar(behind.Root.transform);
+        scene.StepSeconds(0.5f);
+        Assert.Equal(full * 0.5f, behind.Opponent.desiredSpeed);
+        Assert.Equal(full, ahead.Opponent.desiredSpeed);
+
+        Assert.Equal(3f, MathF.Abs(behind.Opponent.m_AvoidPathOffset));
+        Assert.Equal(3f, MathF.Abs(ahead.Opponent.m_AvoidPathOffset));
+
+        scene.StepSeconds(0.6f);
+        Assert.Equal(full, behind.Opponent.desiredSpeed);
+    }
+
+    [Theory]
+    [InlineData(0f, 5f, -3f)]
+    [InlineData(-2f, 1f, 3f)]
+    [InlineData(2f, 1f, -3f)]
+    [InlineData(2f, -5f, -3f)]
+    [InlineData(-0.5f, -5f, 3f)]
+    public void Evasion_goes_to_the_side_away_from_the_other_car_and_dead_ahead_goes_left(float x, float z, float offset)
+    {
+        using var scene = new HeadlessScene();
+        var me = new GameObject("Me").AddComponent<CarAIControl>();
+        var other = new GameObject("Other").transform;
+        other.position = new Vector3(x, 0, z);
+        me.AvoidCar(other);
+        Assert.Equal(offset, me.m_AvoidPathOffset);
+        Assert.Equal(z > 0 ? 0.5f : 1f, me.m_AvoidOtherCarSlowdown);
+        Assert.Equal(Time.time + 1f, me.m_AvoidOtherCarTime);
+    }
+
+    [Fact]
+    public void The_first_live_player_controller_is_the_instance()
+    {
+        using var scene = new HeadlessScene();
+        var first = BarePlayerDriver();
+        var second = BarePlayerDriver();
+        Assert.Same(first, PlayerCarControlAI.Instance);
+        EngineObject.DestroyImmediate(first.gameObject);
+        var third = BarePlayerDriver();
+        Assert.Same(third, PlayerCarControlAI.Instance);
+        Assert.NotSame(second, third);
+    }
+}

@@ -1,0 +1,122 @@
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Game.Tests.Vehicles;
+
+public sealed class TrackLapTests
+{
+    private sealed class Watch
+    {
+        private readonly Vector3[] line = RouteTestTrack.CentreLine(0.5f);
+        public float WorstOffset;
+        public Vector3 WorstAt;
+        public float WorstTime;
+        public float WorstDrop;
+        public int Teleports;
+        private Vector3 last;
+        private bool started;
+
+        public void Sample(Vector3 p)
+        {
+            var best = float.MaxValue;
+            var roadY = 0f;
+            for (var k = 0; k < line.Length; k++)
+            {
+                var dx = line[k].X - p.X;
+                var dz = line[k].Z - p.Z;
+                var d = (dx * dx) + (dz * dz);
+                if (d < best)
+                {
+                    best = d;
+                    roadY = line[k].Y;
+                }
+            }
+
+            if (MathF.Sqrt(best) > WorstOffset)
+            {
+                WorstAt = p;
+                WorstTime = Time.time;
+            }
+
+            WorstOffset = MathF.Max(WorstOffset, MathF.Sqrt(best));
+            WorstDrop = MathF.Max(WorstDrop, roadY - p.Y);
+            if (started && Vector3.Distance(last, p) > 4f)
+            {
+                Teleports++;
+            }
+
+            last = p;
+            started = true;
+        }
+    }
+
+    [Fact]
+    public void Player_with_throttle_held_laps_on_the_road()
+    {
+        using var scene = new HeadlessScene();
+        var track = RouteTestTrack.Build();
+        var pad = new GameObject("Pad").AddComponent<Touchpad>();
+        Engine.Current.Input.SetKey(KeyCode.Space, true);
+        var watch = new Watch();
+        var player = track.Player;
+        var frames = 0;
+        while (player.Tracker.progressDistance < track.Route.Length + 5f && frames < 60 * 90)
+        {
+            scene.Step(1);
+            frames++;
+            watch.Sample(player.Root.transform.position);
+        }
+
+        var msg = $"lap {frames / 60f:0.0} s, progress {player.Tracker.progressDistance:0} / {track.Route.Length:0}, worst offset {watch.WorstOffset:0.00}, drop {watch.WorstDrop:0.00}, teleports {watch.Teleports}, speed {PlayerCarControlAI.carSpeed:0}";
+        Console.WriteLine(msg);
+        Assert.True(player.Tracker.progressDistance >= track.Route.Length, msg);
+        Assert.True(watch.WorstOffset < (RouteTestTrack.RoadWidth * 0.5f) - 1f, msg);
+        Assert.Equal(0, watch.Teleports);
+        Assert.NotNull(pad);
+    }
+
+    [Fact]
+    public void Three_opponents_lap_on_their_own()
+    {
+        using var scene = new HeadlessScene();
+        Touchpad.carAccel = false;
+        var track = RouteTestTrack.Build();
+        var watches = new Watch[3];
+        var starts = new float[3];
+        for (var k = 0; k < 3; k++)
+        {
+            watches[k] = new Watch();
+        }
+
+        scene.Step(30);
+        for (var k = 0; k < 3; k++)
+        {
+            starts[k] = track.Opponents[k].Tracker.progressDistance;
+        }
+
+        var frames = 0;
+        var done = false;
+        while (!done && frames < 60 * 120)
+        {
+            scene.Step(1);
+            frames++;
+            done = true;
+            for (var k = 0; k < 3; k++)
+            {
+                var car = track.Opponents[k];
+                watches[k].Sample(car.Root.transform.position);
+                done &= car.Tracker.progressDistance >= starts[k] + track.Route.Length;
+            }
+        }
+
+        for (var k = 0; k < 3; k++)
+        {
+            var car = track.Opponents[k];
+            var w = watches[k];
+            var msg = $"{car.Root.name}: {frames / 60f:0.0} s, progress {car.Tracker.progressDistance - starts[k]:0} / {track.Route.Length:0}, worst offset {w.WorstOffset:0.00} at {w.WorstAt} t={w.WorstTime:0.0}, drop {w.WorstDrop:0.00}, teleports {w.Teleports}";
+            Console.WriteLine(msg);
+            Assert.True(car.Tracker.progressDistance >= starts[k] + track.Route.Length, msg);
+            Assert.True(w.WorstOffset < (RouteTestTrack.RoadWidth * 0.5f) - 1f, msg);
+            Assert.Equal(0, w.Teleports);
+        }
+    }
+}
