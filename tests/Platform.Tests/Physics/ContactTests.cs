@@ -39,6 +39,26 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_kinematic_body_moved_by_its_transform_sets_off_a_static_trigger()
+    {
+        using var h = new HeadlessScene();
+        var gate = new GameObject("Gate");
+        gate.transform.localScale = new Vector3(4f, 4f, 1f);
+        gate.AddComponent<BoxCollider>().isTrigger = true;
+        var log = gate.AddComponent<ContactRecorder>();
+        var mover = PhysicsFixtures.Box(new Vector3(0f, 0f, -5f), name: "Mover");
+        mover.isKinematic = true;
+        for (var i = 0; i < 40; i++)
+        {
+            mover.transform.position += new Vector3(0f, 0f, 0.25f);
+            h.Step(2);
+        }
+
+        Assert.Equal(1, log.Count("TriggerEnter", "Mover"));
+        Assert.Equal(1, log.Count("TriggerExit", "Mover"));
+    }
+
+    [Fact]
     public void Static_triggers_do_not_report_each_other()
     {
         using var h = new HeadlessScene();
