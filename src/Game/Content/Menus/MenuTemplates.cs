@@ -12,7 +12,7 @@ public static class MenuTemplates
     public const string ReviewPath = Constants.menuFolderPath + "RateUs";
 
     public const string ConsentMessage =
-        "We use anonymous play statistics to make the game better.\nTap <b>AGREE</b> to accept our privacy policy and start racing.";
+        "We use anonymous play statistics to make the game better.\nTap <b>AGREE</b> to accept our privacy policy.";
 
     // Dialogs sit over every screen; loading and blackout over the dialogs.
     private const int DialogOrder = 50;
@@ -42,8 +42,8 @@ public static class MenuTemplates
         var panel = MenuKit.Panel(root, new Vector2(720f, 440f));
         MenuKit.Title(panel, "YOUR PRIVACY");
         popup.msgTxt = MenuKit.Label(panel, "Message", ConsentMessage, MenuKit.BodySize, MenuKit.BodyText, 110f, new Vector2(620f, 170f));
-        MenuKit.Button(panel, "PrivacyPolicy", "PRIVACY POLICY", new Vector2(-140f, -150f), new Vector2(260f, 84f), MenuKit.Secondary, popup.OnPress_PrivacyPolicy);
-        MenuKit.Button(panel, "Agree", "AGREE", new Vector2(150f, -150f), WideButton, MenuKit.Primary, popup.OnPress_AgreeOfConsent);
+        MenuKit.Button(panel, "PrivacyPolicy", "PRIVACY POLICY", new Vector2(-150f, -150f), new Vector2(300f, 84f), MenuKit.Secondary, popup.OnPress_PrivacyPolicy);
+        MenuKit.Button(panel, "Agree", "AGREE", new Vector2(170f, -150f), WideButton, MenuKit.Primary, popup.OnPress_AgreeOfConsent);
         return root;
     }
 
@@ -66,7 +66,7 @@ public static class MenuTemplates
         MenuKit.Dim(root);
         var panel = MenuKit.Panel(root, new Vector2(640f, 380f));
         MenuKit.Title(panel, "ENTER YOUR NAME");
-        MenuKit.Label(panel, "Hint", "At least 3 letters", MenuKit.BodySize - 4, MenuKit.BodyText, 92f, new Vector2(560f, 36f));
+        MenuKit.Label(panel, "Hint", "At least 3 characters", MenuKit.BodySize - 4, MenuKit.BodyText, 92f, new Vector2(560f, 36f));
         dialog.field = MenuKit.InputField(panel, "Your name", 140f, 12);
         dialog.field.onValueChanged.AddListener(_ => dialog.CheckReq());
         dialog.btn = MenuKit.Button(panel, "Confirm", "OK", new Vector2(0f, -120f), WideButton, MenuKit.Primary, dialog.Click_SetName);
@@ -86,7 +86,8 @@ public static class MenuTemplates
             MenuKit.SwitchRow(panel, "Sound", "SOUND", IconKind.Sound, 210f, dialog.OnSoundToggle);
         (dialog.vibrationToggleOnSwitchObj, dialog.vibrationToggleOffSwitchObj) =
             MenuKit.SwitchRow(panel, "Vibration", "VIBRATION", IconKind.Vibration, 310f, dialog.OnVibrationToggle);
-        MenuKit.Button(panel, "PrivacyPolicy", "PRIVACY POLICY", new Vector2(0f, -205f), new Vector2(320f, 80f), MenuKit.Secondary, dialog.Press_PrivacyPolicy);
+        MenuKit.Button(panel, "PrivacyPolicy", "PRIVACY POLICY", new Vector2(-90f, -205f), new Vector2(330f, 80f), MenuKit.Secondary, dialog.Press_PrivacyPolicy);
+        MenuKit.Button(panel, "Terms", "TERMS", new Vector2(170f, -205f), new Vector2(170f, 80f), MenuKit.Secondary, dialog.OnclickPP);
         MenuKit.IconButton(panel, "Close", IconKind.Close, new Vector2(1f, 1f), new Vector2(-8f, -8f), 72f, MenuKit.Refuse, dialog.OnPress_Close);
         return root;
     }
