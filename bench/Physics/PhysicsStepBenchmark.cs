@@ -71,7 +71,7 @@ public class PhysicsStepBenchmark
         Directory.Delete(dataPath, true);
     }
 
-    private static void BuildGround()
+    internal static void BuildGround()
     {
         var verts = new Vector3[(Cells + 1) * (Cells + 1)];
         var step = 2f * Half / Cells;
