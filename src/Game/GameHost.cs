@@ -1,3 +1,4 @@
+using Zorvanta.Autoplay;
 using Zorvanta.Content;
 using Zorvanta.Platform.Raylib;
 
@@ -26,8 +27,10 @@ public static class GameHost
 
             GameContent.Register();
             SceneManager.LoadScene(GameContent.StartSceneIndex);
+            AutoplayBot? bot = options.Autoplay ? AutoplayBot.Attach(engine) : null;
             EngineLoop.Run(engine, backend, new LoopOptions
             {
+                BeforeFrame = bot is null ? null : bot.BeforeFrame,
                 QuitAfter = options.QuitAfter,
                 ScreenshotPath = options.ScreenshotPath,
                 ScreenshotAt = options.ScreenshotAt,

@@ -11,7 +11,7 @@ public static class GameContent
     public static void Register()
     {
         StartScene.Register();
-        GameScenePlaceholder.Register();
         MenuTemplates.Register();
+        RaceContent.Register();
     }
 }

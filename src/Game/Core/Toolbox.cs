@@ -4,7 +4,7 @@ namespace Zorvanta.Core;
 /// The service locator. Class-wide references are never cleared: after a scene reload a stale
 /// reference points at a destroyed component, which <c>IsAlive()</c> reports as absent.
 /// </summary>
-public sealed class Toolbox : Behaviour
+public sealed partial class Toolbox : Behaviour
 {
     private static GameManager? gameManager;
     private static SoundManager? soundManager;

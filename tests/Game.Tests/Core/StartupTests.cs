@@ -161,7 +161,6 @@ public class StartupTests
         using var h = new HeadlessScene();
         GameLaunch.Start(h);
 
-        Assert.ThrowsAny<ArgumentException>(() => Toolbox.GameManager.Instantiate_PauseMenu());
         Assert.ThrowsAny<ArgumentException>(() => Toolbox.GameManager.Instantiate_LevelFail(1f));
     }
 

@@ -1,0 +1,176 @@
+using Zorvanta.Analytics;
+using Zorvanta.Content;
+using Zorvanta.Content.Levels;
+using Zorvanta.Content.Vehicles;
+using Zorvanta.Core;
+using Zorvanta.Platform.Audio;
+using Zorvanta.Platform.Physics;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.Rigs;
+using Zorvanta.Platform.UI;
+using Zorvanta.Racing;
+using Zorvanta.Ui;
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Autoplay;
+
+public sealed partial class AutoplayBot
+{
+    /// <summary>Half the width the bot keeps clear around its car.</summary>
+    private const float CarHalfWidth = 1.25f;
+
+    private static readonly float[] Lanes = [0f, -1.5f, 1.5f, -3f, 3f];
+
+    private readonly List<(float At, float Lane, float HalfWidth)> obstacles = [];
+    private WaypointCircuit? mappedCircuit;
+    private float raceStartTime;
+    private int raceLevel;
+    private float finishedAt = -1;
+    private bool continued;
+
+    private void OnRaceStarting()
+    {
+        raceStartTime = Time.time;
+        raceLevel = Toolbox.DB.prefs.LastSelectedLevel;
+        finishedAt = -1;
+        continued = false;
+        mappedCircuit = null;
+    }
+
+    private void Drive(GameplayScript race)
+    {
+        PlayerCarControlAI? car = race.playerCarController;
+        if (!car.IsAlive())
+        {
+            Release();
+            return;
+        }
+
+        // Press anywhere on the pad: the lower part of the screen.
+        if (!pressed)
+        {
+            pointer = new Vector2(Screen.width / 2f, Screen.height * 0.22f);
+            pressed = true;
+            return;
+        }
+
+        WaypointProgressTracker? tracker = car!.GetComponent<WaypointProgressTracker>();
+        WaypointCircuit? circuit = tracker?.circuit;
+        if (tracker is null || circuit is null)
+        {
+            return;
+        }
+
+        if (mappedCircuit != circuit)
+        {
+            MapObstacles(circuit, tracker.progressDistance);
+        }
+
+        float desired = ChooseLane(tracker.progressDistance, car.xOffset, MathF.Max(25, tracker.speed * 2.2f));
+        float error = desired - car.xOffset;
+
+        // The offset moves by the drag's pixels times the physics step, and only above the steering speed.
+        float px = 0;
+        if (MathF.Abs(error) > 0.08f && PlayerCarControlAI.carSpeed > 36)
+        {
+            px = Math.Clamp(error / Time.fixedDeltaTime / 3f, -40, 40);
+        }
+
+        Vector2 next = pointer + new Vector2(px, 0);
+        if (next.X < Screen.width * 0.08f || next.X > Screen.width * 0.92f)
+        {
+            // Out of room on the pad: lift and put the finger back in the middle.
+            pressed = false;
+            return;
+        }
+
+        pointer = next;
+    }
+
+    /// <summary>The lane nearest the current one that keeps the car clear of every obstacle in sight.</summary>
+    private float ChooseLane(float progress, float current, float sight)
+    {
+        float best = current;
+        float bestScore = float.MaxValue;
+        for (int l = 0; l < Lanes.Length; l++)
+        {
+            float lane = Lanes[l];
+            float clearance = float.MaxValue;
+            for (int i = 0; i < obstacles.Count; i++)
+            {
+                (float at, float oLane, float half) = obstacles[i];
+                if (at < progress - 2 || at > progress + sight)
+                {
+                    continue;
+                }
+
+                clearance = MathF.Min(clearance, MathF.Abs(lane - oLane) - half - CarHalfWidth);
+            }
+
+            // Blocked lanes cost a lot; among clear ones prefer staying put, then the centre.
+            float score = (clearance < 0.3f ? 1000 - clearance : 0) + MathF.Abs(lane - current) + (MathF.Abs(lane) * 0.3f);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = lane;
+            }
+        }
+
+        return obstacles.Count == 0 || bestScore < 1000 ? best : current;
+    }
+
+    /// <summary>Finds where each obstacle sits along the route and across it.</summary>
+    private void MapObstacles(WaypointCircuit circuit, float from)
+    {
+        obstacles.Clear();
+        mappedCircuit = circuit;
+        _ = from;
+        float length = circuit.Length > 0 ? circuit.Length : circuit.distances![circuit.numPoints];
+        GameObject[] found = GameObject.FindGameObjectsWithTag(Tags.Obstackle);
+        foreach (GameObject o in found)
+        {
+            Vector3 p = o.transform.position;
+            float bestAt = 0;
+            float bestD = float.MaxValue;
+            for (float d = 0; d < length; d += 2)
+            {
+                float dd = Vector3.DistanceSquared(circuit.GetRoutePosition(d), p);
+                if (dd < bestD)
+                {
+                    bestD = dd;
+                    bestAt = d;
+                }
+            }
+
+            RoutePoint rp = circuit.GetRoutePoint(bestAt);
+            Vector3 right = Vector3.Normalize(new Vector3(rp.direction.Z, 0, -rp.direction.X));
+            float lane = Vector3.Dot(p - rp.position, right);
+            var box = o.GetComponent<Zorvanta.Platform.Physics.BoxCollider>();
+            float half = box is not null ? box.size.X / 2 : 1f;
+            obstacles.Add((bestAt, lane, half));
+        }
+    }
+
+    private void AfterFinish(GameplayScript race)
+    {
+        _ = race;
+        Release();
+        if (finishedAt < 0)
+        {
+            finishedAt = Time.time;
+            LevelsFinished++;
+            float took = finishedAt - raceStartTime;
+            Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "autoplay: level {0} finished in {1:0.0} s", raceLevel, took));
+            return;
+        }
+
+        // The result screen's Continue is found by the dialog pass; without one, move on as it would.
+        if (!continued && Time.time - finishedAt > 4)
+        {
+            continued = true;
+            Prefs prefs = Toolbox.DB.prefs;
+            prefs.LastSelectedLevel = prefs.LastSelectedLevel >= 14 ? 0 : prefs.LastSelectedLevel + 1;
+            Toolbox.GameManager.LoadScene(Constants.sceneIndex_Game, true, 0);
+        }
+    }
+}

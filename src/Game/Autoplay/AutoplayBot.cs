@@ -1,0 +1,193 @@
+using Zorvanta.Analytics;
+using Zorvanta.Content;
+using Zorvanta.Content.Levels;
+using Zorvanta.Content.Vehicles;
+using Zorvanta.Core;
+using Zorvanta.Platform.Audio;
+using Zorvanta.Platform.Physics;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.Rigs;
+using Zorvanta.Platform.UI;
+using Zorvanta.Racing;
+using Zorvanta.Ui;
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Autoplay;
+
+/// <summary>
+/// Plays the game like a person, through the same input a person gives: it clicks the consent and
+/// the start button, holds the throttle pad, drags sideways to pass the obstacles it sees ahead, and
+/// presses Continue after each finish. One log line per level finished.
+/// </summary>
+/// <remarks>
+/// Runs on the main thread: as a frame system it writes the next frame's input after every LateUpdate,
+/// and <see cref="BeforeFrame"/> writes it again after the backend has read the devices, so a window's
+/// idle mouse does not override it.
+/// </remarks>
+public sealed partial class AutoplayBot : IFrameSystem
+{
+    private readonly Engine engine;
+    private Vector2 pointer;
+    private bool pressed;
+    private Vector2 clickAt;
+    private int clickFrames;
+    private int cooldown;
+
+    private AutoplayBot(Engine engine)
+    {
+        this.engine = engine;
+        pointer = new Vector2(Screen.width / 2f, Screen.height * 0.25f);
+    }
+
+    /// <summary>Number of levels the bot has seen finished.</summary>
+    public int LevelsFinished { get; private set; }
+
+    /// <summary>Starts the bot on <paramref name="engine"/>; it plays until the game quits.</summary>
+    public static AutoplayBot Attach(Engine engine)
+    {
+        var bot = new AutoplayBot(engine);
+        engine.AddFrameSystem(bot);
+        Log.Info("autoplay: on");
+        return bot;
+    }
+
+    /// <summary>Writes this frame's input again, after the backend's poll.</summary>
+    public void BeforeFrame(Engine current)
+    {
+        _ = current;
+        Apply();
+    }
+
+    public void AfterLateUpdate()
+    {
+        Think();
+        Apply();
+    }
+
+    private void Apply() => engine.Input.SetPointer(pointer, pressed);
+
+    private void Think()
+    {
+        if (cooldown > 0)
+        {
+            cooldown--;
+        }
+
+        // A click in progress: press on the target for a couple of frames, then let go there.
+        if (clickFrames > 0)
+        {
+            clickFrames--;
+            pointer = clickAt;
+            pressed = clickFrames > 0;
+            return;
+        }
+
+        if (cooldown > 0)
+        {
+            return;
+        }
+
+        if (TryClickDialog())
+        {
+            return;
+        }
+
+        GameplayScript? race = GameplayScript.Instance;
+        if (!race.IsAlive() || !race!.isActiveAndEnabled)
+        {
+            Release();
+            return;
+        }
+
+        if (race.IsLevelComplete)
+        {
+            AfterFinish(race);
+            return;
+        }
+
+        if (!race.IsGameStart)
+        {
+            MainMenuListner? menu = EngineObject.FindObjectOfType<MainMenuListner>();
+            if (menu is not null && menu.startbtn.IsAlive() && TryClick(menu.startbtn!))
+            {
+                OnRaceStarting();
+            }
+
+            return;
+        }
+
+        Drive(race);
+    }
+
+    private void Release()
+    {
+        pressed = false;
+    }
+
+    /// <summary>Presses and releases on a button's centre. False when the button is not on screen.</summary>
+    private bool TryClick(GameObject target)
+    {
+        if (!target.activeInHierarchy)
+        {
+            return false;
+        }
+
+        RectTransform? rect = target.GetComponent<RectTransform>();
+        if (rect is null)
+        {
+            return false;
+        }
+
+        Rect r = rect.GetScreenRect();
+        if (r.width <= 0 || r.height <= 0)
+        {
+            return false;
+        }
+
+        // Lift first if a finger is down (the throttle), so the click is a fresh press.
+        clickAt = new Vector2(r.x + (r.width / 2), r.y + (r.height / 2));
+        pointer = clickAt;
+        pressed = false;
+        clickFrames = 3;
+        cooldown = 20;
+        return true;
+    }
+
+    /// <summary>Agrees to consent-style dialogs and continues past result screens, by their buttons' words.</summary>
+    private bool TryClickDialog()
+    {
+        Button[] buttons = EngineObject.FindObjectsOfType<Button>();
+        for (int pass = 0; pass < DialogWords.Length; pass++)
+        {
+            for (int i = 0; i < buttons.Length; i++)
+            {
+                Button b = buttons[i];
+                if (!b.isActiveAndEnabled || !b.interactable || !Says(b.gameObject, DialogWords[pass]))
+                {
+                    continue;
+                }
+
+                if (TryClick(b.gameObject))
+                {
+                    Log.Info("autoplay: pressing " + DialogWords[pass]);
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private static readonly string[] DialogWords = ["Agree", "Continue"];
+
+    private static bool Says(GameObject button, string word)
+    {
+        if (button.name.Contains(word, StringComparison.OrdinalIgnoreCase))
+        {
+            return true;
+        }
+
+        Text? label = button.GetComponentInChildren<Text>();
+        return label is not null && label.text.Contains(word, StringComparison.OrdinalIgnoreCase);
+    }
+}

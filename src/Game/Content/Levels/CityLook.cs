@@ -1,0 +1,147 @@
+using Zorvanta.Analytics;
+using Zorvanta.Content;
+using Zorvanta.Content.Vehicles;
+using Zorvanta.Core;
+using Zorvanta.Platform.Audio;
+using Zorvanta.Platform.Physics;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.Rigs;
+using Zorvanta.Platform.UI;
+using Zorvanta.Racing;
+using Zorvanta.Ui;
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Content.Levels;
+
+/// <summary>The colours, sky and light of each city variant.</summary>
+public sealed class CityLook
+{
+    public required Color Road { get; init; }
+
+    public required Color KerbA { get; init; }
+
+    public required Color KerbB { get; init; }
+
+    public required Color Pillar { get; init; }
+
+    public required Color Ground { get; init; }
+
+    public required Color Ramp { get; init; }
+
+    public required Color[] Buildings { get; init; }
+
+    public required Color Windows { get; init; }
+
+    /// <summary>Glow of the windows at night; black by day.</summary>
+    public Color WindowGlow { get; init; } = Color.black;
+
+    public required SkyMaterial[] Skies { get; init; }
+
+    public required Color Sun { get; init; }
+
+    public required float SunIntensity { get; init; }
+
+    public required Color Ambient { get; init; }
+
+    public required Color Fog { get; init; }
+
+    public float FogStart { get; init; } = 120;
+
+    public float FogEnd { get; init; } = 650;
+
+    public static CityLook For(CitySceneType type) => type switch
+    {
+        CitySceneType.Night => Night,
+        CitySceneType.Autumn => Autumn,
+        CitySceneType.Snow => Snow,
+        _ => Day,
+    };
+
+    public static readonly CityLook Day = new()
+    {
+        Road = Color.FromBytes(58, 60, 66),
+        KerbA = Color.FromBytes(220, 40, 40),
+        KerbB = Color.FromBytes(245, 245, 245),
+        Pillar = Color.FromBytes(190, 186, 176),
+        Ground = Color.FromBytes(104, 168, 86),
+        Ramp = Color.FromBytes(255, 196, 0),
+        Buildings = [Color.FromBytes(236, 112, 99), Color.FromBytes(93, 173, 226), Color.FromBytes(244, 208, 63), Color.FromBytes(175, 122, 197), Color.FromBytes(88, 214, 141), Color.FromBytes(240, 178, 122)],
+        Windows = Color.FromBytes(170, 215, 240),
+        Skies =
+        [
+            new SkyMaterial("Day Sky", Color.FromBytes(52, 120, 220), Color.FromBytes(196, 226, 250), Color.FromBytes(120, 150, 110), 0.55f),
+            new SkyMaterial("Day Sky Warm", Color.FromBytes(70, 140, 230), Color.FromBytes(250, 224, 190), Color.FromBytes(120, 150, 110), 0.6f),
+        ],
+        Sun = Color.FromBytes(255, 244, 226),
+        SunIntensity = 1.1f,
+        Ambient = Color.FromBytes(125, 135, 155),
+        Fog = Color.FromBytes(196, 226, 250),
+    };
+
+    public static readonly CityLook Night = new()
+    {
+        Road = Color.FromBytes(36, 38, 48),
+        KerbA = Color.FromBytes(0, 200, 255),
+        KerbB = Color.FromBytes(255, 40, 200),
+        Pillar = Color.FromBytes(70, 72, 96),
+        Ground = Color.FromBytes(20, 24, 40),
+        Ramp = Color.FromBytes(0, 230, 180),
+        Buildings = [Color.FromBytes(40, 44, 78), Color.FromBytes(58, 40, 84), Color.FromBytes(30, 60, 90), Color.FromBytes(64, 64, 80), Color.FromBytes(46, 36, 66), Color.FromBytes(28, 48, 70)],
+        Windows = Color.FromBytes(255, 214, 120),
+        WindowGlow = Color.FromBytes(200, 160, 70),
+        Skies =
+        [
+            new SkyMaterial("Night Sky", Color.FromBytes(6, 8, 26), Color.FromBytes(48, 36, 92), Color.FromBytes(12, 12, 24), 0.45f),
+            new SkyMaterial("Night Sky Neon", Color.FromBytes(10, 6, 30), Color.FromBytes(90, 30, 100), Color.FromBytes(12, 12, 24), 0.5f),
+        ],
+        Sun = Color.FromBytes(150, 160, 255),
+        SunIntensity = 0.55f,
+        Ambient = Color.FromBytes(70, 70, 110),
+        Fog = Color.FromBytes(40, 30, 80),
+        FogStart = 90,
+        FogEnd = 520,
+    };
+
+    public static readonly CityLook Autumn = new()
+    {
+        Road = Color.FromBytes(66, 62, 60),
+        KerbA = Color.FromBytes(230, 120, 20),
+        KerbB = Color.FromBytes(250, 240, 220),
+        Pillar = Color.FromBytes(170, 150, 130),
+        Ground = Color.FromBytes(168, 120, 54),
+        Ramp = Color.FromBytes(230, 70, 40),
+        Buildings = [Color.FromBytes(186, 92, 60), Color.FromBytes(222, 160, 80), Color.FromBytes(150, 72, 56), Color.FromBytes(210, 190, 150), Color.FromBytes(120, 90, 70), Color.FromBytes(200, 120, 90)],
+        Windows = Color.FromBytes(250, 230, 190),
+        Skies =
+        [
+            new SkyMaterial("Autumn Sky", Color.FromBytes(90, 120, 190), Color.FromBytes(250, 200, 150), Color.FromBytes(150, 110, 70), 0.6f),
+            new SkyMaterial("Autumn Dusk", Color.FromBytes(110, 90, 160), Color.FromBytes(255, 170, 110), Color.FromBytes(150, 110, 70), 0.5f),
+        ],
+        Sun = Color.FromBytes(255, 210, 160),
+        SunIntensity = 1.0f,
+        Ambient = Color.FromBytes(140, 120, 110),
+        Fog = Color.FromBytes(240, 200, 160),
+    };
+
+    public static readonly CityLook Snow = new()
+    {
+        Road = Color.FromBytes(70, 74, 82),
+        KerbA = Color.FromBytes(40, 120, 220),
+        KerbB = Color.FromBytes(250, 250, 255),
+        Pillar = Color.FromBytes(200, 205, 215),
+        Ground = Color.FromBytes(236, 242, 250),
+        Ramp = Color.FromBytes(60, 170, 240),
+        Buildings = [Color.FromBytes(200, 210, 226), Color.FromBytes(150, 170, 200), Color.FromBytes(230, 200, 200), Color.FromBytes(180, 200, 180), Color.FromBytes(210, 190, 220), Color.FromBytes(170, 180, 190)],
+        Windows = Color.FromBytes(190, 220, 250),
+        Skies =
+        [
+            new SkyMaterial("Snow Sky", Color.FromBytes(150, 176, 210), Color.FromBytes(236, 240, 248), Color.FromBytes(220, 226, 236), 0.7f),
+        ],
+        Sun = Color.FromBytes(240, 246, 255),
+        SunIntensity = 0.95f,
+        Ambient = Color.FromBytes(160, 170, 190),
+        Fog = Color.FromBytes(236, 240, 248),
+        FogStart = 80,
+        FogEnd = 480,
+    };
+}

@@ -1,0 +1,83 @@
+using Zorvanta.Analytics;
+using Zorvanta.Content;
+using Zorvanta.Content.Vehicles;
+using Zorvanta.Core;
+using Zorvanta.Platform.Audio;
+using Zorvanta.Platform.Physics;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.Rigs;
+using Zorvanta.Platform.UI;
+using Zorvanta.Racing;
+using Zorvanta.Ui;
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Content.Levels;
+
+/// <summary>
+/// Registers every level file found under Content/Levels/Data as the level template
+/// "Prefabs/Levels/N" and its settings "Prefabs/LevelsScriptables/N". A file that cannot be used is
+/// reported with its path and first problem and left out, so the game plays as if it were missing.
+/// </summary>
+public static class LevelCatalog
+{
+    /// <summary>Levels in the full game; the level-complete screen wraps after the last.</summary>
+    public const int LevelCount = 15;
+
+    public static string DataFolder => Path.Combine(AppContext.BaseDirectory, "Content", "Levels", "Data");
+
+    public static string FilePath(int level) => Path.Combine(DataFolder, $"level-{level}.json");
+
+    /// <summary>Registers the levels that read and validate; returns their numbers.</summary>
+    public static List<int> Register(string? folder = null)
+    {
+        folder ??= DataFolder;
+        var registered = new List<int>();
+        for (int n = 0; n < LevelCount; n++)
+        {
+            string path = Path.Combine(folder, $"level-{n}.json");
+            if (!File.Exists(path))
+            {
+                continue;
+            }
+
+            if (RegisterFile(n, path))
+            {
+                registered.Add(n);
+            }
+        }
+
+        return registered;
+    }
+
+    public static bool RegisterFile(int n, string path)
+    {
+        (LevelFile? file, string? problem) = LevelFileReader.ReadFile(path);
+        if (file is null)
+        {
+            Log.Error("Level file not used: " + problem);
+            return false;
+        }
+
+        LevelLayout? layout = null;
+        string name = "Level " + n;
+        Resources.Register(LevelsManager.LevelPath(n), new Template(name, () =>
+        {
+            layout ??= LevelLayout.Build(file);
+            return LevelTemplateBuilder.Build(layout, name);
+        }));
+        Resources.Register(Constants.prefabFolderPath + Constants.levelsScriptablesFolderPath + n,
+            new LevelData(LevelTemplateBuilder.SceneType(file), file.LevelTime, Music(file.Music)));
+        return true;
+    }
+
+    private static AudioClip? Music(string name)
+    {
+        if (name.Length == 0)
+        {
+            return null;
+        }
+
+        string path = "Audio/Music/" + name;
+        return Resources.Exists(path) ? Resources.Load<AudioClip>(path) : null;
+    }
+}

@@ -1,0 +1,268 @@
+using Zorvanta.Analytics;
+using Zorvanta.Content;
+using Zorvanta.Content.Vehicles;
+using Zorvanta.Core;
+using Zorvanta.Platform.Audio;
+using Zorvanta.Platform.Physics;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.Rigs;
+using Zorvanta.Platform.UI;
+using Zorvanta.Racing;
+using Zorvanta.Ui;
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Content.Levels;
+
+public sealed partial class LevelTemplateBuilder
+{
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, false);
+        return go;
+    }
+
+    private static GameObject Placed(GameObject parent, string name, LevelLayout.Pose pose)
+    {
+        GameObject go = Child(parent, name);
+        go.transform.SetPositionAndRotation(pose.Position, pose.Rotation);
+        return go;
+    }
+
+    private Material Mat(Color colour, Color emission = default, bool unlit = false)
+    {
+        if (!materials.TryGetValue((colour, emission, unlit), out Material? m))
+        {
+            m = new Material(colour, "Level") { emission = emission, unlit = unlit };
+            materials[(colour, emission, unlit)] = m;
+        }
+
+        return m;
+    }
+
+    private static Color Darker(Color c, float f) => new(Math.Clamp(c.r * f, 0, 1), Math.Clamp(c.g * f, 0, 1), Math.Clamp(c.b * f, 0, 1), c.a);
+
+    /// <summary>A drawn box with no collider.</summary>
+    private GameObject Visual(GameObject parent, string name, LevelLayout.Box b, Color colour, bool isStatic, Color emission = default)
+    {
+        GameObject go = Child(parent, name);
+        go.transform.SetPositionAndRotation(b.Centre, b.Rotation);
+        var mr = go.AddComponent<MeshRenderer>();
+        mr.mesh = Mesh.Box(b.Size);
+        mr.sharedMaterial = Mat(colour, emission);
+        mr.isStatic = isStatic;
+        return go;
+    }
+
+    /// <summary>A drawn box that cars collide with.</summary>
+    private GameObject Solid(GameObject parent, string name, LevelLayout.Box b, Color colour, bool isStatic)
+    {
+        GameObject go = Visual(parent, name, b, colour, isStatic);
+        go.AddComponent<BoxCollider>().size = b.Size;
+        return go;
+    }
+
+    /// <summary>An invisible tagged trigger volume.</summary>
+    private static GameObject Volume(GameObject parent, string name, LevelLayout.Box b, string tag)
+    {
+        GameObject go = Child(parent, name);
+        go.tag = tag;
+        go.transform.SetPositionAndRotation(b.Centre, b.Rotation);
+        var box = go.AddComponent<BoxCollider>();
+        box.size = b.Size;
+        box.isTrigger = true;
+        return go;
+    }
+
+    /// <summary>Posts and a banner over the road, centred on a marker volume (which stands 3 above the road).</summary>
+    private void Arch(GameObject marker, float half, Color colour, Color glow)
+    {
+        Transform t = marker.transform;
+        foreach (float side in (float[])[-1, 1])
+        {
+            Vector3 post = t.TransformPoint(new Vector3(side * (half + 0.7f), 0.5f, 0));
+            Visual(marker, "Post", new LevelLayout.Box(post, t.rotation, new Vector3(0.6f, 7, 0.6f), "post"), Color.FromBytes(235, 235, 240), isStatic: true);
+        }
+
+        Vector3 banner = t.TransformPoint(new Vector3(0, 4.4f, 0));
+        Visual(marker, "Banner", new LevelLayout.Box(banner, t.rotation, new Vector3((half * 2) + 2, 1.1f, 0.35f), "banner"), colour, isStatic: true, emission: glow);
+    }
+
+    /// <summary>The finish: a checkered banner on an arch and a checkered strip across the road.</summary>
+    private void Checkered(GameObject finish, float half)
+    {
+        Transform t = finish.transform;
+        foreach (float side in (float[])[-1, 1])
+        {
+            Vector3 post = t.TransformPoint(new Vector3(side * (half + 0.8f), 0.8f, 0));
+            Visual(finish, "Post", new LevelLayout.Box(post, t.rotation, new Vector3(0.8f, 7.6f, 0.8f), "post"), Color.FromBytes(30, 30, 34), isStatic: true);
+        }
+
+        const int cells = 12;
+        float cell = ((half * 2) + 2.4f) / cells;
+        for (int row = 0; row < 2; row++)
+        {
+            for (int k = 0; k < cells; k++)
+            {
+                bool dark = (row + k) % 2 == 0;
+                Vector3 c = t.TransformPoint(new Vector3(-(half + 1.2f) + ((k + 0.5f) * cell), 4.2f + (row * cell), 0));
+                Visual(finish, "Flag", new LevelLayout.Box(c, t.rotation, new Vector3(cell, cell, 0.3f), "flag"), dark ? Color.FromBytes(20, 20, 20) : Color.white, isStatic: true);
+            }
+        }
+
+        int stripCells = 16;
+        float strip = half * 2 / stripCells;
+        for (int row = 0; row < 2; row++)
+        {
+            for (int k = 0; k < stripCells; k++)
+            {
+                if ((row + k) % 2 != 0)
+                {
+                    continue;
+                }
+
+                Vector3 c = t.TransformPoint(new Vector3(-half + ((k + 0.5f) * strip), -2.97f, (row - 0.5f) * strip));
+                Visual(finish, "Line", new LevelLayout.Box(c, t.rotation, new Vector3(strip, 0.04f, strip), "line"), Color.white, isStatic: true);
+            }
+        }
+    }
+
+    private void ObstacleLook(GameObject obstacle, string kind)
+    {
+        Transform t = obstacle.transform;
+        Color danger = Color.FromBytes(230, 30, 30);
+        Color glow = Color.FromBytes(255, 40, 30);
+        switch (kind)
+        {
+            case "mine":
+                Piece(obstacle, Mesh.Cylinder(0.75f, 0.3f, 16), new Vector3(0, 0.15f, 0), Color.FromBytes(40, 40, 44));
+                Piece(obstacle, Mesh.Sphere(0.3f, 10, 6), new Vector3(0, 0.35f, 0), danger, glow);
+                Trigger(obstacle, new Vector3(1.6f, 1.2f, 1.6f));
+                break;
+            case "spikes":
+                Piece(obstacle, Mesh.Box(new Vector3(3.2f, 0.12f, 1)), new Vector3(0, 0.06f, 0), Color.FromBytes(60, 60, 66));
+                for (int k = 0; k < 7; k++)
+                {
+                    GameObject spike = Piece(obstacle, Mesh.Box(new Vector3(0.32f, 0.32f, 0.32f)), new Vector3(-1.35f + (k * 0.45f), 0.2f, 0), Color.FromBytes(200, 200, 210));
+                    spike.transform.localRotation = Quat.Euler(45, 0, 45);
+                }
+
+                Trigger(obstacle, new Vector3(3.2f, 1.2f, 1.2f));
+                break;
+            case "laser":
+                foreach (float side in (float[])[-1, 1])
+                {
+                    Piece(obstacle, Mesh.Box(new Vector3(0.3f, 1.6f, 0.3f)), new Vector3(side * 1.75f, 0.8f, 0), Color.FromBytes(50, 50, 56));
+                }
+
+                Piece(obstacle, Mesh.Box(new Vector3(3.2f, 0.12f, 0.12f)), new Vector3(0, 0.9f, 0), danger, glow).GetComponent<MeshRenderer>()!.sharedMaterial = Mat(danger, glow, unlit: true);
+                Piece(obstacle, Mesh.Box(new Vector3(3.2f, 0.12f, 0.12f)), new Vector3(0, 0.45f, 0), danger, glow).GetComponent<MeshRenderer>()!.sharedMaterial = Mat(danger, glow, unlit: true);
+                Trigger(obstacle, new Vector3(3.2f, 1.6f, 0.8f));
+                break;
+            case "barrier":
+                for (int k = 0; k < 4; k++)
+                {
+                    Piece(obstacle, Mesh.Box(new Vector3(0.5f, 1.1f, 0.5f)), new Vector3(-0.75f + (k * 0.5f), 0.55f, 0), k % 2 == 0 ? danger : Color.white);
+                }
+
+                Collide(obstacle, new Vector3(2, 1.1f, 0.5f));
+                break;
+            case "block":
+                Piece(obstacle, Mesh.Box(new Vector3(1.6f, 1.4f, 1.6f)), new Vector3(0, 0.7f, 0), Color.FromBytes(150, 150, 150));
+                Piece(obstacle, Mesh.Box(new Vector3(1.65f, 0.3f, 1.65f)), new Vector3(0, 1.0f, 0), Color.FromBytes(250, 200, 0));
+                Collide(obstacle, new Vector3(1.6f, 1.4f, 1.6f));
+                break;
+            default:
+                foreach (Vector3 at in (Vector3[])[new(-0.45f, 0, -0.3f), new(0.45f, 0, -0.3f), new(0, 0, 0.4f)])
+                {
+                    Piece(obstacle, Mesh.Cylinder(0.42f, 1.2f, 12), at + new Vector3(0, 0.6f, 0), Color.FromBytes(220, 60, 20));
+                    Piece(obstacle, Mesh.Cylinder(0.44f, 0.15f, 12), at + new Vector3(0, 0.8f, 0), Color.FromBytes(250, 220, 30));
+                }
+
+                Collide(obstacle, new Vector3(1.8f, 1.2f, 1.6f));
+                break;
+        }
+
+        _ = t;
+    }
+
+    private GameObject Piece(GameObject parent, Mesh mesh, Vector3 local, Color colour, Color emission = default)
+    {
+        GameObject go = Child(parent, "Part");
+        go.transform.localPosition = local;
+        var mr = go.AddComponent<MeshRenderer>();
+        mr.mesh = mesh;
+        mr.sharedMaterial = Mat(colour, emission);
+        return go;
+    }
+
+    private static void Trigger(GameObject obstacle, Vector3 size)
+    {
+        obstacle.tag = Tags.Obstackle;
+        var box = obstacle.AddComponent<BoxCollider>();
+        box.size = size;
+        box.center = new Vector3(0, size.Y / 2, 0);
+        box.isTrigger = true;
+    }
+
+    private static void Collide(GameObject obstacle, Vector3 size)
+    {
+        obstacle.tag = Tags.Obstackle;
+        var box = obstacle.AddComponent<BoxCollider>();
+        box.size = size;
+        box.center = new Vector3(0, size.Y / 2, 0);
+    }
+
+    private void BuildScenery(GameObject track)
+    {
+        GameObject scenery = Child(track, "Scenery");
+        float size = (layout.Radius * 2) + 500;
+        Visual(scenery, "Ground", new LevelLayout.Box(layout.Centre - new Vector3(0, 0.5f, 0), Quaternion.Identity, new Vector3(size, 1, size), "ground"), look.Ground, isStatic: true);
+        var rng = new Random(layout.File.ScenerySeed + 1);
+        foreach (LevelLayout.Building b in layout.Buildings)
+        {
+            Quaternion rot = Quat.Euler(0, b.Yaw, 0);
+            Color body = look.Buildings[b.Palette % look.Buildings.Length];
+            Visual(scenery, "Building", new LevelLayout.Box(b.Base + new Vector3(0, b.Size.Y / 2, 0), rot, b.Size, "building"), body, isStatic: true);
+
+            // Bands of windows all round; lit at night.
+            for (float y = 4; y < b.Size.Y - 2; y += 4.5f)
+            {
+                Visual(scenery, "Windows", new LevelLayout.Box(b.Base + new Vector3(0, y, 0), rot, new Vector3(b.Size.X + 0.12f, 1.5f, b.Size.Z + 0.12f), "windows"),
+                    look.Windows, isStatic: true, emission: look.WindowGlow);
+            }
+
+            Visual(scenery, "Roof", new LevelLayout.Box(b.Base + new Vector3(0, b.Size.Y + 0.3f, 0), rot, new Vector3(b.Size.X * 0.6f, 0.6f, b.Size.Z * 0.6f), "roof"),
+                Darker(body, 0.75f), isStatic: true);
+            if (rng.NextDouble() < 0.5)
+            {
+                Tree(scenery, b.Base + new Vector3(b.Size.X * 0.7f, 0, -b.Size.Z * 0.7f), rng);
+            }
+        }
+    }
+
+    private void Tree(GameObject parent, Vector3 at, Random rng)
+    {
+        CitySceneType type = SceneType(layout.File);
+        Color leaves = type switch
+        {
+            CitySceneType.Autumn => rng.NextDouble() < 0.5 ? Color.FromBytes(214, 110, 30) : Color.FromBytes(190, 60, 30),
+            CitySceneType.Snow => Color.FromBytes(236, 244, 250),
+            CitySceneType.Night => Color.FromBytes(24, 60, 40),
+            _ => Color.FromBytes(50, 150, 60),
+        };
+        float h = 3 + ((float)rng.NextDouble() * 3);
+        GameObject trunk = Child(parent, "Tree");
+        trunk.transform.position = at + new Vector3(0, h / 2, 0);
+        var mr = trunk.AddComponent<MeshRenderer>();
+        mr.mesh = Mesh.Cylinder(0.35f, h, 8);
+        mr.sharedMaterial = Mat(Color.FromBytes(110, 74, 44));
+        mr.isStatic = true;
+        GameObject crown = Child(parent, "Leaves");
+        crown.transform.position = at + new Vector3(0, h + 1.8f, 0);
+        var cr = crown.AddComponent<MeshRenderer>();
+        cr.mesh = Mesh.Sphere(2.4f, 10, 7);
+        cr.sharedMaterial = Mat(leaves);
+        cr.isStatic = true;
+    }
+}

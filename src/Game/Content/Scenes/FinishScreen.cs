@@ -1,0 +1,73 @@
+using Zorvanta.Content.Levels;
+using Zorvanta.Core;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.UI;
+using Zorvanta.Racing;
+using static Zorvanta.Content.Scenes.RaceUi;
+
+namespace Zorvanta.Content.Scenes;
+
+/// <summary>
+/// The plain level-complete screen used while the full rewards screen is not in the build: shows the
+/// reward and the coins, unlocks the next level, and Continue plays it.
+/// </summary>
+public sealed class FinishScreen : Behaviour
+{
+    public const string Path = Constants.menuFolderPath + "LevelComplete";
+
+    public Text? earningTxt;
+    public Text? totalTxt;
+
+    /// <summary>Registers the screen unless a fuller one already holds the path.</summary>
+    public static void RegisterIfAbsent()
+    {
+        if (!Resources.Exists(Path))
+        {
+            Resources.Register(Path, new Template("LevelComplete", Build));
+        }
+    }
+
+    public override void Start()
+    {
+        Prefs prefs = Toolbox.DB.prefs;
+        if (earningTxt.IsAlive() && LevelHandler.Instance.IsAlive())
+        {
+            earningTxt!.text = "+" + LevelHandler.Instance!.LevelCompletereward;
+        }
+
+        if (totalTxt.IsAlive())
+        {
+            totalTxt!.text = prefs.Cash.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        Toolbox.Soundmanager?.Stop_BGSound();
+        int completed = prefs.LastSelectedLevel;
+        prefs.LastSelectedLevel = completed >= LevelCatalog.LevelCount - 1 ? 0 : completed + 1;
+    }
+
+    public void OnClickContinue()
+    {
+        SoundManager sound = Toolbox.Soundmanager;
+        sound.PlaySound(sound.buttonPress);
+        Toolbox.GameManager.LoadScene(Constants.sceneIndex_Game, true, 0);
+        Destroy(gameObject);
+    }
+
+    private static GameObject Build()
+    {
+        Canvas canvas = Canvas("LevelComplete", 45);
+        GameObject root = canvas.gameObject;
+        var screen = root.AddComponent<FinishScreen>();
+        GameObject dim = Cover(root, "Dim", Color.FromBytes(6, 8, 20, 170));
+        GameObject card = Box(dim, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 440), Color.FromBytes(30, 36, 66, 245), radius: 34);
+        Vector2 top = new(0.5f, 1);
+        Label(card, "Title", "LEVEL COMPLETE!", 54, top, new Vector2(0, -30), new Vector2(560, 80), colour: Accent);
+        screen.earningTxt = Label(card, "Earning", "+0", 64, top, new Vector2(20, -130), new Vector2(400, 80));
+        GameObject icon = Node(card, "Coin");
+        Rect(icon).Place(top, new Vector2(-150, -130), new Vector2(64, 64));
+        icon.AddComponent<Image>().sprite = SpriteArt.Icon(IconKind.Coin);
+        screen.totalTxt = Label(card, "Total", "0", 28, top, new Vector2(0, -210), new Vector2(400, 40), colour: Color.FromBytes(220, 220, 230));
+        Button(card, "Continue", "CONTINUE", new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(360, 92), Go, screen.OnClickContinue, IconKind.Play, 38);
+        return root;
+    }
+}

@@ -1,0 +1,104 @@
+using Zorvanta.Analytics;
+using Zorvanta.Content;
+using Zorvanta.Content.Levels;
+using Zorvanta.Content.Vehicles;
+using Zorvanta.Core;
+using Zorvanta.Platform.Audio;
+using Zorvanta.Platform.Physics;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.Rigs;
+using Zorvanta.Platform.UI;
+using Zorvanta.Racing;
+using Zorvanta.Ui;
+using Zorvanta.Vehicles;
+using static Zorvanta.Content.Scenes.RaceUi;
+
+namespace Zorvanta.Content.Scenes;
+
+public static partial class GameScene
+{
+    private static readonly Vector2 TopLeft = new(0, 1);
+    private static readonly Vector2 TopRight = new(1, 1);
+    private static readonly Vector2 Top = new(0.5f, 1);
+    private static readonly Vector2 BottomRight = new(1, 0);
+    private static readonly Vector2 Bottom = new(0.5f, 0);
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    private static void BuildHud(GameplayScript race, LevelsManager levelsManager)
+    {
+        Canvas canvas = Canvas("HUD Canvas", 10);
+        var hud = canvas.gameObject.AddComponent<HUDListner>();
+        GameObject root = Node(canvas.gameObject, "HUD");
+        Rect(root).Stretch();
+        hud.uiParent = root;
+
+        // The throttle pad fills the lower screen: a finger on it drives, a sideways drag shifts the lane.
+        GameObject pad = Cover(root, "Throttle Pad", Color.clear);
+        RectTransform padRect = Rect(pad);
+        padRect.anchorMin = Vector2.Zero;
+        padRect.anchorMax = new Vector2(1, 0.62f);
+        padRect.offsetMin = Vector2.Zero;
+        padRect.offsetMax = Vector2.Zero;
+        var touchpad = pad.AddComponent<Touchpad>();
+        touchpad.ControlMoveAxis = Zorvanta.Platform.Rigs.ControlMovementDirection.Horizontal;
+        Label(pad, "Hint", "HOLD TO DRIVE   \u2022   DRAG TO CHANGE LANE", 20, Bottom, new Vector2(0, 26), new Vector2(700, 30), colour: Color.FromBytes(255, 255, 255, 150));
+
+        GameObject speedBox = Box(root, "Speed", BottomRight, new Vector2(-28, 28), new Vector2(210, 118), Shade, radius: 22);
+        hud.speedTxt = Label(speedBox, "Speed Value", "0", 64, Middle, new Vector2(0, 12), new Vector2(200, 70));
+        Label(speedBox, "Unit", "KM/H", 20, Middle, new Vector2(0, -38), new Vector2(200, 24), colour: Accent);
+
+        GameObject placeBox = Box(root, "Place", TopLeft, new Vector2(28, -28), new Vector2(170, 104), Shade, radius: 22);
+        Label(placeBox, "Caption", "POS", 18, TopLeft, new Vector2(16, -8), new Vector2(60, 24), TextAnchor.UpperLeft, colour: Accent);
+        race.PositionText = Label(placeBox, "Position", "4", 62, Middle, new Vector2(-14, -6), new Vector2(70, 80), TextAnchor.MiddleRight);
+        Label(placeBox, "Of", "/4", 30, Middle, new Vector2(42, -14), new Vector2(60, 40), TextAnchor.MiddleLeft);
+
+        GameObject progress = Node(root, "Level Progress");
+        Rect(progress).Place(Top, new Vector2(0, -26), new Vector2(460, 70));
+        Label(progress, "Caption", "LEVEL", 20, Top, new Vector2(-20, 0), new Vector2(100, 26), TextAnchor.MiddleRight, colour: Accent);
+        levelsManager.LevelCount = Label(progress, "Level Number", "1", 26, Top, new Vector2(20, 0), new Vector2(60, 26), TextAnchor.MiddleLeft);
+        race.LevelProgressBar = Bar(progress, "Bar", Bottom, new Vector2(0, 6), new Vector2(440, 24), Go);
+        race.LevelProgressBar.fillAmount = 0;
+
+        Button(root, "Pause Button", "", TopRight, new Vector2(-28, -28), new Vector2(84, 84), Shade, hud.Press_Pause, IconKind.Pause);
+        Button(root, "Camera Button", "", TopRight, new Vector2(-124, -28), new Vector2(84, 84), Shade, hud.Press_Camera, IconKind.Camera);
+
+        // Boost: a held control with its charge bar and count; when the charges are gone, a refill offer.
+        GameObject boost = Node(root, "Boost");
+        Rect(boost).Place(BottomRight, new Vector2(-260, 34), new Vector2(150, 170));
+        race.Boost_btn = boost;
+        GameObject press = Box(boost, "Boost Control", Top, Vector2.Zero, new Vector2(120, 120), Color.FromBytes(30, 120, 255, 220), radius: 60);
+        press.AddComponent<BoostPress>();
+        GameObject boostIcon = Node(press, "Icon");
+        Rect(boostIcon).Place(Middle, Vector2.Zero, new Vector2(70, 70));
+        boostIcon.AddComponent<Image>().sprite = SpriteArt.Icon(IconKind.Boost);
+        boostIcon.GetComponent<Image>()!.raycastTarget = false;
+        race.boostbtnimg = press;
+        race.boostimg = Bar(boost, "Boost Bar", Bottom, new Vector2(0, 8), new Vector2(130, 18), Color.FromBytes(90, 200, 255));
+        race.boostimg.fillAmount = 1;
+        GameObject count = Box(press, "Count", TopRight, new Vector2(6, 6), new Vector2(40, 40), Accent, radius: 20);
+        race.BoostIndexText = Label(count, "Value", "2", 24, Middle, Vector2.Zero, new Vector2(40, 40), colour: Color.FromBytes(30, 30, 30));
+        race.rebostbtn = Button(boost, "Boost Refill", "+2", Top, Vector2.Zero, new Vector2(120, 120), Color.FromBytes(80, 80, 96, 230), race.OnClickGetBoost, IconKind.Video, 24).gameObject;
+        race.rebostbtn.SetActive(false);
+
+        race.Shield_btn = Button(root, "Shield Button", "", BottomRight, new Vector2(-420, 60), new Vector2(100, 100), Color.FromBytes(120, 60, 220, 220), race.OnClickShielBtn, IconKind.Shield).gameObject;
+
+        // The boost's on-screen rush: a blue tint at the screen's edges.
+        GameObject rush = Node(root, "Boost Effect");
+        Rect(rush).Stretch();
+        foreach ((Vector2 min, Vector2 max) in ((Vector2, Vector2)[])[(new(0, 0), new(0.06f, 1)), (new(0.94f, 0), new(1, 1))])
+        {
+            GameObject edge = Node(rush, "Edge");
+            RectTransform r = Rect(edge);
+            r.anchorMin = min;
+            r.anchorMax = max;
+            r.offsetMin = Vector2.Zero;
+            r.offsetMax = Vector2.Zero;
+            var img = edge.AddComponent<Image>();
+            img.color = Color.FromBytes(60, 160, 255, 90);
+            img.raycastTarget = false;
+        }
+
+        rush.SetActive(false);
+        race.BoostEffect = rush;
+    }
+}

@@ -1,0 +1,106 @@
+using Zorvanta.Analytics;
+using Zorvanta.Content;
+using Zorvanta.Content.Levels;
+using Zorvanta.Content.Vehicles;
+using Zorvanta.Core;
+using Zorvanta.Platform.Audio;
+using Zorvanta.Platform.Physics;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.Rigs;
+using Zorvanta.Platform.UI;
+using Zorvanta.Racing;
+using Zorvanta.Ui;
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Content.Scenes;
+
+/// <summary>
+/// Build index 1: the level builder, the race controller with its panels, the HUD, the follow camera,
+/// sky and light for the level's city, and the main menu over the standing race.
+/// </summary>
+public static partial class GameScene
+{
+    public const int BuildIndex = Constants.sceneIndex_Game;
+    public const string Name = "Game";
+
+    public static void Register() => SceneManager.Register(BuildIndex, Name, Build);
+
+    public static void Build()
+    {
+        CityLook look = CityLook.For(SavedCity());
+        RenderSettings.ambientLight = look.Ambient;
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = look.Fog;
+        RenderSettings.fogStartDistance = look.FogStart;
+        RenderSettings.fogEndDistance = look.FogEnd;
+
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = Quat.Euler(48, -35, 0);
+        var light = sun.AddComponent<Light>();
+        light.color = look.Sun;
+        light.intensity = look.SunIntensity;
+
+        var levels = new GameObject("Levels");
+        var levelsManager = levels.AddComponent<LevelsManager>();
+
+        // The follow camera: the boost pulls its mount back and down, releasing lets it settle again.
+        FollowCameraRig rig = FollowCameraRig.Create("Race Camera", new Vector3(0, 2.2f, 0), new Vector3(0, 1.6f, -7.8f), 8f);
+        rig.moveSpeed = 7;
+        rig.turnSpeed = 3.5f;
+        var camObject = new GameObject("Main Camera");
+        camObject.transform.SetParent(rig.cameraMount, false);
+        var camera = camObject.AddComponent<Camera>();
+        camera.fieldOfView = 64;
+        camera.farClipPlane = 1400;
+        var listener = camObject.AddComponent<AudioListener>();
+        GameObject boostMount = Mount(rig.pivot!, "Boost Mount", new Vector3(0, 1.2f, -10.5f));
+        GameObject normalMount = Mount(rig.pivot!, "Normal Mount", new Vector3(0, 1.6f, -7.8f));
+
+        var raceObject = new GameObject("Race");
+        var race = raceObject.AddComponent<GameplayScript>();
+        raceObject.AddComponent<timerad>().starttime = 18;
+        race.levelsManager = levelsManager;
+        race.cam = rig;
+        race.camListner = listener;
+        race.skyboxes = look.Skies;
+        race.orignalcampos = rig.cameraMount;
+        race.boostcampos = boostMount.transform;
+        race.staticcampos = normalMount.transform;
+        race.SP1 = RaceSprites.Place(0);
+        race.SP2 = RaceSprites.Place(1);
+        race.SP3 = RaceSprites.Place(2);
+        race.SP4 = RaceSprites.Place(3);
+        race.CanCheck = false;
+        SoundManager? sound = Toolbox.Soundmanager;
+        if (sound.IsAlive())
+        {
+            race.SM = sound;
+        }
+
+        EventSystem.Ensure();
+        BuildHud(race, levelsManager);
+        BuildPanels(race);
+        BuildMenu(race);
+    }
+
+    /// <summary>The city of the level the record names (the first level's when that one is not in the catalogue).</summary>
+    private static CitySceneType SavedCity()
+    {
+        int level = Toolbox.DB.IsAlive() ? Toolbox.DB.prefs.LastSelectedLevel : 0;
+        string path = Constants.prefabFolderPath + Constants.levelsScriptablesFolderPath;
+        if (!Resources.Exists(path + level))
+        {
+            level = 0;
+        }
+
+        return Resources.Exists(path + level) ? Resources.Load<LevelData>(path + level)!.GetCityType() : CitySceneType.Day;
+    }
+
+    private static GameObject Mount(Transform parent, string name, Vector3 at)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = at;
+        return go;
+    }
+}

@@ -1,0 +1,45 @@
+using Zorvanta.Analytics;
+using Zorvanta.Content;
+using Zorvanta.Content.Levels;
+using Zorvanta.Content.Vehicles;
+using Zorvanta.Core;
+using Zorvanta.Platform.Audio;
+using Zorvanta.Platform.Physics;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.Rigs;
+using Zorvanta.Platform.UI;
+using Zorvanta.Racing;
+using Zorvanta.Ui;
+using Zorvanta.Vehicles;
+using static Zorvanta.Content.Scenes.RaceUi;
+
+namespace Zorvanta.Content.Scenes;
+
+/// <summary>The pause screen template, "Menus/Pause".</summary>
+public static class PauseMenu
+{
+    public const string Path = Constants.menuFolderPath + "Pause";
+
+    public static void Register() => Resources.Register(Path, new Template("Pause", Build));
+
+    public static GameObject Build()
+    {
+        Canvas canvas = Canvas("Pause", 40);
+        GameObject root = canvas.gameObject;
+        var pause = root.AddComponent<PauseListner>();
+        GameObject dim = Cover(root, "Dim", Color.FromBytes(6, 8, 20, 190));
+        GameObject card = Box(dim, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 520), Color.FromBytes(30, 36, 66, 245), radius: 34);
+        Label(card, "Title", "PAUSED", 60, new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(480, 80), colour: Accent);
+        GameObject coins = Box(card, "Coins", new Vector2(0.5f, 1), new Vector2(0, -112), new Vector2(220, 54), Shade, radius: 27);
+        GameObject icon = Node(coins, "Icon");
+        Rect(icon).Place(new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(40, 40));
+        icon.AddComponent<Image>().sprite = SpriteArt.Icon(IconKind.Coin);
+        pause.cashTxt = Label(coins, "Cash", "0", 28, new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(150, 44));
+        Vector2 mid = new(0.5f, 0.5f);
+        Button(card, "Resume", "RESUME", mid, new Vector2(0, 20), new Vector2(360, 80), Go, pause.Press_Play, IconKind.Play);
+        Button(card, "Restart", "RESTART", mid, new Vector2(0, -76), new Vector2(360, 80), Color.FromBytes(60, 120, 230), pause.Press_Restart, IconKind.Restart);
+        Button(card, "Home", "", mid, new Vector2(-90, -180), new Vector2(90, 90), Color.FromBytes(90, 90, 110), pause.Press_Home, IconKind.Home);
+        Button(card, "Settings", "", mid, new Vector2(90, -180), new Vector2(90, 90), Color.FromBytes(90, 90, 110), pause.OnPress_Settings, IconKind.Settings);
+        return root;
+    }
+}

@@ -1,0 +1,85 @@
+using Zorvanta.Analytics;
+using Zorvanta.Content;
+using Zorvanta.Content.Levels;
+using Zorvanta.Core;
+using Zorvanta.Platform.Audio;
+using Zorvanta.Platform.Physics;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.Rigs;
+using Zorvanta.Platform.UI;
+using Zorvanta.Racing;
+using Zorvanta.Ui;
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Content.Vehicles;
+
+/// <summary>The five vehicles, in garage order. Opponents drive the same machines in their own colours.</summary>
+public static class VehicleCatalog
+{
+    public const int FrontWheelDrive = 0;
+    public const int RearWheelDrive = 1;
+    public const int FourWheelDrive = 2;
+
+    public static readonly VehicleSpec[] All =
+    [
+        // A balanced coupe: the car every player starts with.
+        new()
+        {
+            Name = "Comet", Body = new(0.86f, 0.12f, 0.14f), Accent = new(0.98f, 0.98f, 0.98f), Stripe = true,
+            BodySize = new(1.9f, 0.62f, 4.1f), CabinSize = new(1.6f, 0.5f, 1.9f),
+            WheelRadius = 0.38f, Track = 0.85f, Axle = 1.35f,
+            Mass = 1200, DriveType = FourWheelDrive, MaxSteerAngle = 25, SteerHelper = 0.65f, TractionControl = 0.6f,
+            FullTorque = 2600, TopSpeed = 165, Price = 0,
+        },
+
+        // A heavy pick-up: pulls hard, tops out early, shrugs off bumps.
+        new()
+        {
+            Name = "Bulldog", Body = new(0.15f, 0.38f, 0.86f), Accent = new(0.95f, 0.75f, 0.1f),
+            BodySize = new(2.1f, 0.85f, 4.5f), CabinSize = new(1.9f, 0.65f, 1.7f), CabinBack = -0.2f,
+            WheelRadius = 0.46f, Track = 0.95f, Axle = 1.5f, SuspensionDistance = 0.38f, Spring = 42000, Damper = 5200,
+            Mass = 1650, CentreOfMass = new(0, -0.45f, 0), DriveType = FourWheelDrive, MaxSteerAngle = 22, SteerHelper = 0.7f,
+            TractionControl = 0.8f, FullTorque = 3600, TopSpeed = 150, Downforce = 120, Price = 1500,
+        },
+
+        // A low sports car: the fastest in a straight line, a little twitchy.
+        new()
+        {
+            Name = "Viper", Body = new(0.1f, 0.72f, 0.28f), Accent = new(0.08f, 0.08f, 0.08f), Spoiler = true,
+            BodySize = new(1.95f, 0.5f, 4.3f), CabinSize = new(1.5f, 0.42f, 1.6f), CabinBack = 0.45f,
+            WheelRadius = 0.36f, Track = 0.88f, Axle = 1.45f, Spring = 38000, Grip = 0.95f,
+            Mass = 1150, DriveType = RearWheelDrive, MaxSteerAngle = 24, SteerHelper = 0.6f, TractionControl = 0.4f,
+            FullTorque = 2900, TopSpeed = 190, Downforce = 110, Price = 4000,
+        },
+
+        // A small hatchback: modest power, sticks to the road like glue.
+        new()
+        {
+            Name = "Pixie", Body = new(0.98f, 0.8f, 0.1f), Accent = new(0.1f, 0.65f, 0.9f),
+            BodySize = new(1.75f, 0.7f, 3.6f), CabinSize = new(1.55f, 0.6f, 1.9f), CabinBack = 0.1f,
+            WheelRadius = 0.34f, Track = 0.78f, Axle = 1.15f, Grip = 1.15f,
+            Mass = 1000, DriveType = FrontWheelDrive, MaxSteerAngle = 28, SteerHelper = 0.8f, TractionControl = 0.7f,
+            FullTorque = 2300, TopSpeed = 170, Downforce = 130, Price = 8000,
+        },
+
+        // A muscle car with all-wheel drive: the best of everything, for the patient.
+        new()
+        {
+            Name = "Titan", Body = new(0.5f, 0.16f, 0.78f), Accent = new(1f, 0.45f, 0.05f), Spoiler = true, Stripe = true,
+            BodySize = new(2.0f, 0.6f, 4.5f), CabinSize = new(1.6f, 0.48f, 1.8f), CabinBack = 0.35f,
+            WheelRadius = 0.4f, Track = 0.9f, Axle = 1.5f, Spring = 40000,
+            Mass = 1350, DriveType = FourWheelDrive, MaxSteerAngle = 25, SteerHelper = 0.7f, TractionControl = 0.6f,
+            FullTorque = 3400, TopSpeed = 185, Downforce = 120, Price = 15000,
+        },
+    ];
+
+    /// <summary>Opponent paint, one per opponent slot, so the three rivals never look alike.</summary>
+    public static readonly VehicleSpec.Color3[] OpponentPaint =
+    [
+        new(0.95f, 0.45f, 0.1f),
+        new(0.2f, 0.8f, 0.85f),
+        new(0.85f, 0.2f, 0.6f),
+    ];
+
+    public static int Count => All.Length;
+}

@@ -1,0 +1,212 @@
+using Zorvanta.Analytics;
+using Zorvanta.Content;
+using Zorvanta.Content.Levels;
+using Zorvanta.Core;
+using Zorvanta.Platform.Audio;
+using Zorvanta.Platform.Physics;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.Rigs;
+using Zorvanta.Platform.UI;
+using Zorvanta.Racing;
+using Zorvanta.Ui;
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Content.Vehicles;
+
+public static partial class VehicleFactory
+{
+    private static readonly Vector3[] WheelSides = [new(-1, 0, 1), new(1, 0, 1), new(-1, 0, -1), new(1, 0, -1)];
+
+    private static GameObject BuildBody(VehicleSpec spec, string name, VehicleSpec.Color3 paint, out CarController car)
+    {
+        var root = new GameObject(name);
+        float clearance = spec.WheelRadius * 0.85f;
+        Vector3 body = spec.BodySize;
+
+        var rb = root.AddComponent<Rigidbody>();
+        rb.mass = spec.Mass;
+        rb.drag = 0.1f;
+        rb.angularDrag = 0.05f;
+
+        var hull = root.AddComponent<BoxCollider>();
+        hull.size = new Vector3(body.X, body.Y + (spec.CabinSize.Y * 0.6f), body.Z);
+        hull.center = new Vector3(0, clearance + (hull.size.Y / 2), 0);
+
+        // The wheels take the first particle system under the car for their tyre smoke.
+        GameObject smoke = Child(root, "Tyre Smoke");
+        smoke.transform.localPosition = new Vector3(0, 0.2f, -spec.Axle);
+        var puff = smoke.AddComponent<ParticleEmitter>();
+        puff.playOnAwake = false;
+        puff.startColor = Color.FromBytes(220, 220, 220, 160);
+        puff.endColor = Color.FromBytes(200, 200, 200, 0);
+        puff.startSize = 0.6f;
+        puff.endSize = 1.6f;
+
+        GameObject look = Child(root, "Body");
+        Color paintColor = new(paint.R, paint.G, paint.B);
+        Color accent = new(spec.Accent.R, spec.Accent.G, spec.Accent.B);
+        Color glass = new(spec.Glass.R, spec.Glass.G, spec.Glass.B);
+        Box(look, "Chassis", new Vector3(0, clearance + (body.Y / 2), 0), body, paintColor);
+        Box(look, "Bumper Front", new Vector3(0, clearance + 0.12f, (body.Z / 2) + 0.05f), new Vector3(body.X * 0.96f, 0.24f, 0.2f), Darker(paintColor));
+        Box(look, "Bumper Rear", new Vector3(0, clearance + 0.12f, -(body.Z / 2) - 0.05f), new Vector3(body.X * 0.96f, 0.24f, 0.2f), Darker(paintColor));
+        float cabinY = clearance + body.Y + (spec.CabinSize.Y / 2);
+        Box(look, "Cabin", new Vector3(0, cabinY, -spec.CabinBack), spec.CabinSize, glass);
+        Box(look, "Roof", new Vector3(0, cabinY + (spec.CabinSize.Y / 2) + 0.04f, -spec.CabinBack), new Vector3(spec.CabinSize.X * 1.02f, 0.08f, spec.CabinSize.Z * 0.9f), paintColor);
+        if (spec.Stripe)
+        {
+            Box(look, "Stripe", new Vector3(0, clearance + body.Y + 0.01f, 0), new Vector3(body.X * 0.22f, 0.03f, body.Z * 1.001f), accent);
+        }
+
+        if (spec.Spoiler)
+        {
+            float z = -(body.Z / 2) + 0.25f;
+            Box(look, "Spoiler", new Vector3(0, clearance + body.Y + 0.32f, z), new Vector3(body.X * 0.95f, 0.07f, 0.45f), accent);
+            Box(look, "Spoiler Post L", new Vector3(-body.X * 0.32f, clearance + body.Y + 0.15f, z), new Vector3(0.08f, 0.3f, 0.12f), accent);
+            Box(look, "Spoiler Post R", new Vector3(body.X * 0.32f, clearance + body.Y + 0.15f, z), new Vector3(0.08f, 0.3f, 0.12f), accent);
+        }
+
+        foreach (float side in (float[])[-1, 1])
+        {
+            Box(look, "Headlight", new Vector3(side * body.X * 0.33f, clearance + (body.Y * 0.6f), (body.Z / 2) + 0.01f), new Vector3(0.34f, 0.14f, 0.05f),
+                Color.FromBytes(255, 250, 220), Color.FromBytes(255, 240, 190));
+            Box(look, "Taillight", new Vector3(side * body.X * 0.36f, clearance + (body.Y * 0.62f), -(body.Z / 2) - 0.01f), new Vector3(0.3f, 0.12f, 0.05f),
+                Color.FromBytes(220, 20, 20), Color.FromBytes(200, 10, 10));
+        }
+
+        car = root.AddComponent<CarController>();
+        car.m_WheelColliders = new WheelCollider[4];
+        car.m_WheelMeshes = new GameObject[4];
+        car.m_WheelEffects = new WheelEffects[4];
+        GameObject wheels = Child(root, "Wheels");
+        var tyreMesh = Mesh.Cylinder(spec.WheelRadius, 0.32f, 14);
+        var hubMesh = Mesh.Cylinder(spec.WheelRadius * 0.55f, 0.34f, 10);
+        Material tyre = new(Color.FromBytes(24, 24, 26), "Tyre");
+        Material hub = new(accent, "Hub");
+        for (int i = 0; i < 4; i++)
+        {
+            Vector3 at = new(WheelSides[i].X * spec.Track, spec.WheelRadius + (spec.SuspensionDistance * 0.5f), WheelSides[i].Z * spec.Axle);
+            GameObject colliderObject = Child(wheels, "Wheel Collider " + i);
+            colliderObject.transform.localPosition = at;
+            var wheel = colliderObject.AddComponent<WheelCollider>();
+            wheel.radius = spec.WheelRadius;
+            wheel.suspensionDistance = spec.SuspensionDistance;
+            wheel.suspensionSpring = new JointSpring(spec.Spring, spec.Damper);
+            WheelFrictionCurve side = wheel.sidewaysFriction;
+            side.stiffness *= spec.Grip;
+            wheel.sidewaysFriction = side;
+            var effects = colliderObject.AddComponent<WheelEffects>();
+
+            // The drawn wheel is posed from the collider every physics step; its cylinder lies along the axle.
+            GameObject drawn = Child(wheels, "Wheel " + i);
+            drawn.transform.localPosition = at;
+            GameObject rim = Child(drawn, "Tyre");
+            rim.transform.localRotation = Quat.Euler(0, 0, 90);
+            var tr = rim.AddComponent<MeshRenderer>();
+            tr.mesh = tyreMesh;
+            tr.sharedMaterial = tyre;
+            GameObject cap = Child(rim, "Hub");
+            var hr = cap.AddComponent<MeshRenderer>();
+            hr.mesh = hubMesh;
+            hr.sharedMaterial = hub;
+
+            car.m_WheelColliders[i] = wheel;
+            car.m_WheelMeshes[i] = drawn;
+            car.m_WheelEffects[i] = effects;
+        }
+
+        car.m_CarDriveType = (CarDriveType)spec.DriveType;
+        car.m_CentreOfMassOffset = spec.CentreOfMass + new Vector3(0, clearance + (body.Y / 2), 0);
+        car.m_MaximumSteerAngle = spec.MaxSteerAngle;
+        car.m_SteerHelper = spec.SteerHelper;
+        car.m_TractionControl = spec.TractionControl;
+        car.m_FullTorqueOverAllWheels = spec.FullTorque;
+        car.m_ReverseTorque = spec.ReverseTorque;
+        car.m_Downforce = spec.Downforce;
+        car.m_SpeedType = SpeedType.KPH;
+        car.m_Topspeed = spec.TopSpeed;
+        car.m_SlipLimit = spec.SlipLimit;
+        car.m_BrakeTorque = spec.BrakeTorque;
+        return root;
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, false);
+        return go;
+    }
+
+    private static Color Darker(Color c) => new(c.r * 0.55f, c.g * 0.55f, c.b * 0.55f, c.a);
+
+    private static void Box(GameObject parent, string name, Vector3 at, Vector3 size, Color colour, Color emission = default)
+    {
+        GameObject go = Child(parent, name);
+        go.transform.localPosition = at;
+        var mr = go.AddComponent<MeshRenderer>();
+        mr.mesh = Mesh.Box(size);
+        mr.sharedMaterial = new Material(colour, name) { emission = emission };
+    }
+
+    private static GameObject Marker(GameObject root, string name, Vector3 at)
+    {
+        GameObject go = Child(root, name);
+        go.transform.localPosition = at;
+        return go;
+    }
+
+    /// <summary>Orange burst with dark smoke; shown from a crash until the car is put back.</summary>
+    private static GameObject Explosion(GameObject root, string name)
+    {
+        GameObject go = Child(root, name);
+        go.transform.localPosition = new Vector3(0, 1, 0);
+        go.transform.localRotation = Quat.Euler(-90, 0, 0);
+        var fire = go.AddComponent<ParticleEmitter>();
+        fire.loop = true;
+        fire.emissionRate = 80;
+        fire.burstCount = 40;
+        fire.maxParticles = 300;
+        fire.startLifetime = 0.9f;
+        fire.startSpeed = 6;
+        fire.startSize = 1.1f;
+        fire.endSize = 2.4f;
+        fire.spreadAngle = 70;
+        fire.gravity = -2;
+        fire.emitAlongForward = true;
+        fire.additive = true;
+        fire.startColor = Color.FromBytes(255, 190, 60);
+        fire.endColor = Color.FromBytes(80, 40, 30, 0);
+        go.SetActive(false);
+        return go;
+    }
+
+    private static GameObject BoostFlame(GameObject root, VehicleSpec spec)
+    {
+        GameObject go = Child(root, "Boost Flame");
+        go.transform.localPosition = new Vector3(0, spec.WheelRadius + 0.25f, -(spec.BodySize.Z / 2) - 0.2f);
+        go.transform.localRotation = Quat.Euler(0, 180, 0);
+        var flame = go.AddComponent<ParticleEmitter>();
+        flame.emissionRate = 120;
+        flame.maxParticles = 200;
+        flame.startLifetime = 0.35f;
+        flame.startSpeed = 7;
+        flame.startSize = 0.45f;
+        flame.endSize = 0.1f;
+        flame.spreadAngle = 12;
+        flame.emitAlongForward = true;
+        flame.additive = true;
+        flame.startColor = Color.FromBytes(90, 200, 255);
+        flame.endColor = Color.FromBytes(40, 60, 255, 0);
+        go.SetActive(false);
+        return go;
+    }
+
+    /// <summary>The racer's place badge, a sprite floating above the roof (its sprite is set by the ranking).</summary>
+    private static void Badge(GameObject root, VehicleSpec spec)
+    {
+        GameObject go = Child(root, "Position Marker");
+        go.transform.localPosition = new Vector3(0, spec.WheelRadius + spec.BodySize.Y + spec.CabinSize.Y + 1.4f, 0);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.billboard = true;
+        sr.sprite = RaceSprites.Place(0);
+    }
+}

@@ -1,0 +1,105 @@
+using Zorvanta.Analytics;
+using Zorvanta.Content;
+using Zorvanta.Content.Levels;
+using Zorvanta.Core;
+using Zorvanta.Platform.Audio;
+using Zorvanta.Platform.Physics;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.Rigs;
+using Zorvanta.Platform.UI;
+using Zorvanta.Racing;
+using Zorvanta.Ui;
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Content.Vehicles;
+
+/// <summary>
+/// Builds vehicle hierarchies from a <see cref="VehicleSpec"/>: body and wheels, physics, the route
+/// tracker and drive controller, race handlers, position badge and effects. The vehicle's origin is
+/// on the ground between its wheels; forward is +Z.
+/// </summary>
+public static partial class VehicleFactory
+{
+    /// <summary>Registers "Prefabs/Players/0" to "Prefabs/Players/4".</summary>
+    public static void RegisterPlayers()
+    {
+        for (int v = 0; v < VehicleCatalog.Count; v++)
+        {
+            VehicleSpec spec = VehicleCatalog.All[v];
+            Resources.Register(LevelsManager.PlayerPath(v), new Template("Player " + spec.Name, () => BuildPlayer(spec)));
+        }
+    }
+
+    /// <summary>The player's vehicle: steered along the route by <see cref="PlayerCarControlAI"/>, throttle from the pad.</summary>
+    public static GameObject BuildPlayer(VehicleSpec spec)
+    {
+        GameObject root = BuildBody(spec, "Player " + spec.Name, spec.Body, out CarController car);
+        root.tag = Tags.Player;
+
+        var tracker = root.AddComponent<WaypointProgressTracker>();
+        var driver = root.AddComponent<PlayerCarControlAI>();
+
+        // The aim point and its copy on the route live outside the car, so the car's motion does not drag them.
+        var target = new GameObject(root.name + " Waypoint Target");
+        var onSpline = new GameObject(root.name + " Spline Target");
+        tracker.target = target.transform;
+        tracker.targetOnSpline = onSpline.transform;
+        tracker.carAI = driver;
+
+        // Left clear so that crashes and falls can put the car back.
+        tracker.isPlayerCar = false;
+        driver.m_Target = target.transform;
+        driver.m_Driving = true;
+        driver.isControlable = true;
+        driver.avoidCars = false;
+        driver.startAccelForce = spec.StartAccelForce;
+        car.carAI = driver;
+        car.IsAi = false;
+        car.IsAiCar = false;
+
+        var handler = root.AddComponent<VehicleTriggerHandler>();
+        handler.controller = car;
+        handler.tracker = tracker;
+        handler.carAI = driver;
+        handler.BlastParticle = Explosion(root, "Blast");
+        root.AddComponent<DownTrack>();
+        var progress = root.AddComponent<ProgressTracker>();
+        progress.IsPlayer = true;
+
+        driver.BoostParticel = BoostFlame(root, spec);
+        driver.AiPos = Marker(root, "AiPos", new Vector3(-4, 0, 3));
+        driver.Aipos1 = Marker(root, "Aipos1", new Vector3(4, 0, 3));
+        driver.AiPos2 = Marker(root, "AiPos2", new Vector3(0, 0, -10));
+        Badge(root, spec);
+        return root;
+    }
+
+    /// <summary>An opponent standing in a level: its driver stays switched off until the race starts.</summary>
+    public static GameObject BuildOpponent(VehicleSpec spec, int slot, string name, WaypointCircuit circuit)
+    {
+        VehicleSpec.Color3 paint = VehicleCatalog.OpponentPaint[slot % VehicleCatalog.OpponentPaint.Length];
+        GameObject root = BuildBody(spec, name, paint, out CarController car);
+        car.IsAi = true;
+        car.IsAiCar = true;
+
+        // Opponents run a little below the player's top speed, so a clean race can be won.
+        car.m_Topspeed = spec.TopSpeed * (0.86f + (0.03f * slot));
+
+        var tracker = root.AddComponent<WaypointProgressTracker>();
+        tracker.circuit = circuit;
+        var target = new GameObject(name + " Waypoint Target");
+        tracker.target = target.transform;
+        var driver = root.AddComponent<CarAIControl>();
+        driver.m_Target = target.transform;
+        driver.m_Driving = true;
+        driver.startAccelForce = spec.StartAccelForce * 0.8f;
+        driver.enabled = false;
+
+        root.AddComponent<AIVehicleTrigger>();
+        root.AddComponent<DownTrack>();
+        var progress = root.AddComponent<ProgressTracker>();
+        progress.DestroyParticle = Explosion(root, "Destroyed");
+        Badge(root, spec);
+        return root;
+    }
+}

@@ -1,0 +1,93 @@
+using Zorvanta.Analytics;
+using Zorvanta.Content;
+using Zorvanta.Content.Levels;
+using Zorvanta.Core;
+using Zorvanta.Platform.Audio;
+using Zorvanta.Platform.Physics;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.Rigs;
+using Zorvanta.Platform.UI;
+using Zorvanta.Racing;
+using Zorvanta.Ui;
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Content.Vehicles;
+
+/// <summary>
+/// Look and handling of one vehicle of the garage: everything its template needs, in one place.
+/// Speeds are in km/h (the game's display unit), torques in wheel-torque units, lengths in metres.
+/// </summary>
+public sealed record VehicleSpec
+{
+    public required string Name { get; init; }
+
+    // Look.
+    public required Color3 Body { get; init; }
+
+    public required Color3 Accent { get; init; }
+
+    public Color3 Glass { get; init; } = new(0.12f, 0.16f, 0.22f);
+
+    /// <summary>Body box: width, height, length.</summary>
+    public required Vector3 BodySize { get; init; }
+
+    /// <summary>Cabin box: width, height, length, and how far back of centre it sits.</summary>
+    public required Vector3 CabinSize { get; init; }
+
+    public float CabinBack { get; init; } = 0.3f;
+
+    public bool Spoiler { get; init; }
+
+    public bool Stripe { get; init; }
+
+    // Wheels.
+    public required float WheelRadius { get; init; }
+
+    /// <summary>Half the distance between the left and right wheels.</summary>
+    public required float Track { get; init; }
+
+    /// <summary>Distance of the front and rear axles from the centre.</summary>
+    public required float Axle { get; init; }
+
+    public float SuspensionDistance { get; init; } = 0.3f;
+
+    public float Spring { get; init; } = 35000;
+
+    public float Damper { get; init; } = 4500;
+
+    /// <summary>Sideways grip multiplier of the tyres.</summary>
+    public float Grip { get; init; } = 1f;
+
+    // Body and drive.
+    public required float Mass { get; init; }
+
+    public Vector3 CentreOfMass { get; init; } = new(0, -0.35f, 0.05f);
+
+    public required int DriveType { get; init; }
+
+    public required float MaxSteerAngle { get; init; }
+
+    public required float SteerHelper { get; init; }
+
+    public required float TractionControl { get; init; }
+
+    public required float FullTorque { get; init; }
+
+    public float ReverseTorque { get; init; } = 500;
+
+    public float BrakeTorque { get; init; } = 20000;
+
+    public float Downforce { get; init; } = 100;
+
+    public required float TopSpeed { get; init; }
+
+    public float SlipLimit { get; init; } = 0.4f;
+
+    /// <summary>Start push: extra forward acceleration at low speed.</summary>
+    public float StartAccelForce { get; init; } = 8;
+
+    /// <summary>Garage price in coins (0 = owned from the start).</summary>
+    public int Price { get; init; }
+
+    public readonly record struct Color3(float R, float G, float B);
+}

@@ -1,0 +1,38 @@
+using Zorvanta.Analytics;
+using Zorvanta.Content;
+using Zorvanta.Content.Levels;
+using Zorvanta.Content.Vehicles;
+using Zorvanta.Core;
+using Zorvanta.Platform.Audio;
+using Zorvanta.Platform.Physics;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.Rigs;
+using Zorvanta.Platform.UI;
+using Zorvanta.Ui;
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Racing;
+
+/// <summary>Puts a fallen opponent straight back on the route, and zeroes a vehicle's speed figure at turns.</summary>
+public sealed class DownTrack : Behaviour
+{
+    public override void OnTriggerEnter(Collider other)
+    {
+        CarController? car = GetComponent<CarController>();
+        if (other.CompareTag(Tags.Fail))
+        {
+            Log.Info("IsAiCar");
+            if (car is not null && car.IsAiCar)
+            {
+                GetComponent<WaypointProgressTracker>()?.ResetAi(transform);
+                Log.Info("ResetAiCar");
+            }
+        }
+
+        if (other.CompareTag(Tags.Turn) && car is not null)
+        {
+            car.speed = 0;
+            Log.Info("TurnSpeed" + car.speed);
+        }
+    }
+}

@@ -1,0 +1,128 @@
+using Zorvanta.Analytics;
+using Zorvanta.Content;
+using Zorvanta.Content.Levels;
+using Zorvanta.Content.Vehicles;
+using Zorvanta.Core;
+using Zorvanta.Platform.Audio;
+using Zorvanta.Platform.Physics;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.Rigs;
+using Zorvanta.Platform.UI;
+using Zorvanta.Ui;
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Racing;
+
+public sealed partial class GameplayScript
+{
+    public void OnClickBoostDown()
+    {
+        IsBoost = true;
+        notboost = false;
+        playerCarController?.BoostParticel?.SetActive(true);
+        BoostEffect?.SetActive(true);
+        if (PlayerCarControlAI.Instance.IsAlive())
+        {
+            PlayerCarControlAI.Instance!.IsBoost = true;
+        }
+
+        Touchpad.carAccel = true;
+    }
+
+    public void OnClickBoostUp()
+    {
+        BoostEffect?.SetActive(false);
+        IsBoost = false;
+        playerCarController?.BoostParticel?.SetActive(false);
+        Touchpad.carAccel = false;
+        if (PlayerCarControlAI.Instance.IsAlive())
+        {
+            PlayerCarControlAI.Instance!.IsBoost = false;
+        }
+
+        notboost = true;
+    }
+
+    public void OnClickGetBoost() => ShowRewarded(boostClaim);
+
+    private void boostClaim()
+    {
+        rebostbtn?.SetActive(false);
+        boostbtnimg?.SetActive(true);
+        PlayerPrefs.SetInt("BoostIndex", 2);
+        BoostIndex = 2;
+        ShowBoostIndex();
+    }
+
+    public void OnClickShielBtn()
+    {
+        Time.timeScale = 0;
+        ShieldPannel?.SetActive(true);
+    }
+
+    public void OnClickNoThanx()
+    {
+        Time.timeScale = 1;
+        ShieldPannel?.SetActive(false);
+    }
+
+    public void OnClickClaimShield() => ShowRewarded(ClaimShield);
+
+    private void ClaimShield()
+    {
+        IsShieldActive = true;
+        Time.timeScale = 1;
+        ShieldPannel?.SetActive(false);
+        GameObject? effect = playerCarController.IsAlive() ? playerCarController!.ShieldEffect : null;
+        if (effect.IsAlive())
+        {
+            // Re-activation restarts the effect's own timer.
+            effect!.SetActive(false);
+            effect.SetActive(true);
+        }
+    }
+
+    /// <summary>Per frame while boosting: the camera pulls forward and the bar drains by a fixed step.</summary>
+    private void BoostStep()
+    {
+        MoveCameraMount(boostcampos);
+        if (!boostimg.IsAlive())
+        {
+            return;
+        }
+
+        if (boostimg!.fillAmount > 0)
+        {
+            boostimg.fillAmount -= 0.005f;
+        }
+
+        if (boostimg.fillAmount <= 0)
+        {
+            if (BoostIndex >= 2)
+            {
+                boostimg.fillAmount = 1;
+                PlayerPrefs.SetInt("BoostIndex", PlayerPrefs.GetInt("BoostIndex") - 1);
+                BoostIndex = PlayerPrefs.GetInt("BoostIndex");
+                ShowBoostIndex();
+            }
+            else
+            {
+                PlayerPrefs.SetInt("BoostIndex", 0);
+                rebostbtn?.SetActive(true);
+                boostbtnimg?.SetActive(false);
+                OnClickBoostUp();
+            }
+        }
+    }
+
+    private void MoveCameraMount(Transform? toward)
+    {
+        if (!orignalcampos.IsAlive() || !toward.IsAlive())
+        {
+            return;
+        }
+
+        Vector3 p = orignalcampos!.position;
+        orignalcampos.position = p + ((toward!.position - p) * Mathf.Clamp(Time.deltaTime, 0, 1));
+    }
+}

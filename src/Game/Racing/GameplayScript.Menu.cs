@@ -1,0 +1,97 @@
+using Zorvanta.Analytics;
+using Zorvanta.Content;
+using Zorvanta.Content.Levels;
+using Zorvanta.Content.Vehicles;
+using Zorvanta.Core;
+using Zorvanta.Platform.Audio;
+using Zorvanta.Platform.Physics;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.Rigs;
+using Zorvanta.Platform.UI;
+using Zorvanta.Ui;
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Racing;
+
+public sealed partial class GameplayScript
+{
+    public void OnClickPauseBtn()
+    {
+        Time.timeScale = 0;
+        Log.Info("TimeScale" + Time.timeScale);
+        PausePannel?.SetActive(true);
+    }
+
+    public void OnClickResume()
+    {
+        Time.timeScale = 1;
+        PausePannel?.SetActive(false);
+    }
+
+    public void OnClickReplay()
+    {
+        LoadingScreen?.SetActive(true);
+
+        // Restored first, so a replay from the frozen pause state still counts down.
+        Time.timeScale = 1;
+        StartCoroutine(ReplayGame());
+    }
+
+    private System.Collections.IEnumerator ReplayGame()
+    {
+        yield return new WaitForSeconds(1.5f);
+
+        // Straight to the engine: this path does not save the record.
+        SceneManager.LoadSceneAsync(Constants.sceneIndex_Game);
+        ShowInterstitial();
+    }
+
+    public void OnPress_RateUs()
+    {
+        SoundManager sound = Toolbox.Soundmanager;
+        sound.PlaySound(sound.buttonPress);
+        string link = Constants.appLink;
+        if (link.Length > 0)
+        {
+            Application.OpenURL(link);
+        }
+    }
+
+    public void OpenGarage()
+    {
+        SoundManager sound = Toolbox.Soundmanager;
+        sound.PlaySound(sound.buttonPress);
+        GaragePannel?.SetActive(true);
+    }
+
+    /// <summary>Hides every racer while the garage is open over the race.</summary>
+    public void MuteAudio()
+    {
+        for (int i = 0; i < pc.Count; i++)
+        {
+            pc[i].gameObject.SetActive(false);
+            Log.Info("DisableAudio");
+        }
+    }
+
+    public void UnmuteAudio()
+    {
+        for (int i = 0; i < pc.Count; i++)
+        {
+            pc[i].gameObject.SetActive(true);
+        }
+    }
+
+    public void VibrateEffect()
+    {
+        if (Toolbox.DB.prefs.GameVibration)
+        {
+            Application.Vibrate();
+        }
+    }
+
+    public void InitEffectOnPoint(Template effect, Vector3 pos)
+    {
+        Instantiate(effect, pos, Quaternion.Identity);
+    }
+}

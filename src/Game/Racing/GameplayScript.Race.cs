@@ -1,0 +1,83 @@
+using Zorvanta.Analytics;
+using Zorvanta.Content;
+using Zorvanta.Content.Levels;
+using Zorvanta.Content.Vehicles;
+using Zorvanta.Core;
+using Zorvanta.Platform.Audio;
+using Zorvanta.Platform.Physics;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.Rigs;
+using Zorvanta.Platform.UI;
+using Zorvanta.Ui;
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Racing;
+
+public sealed partial class GameplayScript
+{
+    /// <summary>The main menu's start button: shows the HUD and releases the opponents.</summary>
+    public void GameStartHandling()
+    {
+        Toolbox.HUDListner.EnableHUD();
+        IsGameStart = true;
+        if (!levelsManager.IsAlive())
+        {
+            return;
+        }
+
+        // The level keeps its opponents' drivers switched off until now.
+        foreach (CarAIControl driver in levelsManager!.GetComponentsInChildren<CarAIControl>(true))
+        {
+            if (driver.gameObject.activeInHierarchy)
+            {
+                driver.enabled = true;
+            }
+        }
+
+        foreach (WaypointProgressTracker tracker in levelsManager.GetComponentsInChildren<WaypointProgressTracker>(true))
+        {
+            if (tracker.gameObject.activeInHierarchy)
+            {
+                tracker.raceStart = true;
+            }
+        }
+    }
+
+    /// <summary>Ends the race as completed: reward, analytics, and the level-complete screen a second later. Runs once.</summary>
+    public void LevelCompleteHandling()
+    {
+        if (levelFail || levelComplete)
+        {
+            return;
+        }
+
+        levelComplete = true;
+        Toolbox.HUDListner.DisableHUD();
+        Toolbox.GameManager.Instantiate_LevelComplete(1);
+        Prefs prefs = Toolbox.DB.prefs;
+        prefs.Cash += LevelHandler.Instance!.LevelCompletereward;
+        Constant.DesignEvent("Level Complete" + prefs.LastSelectedLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Ends the race as failed: the level-fail screen a second later. Runs once, and never after a completion.</summary>
+    public void LevelFailHandling()
+    {
+        if (levelFail || levelComplete)
+        {
+            return;
+        }
+
+        levelFail = true;
+        Toolbox.GameManager.Instantiate_LevelFail(1);
+    }
+
+    public void CompleteLevelSound()
+    {
+        AudioSource? source = SM.IsAlive() ? SM!.complaud : null;
+        if (source.IsAlive())
+        {
+            source!.Stop();
+            source.Play();
+        }
+    }
+}

@@ -1,0 +1,152 @@
+using Zorvanta.Analytics;
+using Zorvanta.Content;
+using Zorvanta.Content.Levels;
+using Zorvanta.Content.Vehicles;
+using Zorvanta.Core;
+using Zorvanta.Platform.Audio;
+using Zorvanta.Platform.Physics;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.Rigs;
+using Zorvanta.Platform.UI;
+using Zorvanta.Ui;
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Racing;
+
+/// <summary>
+/// The race controller of the game scene: owns the race's shared state and panels, starts the race
+/// from the main menu, ends it once as a completion or a failure, and pauses, resumes and replays.
+/// Split by phase: this file holds the fields and the life steps, the other parts the operations.
+/// </summary>
+public sealed partial class GameplayScript : Behaviour
+{
+    public static GameplayScript? Instance;
+
+    private bool levelFail;
+    private bool levelComplete;
+
+    public Text? CashText;
+    public PlayerCarControlAI? playerCarController;
+    public LevelsManager? levelsManager;
+    public FollowCameraRig? cam;
+    public AudioListener? camListner;
+    public GameObject? PausePannel;
+    public SoundManager? SM;
+    public GameObject? LoadingScreen;
+
+    // Ranking.
+    public List<ProgressTracker> pc = [];
+    public List<ProgressTracker> pcFinal = [];
+    public bool CanCheck;
+    public Text? PositionText;
+    public bool IsPlayerFirst;
+    public List<SpriteRenderer> sprites = [];
+    public List<SpriteRenderer> spritesfinals = [];
+    public Sprite? SP1;
+    public Sprite? SP2;
+    public Sprite? SP3;
+    public Sprite? SP4;
+
+    // Boost and shield.
+    public bool IsBoost;
+    public Transform? orignalcampos;
+    public Transform? boostcampos;
+    public Transform? staticcampos;
+    public Image? boostimg;
+    public GameObject? GaragePannel;
+    public GameObject? ShieldPannel;
+    public GameObject? Shield_btn;
+    public GameObject? Boost_btn;
+    public GameObject? BoostEffect;
+    public int BoostIndex;
+    public Text? BoostIndexText;
+    public GameObject? rebostbtn;
+    public GameObject? boostbtnimg;
+    public Image? LevelProgressBar;
+    public bool IsGameStart;
+    public GameObject? RedPannel;
+    public SkyMaterial?[] skyboxes = [];
+    private bool notboost;
+    public bool IsShieldActive;
+    public bool IsBlinking;
+
+    /// <summary>The race ended in completion.</summary>
+    public bool IsLevelComplete => levelComplete;
+
+    /// <summary>The race ended in failure.</summary>
+    public bool IsLevelFail => levelFail;
+
+    public override void Awake()
+    {
+        if (!Instance.IsAlive())
+        {
+            Instance = this;
+        }
+
+        Toolbox.Set_GameplayScript(this);
+        Prefs prefs = Toolbox.DB.prefs;
+        if (CashText.IsAlive())
+        {
+            CashText!.text = prefs.Cash.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        if (PlayerPrefs.GetInt("FirstBoost") == 0)
+        {
+            PlayerPrefs.SetInt("FirstBoost", 1);
+            PlayerPrefs.SetInt("BoostIndex", 2);
+        }
+
+        BoostIndex = PlayerPrefs.GetInt("BoostIndex");
+        ShowBoostIndex();
+        Boost_btn?.SetActive(prefs.LastSelectedLevel >= 3);
+        Shield_btn?.SetActive(prefs.LastSelectedLevel >= 4);
+        LoadInterstitial();
+
+        bool spent = PlayerPrefs.GetInt("BoostIndex") < 1;
+        rebostbtn?.SetActive(spent);
+        boostbtnimg?.SetActive(!spent);
+
+        if (skyboxes.Length > 0)
+        {
+            RenderSettings.skybox = skyboxes[Rand.Range(0, skyboxes.Length)];
+        }
+    }
+
+    public override void Start()
+    {
+        Time.timeScale = 1;
+        SoundManager? sound = Toolbox.Soundmanager;
+        if (sound.IsAlive())
+        {
+            sound!.PlayBGSound(sound.GetGameBG());
+        }
+
+        Invoke(nameof(UpdateList), 2);
+    }
+
+    public override void Update()
+    {
+        if (CanCheck)
+        {
+            CheckPositions();
+        }
+
+        if (IsBoost)
+        {
+            BoostStep();
+        }
+
+        if (notboost)
+        {
+            MoveCameraMount(staticcampos);
+        }
+    }
+
+    private void ShowBoostIndex()
+    {
+        if (BoostIndexText.IsAlive())
+        {
+            BoostIndexText!.text = BoostIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+}

@@ -1,0 +1,76 @@
+using Zorvanta.Analytics;
+using Zorvanta.Content;
+using Zorvanta.Content.Levels;
+using Zorvanta.Content.Vehicles;
+using Zorvanta.Core;
+using Zorvanta.Platform.Audio;
+using Zorvanta.Platform.Physics;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.Rigs;
+using Zorvanta.Platform.UI;
+using Zorvanta.Ui;
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Racing;
+
+/// <summary>On the root of every level: publishes its spawn point, route, reward, opponents and progress step.</summary>
+public sealed class LevelHandler : Behaviour
+{
+    public static LevelHandler? Instance;
+
+    public Transform? playerSpawnPoint;
+    public WaypointCircuit? circuit;
+    public int LevelCompletereward;
+    public Transform? Point;
+    public GameObject? CelebrationParticle;
+    public GameObject? sp1;
+    public GameObject? sp2;
+    public GameObject? Ai1;
+    public GameObject? Ai2;
+    public GameObject? Ai3;
+    public GameObject? Ai4;
+    public GameObject? Ai5;
+    public float LevelValue;
+    public float levelfillvalue;
+
+    private bool IsComplete;
+
+    /// <summary>True once <see cref="CompleteAi"/> has run.</summary>
+    public bool Completed => IsComplete;
+
+    public override void Awake()
+    {
+        if (!Instance.IsAlive())
+        {
+            Instance = this;
+        }
+
+        GameplayScript? race = GameplayScript.Instance;
+        if (race.IsAlive() && race!.LevelProgressBar.IsAlive())
+        {
+            race.LevelProgressBar!.fillAmount = 0;
+        }
+
+        levelfillvalue = 1 / LevelValue;
+        Log.Info("LevelDivideValue" + levelfillvalue);
+    }
+
+    /// <summary>The player finished: two opponents are shown standing at the finish.</summary>
+    public void CompleteAi()
+    {
+        IsComplete = true;
+        Ai1?.SetActive(true);
+        Ai2?.SetActive(true);
+        if (Ai1 is not null && sp1 is not null)
+        {
+            Ai1.transform.position = sp1.transform.position;
+            Ai1.transform.rotation = sp1.transform.rotation;
+        }
+
+        if (Ai2 is not null && sp2 is not null)
+        {
+            Ai2.transform.position = sp2.transform.position;
+            Ai2.transform.rotation = sp2.transform.rotation;
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using Zorvanta.Analytics;
+using Zorvanta.Content;
+using Zorvanta.Content.Levels;
+using Zorvanta.Content.Vehicles;
+using Zorvanta.Core;
+using Zorvanta.Platform.Audio;
+using Zorvanta.Platform.Physics;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.Rigs;
+using Zorvanta.Platform.UI;
+using Zorvanta.Ui;
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Racing;
+
+/// <summary>Spawner for scenes whose levels and cars are already placed: shows the chosen pair.</summary>
+public sealed class LevelSpawn : Behaviour
+{
+    public static LevelSpawn? Instance;
+
+    public GameObject?[] Levels = [];
+    public GameObject?[] Cars = [];
+    public GameObject?[] SpawnPoints = [];
+    public FollowCameraRig? cam;
+    public GameObject? LevelComplete;
+    public GameObject? UiParent;
+
+    public override void Awake()
+    {
+        if (!Instance.IsAlive())
+        {
+            Instance = this;
+        }
+
+        foreach (GameObject? level in Levels)
+        {
+            level?.SetActive(false);
+        }
+
+        foreach (GameObject? car in Cars)
+        {
+            car?.SetActive(false);
+        }
+
+        if (PlayerPrefs.GetInt("CurrentLevel") >= 10)
+        {
+            PlayerPrefs.SetInt("CurrentLevel", 0);
+        }
+
+        // Both keys are read afresh at each use, as the designers' tools may change them meanwhile.
+        Cars[PlayerPrefs.GetInt("currentcar")]!.SetActive(true);
+        Levels[PlayerPrefs.GetInt("CurrentLevel")]!.SetActive(true);
+        Transform chosen = Cars[PlayerPrefs.GetInt("currentcar")]!.transform;
+        Transform spawn = SpawnPoints[PlayerPrefs.GetInt("CurrentLevel")]!.transform;
+        chosen.position = spawn.position;
+        chosen.rotation = spawn.rotation;
+        cam?.SetTarget(chosen);
+    }
+}

@@ -1,0 +1,53 @@
+using Zorvanta.Analytics;
+using Zorvanta.Content;
+using Zorvanta.Content.Levels;
+using Zorvanta.Content.Vehicles;
+using Zorvanta.Core;
+using Zorvanta.Platform.Audio;
+using Zorvanta.Platform.Physics;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.Rigs;
+using Zorvanta.Platform.UI;
+using Zorvanta.Ui;
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Racing;
+
+/// <summary>Object tags that drive the race's contacts. Exact, case-sensitive; "Obstackle" is spelled as the levels carry it.</summary>
+public static class Tags
+{
+    /// <summary>The finish trigger, carrying a <see cref="CompleteTriggerHandler"/>.</summary>
+    public const string Complete = "Complete";
+
+    /// <summary>Route markers, named "Checkpoint N" with N the waypoint a crashed car is put back at.</summary>
+    public const string Checkpoint = "Checkpoint";
+
+    /// <summary>Obstacles, trigger volumes or solid colliders.</summary>
+    public const string Obstackle = "Obstackle";
+
+    /// <summary>Downforce zones carrying a <see cref="StatsUpdate"/>.</summary>
+    public const string Stats = "Stats";
+
+    /// <summary>Fall-catch volumes off the track.</summary>
+    public const string Fail = "Fail";
+
+    /// <summary>Volumes at turns; zero a vehicle's speed figure.</summary>
+    public const string Turn = "Turn";
+
+    /// <summary>Loose props whose kinematic body is knocked loose on contact.</summary>
+    public const string RB = "RB";
+
+    /// <summary>The player's vehicle.</summary>
+    public const string Player = "Player";
+
+    /// <summary>
+    /// The checkpoint number carried in a marker's name: the second space-separated piece as a decimal
+    /// integer ("Checkpoint 12" is 12). False when the name yields no number.
+    /// </summary>
+    public static bool TryParseCheckpointNumber(string name, out int number)
+    {
+        number = 0;
+        string[] pieces = name.Split(' ');
+        return pieces.Length > 1 && int.TryParse(pieces[1], System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out number);
+    }
+}

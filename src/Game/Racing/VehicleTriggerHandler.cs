@@ -1,0 +1,198 @@
+using Zorvanta.Analytics;
+using Zorvanta.Content;
+using Zorvanta.Content.Levels;
+using Zorvanta.Content.Vehicles;
+using Zorvanta.Core;
+using Zorvanta.Platform.Audio;
+using Zorvanta.Platform.Physics;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.Rigs;
+using Zorvanta.Platform.UI;
+using Zorvanta.Ui;
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Racing;
+
+/// <summary>
+/// On the player's vehicle: reacts to the level's tagged volumes and colliders (finish, checkpoints,
+/// obstacles, downforce zones, falls, loose props, bumps) and puts the vehicle back after a crash.
+/// </summary>
+public sealed class VehicleTriggerHandler : Behaviour
+{
+    public CarController? controller;
+    public WaypointProgressTracker? tracker;
+    public PlayerCarControlAI? carAI;
+    public GameObject? BlastParticle;
+
+    private bool Iscomplete;
+
+    /// <summary>The vehicle has crossed the finish.</summary>
+    public bool IsComplete => Iscomplete;
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        // The first matching tag decides.
+        if (other.CompareTag(Tags.Complete))
+        {
+            Finish(other);
+        }
+        else if (other.CompareTag(Tags.Checkpoint))
+        {
+            if (Tags.TryParseCheckpointNumber(other.gameObject.name, out int number))
+            {
+                tracker!.SaveCheckPoint(tracker.progressDistance, number);
+                Log.Info("CheckPointCar" + number);
+            }
+        }
+        else if (other.CompareTag(Tags.Obstackle))
+        {
+            if (GameplayScript.Instance!.IsShieldActive)
+            {
+                return;
+            }
+
+            BlastParticle?.SetActive(true);
+            ClearCameraTarget();
+            carAI!.isControlable = false;
+            Invoke(nameof(ResetCar), 1.5f);
+            GameplayScript.Instance.RedPannel?.SetActive(true);
+            Log.Info("ObstackeleHere1");
+        }
+        else if (other.CompareTag(Tags.Stats))
+        {
+            StatsUpdate? stats = other.GetComponent<StatsUpdate>();
+            if (stats is null || controller is null)
+            {
+                return;
+            }
+
+            if (stats.defaultDownforce)
+            {
+                controller.SetDefaultDownforce();
+            }
+            else
+            {
+                controller.m_Downforce = stats.customDownforce;
+            }
+        }
+        else if (other.CompareTag(Tags.Fail))
+        {
+            if (Iscomplete)
+            {
+                return;
+            }
+
+            GameplayScript.Instance!.IsBlinking = true;
+            StartCoroutine(DisAbleBlinking());
+            ClearCameraTarget();
+            carAI!.isControlable = false;
+            Invoke(nameof(ResetCar), 1);
+        }
+    }
+
+    public override void OnCollisionEnter(Collision collision)
+    {
+        GameObject other = collision.gameObject;
+        if (other.CompareTag(Tags.Obstackle))
+        {
+            GameplayScript race = GameplayScript.Instance!;
+            if (race.IsShieldActive || race.IsBlinking)
+            {
+                return;
+            }
+
+            ClearCameraTarget();
+            carAI!.isControlable = false;
+            BlastParticle?.SetActive(true);
+            race.RedPannel?.SetActive(true);
+            Invoke(nameof(ResetCar), 1.5f);
+            Log.Info("ObstackeleHere");
+        }
+        else if (other.CompareTag(Tags.RB))
+        {
+            Rigidbody? body = collision.rigidbody ?? other.GetComponent<Rigidbody>();
+            if (body is not null)
+            {
+                body.isKinematic = false;
+                body.AddForce(transform.forward * 20);
+            }
+        }
+        else if (collision.rigidbody is not null)
+        {
+            Rigidbody? own = GetComponent<Rigidbody>();
+            if (own is not null)
+            {
+                own.drag = 0.3f;
+                Invoke(nameof(ResetDrag), 1);
+                Log.Info("ResetDrag" + own.drag);
+            }
+        }
+    }
+
+    /// <summary>Back to the saved checkpoint, with control, camera and looks restored.</summary>
+    public void ResetCar()
+    {
+        tracker?.ResetCar();
+        GameplayScript.Instance?.RedPannel?.SetActive(false);
+        Toolbox.GameplayScript?.cam?.SetTarget(transform);
+        BlastParticle?.SetActive(false);
+    }
+
+    private void ResetDrag()
+    {
+        Rigidbody? own = GetComponent<Rigidbody>();
+        if (own is not null)
+        {
+            own.drag = 0.1f;
+        }
+    }
+
+    private void Finish(Collider finish)
+    {
+        if (Iscomplete)
+        {
+            return;
+        }
+
+        Touchpad.carAccel = false;
+        carAI!.isControlable = false;
+        CompleteTriggerHandler? slots = finish.GetComponent<CompleteTriggerHandler>();
+        if (slots is not null)
+        {
+            tracker!.SetFinalPos(slots.GetCarPos());
+        }
+
+        Toolbox.GameplayScript.cam?.SetTarget(finish.transform);
+        StartCoroutine(LevelComplete());
+        Iscomplete = true;
+        LevelHandler.Instance?.CompleteAi();
+        GameplayScript.Instance?.CompleteLevelSound();
+        Toolbox.GameplayScript.LevelCompleteHandling();
+    }
+
+    private System.Collections.IEnumerator LevelComplete()
+    {
+        LevelHandler.Instance?.CelebrationParticle?.SetActive(true);
+        yield return new WaitForSeconds(1);
+        LevelHandler.Instance?.CelebrationParticle?.SetActive(true);
+        yield return new WaitForSeconds(3);
+    }
+
+    private static System.Collections.IEnumerator DisAbleBlinking()
+    {
+        yield return new WaitForSeconds(10);
+        if (GameplayScript.Instance.IsAlive())
+        {
+            GameplayScript.Instance!.IsBlinking = false;
+        }
+    }
+
+    private static void ClearCameraTarget()
+    {
+        FollowCameraRig? cam = Toolbox.GameplayScript?.cam;
+        if (cam is not null)
+        {
+            cam.target = null;
+        }
+    }
+}

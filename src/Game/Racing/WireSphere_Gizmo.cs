@@ -1,0 +1,49 @@
+using Zorvanta.Analytics;
+using Zorvanta.Content;
+using Zorvanta.Content.Levels;
+using Zorvanta.Content.Vehicles;
+using Zorvanta.Core;
+using Zorvanta.Platform.Audio;
+using Zorvanta.Platform.Physics;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.Rigs;
+using Zorvanta.Platform.UI;
+using Zorvanta.Ui;
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Racing;
+
+/// <summary>
+/// Route-marker data on a "Checkpoint" volume: its number along the route and its ranking flags.
+/// The sphere itself is only drawn by level tools.
+/// </summary>
+public sealed class WireSphere_Gizmo : Behaviour
+{
+    public static WireSphere_Gizmo? Instance;
+
+    public Vector4 color = new(0.2f, 0.3f, 1f, 1f);
+    public float radius = 1;
+    public bool alwaysVisible = true;
+
+    /// <summary>Marker number, copied into a racer's PositionIndex when it passes.</summary>
+    public int currentwaypoint;
+
+    /// <summary>Set once the player has been credited for this marker on the progress bar.</summary>
+    public bool Istrigger;
+
+    /// <summary>A marker that never fills the progress bar.</summary>
+    public bool IsAiPoint;
+
+    /// <summary>A marker that starts the opponents' catch-up when the player passes it.</summary>
+    public bool IsCompeteAiPoint;
+
+    public GameObject? Parent;
+
+    public override void Awake()
+    {
+        if (!Instance.IsAlive())
+        {
+            Instance = this;
+        }
+    }
+}

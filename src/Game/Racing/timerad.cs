@@ -1,0 +1,99 @@
+#pragma warning disable CS8981 // the countdown keeps the lower-case name the scenes know it by
+using Zorvanta.Analytics;
+using Zorvanta.Content;
+using Zorvanta.Content.Levels;
+using Zorvanta.Content.Vehicles;
+using Zorvanta.Core;
+using Zorvanta.Platform.Audio;
+using Zorvanta.Platform.Physics;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.Rigs;
+using Zorvanta.Platform.UI;
+using Zorvanta.Ui;
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Racing;
+
+/// <summary>
+/// Repeating countdown of the game scene: each time it runs out while the player leads, the
+/// opponents are brought back next to the player for a short pacing phase.
+/// </summary>
+public sealed class timerad : Behaviour
+{
+    public static timerad? Instance;
+
+    public float starttime = 15;
+    public float currenttime;
+
+    public override void Awake()
+    {
+        if (!Instance.IsAlive())
+        {
+            Instance = this;
+        }
+    }
+
+    public override void Start()
+    {
+        currenttime = starttime;
+    }
+
+    public override void Update()
+    {
+        PlayerCarControlAI? player = PlayerCarControlAI.Instance;
+        if (player.IsAlive() && player!.IsLowCar)
+        {
+            currenttime = starttime;
+        }
+
+        currenttime -= Time.deltaTime;
+        if (currenttime >= -1 && currenttime <= 0)
+        {
+            currenttime = starttime;
+            Log.Info("TimeEnd");
+            GameplayScript? race = GameplayScript.Instance;
+            if (race.IsAlive() && race!.IsPlayerFirst)
+            {
+                Log.Info("CompeteAi");
+                CatchUp();
+            }
+        }
+    }
+
+    /// <summary>Runs the catch-up now, whatever the player's place.</summary>
+    public void CompeteAi()
+    {
+        Log.Info("CompeteAi");
+        CatchUp();
+    }
+
+    public void settimer()
+    {
+        currenttime = starttime;
+    }
+
+    private static void CatchUp()
+    {
+        GameplayScript? race = GameplayScript.Instance;
+        PlayerCarControlAI? player = PlayerCarControlAI.Instance;
+        if (!race.IsAlive() || !player.IsAlive())
+        {
+            return;
+        }
+
+        race!.CompeteAi();
+        GameObject?[] markers = [player!.AiPos, player.Aipos1, player.AiPos2];
+        for (int slot = 0; slot < 3 && slot < race.pc.Count; slot++)
+        {
+            GameObject? marker = markers[slot];
+            if (!marker.IsAlive())
+            {
+                continue;
+            }
+
+            Transform opponent = race.pc[slot].transform;
+            opponent.position = marker!.transform.position + Vector3.UnitY;
+            opponent.rotation = marker.transform.rotation;
+        }
+    }
+}

@@ -1,0 +1,92 @@
+using Zorvanta.Analytics;
+using Zorvanta.Content;
+using Zorvanta.Content.Levels;
+using Zorvanta.Content.Vehicles;
+using Zorvanta.Core;
+using Zorvanta.Platform.Audio;
+using Zorvanta.Platform.Physics;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.Rigs;
+using Zorvanta.Platform.UI;
+using Zorvanta.Racing;
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Ui;
+
+/// <summary>The ordered list of menu screens of the game scene; stepping past the last one reloads the scene.</summary>
+public sealed class MenuHandler : Behaviour
+{
+    public GameObject?[] menuList = [];
+
+    private int currentMenuNum;
+
+    public int CurrentMenuNum => currentMenuNum;
+
+    public override void Awake()
+    {
+        Toolbox.Set_MenuHandler(this);
+        StartMainMenu();
+    }
+
+    public override void Start()
+    {
+        SoundManager? sound = Toolbox.Soundmanager;
+        if (sound.IsAlive())
+        {
+            sound!.PlayBGSound(sound.menuBG);
+        }
+    }
+
+    private void StartMainMenu()
+    {
+        if (menuList.Length == 0 || !menuList[0].IsAlive())
+        {
+            Log.Error("MainMenu is not initialized in MenuHandler");
+            return;
+        }
+
+        menuList[0]!.SetActive(true);
+        currentMenuNum = 0;
+    }
+
+    public void Show_NextUI()
+    {
+        if (currentMenuNum + 1 >= menuList.Length)
+        {
+            Log.Info("Menu List has reached at last menu. Loading GameScene!");
+            Current()?.SetActive(false);
+            GameManager manager = Toolbox.GameManager;
+            manager.LoadScene(manager.GetLevelSceneIndex(Toolbox.DB.prefs.LastSelectedLevel), true, 0);
+            Toolbox.Soundmanager.Stop_BGSound();
+            return;
+        }
+
+        Current()?.SetActive(false);
+        currentMenuNum++;
+        Current()?.SetActive(true);
+    }
+
+    public void Show_PrevUI()
+    {
+        if (currentMenuNum - 1 < 0)
+        {
+            Log.Info("Menu List has reached at First menu. This is the limit!");
+            return;
+        }
+
+        Current()?.SetActive(false);
+        currentMenuNum--;
+        Current()?.SetActive(true);
+    }
+
+    public void DirectPlayLevel(Mode _mode, int _lvl)
+    {
+        _ = _mode;
+        Toolbox.DB.prefs.LastSelectedLevel = _lvl;
+        currentMenuNum = menuList.Length - 1;
+        Show_NextUI();
+    }
+
+    private GameObject? Current() =>
+        currentMenuNum >= 0 && currentMenuNum < menuList.Length && menuList[currentMenuNum].IsAlive() ? menuList[currentMenuNum] : null;
+}

@@ -1,0 +1,88 @@
+using Zorvanta.Analytics;
+using Zorvanta.Content;
+using Zorvanta.Content.Levels;
+using Zorvanta.Content.Vehicles;
+using Zorvanta.Core;
+using Zorvanta.Platform.Audio;
+using Zorvanta.Platform.Physics;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.Rigs;
+using Zorvanta.Platform.UI;
+using Zorvanta.Racing;
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Ui;
+
+/// <summary>
+/// The pause screen: freezes game time and pauses all audio while it exists; however it goes
+/// (resume, restart, home, a scene change), time and audio come back when it is destroyed.
+/// </summary>
+public sealed class PauseListner : Behaviour
+{
+    public Text? cashTxt;
+
+    public override void OnEnable() => UpdateTxt();
+
+    public override void Start()
+    {
+        Toolbox.GameManager.SetTimeScale(0);
+        Toolbox.Soundmanager.Pause_All();
+    }
+
+    public override void Update()
+    {
+        // The device's back button arrives as Escape.
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            Press_Play();
+        }
+    }
+
+    public override void OnDestroy()
+    {
+        Toolbox.Soundmanager?.UnPause_All();
+        Toolbox.GameManager?.SetTimeScale(1);
+    }
+
+    public void Press_Play()
+    {
+        ButtonSound();
+        Toolbox.HUDListner?.EnableHUD();
+        Destroy(gameObject);
+    }
+
+    public void Press_Restart()
+    {
+        ButtonSound();
+        GameManager manager = Toolbox.GameManager;
+        manager.LoadScene(manager.GetLevelSceneIndex(Toolbox.DB.prefs.LastSelectedLevel), true, 0);
+        Destroy(gameObject);
+    }
+
+    public void Press_Home()
+    {
+        ButtonSound();
+        Toolbox.GameManager.LoadScene(1, true, 0);
+        Destroy(gameObject);
+    }
+
+    public void OnPress_Settings()
+    {
+        ButtonSound();
+        Toolbox.GameManager.Instantiate_SettingsMenu();
+    }
+
+    public void UpdateTxt()
+    {
+        if (cashTxt.IsAlive())
+        {
+            cashTxt!.text = Toolbox.DB.prefs.Cash.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    private static void ButtonSound()
+    {
+        SoundManager sound = Toolbox.Soundmanager;
+        sound.PlaySound(sound.buttonPress);
+    }
+}

@@ -1,0 +1,103 @@
+using Zorvanta.Content.Levels;
+using Zorvanta.Platform.Physics;
+using Zorvanta.Racing;
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Game.Tests.Content;
+
+public class LevelTemplateTests
+{
+    [Theory]
+    [MemberData(nameof(LevelLayoutTests.LevelFiles), MemberType = typeof(LevelLayoutTests))]
+    public void Every_level_file_builds_a_level_that_can_be_raced(string file)
+    {
+        using var scene = new HeadlessScene();
+        int n = int.Parse(file["level-".Length..^".json".Length], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(LevelCatalog.RegisterFile(n, Path.Combine(LevelCatalog.DataFolder, file)), file);
+
+        GameObject level = EngineObject.Instantiate(Resources.Load<Template>("Prefabs/Levels/" + n)!);
+        scene.Step(1);
+        var handler = level.GetComponent<LevelHandler>()!;
+        Assert.NotNull(Resources.Load<LevelData>("Prefabs/LevelsScriptables/" + n));
+
+        // A closed route of at least two waypoints.
+        WaypointCircuit circuit = handler.circuit!;
+        Assert.True(circuit.Waypoints.Length >= 2);
+        Assert.All(circuit.Waypoints, w => Assert.NotNull(w));
+        float length = circuit.distances![circuit.numPoints];
+        Assert.Equal(Vector3.Distance(circuit.Waypoints[^1]!.position, circuit.Waypoints[0]!.position), length - circuit.distances[circuit.numPoints - 1], 2);
+
+        // Markers: names give valid waypoints, numbers grow toward the finish.
+        Transform finish = level.GetComponentInChildren<CompleteTriggerHandler>()!.transform;
+        Assert.Equal(Tags.Complete, finish.gameObject.tag);
+        float finishAt = Along(circuit, finish.position, length);
+        var markers = new List<(float At, int Number)>();
+        foreach (WireSphere_Gizmo marker in level.GetComponentsInChildren<WireSphere_Gizmo>())
+        {
+            Assert.Equal(Tags.Checkpoint, marker.gameObject.tag);
+            Assert.True(marker.GetComponent<Collider>()!.isTrigger);
+            Assert.True(Tags.TryParseCheckpointNumber(marker.gameObject.name, out int waypoint), marker.gameObject.name);
+            Assert.InRange(waypoint, 0, circuit.Waypoints.Length - 1);
+            float at = circuit.distances[waypoint];
+            Assert.True(at < finishAt, $"{marker.gameObject.name} lies before the finish");
+            markers.Add((at, marker.currentwaypoint));
+        }
+
+        Assert.NotEmpty(markers);
+        markers.Sort((a, b) => a.At.CompareTo(b.At));
+        for (int i = 1; i < markers.Count; i++)
+        {
+            Assert.True(markers[i].Number > markers[i - 1].Number, $"{file}: marker numbers grow toward the finish");
+        }
+
+        Assert.True(handler.LevelValue > 0);
+        Assert.True(handler.LevelCompletereward > 0);
+        Assert.NotEmpty(finish.GetComponent<CompleteTriggerHandler>()!.carPos);
+        Assert.NotNull(handler.playerSpawnPoint);
+        Assert.NotNull(handler.sp1);
+        Assert.NotNull(handler.sp2);
+        Assert.NotNull(handler.CelebrationParticle);
+        Assert.False(handler.CelebrationParticle!.activeSelf);
+
+        // Three opponents on the level's route, drivers off until the start.
+        GameObject?[] opponents = [handler.Ai1, handler.Ai2, handler.Ai3];
+        Assert.All(opponents, o =>
+        {
+            Assert.NotNull(o);
+            Assert.False(o!.GetComponent<CarAIControl>()!.enabled);
+            Assert.Same(circuit, o.GetComponent<WaypointProgressTracker>()!.circuit);
+            Assert.True(o.GetComponent<CarController>()!.IsAiCar);
+        });
+        Assert.Null(handler.Ai4);
+
+        // Every kind of race volume is there, and falls are caught under the whole route.
+        foreach (string tag in (string[])[Tags.Fail, Tags.Stats, Tags.Turn, Tags.Obstackle, Tags.RB])
+        {
+            Assert.Contains(GameObject.FindGameObjectsWithTag(tag), g => g.transform.IsChildOf(level.transform));
+        }
+
+        Assert.All(level.GetComponentsInChildren<StatsUpdate>(), s => Assert.Equal(Tags.Stats, s.gameObject.tag));
+        for (float d = 0; d < length; d += 10)
+        {
+            Vector3 below = circuit.GetRoutePosition(d) - new Vector3(0, LevelLayout.FailDepth + 1, 0);
+            Assert.Contains(Physics.OverlapSphere(below, 0.5f), c => c.CompareTag(Tags.Fail));
+        }
+    }
+
+    private static float Along(WaypointCircuit circuit, Vector3 p, float length)
+    {
+        float best = 0;
+        float bestD = float.MaxValue;
+        for (float d = 0; d < length; d += 1)
+        {
+            float dd = Vector3.DistanceSquared(circuit.GetRoutePosition(d), p);
+            if (dd < bestD)
+            {
+                bestD = dd;
+                best = d;
+            }
+        }
+
+        return best;
+    }
+}

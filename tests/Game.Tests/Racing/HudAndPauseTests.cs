@@ -1,0 +1,96 @@
+using Zorvanta.Core;
+using Zorvanta.Platform.Audio;
+using Zorvanta.Ui;
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Game.Tests.Racing;
+
+public class HudAndPauseTests
+{
+    [Theory]
+    [InlineData(12.6f, "13")]
+    [InlineData(12.4f, "12")]
+    [InlineData(0f, "0")]
+    [InlineData(199.5f, "200")]
+    public void The_speed_readout_is_a_whole_number(float speed, string shown)
+    {
+        using var race = RaceFixture.Start();
+        race.StartRace();
+        PlayerCarControlAI.carSpeed = speed;
+
+        // Fixed steps write the car's own figure; read what the HUD shows from the one we set.
+        Assert.Equal(shown, HUDListner.FormatSpeed(speed));
+        race.Scene.Step(1);
+        Assert.Equal(HUDListner.FormatSpeed(PlayerCarControlAI.carSpeed), Toolbox.HUDListner.speedTxt!.text);
+    }
+
+    [Fact]
+    public void The_hud_registers_on_every_enable_and_starts_hidden()
+    {
+        using var race = RaceFixture.Start();
+        HUDListner hud = Toolbox.HUDListner;
+        Assert.False(hud.uiParent!.activeSelf);
+
+        hud.EnableHUD();
+        hud.gameObject.SetActive(false);
+        hud.gameObject.SetActive(true);
+
+        Assert.Same(hud, Toolbox.HUDListner);
+        Assert.False(hud.uiParent.activeSelf, "enabling hides it again");
+    }
+
+    public static TheoryData<string> WaysOut => new() { "back key", "resume", "restart", "home", "destroyed" };
+
+    [Theory]
+    [MemberData(nameof(WaysOut))]
+    public void Every_way_out_of_the_pause_screen_restores_time_and_audio(string way)
+    {
+        using var race = RaceFixture.Start();
+        race.StartRace();
+        HUDListner hud = Toolbox.HUDListner;
+        hud.Press_Pause();
+        race.Scene.Step(1);
+        var pause = EngineObject.FindObjectOfType<PauseListner>()!;
+        Assert.NotNull(pause);
+        Assert.Equal(0, Time.timeScale);
+        Assert.Equal(0, AudioListener.volume);
+        hud.DisableHUD();
+
+        switch (way)
+        {
+            case "back key":
+                race.Scene.Engine.Input.SetKey(KeyCode.Escape, true);
+                race.Scene.Step(1);
+                race.Scene.Engine.Input.SetKey(KeyCode.Escape, false);
+                break;
+            case "resume":
+                pause.Press_Play();
+                break;
+            case "restart":
+                pause.Press_Restart();
+                break;
+            case "home":
+                pause.Press_Home();
+                break;
+            default:
+                EngineObject.Destroy(pause.gameObject);
+                break;
+        }
+
+        race.Scene.Step(2);
+        Assert.False(pause.IsAlive());
+        Assert.Equal(1, Time.timeScale);
+        Assert.Equal(Toolbox.Soundmanager.audioo!.volume, AudioListener.volume);
+        if (way is "back key" or "resume")
+        {
+            Assert.True(hud.uiParent!.activeSelf, "resuming shows the HUD");
+        }
+
+        if (way is "restart" or "home")
+        {
+            race.Scene.StepSeconds(1);
+            Assert.False(hud.IsAlive(), "the game scene was loaded again");
+            Assert.Equal(1, Time.timeScale);
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using Zorvanta.Content;
+using Zorvanta.Core;
+using Zorvanta.Racing;
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Game.Tests.Racing;
+
+/// <summary>A headless game with the persistent root in place and the game scene loaded on a chosen level and vehicle.</summary>
+public sealed class RaceFixture : IDisposable
+{
+    private RaceFixture(HeadlessScene scene) => Scene = scene;
+
+    public HeadlessScene Scene { get; }
+
+    public GameplayScript Race => GameplayScript.Instance!;
+
+    public LevelsManager Levels => EngineObject.FindObjectOfType<LevelsManager>()!;
+
+    public LevelHandler Level => LevelHandler.Instance!;
+
+    public PlayerCarControlAI PlayerDriver => Race.playerCarController!;
+
+    public GameObject Player => PlayerDriver.gameObject;
+
+    public Prefs Prefs => Toolbox.DB.prefs;
+
+    public static RaceFixture Start(int level = 0, int vehicle = 0, Action<Prefs>? setup = null, Action? beforeScene = null)
+    {
+        var scene = new HeadlessScene();
+        var fixture = new RaceFixture(scene);
+        GameContent.Register();
+        SceneManager.LoadScene(0);
+        scene.Step(2);
+        Prefs prefs = Toolbox.DB.prefs;
+        prefs.FirstRun = false;
+        prefs.LastSelectedLevel = level;
+        prefs.LastSelectedPlayerObjVal = vehicle;
+        setup?.Invoke(prefs);
+        beforeScene?.Invoke();
+        SceneManager.LoadScene(1);
+        scene.Step(3);
+        return fixture;
+    }
+
+    /// <summary>Presses the main menu's start, as its button does.</summary>
+    public void StartRace()
+    {
+        EngineObject.FindObjectOfType<Zorvanta.Ui.MainMenuListner>()!.OnPress_Start();
+        Scene.Step(1);
+    }
+
+    public int Count(string fragment)
+    {
+        int n = 0;
+        lock (Scene.Logged)
+        {
+            foreach ((LogLevel _, string message) in Scene.Logged)
+            {
+                if (message.Contains(fragment, StringComparison.Ordinal))
+                {
+                    n++;
+                }
+            }
+        }
+
+        return n;
+    }
+
+    public void Dispose() => Scene.Dispose();
+}
