@@ -17,7 +17,7 @@ namespace Zorvanta.Autoplay;
 public sealed partial class AutoplayBot
 {
     /// <summary>Half the width the bot keeps clear around its car.</summary>
-    private const float CarHalfWidth = 1.25f;
+    private const float CarHalfWidth = 1.1f;
 
     private static readonly float[] Lanes = [0f, -1.5f, 1.5f, -3f, 3f];
 
@@ -66,14 +66,16 @@ public sealed partial class AutoplayBot
             MapObstacles(circuit, tracker.progressDistance);
         }
 
-        float desired = ChooseLane(tracker.progressDistance, car.xOffset, MathF.Max(25, tracker.speed * 2.2f));
-        float error = desired - car.xOffset;
+        // Judge by where the car really is across the road, not where it is asked to be.
+        float lane = ActualLane(circuit, tracker.progressDistance, car.transform.position);
+        float desired = ChooseLane(tracker.progressDistance, lane, MathF.Max(25, tracker.speed * 2.2f));
+        float error = desired - lane;
 
         // The offset moves by the drag's pixels times the physics step, and only above the steering speed.
         float px = 0;
-        if (MathF.Abs(error) > 0.08f && PlayerCarControlAI.carSpeed > 36)
+        if (MathF.Abs(error) > 0.15f && PlayerCarControlAI.carSpeed > 36)
         {
-            px = Math.Clamp(error / Time.fixedDeltaTime / 3f, -40, 40);
+            px = Math.Clamp(error * 5f, -25, 25);
         }
 
         Vector2 next = pointer + new Vector2(px, 0);
@@ -108,7 +110,7 @@ public sealed partial class AutoplayBot
             }
 
             // Blocked lanes cost a lot; among clear ones prefer staying put, then the centre.
-            float score = (clearance < 0.3f ? 1000 - clearance : 0) + MathF.Abs(lane - current) + (MathF.Abs(lane) * 0.3f);
+            float score = (clearance < 0.15f ? 1000 - clearance : 0) + MathF.Abs(lane - current) + (MathF.Abs(lane) * 0.3f);
             if (score < bestScore)
             {
                 bestScore = score;
@@ -117,6 +119,13 @@ public sealed partial class AutoplayBot
         }
 
         return obstacles.Count == 0 || bestScore < 1000 ? best : current;
+    }
+
+    private static float ActualLane(WaypointCircuit circuit, float progress, Vector3 position)
+    {
+        RoutePoint rp = circuit.GetRoutePoint(progress);
+        Vector3 right = Vector3.Normalize(new Vector3(rp.direction.Z, 0, -rp.direction.X));
+        return Vector3.Dot(position - rp.position, right);
     }
 
     /// <summary>Finds where each obstacle sits along the route and across it.</summary>

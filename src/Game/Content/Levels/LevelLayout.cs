@@ -44,6 +44,9 @@ public sealed class LevelLayout
 
     public List<Box> Kerbs { get; } = [];
 
+    /// <summary>Low barriers along both road edges; open over gaps and beside the parking bay.</summary>
+    public List<Box> Rails { get; } = [];
+
     public List<Box> Pillars { get; } = [];
 
     public List<Box> Ramps { get; } = [];
@@ -278,7 +281,7 @@ public sealed class LevelLayout
 
             float d1 = samples[end];
             Vector3 b = Curve.GetRoutePosition(d1);
-            AddRoadPiece(a, b, width, half, kerbRed);
+            AddRoadPiece(a, b, width, half, kerbRed, d0, d1);
             kerbRed = !kerbRed;
             start = end;
         }
@@ -300,7 +303,7 @@ public sealed class LevelLayout
         }
     }
 
-    private void AddRoadPiece(Vector3 a, Vector3 b, float width, float half, bool kerbRed)
+    private void AddRoadPiece(Vector3 a, Vector3 b, float width, float half, bool kerbRed, float from, float to)
     {
         Vector3 along = b - a;
         float len = along.Length();
@@ -319,7 +322,19 @@ public sealed class LevelLayout
         string kerb = kerbRed ? "kerb-red" : "kerb-white";
         Kerbs.Add(new Box(mid + (right * (half - 0.3f)) + (up * 0.04f), rot, new Vector3(0.6f, 0.1f, len + 0.6f), kerb));
         Kerbs.Add(new Box(mid - (right * (half - 0.3f)) + (up * 0.04f), rot, new Vector3(0.6f, 0.1f, len + 0.6f), kerb));
+
+        string rail = kerbRed ? "rail-red" : "rail-white";
+        float finish = File.Finish.At;
+        bool byParking = to > finish - 8 && from < finish + 34;
+        Rails.Add(new Box(mid - (right * (half + 0.3f)) + (up * (RailHeight / 2)), rot, new Vector3(0.6f, RailHeight, len + 0.6f), rail));
+        if (!byParking)
+        {
+            Rails.Add(new Box(mid + (right * (half + 0.3f)) + (up * (RailHeight / 2)), rot, new Vector3(0.6f, RailHeight, len + 0.6f), rail));
+        }
     }
+
+    /// <summary>Height of the edge barriers: enough to turn a wheel, low enough to jump.</summary>
+    public const float RailHeight = 0.9f;
 
     private void LayScenery()
     {

@@ -152,12 +152,12 @@ public sealed partial class LevelTemplateBuilder
             case "laser":
                 foreach (float side in (float[])[-1, 1])
                 {
-                    Piece(obstacle, Mesh.Box(new Vector3(0.3f, 1.6f, 0.3f)), new Vector3(side * 1.75f, 0.8f, 0), Color.FromBytes(50, 50, 56));
+                    Piece(obstacle, Mesh.Box(new Vector3(0.3f, 1.6f, 0.3f)), new Vector3(side * 1.4f, 0.8f, 0), Color.FromBytes(50, 50, 56));
                 }
 
-                Piece(obstacle, Mesh.Box(new Vector3(3.2f, 0.12f, 0.12f)), new Vector3(0, 0.9f, 0), danger, glow).GetComponent<MeshRenderer>()!.sharedMaterial = Mat(danger, glow, unlit: true);
-                Piece(obstacle, Mesh.Box(new Vector3(3.2f, 0.12f, 0.12f)), new Vector3(0, 0.45f, 0), danger, glow).GetComponent<MeshRenderer>()!.sharedMaterial = Mat(danger, glow, unlit: true);
-                Trigger(obstacle, new Vector3(3.2f, 1.6f, 0.8f));
+                Piece(obstacle, Mesh.Box(new Vector3(2.6f, 0.12f, 0.12f)), new Vector3(0, 0.9f, 0), danger, glow).GetComponent<MeshRenderer>()!.sharedMaterial = Mat(danger, glow, unlit: true);
+                Piece(obstacle, Mesh.Box(new Vector3(2.6f, 0.12f, 0.12f)), new Vector3(0, 0.45f, 0), danger, glow).GetComponent<MeshRenderer>()!.sharedMaterial = Mat(danger, glow, unlit: true);
+                Trigger(obstacle, new Vector3(2.6f, 1.6f, 0.8f));
                 break;
             case "barrier":
                 for (int k = 0; k < 4; k++)

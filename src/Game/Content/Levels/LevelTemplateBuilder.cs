@@ -73,6 +73,11 @@ public sealed partial class LevelTemplateBuilder
             Visual(track, "Kerb", b, b.Kind == "kerb-red" ? look.KerbA : look.KerbB, isStatic: true);
         }
 
+        foreach (LevelLayout.Box b in layout.Rails)
+        {
+            Solid(track, "Rail", b, b.Kind == "rail-red" ? look.KerbA : look.KerbB, isStatic: true);
+        }
+
         foreach (LevelLayout.Box b in layout.Ramps)
         {
             Solid(track, b.Kind == "ramp" ? "Ramp" : "Ramp Support", b, b.Kind == "ramp" ? look.Ramp : Darker(look.Ramp, 0.7f), isStatic: true);
