@@ -3,6 +3,7 @@ using Raylib_cs;
 using Zorvanta.Platform.UI;
 using RColor = Raylib_cs.Color;
 using RL = Raylib_cs.Raylib;
+using Texture2D = Raylib_cs.Texture2D;
 using ZColor = Zorvanta.Platform.Rendering.Color;
 using ZRect = Zorvanta.Platform.Rendering.Rect;
 
@@ -135,14 +136,66 @@ public sealed partial class RaylibBackend
         }
         else if (img.type == ImageType.Sliced && sprite.isSliced)
         {
-            var b = sprite.border;
-            var info = new NPatchInfo { Source = src, Left = (int)b.X, Bottom = (int)b.Y, Right = (int)b.Z, Top = (int)b.W, Layout = NPatchLayout.NinePatch };
-            RL.DrawTextureNPatch(tex, info, dest, Vector2.Zero, 0f, rl);
+            DrawSliced(tex, src, sprite.border, scale * 100f / sprite.pixelsPerUnit, dest, rl);
         }
         else
         {
-            RL.DrawTexturePro(tex, src, dest, Vector2.Zero, 0f, rl);
+            var angle = ScreenRotation(img.transform);
+            if (MathF.Abs(angle) > 0.01f)
+            {
+                // Turn about the pivot (a spinner, a needle); the hit box stays upright.
+                var pivot = img.rectTransform.pivot;
+                var origin = new Vector2(dest.Width * pivot.X, dest.Height * (1f - pivot.Y));
+                RL.DrawTexturePro(tex, src, new Rectangle(dest.X + origin.X, dest.Y + origin.Y, dest.Width, dest.Height), origin, angle, rl);
+            }
+            else
+            {
+                RL.DrawTexturePro(tex, src, dest, Vector2.Zero, 0f, rl);
+            }
         }
+    }
+
+    /// <summary>Nine-slice: corners keep their shape at the canvas scale, edges and middle stretch.</summary>
+    private static void DrawSliced(Texture2D tex, Rectangle src, Vector4 border, float pxScale, Rectangle dest, RColor c)
+    {
+        float l = border.X * pxScale, b = border.Y * pxScale, r = border.Z * pxScale, t = border.W * pxScale;
+        var fitX = l + r > dest.Width && l + r > 0 ? dest.Width / (l + r) : 1f;
+        var fitY = t + b > dest.Height && t + b > 0 ? dest.Height / (t + b) : 1f;
+        l *= fitX;
+        r *= fitX;
+        t *= fitY;
+        b *= fitY;
+        Span<float> sx = [src.X, src.X + border.X, src.X + src.Width - border.Z, src.X + src.Width];
+        Span<float> sy = [src.Y, src.Y + border.W, src.Y + src.Height - border.Y, src.Y + src.Height];
+        Span<float> dx = [dest.X, dest.X + l, dest.X + dest.Width - r, dest.X + dest.Width];
+        Span<float> dy = [dest.Y, dest.Y + t, dest.Y + dest.Height - b, dest.Y + dest.Height];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                var dw = dx[col + 1] - dx[col];
+                var dh = dy[row + 1] - dy[row];
+                if (dw <= 0f || dh <= 0f)
+                {
+                    continue;
+                }
+
+                RL.DrawTexturePro(tex, new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]), new Rectangle(dx[col], dy[row], dw, dh), Vector2.Zero, 0f, c);
+            }
+        }
+    }
+
+    /// <summary>The element's turn about the screen's axis in degrees, clockwise on screen (the engine turns counter-clockwise for a positive Z angle).</summary>
+    private static float ScreenRotation(Transform t)
+    {
+        var q = t.rotation;
+        if (MathF.Abs(q.Z) < 1e-5f)
+        {
+            return 0f;
+        }
+
+        var right = Vector3.Transform(Vector3.UnitX, q);
+        return -MathF.Atan2(right.Y, right.X) * 180f / MathF.PI;
     }
 
     private void DrawText(Text txt, ZRect screenRect, float alpha)

@@ -120,7 +120,7 @@ public static class ReferenceScene
             sw.rectTransform.sizeDelta = new Vector2(92, 46);
         }
 
-        ButtonBox(panel.transform, "Close", new Vector2(0.5f, 0f), new Vector2(0, 56), Color.FromBytes(255, 120, 90));
+        ButtonBox(panel.transform, "Close", new Vector2(0.5f, 0f), new Vector2(0, 24), Color.FromBytes(255, 120, 90));
 
         // Bottom: boost gauge (radial), progress bar and an input field.
         var ring = Icon(root, IconKind.Boost, new Vector2(0f, 0f), new Vector2(90, 90), 120);
@@ -141,7 +141,11 @@ public static class ReferenceScene
         fill.type = ImageType.Filled;
         fill.fillAmount = 0.62f;
 
-        var fieldBox = Box(root, "Name", new Vector2(1f, 0f), new Vector2(-220, 60), new Vector2(360, 64), Color.white, 16);
+        var fieldBox = Box(root, "Name", new Vector2(1f, 0f), new Vector2(-30, 30), new Vector2(360, 64), Color.white, 0);
+        fieldBox.sprite = SpriteArt.RoundedRect(16);
+        fieldBox.type = ImageType.Sliced;
+        var star = Icon(root, IconKind.Star, new Vector2(1f, 0f), new Vector2(-60, 150), 72);
+        star.transform.localRotation = Quat.Euler(0f, 0f, 20f);
         var field = fieldBox.gameObject.AddComponent<InputField>();
         var t = Label(fieldBox.transform, "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320, 56), 30, TextAnchor.MiddleLeft, Color.FromBytes(40, 50, 80));
         field.textComponent = t;
