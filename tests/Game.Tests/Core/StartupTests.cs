@@ -49,7 +49,7 @@ public class StartupTests
             h.Step();
             sawLoading |= GameObject.Find("Loading(Clone)") is not null;
         }
-        Assert.Equal(GameScenePlaceholder.BuildIndex, SceneManager.GetActiveScene().buildIndex);
+        Assert.Equal(Constants.sceneIndex_Game, SceneManager.GetActiveScene().buildIndex);
         Assert.False(sawLoading);
         Assert.True(Toolbox.DB.IsAlive(), "the persistent root survives the load");
     }
@@ -67,7 +67,7 @@ public class StartupTests
 
         h.StepSeconds(0.2f);
         h.Step(SceneRegistryFrames);
-        Assert.Equal(GameScenePlaceholder.BuildIndex, SceneManager.GetActiveScene().buildIndex);
+        Assert.Equal(Constants.sceneIndex_Game, SceneManager.GetActiveScene().buildIndex);
         Assert.Contains(h.Logged, l => l.Message.StartsWith("loading scene 1 at 4.0", StringComparison.Ordinal));
     }
 
@@ -106,14 +106,14 @@ public class StartupTests
         var gm = Toolbox.GameManager;
 
         gm.SetTimeScale(0);
-        gm.LoadScene(GameScenePlaceholder.BuildIndex, false, 0.5f);
+        gm.LoadScene(Constants.sceneIndex_Game, false, 0.5f);
         h.StepSeconds(5);
         Assert.Equal(StartScene.BuildIndex, SceneManager.GetActiveScene().buildIndex);
 
         gm.SetTimeScale(1);
         h.StepSeconds(0.6f);
         h.Step(SceneRegistryFrames);
-        Assert.Equal(GameScenePlaceholder.BuildIndex, SceneManager.GetActiveScene().buildIndex);
+        Assert.Equal(Constants.sceneIndex_Game, SceneManager.GetActiveScene().buildIndex);
         Assert.Null(gm.Async);
     }
 
@@ -125,14 +125,14 @@ public class StartupTests
         GameLaunch.Start(h);
         Toolbox.DB.prefs.LastSelectedLevel = 9;
 
-        Toolbox.GameManager.LoadScene(GameScenePlaceholder.BuildIndex, true, 0);
+        Toolbox.GameManager.LoadScene(Constants.sceneIndex_Game, true, 0);
         Assert.Equal(9, GameLaunch.ReadSave(h).LastSelectedLevel);
 
         h.Step();
         Assert.NotNull(GameObject.Find("Loading(Clone)"));
         Assert.NotNull(Toolbox.GameManager.Async);
         h.Step(SceneRegistryFrames + 1);
-        Assert.Equal(GameScenePlaceholder.BuildIndex, SceneManager.GetActiveScene().buildIndex);
+        Assert.Equal(Constants.sceneIndex_Game, SceneManager.GetActiveScene().buildIndex);
         Assert.Null(GameObject.Find("Loading(Clone)"));
     }
 
@@ -144,15 +144,15 @@ public class StartupTests
         Resources.Register(GameManager.LevelCompletePath, new Template("LevelComplete", static () => new GameObject("LevelComplete")));
 
         Toolbox.GameManager.Instantiate_LevelComplete(1f);
-        Toolbox.GameManager.LoadScene(GameScenePlaceholder.BuildIndex, false, 0);
+        Toolbox.GameManager.LoadScene(Constants.sceneIndex_Game, false, 0);
         h.StepSeconds(0.5f);
-        Assert.Equal(GameScenePlaceholder.BuildIndex, SceneManager.GetActiveScene().buildIndex);
+        Assert.Equal(Constants.sceneIndex_Game, SceneManager.GetActiveScene().buildIndex);
         Assert.Null(GameObject.Find("LevelComplete(Clone)"));
 
         h.StepSeconds(0.6f);
         var screen = GameObject.Find("LevelComplete(Clone)");
         Assert.NotNull(screen);
-        Assert.Equal(GameScenePlaceholder.BuildIndex, screen.scene.buildIndex);
+        Assert.Equal(Constants.sceneIndex_Game, screen.scene.buildIndex);
     }
 
     [Fact]

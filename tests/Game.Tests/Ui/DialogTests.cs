@@ -148,7 +148,7 @@ public class DialogTests
         Assert.Equal(StartScene.BuildIndex, SceneManager.GetActiveScene().buildIndex);
         h.StepSeconds(0.4f);
         h.Step(4);
-        Assert.Equal(GameScenePlaceholder.BuildIndex, SceneManager.GetActiveScene().buildIndex);
+        Assert.Equal(Constants.sceneIndex_Game, SceneManager.GetActiveScene().buildIndex);
     }
 
     [Fact]
