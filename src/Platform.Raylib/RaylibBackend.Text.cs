@@ -39,12 +39,31 @@ public sealed partial class RaylibBackend
         TextMetrics.measurer = new RaylibTextMeasurer(regularFonts[^1], boldFonts[^1]);
     }
 
+    /// <summary>ASCII, Latin-1 and the punctuation and symbols game texts use (dashes, quotes, bullet, ellipsis, arrows, star, check).</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+
+        for (var c = 160; c < 256; c++)
+        {
+            list.Add(c);
+        }
+
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2715, 0x00D7]);
+        return [.. list];
+    }
+
     private static Font[] LoadSet(string file)
     {
         var set = new Font[AtlasSizes.Length];
+        var codepoints = Codepoints();
         for (var i = 0; i < AtlasSizes.Length; i++)
         {
-            var f = RL.LoadFontEx(file, AtlasSizes[i], null, 0);
+            var f = RL.LoadFontEx(file, AtlasSizes[i], codepoints, codepoints.Length);
             RL.GenTextureMipmaps(ref f.Texture);
             RL.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
             set[i] = f;
