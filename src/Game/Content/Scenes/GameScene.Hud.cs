@@ -34,7 +34,7 @@ public static partial class GameScene
         padRect.offsetMax = Vector2.Zero;
         var touchpad = pad.AddComponent<Touchpad>();
         touchpad.ControlMoveAxis = Zorvanta.Platform.Rigs.ControlMovementDirection.Horizontal;
-        Label(pad, "Hint", "HOLD TO DRIVE   \u2022   DRAG TO CHANGE LANE", 20, Bottom, new Vector2(0, 26), new Vector2(700, 30), colour: Color.FromBytes(255, 255, 255, 150));
+        Label(pad, "Hint", "HOLD TO DRIVE   |   DRAG TO CHANGE LANE", 20, Bottom, new Vector2(0, 26), new Vector2(700, 30), colour: Color.FromBytes(255, 255, 255, 150));
 
         GameObject speedBox = Box(root, "Speed", BottomRight, new Vector2(-28, 28), new Vector2(210, 118), Shade, radius: 22);
         hud.speedTxt = Label(speedBox, "Speed Value", "0", 64, Middle, new Vector2(0, 12), new Vector2(200, 70));
@@ -43,12 +43,12 @@ public static partial class GameScene
         GameObject placeBox = Box(root, "Place", TopLeft, new Vector2(28, -28), new Vector2(170, 104), Shade, radius: 22);
         Label(placeBox, "Caption", "POS", 18, TopLeft, new Vector2(16, -8), new Vector2(60, 24), TextAnchor.UpperLeft, colour: Accent);
         race.PositionText = Label(placeBox, "Position", "4", 62, Middle, new Vector2(-14, -6), new Vector2(70, 80), TextAnchor.MiddleRight);
-        Label(placeBox, "Of", "/4", 30, Middle, new Vector2(42, -14), new Vector2(60, 40), TextAnchor.MiddleLeft);
+        Label(placeBox, "Of", "/4", 30, Middle, new Vector2(50, -14), new Vector2(60, 40), TextAnchor.MiddleLeft);
 
         GameObject progress = Node(root, "Level Progress");
         Rect(progress).Place(Top, new Vector2(0, -26), new Vector2(460, 70));
-        Label(progress, "Caption", "LEVEL", 20, Top, new Vector2(-20, 0), new Vector2(100, 26), TextAnchor.MiddleRight, colour: Accent);
-        levelsManager.LevelCount = Label(progress, "Level Number", "1", 26, Top, new Vector2(20, 0), new Vector2(60, 26), TextAnchor.MiddleLeft);
+        Label(progress, "Caption", "LEVEL", 20, Top, new Vector2(-45, 0), new Vector2(100, 26), TextAnchor.MiddleRight, colour: Accent);
+        levelsManager.LevelCount = Label(progress, "Level Number", "1", 26, Top, new Vector2(35, 0), new Vector2(60, 26), TextAnchor.MiddleLeft);
         race.LevelProgressBar = Bar(progress, "Bar", Bottom, new Vector2(0, 6), new Vector2(440, 24), Go);
         race.LevelProgressBar.fillAmount = 0;
 

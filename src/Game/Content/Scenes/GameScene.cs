@@ -39,7 +39,7 @@ public static partial class GameScene
         var levelsManager = levels.AddComponent<LevelsManager>();
 
         // The follow camera: the boost pulls its mount back and down, releasing lets it settle again.
-        FollowCameraRig rig = FollowCameraRig.Create("Race Camera", new Vector3(0, 2.2f, 0), new Vector3(0, 1.6f, -7.8f), 8f);
+        FollowCameraRig rig = FollowCameraRig.Create("Race Camera", new Vector3(0, 2.4f, 0), new Vector3(0, 2.2f, -9.5f), 11f);
         rig.moveSpeed = 7;
         rig.turnSpeed = 3.5f;
         var camObject = new GameObject("Main Camera");
@@ -48,8 +48,8 @@ public static partial class GameScene
         camera.fieldOfView = 64;
         camera.farClipPlane = 1400;
         var listener = camObject.AddComponent<AudioListener>();
-        GameObject boostMount = Mount(rig.pivot!, "Boost Mount", new Vector3(0, 1.2f, -10.5f));
-        GameObject normalMount = Mount(rig.pivot!, "Normal Mount", new Vector3(0, 1.6f, -7.8f));
+        GameObject boostMount = Mount(rig.pivot!, "Boost Mount", new Vector3(0, 1.6f, -12.5f));
+        GameObject normalMount = Mount(rig.pivot!, "Normal Mount", new Vector3(0, 2.2f, -9.5f));
 
         var raceObject = new GameObject("Race");
         var race = raceObject.AddComponent<GameplayScript>();

@@ -192,13 +192,13 @@ public static partial class VehicleFactory
         return go;
     }
 
-    /// <summary>The racer's place badge, a sprite floating above the roof (its sprite is set by the ranking).</summary>
-    private static void Badge(GameObject root, VehicleSpec spec)
+    /// <summary>The racer's place badge, floating above the roof; it starts at the grid order and the ranking takes over.</summary>
+    private static void Badge(GameObject root, VehicleSpec spec, int place)
     {
         GameObject go = Child(root, "Position Marker");
         go.transform.localPosition = new Vector3(0, spec.WheelRadius + spec.BodySize.Y + spec.CabinSize.Y + 1.4f, 0);
         var sr = go.AddComponent<SpriteRenderer>();
         sr.billboard = true;
-        sr.sprite = RaceSprites.Place(0);
+        sr.sprite = RaceSprites.Place(place);
     }
 }

@@ -60,7 +60,7 @@ public static partial class VehicleFactory
         driver.AiPos = Marker(root, "AiPos", new Vector3(-4, 0, 3));
         driver.Aipos1 = Marker(root, "Aipos1", new Vector3(4, 0, 3));
         driver.AiPos2 = Marker(root, "AiPos2", new Vector3(0, 0, -10));
-        Badge(root, spec);
+        Badge(root, spec, 3);
         return root;
     }
 
@@ -89,7 +89,7 @@ public static partial class VehicleFactory
         root.AddComponent<DownTrack>();
         var progress = root.AddComponent<ProgressTracker>();
         progress.DestroyParticle = Explosion(root, "Destroyed");
-        Badge(root, spec);
+        Badge(root, spec, slot);
         return root;
     }
 }
