@@ -105,10 +105,9 @@ public sealed partial class WaypointProgressTracker : Behaviour
         progressDistance = lastSaveProgress;
         progressNum = lastSaveWaypoint;
         target?.SetPositionAndRotation(waypoint.position, waypoint.rotation);
-
-        // The body keeps its velocity: moving the transform is a teleport, nothing more.
         transform.SetPositionAndRotation(waypoint.position, waypoint.rotation);
         transform.position += Vector3.UnitY;
+        StopBody();
         if (carAI is not null)
         {
             carAI.isControlable = true;
@@ -125,6 +124,19 @@ public sealed partial class WaypointProgressTracker : Behaviour
         currentcar.rotation = waypoint.rotation;
         transform.SetPositionAndRotation(waypoint.position, waypoint.rotation);
         transform.position += 3f * Vector3.UnitY;
+        StopBody();
+    }
+
+    // A vehicle put back keeps none of its old motion: carried over, a crash or fall at speed would fling it
+    // off the road again from the checkpoint, in the direction it had before.
+    private void StopBody()
+    {
+        var body = GetComponent<Rigidbody>();
+        if (body is not null && !body.isKinematic)
+        {
+            body.velocity = Vector3.Zero;
+            body.angularVelocity = Vector3.Zero;
+        }
     }
 
     /// <summary>Ends the race for this vehicle: physics lets go and the vehicle glides into <paramref name="_finalPos"/>.</summary>

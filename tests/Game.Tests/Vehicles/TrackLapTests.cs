@@ -119,4 +119,45 @@ public sealed class TrackLapTests
             Assert.Equal(0, w.Teleports);
         }
     }
+
+    [Fact]
+    public void A_race_of_all_four_cars_gets_everyone_round()
+    {
+        using var scene = new HeadlessScene();
+        var track = RouteTestTrack.Build();
+        new GameObject("Pad").AddComponent<Touchpad>();
+        Engine.Current.Input.SetKey(KeyCode.Space, true);
+        var cars = new[] { track.Player, track.Opponents[0], track.Opponents[1], track.Opponents[2] };
+        var watches = new Watch[cars.Length];
+        for (var k = 0; k < cars.Length; k++)
+        {
+            watches[k] = new Watch();
+        }
+
+        var frames = 0;
+        var done = false;
+        while (!done && frames < 60 * 120)
+        {
+            scene.Step(1);
+            frames++;
+            done = true;
+            for (var k = 0; k < cars.Length; k++)
+            {
+                watches[k].Sample(cars[k].Root.transform.position);
+                done &= cars[k].Tracker.progressDistance >= track.Route.Length + 40f;
+            }
+        }
+
+        for (var k = 0; k < cars.Length; k++)
+        {
+            var w = watches[k];
+            var msg = $"{cars[k].Root.name}: {frames / 60f:0.0} s, progress {cars[k].Tracker.progressDistance:0}, worst offset {w.WorstOffset:0.00} at {w.WorstAt} t={w.WorstTime:0.0}, drop {w.WorstDrop:0.00}, teleports {w.Teleports}";
+            Console.WriteLine(msg);
+            Assert.True(cars[k].Tracker.progressDistance >= track.Route.Length + 40f, msg);
+
+            // Bumps between cars may push them about, but never off the asphalt or back to a checkpoint.
+            Assert.True(w.WorstOffset < RouteTestTrack.RoadWidth * 0.5f, msg);
+            Assert.Equal(0, w.Teleports);
+        }
+    }
 }

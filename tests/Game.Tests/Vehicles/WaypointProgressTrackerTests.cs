@@ -143,6 +143,33 @@ public sealed class WaypointProgressTrackerTests
         Assert.Equal(9.5f, tracker.progressDistance);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_vehicle_put_back_keeps_none_of_its_old_motion(bool byAiReset)
+    {
+        using var scene = new HeadlessScene();
+        var (_, tracker) = Build();
+        var body = tracker.gameObject.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        scene.Step(1);
+        body.velocity = new Vector3(40, -5, 3);
+        body.angularVelocity = new Vector3(0, 2, 1);
+        tracker.SaveCheckPoint(10, 1);
+
+        if (byAiReset)
+        {
+            tracker.ResetAi(tracker.transform);
+        }
+        else
+        {
+            tracker.ResetCar();
+        }
+
+        Assert.Equal(Vector3.Zero, body.velocity);
+        Assert.Equal(Vector3.Zero, body.angularVelocity);
+    }
+
     [Fact]
     public void Reset_car_on_the_player_mark_changes_nothing()
     {
