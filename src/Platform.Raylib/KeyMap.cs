@@ -7,6 +7,22 @@ internal static class KeyMap
 {
     public static readonly (KeyCode key, KeyboardKey device)[] Pairs = Build();
 
+    private static readonly Dictionary<KeyboardKey, int> Index = BuildIndex();
+
+    /// <summary>The position of a device key in <see cref="Pairs"/>, or -1.</summary>
+    public static int IndexOf(KeyboardKey device) => Index.TryGetValue(device, out var i) ? i : -1;
+
+    private static Dictionary<KeyboardKey, int> BuildIndex()
+    {
+        var d = new Dictionary<KeyboardKey, int>();
+        for (var i = 0; i < Pairs.Length; i++)
+        {
+            d[Pairs[i].device] = i;
+        }
+
+        return d;
+    }
+
     private static (KeyCode, KeyboardKey)[] Build()
     {
         var list = new List<(KeyCode, KeyboardKey)>();

@@ -214,7 +214,7 @@ public sealed partial class RaylibBackend
             return;
         }
 
-        transparent.Sort(static (a, b) => b.dist.CompareTo(a.dist));
+        transparent.Sort(FarFirst<MeshRenderer>.Instance);
         Rlgl.DrawRenderBatchActive();
         RL.BeginBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
@@ -287,7 +287,7 @@ public sealed partial class RaylibBackend
             return;
         }
 
-        sprites.Sort(static (a, b) => b.dist.CompareTo(a.dist));
+        sprites.Sort(FarFirst<SpriteRenderer>.Instance);
         var camRight = cam.transform.right;
         var camUp = cam.transform.up;
         Rlgl.DrawRenderBatchActive();
@@ -441,4 +441,12 @@ public sealed partial class RaylibBackend
         (byte)Math.Clamp((int)MathF.Round(c.g * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.b * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.a * 255f), 0, 255));
+
+    /// <summary>Orders by distance, farthest first; one shared instance so sorting allocates nothing.</summary>
+    private sealed class FarFirst<T> : IComparer<(float dist, T r)>
+    {
+        public static readonly FarFirst<T> Instance = new();
+
+        public int Compare((float dist, T r) a, (float dist, T r) b) => b.dist.CompareTo(a.dist);
+    }
 }

@@ -19,6 +19,7 @@ public sealed partial class RaylibBackend : IBackend
     private readonly RaylibOptions options;
     private readonly GpuResources gpu = new();
     private readonly ITextMeasurer previousMeasurer;
+    private readonly bool[] pressedThisPoll = new bool[KeyMap.Pairs.Length];
     private bool closeRequested;
     private bool focused = true;
     private int appliedFps;
@@ -87,10 +88,29 @@ public sealed partial class RaylibBackend : IBackend
         Screen.height = Math.Max(1, RL.GetScreenHeight());
         Screen.fullScreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
 
+        // The library queues every key press, so a press and release between two frames still counts:
+        // the key is down for this frame and up the next.
+        Array.Clear(pressedThisPoll);
+        var backspaces = 0;
+        var enters = 0;
+        for (var k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
+        {
+            var key = (KeyboardKey)k;
+            if (KeyMap.IndexOf(key) is var idx and >= 0)
+            {
+                pressedThisPoll[idx] = true;
+            }
+
+            backspaces += key == KeyboardKey.Backspace ? 1 : 0;
+            enters += key is KeyboardKey.Enter or KeyboardKey.KpEnter ? 1 : 0;
+        }
+
         var pairs = KeyMap.Pairs;
         for (var i = 0; i < pairs.Length; i++)
         {
-            input.SetKey(pairs[i].key, RL.IsKeyDown(pairs[i].device));
+            var downNow = RL.IsKeyDown(pairs[i].device);
+            var tapped = !downNow && pressedThisPoll[i];
+            input.SetKey(pairs[i].key, downNow || tapped);
         }
 
         // The mouse is the single touch; a real touch wins when there is one.
@@ -107,6 +127,8 @@ public sealed partial class RaylibBackend : IBackend
             down = RL.IsMouseButtonDown(MouseButton.Left);
         }
 
+        // Note: the library keeps only the button's state per frame, so a click shorter than one frame is not seen.
+
         input.SetPointer(new Vector2(pos.X, Screen.height - pos.Y), down);
         var wheel = RL.GetMouseWheelMove();
         if (wheel != 0f)
@@ -122,12 +144,13 @@ public sealed partial class RaylibBackend : IBackend
             }
         }
 
-        if (RL.IsKeyPressed(KeyboardKey.Backspace) || RL.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        backspaces += RL.IsKeyPressedRepeat(KeyboardKey.Backspace) ? 1 : 0;
+        for (var i = 0; i < backspaces; i++)
         {
             input.AddText('\b');
         }
 
-        if (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter))
+        for (var i = 0; i < enters; i++)
         {
             input.AddText('\n');
         }

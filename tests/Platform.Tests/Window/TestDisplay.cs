@@ -77,11 +77,36 @@ public sealed partial class TestDisplay : IDisposable
         _ = UnsetEnv("DISPLAY");
     }
 
-    private static string? FindXvfb()
+    public static bool HasTool(string name) => FindTool(name) != null;
+
+    /// <summary>Runs a tool to completion on this display; false when it failed.</summary>
+    public static bool Run(string tool, params string[] args)
+    {
+        var start = new ProcessStartInfo(FindTool(tool) ?? tool) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        start.Environment["DISPLAY"] = Environment.GetEnvironmentVariable("DISPLAY");
+        using var p = Process.Start(start);
+        if (p == null)
+        {
+            return false;
+        }
+
+        p.StandardOutput.ReadToEnd();
+        p.StandardError.ReadToEnd();
+        return p.WaitForExit(10000) && p.ExitCode == 0;
+    }
+
+    private static string? FindXvfb() => FindTool("Xvfb");
+
+    private static string? FindTool(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin").Split(':'))
         {
-            var candidate = Path.Combine(dir, "Xvfb");
+            var candidate = Path.Combine(dir, name);
             if (File.Exists(candidate))
             {
                 return candidate;

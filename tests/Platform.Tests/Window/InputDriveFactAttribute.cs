@@ -1,0 +1,17 @@
+namespace Zorvanta.Platform.Tests.Window;
+
+/// <summary>A window test that drives the real mouse and keyboard with xdotool; skipped, with the reason, when either is missing.</summary>
+public sealed class InputDriveFactAttribute : FactAttribute
+{
+    public InputDriveFactAttribute()
+    {
+        if (TestDisplay.Unavailable is { } reason)
+        {
+            Skip = reason;
+        }
+        else if (!TestDisplay.HasTool("xdotool"))
+        {
+            Skip = "xdotool is not installed (apt-get install xdotool): cannot send real input to the window.";
+        }
+    }
+}
