@@ -165,7 +165,7 @@ public sealed partial class AutoplayBot
         }
 
         // The result screen's Continue is found by the dialog pass; without one, move on as it would.
-        if (!continued && Time.time - finishedAt > 4)
+        if (!continued && Time.time - finishedAt > 8)
         {
             continued = true;
             Prefs prefs = Toolbox.DB.prefs;

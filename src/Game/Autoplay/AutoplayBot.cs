@@ -144,8 +144,42 @@ public sealed partial class AutoplayBot : IFrameSystem
         return true;
     }
 
-    /// <summary>Agrees to consent-style dialogs and continues past result screens, by their buttons' words.</summary>
+    /// <summary>Agrees to consent-style dialogs and continues past result screens, by their buttons' words, after a moment to read them.</summary>
     private bool TryClickDialog()
+    {
+        // Looking around for dialogs a few times a second is plenty.
+        if (Time.frameCount % 6 != 0)
+        {
+            return seenFor > 0;
+        }
+
+        Button? found = FindDialogButton(out string word);
+        if (found is null || found != seen)
+        {
+            seen = found;
+            seenFor = found is null ? 0 : 1;
+            return found is not null;
+        }
+
+        seenFor += 6;
+        if (seenFor < ReadFrames || !TryClick(found.gameObject))
+        {
+            return true;
+        }
+
+        Log.Info("autoplay: pressing " + word);
+        seen = null;
+        seenFor = 0;
+        return true;
+    }
+
+    /// <summary>Frames a dialog stays up before the bot presses it, as a person reads it first.</summary>
+    private const int ReadFrames = 90;
+
+    private Button? seen;
+    private int seenFor;
+
+    private static Button? FindDialogButton(out string word)
     {
         Button[] buttons = EngineObject.FindObjectsOfType<Button>();
         for (int pass = 0; pass < DialogWords.Length; pass++)
@@ -158,15 +192,13 @@ public sealed partial class AutoplayBot : IFrameSystem
                     continue;
                 }
 
-                if (TryClick(b.gameObject))
-                {
-                    Log.Info("autoplay: pressing " + DialogWords[pass]);
-                    return true;
-                }
+                word = DialogWords[pass];
+                return b;
             }
         }
 
-        return false;
+        word = "";
+        return null;
     }
 
     private static readonly string[] DialogWords = ["Agree", "Continue"];

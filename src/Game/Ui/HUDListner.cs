@@ -10,7 +10,7 @@ public sealed class HUDListner : Behaviour
     public GameObject? uiParent;
     public Text? speedTxt;
 
-    private float shownSpeed = float.NaN;
+    private int shownSpeed = int.MinValue;
 
     public override void OnEnable()
     {
@@ -25,11 +25,12 @@ public sealed class HUDListner : Behaviour
             return;
         }
 
-        // Only re-format when the figure changes, so a steady frame builds no strings.
+        // Only re-format when the shown whole number changes, so most frames build no string.
         float speed = PlayerCarControlAI.carSpeed;
-        if (speed != shownSpeed)
+        int whole = float.IsFinite(speed) ? (int)MathF.Round(speed, MidpointRounding.AwayFromZero) : int.MaxValue;
+        if (whole != shownSpeed)
         {
-            shownSpeed = speed;
+            shownSpeed = whole;
             speedTxt!.text = FormatSpeed(speed);
         }
     }

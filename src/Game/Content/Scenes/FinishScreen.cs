@@ -37,7 +37,7 @@ public sealed class FinishScreen : Behaviour
 
         if (totalTxt.IsAlive())
         {
-            totalTxt!.text = prefs.Cash.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            totalTxt!.text = "TOTAL " + prefs.Cash.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
         Toolbox.Soundmanager?.Stop_BGSound();
