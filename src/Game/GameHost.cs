@@ -54,7 +54,7 @@ public static class GameHost
         {
             return new RaylibBackend(new RaylibOptions { Width = options.WindowWidth, Height = options.WindowHeight, Fullscreen = options.Fullscreen });
         }
-        catch (InvalidOperationException ex)
+        catch (Exception ex) when (ex is InvalidOperationException or DllNotFoundException)
         {
             Log.Error(ex.Message);
             return null;
