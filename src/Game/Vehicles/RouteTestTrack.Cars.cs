@@ -134,6 +134,10 @@ public static partial class RouteTestTrack
         ai.m_BrakeCondition = BrakeCondition.TargetDirectionDifference;
         ai.startAccelForce = 3f;
         ai.m_CautiousMaxAngle = 80f;
+
+        // Full caution still wants some speed: a car that has spun round drives forward and turns back
+        // instead of braking into reverse, which would carry it backwards along the road.
+        ai.m_CautiousSpeedFactor = 0.25f;
         return new TestCar { Root = root, Body = body, Controller = car, Tracker = tracker, Opponent = ai };
     }
 

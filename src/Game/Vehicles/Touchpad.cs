@@ -1,3 +1,4 @@
+using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.Rigs;
 
 namespace Zorvanta.Vehicles;
@@ -27,7 +28,7 @@ public sealed class Touchpad : TouchArea
 
     public bool _isCurrentlyTweaking => isCurrentlyTweaking;
 
-    public object? CurrentEventCamera { get; set; }
+    public Camera? CurrentEventCamera { get; set; }
 
     public override void OnEnable()
     {

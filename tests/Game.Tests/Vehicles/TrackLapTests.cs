@@ -160,4 +160,26 @@ public sealed class TrackLapTests
             Assert.Equal(0, w.Teleports);
         }
     }
+
+    [Fact]
+    public void An_opponent_facing_the_wrong_way_turns_round_and_drives_on()
+    {
+        using var scene = new HeadlessScene();
+        Touchpad.carAccel = false;
+        RouteTestTrack.BuildRoad();
+        var route = RouteTestTrack.BuildRoute();
+        var here = RouteTestTrack.At(40f);
+        var back = Quat.LookRotation(-Vector3.UnitZ, Vector3.UnitY);
+        var car = RouteTestTrack.BuildCar("Spun", route, here + new Vector3(0, 0.05f, 0), back, player: false);
+        car.Tracker.raceStart = true;
+        scene.Step(2);
+        car.Tracker.progressDistance = 40f;
+
+        // Sliding backwards along the road, as after a spin.
+        car.Body.velocity = new Vector3(0, 0, 5f);
+
+        scene.StepSeconds(15f);
+        Assert.True(car.Tracker.progressDistance > 150f, $"progress {car.Tracker.progressDistance:0}");
+        Assert.True(Vector3.Dot(car.Root.transform.forward, car.Tracker.progressPoint.direction) > 0.7f, "it should face along the route again");
+    }
 }
