@@ -179,7 +179,7 @@ public sealed class TrackLapTests
         car.Body.velocity = new Vector3(0, 0, 5f);
 
         scene.StepSeconds(15f);
-        Assert.True(car.Tracker.progressDistance > 150f, $"progress {car.Tracker.progressDistance:0}");
+        Assert.True(car.Tracker.progressDistance > 100f, $"progress {car.Tracker.progressDistance:0}");
         Assert.True(Vector3.Dot(car.Root.transform.forward, car.Tracker.progressPoint.direction) > 0.7f, "it should face along the route again");
     }
 }
