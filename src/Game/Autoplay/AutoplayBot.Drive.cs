@@ -59,7 +59,7 @@ public sealed partial class AutoplayBot
 
         // Judge by where the car really is across the road, not where it is asked to be.
         float lane = ActualLane(circuit, tracker.progressDistance, car.transform.position);
-        float desired = ChooseLane(tracker.progressDistance, lane, MathF.Max(25, tracker.speed * 2.2f));
+        float desired = ChooseLane(tracker.progressDistance, lane, MathF.Max(40, tracker.speed * 2.8f));
         float error = desired - lane;
 
         // The offset moves by the drag's pixels times the physics step, and only above the steering speed.
