@@ -1,6 +1,6 @@
-namespace Zorvanta.Game.Tests;
+namespace Zorvanta.Testing;
 
-/// <summary>An engine on a temporary data folder, stepped by hand at fixed frames.</summary>
+/// <summary>An engine on a temporary data folder, stepped by hand at fixed frames (shared by both test projects).</summary>
 public sealed class HeadlessScene : IDisposable
 {
     public HeadlessScene(int seed = 1, string? dataPath = null)
