@@ -56,7 +56,7 @@ public sealed class AudioSource : Behaviour
     {
         StopMain();
         paused = false;
-        if (clip == null || !isActiveAndEnabled)
+        if (clip == null || !CanPlay)
         {
             return;
         }
@@ -91,7 +91,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Plays <paramref name="shot"/> once over whatever plays already, at volume times <paramref name="volumeScale"/>.</summary>
     public void PlayOneShot(AudioClip? shot, float volumeScale = 1f)
     {
-        if (shot == null || !isActiveAndEnabled)
+        if (shot == null || !CanPlay)
         {
             return;
         }
@@ -100,6 +100,9 @@ public sealed class AudioSource : Behaviour
         oneShots.Add(v);
         AudioMixer.Add(v);
     }
+
+    // Enabled on an active object is enough: a scene builder may start a sound before the source's own OnEnable ran.
+    private bool CanPlay => this.IsAlive() && enabled && gameObject.activeInHierarchy;
 
     public override void OnEnable()
     {

@@ -95,6 +95,24 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void ASourceStartedWhileItsTemplateIsBuiltPlays()
+    {
+        AudioSource? built = null;
+        var template = new Template("Speaker", () =>
+        {
+            var go = new GameObject("Speaker");
+            built = go.AddComponent<AudioSource>();
+            built.playOnAwake = false;
+            built.clip = Tone(1f);
+            built.Play();
+            return go;
+        });
+        EngineObject.Instantiate(template);
+        scene.Step();
+        Assert.True(built!.isPlaying);
+    }
+
+    [Fact]
     public void PlayOnAwakeStartsWhenTheObjectIsShown()
     {
         var s = Source(Tone(1f), playOnAwake: true);
