@@ -93,4 +93,26 @@ public class HudAndPauseTests
             Assert.Equal(1, Time.timeScale);
         }
     }
+
+    [Fact]
+    public void Settings_over_the_pause_screen_keep_the_game_frozen()
+    {
+        using var race = RaceFixture.Start();
+        race.StartRace();
+        Toolbox.HUDListner.Press_Pause();
+        race.Scene.Step(1);
+        var pause = EngineObject.FindObjectOfType<PauseListner>()!;
+
+        pause.OnPress_Settings();
+        race.Scene.Step(2);
+        var settings = EngineObject.FindObjectOfType<SettingsListner>()!;
+        Assert.NotNull(settings);
+        Assert.Equal(0, Time.timeScale);
+
+        settings.OnPress_Close();
+        race.Scene.Step(2);
+        Assert.False(settings.IsAlive());
+        Assert.True(pause.IsAlive(), "back on the pause screen");
+        Assert.Equal(0, Time.timeScale);
+    }
 }
