@@ -46,10 +46,13 @@ public sealed partial class RaylibBackend
         softDot = RL.LoadTextureFromImage(dot);
         RL.UnloadImage(dot);
         RL.SetTextureFilter(softDot, TextureFilter.Bilinear);
+        InitShadows();
     }
 
     private unsafe void DisposeScene()
     {
+        DisposeShadows();
+
         // The material's shader and texture are ours; unloading the material would free the default texture too.
         RL.UnloadShader(lit);
         RL.UnloadTexture(softDot);
@@ -105,6 +108,7 @@ public sealed partial class RaylibBackend
         Rlgl.DrawRenderBatchActive();
         RL.EndScissorMode();
 
+        RenderShadowMap(cam);
         Rlgl.Viewport(vx, vy, vw, vh);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();

@@ -12,6 +12,9 @@ public sealed record RaylibOptions
     /// <summary>Four-sample anti-aliasing for smooth edges.</summary>
     public bool Msaa { get; init; } = true;
 
+    /// <summary>Sun shadows (a depth pass per camera).</summary>
+    public bool Shadows { get; init; } = true;
+
     /// <summary>Open the audio device (when one exists); off runs silently.</summary>
     public bool Audio { get; init; } = true;
 }

@@ -45,7 +45,29 @@ internal static class Shaders
         uniform vec2 fogRange;
         uniform float fogOn;
         uniform float unlit;
+        uniform sampler2D shadowMap;
+        uniform mat4 lightVP;
+        uniform float shadowOn;
+        uniform float shadowTexel;
         out vec4 finalColor;
+
+        // 1 in light, 0 in shadow; four taps soften the edge. Outside the shadow box everything is lit.
+        float LightReach(vec3 n)
+        {
+            if (shadowOn < 0.5) return 1.0;
+            vec4 ls = lightVP * vec4(fragPosition, 1.0);
+            vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
+            if (p.x <= 0.001 || p.x >= 0.999 || p.y <= 0.001 || p.y >= 0.999 || p.z >= 1.0) return 1.0;
+            float bias = mix(0.0025, 0.0006, clamp(dot(n, -lightDir), 0.0, 1.0));
+            float reach = 0.0;
+            reach += (p.z - bias > texture(shadowMap, p.xy + vec2(-0.7, -0.7) * shadowTexel).r) ? 0.0 : 1.0;
+            reach += (p.z - bias > texture(shadowMap, p.xy + vec2(0.7, -0.7) * shadowTexel).r) ? 0.0 : 1.0;
+            reach += (p.z - bias > texture(shadowMap, p.xy + vec2(-0.7, 0.7) * shadowTexel).r) ? 0.0 : 1.0;
+            reach += (p.z - bias > texture(shadowMap, p.xy + vec2(0.7, 0.7) * shadowTexel).r) ? 0.0 : 1.0;
+            float edge = max(abs(p.x - 0.5), abs(p.y - 0.5)) * 2.0;
+            return mix(reach * 0.25, 1.0, smoothstep(0.85, 1.0, edge));
+        }
+
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
@@ -66,7 +88,8 @@ internal static class Shaders
                 vec3 v = normalize(viewPos - fragPosition);
                 vec3 h = normalize(v - lightDir);
                 float spec = pow(max(dot(n, h), 0.0), 32.0) * 0.12 * step(0.0, d);
-                lit = base.rgb * (amb + lightColor * diffuse) + lightColor * spec;
+                float reach = d > -0.2 ? LightReach(n) : 1.0;
+                lit = base.rgb * (amb + lightColor * diffuse * mix(0.35, 1.0, reach)) + lightColor * spec * reach;
             }
             lit += emission;
             if (fogOn > 0.5)
@@ -76,6 +99,26 @@ internal static class Shaders
                 lit = mix(lit, fogColor, f * f * (3.0 - 2.0 * f));
             }
             finalColor = vec4(lit, base.a);
+        }
+        """;
+
+    /// <summary>Depth only, for the sun's shadow map.</summary>
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(1.0);
         }
         """;
 }

@@ -10,6 +10,9 @@ public static class RenderSettings
     public static float fogStartDistance;
     public static float fogEndDistance;
 
+    /// <summary>The sun casts shadows (where the window backend can draw them).</summary>
+    public static bool shadows;
+
     /// <summary>Fog takes the sky's horizon colour, so distant things melt into whichever sky the scene has.</summary>
     public static bool fogFollowsSky;
 
@@ -21,6 +24,7 @@ public static class RenderSettings
         skybox = new SkyMaterial("Default Sky", Color.FromBytes(74, 142, 226), Color.FromBytes(206, 228, 247), Color.FromBytes(150, 160, 170), 0.6f);
         ambientLight = Color.FromBytes(120, 130, 150);
         fog = true;
+        shadows = true;
         fogFollowsSky = true;
         fogColor = Color.FromBytes(206, 228, 247);
         fogStartDistance = 80f;

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Raylib_cs;
+using Zorvanta.Platform.Rendering;
+using RL = Raylib_cs.Raylib;
+
+namespace Zorvanta.Platform.Raylib;
+
+/// <summary>
+/// Sun shadows: before each camera draws, the opaque meshes near what it looks at are drawn from the sun into a
+/// depth texture; the lit shader then darkens the direct light where something nearer to the sun covers a point.
+/// </summary>
+public sealed partial class RaylibBackend
+{
+    private const int ShadowSize = 2048;
+    private const float ShadowHalfExtent = 45f;
+    private const float ShadowLightDistance = 150f;
+    private uint shadowFbo;
+    private uint shadowDepth;
+    private bool shadowsReady;
+    private Shader depthShader;
+    private Raylib_cs.Material depthMaterial;
+    private int locLightVP, locShadowOn, locShadowTexel;
+
+    private unsafe void InitShadows()
+    {
+        locLightVP = RL.GetShaderLocation(lit, "lightVP");
+        locShadowOn = RL.GetShaderLocation(lit, "shadowOn");
+        locShadowTexel = RL.GetShaderLocation(lit, "shadowTexel");
+        RL.SetShaderValue(lit, locShadowOn, 0f, ShaderUniformDataType.Float);
+        if (!options.Shadows)
+        {
+            return;
+        }
+
+        shadowFbo = Rlgl.LoadFramebuffer();
+        shadowDepth = Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false);
+        Rlgl.FramebufferAttach(shadowFbo, shadowDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(shadowFbo))
+        {
+            Log.Warning("Shadow map framebuffer is not supported here: drawing without shadows.");
+            Rlgl.UnloadFramebuffer(shadowFbo);
+            return;
+        }
+
+        // Sample the depth texture smoothly and treat everything outside it as lit.
+        Rlgl.TextureParameters(shadowDepth, 0x2801, 0x2601); // min filter: linear
+        Rlgl.TextureParameters(shadowDepth, 0x2800, 0x2601); // mag filter: linear
+        Rlgl.TextureParameters(shadowDepth, 0x2802, 0x812F); // wrap s: clamp to edge
+        Rlgl.TextureParameters(shadowDepth, 0x2803, 0x812F); // wrap t: clamp to edge
+        depthShader = RL.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
+        depthMaterial = RL.LoadMaterialDefault();
+        depthMaterial.Shader = depthShader;
+        lit.Locs[(int)ShaderLocationIndex.MapMetalness] = RL.GetShaderLocation(lit, "shadowMap");
+        litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = new Raylib_cs.Texture2D { Id = shadowDepth, Width = ShadowSize, Height = ShadowSize, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
+        RL.SetShaderValue(lit, locShadowTexel, 1f / ShadowSize, ShaderUniformDataType.Float);
+        shadowsReady = true;
+    }
+
+    private unsafe void DisposeShadows()
+    {
+        if (!shadowsReady)
+        {
+            return;
+        }
+
+        litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+        RL.UnloadShader(depthShader);
+        RL.MemFree(depthMaterial.Maps);
+        Rlgl.UnloadFramebuffer(shadowFbo);
+        Rlgl.UnloadTexture(shadowDepth);
+        shadowsReady = false;
+    }
+
+    /// <summary>Renders the shadow map for this camera's view; returns false when there is no sun to cast shadows.</summary>
+    private bool RenderShadowMap(Camera cam)
+    {
+        var sun = Light.sun;
+        if (!shadowsReady || sun == null || !RenderSettings.shadows)
+        {
+            RL.SetShaderValue(lit, locShadowOn, 0f, ShaderUniformDataType.Float);
+            return false;
+        }
+
+        var dir = Vector3.Normalize(sun.transform.forward);
+        var ct = cam.transform;
+        var focus = ct.position + (ct.forward * ShadowHalfExtent * 0.6f);
+
+        // Work in GL space (Z mirrored) throughout, like the camera matrices.
+        var dirGl = Flip(dir);
+        var upGl = MathF.Abs(dirGl.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY;
+        var focusGl = Flip(focus);
+        var view = Matrix4x4.CreateLookAt(focusGl - (dirGl * ShadowLightDistance), focusGl, upGl);
+
+        // Snap the box to whole shadow texels so the edges do not crawl as the camera moves.
+        var texel = 2f * ShadowHalfExtent / ShadowSize;
+        var f = Vector3.Transform(focusGl, view);
+        var snapped = new Vector3(MathF.Round(f.X / texel) * texel, MathF.Round(f.Y / texel) * texel, f.Z);
+        Matrix4x4.Invert(view, out var inv);
+        var shift = Vector3.TransformNormal(snapped - f, inv);
+        view = Matrix4x4.CreateLookAt(focusGl + shift - (dirGl * ShadowLightDistance), focusGl + shift, upGl);
+        var proj = Ortho(ShadowHalfExtent, 1f, ShadowLightDistance * 2f);
+        var lightVP = view * proj;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(shadowFbo);
+        Rlgl.Viewport(0, 0, ShadowSize, ShadowSize);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(proj));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+
+        var reach = ShadowHalfExtent * 1.5f;
+        var list = MeshRenderer.All;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (!r.IsAlive() || !r.isActiveAndEnabled || r.isBatched || r.mesh == null)
+            {
+                continue;
+            }
+
+            var mat = r.sharedMaterial;
+            if (mat != null && (mat.isTransparent || mat.unlit))
+            {
+                continue;
+            }
+
+            var model = r.transform.localToWorldMatrix;
+            var b = r.mesh.bounds;
+            var center = Vector3.Transform(b.center, model);
+            var radius = b.extents.Length() * MaxScale(model);
+            var lc = Vector3.Transform(Flip(center), view);
+            if (MathF.Abs(lc.X) - radius > reach || MathF.Abs(lc.Y) - radius > reach || !gpu.TryGetMesh(r.mesh, out var gm))
+            {
+                continue;
+            }
+
+            RL.DrawMesh(gm, depthMaterial, Matrix4x4.Transpose(Mirror * model * Mirror));
+            drawCallsLastFrame++;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
+        Rlgl.DisableDepthTest();
+
+        RL.SetShaderValueMatrix(lit, locLightVP, Matrix4x4.Transpose(lightVP));
+        RL.SetShaderValue(lit, locShadowOn, 1f, ShaderUniformDataType.Float);
+        return true;
+    }
+
+    /// <summary>A GL orthographic projection (right-handed view looking down -Z, depth -1..1).</summary>
+    private static Matrix4x4 Ortho(float halfExtent, float near, float far)
+    {
+        var m = Matrix4x4.Identity;
+        m.M11 = 1f / halfExtent;
+        m.M22 = 1f / halfExtent;
+        m.M33 = -2f / (far - near);
+        m.M43 = -(far + near) / (far - near);
+        return m;
+    }
+
+    private static float MaxScale(Matrix4x4 m) =>
+        MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+}
