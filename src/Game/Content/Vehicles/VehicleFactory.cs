@@ -82,6 +82,13 @@ public static partial class VehicleFactory
         var driver = root.AddComponent<CarAIControl>();
         driver.m_Target = target.transform;
         driver.m_Driving = true;
+
+        // Opponents ease off for the bend ahead rather than for the nearness of their aim point.
+        driver.m_BrakeCondition = BrakeCondition.TargetDirectionDifference;
+        driver.m_CautiousSpeedFactor = 0.35f;
+        driver.m_CautiousMaxAngle = 70;
+        tracker.lookAheadForTargetOffset = 8;
+        tracker.lookAheadForSpeedOffset = 14;
         driver.startAccelForce = spec.StartAccelForce * 0.8f;
         driver.enabled = false;
 
