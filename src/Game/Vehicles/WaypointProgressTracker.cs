@@ -209,9 +209,15 @@ public sealed partial class WaypointProgressTracker : Behaviour
         if (circuit is null)
         {
             circuit = FindObjectOfType<WaypointCircuit>();
+            if (circuit is null)
+            {
+                // No route in the scene at all: nothing to follow yet.
+                lastPosition = position;
+                return;
+            }
         }
 
-        var route = circuit!;
+        var route = circuit;
         target ??= new GameObject(gameObject.name + " Waypoint Target").transform;
         target.position = route.GetRoutePoint(progressDistance + lookAheadForTargetOffset + (lookAheadForTargetFactor * speed)).position;
         var heading = route.GetRoutePoint(progressDistance + lookAheadForSpeedOffset + (lookAheadForSpeedFactor * speed)).direction;

@@ -160,6 +160,34 @@ public sealed class DriveControllerTests
         Assert.Equal(full, behind.Opponent.desiredSpeed);
     }
 
+    [Fact]
+    public void Running_into_a_standing_opponent_starts_the_evasion()
+    {
+        using var scene = new HeadlessScene();
+        RouteTestTrack.BuildGround();
+        var runner = RouteTestTrack.BuildCar("Runner", null, Vector3.Zero, Quaternion.Identity, player: false);
+        var standing = RouteTestTrack.BuildCar("Standing", null, new Vector3(0.3f, 0, 12), Quaternion.Identity, player: false);
+        var aim = new GameObject("Aim").transform;
+        aim.position = new Vector3(0, 0, 400);
+        runner.Opponent!.m_BrakeCondition = BrakeCondition.NeverBrake;
+        runner.Opponent.SetTarget(aim);
+        runner.Opponent.enabled = true;
+        standing.Opponent!.enabled = true;
+        standing.Opponent.m_Driving = false;
+
+        var touched = false;
+        for (var f = 0; f < 60 * 6 && !touched; f++)
+        {
+            scene.Step(1);
+            touched = runner.Opponent.m_AvoidOtherCarTime > 0;
+        }
+
+        Assert.True(touched, $"the contact should reach the driver: runner {runner.Root.transform.position}, standing {standing.Root.transform.position}");
+        Assert.DoesNotContain(scene.Logged, l => l.Level == LogLevel.Error);
+        Assert.Equal(0.5f, runner.Opponent.m_AvoidOtherCarSlowdown);
+        Assert.Equal(3f, MathF.Abs(runner.Opponent.m_AvoidPathOffset));
+    }
+
     [Theory]
     [InlineData(0f, 5f, -3f)]
     [InlineData(-2f, 1f, 3f)]
