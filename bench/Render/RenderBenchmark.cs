@@ -25,11 +25,18 @@ public class RenderBenchmark
     private BareScene? bare;
 
     [GlobalSetup(Target = nameof(Engine))]
-    public void SetupEngine()
+    public void SetupEngine() => SetupEngineWith(shadows: true);
+
+    /// <summary>The baseline draws no shadows, so this is the like-for-like comparison.</summary>
+    [GlobalSetup(Target = nameof(EngineWithoutShadows))]
+    public void SetupEngineWithoutShadows() => SetupEngineWith(shadows: false);
+
+    private void SetupEngineWith(bool shadows)
     {
         dataPath = Path.Combine(Path.GetTempPath(), "zorvanta-bench-" + Guid.NewGuid().ToString("N"));
         engine = Platform.Engine.Create(new EngineOptions { DataPath = dataPath, Headless = false, LogToConsole = false });
         ReferenceScene.Build();
+        Platform.Rendering.RenderSettings.shadows = shadows;
         backend = new RaylibBackend(new RaylibOptions { Width = 1280, Height = 720, TargetFps = 0, Audio = false });
         Application.targetFrameRate = 0;
         for (var i = 0; i < 30; i++)
@@ -42,9 +49,12 @@ public class RenderBenchmark
     [GlobalSetup(Target = nameof(BareRaylib))]
     public void SetupBare() => bare = new BareScene();
 
-    /// <summary>The engine's frame as drawn: cameras, meshes, sky, fog, canvases.</summary>
+    /// <summary>The engine's frame as drawn: sun shadows, cameras, meshes, sky, fog, canvases.</summary>
     [Benchmark]
     public void Engine() => backend!.Render();
+
+    [Benchmark]
+    public void EngineWithoutShadows() => backend!.Render();
 
     [Benchmark(Baseline = true)]
     public void BareRaylib() => bare!.Draw();

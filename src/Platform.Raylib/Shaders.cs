@@ -55,10 +55,11 @@ internal static class Shaders
         float LightReach(vec3 n)
         {
             if (shadowOn < 0.5) return 1.0;
-            vec4 ls = lightVP * vec4(fragPosition, 1.0);
+            // Look up a little off the surface (about one shadow texel) so curved faces do not shadow themselves.
+            vec4 ls = lightVP * vec4(fragPosition + n * 0.05, 1.0);
             vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
             if (p.x <= 0.001 || p.x >= 0.999 || p.y <= 0.001 || p.y >= 0.999 || p.z >= 1.0) return 1.0;
-            float bias = mix(0.0025, 0.0006, clamp(dot(n, -lightDir), 0.0, 1.0));
+            float bias = mix(0.0015, 0.0004, clamp(dot(n, -lightDir), 0.0, 1.0));
             float reach = 0.0;
             reach += (p.z - bias > texture(shadowMap, p.xy + vec2(-0.7, -0.7) * shadowTexel).r) ? 0.0 : 1.0;
             reach += (p.z - bias > texture(shadowMap, p.xy + vec2(0.7, -0.7) * shadowTexel).r) ? 0.0 : 1.0;
