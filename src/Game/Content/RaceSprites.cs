@@ -26,16 +26,22 @@ public static class RaceSprites
         Color.FromBytes(110, 116, 128),
     ];
 
-    private static readonly Dictionary<(Engine, int), Sprite> Cache = [];
+    // One set per engine, dropped with it.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, Sprite?[]> Cache = [];
 
     /// <summary>The badge for place <paramref name="index"/> + 1 (0 = first).</summary>
     public static Sprite Place(int index)
     {
         index = Math.Clamp(index, 0, 3);
-        var key = (Engine.Current, index);
-        if (Cache.TryGetValue(key, out Sprite? sprite))
+        if (!Cache.TryGetValue(Engine.Current, out Sprite?[]? made))
         {
-            return sprite;
+            made = new Sprite?[4];
+            Cache.AddOrUpdate(Engine.Current, made);
+        }
+
+        if (made[index] is Sprite ready)
+        {
+            return ready;
         }
 
         var tex = new Texture2D(Size, Size) { name = "Place " + (index + 1) };
@@ -80,8 +86,8 @@ public static class RaceSprites
         }
 
         tex.Apply();
-        sprite = Sprite.Create(tex, default, tex.name);
-        Cache[key] = sprite;
+        Sprite sprite = Sprite.Create(tex, default, tex.name);
+        made[index] = sprite;
         return sprite;
     }
 }
