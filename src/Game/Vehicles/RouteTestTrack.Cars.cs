@@ -114,6 +114,10 @@ public static partial class RouteTestTrack
             car.m_Topspeed = PlayerTopSpeedKph;
             var onSpline = new GameObject(name + " Spline Target").transform;
             tracker.targetOnSpline = onSpline;
+
+            // Aiming further ahead at speed damps the weave that a lane change starts at high speed.
+            tracker.lookAheadForTargetOffset = 8f;
+            tracker.lookAheadForTargetFactor = 0.3f;
             var driver = root.AddComponent<PlayerCarControlAI>();
             tracker.carAI = driver;
             car.carAI = driver;

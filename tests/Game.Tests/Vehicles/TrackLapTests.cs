@@ -192,4 +192,42 @@ public sealed class TrackLapTests
         Assert.True(forwardFrames > 60 * 8, $"facing along the route for {forwardFrames / 60f:0.0} of 25 s; progress {car.Tracker.progressDistance:0}");
         Assert.True(car.Tracker.progressDistance > 150f, $"progress {car.Tracker.progressDistance:0}");
     }
+
+    [Fact]
+    public void A_lane_change_at_racing_speed_settles_without_weaving()
+    {
+        using var scene = new HeadlessScene();
+        RouteTestTrack.BuildGround(4000f);
+        var points = new List<Vector3>();
+        for (var z = -100; z <= 1900; z += 20)
+        {
+            points.Add(new Vector3(0, 0, z));
+        }
+
+        points.Add(new Vector3(-80, 0, 1900));
+        points.Add(new Vector3(-80, 0, -100));
+        var route = WaypointCircuit.Create("Straight", points);
+        var car = RouteTestTrack.BuildCar("Player", route, Vector3.Zero, Quaternion.Identity, player: true);
+        car.Controller.m_Topspeed = 160f;
+        Touchpad.carAccel = true;
+        scene.StepSeconds(12f);
+        Assert.True(PlayerCarControlAI.carSpeed > 150f, $"speed {PlayerCarControlAI.carSpeed:0}");
+
+        car.Player!.xOffset = 3f;
+        var overshoot = 0f;
+        var late = 0f;
+        for (var f = 0; f < 60 * 4; f++)
+        {
+            scene.Step(1);
+            var x = car.Root.transform.position.X;
+            overshoot = MathF.Max(overshoot, x - 3f);
+            if (f > 60 * 2)
+            {
+                late = MathF.Max(late, MathF.Abs(x - 3f));
+            }
+        }
+
+        Assert.True(overshoot < 0.5f, $"overshoot {overshoot:0.00} m");
+        Assert.True(late < 0.3f, $"still {late:0.00} m off the lane after two seconds");
+    }
 }

@@ -27,6 +27,10 @@ public static partial class VehicleFactory
         root.tag = Tags.Player;
 
         var tracker = root.AddComponent<WaypointProgressTracker>();
+
+        // Aiming further ahead at speed damps the weave that a lane change starts at racing speeds.
+        tracker.lookAheadForTargetOffset = 8f;
+        tracker.lookAheadForTargetFactor = 0.3f;
         var driver = root.AddComponent<PlayerCarControlAI>();
 
         // The aim point and its copy on the route live outside the car, so the car's motion does not drag them.
