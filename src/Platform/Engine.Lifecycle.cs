@@ -326,21 +326,30 @@ public sealed partial class Engine
             return;
         }
 
+        // Destroys in the order they were asked for; a destroy may queue more, which wait for the next frame.
         var now = Clock.time;
-        var due = new List<EngineObject>();
-        for (var i = destroyQueue.Count - 1; i >= 0; i--)
+        var count = destroyQueue.Count;
+        var kept = 0;
+        for (var i = 0; i < count; i++)
         {
-            if (destroyQueue[i].Due <= now + 1e-5f)
+            var entry = destroyQueue[i];
+            if (entry.Due <= now + 1e-5f)
             {
-                due.Add(destroyQueue[i].Target);
-                destroyQueue.RemoveAt(i);
+                dueNow.Add(entry.Target);
+            }
+            else
+            {
+                destroyQueue[kept++] = entry;
             }
         }
 
-        for (var i = due.Count - 1; i >= 0; i--)
+        destroyQueue.RemoveRange(kept, count - kept);
+        for (var i = 0; i < dueNow.Count; i++)
         {
-            DestroyNow(due[i]);
+            DestroyNow(dueNow[i]);
         }
+
+        dueNow.Clear();
     }
 
     internal void DestroyNow(EngineObject target)

@@ -15,6 +15,7 @@ public sealed partial class Engine : IDisposable
     private List<Behaviour> startsRunning = new(64);
     private readonly List<Component> batchComponents = new(128);
     private readonly List<(EngineObject Target, float Due)> destroyQueue = new(16);
+    private readonly List<EngineObject> dueNow = new(16);
     private readonly List<IFixedStepSystem> fixedSystems = new(2);
     private readonly List<IFrameSystem> frameSystems = new(2);
     private int batchDepth;
