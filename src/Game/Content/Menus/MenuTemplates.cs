@@ -39,11 +39,12 @@ public static class MenuTemplates
         var root = MenuKit.Canvas("Consent", ConsentOrder);
         var popup = root.AddComponent<PopupMsgListner>();
         MenuKit.Dim(root);
-        var panel = MenuKit.Panel(root, new Vector2(720f, 440f));
+        // Tall enough to hide the splash's trophy behind it, which otherwise peeks over the top edge.
+        var panel = MenuKit.Panel(root, new Vector2(720f, 500f));
         MenuKit.Title(panel, "YOUR PRIVACY");
-        popup.msgTxt = MenuKit.Label(panel, "Message", ConsentMessage, MenuKit.BodySize, MenuKit.BodyText, 110f, new Vector2(620f, 170f));
-        MenuKit.Button(panel, "PrivacyPolicy", "PRIVACY POLICY", new Vector2(-150f, -150f), new Vector2(300f, 84f), MenuKit.Secondary, popup.OnPress_PrivacyPolicy);
-        MenuKit.Button(panel, "Agree", "AGREE", new Vector2(170f, -150f), WideButton, MenuKit.Primary, popup.OnPress_AgreeOfConsent);
+        popup.msgTxt = MenuKit.Label(panel, "Message", ConsentMessage, MenuKit.BodySize, MenuKit.BodyText, 125f, new Vector2(620f, 170f));
+        MenuKit.Button(panel, "PrivacyPolicy", "PRIVACY POLICY", new Vector2(-150f, -165f), new Vector2(300f, 84f), MenuKit.Secondary, popup.OnPress_PrivacyPolicy);
+        MenuKit.Button(panel, "Agree", "AGREE", new Vector2(170f, -165f), WideButton, MenuKit.Primary, popup.OnPress_AgreeOfConsent);
         return root;
     }
 

@@ -59,12 +59,13 @@ public sealed class FinishScreen : Behaviour
         GameObject root = canvas.gameObject;
         var screen = root.AddComponent<FinishScreen>();
         GameObject dim = Cover(root, "Dim", Color.FromBytes(6, 8, 20, 170));
-        GameObject card = Box(dim, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 440), Color.FromBytes(30, 36, 66, 245), radius: 34);
+        GameObject card = Card(dim, new Vector2(600, 440));
         Vector2 top = new(0.5f, 1);
         Label(card, "Title", "LEVEL COMPLETE!", 54, top, new Vector2(0, -30), new Vector2(560, 80), colour: Accent);
-        screen.earningTxt = Label(card, "Earning", "+0", 64, top, new Vector2(20, -130), new Vector2(400, 80));
+        // The coin sits just left of the figure, which grows to the right, so the pair stays together.
+        screen.earningTxt = Label(card, "Earning", "+0", 64, top, new Vector2(100, -130), new Vector2(300, 80), TextAnchor.MiddleLeft);
         GameObject icon = Node(card, "Coin");
-        Rect(icon).Place(top, new Vector2(-150, -130), new Vector2(64, 64));
+        Rect(icon).Place(top, new Vector2(-90, -138), new Vector2(64, 64));
         icon.AddComponent<Image>().sprite = SpriteArt.Icon(IconKind.Coin);
         screen.totalTxt = Label(card, "Total", "0", 28, top, new Vector2(0, -210), new Vector2(400, 40), colour: Color.FromBytes(220, 220, 230));
         Button(card, "Continue", "CONTINUE", new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(360, 92), Go, screen.OnClickContinue, IconKind.Play, 38);

@@ -34,7 +34,7 @@ public static partial class GameScene
         padRect.offsetMax = Vector2.Zero;
         var touchpad = pad.AddComponent<Touchpad>();
         touchpad.ControlMoveAxis = Zorvanta.Platform.Rigs.ControlMovementDirection.Horizontal;
-        Label(pad, "Hint", "HOLD TO DRIVE   |   DRAG TO CHANGE LANE", 20, Bottom, new Vector2(0, 26), new Vector2(700, 30), colour: Color.FromBytes(255, 255, 255, 150));
+        Label(pad, "Hint", "HOLD TO DRIVE   |   DRAG TO CHANGE LANE", 20, Bottom, new Vector2(0, 26), new Vector2(700, 30), colour: Color.FromBytes(255, 255, 255, 200));
 
         GameObject speedBox = Box(root, "Speed", BottomRight, new Vector2(-28, 28), new Vector2(210, 118), Shade, radius: 22);
         hud.speedTxt = Label(speedBox, "Speed Value", "0", 64, Middle, new Vector2(0, 12), new Vector2(200, 70));
@@ -47,8 +47,9 @@ public static partial class GameScene
 
         GameObject progress = Node(root, "Level Progress");
         Rect(progress).Place(Top, new Vector2(0, -26), new Vector2(460, 70));
-        Label(progress, "Caption", "LEVEL", 20, Top, new Vector2(-45, 0), new Vector2(100, 26), TextAnchor.MiddleRight, colour: Accent);
-        levelsManager.LevelCount = Label(progress, "Level Number", "1", 26, Top, new Vector2(35, 0), new Vector2(60, 26), TextAnchor.MiddleLeft);
+        // Caption and number are two labels that meet at the centre line, with a word space between them.
+        Label(progress, "Caption", "LEVEL", 20, Top, new Vector2(-54, 0), new Vector2(100, 26), TextAnchor.MiddleRight, colour: Accent);
+        levelsManager.LevelCount = Label(progress, "Level Number", "1", 26, Top, new Vector2(34, 0), new Vector2(60, 26), TextAnchor.MiddleLeft);
         race.LevelProgressBar = Bar(progress, "Bar", Bottom, new Vector2(0, 6), new Vector2(440, 24), Go);
         race.LevelProgressBar.fillAmount = 0;
 

@@ -19,7 +19,7 @@ public static class PauseMenu
         GameObject root = canvas.gameObject;
         var pause = root.AddComponent<PauseListner>();
         GameObject dim = Cover(root, "Dim", Color.FromBytes(6, 8, 20, 190));
-        GameObject card = Box(dim, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 520), Color.FromBytes(30, 36, 66, 245), radius: 34);
+        GameObject card = Card(dim, new Vector2(520, 520));
         Label(card, "Title", "PAUSED", 60, new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(480, 80), colour: Accent);
         GameObject coins = Box(card, "Coins", new Vector2(0.5f, 1), new Vector2(0, -112), new Vector2(220, 54), Shade, radius: 27);
         GameObject icon = Node(coins, "Icon");

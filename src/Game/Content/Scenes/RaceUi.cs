@@ -41,6 +41,16 @@ internal static class RaceUi
         return go;
     }
 
+    /// <summary>A card drawn with the same edge as the game's dialogs, so pause and finish read as the same family.</summary>
+    public static GameObject Card(GameObject parent, Vector2 size)
+    {
+        GameObject go = Box(parent, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, size, Color.FromBytes(30, 36, 66, 245), radius: 34);
+        var img = go.GetComponent<Image>()!;
+        img.outlineColor = Zorvanta.Content.Menus.MenuKit.PanelEdge;
+        img.outlineWidth = 4f;
+        return go;
+    }
+
     public static GameObject Box(GameObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size, Color colour, float radius = 0)
     {
         GameObject go = Node(parent, name);
