@@ -151,9 +151,36 @@ public sealed partial class AutoplayBot
         }
     }
 
+    /// <summary>How far behind (negative) or ahead each opponent is when the player crosses the line, in metres of route.</summary>
+    private static void LogOpponentGaps(GameplayScript race)
+    {
+        WaypointProgressTracker? mine = race.playerCarController.IsAlive() ? race.playerCarController!.GetComponent<WaypointProgressTracker>() : null;
+        if (mine is null)
+        {
+            return;
+        }
+
+        var line = new System.Text.StringBuilder("autoplay: opponent gaps at the finish (m):");
+        for (int i = 0; i < race.pc.Count; i++)
+        {
+            ProgressTracker? racer = race.pc[i];
+            if (!racer.IsAlive() || racer!.IsPlayer)
+            {
+                continue;
+            }
+
+            WaypointProgressTracker? theirs = racer.GetComponent<WaypointProgressTracker>();
+            if (theirs is not null)
+            {
+                line.Append(System.Globalization.CultureInfo.InvariantCulture, $" {theirs.progressDistance - mine.progressDistance:0}");
+            }
+        }
+
+        Log.Info(line.ToString());
+    }
+
     private void AfterFinish(GameplayScript race)
     {
-        _ = race;
         Release();
         if (finishedAt < 0)
         {
@@ -161,6 +188,7 @@ public sealed partial class AutoplayBot
             LevelsFinished++;
             float took = finishedAt - raceStartTime;
             Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "autoplay: level {0} finished in {1:0.0} s", raceLevel, took));
+            LogOpponentGaps(race);
             return;
         }
 

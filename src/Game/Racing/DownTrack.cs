@@ -14,7 +14,9 @@ public sealed class DownTrack : Behaviour
             Log.Info("IsAiCar");
             if (car is not null && car.IsAiCar)
             {
-                GetComponent<WaypointProgressTracker>()?.ResetAi(transform);
+                WaypointProgressTracker? tracker = GetComponent<WaypointProgressTracker>();
+                Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "opponent fell: {0} at {1:0} m, {2:0} mph", name, tracker?.progressDistance ?? 0, car.CurrentSpeed));
+                tracker?.ResetAi(transform);
                 Log.Info("ResetAiCar");
             }
         }

@@ -61,9 +61,11 @@ public static partial class VehicleFactory
         progress.IsPlayer = true;
 
         driver.BoostParticel = BoostFlame(root, spec);
-        driver.AiPos = Marker(root, "AiPos", new Vector3(-4, 0, 3));
-        driver.Aipos1 = Marker(root, "Aipos1", new Vector3(4, 0, 3));
-        driver.AiPos2 = Marker(root, "AiPos2", new Vector3(0, 0, -10));
+        // Catch-up spots: inside the lanes even when the player drives on the edge of its own, clear of its body,
+        // and low, so that a car set down 1 unit above one lands at once and its tyres start gripping.
+        driver.AiPos = Marker(root, "AiPos", new Vector3(-2.2f, -0.7f, 8));
+        driver.Aipos1 = Marker(root, "Aipos1", new Vector3(2.2f, -0.7f, 8));
+        driver.AiPos2 = Marker(root, "AiPos2", new Vector3(0, -0.7f, -9));
         Badge(root, spec, 3);
         return root;
     }
@@ -87,12 +89,20 @@ public static partial class VehicleFactory
         driver.m_Target = target.transform;
         driver.m_Driving = true;
 
-        // Opponents ease off for the bend ahead rather than for the nearness of their aim point.
+        // Opponents ease off for the bend ahead rather than for the nearness of their aim point. They judge the
+        // bend well ahead, so they have slowed before it; and they brake in proportion, not all at once, since
+        // a full stamp on landing from a jump spins a car off the road.
         driver.m_BrakeCondition = BrakeCondition.TargetDirectionDifference;
-        driver.m_CautiousSpeedFactor = 0.35f;
-        driver.m_CautiousMaxAngle = 70;
-        tracker.lookAheadForTargetOffset = 8;
-        tracker.lookAheadForSpeedOffset = 14;
+        driver.m_CautiousSpeedFactor = 0.3f;
+        driver.m_CautiousMaxAngle = 30;
+        driver.m_BrakeSensitivity = 0.1f;
+        tracker.lookAheadForSpeedOffset = 40;
+        tracker.lookAheadForSpeedFactor = 0.1f;
+
+        // A fixed aim distance: the speed estimate leaps when a car is put back or set down by the catch-up,
+        // and an aim point that grows with it cuts across the bend and off the road.
+        tracker.lookAheadForTargetOffset = 15;
+        tracker.lookAheadForTargetFactor = 0;
         driver.startAccelForce = spec.StartAccelForce * 0.8f;
         driver.enabled = false;
 
