@@ -36,11 +36,11 @@ public static partial class GameScene
         touchpad.ControlMoveAxis = Zorvanta.Platform.Rigs.ControlMovementDirection.Horizontal;
         Label(pad, "Hint", "HOLD TO DRIVE   |   DRAG TO CHANGE LANE", 20, Bottom, new Vector2(0, 26), new Vector2(700, 30), colour: Color.FromBytes(255, 255, 255, 200));
 
-        GameObject speedBox = Box(root, "Speed", BottomRight, new Vector2(-28, 28), new Vector2(210, 118), Shade, radius: 22);
+        GameObject speedBox = Edged(Box(root, "Speed", BottomRight, new Vector2(-28, 28), new Vector2(210, 118), Shade, radius: 22));
         hud.speedTxt = Label(speedBox, "Speed Value", "0", 64, Middle, new Vector2(0, 12), new Vector2(200, 70));
         Label(speedBox, "Unit", "KM/H", 20, Middle, new Vector2(0, -38), new Vector2(200, 24), colour: Accent);
 
-        GameObject placeBox = Box(root, "Place", TopLeft, new Vector2(28, -28), new Vector2(170, 104), Shade, radius: 22);
+        GameObject placeBox = Edged(Box(root, "Place", TopLeft, new Vector2(28, -28), new Vector2(170, 104), Shade, radius: 22));
         Label(placeBox, "Caption", "POS", 18, TopLeft, new Vector2(16, -8), new Vector2(60, 24), TextAnchor.UpperLeft, colour: Accent);
         race.PositionText = Label(placeBox, "Position", "4", 62, Middle, new Vector2(-14, -6), new Vector2(70, 80), TextAnchor.MiddleRight);
         Label(placeBox, "Of", "/4", 30, Middle, new Vector2(50, -14), new Vector2(60, 40), TextAnchor.MiddleLeft);
@@ -52,9 +52,10 @@ public static partial class GameScene
         levelsManager.LevelCount = Label(progress, "Level Number", "1", 26, Top, new Vector2(34, 0), new Vector2(60, 26), TextAnchor.MiddleLeft);
         race.LevelProgressBar = Bar(progress, "Bar", Bottom, new Vector2(0, 6), new Vector2(440, 24), Go);
         race.LevelProgressBar.fillAmount = 0;
+        Edged(race.LevelProgressBar.transform.parent!.gameObject);
 
-        Button(root, "Pause Button", "", TopRight, new Vector2(-28, -28), new Vector2(84, 84), Shade, hud.Press_Pause, IconKind.Pause);
-        Button(root, "Camera Button", "", TopRight, new Vector2(-124, -28), new Vector2(84, 84), Shade, hud.Press_Camera, IconKind.Camera);
+        Edged(Button(root, "Pause Button", "", TopRight, new Vector2(-28, -28), new Vector2(84, 84), Shade, hud.Press_Pause, IconKind.Pause).gameObject);
+        Edged(Button(root, "Camera Button", "", TopRight, new Vector2(-124, -28), new Vector2(84, 84), Shade, hud.Press_Camera, IconKind.Camera).gameObject);
 
         // Boost: a held control with its charge bar and count; when the charges are gone, a refill offer.
         GameObject boost = Node(root, "Boost");
@@ -94,5 +95,14 @@ public static partial class GameScene
 
         rush.SetActive(false);
         race.BoostEffect = rush;
+    }
+
+    // The dark HUD boxes vanish against night levels; a faint light edge keeps their shape readable.
+    private static GameObject Edged(GameObject box)
+    {
+        var img = box.GetComponent<Image>()!;
+        img.outlineColor = Color.FromBytes(255, 255, 255, 70);
+        img.outlineWidth = 2f;
+        return box;
     }
 }

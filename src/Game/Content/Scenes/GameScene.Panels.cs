@@ -26,7 +26,7 @@ public static partial class GameScene
         race.PausePannel = pause;
 
         GameObject shield = Cover(root, "Shield Panel", Shade);
-        GameObject card = Box(shield, "Card", Middle, Vector2.Zero, new Vector2(560, 380), Color.FromBytes(36, 40, 70, 240), radius: 30);
+        GameObject card = Card(shield, new Vector2(560, 380));
         Label(card, "Title", "SHIELD", 52, Top, new Vector2(0, -30), new Vector2(500, 70), colour: Accent);
         Label(card, "Text", "Watch a video: obstacles can't touch you.", 24, Middle, new Vector2(0, 30), new Vector2(500, 60), style: FontStyle.Normal);
         Button(card, "Claim", "CLAIM", Bottom, new Vector2(-120, 36), new Vector2(210, 78), Go, race.OnClickClaimShield, IconKind.Video, 26);
