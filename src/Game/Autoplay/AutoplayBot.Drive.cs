@@ -18,6 +18,7 @@ public sealed partial class AutoplayBot
     private int raceLevel;
     private float finishedAt = -1;
     private bool continued;
+    private bool wasControllable = true;
 
     private void OnRaceStarting()
     {
@@ -59,6 +60,12 @@ public sealed partial class AutoplayBot
 
         // Judge by where the car really is across the road, not where it is asked to be.
         float lane = ActualLane(circuit, tracker.progressDistance, car.transform.position);
+        if (wasControllable && !car.isControlable)
+        {
+            LogHit(tracker.progressDistance, lane, car.xOffset);
+        }
+
+        wasControllable = car.isControlable;
         float desired = ChooseLane(tracker.progressDistance, lane, MathF.Max(40, tracker.speed * 2.8f));
         float error = desired - lane;
 
@@ -80,15 +87,37 @@ public sealed partial class AutoplayBot
         pointer = next;
     }
 
-    /// <summary>The lane nearest the current one that keeps the car clear of every obstacle in sight.</summary>
-    private float ChooseLane(float progress, float current, float sight)
+    /// <summary>Where the car was, and the obstacle nearest to it, when it crashed or fell.</summary>
+    private void LogHit(float progress, float lane, float xOffset)
+    {
+        float at = float.NaN;
+        float oLane = float.NaN;
+        for (int i = 0; i < obstacles.Count; i++)
+        {
+            if (float.IsNaN(at) || MathF.Abs(obstacles[i].At - progress) < MathF.Abs(at - progress))
+            {
+                (at, oLane, _) = obstacles[i];
+            }
+        }
+
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "autoplay: car lost at {0:0} m, lane {1:0.0} (asked {2:0.0}), {3:0} km/h; nearest obstacle at {4:0} m, lane {5:0.0}", progress, lane, xOffset, PlayerCarControlAI.carSpeed, at, oLane));
+    }
+
+    /// <summary>
+    /// The lane that keeps the car clear of the obstacles in sight, the nearest ones first: a lane blocked close
+    /// ahead costs more than one blocked further on, so the car dodges what it meets next and deals with the
+    /// rest after. Among equally clear lanes it prefers staying put, then the centre.
+    /// </summary>
+    private float ChooseLane(float progress, float current, float sight) => PickLane(obstacles, progress, current, sight);
+
+    internal static float PickLane(List<(float At, float Lane, float HalfWidth)> obstacles, float progress, float current, float sight)
     {
         float best = current;
         float bestScore = float.MaxValue;
         for (int l = 0; l < Lanes.Length; l++)
         {
             float lane = Lanes[l];
-            float clearance = float.MaxValue;
+            float score = MathF.Abs(lane - current) + (MathF.Abs(lane) * 0.3f);
             for (int i = 0; i < obstacles.Count; i++)
             {
                 (float at, float oLane, float half) = obstacles[i];
@@ -97,11 +126,14 @@ public sealed partial class AutoplayBot
                     continue;
                 }
 
-                clearance = MathF.Min(clearance, MathF.Abs(lane - oLane) - half - CarHalfWidth);
+                float clearance = MathF.Abs(lane - oLane) - half - CarHalfWidth;
+                if (clearance < 0.15f)
+                {
+                    float nearness = 1 - (MathF.Max(0, at - progress) / sight);
+                    score += (1000 * (1 + nearness)) - clearance;
+                }
             }
 
-            // Blocked lanes cost a lot; among clear ones prefer staying put, then the centre.
-            float score = (clearance < 0.15f ? 1000 - clearance : 0) + MathF.Abs(lane - current) + (MathF.Abs(lane) * 0.3f);
             if (score < bestScore)
             {
                 bestScore = score;
@@ -109,7 +141,7 @@ public sealed partial class AutoplayBot
             }
         }
 
-        return obstacles.Count == 0 || bestScore < 1000 ? best : current;
+        return best;
     }
 
     private static float ActualLane(WaypointCircuit circuit, float progress, Vector3 position)
