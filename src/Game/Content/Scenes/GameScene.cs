@@ -53,7 +53,9 @@ public static partial class GameScene
 
         var raceObject = new GameObject("Race");
         var race = raceObject.AddComponent<GameplayScript>();
-        raceObject.AddComponent<timerad>().starttime = 18;
+        // A catch-up sets the opponents down with the motion they had, which can throw one off the road; every
+        // half minute keeps a leading player company without sending them over the edge as often.
+        raceObject.AddComponent<timerad>().starttime = 30;
         race.levelsManager = levelsManager;
         race.cam = rig;
         race.camListner = listener;
