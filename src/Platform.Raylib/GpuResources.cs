@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Zorvanta.Platform.Rendering;
 using RL = Raylib_cs.Raylib;
 using RTexture = Raylib_cs.Texture2D;
 using ZMesh = Zorvanta.Platform.Rendering.Mesh;

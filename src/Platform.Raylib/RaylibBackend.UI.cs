@@ -4,7 +4,6 @@ using Zorvanta.Platform.UI;
 using RColor = Raylib_cs.Color;
 using RL = Raylib_cs.Raylib;
 using Texture2D = Raylib_cs.Texture2D;
-using ZColor = Zorvanta.Platform.Rendering.Color;
 using ZRect = Zorvanta.Platform.Rendering.Rect;
 
 namespace Zorvanta.Platform.Raylib;

@@ -1,5 +1,4 @@
 using Zorvanta.Core;
-using Zorvanta.Platform.Physics;
 using Zorvanta.Racing;
 using Zorvanta.Vehicles;
 

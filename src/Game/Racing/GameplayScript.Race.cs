@@ -1,7 +1,6 @@
 using Zorvanta.Analytics;
 using Zorvanta.Core;
 using Zorvanta.Platform.Audio;
-using Zorvanta.Ui;
 using Zorvanta.Vehicles;
 
 namespace Zorvanta.Racing;

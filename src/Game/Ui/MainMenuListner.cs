@@ -1,6 +1,5 @@
 using Zorvanta.Core;
 using Zorvanta.Platform.UI;
-using Zorvanta.Racing;
 
 namespace Zorvanta.Ui;
 

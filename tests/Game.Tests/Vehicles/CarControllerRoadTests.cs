@@ -1,5 +1,4 @@
 using Zorvanta.Platform.Physics;
-using Zorvanta.Vehicles;
 
 namespace Zorvanta.Game.Tests.Vehicles;
 

@@ -1,4 +1,3 @@
-using Zorvanta.Platform.Physics;
 using Zorvanta.Vehicles;
 
 namespace Zorvanta.Game.Tests.Vehicles;

@@ -1,5 +1,4 @@
 using Zorvanta.Platform.Raylib;
-using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
 
 namespace Zorvanta.Platform.Tests.Window;

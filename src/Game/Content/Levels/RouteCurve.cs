@@ -1,16 +1,3 @@
-using Zorvanta.Analytics;
-using Zorvanta.Content;
-using Zorvanta.Content.Vehicles;
-using Zorvanta.Core;
-using Zorvanta.Platform.Audio;
-using Zorvanta.Platform.Physics;
-using Zorvanta.Platform.Rendering;
-using Zorvanta.Platform.Rigs;
-using Zorvanta.Platform.UI;
-using Zorvanta.Racing;
-using Zorvanta.Ui;
-using Zorvanta.Vehicles;
-
 namespace Zorvanta.Content.Levels;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using Zorvanta.Platform.Rendering;
-using Zorvanta.Platform.Rigs;
 using Zorvanta.Platform.UI;
 using Zorvanta.Racing;
 using Zorvanta.Ui;

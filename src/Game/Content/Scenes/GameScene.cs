@@ -1,4 +1,3 @@
-using Zorvanta.Content;
 using Zorvanta.Content.Levels;
 using Zorvanta.Core;
 using Zorvanta.Platform.Audio;

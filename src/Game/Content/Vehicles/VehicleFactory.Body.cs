@@ -1,4 +1,3 @@
-using Zorvanta.Content;
 using Zorvanta.Platform.Physics;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Vehicles;
