@@ -54,21 +54,32 @@ public sealed class LevelsManager : Behaviour
     private void InstantiateLevel()
     {
         Prefs prefs = Toolbox.DB.prefs;
-        string path = LevelPath(prefs.LastSelectedLevel);
-        Toolbox.GameManager.Log("Lvl path = " + path);
-        Template? level = Resources.Load<Template>(path);
-        if (level is null && prefs.LastSelectedLevel != 0)
-        {
-            // A level the catalogue does not hold (or whose file is broken): play the first one
-            // rather than an empty scene, and keep the record consistent with what is played.
-            Log.Warning($"Level {prefs.LastSelectedLevel} is not in the level catalogue; playing level 0 instead");
-            prefs.LastSelectedLevel = 0;
-            path = LevelPath(0);
-            level = Resources.Load<Template>(path);
-        }
+        Template? level = LoadOrFirst(prefs.LastSelectedLevel, LevelPath, "level", "playing", out int played);
+        prefs.LastSelectedLevel = played;
 
         GameObject created = Instantiate(level!, transform);
         curLevelHandler = created.GetComponent<LevelHandler>();
+    }
+
+    /// <summary>
+    /// The template numbered <paramref name="index"/>, or number 0 with a logged warning when the catalogue does not
+    /// hold it (or its file is broken): the first one plays rather than an empty scene, and the record is set to
+    /// what is played so the HUD, analytics and unlocking agree.
+    /// </summary>
+    private static Template? LoadOrFirst(int index, Func<int, string> pathOf, string noun, string verb, out int used)
+    {
+        string path = pathOf(index);
+        Toolbox.GameManager.Log("Lvl path = " + path);
+        used = index;
+        Template? template = Resources.Load<Template>(path);
+        if (template is null && index != 0)
+        {
+            Log.Warning($"{char.ToUpperInvariant(noun[0])}{noun[1..]} {index} is not in the {noun} catalogue; {verb} {noun} 0 instead");
+            used = 0;
+            template = Resources.Load<Template>(pathOf(0));
+        }
+
+        return template;
     }
 
     private void LevelDataHandling()
@@ -82,16 +93,8 @@ public sealed class LevelsManager : Behaviour
     public void SpawnPlayer()
     {
         Prefs prefs = Toolbox.DB.prefs;
-        string path = PlayerPath(prefs.LastSelectedPlayerObjVal);
-        Toolbox.GameManager.Log("Lvl path = " + path);
-        Template? car = Resources.Load<Template>(path);
-        if (car is null && prefs.LastSelectedPlayerObjVal != 0)
-        {
-            Log.Warning($"Vehicle {prefs.LastSelectedPlayerObjVal} is not in the vehicle catalogue; using vehicle 0 instead");
-            prefs.LastSelectedPlayerObjVal = 0;
-            path = PlayerPath(0);
-            car = Resources.Load<Template>(path);
-        }
+        Template? car = LoadOrFirst(prefs.LastSelectedPlayerObjVal, PlayerPath, "vehicle", "using", out int chosen);
+        prefs.LastSelectedPlayerObjVal = chosen;
 
         Transform spawn = curLevelHandler!.playerSpawnPoint!;
         GameObject vehicle = Instantiate(car!, spawn.position, spawn.rotation);
