@@ -3,7 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Raylib_cs;
 using Zorvanta.Platform;
 using Zorvanta.Platform.Raylib;
-using Zorvanta.Platform.Raylib.Diagnostics;
+using Zorvanta.Testing;
 using RL = Raylib_cs.Raylib;
 
 namespace Zorvanta.Bench.Render;
@@ -34,7 +34,7 @@ public class RenderBenchmark
     private void SetupEngineWith(bool shadows)
     {
         dataPath = Path.Combine(Path.GetTempPath(), "zorvanta-bench-" + Guid.NewGuid().ToString("N"));
-        engine = Platform.Engine.Create(new EngineOptions { DataPath = dataPath, Headless = false, LogToConsole = false });
+        engine = Platform.Runtime.Engine.Create(new EngineOptions { DataPath = dataPath, Headless = false, LogToConsole = false });
         ReferenceScene.Build();
         Platform.Rendering.RenderSettings.shadows = shadows;
         backend = new RaylibBackend(new RaylibOptions { Width = 1280, Height = 720, TargetFps = 0, Audio = false });

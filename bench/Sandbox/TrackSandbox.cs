@@ -1,6 +1,7 @@
 using Zorvanta.Platform;
 using Zorvanta.Platform.Raylib;
 using Zorvanta.Platform.Rendering;
+using Zorvanta.Testing;
 using Zorvanta.Vehicles;
 
 namespace Zorvanta.Bench.Sandbox;

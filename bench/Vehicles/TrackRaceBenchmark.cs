@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Zorvanta.Platform;
+using Zorvanta.Testing;
 using Zorvanta.Vehicles;
 
 namespace Zorvanta.Bench.Vehicles;

@@ -4,6 +4,7 @@ using Zorvanta.Platform.UI;
 using RColor = Raylib_cs.Color;
 using RL = Raylib_cs.Raylib;
 using Texture2D = Raylib_cs.Texture2D;
+using Transform = Zorvanta.Platform.Core.Transform;
 using ZRect = Zorvanta.Platform.Rendering.Rect;
 
 namespace Zorvanta.Platform.Raylib;

@@ -1,5 +1,5 @@
 using Zorvanta.Platform.Raylib;
-using Zorvanta.Platform.Raylib.Diagnostics;
+using Zorvanta.Testing;
 using RL = Raylib_cs.Raylib;
 
 namespace Zorvanta.Platform.Tests.Window;

@@ -1,0 +1,11 @@
+namespace Zorvanta.Platform.App;
+
+internal sealed class AppState(bool headless)
+{
+    public readonly bool headless = headless;
+    public bool focused = true;
+    public int targetFrameRate = 60;
+
+    /// <summary>Overrides the reachability check (tests and the offline setting).</summary>
+    public NetworkReachability? reachabilityOverride;
+}

@@ -1,0 +1,8 @@
+namespace Zorvanta.Platform.App;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

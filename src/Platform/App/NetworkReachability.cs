@@ -1,0 +1,8 @@
+namespace Zorvanta.Platform.App;
+
+public enum NetworkReachability
+{
+    NotReachable,
+    ReachableViaCarrierDataNetwork,
+    ReachableViaLocalAreaNetwork,
+}

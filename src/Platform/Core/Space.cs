@@ -1,0 +1,7 @@
+namespace Zorvanta.Platform.Core;
+
+public enum Space
+{
+    World,
+    Self,
+}

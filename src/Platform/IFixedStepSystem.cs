@@ -1,7 +1,0 @@
-namespace Zorvanta.Platform;
-
-/// <summary>A system advanced once per fixed physics step, after every FixedUpdate of that step.</summary>
-public interface IFixedStepSystem
-{
-    void Step(float dt);
-}

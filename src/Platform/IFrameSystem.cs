@@ -1,7 +1,0 @@
-namespace Zorvanta.Platform;
-
-/// <summary>A system that runs once per frame after every LateUpdate (camera rigs, audio mixing).</summary>
-public interface IFrameSystem
-{
-    void AfterLateUpdate();
-}

@@ -1,8 +1,0 @@
-namespace Zorvanta.Platform;
-
-public enum LogLevel
-{
-    Info,
-    Warning,
-    Error,
-}

@@ -1,8 +1,0 @@
-namespace Zorvanta.Platform;
-
-public enum NetworkReachability
-{
-    NotReachable,
-    ReachableViaCarrierDataNetwork,
-    ReachableViaLocalAreaNetwork,
-}

@@ -1,7 +1,0 @@
-namespace Zorvanta.Platform;
-
-public static class ObjectExtensions
-{
-    /// <summary>False for a null reference and for an object that has been destroyed.</summary>
-    public static bool IsAlive(this EngineObject? obj) => obj is not null && !obj.destroyed;
-}

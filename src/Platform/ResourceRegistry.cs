@@ -1,6 +1,0 @@
-namespace Zorvanta.Platform;
-
-internal sealed class ResourceRegistry
-{
-    public readonly Dictionary<string, object> Assets = new(StringComparer.Ordinal);
-}

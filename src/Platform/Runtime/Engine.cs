@@ -1,0 +1,315 @@
+namespace Zorvanta.Platform.Runtime;
+
+/// <summary>
+/// Owns one running game: its objects, scenes, time, timers, input and storage. One engine is current at a time;
+/// the static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="SceneManager"/>...) read it.
+/// </summary>
+public sealed partial class Engine : IDisposable
+{
+    private static Engine? current;
+
+    private readonly BehaviourList updates = new(0);
+    private readonly BehaviourList lateUpdates = new(1);
+    private readonly BehaviourList fixedUpdates = new(2);
+    private List<Behaviour> pendingStarts = new(64);
+    private List<Behaviour> startsRunning = new(64);
+    private readonly List<Component> batchComponents = new(128);
+    private readonly List<(EngineObject Target, float Due)> destroyQueue = new(16);
+    private readonly List<EngineObject> dueNow = new(16);
+    private readonly List<IFixedStepSystem> fixedSystems = new(2);
+    private readonly List<IFrameSystem> frameSystems = new(2);
+    private int batchDepth;
+    private bool quitRequested;
+
+    private Engine(EngineOptions options)
+    {
+        Options = options;
+        DataPath = options.DataPath;
+        Directory.CreateDirectory(DataPath);
+        Clock = new Clock();
+        Scenes = new SceneRegistry(this);
+        Timers = new Timers(this);
+        Input = new InputState();
+        Random = new Random(options.Seed);
+        Resources = new ResourceRegistry();
+        Prefs = new PrefStore(Path.Combine(DataPath, PrefStore.FileName));
+        Settings = AppSettingsStore.Load(Path.Combine(DataPath, AppSettingsStore.FileName));
+        App = new AppState(options.Headless);
+    }
+
+    /// <summary>The running engine.</summary>
+    public static Engine Current => current ?? throw new InvalidOperationException("No engine is running.");
+
+    public static bool HasCurrent => current is not null;
+
+    public EngineOptions Options { get; }
+
+    public string DataPath { get; }
+
+    public InputState Input { get; }
+
+    internal Clock Clock { get; }
+
+    internal SceneRegistry Scenes { get; }
+
+    internal Timers Timers { get; }
+
+    internal Random Random { get; set; }
+
+    internal ResourceRegistry Resources { get; }
+
+    internal PrefStore Prefs { get; }
+
+    internal AppSettingsStore Settings { get; }
+
+    internal AppState App { get; }
+
+    internal VirtualAxisRegistry VirtualAxes { get; } = new();
+
+    /// <summary>True once the quit sequence has run; the loop stops.</summary>
+    public bool HasQuit { get; private set; }
+
+    public bool IsQuitting => quitRequested;
+
+    public int FixedStepsLastFrame { get; private set; }
+
+    public static Engine Create(EngineOptions options)
+    {
+        current?.Dispose();
+        SceneManager.ResetEvents();
+        Application.ResetEvents();
+        var engine = new Engine(options);
+        current = engine;
+        Log.Open(Path.Combine(engine.DataPath, "player.log"), options.LogToConsole);
+        return engine;
+    }
+
+    public void AddFixedStepSystem(IFixedStepSystem system)
+    {
+        if (!fixedSystems.Contains(system))
+        {
+            fixedSystems.Add(system);
+        }
+    }
+
+    public void RemoveFixedStepSystem(IFixedStepSystem system) => fixedSystems.Remove(system);
+
+    public void AddFrameSystem(IFrameSystem system)
+    {
+        if (!frameSystems.Contains(system))
+        {
+            frameSystems.Add(system);
+        }
+    }
+
+    public void RemoveFrameSystem(IFrameSystem system) => frameSystems.Remove(system);
+
+    public T? GetFixedStepSystem<T>() where T : class, IFixedStepSystem
+    {
+        for (var i = 0; i < fixedSystems.Count; i++)
+        {
+            if (fixedSystems[i] is T match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public T? GetFrameSystem<T>() where T : class, IFrameSystem
+    {
+        for (var i = 0; i < frameSystems.Count; i++)
+        {
+            if (frameSystems[i] is T match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Runs one frame of <paramref name="unscaledDt"/> seconds; the backend has written this frame's input.</summary>
+    public void RunFrame(float unscaledDt)
+    {
+        if (HasQuit)
+        {
+            return;
+        }
+
+        Input.BeginFrame(unscaledDt);
+        Clock.BeginFrame(unscaledDt);
+
+        RunPendingStarts();
+        RunFixedSteps();
+        RunPendingStarts();
+
+        updates.Run(StepKind.Update);
+        Timers.RunCoroutines();
+        Timers.RunInvokes();
+        lateUpdates.Run(StepKind.LateUpdate);
+        for (var i = 0; i < frameSystems.Count; i++)
+        {
+            try
+            {
+                frameSystems[i].AfterLateUpdate();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, frameSystems[i].GetType().Name);
+            }
+        }
+
+        Scenes.Progress();
+        ProcessDestroyQueue();
+        Input.EndFrame();
+
+        if (quitRequested)
+        {
+            RunQuit();
+        }
+    }
+
+    /// <summary>Runs frames of a fixed length, as the headless loop does.</summary>
+    public void Step(int frames = 1, float dt = 1f / 60f)
+    {
+        for (var i = 0; i < frames && !HasQuit; i++)
+        {
+            RunFrame(dt);
+        }
+    }
+
+    private void RunFixedSteps()
+    {
+        var clock = Clock;
+        clock.accumulator += clock.deltaTime;
+        var steps = 0;
+        while (clock.accumulator >= Clock.FixedStep - 1e-6f && steps < Clock.MaximumFixedSteps)
+        {
+            clock.accumulator -= Clock.FixedStep;
+            clock.fixedTime += Clock.FixedStep;
+            clock.inFixedTimeStep = true;
+            try
+            {
+                fixedUpdates.Run(StepKind.FixedUpdate);
+                for (var i = 0; i < fixedSystems.Count; i++)
+                {
+                    try
+                    {
+                        fixedSystems[i].Step(Clock.FixedStep);
+                    }
+                    catch (Exception ex)
+                    {
+                        Log.Exception(ex, fixedSystems[i].GetType().Name);
+                    }
+                }
+            }
+            finally
+            {
+                clock.inFixedTimeStep = false;
+            }
+
+            steps++;
+        }
+
+        // A slow frame drops the time it could not simulate instead of spiralling.
+        if (steps == Clock.MaximumFixedSteps && clock.accumulator > Clock.FixedStep)
+        {
+            clock.accumulator = 0f;
+        }
+
+        FixedStepsLastFrame = steps;
+    }
+
+    public void Quit() => quitRequested = true;
+
+    private void RunQuit()
+    {
+        HasQuit = true;
+        ForEachLiveBehaviour(StepMask.Quit, static b => b.OnApplicationQuit(), "OnApplicationQuit");
+        Application.RaiseQuitting();
+        Prefs.Save();
+        Log.Info("Application quit.");
+    }
+
+    /// <summary>The window gained or lost focus.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (App.focused == focused)
+        {
+            return;
+        }
+
+        App.focused = focused;
+        if (!focused)
+        {
+            Prefs.Save();
+        }
+
+        ForEachLiveBehaviour(StepMask.Focus, b => b.OnApplicationFocus(focused), "OnApplicationFocus");
+    }
+
+    private void ForEachLiveBehaviour(StepMask mask, Action<Behaviour> call, string step)
+    {
+        var list = new List<Behaviour>();
+        Scenes.ForEachRoot(root => CollectLive(root, mask, list));
+        foreach (var b in list)
+        {
+            if (!b.live || b.destroyed)
+            {
+                continue;
+            }
+
+            try
+            {
+                call(b);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"{b.GetType().Name}.{step} on '{b.name}'");
+            }
+        }
+    }
+
+    private static void CollectLive(GameObject go, StepMask mask, List<Behaviour> into)
+    {
+        if (go.destroyed || !go.activeSelf)
+        {
+            return;
+        }
+
+        foreach (var c in go.components)
+        {
+            if (c is Behaviour b && b.live && (b.steps & mask) != 0)
+            {
+                into.Add(b);
+            }
+        }
+
+        var children = go.transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectLive(children[i].gameObject, mask, into);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (ReferenceEquals(current, this))
+        {
+            try
+            {
+                Scenes.DestroyAll();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, "engine shutdown");
+            }
+
+            Timers.Clear();
+            Log.Close();
+            current = null;
+        }
+    }
+}

@@ -1,0 +1,21 @@
+namespace Zorvanta.Platform.Runtime;
+
+/// <summary>No window: fixed 1/60 s frames as fast as the CPU allows, input only from the autoplay bot.</summary>
+public sealed class HeadlessBackend : IBackend
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    public bool Poll(InputState input) => true;
+
+    public float FrameDelta() => FrameSeconds;
+
+    public void Render()
+    {
+    }
+
+    public bool TakeScreenshot(string path) => false;
+
+    public void Dispose()
+    {
+    }
+}

@@ -1,7 +1,0 @@
-namespace Zorvanta.Platform;
-
-public enum Space
-{
-    World,
-    Self,
-}

@@ -1,7 +1,0 @@
-namespace Zorvanta.Platform;
-
-/// <summary>Waits a number of unscaled seconds.</summary>
-public sealed class WaitForSecondsRealtime(float seconds)
-{
-    public float Seconds { get; } = seconds;
-}

@@ -1,7 +1,0 @@
-namespace Zorvanta.Platform;
-
-/// <summary>Resumes on the first frame the condition holds.</summary>
-public sealed class WaitUntil(Func<bool> condition)
-{
-    public Func<bool> Condition { get; } = condition;
-}
