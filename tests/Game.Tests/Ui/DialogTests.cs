@@ -1,5 +1,6 @@
 using Zorvanta.Content.Menus;
 using Zorvanta.Content.Scenes;
+using Zorvanta.Content.Ui;
 using Zorvanta.Core;
 using Zorvanta.Game.Tests.Core;
 using Zorvanta.Platform.Audio;
@@ -98,7 +99,7 @@ public class DialogTests
         Toolbox.GameManager.Instantiate_SetNameMenu();
         h.Step();
         var dialog = EngineObject.FindObjectOfType<SetNameListner>()!;
-        var designed = MenuKit.Primary;
+        var designed = Palette.Primary;
         Assert.False(dialog.btn!.interactable);
         Assert.Equal(SetNameListner.DisabledGrey, dialog.btn.image!.color);
 

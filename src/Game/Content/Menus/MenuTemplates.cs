@@ -1,3 +1,4 @@
+using Zorvanta.Content.Ui;
 using Zorvanta.Core;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
@@ -36,110 +37,110 @@ public static class MenuTemplates
 
     private static GameObject BuildConsent()
     {
-        var root = MenuKit.Canvas("Consent", ConsentOrder);
+        var root = UiKit.Canvas("Consent", ConsentOrder);
         var popup = root.AddComponent<PopupMsgListner>();
-        MenuKit.Dim(root);
+        UiKit.Dim(root);
         // Tall enough to hide the splash's trophy behind it, which otherwise peeks over the top edge.
-        var panel = MenuKit.Panel(root, new Vector2(720f, 500f));
-        MenuKit.Title(panel, "YOUR PRIVACY");
-        popup.msgTxt = MenuKit.Label(panel, "Message", ConsentMessage, MenuKit.BodySize, MenuKit.BodyText, 125f, new Vector2(620f, 170f));
-        MenuKit.Button(panel, "PrivacyPolicy", "PRIVACY POLICY", new Vector2(-150f, -165f), new Vector2(300f, 84f), MenuKit.Secondary, popup.OnPress_PrivacyPolicy);
-        MenuKit.Button(panel, "Agree", "AGREE", new Vector2(170f, -165f), WideButton, MenuKit.Primary, popup.OnPress_AgreeOfConsent);
+        var panel = UiKit.Panel(root, new Vector2(720f, 500f));
+        UiKit.Title(panel, "YOUR PRIVACY");
+        popup.msgTxt = UiKit.Label(panel, "Message", ConsentMessage, Palette.BodySize, Palette.BodyText, 125f, new Vector2(620f, 170f));
+        UiKit.Button(panel, "PrivacyPolicy", "PRIVACY POLICY", UiKit.Centre, new Vector2(-150f, -165f), new Vector2(300f, 84f), Palette.Secondary, popup.OnPress_PrivacyPolicy);
+        UiKit.Button(panel, "Agree", "AGREE", UiKit.Centre, new Vector2(170f, -165f), WideButton, Palette.Primary, popup.OnPress_AgreeOfConsent);
         return root;
     }
 
     private static GameObject BuildPopup()
     {
-        var root = MenuKit.Canvas("Popup-Msg", DialogOrder);
+        var root = UiKit.Canvas("Popup-Msg", DialogOrder);
         var popup = root.AddComponent<PopupMsgListner>();
-        MenuKit.Dim(root);
-        var panel = MenuKit.Panel(root, new Vector2(640f, 340f));
-        MenuKit.Title(panel, "NOTICE");
-        popup.msgTxt = MenuKit.Label(panel, "Message", "", MenuKit.BodySize + 2, MenuKit.BodyText, 100f, new Vector2(560f, 120f));
-        MenuKit.Button(panel, "Ok", "OK", new Vector2(0f, -110f), WideButton, MenuKit.Primary, popup.OnPress_Close);
+        UiKit.Dim(root);
+        var panel = UiKit.Panel(root, new Vector2(640f, 340f));
+        UiKit.Title(panel, "NOTICE");
+        popup.msgTxt = UiKit.Label(panel, "Message", "", Palette.BodySize + 2, Palette.BodyText, 100f, new Vector2(560f, 120f));
+        UiKit.Button(panel, "Ok", "OK", UiKit.Centre, new Vector2(0f, -110f), WideButton, Palette.Primary, popup.OnPress_Close);
         return root;
     }
 
     private static GameObject BuildSetName()
     {
-        var root = MenuKit.Canvas("SetName", DialogOrder);
+        var root = UiKit.Canvas("SetName", DialogOrder);
         var dialog = root.AddComponent<SetNameListner>();
-        MenuKit.Dim(root);
-        var panel = MenuKit.Panel(root, new Vector2(640f, 380f));
-        MenuKit.Title(panel, "ENTER YOUR NAME");
-        MenuKit.Label(panel, "Hint", "At least 3 characters", MenuKit.BodySize - 4, MenuKit.BodyText, 92f, new Vector2(560f, 36f));
-        dialog.field = MenuKit.InputField(panel, "Your name", 140f, 12);
+        UiKit.Dim(root);
+        var panel = UiKit.Panel(root, new Vector2(640f, 380f));
+        UiKit.Title(panel, "ENTER YOUR NAME");
+        UiKit.Label(panel, "Hint", "At least 3 characters", Palette.BodySize - 4, Palette.BodyText, 92f, new Vector2(560f, 36f));
+        dialog.field = UiKit.InputField(panel, "Your name", 140f, 12);
         dialog.field.onValueChanged.AddListener(_ => dialog.CheckReq());
-        dialog.btn = MenuKit.Button(panel, "Confirm", "OK", new Vector2(0f, -120f), WideButton, MenuKit.Primary, dialog.Click_SetName);
+        dialog.btn = UiKit.Button(panel, "Confirm", "OK", UiKit.Centre, new Vector2(0f, -120f), WideButton, Palette.Primary, dialog.Click_SetName);
         return root;
     }
 
     private static GameObject BuildSettings()
     {
-        var root = MenuKit.Canvas("Settings", DialogOrder);
+        var root = UiKit.Canvas("Settings", DialogOrder);
         var dialog = root.AddComponent<SettingsListner>();
-        MenuKit.Dim(root);
-        var panel = MenuKit.Panel(root, new Vector2(640f, 560f));
-        MenuKit.Title(panel, "SETTINGS");
+        UiKit.Dim(root);
+        var panel = UiKit.Panel(root, new Vector2(640f, 560f));
+        UiKit.Title(panel, "SETTINGS");
         (dialog.musicToggleOnSwitchObj, dialog.musicToggleOffSwitchObj) =
-            MenuKit.SwitchRow(panel, "Music", "MUSIC", IconKind.Music, 110f, dialog.OnMusicToggle);
+            UiKit.SwitchRow(panel, "Music", "MUSIC", IconKind.Music, 110f, dialog.OnMusicToggle);
         (dialog.soundToggleOnSwitchObj, dialog.soundToggleOffSwitchObj) =
-            MenuKit.SwitchRow(panel, "Sound", "SOUND", IconKind.Sound, 210f, dialog.OnSoundToggle);
+            UiKit.SwitchRow(panel, "Sound", "SOUND", IconKind.Sound, 210f, dialog.OnSoundToggle);
         (dialog.vibrationToggleOnSwitchObj, dialog.vibrationToggleOffSwitchObj) =
-            MenuKit.SwitchRow(panel, "Vibration", "VIBRATION", IconKind.Vibration, 310f, dialog.OnVibrationToggle);
-        MenuKit.Button(panel, "PrivacyPolicy", "PRIVACY POLICY", new Vector2(-90f, -205f), new Vector2(330f, 80f), MenuKit.Secondary, dialog.Press_PrivacyPolicy);
-        MenuKit.Button(panel, "Terms", "TERMS", new Vector2(170f, -205f), new Vector2(170f, 80f), MenuKit.Secondary, dialog.OnclickPP);
-        MenuKit.IconButton(panel, "Close", IconKind.Close, new Vector2(1f, 1f), new Vector2(-8f, -8f), 72f, MenuKit.Refuse, dialog.OnPress_Close);
+            UiKit.SwitchRow(panel, "Vibration", "VIBRATION", IconKind.Vibration, 310f, dialog.OnVibrationToggle);
+        UiKit.Button(panel, "PrivacyPolicy", "PRIVACY POLICY", UiKit.Centre, new Vector2(-90f, -205f), new Vector2(330f, 80f), Palette.Secondary, dialog.Press_PrivacyPolicy);
+        UiKit.Button(panel, "Terms", "TERMS", UiKit.Centre, new Vector2(170f, -205f), new Vector2(170f, 80f), Palette.Secondary, dialog.OnclickPP);
+        UiKit.IconButton(panel, "Close", IconKind.Close, new Vector2(1f, 1f), new Vector2(-8f, -8f), 72f, Palette.Refuse, dialog.OnPress_Close);
         return root;
     }
 
     private static GameObject BuildQuit()
     {
-        var root = MenuKit.Canvas("QuitMenu", DialogOrder);
+        var root = UiKit.Canvas("QuitMenu", DialogOrder);
         var dialog = root.AddComponent<QuitGameListner>();
-        MenuKit.Dim(root);
-        var panel = MenuKit.Panel(root, new Vector2(620f, 320f));
-        MenuKit.Title(panel, "QUIT GAME");
-        MenuKit.Label(panel, "Question", "Do you really want to leave the track?", MenuKit.BodySize, MenuKit.BodyText, 100f, new Vector2(560f, 80f));
-        MenuKit.Button(panel, "No", "NO", new Vector2(-140f, -100f), WideButton, MenuKit.Refuse, dialog.OnPress_No);
-        MenuKit.Button(panel, "Yes", "YES", new Vector2(140f, -100f), WideButton, MenuKit.Primary, dialog.OnPress_Yes);
+        UiKit.Dim(root);
+        var panel = UiKit.Panel(root, new Vector2(620f, 320f));
+        UiKit.Title(panel, "QUIT GAME");
+        UiKit.Label(panel, "Question", "Do you really want to leave the track?", Palette.BodySize, Palette.BodyText, 100f, new Vector2(560f, 80f));
+        UiKit.Button(panel, "No", "NO", UiKit.Centre, new Vector2(-140f, -100f), WideButton, Palette.Refuse, dialog.OnPress_No);
+        UiKit.Button(panel, "Yes", "YES", UiKit.Centre, new Vector2(140f, -100f), WideButton, Palette.Primary, dialog.OnPress_Yes);
         return root;
     }
 
     private static GameObject BuildReview()
     {
-        var root = MenuKit.Canvas("RateUs", DialogOrder);
+        var root = UiKit.Canvas("RateUs", DialogOrder);
         var dialog = root.AddComponent<ReviewListner>();
-        MenuKit.Dim(root);
-        var panel = MenuKit.Panel(root, new Vector2(640f, 400f));
-        MenuKit.Title(panel, "ENJOYING THE RIDE?");
+        UiKit.Dim(root);
+        var panel = UiKit.Panel(root, new Vector2(640f, 400f));
+        UiKit.Title(panel, "ENJOYING THE RIDE?");
         for (var i = 0; i < 5; i++)
         {
-            var star = MenuKit.Child(panel, "Star" + i).AddComponent<Image>();
+            var star = UiKit.Child(panel, "Star" + i).AddComponent<Image>();
             star.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2((i - 2) * 86f, 40f), new Vector2(72f, 72f));
             star.sprite = SpriteArt.Icon(IconKind.Star, 96, SpriteArt.Gold);
             star.raycastTarget = false;
         }
-        MenuKit.Label(panel, "Ask", "Rate us five stars!", MenuKit.BodySize, MenuKit.BodyText, 230f, new Vector2(560f, 44f));
-        MenuKit.Button(panel, "Rate", "RATE NOW", new Vector2(0f, -130f), new Vector2(280f, 84f), MenuKit.Primary, dialog.onPressReview);
-        MenuKit.IconButton(panel, "Close", IconKind.Close, new Vector2(1f, 1f), new Vector2(-8f, -8f), 72f, MenuKit.Refuse, dialog.OnPress_Close);
+        UiKit.Label(panel, "Ask", "Rate us five stars!", Palette.BodySize, Palette.BodyText, 230f, new Vector2(560f, 44f));
+        UiKit.Button(panel, "Rate", "RATE NOW", UiKit.Centre, new Vector2(0f, -130f), new Vector2(280f, 84f), Palette.Primary, dialog.onPressReview);
+        UiKit.IconButton(panel, "Close", IconKind.Close, new Vector2(1f, 1f), new Vector2(-8f, -8f), 72f, Palette.Refuse, dialog.OnPress_Close);
         return root;
     }
 
     private static GameObject BuildLoading()
     {
-        var root = MenuKit.Canvas("Loading", LoadingOrder);
-        var back = MenuKit.Child(root, "Background").AddComponent<Image>();
+        var root = UiKit.Canvas("Loading", LoadingOrder);
+        var back = UiKit.Child(root, "Background").AddComponent<Image>();
         back.rectTransform.Stretch();
-        back.sprite = SpriteArt.VerticalGradient(Color.FromBytes(30, 46, 92), Color.FromBytes(8, 10, 24));
-        MenuKit.Label(root, "Text", "LOADING...", 56, MenuKit.TitleText, 320f, new Vector2(800f, 80f), FontStyle.Bold);
+        back.sprite = SpriteArt.VerticalGradient(Palette.LoadingTop, Palette.LoadingBottom);
+        UiKit.Label(root, "Text", "LOADING...", 56, Palette.TitleText, 320f, new Vector2(800f, 80f), FontStyle.Bold);
         return root;
     }
 
     private static GameObject BuildBlackout()
     {
-        var root = MenuKit.Canvas("Blackout", BlackoutOrder);
-        var black = MenuKit.Child(root, "Black").AddComponent<Image>();
+        var root = UiKit.Canvas("Blackout", BlackoutOrder);
+        var black = UiKit.Child(root, "Black").AddComponent<Image>();
         black.rectTransform.Stretch();
         black.color = Color.black;
         return root;

@@ -1,9 +1,10 @@
 using Zorvanta.Content.Levels;
+using Zorvanta.Content.Ui;
 using Zorvanta.Core;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
 using Zorvanta.Racing;
-using static Zorvanta.Content.Scenes.RaceUi;
+using static Zorvanta.Content.Ui.UiKit;
 
 namespace Zorvanta.Content.Scenes;
 
@@ -55,20 +56,19 @@ public sealed class FinishScreen : Behaviour
 
     private static GameObject Build()
     {
-        Canvas canvas = Canvas("LevelComplete", 45);
-        GameObject root = canvas.gameObject;
+        GameObject root = Canvas("LevelComplete", 45);
         var screen = root.AddComponent<FinishScreen>();
-        GameObject dim = Cover(root, "Dim", Color.FromBytes(6, 8, 20, 170));
+        GameObject dim = Cover(root, "Dim", Palette.FinishDim);
         GameObject card = Card(dim, new Vector2(600, 440));
         Vector2 top = new(0.5f, 1);
-        Label(card, "Title", "LEVEL COMPLETE!", 54, top, new Vector2(0, -30), new Vector2(560, 80), colour: Accent);
+        Label(card, "Title", "LEVEL COMPLETE!", 54, top, new Vector2(0, -30), new Vector2(560, 80), colour: Palette.Accent);
         // The coin sits just left of the figure, which grows to the right, so the pair stays together.
         screen.earningTxt = Label(card, "Earning", "+0", 64, top, new Vector2(100, -130), new Vector2(300, 80), TextAnchor.MiddleLeft);
-        GameObject icon = Node(card, "Coin");
+        GameObject icon = Child(card, "Coin");
         Rect(icon).Place(top, new Vector2(-90, -138), new Vector2(64, 64));
         icon.AddComponent<Image>().sprite = SpriteArt.Icon(IconKind.Coin);
-        screen.totalTxt = Label(card, "Total", "0", 28, top, new Vector2(0, -210), new Vector2(400, 40), colour: Color.FromBytes(220, 220, 230));
-        Button(card, "Continue", "CONTINUE", new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(360, 92), Go, screen.OnClickContinue, IconKind.Play, 38);
+        screen.totalTxt = Label(card, "Total", "0", 28, top, new Vector2(0, -210), new Vector2(400, 40), colour: Palette.SoftInk);
+        Button(card, "Continue", "CONTINUE", new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(360, 92), Palette.Go, screen.OnClickContinue, IconKind.Play, 38);
         return root;
     }
 }

@@ -1,9 +1,10 @@
+using Zorvanta.Content.Ui;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
 using Zorvanta.Racing;
 using Zorvanta.Ui;
 using Zorvanta.Vehicles;
-using static Zorvanta.Content.Scenes.RaceUi;
+using static Zorvanta.Content.Ui.UiKit;
 
 namespace Zorvanta.Content.Scenes;
 
@@ -18,9 +19,9 @@ public static partial class GameScene
 
     private static void BuildHud(GameplayScript race, LevelsManager levelsManager)
     {
-        Canvas canvas = Canvas("HUD Canvas", 10);
-        var hud = canvas.gameObject.AddComponent<HUDListner>();
-        GameObject root = Node(canvas.gameObject, "HUD");
+        GameObject canvas = Canvas("HUD Canvas", 10);
+        var hud = canvas.AddComponent<HUDListner>();
+        GameObject root = Child(canvas, "HUD");
         Rect(root).Stretch();
         hud.uiParent = root;
 
@@ -33,62 +34,62 @@ public static partial class GameScene
         padRect.offsetMax = Vector2.Zero;
         var touchpad = pad.AddComponent<Touchpad>();
         touchpad.ControlMoveAxis = Zorvanta.Platform.Rigs.ControlMovementDirection.Horizontal;
-        Label(pad, "Hint", "HOLD TO DRIVE   |   DRAG TO CHANGE LANE", 20, Bottom, new Vector2(0, 26), new Vector2(700, 30), colour: Color.FromBytes(255, 255, 255, 200));
+        Label(pad, "Hint", "HOLD TO DRIVE   |   DRAG TO CHANGE LANE", 20, Bottom, new Vector2(0, 26), new Vector2(700, 30), colour: Palette.HintInk);
 
-        GameObject speedBox = Edged(Box(root, "Speed", BottomRight, new Vector2(-28, 28), new Vector2(210, 118), Shade, radius: 22));
+        GameObject speedBox = Edged(Box(root, "Speed", BottomRight, new Vector2(-28, 28), new Vector2(210, 118), Palette.Shade, radius: 22));
         hud.speedTxt = Label(speedBox, "Speed Value", "0", 64, Middle, new Vector2(0, 12), new Vector2(200, 70));
-        Label(speedBox, "Unit", "KM/H", 20, Middle, new Vector2(0, -38), new Vector2(200, 24), colour: Accent);
+        Label(speedBox, "Unit", "KM/H", 20, Middle, new Vector2(0, -38), new Vector2(200, 24), colour: Palette.Accent);
 
-        GameObject placeBox = Edged(Box(root, "Place", TopLeft, new Vector2(28, -28), new Vector2(170, 104), Shade, radius: 22));
-        Label(placeBox, "Caption", "POS", 18, TopLeft, new Vector2(16, -8), new Vector2(60, 24), TextAnchor.UpperLeft, colour: Accent);
+        GameObject placeBox = Edged(Box(root, "Place", TopLeft, new Vector2(28, -28), new Vector2(170, 104), Palette.Shade, radius: 22));
+        Label(placeBox, "Caption", "POS", 18, TopLeft, new Vector2(16, -8), new Vector2(60, 24), TextAnchor.UpperLeft, colour: Palette.Accent);
         race.PositionText = Label(placeBox, "Position", "4", 62, Middle, new Vector2(-14, -6), new Vector2(70, 80), TextAnchor.MiddleRight);
         Label(placeBox, "Of", "/4", 30, Middle, new Vector2(50, -14), new Vector2(60, 40), TextAnchor.MiddleLeft);
 
-        GameObject progress = Node(root, "Level Progress");
+        GameObject progress = Child(root, "Level Progress");
         Rect(progress).Place(Top, new Vector2(0, -26), new Vector2(460, 70));
         // Caption and number are two labels that meet at the centre line, with a word space between them.
-        Label(progress, "Caption", "LEVEL", 20, Top, new Vector2(-54, 0), new Vector2(100, 26), TextAnchor.MiddleRight, colour: Accent);
+        Label(progress, "Caption", "LEVEL", 20, Top, new Vector2(-54, 0), new Vector2(100, 26), TextAnchor.MiddleRight, colour: Palette.Accent);
         levelsManager.LevelCount = Label(progress, "Level Number", "1", 26, Top, new Vector2(34, 0), new Vector2(60, 26), TextAnchor.MiddleLeft);
-        race.LevelProgressBar = Bar(progress, "Bar", Bottom, new Vector2(0, 6), new Vector2(440, 24), Go);
+        race.LevelProgressBar = Bar(progress, "Bar", Bottom, new Vector2(0, 6), new Vector2(440, 24), Palette.Go);
         race.LevelProgressBar.fillAmount = 0;
         Edged(race.LevelProgressBar.transform.parent!.gameObject);
 
-        Edged(Button(root, "Pause Button", "", TopRight, new Vector2(-28, -28), new Vector2(84, 84), Shade, hud.Press_Pause, IconKind.Pause).gameObject);
-        Edged(Button(root, "Camera Button", "", TopRight, new Vector2(-124, -28), new Vector2(84, 84), Shade, hud.Press_Camera, IconKind.Camera).gameObject);
+        Edged(Button(root, "Pause Button", "", TopRight, new Vector2(-28, -28), new Vector2(84, 84), Palette.Shade, hud.Press_Pause, IconKind.Pause).gameObject);
+        Edged(Button(root, "Camera Button", "", TopRight, new Vector2(-124, -28), new Vector2(84, 84), Palette.Shade, hud.Press_Camera, IconKind.Camera).gameObject);
 
         // Boost: a held control with its charge bar and count; when the charges are gone, a refill offer.
-        GameObject boost = Node(root, "Boost");
+        GameObject boost = Child(root, "Boost");
         Rect(boost).Place(BottomRight, new Vector2(-260, 34), new Vector2(150, 170));
         race.Boost_btn = boost;
-        GameObject press = Box(boost, "Boost Control", Top, Vector2.Zero, new Vector2(120, 120), Color.FromBytes(30, 120, 255, 220), radius: 60);
+        GameObject press = Box(boost, "Boost Control", Top, Vector2.Zero, new Vector2(120, 120), Palette.BoostPad, radius: 60);
         press.AddComponent<BoostPress>();
-        GameObject boostIcon = Node(press, "Icon");
+        GameObject boostIcon = Child(press, "Icon");
         Rect(boostIcon).Place(Middle, Vector2.Zero, new Vector2(70, 70));
         boostIcon.AddComponent<Image>().sprite = SpriteArt.Icon(IconKind.Boost);
         boostIcon.GetComponent<Image>()!.raycastTarget = false;
         race.boostbtnimg = press;
-        race.boostimg = Bar(boost, "Boost Bar", Bottom, new Vector2(0, 8), new Vector2(130, 18), Color.FromBytes(90, 200, 255));
+        race.boostimg = Bar(boost, "Boost Bar", Bottom, new Vector2(0, 8), new Vector2(130, 18), Palette.BoostFill);
         race.boostimg.fillAmount = 1;
-        GameObject count = Box(press, "Count", TopRight, new Vector2(6, 6), new Vector2(40, 40), Accent, radius: 20);
-        race.BoostIndexText = Label(count, "Value", "2", 24, Middle, Vector2.Zero, new Vector2(40, 40), colour: Color.FromBytes(30, 30, 30));
-        race.rebostbtn = Button(boost, "Boost Refill", "+2", Top, Vector2.Zero, new Vector2(120, 120), Color.FromBytes(80, 80, 96, 230), race.OnClickGetBoost, IconKind.Video, 24).gameObject;
+        GameObject count = Box(press, "Count", TopRight, new Vector2(6, 6), new Vector2(40, 40), Palette.Accent, radius: 20);
+        race.BoostIndexText = Label(count, "Value", "2", 24, Middle, Vector2.Zero, new Vector2(40, 40), colour: Palette.DarkInk);
+        race.rebostbtn = Button(boost, "Boost Refill", "+2", Top, Vector2.Zero, new Vector2(120, 120), Palette.BoostRefill, race.OnClickGetBoost, IconKind.Video, 24).gameObject;
         race.rebostbtn.SetActive(false);
 
-        race.Shield_btn = Button(root, "Shield Button", "", BottomRight, new Vector2(-420, 60), new Vector2(100, 100), Color.FromBytes(120, 60, 220, 220), race.OnClickShielBtn, IconKind.Shield).gameObject;
+        race.Shield_btn = Button(root, "Shield Button", "", BottomRight, new Vector2(-420, 60), new Vector2(100, 100), Palette.ShieldButton, race.OnClickShielBtn, IconKind.Shield).gameObject;
 
         // The boost's on-screen rush: a blue tint at the screen's edges.
-        GameObject rush = Node(root, "Boost Effect");
+        GameObject rush = Child(root, "Boost Effect");
         Rect(rush).Stretch();
         foreach ((Vector2 min, Vector2 max) in ((Vector2, Vector2)[])[(new(0, 0), new(0.06f, 1)), (new(0.94f, 0), new(1, 1))])
         {
-            GameObject edge = Node(rush, "Edge");
+            GameObject edge = Child(rush, "Edge");
             RectTransform r = Rect(edge);
             r.anchorMin = min;
             r.anchorMax = max;
             r.offsetMin = Vector2.Zero;
             r.offsetMax = Vector2.Zero;
             var img = edge.AddComponent<Image>();
-            img.color = Color.FromBytes(60, 160, 255, 90);
+            img.color = Palette.ThrottleGlow;
             img.raycastTarget = false;
         }
 
@@ -97,11 +98,5 @@ public static partial class GameScene
     }
 
     // The dark HUD boxes vanish against night levels; a faint light edge keeps their shape readable.
-    private static GameObject Edged(GameObject box)
-    {
-        var img = box.GetComponent<Image>()!;
-        img.outlineColor = Color.FromBytes(255, 255, 255, 70);
-        img.outlineWidth = 2f;
-        return box;
-    }
+    private static GameObject Edged(GameObject box) => Edge(box, Palette.LightEdge, 2f);
 }

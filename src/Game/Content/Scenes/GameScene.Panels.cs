@@ -1,8 +1,9 @@
+using Zorvanta.Content.Ui;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
 using Zorvanta.Racing;
 using Zorvanta.Ui;
-using static Zorvanta.Content.Scenes.RaceUi;
+using static Zorvanta.Content.Ui.UiKit;
 
 namespace Zorvanta.Content.Scenes;
 
@@ -10,38 +11,37 @@ public static partial class GameScene
 {
     private static void BuildPanels(GameplayScript race)
     {
-        Canvas canvas = Canvas("Race Panels", 20);
-        GameObject root = canvas.gameObject;
+        GameObject root = Canvas("Race Panels", 20);
 
-        GameObject red = Cover(root, "Red Flash", Color.FromBytes(230, 20, 20, 90), catchPointer: false);
+        GameObject red = Cover(root, "Red Flash", Palette.FailFlash, catchPointer: false);
         Label(red, "Crash", "CRASH!", 72, Middle, new Vector2(0, 140), new Vector2(600, 100));
         red.SetActive(false);
         race.RedPannel = red;
 
-        GameObject pause = Cover(root, "Pause Panel", Shade);
+        GameObject pause = Cover(root, "Pause Panel", Palette.Shade);
         Label(pause, "Title", "PAUSED", 64, Middle, new Vector2(0, 130), new Vector2(600, 90));
-        Button(pause, "Resume", "RESUME", Middle, new Vector2(0, 20), new Vector2(320, 86), Go, race.OnClickResume, IconKind.Play);
-        Button(pause, "Replay", "REPLAY", Middle, new Vector2(0, -86), new Vector2(320, 86), Color.FromBytes(60, 120, 230), race.OnClickReplay, IconKind.Restart);
+        Button(pause, "Resume", "RESUME", Middle, new Vector2(0, 20), new Vector2(320, 86), Palette.Go, race.OnClickResume, IconKind.Play);
+        Button(pause, "Replay", "REPLAY", Middle, new Vector2(0, -86), new Vector2(320, 86), Palette.Action, race.OnClickReplay, IconKind.Restart);
         pause.SetActive(false);
         race.PausePannel = pause;
 
-        GameObject shield = Cover(root, "Shield Panel", Shade);
+        GameObject shield = Cover(root, "Shield Panel", Palette.Shade);
         GameObject card = Card(shield, new Vector2(560, 380));
-        Label(card, "Title", "SHIELD", 52, Top, new Vector2(0, -30), new Vector2(500, 70), colour: Accent);
+        Label(card, "Title", "SHIELD", 52, Top, new Vector2(0, -30), new Vector2(500, 70), colour: Palette.Accent);
         Label(card, "Text", "Watch a video: obstacles can't touch you.", 24, Middle, new Vector2(0, 30), new Vector2(500, 60), style: FontStyle.Normal);
-        Button(card, "Claim", "CLAIM", Bottom, new Vector2(-120, 36), new Vector2(210, 78), Go, race.OnClickClaimShield, IconKind.Video, 26);
-        Button(card, "No Thanks", "NO THANKS", Bottom, new Vector2(120, 36), new Vector2(210, 78), Color.FromBytes(90, 90, 110), race.OnClickNoThanx, fontSize: 24);
+        Button(card, "Claim", "CLAIM", Bottom, new Vector2(-120, 36), new Vector2(210, 78), Palette.Go, race.OnClickClaimShield, IconKind.Video, 26);
+        Button(card, "No Thanks", "NO THANKS", Bottom, new Vector2(120, 36), new Vector2(210, 78), Palette.Muted, race.OnClickNoThanx, fontSize: 24);
         shield.SetActive(false);
         race.ShieldPannel = shield;
 
-        GameObject garage = Cover(root, "Garage Panel", Color.FromBytes(16, 20, 38, 240));
-        Label(garage, "Title", "GARAGE", 64, Middle, new Vector2(0, 90), new Vector2(600, 90), colour: Accent);
+        GameObject garage = Cover(root, "Garage Panel", Palette.GarageBack);
+        Label(garage, "Title", "GARAGE", 64, Middle, new Vector2(0, 90), new Vector2(600, 90), colour: Palette.Accent);
         Label(garage, "Text", "New rides are being polished. Check back soon!", 26, Middle, new Vector2(0, 10), new Vector2(800, 50), style: FontStyle.Normal);
-        Button(garage, "Close", "BACK", Middle, new Vector2(0, -100), new Vector2(260, 80), Color.FromBytes(60, 120, 230), () => garage.SetActive(false), IconKind.ArrowLeft);
+        Button(garage, "Close", "BACK", Middle, new Vector2(0, -100), new Vector2(260, 80), Palette.Action, () => garage.SetActive(false), IconKind.ArrowLeft);
         garage.SetActive(false);
         race.GaragePannel = garage;
 
-        GameObject loading = Cover(root, "Loading Screen", Color.FromBytes(8, 10, 20));
+        GameObject loading = Cover(root, "Loading Screen", Palette.LoadingBack);
         Label(loading, "Text", "LOADING...", 48, Middle, Vector2.Zero, new Vector2(600, 80));
         loading.SetActive(false);
         race.LoadingScreen = loading;
@@ -49,28 +49,28 @@ public static partial class GameScene
 
     private static void BuildMenu(GameplayScript race)
     {
-        Canvas canvas = Canvas("Menu Canvas", 30);
-        var menus = canvas.gameObject.AddComponent<MenuHandler>();
-        GameObject main = Node(canvas.gameObject, "Main Menu");
+        GameObject canvas = Canvas("Menu Canvas", 30);
+        var menus = canvas.AddComponent<MenuHandler>();
+        GameObject main = Child(canvas, "Main Menu");
         Rect(main).Stretch();
         var listener = main.AddComponent<MainMenuListner>();
 
-        GameObject top = Box(main, "Top Shade", Top, Vector2.Zero, new Vector2(1400, 230), Color.FromBytes(6, 10, 30, 150));
+        GameObject top = Box(main, "Top Shade", Top, Vector2.Zero, new Vector2(1400, 230), Palette.TopShade);
         _ = top;
-        Label(main, "Title", "ZORVANTA", 92, Top, new Vector2(0, -40), new Vector2(900, 110), colour: Accent);
+        Label(main, "Title", "ZORVANTA", 92, Top, new Vector2(0, -40), new Vector2(900, 110), colour: Palette.Accent);
         Label(main, "Subtitle", "STUNT RACING", 30, Top, new Vector2(0, -146), new Vector2(700, 40));
 
-        GameObject coins = Box(main, "Coins", TopRight, new Vector2(-30, -30), new Vector2(230, 64), Shade, radius: 32);
-        GameObject coinIcon = Node(coins, "Icon");
+        GameObject coins = Box(main, "Coins", TopRight, new Vector2(-30, -30), new Vector2(230, 64), Palette.Shade, radius: 32);
+        GameObject coinIcon = Child(coins, "Icon");
         Rect(coinIcon).Place(new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(46, 46));
         coinIcon.AddComponent<Image>().sprite = SpriteArt.Icon(IconKind.Coin);
         listener.cashTxt = Label(coins, "Cash", "0", 32, Middle, new Vector2(22, 0), new Vector2(160, 50), TextAnchor.MiddleCenter);
         race.CashText = listener.cashTxt;
 
-        GameObject levelBox = Box(main, "Level", Bottom, new Vector2(0, 170), new Vector2(300, 60), Shade, radius: 30);
+        GameObject levelBox = Box(main, "Level", Bottom, new Vector2(0, 170), new Vector2(300, 60), Palette.Shade, radius: 30);
         listener.levelTxt = Label(levelBox, "Level", "LEVEL 1", 34, Middle, Vector2.Zero, new Vector2(300, 60));
 
-        listener.startbtn = Button(main, "Start Button", "START", Bottom, new Vector2(0, 50), new Vector2(380, 104), Go, listener.OnPress_Start, IconKind.Play, 46).gameObject;
+        listener.startbtn = Button(main, "Start Button", "START", Bottom, new Vector2(0, 50), new Vector2(380, 104), Palette.Go, listener.OnPress_Start, IconKind.Play, 46).gameObject;
         main.SetActive(false);
         menus.menuList = [main];
     }

@@ -1,8 +1,9 @@
+using Zorvanta.Content.Ui;
 using Zorvanta.Core;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
 using Zorvanta.Ui;
-using static Zorvanta.Content.Scenes.RaceUi;
+using static Zorvanta.Content.Ui.UiKit;
 
 namespace Zorvanta.Content.Scenes;
 
@@ -15,22 +16,21 @@ public static class PauseMenu
 
     public static GameObject Build()
     {
-        Canvas canvas = Canvas("Pause", 40);
-        GameObject root = canvas.gameObject;
+        GameObject root = Canvas("Pause", 40);
         var pause = root.AddComponent<PauseListner>();
-        GameObject dim = Cover(root, "Dim", Color.FromBytes(6, 8, 20, 190));
+        GameObject dim = Cover(root, "Dim", Palette.PauseDim);
         GameObject card = Card(dim, new Vector2(520, 520));
-        Label(card, "Title", "PAUSED", 60, new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(480, 80), colour: Accent);
-        GameObject coins = Box(card, "Coins", new Vector2(0.5f, 1), new Vector2(0, -112), new Vector2(220, 54), Shade, radius: 27);
-        GameObject icon = Node(coins, "Icon");
+        Label(card, "Title", "PAUSED", 60, new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(480, 80), colour: Palette.Accent);
+        GameObject coins = Box(card, "Coins", new Vector2(0.5f, 1), new Vector2(0, -112), new Vector2(220, 54), Palette.Shade, radius: 27);
+        GameObject icon = Child(coins, "Icon");
         Rect(icon).Place(new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(40, 40));
         icon.AddComponent<Image>().sprite = SpriteArt.Icon(IconKind.Coin);
         pause.cashTxt = Label(coins, "Cash", "0", 28, new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(150, 44));
         Vector2 mid = new(0.5f, 0.5f);
-        Button(card, "Resume", "RESUME", mid, new Vector2(0, 20), new Vector2(360, 80), Go, pause.Press_Play, IconKind.Play);
-        Button(card, "Restart", "RESTART", mid, new Vector2(0, -76), new Vector2(360, 80), Color.FromBytes(60, 120, 230), pause.Press_Restart, IconKind.Restart);
-        Button(card, "Home", "", mid, new Vector2(-90, -180), new Vector2(90, 90), Color.FromBytes(90, 90, 110), pause.Press_Home, IconKind.Home);
-        Button(card, "Settings", "", mid, new Vector2(90, -180), new Vector2(90, 90), Color.FromBytes(90, 90, 110), pause.OnPress_Settings, IconKind.Settings);
+        Button(card, "Resume", "RESUME", mid, new Vector2(0, 20), new Vector2(360, 80), Palette.Go, pause.Press_Play, IconKind.Play);
+        Button(card, "Restart", "RESTART", mid, new Vector2(0, -76), new Vector2(360, 80), Palette.Action, pause.Press_Restart, IconKind.Restart);
+        Button(card, "Home", "", mid, new Vector2(-90, -180), new Vector2(90, 90), Palette.Muted, pause.Press_Home, IconKind.Home);
+        Button(card, "Settings", "", mid, new Vector2(90, -180), new Vector2(90, 90), Palette.Muted, pause.OnPress_Settings, IconKind.Settings);
         return root;
     }
 }

@@ -1,6 +1,7 @@
 using Zorvanta.Analytics;
 using Zorvanta.Content.Audio;
 using Zorvanta.Content.Menus;
+using Zorvanta.Content.Ui;
 using Zorvanta.Core;
 using Zorvanta.Platform.Audio;
 using Zorvanta.Platform.Rendering;
@@ -69,25 +70,25 @@ public static class StartScene
 
     private static void BuildSplash()
     {
-        var root = MenuKit.Canvas("Splash", 0);
-        var back = MenuKit.Child(root, "Background").AddComponent<Image>();
+        var root = UiKit.Canvas("Splash", 0);
+        var back = UiKit.Child(root, "Background").AddComponent<Image>();
         back.rectTransform.Stretch();
-        back.sprite = SpriteArt.VerticalGradient(Color.FromBytes(255, 128, 40), Color.FromBytes(22, 26, 64));
+        back.sprite = SpriteArt.VerticalGradient(Palette.SplashTop, Palette.SplashBottom);
 
-        var badge = MenuKit.Child(root, "Badge").AddComponent<Image>();
+        var badge = UiKit.Child(root, "Badge").AddComponent<Image>();
         badge.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 170f), new Vector2(150f, 150f));
         badge.sprite = SpriteArt.Icon(IconKind.Trophy, 160, SpriteArt.Gold);
 
-        var title = MenuKit.Label(root, "Title", "ZORVANTA", 132, SpriteArt.GoldLight, 300f, new Vector2(1100f, 160f), FontStyle.Bold);
-        title.shadowColor = new Color(0f, 0f, 0f, 0.55f);
+        var title = UiKit.Label(root, "Title", "ZORVANTA", 132, SpriteArt.GoldLight, 300f, new Vector2(1100f, 160f), FontStyle.Bold);
+        title.shadowColor = Palette.TitleShadow;
         title.shadowDistance = new Vector2(5f, -5f);
-        MenuKit.Label(root, "Subtitle", "STUNT RACING", 44, Color.white, 455f, new Vector2(900f, 60f), FontStyle.Bold);
+        UiKit.Label(root, "Subtitle", "STUNT RACING", 44, Color.white, 455f, new Vector2(900f, 60f), FontStyle.Bold);
 
-        var track = MenuKit.Child(root, "Bar").AddComponent<Image>();
+        var track = UiKit.Child(root, "Bar").AddComponent<Image>();
         track.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(560f, 26f), new Vector2(0.5f, 0f));
-        track.color = new Color(0f, 0f, 0f, 0.45f);
+        track.color = Palette.SplashBarTrack;
         track.cornerRadius = 13f;
-        var fill = MenuKit.Child(track.gameObject, "Fill").AddComponent<Image>();
+        var fill = UiKit.Child(track.gameObject, "Fill").AddComponent<Image>();
         fill.rectTransform.Stretch(new Vector2(4f), new Vector2(4f));
         fill.color = SpriteArt.Gold;
         fill.cornerRadius = 9f;
