@@ -45,7 +45,7 @@ public sealed partial class AutoplayBot
             return;
         }
 
-        WaypointProgressTracker? tracker = car!.GetComponent<WaypointProgressTracker>();
+        WaypointProgressTracker? tracker = car.GetComponent<WaypointProgressTracker>();
         WaypointCircuit? circuit = tracker?.circuit;
         if (tracker is null || circuit is null)
         {
@@ -185,7 +185,7 @@ public sealed partial class AutoplayBot
     /// <summary>How far behind (negative) or ahead each opponent is when the player crosses the line, in metres of route.</summary>
     private static void LogOpponentGaps(GameplayScript race)
     {
-        WaypointProgressTracker? mine = race.playerCarController.IsAlive() ? race.playerCarController!.GetComponent<WaypointProgressTracker>() : null;
+        WaypointProgressTracker? mine = race.playerCarController.IsAlive() ? race.playerCarController.GetComponent<WaypointProgressTracker>() : null;
         if (mine is null)
         {
             return;
@@ -195,7 +195,7 @@ public sealed partial class AutoplayBot
         for (int i = 0; i < race.pc.Count; i++)
         {
             ProgressTracker? racer = race.pc[i];
-            if (!racer.IsAlive() || racer!.IsPlayer)
+            if (!racer.IsAlive() || racer.IsPlayer)
             {
                 continue;
             }

@@ -84,7 +84,7 @@ public sealed partial class AutoplayBot : IFrameSystem
         }
 
         GameplayScript? race = GameplayScript.Instance;
-        if (!race.IsAlive() || !race!.isActiveAndEnabled)
+        if (!race.IsAlive() || !race.isActiveAndEnabled)
         {
             Release();
             return;
@@ -99,7 +99,7 @@ public sealed partial class AutoplayBot : IFrameSystem
         if (!race.IsGameStart)
         {
             MainMenuListner? menu = EngineObject.FindObjectOfType<MainMenuListner>();
-            if (menu is not null && menu.startbtn.IsAlive() && TryClick(menu.startbtn!))
+            if (menu is not null && menu.startbtn.IsAlive() && TryClick(menu.startbtn))
             {
                 OnRaceStarting();
             }

@@ -12,6 +12,16 @@ public sealed class DB : Behaviour
 
     public override void Awake() => Load_Binary_Prefs();
 
+    /// <summary>
+    /// Writes the live record now, if the persistent root is up; every change of coins calls this, so a
+    /// crash never loses coins.
+    /// </summary>
+    public static void SaveLiveRecord()
+    {
+        if (Toolbox.TryGet(out DB? db))
+            db.Save_Binary_Prefs();
+    }
+
     public void Load_Binary_Prefs()
     {
         var path = Get_FilePath();

@@ -28,9 +28,7 @@ public sealed class Prefs
         set
         {
             cash = value;
-            var db = Toolbox.DB;
-            if (db is not null && db.IsAlive())
-                db.Save_Binary_Prefs();
+            DB.SaveLiveRecord();
         }
     }
 

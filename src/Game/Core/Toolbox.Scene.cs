@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Zorvanta.Racing;
 using Zorvanta.Ui;
 
@@ -10,11 +11,17 @@ public sealed partial class Toolbox
     private static GameplayScript? gameplayScript;
     private static HUDListner? hudListner;
 
-    public static MenuHandler MenuHandler => menuHandler!;
+    public static MenuHandler MenuHandler => MissingServiceException.Check(menuHandler, nameof(MenuHandler));
 
-    public static GameplayScript GameplayScript => gameplayScript!;
+    public static GameplayScript GameplayScript => MissingServiceException.Check(gameplayScript, nameof(GameplayScript));
 
-    public static HUDListner HUDListner => hudListner!;
+    public static HUDListner HUDListner => MissingServiceException.Check(hudListner, nameof(HUDListner));
+
+    public static bool TryGet([NotNullWhen(true)] out MenuHandler? service) => Alive(menuHandler, out service);
+
+    public static bool TryGet([NotNullWhen(true)] out GameplayScript? service) => Alive(gameplayScript, out service);
+
+    public static bool TryGet([NotNullWhen(true)] out HUDListner? service) => Alive(hudListner, out service);
 
     public static void Set_MenuHandler(MenuHandler _menuHandler) => menuHandler = _menuHandler;
 

@@ -12,7 +12,7 @@ public sealed partial class GameplayScript
         BoostEffect?.SetActive(true);
         if (PlayerCarControlAI.Instance.IsAlive())
         {
-            PlayerCarControlAI.Instance!.IsBoost = true;
+            PlayerCarControlAI.Instance.IsBoost = true;
         }
 
         Touchpad.carAccel = true;
@@ -26,7 +26,7 @@ public sealed partial class GameplayScript
         Touchpad.carAccel = false;
         if (PlayerCarControlAI.Instance.IsAlive())
         {
-            PlayerCarControlAI.Instance!.IsBoost = false;
+            PlayerCarControlAI.Instance.IsBoost = false;
         }
 
         notboost = true;
@@ -62,11 +62,11 @@ public sealed partial class GameplayScript
         IsShieldActive = true;
         Time.timeScale = 1;
         ShieldPannel?.SetActive(false);
-        GameObject? effect = playerCarController.IsAlive() ? playerCarController!.ShieldEffect : null;
+        GameObject? effect = playerCarController.IsAlive() ? playerCarController.ShieldEffect : null;
         if (effect.IsAlive())
         {
             // Re-activation restarts the effect's own timer.
-            effect!.SetActive(false);
+            effect.SetActive(false);
             effect.SetActive(true);
         }
     }
@@ -80,7 +80,7 @@ public sealed partial class GameplayScript
             return;
         }
 
-        if (boostimg!.fillAmount > 0)
+        if (boostimg.fillAmount > 0)
         {
             boostimg.fillAmount -= 0.005f;
         }
@@ -111,7 +111,7 @@ public sealed partial class GameplayScript
             return;
         }
 
-        Vector3 p = orignalcampos!.position;
-        orignalcampos.position = p + ((toward!.position - p) * Mathf.Clamp(Time.deltaTime, 0, 1));
+        Vector3 p = orignalcampos.position;
+        orignalcampos.position = p + ((toward.position - p) * Mathf.Clamp(Time.deltaTime, 0, 1));
     }
 }

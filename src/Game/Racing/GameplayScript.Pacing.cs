@@ -8,7 +8,7 @@ public sealed partial class GameplayScript
     public void CompeteAi()
     {
         PlayerCarControlAI.carSpeed = 20;
-        CarController? car = playerCarController.IsAlive() ? playerCarController!.GetComponent<CarController>() : null;
+        CarController? car = playerCarController.IsAlive() ? playerCarController.GetComponent<CarController>() : null;
         if (car is not null)
         {
             car.speed = 20;
@@ -17,7 +17,7 @@ public sealed partial class GameplayScript
         PlayerCarControlAI.carSpeed = 20;
         if (PlayerCarControlAI.Instance.IsAlive())
         {
-            PlayerCarControlAI.Instance!.IsCompeteAi = true;
+            PlayerCarControlAI.Instance.IsCompeteAi = true;
         }
 
         Invoke(nameof(NormalCompete), 3);
@@ -27,7 +27,7 @@ public sealed partial class GameplayScript
     {
         if (PlayerCarControlAI.Instance.IsAlive())
         {
-            PlayerCarControlAI.Instance!.IsCompeteAi = false;
+            PlayerCarControlAI.Instance.IsCompeteAi = false;
         }
     }
 

@@ -18,7 +18,7 @@ public sealed partial class GameplayScript
         }
 
         // The level keeps its opponents' drivers switched off until now.
-        foreach (CarAIControl driver in levelsManager!.GetComponentsInChildren<CarAIControl>(true))
+        foreach (CarAIControl driver in levelsManager.GetComponentsInChildren<CarAIControl>(true))
         {
             if (driver.gameObject.activeInHierarchy)
             {
@@ -65,10 +65,10 @@ public sealed partial class GameplayScript
 
     public void CompleteLevelSound()
     {
-        AudioSource? source = SM.IsAlive() ? SM!.complaud : null;
+        AudioSource? source = SM.IsAlive() ? SM.complaud : null;
         if (source.IsAlive())
         {
-            source!.Stop();
+            source.Stop();
             source.Play();
         }
     }

@@ -45,7 +45,7 @@ public sealed partial class GameplayScript
                 Log.Info("Player is on ..................................  " + p);
                 if (PositionText.IsAlive())
                 {
-                    PositionText!.text = (p + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    PositionText.text = (p + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
                 }
 
                 IsPlayerFirst = p + 1 == 1;

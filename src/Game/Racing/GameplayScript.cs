@@ -81,7 +81,7 @@ public sealed partial class GameplayScript : Behaviour
         Prefs prefs = Toolbox.DB.prefs;
         if (CashText.IsAlive())
         {
-            CashText!.text = prefs.Cash.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            CashText.text = prefs.Cash.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
         if (PlayerPrefs.GetInt("FirstBoost") == 0)
@@ -109,10 +109,9 @@ public sealed partial class GameplayScript : Behaviour
     public override void Start()
     {
         Time.timeScale = 1;
-        SoundManager? sound = Toolbox.Soundmanager;
-        if (sound.IsAlive())
+        if (Toolbox.TryGet(out SoundManager? sound))
         {
-            sound!.PlayBGSound(sound.GetGameBG());
+            sound.PlayBGSound(sound.GetGameBG());
         }
 
         Invoke(nameof(UpdateList), 2);
@@ -140,7 +139,7 @@ public sealed partial class GameplayScript : Behaviour
     {
         if (BoostIndexText.IsAlive())
         {
-            BoostIndexText!.text = BoostIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            BoostIndexText.text = BoostIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 }

@@ -35,9 +35,9 @@ public sealed class LevelHandler : Behaviour
         }
 
         GameplayScript? race = GameplayScript.Instance;
-        if (race.IsAlive() && race!.LevelProgressBar.IsAlive())
+        if (race.IsAlive() && race.LevelProgressBar.IsAlive())
         {
-            race.LevelProgressBar!.fillAmount = 0;
+            race.LevelProgressBar.fillAmount = 0;
         }
 
         levelfillvalue = 1 / LevelValue;

@@ -47,7 +47,7 @@ public sealed class LevelsManager : Behaviour
         GameplayStartHandling();
         if (LevelCount.IsAlive())
         {
-            LevelCount!.text = (prefs.LastSelectedLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            LevelCount.text = (prefs.LastSelectedLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 
@@ -108,10 +108,9 @@ public sealed class LevelsManager : Behaviour
 
     private void GameplayStartHandling()
     {
-        SoundManager? sound = Toolbox.Soundmanager;
-        if (sound.IsAlive())
+        if (Toolbox.TryGet(out SoundManager? sound))
         {
-            sound!.PlayBGSound(curLevelData?.GetBgMusic());
+            sound.PlayBGSound(curLevelData?.GetBgMusic());
         }
     }
 

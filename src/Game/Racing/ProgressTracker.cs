@@ -22,7 +22,7 @@ public sealed class ProgressTracker : Behaviour
             return;
         }
 
-        race!.pc.Add(this);
+        race.pc.Add(this);
         SpriteRenderer? marker = FindMarker(gameObject);
         if (marker is not null)
         {
@@ -47,13 +47,13 @@ public sealed class ProgressTracker : Behaviour
         PositionIndex = point.currentwaypoint;
         if (IsPlayer)
         {
-            Image? bar = race!.LevelProgressBar;
-            if (bar.IsAlive() && bar!.fillAmount < 1)
+            Image? bar = race.LevelProgressBar;
+            if (bar.IsAlive() && bar.fillAmount < 1)
             {
                 if (!point.Istrigger && !point.IsAiPoint)
                 {
                     point.Istrigger = true;
-                    bar.fillAmount += LevelHandler.Instance.IsAlive() ? LevelHandler.Instance!.levelfillvalue : 0;
+                    bar.fillAmount += LevelHandler.Instance.IsAlive() ? LevelHandler.Instance.levelfillvalue : 0;
                     Log.Info("FillValue");
                 }
 
@@ -79,7 +79,7 @@ public sealed class ProgressTracker : Behaviour
     {
         if (collision.gameObject.CompareTag(Tags.Obstackle) && DestroyParticle.IsAlive())
         {
-            DestroyParticle!.SetActive(true);
+            DestroyParticle.SetActive(true);
             StartCoroutine(HideLater(DestroyParticle));
         }
     }

@@ -126,7 +126,11 @@ public sealed class VehicleTriggerHandler : Behaviour
     {
         tracker?.ResetCar();
         GameplayScript.Instance?.RedPannel?.SetActive(false);
-        Toolbox.GameplayScript?.cam?.SetTarget(transform);
+        if (Toolbox.TryGet(out GameplayScript? race))
+        {
+            race.cam?.SetTarget(transform);
+        }
+
         BlastParticle?.SetActive(false);
     }
 
@@ -175,14 +179,13 @@ public sealed class VehicleTriggerHandler : Behaviour
         yield return new WaitForSeconds(10);
         if (GameplayScript.Instance.IsAlive())
         {
-            GameplayScript.Instance!.IsBlinking = false;
+            GameplayScript.Instance.IsBlinking = false;
         }
     }
 
     private static void ClearCameraTarget()
     {
-        FollowCameraRig? cam = Toolbox.GameplayScript?.cam;
-        if (cam is not null)
+        if (Toolbox.TryGet(out GameplayScript? race) && race.cam is { } cam)
         {
             cam.target = null;
         }

@@ -30,7 +30,7 @@ public sealed class timerad : Behaviour
     public override void Update()
     {
         PlayerCarControlAI? player = PlayerCarControlAI.Instance;
-        if (player.IsAlive() && player!.IsLowCar)
+        if (player.IsAlive() && player.IsLowCar)
         {
             currenttime = starttime;
         }
@@ -41,7 +41,7 @@ public sealed class timerad : Behaviour
             currenttime = starttime;
             Log.Info("TimeEnd");
             GameplayScript? race = GameplayScript.Instance;
-            if (race.IsAlive() && race!.IsPlayerFirst)
+            if (race.IsAlive() && race.IsPlayerFirst)
             {
                 Log.Info("CompeteAi");
                 CatchUp();
@@ -70,8 +70,8 @@ public sealed class timerad : Behaviour
             return;
         }
 
-        race!.CompeteAi();
-        GameObject?[] markers = [player!.AiPos, player.Aipos1, player.AiPos2];
+        race.CompeteAi();
+        GameObject?[] markers = [player.AiPos, player.Aipos1, player.AiPos2];
         for (int slot = 0; slot < 3 && slot < race.pc.Count; slot++)
         {
             GameObject? marker = markers[slot];
@@ -81,7 +81,7 @@ public sealed class timerad : Behaviour
             }
 
             Transform opponent = race.pc[slot].transform;
-            opponent.position = marker!.transform.position + Vector3.UnitY;
+            opponent.position = marker.transform.position + Vector3.UnitY;
             opponent.rotation = marker.transform.rotation;
         }
     }

@@ -12,7 +12,10 @@ public sealed class BoostPress : Behaviour, IPointerDownHandler, IPointerUpHandl
     public void OnPointerDown(PointerEventData eventData)
     {
         held = true;
-        Toolbox.GameplayScript?.OnClickBoostDown();
+        if (Toolbox.TryGet(out GameplayScript? race))
+        {
+            race.OnClickBoostDown();
+        }
     }
 
     public void OnPointerUp(PointerEventData eventData)
@@ -20,7 +23,10 @@ public sealed class BoostPress : Behaviour, IPointerDownHandler, IPointerUpHandl
         if (held)
         {
             held = false;
-            Toolbox.GameplayScript?.OnClickBoostUp();
+            if (Toolbox.TryGet(out GameplayScript? race))
+            {
+                race.OnClickBoostUp();
+            }
         }
     }
 
@@ -30,10 +36,9 @@ public sealed class BoostPress : Behaviour, IPointerDownHandler, IPointerUpHandl
         if (held)
         {
             held = false;
-            GameplayScript? race = Toolbox.GameplayScript;
-            if (race.IsAlive())
+            if (Toolbox.TryGet(out GameplayScript? race))
             {
-                race!.OnClickBoostUp();
+                race.OnClickBoostUp();
             }
         }
     }

@@ -31,7 +31,7 @@ public sealed class HUDListner : Behaviour
         if (whole != shownSpeed)
         {
             shownSpeed = whole;
-            speedTxt!.text = FormatSpeed(speed);
+            speedTxt.text = FormatSpeed(speed);
         }
     }
 

@@ -18,12 +18,12 @@ public sealed class MainMenuListner : Behaviour
         Prefs prefs = Toolbox.DB.prefs;
         if (cashTxt.IsAlive())
         {
-            cashTxt!.text = prefs.Cash.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            cashTxt.text = prefs.Cash.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
         if (levelTxt.IsAlive())
         {
-            levelTxt!.text = "LEVEL " + (prefs.LastSelectedLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            levelTxt.text = "LEVEL " + (prefs.LastSelectedLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 

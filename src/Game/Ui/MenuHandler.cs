@@ -19,10 +19,9 @@ public sealed class MenuHandler : Behaviour
 
     public override void Start()
     {
-        SoundManager? sound = Toolbox.Soundmanager;
-        if (sound.IsAlive())
+        if (Toolbox.TryGet(out SoundManager? sound))
         {
-            sound!.PlayBGSound(sound.menuBG);
+            sound.PlayBGSound(sound.menuBG);
         }
     }
 

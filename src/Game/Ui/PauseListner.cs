@@ -30,14 +30,24 @@ public sealed class PauseListner : Behaviour
 
     public override void OnDestroy()
     {
-        Toolbox.Soundmanager?.UnPause_All();
-        Toolbox.GameManager?.SetTimeScale(1);
+        if (Toolbox.TryGet(out SoundManager? sound))
+        {
+            sound.UnPause_All();
+        }
+
+        if (Toolbox.TryGet(out GameManager? manager))
+        {
+            manager.SetTimeScale(1);
+        }
     }
 
     public void Press_Play()
     {
         ButtonSound();
-        Toolbox.HUDListner?.EnableHUD();
+        if (Toolbox.TryGet(out HUDListner? hud))
+        {
+            hud.EnableHUD();
+        }
         Destroy(gameObject);
     }
 
@@ -66,7 +76,7 @@ public sealed class PauseListner : Behaviour
     {
         if (cashTxt.IsAlive())
         {
-            cashTxt!.text = Toolbox.DB.prefs.Cash.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            cashTxt.text = Toolbox.DB.prefs.Cash.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 

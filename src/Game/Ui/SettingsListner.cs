@@ -31,8 +31,8 @@ public sealed class SettingsListner : Behaviour
         prefs.GameAudio = prefs.GameAudio == 1f ? 0f : 1f;
         UpdateSound();
         // Heard at once, so the click that follows already plays at the new volume.
-        if (Toolbox.Soundmanager.IsAlive())
-            Toolbox.Soundmanager.UpdateAudioStatus();
+        if (Toolbox.TryGet(out SoundManager? sound))
+            sound.UpdateAudioStatus();
         UiSound.Press();
     }
 
@@ -41,8 +41,8 @@ public sealed class SettingsListner : Behaviour
         var prefs = Toolbox.DB.prefs;
         prefs.GameMusic = prefs.GameMusic == 1f ? 0f : 1f;
         UpdateMusic();
-        if (Toolbox.Soundmanager.IsAlive())
-            Toolbox.Soundmanager.UpdateMusicStatus();
+        if (Toolbox.TryGet(out SoundManager? sound))
+            sound.UpdateMusicStatus();
         UiSound.Press();
     }
 

@@ -7,15 +7,13 @@ internal static class UiSound
 {
     public static void Press()
     {
-        var sound = Toolbox.Soundmanager;
-        if (sound.IsAlive())
+        if (Toolbox.TryGet(out SoundManager? sound))
             sound.PlaySound(sound.buttonPress);
     }
 
     public static void Back()
     {
-        var sound = Toolbox.Soundmanager;
-        if (sound.IsAlive())
+        if (Toolbox.TryGet(out SoundManager? sound))
             sound.PlaySound(sound.pressBack);
     }
 

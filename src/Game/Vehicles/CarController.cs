@@ -77,7 +77,7 @@ public sealed partial class CarController : Behaviour
     public float CurrentSteerAngle => m_SteerAngle;
 
     /// <summary>Speed in miles per hour; 0 without a body.</summary>
-    public float CurrentSpeed => m_Rigidbody.IsAlive() ? m_Rigidbody!.velocity.Length() * MphPerMetrePerSecond : 0f;
+    public float CurrentSpeed => m_Rigidbody.IsAlive() ? m_Rigidbody.velocity.Length() * MphPerMetrePerSecond : 0f;
 
     public float MaxSpeed => m_Topspeed;
 

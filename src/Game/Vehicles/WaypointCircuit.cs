@@ -85,10 +85,10 @@ public sealed partial class WaypointCircuit : Behaviour
                 var b = items[(k + 1) % n];
                 if (a.IsAlive() && b.IsAlive())
                 {
-                    var pa = a!.position;
+                    var pa = a.position;
                     points[k] = pa;
                     distances[k] = accumulated;
-                    accumulated += Vector3.Distance(pa, b!.position);
+                    accumulated += Vector3.Distance(pa, b.position);
                 }
             }
         }

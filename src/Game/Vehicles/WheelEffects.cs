@@ -79,7 +79,7 @@ public sealed class WheelEffects : Behaviour
         skidding = false;
         if (m_SkidTrail.IsAlive())
         {
-            m_SkidTrail!.parent = skidTrailsDetachedParent;
+            m_SkidTrail.parent = skidTrailsDetachedParent;
             Destroy(m_SkidTrail.gameObject, 10f);
         }
     }

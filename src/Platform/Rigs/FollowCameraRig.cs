@@ -58,7 +58,7 @@ public sealed class FollowCameraRig : Behaviour
             return;
         }
 
-        transform.SetPositionAndRotation(target!.position, DesiredRotation(target));
+        transform.SetPositionAndRotation(target.position, DesiredRotation(target));
     }
 
     public override void LateUpdate()
@@ -74,7 +74,7 @@ public sealed class FollowCameraRig : Behaviour
             return;
         }
 
-        var t = target!;
+        var t = target;
         var position = transform.position;
         transform.position = Vector3.Lerp(position, t.position, MathF.Min(1f, moveSpeed * dt));
         transform.rotation = Quaternion.Slerp(transform.rotation, DesiredRotation(t), MathF.Min(1f, turnSpeed * dt));

@@ -33,15 +33,19 @@ public sealed class FinishScreen : Behaviour
         Prefs prefs = Toolbox.DB.prefs;
         if (earningTxt.IsAlive() && LevelHandler.Instance.IsAlive())
         {
-            earningTxt!.text = "+" + LevelHandler.Instance!.LevelCompletereward;
+            earningTxt.text = "+" + LevelHandler.Instance.LevelCompletereward;
         }
 
         if (totalTxt.IsAlive())
         {
-            totalTxt!.text = "TOTAL " + prefs.Cash.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            totalTxt.text = "TOTAL " + prefs.Cash.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
-        Toolbox.Soundmanager?.Stop_BGSound();
+        if (Toolbox.TryGet(out SoundManager? music))
+        {
+            music.Stop_BGSound();
+        }
+
         int completed = prefs.LastSelectedLevel;
         prefs.LastSelectedLevel = completed >= LevelCatalog.LevelCount - 1 ? 0 : completed + 1;
     }

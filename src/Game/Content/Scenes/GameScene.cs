@@ -67,8 +67,7 @@ public static partial class GameScene
         race.SP3 = RaceSprites.Place(2);
         race.SP4 = RaceSprites.Place(3);
         race.CanCheck = false;
-        SoundManager? sound = Toolbox.Soundmanager;
-        if (sound.IsAlive())
+        if (Toolbox.TryGet(out SoundManager? sound))
         {
             race.SM = sound;
         }
@@ -82,7 +81,7 @@ public static partial class GameScene
     /// <summary>The city of the level the record names (the first level's when that one is not in the catalogue).</summary>
     private static CitySceneType SavedCity()
     {
-        int level = Toolbox.DB.IsAlive() ? Toolbox.DB.prefs.LastSelectedLevel : 0;
+        int level = Toolbox.TryGet(out DB? db) ? db.prefs.LastSelectedLevel : 0;
         string path = Constants.prefabFolderPath + Constants.levelsScriptablesFolderPath;
         if (!Resources.Exists(path + level))
         {
