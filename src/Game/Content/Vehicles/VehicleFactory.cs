@@ -61,6 +61,8 @@ public static partial class VehicleFactory
         progress.IsPlayer = true;
 
         driver.BoostParticel = BoostFlame(root, spec);
+        BlinkParts(root);
+        driver.ShieldEffect = ShieldBubble(root, spec);
         // Catch-up spots: inside the lanes even when the player drives on the edge of its own, clear of its body,
         // and low, so that a car set down 1 unit above one lands at once and its tyres start gripping.
         driver.AiPos = Marker(root, "AiPos", new Vector3(-2.2f, -0.7f, 8));

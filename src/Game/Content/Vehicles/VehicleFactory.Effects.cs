@@ -1,0 +1,48 @@
+using Zorvanta.Fx;
+using Zorvanta.Platform.Rendering;
+
+namespace Zorvanta.Content.Vehicles;
+
+public static partial class VehicleFactory
+{
+    /// <summary>How long a claimed shield protects the car, seconds.</summary>
+    public const float ShieldSeconds = 15;
+
+    /// <summary>Every part of the car's look blinks see-through while it is protected after a fall.</summary>
+    private static void BlinkParts(GameObject root)
+    {
+        foreach (MeshRenderer part in root.GetComponentsInChildren<MeshRenderer>(true))
+        {
+            Material own = part.sharedMaterial ?? new Material();
+            var blink = part.gameObject.AddComponent<BlinkEffect>();
+            blink.mesh = part;
+            blink.OrignalMaterial = own;
+            blink.tranparentmaterial = new Material(own)
+            {
+                name = own.name + " Blink",
+                color = new Color(own.color.r, own.color.g, own.color.b, 0.22f),
+                transparent = true,
+            };
+        }
+    }
+
+    /// <summary>A bubble round the car, switched on by a claimed shield; its timer ends the shield.</summary>
+    private static GameObject ShieldBubble(GameObject root, VehicleSpec spec)
+    {
+        GameObject go = Child(root, "Shield Effect");
+        Vector3 body = spec.BodySize;
+        go.transform.localPosition = new Vector3(0, spec.WheelRadius + (body.Y * 0.6f), 0);
+        go.transform.localScale = new Vector3(body.X * 1.5f, (body.Y + spec.CabinSize.Y) * 1.9f, body.Z * 1.25f);
+        var mr = go.AddComponent<MeshRenderer>();
+        mr.mesh = Mesh.Sphere(0.5f, 24, 16);
+        mr.sharedMaterial = new Material(new Color(0.35f, 0.8f, 1f, 0.28f), "Shield")
+        {
+            emission = new Color(0.1f, 0.35f, 0.6f),
+            transparent = true,
+            doubleSided = true,
+        };
+        go.AddComponent<DisableWithTime>().time = ShieldSeconds;
+        go.SetActive(false);
+        return go;
+    }
+}
