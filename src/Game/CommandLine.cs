@@ -51,7 +51,8 @@ public static class CommandLine
             var (w, h) = (1280, 720);
             if (parse.GetValue(window) is { } text)
             {
-                TryParseWindow(text, out w, out h);
+                // The validator above has already refused a size that does not parse.
+                _ = TryParseWindow(text, out w, out h);
             }
 
             return run(new GameOptions

@@ -138,7 +138,7 @@ public sealed partial class RaylibBackend
         Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
     }
 
-    private void DrawSky(Camera cam, SkyMaterial sky, int x, int yTop, int w, int h)
+    private static void DrawSky(Camera cam, SkyMaterial sky, int x, int yTop, int w, int h)
     {
         // Bands down the view: each row's colour comes from the elevation of the ray through it.
         const int Bands = 24;

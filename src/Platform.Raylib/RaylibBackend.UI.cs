@@ -234,7 +234,7 @@ public sealed partial class RaylibBackend
         }
     }
 
-    private void DrawCaret(InputField field, float alpha)
+    private static void DrawCaret(InputField field, float alpha)
     {
         var label = field.textComponent;
         if (label == null || !label.IsAlive() || !field.TryGetCaretRect(out var caret))

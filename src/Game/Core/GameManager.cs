@@ -51,9 +51,9 @@ public sealed partial class GameManager : Behaviour
             async = null;
     }
 
-    public override void OnApplicationFocus(bool focus)
+    public override void OnApplicationFocus(bool hasFocus)
     {
-        if (!focus)
+        if (!hasFocus)
             Toolbox.DB.Save_Binary_Prefs();
     }
 

@@ -28,7 +28,9 @@ public static class Log
         {
             if (console)
             {
+#pragma warning disable RS0030 // the log is the one writer to the console
                 Console.Out.WriteLine(line);
+#pragma warning restore RS0030
             }
 
             file?.WriteLine(line);
@@ -57,7 +59,9 @@ public static class Log
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 file = null;
+#pragma warning disable RS0030 // the log cannot write to its own file, so it says so on the console
                 Console.Error.WriteLine($"player.log could not be opened: {ex.Message}");
+#pragma warning restore RS0030
             }
         }
     }

@@ -8,9 +8,9 @@ public sealed class AudioClip
 {
     private readonly float[] data;
 
-    public string name;
-    public readonly int channels;
-    public readonly int frequency;
+    public string name { get; set; }
+    public int channels { get; }
+    public int frequency { get; }
 
     private AudioClip(string name, float[] data, int channels, int frequency)
     {

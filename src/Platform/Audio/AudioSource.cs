@@ -13,10 +13,10 @@ public sealed class AudioSource : Behaviour
     private float vol = 1f;
     private float pit = 1f;
 
-    public AudioClip? clip;
-    public bool loop;
-    public bool mute;
-    public bool playOnAwake = true;
+    public AudioClip? clip { get; set; }
+    public bool loop { get; set; }
+    public bool mute { get; set; }
+    public bool playOnAwake { get; set; } = true;
 
     internal bool paused { get; private set; }
 

@@ -321,13 +321,13 @@ public sealed class Transform : Component
         return false;
     }
 
-    public int GetSiblingIndex() => parentTransform?.children.IndexOf(this) ?? Engine.Current.Scenes.RootIndex(this);
+    public int GetSiblingIndex() => parentTransform?.children.IndexOf(this) ?? SceneRegistry.RootIndex(this);
 
     public void SetSiblingIndex(int index)
     {
         if (parentTransform is null)
         {
-            Engine.Current.Scenes.SetRootIndex(this, index);
+            SceneRegistry.SetRootIndex(this, index);
             return;
         }
 

@@ -84,10 +84,6 @@ public sealed class InputState
         vertical = Smooth(vertical, RawAxis(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow), dt);
     }
 
-    internal void EndFrame()
-    {
-    }
-
     private float RawAxis(KeyCode pos1, KeyCode pos2, KeyCode neg1, KeyCode neg2)
     {
         var v = 0f;

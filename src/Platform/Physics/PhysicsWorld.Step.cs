@@ -4,6 +4,8 @@ namespace Zorvanta.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    void IFixedStepSystem.FixedStep(float dt) => Step(dt);
+
     /// <summary>
     /// One physics step: pick up moved transforms, run the wheels, turn pushes into velocity, advance Jitter,
     /// write the poses back, then report triggers and contacts.

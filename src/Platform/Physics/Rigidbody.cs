@@ -209,16 +209,6 @@ public sealed partial class Rigidbody : Behaviour
         world?.MarkMassDirty(this);
     }
 
-    /// <summary>Bodies never sleep in this world; kept for callers that ask.</summary>
-    public bool IsSleeping() => false;
-
-    public void WakeUp()
-    {
-    }
-
-    public void Sleep()
-    {
-    }
 
     internal void ClearAccumulators()
     {

@@ -6,11 +6,11 @@ namespace Zorvanta.Platform.Physics;
 /// </summary>
 public struct WheelFrictionCurve
 {
-    public float extremumSlip;
-    public float extremumValue;
-    public float asymptoteSlip;
-    public float asymptoteValue;
-    public float stiffness;
+    public float extremumSlip { get; set; }
+    public float extremumValue { get; set; }
+    public float asymptoteSlip { get; set; }
+    public float asymptoteValue { get; set; }
+    public float stiffness { get; set; }
 
     public WheelFrictionCurve(float extremumSlip, float extremumValue, float asymptoteSlip, float asymptoteValue, float stiffness = 1f)
     {

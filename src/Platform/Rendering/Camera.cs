@@ -11,13 +11,13 @@ public sealed class Camera : Behaviour
 {
     private static readonly Registry<Camera> Registry = new();
 
-    public float depth;
-    public float fieldOfView = 60f;
-    public float nearClipPlane = 0.3f;
-    public float farClipPlane = 1000f;
-    public Rect rect = new(0f, 0f, 1f, 1f);
-    public CameraClearFlags clearFlags = CameraClearFlags.Skybox;
-    public Color backgroundColor = Color.FromBytes(49, 77, 121);
+    public float depth { get; set; }
+    public float fieldOfView { get; set; } = 60f;
+    public float nearClipPlane { get; set; } = 0.3f;
+    public float farClipPlane { get; set; } = 1000f;
+    public Rect rect { get; set; } = new(0f, 0f, 1f, 1f);
+    public CameraClearFlags clearFlags { get; set; } = CameraClearFlags.Skybox;
+    public Color backgroundColor { get; set; } = Color.FromBytes(49, 77, 121);
 
     /// <summary>The first enabled camera tagged "MainCamera", else the enabled camera of lowest depth; null without one.</summary>
     public static Camera? main

@@ -1,5 +1,6 @@
 namespace Zorvanta.Platform.Rendering;
 
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1711", Justification = "The camera setting keeps the name game code knows it by.")]
 public enum CameraClearFlags
 {
     /// <summary>Clear to the scene's sky (<see cref="RenderSettings.skybox"/>), or the background colour without one.</summary>

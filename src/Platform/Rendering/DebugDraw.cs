@@ -9,7 +9,7 @@ namespace Zorvanta.Platform.Rendering;
 /// </summary>
 public static class DebugDraw
 {
-    public static bool enabled;
+    public static bool enabled { get; set; }
 
     private static readonly List<DebugLine> Lines = [];
     private static Engine? owner;

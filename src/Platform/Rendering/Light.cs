@@ -5,8 +5,8 @@ public sealed class Light : Behaviour
 {
     private static readonly Registry<Light> Registry = new();
 
-    public Color color = Color.white;
-    public float intensity = 1f;
+    public Color color { get; set; } = Color.white;
+    public float intensity { get; set; } = 1f;
 
     /// <summary>The light the renderer uses: the enabled light of highest intensity, or null.</summary>
     public static Light? sun

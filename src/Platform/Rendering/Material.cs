@@ -7,17 +7,17 @@ namespace Zorvanta.Platform.Rendering;
 /// </summary>
 public sealed class Material
 {
-    public string name;
-    public Color color = Color.white;
-    public Color emission = Color.black;
-    public Texture2D? mainTexture;
-    public bool transparent;
+    public string name { get; set; }
+    public Color color { get; set; } = Color.white;
+    public Color emission { get; set; } = Color.black;
+    public Texture2D? mainTexture { get; set; }
+    public bool transparent { get; set; }
 
     /// <summary>Ignore the light: the colour is shown as it is (sky props, glows, particles).</summary>
-    public bool unlit;
+    public bool unlit { get; set; }
 
     /// <summary>Draw both faces (thin quads and planes seen from below).</summary>
-    public bool doubleSided;
+    public bool doubleSided { get; set; }
 
     public Material(string name = "Material") => this.name = name;
 
@@ -61,8 +61,6 @@ public sealed class Material
         "_EmissionColor" => emission,
         _ => Color.black,
     };
-
-    public bool HasProperty(string property) => property is "_Color" or "_EmissionColor";
 
     public override string ToString() => name;
 }

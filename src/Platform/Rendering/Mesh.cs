@@ -15,7 +15,7 @@ public sealed partial class Mesh
     private Color[] colorArray = [];
     private int[] triangleArray = [];
 
-    public string name = "Mesh";
+    public string name { get; set; } = "Mesh";
 
     /// <summary>Bumped on every change; the backend compares it with what it uploaded.</summary>
     internal int version;

@@ -5,10 +5,10 @@ public sealed class MeshRenderer : Renderer
 {
     private static readonly Registry<MeshRenderer> Registry = new();
 
-    public Mesh? mesh;
+    public Mesh? mesh { get; set; }
 
     /// <summary>Level geometry that never moves; <see cref="StaticBatch.Combine"/> merges such renderers.</summary>
-    public bool isStatic;
+    public bool isStatic { get; set; }
 
     /// <summary>Set once this renderer's geometry lives in a combined mesh; the renderer itself is then not drawn.</summary>
     public bool isBatched { get; internal set; }

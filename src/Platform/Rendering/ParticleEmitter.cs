@@ -11,28 +11,28 @@ public sealed class ParticleEmitter : Behaviour
 {
     private static readonly Registry<ParticleEmitter> Registry = new();
 
-    public float emissionRate = 20f;
-    public int burstCount;
-    public float duration = 1f;
-    public bool loop = true;
-    public bool playOnAwake = true;
-    public int maxParticles = 200;
-    public float startLifetime = 1f;
-    public float startSpeed = 3f;
-    public float startSize = 0.3f;
-    public float endSize = 0.05f;
-    public Color startColor = Color.white;
-    public Color endColor = Color.white.WithAlpha(0f);
+    public float emissionRate { get; set; } = 20f;
+    public int burstCount { get; set; }
+    public float duration { get; set; } = 1f;
+    public bool loop { get; set; } = true;
+    public bool playOnAwake { get; set; } = true;
+    public int maxParticles { get; set; } = 200;
+    public float startLifetime { get; set; } = 1f;
+    public float startSpeed { get; set; } = 3f;
+    public float startSize { get; set; } = 0.3f;
+    public float endSize { get; set; } = 0.05f;
+    public Color startColor { get; set; } = Color.white;
+    public Color endColor { get; set; } = Color.white.WithAlpha(0f);
 
     /// <summary>Multiplier of the world's gravity (9.81 down); negative rises like smoke.</summary>
-    public float gravity;
+    public float gravity { get; set; }
 
     /// <summary>Half-angle of the emission cone, degrees.</summary>
-    public float spreadAngle = 25f;
-    public bool emitAlongForward;
+    public float spreadAngle { get; set; } = 25f;
+    public bool emitAlongForward { get; set; }
 
     /// <summary>Additive glow instead of normal blending (sparks, fire).</summary>
-    public bool additive;
+    public bool additive { get; set; }
 
     private Particle[] particles = [];
     private int count;

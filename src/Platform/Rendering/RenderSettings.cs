@@ -3,18 +3,18 @@ namespace Zorvanta.Platform.Rendering;
 /// <summary>Scene-wide look: sky, ambient light and distance fog.</summary>
 public static class RenderSettings
 {
-    public static SkyMaterial? skybox;
-    public static Color ambientLight;
-    public static bool fog;
-    public static Color fogColor;
-    public static float fogStartDistance;
-    public static float fogEndDistance;
+    public static SkyMaterial? skybox { get; set; }
+    public static Color ambientLight { get; set; }
+    public static bool fog { get; set; }
+    public static Color fogColor { get; set; }
+    public static float fogStartDistance { get; set; }
+    public static float fogEndDistance { get; set; }
 
     /// <summary>The sun casts shadows (where the window backend can draw them).</summary>
-    public static bool shadows;
+    public static bool shadows { get; set; }
 
     /// <summary>Fog takes the sky's horizon colour, so distant things melt into whichever sky the scene has.</summary>
-    public static bool fogFollowsSky;
+    public static bool fogFollowsSky { get; set; }
 
     static RenderSettings() => Reset();
 

@@ -6,11 +6,11 @@ namespace Zorvanta.Platform.Rendering;
 /// </summary>
 public sealed class SkyMaterial
 {
-    public string name;
-    public Color topColor;
-    public Color horizonColor;
-    public Color bottomColor;
-    public float exponent = 1f;
+    public string name { get; set; }
+    public Color topColor { get; set; }
+    public Color horizonColor { get; set; }
+    public Color bottomColor { get; set; }
+    public float exponent { get; set; } = 1f;
 
     public SkyMaterial(string name, Color top, Color horizon, Color bottom, float exponent = 1f)
     {

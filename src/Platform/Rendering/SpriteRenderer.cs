@@ -11,14 +11,14 @@ public sealed class SpriteRenderer : Renderer
 {
     private static readonly Registry<SpriteRenderer> Registry = new();
 
-    public Sprite? sprite;
-    public Color color = Color.white;
-    public bool flipX;
-    public bool flipY;
-    public bool billboard = true;
+    public Sprite? sprite { get; set; }
+    public Color color { get; set; } = Color.white;
+    public bool flipX { get; set; }
+    public bool flipY { get; set; }
+    public bool billboard { get; set; } = true;
 
     /// <summary>Higher orders draw later among transparent things at the same distance.</summary>
-    public int sortingOrder;
+    public int sortingOrder { get; set; }
 
     internal static List<SpriteRenderer> All => Registry.Items;
 

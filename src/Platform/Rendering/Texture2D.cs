@@ -6,12 +6,12 @@ namespace Zorvanta.Platform.Rendering;
 /// </summary>
 public sealed class Texture2D
 {
-    public string name = "Texture";
-    public readonly int width;
-    public readonly int height;
+    public string name { get; set; } = "Texture";
+    public int width { get; }
+    public int height { get; }
 
     /// <summary>Smooth (bilinear) sampling; false gives crisp pixels.</summary>
-    public bool bilinear = true;
+    public bool bilinear { get; set; } = true;
 
     /// <summary>RGBA bytes, rows from the top row down (the layout image files and GPUs expect).</summary>
     internal readonly byte[] rgba;

@@ -10,22 +10,22 @@ namespace Zorvanta.Platform.Rigs;
 public sealed class FollowCameraRig : Behaviour
 {
     /// <summary>How fast the rig moves toward the target (fraction of the gap per second).</summary>
-    public float moveSpeed = 6;
+    public float moveSpeed { get; set; } = 6;
 
     /// <summary>How fast the rig turns toward the target's heading (fraction of the angle per second).</summary>
-    public float turnSpeed = 3;
+    public float turnSpeed { get; set; } = 3;
 
     /// <summary>Follow the target's pitch too; off keeps the camera level on ramps and jumps.</summary>
-    public bool followTilt;
+    public bool followTilt { get; set; }
 
     /// <summary>The pivot child (height and look-down angle of the mount).</summary>
-    public Transform? pivot;
+    public Transform? pivot { get; set; }
 
     /// <summary>The mounting point of the camera, a child of the pivot; boost effects may move it.</summary>
-    public Transform? cameraMount;
+    public Transform? cameraMount { get; set; }
 
     /// <summary>The transform followed; null (or a destroyed one) holds the camera where it is.</summary>
-    public Transform? target;
+    public Transform? target { get; set; }
 
     /// <summary>Builds a rig root with a pivot at <paramref name="pivotOffset"/> and a camera mount at <paramref name="cameraOffset"/> from the pivot.</summary>
     public static FollowCameraRig Create(string name, Vector3 pivotOffset, Vector3 cameraOffset, float pitchDegrees = 10f)

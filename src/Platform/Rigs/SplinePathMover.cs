@@ -9,20 +9,20 @@ namespace Zorvanta.Platform.Rigs;
 public sealed class SplinePathMover : Behaviour
 {
     /// <summary>Optional object whose children, in order, are the path's points (read when the move starts).</summary>
-    public Transform? pathContainer;
+    public Transform? pathContainer { get; set; }
 
     /// <summary>Path points used when no container is set.</summary>
-    public List<Vector3> waypoints = [];
+    public List<Vector3> waypoints { get; set; } = [];
 
-    public bool closePath;
-    public float speed = 5;
-    public PathLoopType loopType = PathLoopType.None;
+    public bool closePath { get; set; }
+    public float speed { get; set; } = 5;
+    public PathLoopType loopType { get; set; } = PathLoopType.None;
 
     /// <summary>Turn the object to face along the path while moving.</summary>
-    public bool orientToPath = true;
+    public bool orientToPath { get; set; } = true;
 
     /// <summary>Start moving by itself at start.</summary>
-    public bool onStart;
+    public bool onStart { get; set; }
 
     public PathTween? tween { get; private set; }
 

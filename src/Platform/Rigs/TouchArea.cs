@@ -10,21 +10,21 @@ namespace Zorvanta.Platform.Rigs;
 /// </summary>
 public class TouchArea : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHandler
 {
-    public string HorizontalAxisName = "Horizontal";
-    public string VerticalAxisName = "Vertical";
+    public string HorizontalAxisName { get; set; } = "Horizontal";
+    public string VerticalAxisName { get; set; } = "Vertical";
 
     /// <summary>Axis values fade out after release instead of dropping to 0.</summary>
-    public bool PreserveInertia = true;
+    public bool PreserveInertia { get; set; } = true;
 
     /// <summary>Fade rate after release, per second.</summary>
-    public float Friction = 3;
+    public float Friction { get; set; } = 3;
 
-    public ControlMovementDirection ControlMoveAxis = ControlMovementDirection.Both;
+    public ControlMovementDirection ControlMoveAxis { get; set; } = ControlMovementDirection.Both;
 
-    protected VirtualAxis? horizontalAxis;
-    protected VirtualAxis? verticalAxis;
-    protected int lastDragFrameNumber;
-    protected bool isCurrentlyTweaking;
+    protected VirtualAxis? horizontalAxis { get; set; }
+    protected VirtualAxis? verticalAxis { get; set; }
+    protected int lastDragFrameNumber { get; set; }
+    protected bool isCurrentlyTweaking { get; set; }
 
     /// <summary>True while a finger is considered to be on the area.</summary>
     public bool IsTouched => isCurrentlyTweaking;

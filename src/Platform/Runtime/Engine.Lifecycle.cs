@@ -374,7 +374,7 @@ public sealed partial class Engine
                 }
                 else
                 {
-                    Scenes.RemoveRoot(go);
+                    SceneRegistry.RemoveRoot(go);
                 }
 
                 break;

@@ -163,7 +163,6 @@ public sealed partial class Engine : IDisposable
 
         Scenes.Progress();
         ProcessDestroyQueue();
-        Input.EndFrame();
 
         if (quitRequested)
         {
@@ -197,7 +196,7 @@ public sealed partial class Engine : IDisposable
                 {
                     try
                     {
-                        fixedSystems[i].Step(Clock.FixedStep);
+                        fixedSystems[i].FixedStep(Clock.FixedStep);
                     }
                     catch (Exception ex)
                     {

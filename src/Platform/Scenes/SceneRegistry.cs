@@ -49,15 +49,15 @@ internal sealed class SceneRegistry(Engine engine)
         }
     }
 
-    public void RemoveRoot(GameObject go)
+    public static void RemoveRoot(GameObject go)
     {
         go.ownerScene?.roots.Remove(go);
         go.ownerScene = null;
     }
 
-    public int RootIndex(Transform t) => t.gameObject.ownerScene?.roots.IndexOf(t.gameObject) ?? -1;
+    public static int RootIndex(Transform t) => t.gameObject.ownerScene?.roots.IndexOf(t.gameObject) ?? -1;
 
-    public void SetRootIndex(Transform t, int index)
+    public static void SetRootIndex(Transform t, int index)
     {
         var list = t.gameObject.ownerScene?.roots;
         if (list is null)

@@ -12,16 +12,16 @@ public sealed class Canvas : Behaviour
 {
     private static readonly Rendering.Registry<Canvas> Registry = new();
 
-    public Vector2 referenceResolution = new(1280f, 720f);
-    public bool scaleWithScreenSize = true;
+    public Vector2 referenceResolution { get; set; } = new(1280f, 720f);
+    public bool scaleWithScreenSize { get; set; } = true;
 
     /// <summary>0 = match the width, 1 = match the height, between = a logarithmic blend.</summary>
-    public float matchWidthOrHeight = 0.5f;
+    public float matchWidthOrHeight { get; set; } = 0.5f;
 
     /// <summary>Used when <see cref="scaleWithScreenSize"/> is off.</summary>
-    public float constantScaleFactor = 1f;
+    public float constantScaleFactor { get; set; } = 1f;
 
-    public int sortingOrder;
+    public int sortingOrder { get; set; }
 
     private int registrationOrder;
     private static int registrations;

@@ -11,6 +11,6 @@ public sealed class CanvasGroup : Behaviour
         set => groupAlpha = Math.Clamp(value, 0f, 1f);
     }
 
-    public bool interactable = true;
-    public bool blocksRaycasts = true;
+    public bool interactable { get; set; } = true;
+    public bool blocksRaycasts { get; set; } = true;
 }

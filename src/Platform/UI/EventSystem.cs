@@ -25,7 +25,7 @@ public sealed class EventSystem : Behaviour
     private int lastProcessedFrame = -1;
 
     /// <summary>Movement in pixels before a press on a draggable element turns into a drag.</summary>
-    public float dragThreshold = 5f;
+    public float dragThreshold { get; set; } = 5f;
 
     public static EventSystem? current
     {

@@ -8,10 +8,10 @@ public abstract class Graphic : Behaviour
 {
     private RectTransform? rectCache;
 
-    public Color color = Color.white;
+    public Color color { get; set; } = Color.white;
 
     /// <summary>Whether the pointer can hit this element (and so stop it reaching what lies below).</summary>
-    public bool raycastTarget = true;
+    public bool raycastTarget { get; set; } = true;
 
     /// <summary>The tint a selectable (button) lays over its target graphic; white when none.</summary>
     internal Color stateTint = Color.white;

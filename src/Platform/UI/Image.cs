@@ -12,17 +12,17 @@ public sealed class Image : Graphic
 {
     private float fill = 1f;
 
-    public Sprite? sprite;
-    public ImageType type = ImageType.Simple;
-    public FillMethod fillMethod = FillMethod.Horizontal;
-    public int fillOrigin;
-    public bool fillClockwise = true;
-    public bool preserveAspect;
-    public float cornerRadius;
+    public Sprite? sprite { get; set; }
+    public ImageType type { get; set; } = ImageType.Simple;
+    public FillMethod fillMethod { get; set; } = FillMethod.Horizontal;
+    public int fillOrigin { get; set; }
+    public bool fillClockwise { get; set; } = true;
+    public bool preserveAspect { get; set; }
+    public float cornerRadius { get; set; }
 
     /// <summary>An outline drawn inside the box's edge (clear = none), width in canvas units.</summary>
-    public Color outlineColor = Color.clear;
-    public float outlineWidth = 2f;
+    public Color outlineColor { get; set; } = Color.clear;
+    public float outlineWidth { get; set; } = 2f;
 
     public float fillAmount
     {

@@ -13,14 +13,14 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     private int caret;
     private float blinkStart;
 
-    public Text? textComponent;
-    public Graphic? placeholder;
+    public Text? textComponent { get; set; }
+    public Graphic? placeholder { get; set; }
 
     /// <summary>Most characters allowed; 0 means no limit.</summary>
-    public int characterLimit;
-    public Color caretColor = new(0.15f, 0.15f, 0.2f);
-    public float caretWidth = 2f;
-    public float caretBlinkRate = 0.85f;
+    public int characterLimit { get; set; }
+    public Color caretColor { get; set; } = new(0.15f, 0.15f, 0.2f);
+    public float caretWidth { get; set; } = 2f;
+    public float caretBlinkRate { get; set; } = 0.85f;
 
     public UIEvent<string> onValueChanged { get; } = new();
     public UIEvent<string> onEndEdit { get; } = new();

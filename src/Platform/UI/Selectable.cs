@@ -16,8 +16,8 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     private float fadeElapsed;
     private bool tintInitialised;
 
-    public Graphic? targetGraphic;
-    public ColorBlock colors = ColorBlock.defaultColorBlock;
+    public Graphic? targetGraphic { get; set; }
+    public ColorBlock colors { get; set; } = ColorBlock.defaultColorBlock;
 
     protected bool isPointerInside { get; private set; }
     protected bool isPointerDown { get; private set; }

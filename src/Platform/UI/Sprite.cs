@@ -10,12 +10,12 @@ namespace Zorvanta.Platform.UI;
 /// </summary>
 public sealed class Sprite
 {
-    public string name;
-    public readonly Texture2D texture;
-    public readonly Rect rect;
-    public readonly Vector2 pivot;
-    public readonly float pixelsPerUnit;
-    public readonly Vector4 border;
+    public string name { get; set; }
+    public Texture2D texture { get; }
+    public Rect rect { get; }
+    public Vector2 pivot { get; }
+    public float pixelsPerUnit { get; }
+    public Vector4 border { get; }
 
     private Sprite(string name, Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit, Vector4 border)
     {

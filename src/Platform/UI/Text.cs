@@ -13,22 +13,22 @@ public sealed class Text : Graphic
     private TextLayoutResult? cached;
     private LayoutKey cachedKey;
 
-    public int fontSize = 14;
-    public FontStyle fontStyle = FontStyle.Normal;
-    public TextAnchor alignment = TextAnchor.UpperLeft;
-    public bool supportRichText = true;
-    public HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;
-    public VerticalWrapMode verticalOverflow = VerticalWrapMode.Truncate;
-    public float lineSpacing = 1f;
+    public int fontSize { get; set; } = 14;
+    public FontStyle fontStyle { get; set; } = FontStyle.Normal;
+    public TextAnchor alignment { get; set; } = TextAnchor.UpperLeft;
+    public bool supportRichText { get; set; } = true;
+    public HorizontalWrapMode horizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
+    public VerticalWrapMode verticalOverflow { get; set; } = VerticalWrapMode.Truncate;
+    public float lineSpacing { get; set; } = 1f;
 
     /// <summary>Shrink the font (down to <see cref="resizeTextMinSize"/>) until the text fits its box.</summary>
-    public bool resizeTextForBestFit;
-    public int resizeTextMinSize = 10;
-    public int resizeTextMaxSize = 40;
+    public bool resizeTextForBestFit { get; set; }
+    public int resizeTextMinSize { get; set; } = 10;
+    public int resizeTextMaxSize { get; set; } = 40;
 
     /// <summary>A soft drop shadow under the glyphs (clear = none), offset in canvas units (x right, y up).</summary>
-    public Color shadowColor = Color.clear;
-    public Vector2 shadowDistance = new(1.5f, -1.5f);
+    public Color shadowColor { get; set; } = Color.clear;
+    public Vector2 shadowDistance { get; set; } = new(1.5f, -1.5f);
 
     public Text() => raycastTarget = false;
 

@@ -3,12 +3,14 @@ using System.Text;
 namespace Zorvanta.Game.Tests.Core;
 
 /// <summary>Hand-assembles MS-NRBF records for tests, independently of the game's writer.</summary>
-internal sealed class NrbfBytes
+internal sealed class NrbfBytes : IDisposable
 {
     private readonly MemoryStream ms = new();
     private readonly BinaryWriter w;
 
     public NrbfBytes() => w = new BinaryWriter(ms, new UTF8Encoding(false));
+
+    public void Dispose() => w.Dispose();
 
     public byte[] ToArray()
     {

@@ -6,7 +6,7 @@ namespace Zorvanta.Game.Tests.Racing;
 
 public class ContactTests
 {
-    private static Collider Volume(string tag, string name = "Volume", Vector3? at = null)
+    private static BoxCollider Volume(string tag, string name = "Volume", Vector3? at = null)
     {
         var go = new GameObject(name) { tag = tag };
         go.transform.position = at ?? new Vector3(5000, -500, 5000);

@@ -6,6 +6,7 @@ using Zorvanta.Vehicles;
 namespace Zorvanta.Game.Tests.Racing;
 
 /// <summary>A headless game with the persistent root in place and the game scene loaded on a chosen level and vehicle.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Tests read the race's class-wide references as members of the fixture that set them up.")]
 public sealed class RaceFixture : IDisposable
 {
     private RaceFixture(HeadlessScene scene) => Scene = scene;

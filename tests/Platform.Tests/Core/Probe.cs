@@ -7,7 +7,7 @@ public class Probe : Behaviour
 {
     public static readonly List<string> Journal = [];
 
-    public string Label = "";
+    public string Label { get; set; } = "";
 
     private string Id => string.IsNullOrEmpty(Label) ? name : Label;
 
@@ -35,8 +35,8 @@ public class Probe : Behaviour
 /// <summary>Counts calls and runs timed sequences for the timer tests.</summary>
 public sealed class TimerProbe : Behaviour
 {
-    public int Calls;
-    public readonly List<string> Marks = [];
+    public int Calls { get; set; }
+    public List<string> Marks { get; } = [];
 
     public void Ping() => Calls++;
 
@@ -63,7 +63,7 @@ public sealed class Thrower : Behaviour
 
 public sealed class Counter : Behaviour
 {
-    public int Updates;
+    public int Updates { get; set; }
 
     public override void Update() => Updates++;
 }

@@ -118,7 +118,7 @@ public sealed class TimeAndTimerTests : IDisposable
     public void PersistentCoroutineSurvivesAReplacingLoad()
     {
         SceneManager.Register(0, "First", () => new GameObject("Scenery").AddComponent<Counter>());
-        SceneManager.Register(1, "Second", () => new GameObject("Other"));
+        SceneManager.Register(1, "Second", () => _ = new GameObject("Other"));
         SceneManager.LoadScene(0);
         scene.Step();
 

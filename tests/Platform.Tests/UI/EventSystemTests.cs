@@ -56,10 +56,10 @@ public sealed class EventSystemTests : IDisposable
         ui.Button("A", new Vector2(300, 300), new Vector2(200, 100), clicks);
         ui.Button("B", new Vector2(800, 300), new Vector2(200, 100), clicks);
 
-        ui.Pointer(300, 300, true);
-        ui.Pointer(800, 300, false);
-        ui.Pointer(800, 300, true);
-        ui.Pointer(300, 300, false);
+        ui.PointerAt(300, 300, true);
+        ui.PointerAt(800, 300, false);
+        ui.PointerAt(800, 300, true);
+        ui.PointerAt(300, 300, false);
         Assert.Empty(clicks);
     }
 
@@ -70,12 +70,12 @@ public sealed class EventSystemTests : IDisposable
         var probe = pad.gameObject.AddComponent<PointerProbe>();
         ui.Scene.Step();
 
-        ui.Pointer(600, 200, true);
-        ui.Pointer(602, 200, true);  // under the drag threshold: nothing yet
-        ui.Pointer(610, 200, true);  // drag starts: movement since the press
-        ui.Pointer(613, 204, true);
-        ui.Pointer(613, 204, true);  // no movement, no event
-        ui.Pointer(900, 204, false); // released off the pad: up and end drag, no click on the pad
+        ui.PointerAt(600, 200, true);
+        ui.PointerAt(602, 200, true);  // under the drag threshold: nothing yet
+        ui.PointerAt(610, 200, true);  // drag starts: movement since the press
+        ui.PointerAt(613, 204, true);
+        ui.PointerAt(613, 204, true);  // no movement, no event
+        ui.PointerAt(900, 204, false); // released off the pad: up and end drag, no click on the pad
 
         Assert.Equal(["down", "begin", "drag 10,0", "drag 3,4", "up", "end"], probe.Events);
     }
@@ -126,15 +126,15 @@ public sealed class EventSystemTests : IDisposable
     public void ButtonLooksFollowHoverPressAndRelease()
     {
         var b = ui.Button("B", new Vector2(300, 300), new Vector2(200, 100), clicks);
-        ui.Pointer(900, 600, false);
+        ui.PointerAt(900, 600, false);
         Assert.Equal(SelectionState.Normal, b.currentSelectionState);
-        ui.Pointer(300, 300, false);
+        ui.PointerAt(300, 300, false);
         Assert.Equal(SelectionState.Highlighted, b.currentSelectionState);
-        ui.Pointer(300, 300, true);
+        ui.PointerAt(300, 300, true);
         Assert.Equal(SelectionState.Pressed, b.currentSelectionState);
-        ui.Pointer(900, 600, true);
+        ui.PointerAt(900, 600, true);
         Assert.Equal(SelectionState.Normal, b.currentSelectionState);
-        ui.Pointer(900, 600, false);
+        ui.PointerAt(900, 600, false);
         ui.Scene.StepSeconds(0.2f);
         Assert.Equal(1f, b.image!.drawColor.r, 3);
 

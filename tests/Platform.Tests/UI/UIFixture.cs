@@ -47,7 +47,7 @@ public sealed class UIFixture : IDisposable
     }
 
     /// <summary>Moves the pointer (screen pixels, origin bottom-left) and runs one frame.</summary>
-    public void Pointer(float x, float y, bool down)
+    public void PointerAt(float x, float y, bool down)
     {
         Scene.Engine.Input.SetPointer(new Vector2(x, y), down);
         Scene.Step();
@@ -55,9 +55,9 @@ public sealed class UIFixture : IDisposable
 
     public void Click(float x, float y)
     {
-        Pointer(x, y, false);
-        Pointer(x, y, true);
-        Pointer(x, y, false);
+        PointerAt(x, y, false);
+        PointerAt(x, y, true);
+        PointerAt(x, y, false);
     }
 
     public void Dispose()
