@@ -1,12 +1,14 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Zorvanta.Content.Vehicles;
 using Zorvanta.Platform;
 using Zorvanta.Platform.Physics;
+using Zorvanta.Vehicles;
 
 namespace Zorvanta.Bench.Physics;
 
 /// <summary>
-/// One physics step of four cars (a body box and four ray-cast wheels each) circling on a level-sized static
+/// One physics step of four of the game's cars (a hull box and four ray-cast wheels each) circling on a level-sized static
 /// mesh: a 1 km square of rolling ground, 20,000 triangles, with a few trigger gates and crates.
 /// </summary>
 [MemoryDiagnoser]
@@ -104,26 +106,16 @@ public class PhysicsStepBenchmark
         new GameObject("Level").AddComponent<MeshCollider>().SetMesh(verts, tris);
     }
 
+    // The garage's first car, as the game ships it; the benchmark turns its wheels itself.
     private void AddCar(Vector3 position)
     {
-        var root = new GameObject("Car");
+        VehicleSpec spec = VehicleCatalog.All[0];
+        GameObject root = VehicleFactory.BuildCar(spec, "Car", spec.Body, out CarController car);
         root.transform.position = position;
-        var shell = new GameObject("Shell");
-        shell.transform.SetParent(root.transform, false);
-        shell.transform.localPosition = new Vector3(0f, 0.6f, 0f);
-        shell.AddComponent<BoxCollider>().size = new Vector3(1.8f, 0.7f, 4.2f);
-        var rb = root.AddComponent<Rigidbody>();
-        rb.mass = 1200f;
-        rb.centerOfMass = new Vector3(0f, 0.3f, 0f);
-        Vector3[] mounts = [new(-0.8f, 0.55f, 1.35f), new(0.8f, 0.55f, 1.35f), new(-0.8f, 0.55f, -1.35f), new(0.8f, 0.55f, -1.35f)];
-        foreach (var m in mounts)
-        {
-            var w = new GameObject("Wheel");
-            w.transform.SetParent(root.transform, false);
-            w.transform.localPosition = m;
-            var wc = w.AddComponent<WheelCollider>();
-            wc.radius = 0.35f;
-            wheels.Add(wc);
-        }
+
+        // Only the physics world is stepped here: the controller stays off so that it does not drive the wheels too.
+        car.enabled = false;
+        root.GetComponent<Rigidbody>()!.centerOfMass = car.m_CentreOfMassOffset;
+        wheels.AddRange(car.m_WheelColliders);
     }
 }

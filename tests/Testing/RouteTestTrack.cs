@@ -115,7 +115,7 @@ public static partial class RouteTestTrack
         var colors = new[] { Color.FromBytes(200, 40, 40), Color.FromBytes(40, 90, 210), Color.FromBytes(40, 170, 90) };
         for (var k = 0; k < opponents.Length; k++)
         {
-            var car = BuildCar("Opponent " + (k + 1), route, 12f * (k + 1), k % 2 == 0 ? 3f : -3f, player: false, colors[k]);
+            var car = BuildCar("Opponent " + (k + 1), route, 12f * (k + 1), k % 2 == 0 ? 3f : -3f, player: false, colors[k], k);
             car.Tracker.raceStart = true;
             opponents[k] = car;
         }

@@ -8,7 +8,11 @@ public static partial class VehicleFactory
 {
     private static readonly Vector3[] WheelSides = [new(-1, 0, 1), new(1, 0, 1), new(-1, 0, -1), new(1, 0, -1)];
 
-    private static GameObject BuildBody(VehicleSpec spec, string name, VehicleSpec.Color3 paint, out CarController car)
+    /// <summary>
+    /// The car itself as the game ships it: rigid body, hull, drawn body, four ray-cast wheels with their effects
+    /// and the <see cref="CarController"/>, tuned from <paramref name="spec"/>; no driver yet.
+    /// </summary>
+    public static GameObject BuildCar(VehicleSpec spec, string name, VehicleSpec.Color3 paint, out CarController car)
     {
         var root = new GameObject(name);
         float clearance = spec.WheelRadius * 0.85f;

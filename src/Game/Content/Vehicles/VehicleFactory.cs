@@ -23,33 +23,13 @@ public static partial class VehicleFactory
     /// <summary>The player's vehicle: steered along the route by <see cref="PlayerCarControlAI"/>, throttle from the pad.</summary>
     public static GameObject BuildPlayer(VehicleSpec spec)
     {
-        GameObject root = BuildBody(spec, "Player " + spec.Name, spec.Body, out CarController car);
+        GameObject root = BuildCar(spec, "Player " + spec.Name, spec.Body, out CarController car);
         root.tag = Tags.Player;
-
-        var tracker = root.AddComponent<WaypointProgressTracker>();
-
-        // Aiming further ahead at speed damps the weave that a lane change starts at racing speeds.
-        tracker.lookAheadForTargetOffset = 8f;
-        tracker.lookAheadForTargetFactor = 0.3f;
-        var driver = root.AddComponent<PlayerCarControlAI>();
-
-        // The aim point and its copy on the route live outside the car, so the car's motion does not drag them.
-        var target = new GameObject(root.name + " Waypoint Target");
-        var onSpline = new GameObject(root.name + " Spline Target");
-        tracker.target = target.transform;
-        tracker.targetOnSpline = onSpline.transform;
-        tracker.carAI = driver;
+        PlayerCarControlAI driver = AddPlayerDriver(root, car, spec, out WaypointProgressTracker tracker);
 
         // Left clear so that crashes and falls can put the car back.
         tracker.isPlayerCar = false;
-        driver.m_Target = target.transform;
-        driver.m_Driving = true;
-        driver.isControlable = true;
         driver.avoidCars = false;
-        driver.startAccelForce = spec.StartAccelForce;
-        car.carAI = driver;
-        car.IsAi = false;
-        car.IsAiCar = false;
 
         var handler = root.AddComponent<VehicleTriggerHandler>();
         handler.controller = car;
@@ -72,20 +52,64 @@ public static partial class VehicleFactory
         return root;
     }
 
+    /// <summary>
+    /// The player's route tracker and route-steering driver on a car from <see cref="BuildCar"/>. The level
+    /// hands the tracker its route when the race is laid out.
+    /// </summary>
+    public static PlayerCarControlAI AddPlayerDriver(GameObject root, CarController car, VehicleSpec spec, out WaypointProgressTracker tracker)
+    {
+        tracker = root.AddComponent<WaypointProgressTracker>();
+
+        // Aiming further ahead at speed damps the weave that a lane change starts at racing speeds.
+        tracker.lookAheadForTargetOffset = 8f;
+        tracker.lookAheadForTargetFactor = 0.3f;
+        var driver = root.AddComponent<PlayerCarControlAI>();
+
+        // The aim point and its copy on the route live outside the car, so the car's motion does not drag them.
+        var target = new GameObject(root.name + " Waypoint Target");
+        var onSpline = new GameObject(root.name + " Spline Target");
+        tracker.target = target.transform;
+        tracker.targetOnSpline = onSpline.transform;
+        tracker.carAI = driver;
+        driver.m_Target = target.transform;
+        driver.m_Driving = true;
+        driver.isControlable = true;
+        driver.startAccelForce = spec.StartAccelForce;
+        car.carAI = driver;
+        car.IsAi = false;
+        car.IsAiCar = false;
+        return driver;
+    }
+
     /// <summary>An opponent standing in a level: its driver stays switched off until the race starts.</summary>
     public static GameObject BuildOpponent(VehicleSpec spec, int slot, string name, WaypointCircuit circuit)
     {
         VehicleSpec.Color3 paint = VehicleCatalog.OpponentPaint[slot % VehicleCatalog.OpponentPaint.Length];
-        GameObject root = BuildBody(spec, name, paint, out CarController car);
+        GameObject root = BuildCar(spec, name, paint, out CarController car);
+        CarAIControl driver = AddOpponentDriver(root, car, spec, slot, circuit, out _);
+        driver.enabled = false;
+
+        root.AddComponent<AIVehicleTrigger>();
+        root.AddComponent<DownTrack>();
+        var progress = root.AddComponent<ProgressTracker>();
+        progress.DestroyParticle = Explosion(root, "Destroyed");
+        Badge(root, spec, slot);
+        return root;
+    }
+
+    /// <summary>An opponent's route tracker and driver on a car from <see cref="BuildCar"/>; <paramref name="slot"/> is its grid slot.</summary>
+    public static CarAIControl AddOpponentDriver(GameObject root, CarController car, VehicleSpec spec, int slot, WaypointCircuit? circuit,
+        out WaypointProgressTracker tracker)
+    {
         car.IsAi = true;
         car.IsAiCar = true;
 
         // Opponents run a little below the player's top speed, so a clean race can be won.
         car.m_Topspeed = spec.TopSpeed * (0.86f + (0.03f * slot));
 
-        var tracker = root.AddComponent<WaypointProgressTracker>();
+        tracker = root.AddComponent<WaypointProgressTracker>();
         tracker.circuit = circuit;
-        var target = new GameObject(name + " Waypoint Target");
+        var target = new GameObject(root.name + " Waypoint Target");
         tracker.target = target.transform;
         var driver = root.AddComponent<CarAIControl>();
         driver.m_Target = target.transform;
@@ -106,13 +130,6 @@ public static partial class VehicleFactory
         tracker.lookAheadForTargetOffset = 15;
         tracker.lookAheadForTargetFactor = 0;
         driver.startAccelForce = spec.StartAccelForce * 0.8f;
-        driver.enabled = false;
-
-        root.AddComponent<AIVehicleTrigger>();
-        root.AddComponent<DownTrack>();
-        var progress = root.AddComponent<ProgressTracker>();
-        progress.DestroyParticle = Explosion(root, "Destroyed");
-        Badge(root, spec, slot);
-        return root;
+        return driver;
     }
 }
