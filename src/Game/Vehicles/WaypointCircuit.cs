@@ -1,8 +1,8 @@
 namespace Zorvanta.Vehicles;
 
 /// <summary>
-/// A closed route through ordered waypoints, queried by distance travelled: a Catmull-Rom curve through the
-/// waypoints or straight segments between them. Waypoint positions are read once when the route is cached.
+/// A closed route through ordered waypoints, queried by distance travelled along the <see cref="RouteCurve"/>
+/// through them. Waypoint positions are read once when the route is cached.
 /// </summary>
 public sealed partial class WaypointCircuit : Behaviour
 {
@@ -110,43 +110,21 @@ public sealed partial class WaypointCircuit : Behaviour
             Length = distances[n];
         }
 
-        if (Length <= 0)
+        Vector3 at = RouteCurve.Position(points, distances, n, smoothRoute, dist, out RouteSpan span);
+        p1n = span.P1;
+        p2n = span.P2;
+        i = span.T;
+        if (smoothRoute && Length > 0)
         {
-            // Every waypoint at one spot: the route is that spot.
-            return points[0];
-        }
-
-        var d = dist - (MathF.Floor(dist / Length) * Length);
-
-        // First cached point at or beyond d (a plain scan: a missing waypoint leaves a zero in the table).
-        var point = n;
-        for (var k = 0; k <= n; k++)
-        {
-            if (distances[k] >= d)
-            {
-                point = k;
-                break;
-            }
-        }
-
-        p1n = ((point - 1) + n) % n;
-        p2n = point;
-        var span = distances[point] - distances[p1n];
-        i = span == 0 ? 0 : Math.Clamp((d - distances[p1n]) / span, 0f, 1f);
-
-        if (smoothRoute)
-        {
-            p0n = ((point - 2) + n) % n;
-            p3n = (point + 1) % n;
-            p2n = point % n;
+            p0n = span.P0;
+            p3n = span.P3;
             P0 = points[p0n];
             P1 = points[p1n];
             P2 = points[p2n];
             P3 = points[p3n];
-            return CatmullRom(P0, P1, P2, P3, i);
         }
 
-        return points[p1n] + ((points[point] - points[p1n]) * i);
+        return at;
     }
 
     /// <summary>The route position at <paramref name="dist"/> and the direction of travel there.</summary>
@@ -157,24 +135,6 @@ public sealed partial class WaypointCircuit : Behaviour
         var delta = b - a;
         var len = delta.Length();
         return new RoutePoint(a, len > 0 ? delta / len : Vector3.Zero);
-    }
-
-    private static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
-    {
-        // The ends are returned as they are so that the curve meets every waypoint exactly.
-        if (t <= 0)
-        {
-            return p1;
-        }
-
-        if (t >= 1)
-        {
-            return p2;
-        }
-
-        var t2 = t * t;
-        var t3 = t2 * t;
-        return 0.5f * ((2f * p1) + ((p2 - p0) * t) + (((2f * p0) - (5f * p1) + (4f * p2) - p3) * t2) + ((-p0 + (3f * p1) - (3f * p2) + p3) * t3));
     }
 
     private static void OrientAlongLoop(Transform?[] items)

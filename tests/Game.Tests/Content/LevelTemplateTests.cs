@@ -84,6 +84,33 @@ public class LevelTemplateTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(LevelLayoutTests.LevelFiles), MemberType = typeof(LevelLayoutTests))]
+    public void The_route_raced_on_is_the_route_the_level_was_laid_along(string file)
+    {
+        using var scene = new HeadlessScene();
+        (LevelFile? data, string? problem) = LevelFileReader.ReadFile(Path.Combine(LevelCatalog.DataFolder, file));
+        Assert.True(problem is null, problem);
+        LevelLayout layout = LevelLayout.Build(data!);
+        int n = int.Parse(file["level-".Length..^".json".Length], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(LevelCatalog.RegisterFile(n, Path.Combine(LevelCatalog.DataFolder, file)), file);
+        GameObject level = EngineObject.Instantiate(Resources.Load<Template>("Prefabs/Levels/" + n)!);
+        scene.Step(1);
+        WaypointCircuit circuit = level.GetComponent<LevelHandler>()!.circuit!;
+
+        // Sampled every metre and once past the end, so the wrap is checked too; transform round trips allow a millimetre.
+        Vector3 first = circuit.GetRoutePosition(0);
+        Assert.Equal(layout.Curve.Length, circuit.Length, 2);
+        for (float d = 0; d <= layout.Curve.Length + 5; d += 1)
+        {
+            Vector3 laid = layout.Curve.GetRoutePosition(d);
+            Vector3 raced = circuit.GetRoutePosition(d);
+            Assert.True(Vector3.Distance(laid, raced) < 1e-3f, $"{file} at {d} m: laid {laid}, raced {raced}");
+        }
+
+        Assert.True(Vector3.Distance(first, layout.Curve.Waypoint(0)) < 1e-3f);
+    }
+
     private static float Along(WaypointCircuit circuit, Vector3 p, float length)
     {
         float best = 0;

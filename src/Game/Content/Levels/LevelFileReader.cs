@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Zorvanta.Vehicles;
 
 namespace Zorvanta.Content.Levels;
 

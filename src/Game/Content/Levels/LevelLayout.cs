@@ -1,3 +1,5 @@
+using Zorvanta.Vehicles;
+
 namespace Zorvanta.Content.Levels;
 
 /// <summary>

@@ -1,6 +1,6 @@
-using Zorvanta.Content.Levels;
+using Zorvanta.Vehicles;
 
-namespace Zorvanta.Game.Tests.Content;
+namespace Zorvanta.Game.Tests.Vehicles;
 
 public class RouteCurveTests
 {
