@@ -5,7 +5,6 @@ public sealed class DB : Behaviour
 {
     public const string FileName = "file";
     public const string CorruptSuffix = ".corrupt";
-    public const string TempSuffix = ".tmp";
 
     /// <summary>The live record. Before the creation step it is the start scene's initial record.</summary>
     public Prefs prefs = new();
@@ -55,8 +54,8 @@ public sealed class DB : Behaviour
     }
 
     /// <summary>
-    /// Writes the record to a temporary file beside the save file, forces it to disk and then replaces the
-    /// save file, so a crash or a full disk never leaves a half-written save behind.
+    /// Writes the record through <see cref="AtomicFile"/>, so a crash or a full disk never leaves a
+    /// half-written save behind.
     /// </summary>
     public void Save_Binary_Prefs()
     {
@@ -67,23 +66,13 @@ public sealed class DB : Behaviour
             return;
         }
 
-        var path = Get_FilePath();
-        var temp = path + TempSuffix;
         try
         {
-            var bytes = PrefsFile.ToBytes(record);
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.WriteAllBytes(Get_FilePath(), PrefsFile.ToBytes(record));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"save file could not be written: {e.Message}");
-            TryDelete(temp);
         }
     }
 
@@ -99,18 +88,6 @@ public sealed class DB : Behaviour
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"unreadable save file could not be kept aside: {e.Message}");
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"temporary save file could not be removed: {e.Message}");
         }
     }
 }

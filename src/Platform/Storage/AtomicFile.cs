@@ -3,11 +3,14 @@ namespace Zorvanta.Platform.Storage;
 /// <summary>Writes a file so that a crash leaves either the old or the new contents, never half of one.</summary>
 public static class AtomicFile
 {
+    /// <summary>Ends the name of the temporary file written beside the target before it replaces it.</summary>
+    public const string TempSuffix = ".tmp";
+
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
-        var temp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
+        var temp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.{Guid.NewGuid():N}{TempSuffix}");
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -20,9 +23,14 @@ public static class AtomicFile
         }
         finally
         {
-            if (File.Exists(temp))
+            // A failed write leaves nothing behind; a failure to clean up must not hide the failure to write.
+            try
             {
                 File.Delete(temp);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"temporary file {temp} could not be removed: {e.Message}");
             }
         }
     }

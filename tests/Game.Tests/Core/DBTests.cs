@@ -151,7 +151,7 @@ public class DBTests
         Assert.Equal("Ada", PrefKeys.GetPlayerName());
     }
 
-    private static string[] TempFiles(HeadlessScene h) => Directory.GetFiles(h.DataPath, "*" + DB.TempSuffix);
+    private static string[] TempFiles(HeadlessScene h) => Directory.GetFiles(h.DataPath, "*" + AtomicFile.TempSuffix);
 
     private static int IndexOf(byte[] haystack, byte[] needle) => haystack.AsSpan().IndexOf(needle);
 }

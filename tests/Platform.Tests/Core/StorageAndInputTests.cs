@@ -114,4 +114,20 @@ public sealed class StorageAndInputTests : IDisposable
         Assert.True(AppSettings.GetBool("offline", false));
         Assert.Equal("x", AppSettings.Get("absent", "x"));
     }
+
+    [Fact]
+    public void AtomicWritesReplaceWholeFilesAndLeaveNoTemporaryBehind()
+    {
+        var path = Path.Combine(scene.DataPath, "deep", "folder", "record");
+        AtomicFile.WriteAllBytes(path, [1, 2, 3]);
+        AtomicFile.WriteAllBytes(path, [9]);
+        Assert.Equal([9], File.ReadAllBytes(path));
+
+        // A folder standing where the file belongs cannot be replaced: the write fails and nothing is left over.
+        var blocked = Path.Combine(scene.DataPath, "blocked");
+        Directory.CreateDirectory(blocked);
+        Assert.ThrowsAny<IOException>(() => AtomicFile.WriteAllText(blocked, "new"));
+        Assert.True(Directory.Exists(blocked));
+        Assert.Empty(Directory.GetFiles(scene.DataPath, "*" + AtomicFile.TempSuffix, SearchOption.AllDirectories));
+    }
 }
