@@ -78,6 +78,11 @@ public sealed partial class AutoplayBot : IFrameSystem
             return;
         }
 
+        if (HandleAdOverlay())
+        {
+            return;
+        }
+
         if (TryClickDialog())
         {
             return;

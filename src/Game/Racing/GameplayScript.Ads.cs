@@ -1,21 +1,90 @@
+using System.Collections;
+using Zorvanta.Ads;
 using Zorvanta.Core;
+using Zorvanta.Platform.UI;
 
 namespace Zorvanta.Racing;
 
 public sealed partial class GameplayScript
 {
-    // The race asks the mediation ad manager for interstitials and rewarded videos when one is in the
-    // scene; without one these requests are skipped and rewards are simply not granted.
-    private void LoadInterstitial()
+    /// <summary>Seconds of real time the "no video" notice stays up.</summary>
+    public const float NoVideoNoticeSeconds = 2.5f;
+
+    /// <summary>Told to the player when a rewarded video was asked for and none is ready.</summary>
+    public const string NoVideoMessage = "No video available right now. Try again in a moment.";
+
+    /// <summary>A short notice over the race, shown when a rewarded video was asked for and none was ready.</summary>
+    public GameObject? NoVideoNotice;
+
+    private Coroutine? noticeRoutine;
+
+    private static bool HasAdsManager => AdsManager.Instance.IsAlive();
+
+    private static void LoadInterstitial()
     {
+        if (HasAdsManager)
+        {
+            AdsManager.Instance!.InterstitialAdLoad();
+        }
     }
 
-    private void ShowInterstitial()
+    private static void ShowInterstitial()
     {
+        if (HasAdsManager)
+        {
+            AdsManager.Instance!.ShowInterstitial();
+        }
     }
 
-    private void ShowRewarded(Constants.RewardUserDelegate reward)
+    /// <summary>
+    /// Asks for a rewarded video that pays <paramref name="reward"/>. False when none could be shown: the
+    /// manager has then asked for a new one, and the player is told.
+    /// </summary>
+    private bool ShowRewarded(Constants.RewardUserDelegate reward)
     {
-        _ = reward;
+        if (!HasAdsManager || !AdsManager.Instance!.IsRewardedAdReady())
+        {
+            // The manager drops the callback and requests a load when nothing is ready.
+            if (HasAdsManager)
+            {
+                AdsManager.Instance!.ShowRewardedAd(reward);
+            }
+
+            ShowNoVideoNotice();
+            return false;
+        }
+
+        AdsManager.Instance.ShowRewardedAd(reward);
+        return true;
+    }
+
+    private void ShowNoVideoNotice()
+    {
+        if (!NoVideoNotice.IsAlive())
+        {
+            return;
+        }
+
+        Text? text = NoVideoNotice!.GetComponentInChildren<Text>();
+        if (text is not null)
+        {
+            text.text = NoVideoMessage;
+        }
+
+        NoVideoNotice.SetActive(true);
+        if (noticeRoutine is not null)
+        {
+            StopCoroutine(noticeRoutine);
+        }
+
+        noticeRoutine = StartCoroutine(HideNoVideoNotice());
+    }
+
+    // Real time: the notice is often raised while the race is frozen behind the shield offer.
+    private IEnumerator HideNoVideoNotice()
+    {
+        yield return new WaitForSecondsRealtime(NoVideoNoticeSeconds);
+        NoVideoNotice?.SetActive(false);
+        noticeRoutine = null;
     }
 }

@@ -32,7 +32,7 @@ public sealed partial class GameplayScript
         notboost = true;
     }
 
-    public void OnClickGetBoost() => ShowRewarded(boostClaim);
+    public void OnClickGetBoost() => _ = ShowRewarded(boostClaim);
 
     private void boostClaim()
     {
@@ -55,7 +55,17 @@ public sealed partial class GameplayScript
         ShieldPannel?.SetActive(false);
     }
 
-    public void OnClickClaimShield() => ShowRewarded(ClaimShield);
+    /// <summary>
+    /// Plays a rewarded video for the shield. With no video to play the player is told and the race
+    /// resumes, so the offer never leaves the race frozen.
+    /// </summary>
+    public void OnClickClaimShield()
+    {
+        if (!ShowRewarded(ClaimShield))
+        {
+            OnClickNoThanx();
+        }
+    }
 
     private void ClaimShield()
     {

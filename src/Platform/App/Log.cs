@@ -18,12 +18,23 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Write trace lines (<see cref="Debug"/>) to the console and the file too.</summary>
+    public static bool Verbose { get; set; }
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
+
     public static void Exception(Exception ex, string context) => Write(LogLevel.Error, $"{ex.GetType().Name} in {context}: {ex.Message}\n{ex.StackTrace}");
 
     private static void Write(LogLevel level, string message)
     {
         var stamp = Engine.HasCurrent ? Engine.Current.Clock.unscaledTime : 0f;
         var line = string.Create(CultureInfo.InvariantCulture, $"[{stamp,8:0.000}] {Tag(level)} {message}");
+        if (level == LogLevel.Debug && !Verbose)
+        {
+            MessageLogged?.Invoke(level, message);
+            return;
+        }
+
         lock (Gate)
         {
             if (console)
@@ -43,6 +54,7 @@ public static class Log
     {
         LogLevel.Warning => "WARN ",
         LogLevel.Error => "ERROR",
+        LogLevel.Debug => "DEBUG",
         _ => "INFO ",
     };
 

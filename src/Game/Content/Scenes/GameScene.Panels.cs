@@ -1,3 +1,4 @@
+using Zorvanta.Ads;
 using Zorvanta.Content.Ui;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
@@ -22,6 +23,8 @@ public static partial class GameScene
         Label(pause, "Title", "PAUSED", 64, Middle, new Vector2(0, 130), new Vector2(600, 90));
         Button(pause, "Resume", "RESUME", Middle, new Vector2(0, 20), new Vector2(320, 86), Palette.Go, race.OnClickResume, IconKind.Play);
         Button(pause, "Replay", "REPLAY", Middle, new Vector2(0, -86), new Vector2(320, 86), Palette.Action, race.OnClickReplay, IconKind.Restart);
+        // The pause screen carries the banner along its bottom edge while it is open.
+        pause.AddComponent<BannerCaller>();
         pause.SetActive(false);
         race.PausePannel = pause;
 
@@ -33,6 +36,11 @@ public static partial class GameScene
         Button(card, "No Thanks", "NO THANKS", Bottom, new Vector2(120, 36), new Vector2(210, 78), Palette.Muted, race.OnClickNoThanx, fontSize: 24);
         shield.SetActive(false);
         race.ShieldPannel = shield;
+
+        GameObject notice = Box(root, "No Video Notice", Top, new Vector2(0, -120), new Vector2(720, 64), Palette.Shade, radius: 32);
+        Label(notice, "Text", "", 26, Middle, Vector2.Zero, new Vector2(700, 56));
+        notice.SetActive(false);
+        race.NoVideoNotice = notice;
 
         GameObject garage = Cover(root, "Garage Panel", Palette.GarageBack);
         Label(garage, "Title", "GARAGE", 64, Middle, new Vector2(0, 90), new Vector2(600, 90), colour: Palette.Accent);

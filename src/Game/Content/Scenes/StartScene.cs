@@ -1,3 +1,4 @@
+using Zorvanta.Ads;
 using Zorvanta.Analytics;
 using Zorvanta.Content.Audio;
 using Zorvanta.Content.Menus;
@@ -65,7 +66,19 @@ public static class StartScene
         sound.buttonPress = GameAudioClips.ButtonPress;
         sound.pressBack = GameAudioClips.PressBack;
 
+        BuildAdManagers();
         BuildSplash();
+    }
+
+    /// <summary>The ad managers, each on its own object that outlives every scene load.</summary>
+    private static void BuildAdManagers()
+    {
+        AdsManager ads = new GameObject("AdsManager").AddComponent<AdsManager>();
+        ads.applovinSdkKey = GameSettings.MediationSdkKey;
+        ads.interstitialID = GameSettings.MediationInterstitialId;
+        ads.rewardedID = GameSettings.MediationRewardedId;
+        ads.bannerID = GameSettings.MediationBannerId;
+        ads.mrecID = GameSettings.MediationMrecId;
     }
 
     private static void BuildSplash()
