@@ -54,7 +54,7 @@ public sealed class LevelsManager : Behaviour
     private void InstantiateLevel()
     {
         Prefs prefs = Toolbox.DB.prefs;
-        Template? level = LoadOrFirst(prefs.LastSelectedLevel, LevelPath, "level", "playing", out int played);
+        Template? level = LoadOrFirst(prefs.LastSelectedLevel, ResourcePaths.Level, "level", "playing", out int played);
         prefs.LastSelectedLevel = played;
 
         GameObject created = Instantiate(level!, transform);
@@ -84,7 +84,7 @@ public sealed class LevelsManager : Behaviour
 
     private void LevelDataHandling()
     {
-        string path = Constants.prefabFolderPath + Constants.levelsScriptablesFolderPath + Toolbox.DB.prefs.LastSelectedLevel;
+        string path = ResourcePaths.LevelData(Toolbox.DB.prefs.LastSelectedLevel);
         Toolbox.GameManager.Log("Level Data path = " + path);
         curLevelData = Resources.Load<LevelData>(path);
     }
@@ -93,7 +93,7 @@ public sealed class LevelsManager : Behaviour
     public void SpawnPlayer()
     {
         Prefs prefs = Toolbox.DB.prefs;
-        Template? car = LoadOrFirst(prefs.LastSelectedPlayerObjVal, PlayerPath, "vehicle", "using", out int chosen);
+        Template? car = LoadOrFirst(prefs.LastSelectedPlayerObjVal, ResourcePaths.Player, "vehicle", "using", out int chosen);
         prefs.LastSelectedPlayerObjVal = chosen;
 
         Transform spawn = curLevelHandler!.playerSpawnPoint!;
@@ -114,7 +114,4 @@ public sealed class LevelsManager : Behaviour
         }
     }
 
-    public static string LevelPath(int level) => Constants.prefabFolderPath + Constants.levelsFolderPath + level;
-
-    public static string PlayerPath(int vehicle) => Constants.prefabFolderPath + Constants.playerFolderPath + vehicle;
 }

@@ -1,4 +1,5 @@
 using Zorvanta.Content.Levels;
+using Zorvanta.Core;
 using Zorvanta.Platform.Physics;
 using Zorvanta.Racing;
 using Zorvanta.Vehicles;
@@ -15,10 +16,10 @@ public class LevelTemplateTests
         int n = int.Parse(file["level-".Length..^".json".Length], System.Globalization.CultureInfo.InvariantCulture);
         Assert.True(LevelCatalog.RegisterFile(n, Path.Combine(LevelCatalog.DataFolder, file)), file);
 
-        GameObject level = EngineObject.Instantiate(Resources.Load<Template>("Prefabs/Levels/" + n)!);
+        GameObject level = EngineObject.Instantiate(Resources.Load<Template>(ResourcePaths.Level(n))!);
         scene.Step(1);
         var handler = level.GetComponent<LevelHandler>()!;
-        Assert.NotNull(Resources.Load<LevelData>("Prefabs/LevelsScriptables/" + n));
+        Assert.NotNull(Resources.Load<LevelData>(ResourcePaths.LevelData(n)));
 
         // A closed route of at least two waypoints.
         WaypointCircuit circuit = handler.circuit!;
@@ -94,7 +95,7 @@ public class LevelTemplateTests
         LevelLayout layout = LevelLayout.Build(data!);
         int n = int.Parse(file["level-".Length..^".json".Length], System.Globalization.CultureInfo.InvariantCulture);
         Assert.True(LevelCatalog.RegisterFile(n, Path.Combine(LevelCatalog.DataFolder, file)), file);
-        GameObject level = EngineObject.Instantiate(Resources.Load<Template>("Prefabs/Levels/" + n)!);
+        GameObject level = EngineObject.Instantiate(Resources.Load<Template>(ResourcePaths.Level(n))!);
         scene.Step(1);
         WaypointCircuit circuit = level.GetComponent<LevelHandler>()!.circuit!;
 

@@ -141,7 +141,7 @@ public class StartupTests
     {
         using var h = new HeadlessScene();
         GameLaunch.Start(h);
-        Resources.Register(GameManager.LevelCompletePath, new Template("LevelComplete", static () => new GameObject("LevelComplete")));
+        Resources.Register(ResourcePaths.LevelComplete, new Template("LevelComplete", static () => new GameObject("LevelComplete")));
 
         Toolbox.GameManager.Instantiate_LevelComplete(1f);
         Toolbox.GameManager.LoadScene(Constants.sceneIndex_Game, false, 0);

@@ -1,4 +1,5 @@
 using Zorvanta.Content.Levels;
+using Zorvanta.Core;
 using Zorvanta.Platform.Rigs;
 using Zorvanta.Racing;
 using Zorvanta.Vehicles;
@@ -162,7 +163,7 @@ public class LevelLoadingTests
 
         Assert.Equal([0], registered);
         Assert.Contains(scene.Logged, l => l.Level == LogLevel.Error && l.Message.Contains("level-1.json") && l.Message.Contains("at least two waypoints"));
-        Assert.False(Resources.Exists("Prefabs/Levels/1"));
-        Assert.True(Resources.Exists("Prefabs/Levels/0"));
+        Assert.False(Resources.Exists(ResourcePaths.Level(1)));
+        Assert.True(Resources.Exists(ResourcePaths.Level(0)));
     }
 }

@@ -87,7 +87,7 @@ public class RaceControllerTests
     public void A_failure_first_shuts_out_a_later_completion()
     {
         using var race = RaceFixture.Start();
-        Resources.Register("Menus/LevelFail", new Template("LevelFail", static () => new GameObject("Level Failed")));
+        Resources.Register(ResourcePaths.LevelFail, new Template("LevelFail", static () => new GameObject("Level Failed")));
         int before = race.Prefs.Cash;
 
         race.Race.LevelFailHandling();

@@ -203,7 +203,7 @@ public class DialogTests
     public void The_rate_dialog_freezes_the_game_and_either_button_restores_time(string button)
     {
         using var h = Returning();
-        var dialog = EngineObject.Instantiate(Resources.Load<Template>(MenuTemplates.ReviewPath)!);
+        var dialog = EngineObject.Instantiate(Resources.Load<Template>(ResourcePaths.RateUs)!);
         h.Step();
         Assert.Equal(0f, Time.timeScale);
         var before = Time.time;

@@ -51,12 +51,12 @@ public static class LevelCatalog
 
         LevelLayout? layout = null;
         string name = "Level " + n;
-        Resources.Register(LevelsManager.LevelPath(n), new Template(name, () =>
+        Resources.Register(ResourcePaths.Level(n), new Template(name, () =>
         {
             layout ??= LevelLayout.Build(file);
             return LevelTemplateBuilder.Build(layout, name);
         }));
-        Resources.Register(Constants.prefabFolderPath + Constants.levelsScriptablesFolderPath + n,
+        Resources.Register(ResourcePaths.LevelData(n),
             new LevelData(LevelTemplateBuilder.SceneType(file), file.LevelTime, Music(file.Music)));
         return true;
     }
@@ -68,7 +68,7 @@ public static class LevelCatalog
             return null;
         }
 
-        string path = "Audio/Music/" + name;
+        string path = ResourcePaths.Music(name);
         return Resources.Exists(path) ? Resources.Load<AudioClip>(path) : null;
     }
 }

@@ -10,7 +10,6 @@ namespace Zorvanta.Content.Menus;
 public static class MenuTemplates
 {
     /// <summary>The rate-the-game dialog, for the screens that offer it.</summary>
-    public const string ReviewPath = Constants.menuFolderPath + "RateUs";
 
     public const string ConsentMessage =
         "We use anonymous play statistics to make the game better.\nTap <b>AGREE</b> to accept our privacy policy.";
@@ -25,14 +24,14 @@ public static class MenuTemplates
 
     public static void Register()
     {
-        Resources.Register(GameManager.ConsentPath, new Template("Consent", BuildConsent));
-        Resources.Register(GameManager.PopupMsgPath, new Template("Popup-Msg", BuildPopup));
-        Resources.Register(GameManager.SetNamePath, new Template("SetName", BuildSetName));
-        Resources.Register(GameManager.SettingsPath, new Template("Settings", BuildSettings));
-        Resources.Register(GameManager.QuitMenuPath, new Template("QuitMenu", BuildQuit));
-        Resources.Register(ReviewPath, new Template("RateUs", BuildReview));
-        Resources.Register(GameManager.LoadingPath, new Template("Loading", BuildLoading));
-        Resources.Register(GameManager.BlackoutPath, new Template("Blackout", BuildBlackout));
+        Resources.Register(ResourcePaths.Consent, new Template("Consent", BuildConsent));
+        Resources.Register(ResourcePaths.PopupMsg, new Template("Popup-Msg", BuildPopup));
+        Resources.Register(ResourcePaths.SetName, new Template("SetName", BuildSetName));
+        Resources.Register(ResourcePaths.Settings, new Template("Settings", BuildSettings));
+        Resources.Register(ResourcePaths.QuitMenu, new Template("QuitMenu", BuildQuit));
+        Resources.Register(ResourcePaths.RateUs, new Template("RateUs", BuildReview));
+        Resources.Register(ResourcePaths.Loading, new Template("Loading", BuildLoading));
+        Resources.Register(ResourcePaths.Blackout, new Template("Blackout", BuildBlackout));
     }
 
     private static GameObject BuildConsent()

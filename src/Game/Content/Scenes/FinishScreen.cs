@@ -14,7 +14,6 @@ namespace Zorvanta.Content.Scenes;
 /// </summary>
 public sealed class FinishScreen : Behaviour
 {
-    public const string Path = Constants.menuFolderPath + "LevelComplete";
 
     public Text? earningTxt;
     public Text? totalTxt;
@@ -22,9 +21,9 @@ public sealed class FinishScreen : Behaviour
     /// <summary>Registers the screen unless a fuller one already holds the path.</summary>
     public static void RegisterIfAbsent()
     {
-        if (!Resources.Exists(Path))
+        if (!Resources.Exists(ResourcePaths.LevelComplete))
         {
-            Resources.Register(Path, new Template("LevelComplete", Build));
+            Resources.Register(ResourcePaths.LevelComplete, new Template("LevelComplete", Build));
         }
     }
 

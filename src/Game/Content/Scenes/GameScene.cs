@@ -82,13 +82,13 @@ public static partial class GameScene
     private static CitySceneType SavedCity()
     {
         int level = Toolbox.TryGet(out DB? db) ? db.prefs.LastSelectedLevel : 0;
-        string path = Constants.prefabFolderPath + Constants.levelsScriptablesFolderPath;
-        if (!Resources.Exists(path + level))
+        if (!Resources.Exists(ResourcePaths.LevelData(level)))
         {
             level = 0;
         }
 
-        return Resources.Exists(path + level) ? Resources.Load<LevelData>(path + level)!.GetCityType() : CitySceneType.Day;
+        string path = ResourcePaths.LevelData(level);
+        return Resources.Exists(path) ? Resources.Load<LevelData>(path)!.GetCityType() : CitySceneType.Day;
     }
 
     private static GameObject Mount(Transform parent, string name, Vector3 at)

@@ -10,9 +10,8 @@ namespace Zorvanta.Content.Scenes;
 /// <summary>The pause screen template, "Menus/Pause".</summary>
 public static class PauseMenu
 {
-    public const string Path = Constants.menuFolderPath + "Pause";
 
-    public static void Register() => Resources.Register(Path, new Template("Pause", Build));
+    public static void Register() => Resources.Register(ResourcePaths.Pause, new Template("Pause", Build));
 
     public static GameObject Build()
     {

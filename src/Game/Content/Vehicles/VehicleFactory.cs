@@ -1,3 +1,4 @@
+using Zorvanta.Core;
 using Zorvanta.Racing;
 using Zorvanta.Vehicles;
 
@@ -16,7 +17,7 @@ public static partial class VehicleFactory
         for (int v = 0; v < VehicleCatalog.Count; v++)
         {
             VehicleSpec spec = VehicleCatalog.All[v];
-            Resources.Register(LevelsManager.PlayerPath(v), new Template("Player " + spec.Name, () => BuildPlayer(spec)));
+            Resources.Register(ResourcePaths.Player(v), new Template("Player " + spec.Name, () => BuildPlayer(spec)));
         }
     }
 
