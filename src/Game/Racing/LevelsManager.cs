@@ -1,5 +1,6 @@
 using Zorvanta.Core;
 using Zorvanta.Platform.UI;
+using Zorvanta.Ui;
 using Zorvanta.Vehicles;
 
 namespace Zorvanta.Racing;
@@ -59,6 +60,11 @@ public sealed class LevelsManager : Behaviour
 
         GameObject created = Instantiate(level!, transform);
         curLevelHandler = created.GetComponent<LevelHandler>();
+        HUDListner? hud = Toolbox.HUDListner;
+        if (hud.IsAlive())
+        {
+            hud!.BindCheckpointRun(created.GetComponentInChildren<CheckpointSystemManager>(true));
+        }
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using Zorvanta.Core;
 using Zorvanta.Platform.UI;
+using Zorvanta.Racing;
 using Zorvanta.Vehicles;
 
 namespace Zorvanta.Ui;
@@ -9,6 +10,13 @@ public sealed class HUDListner : Behaviour
 {
     public GameObject? uiParent;
     public Text? speedTxt;
+
+    /// <summary>The box with a timed checkpoint run's seconds left; shown only on levels that have a run.</summary>
+    public GameObject? checkpointTimeBox;
+    public Text? checkpointTimeTxt;
+
+    /// <summary>A short line for the player that a level's events can show.</summary>
+    public Text? messageTxt;
 
     private int shownSpeed = int.MinValue;
 
@@ -36,6 +44,34 @@ public sealed class HUDListner : Behaviour
     }
 
     public static string FormatSpeed(float speed) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:0}", speed);
+
+    /// <summary>Shows the run's time box and lends the run its time text; no run hides the box.</summary>
+    public void BindCheckpointRun(CheckpointSystemManager? run)
+    {
+        checkpointTimeBox?.SetActive(run is not null);
+        if (run is not null && !run.timetxt.IsAlive())
+        {
+            run.timetxt = checkpointTimeTxt;
+        }
+    }
+
+    /// <summary>Shows <paramref name="message"/> over the race for a few seconds.</summary>
+    public void ShowMessage(string message)
+    {
+        if (!messageTxt.IsAlive())
+        {
+            return;
+        }
+
+        messageTxt!.text = message;
+        messageTxt.gameObject.SetActive(true);
+        CancelInvoke(nameof(HideMessage));
+        Invoke(nameof(HideMessage), MessageSeconds);
+    }
+
+    public const float MessageSeconds = 2.5f;
+
+    private void HideMessage() => messageTxt?.gameObject.SetActive(false);
 
     public void EnableHUD() => uiParent?.SetActive(true);
 

@@ -4,7 +4,7 @@ namespace Zorvanta.Game.Tests.Content;
 
 public class LevelFileReaderTests
 {
-    private const string Good = """
+    internal const string Good = """
         {
           "name": "Test Loop",
           "citySceneType": "Snow",

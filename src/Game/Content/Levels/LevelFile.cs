@@ -7,7 +7,7 @@ namespace Zorvanta.Content.Levels;
 /// track are given as a route distance ("at", the same measure the trackers use) and a lane
 /// (sideways offset from the route centre, positive to the right).
 /// </summary>
-public sealed class LevelFile
+public sealed partial class LevelFile
 {
     public string Name { get; set; } = "";
 

@@ -7,7 +7,7 @@ namespace Zorvanta.Content.Levels;
 /// Reads and checks level files. A file that cannot be used yields its path and the first problem
 /// found, so a designer sees exactly what to fix.
 /// </summary>
-public static class LevelFileReader
+public static partial class LevelFileReader
 {
     public static readonly string[] SceneTypes = ["Day", "Night", "Autumn", "Snow"];
     public static readonly string[] ObstacleKinds = ["mine", "spikes", "laser", "barrier", "block", "barrels"];
@@ -274,7 +274,7 @@ public static class LevelFileReader
             }
         }
 
-        return null;
+        return ValidateBindings(level, length, start, finish, half);
     }
 
     public static List<Vector3> Waypoints(LevelFile level)

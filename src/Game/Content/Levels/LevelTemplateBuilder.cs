@@ -88,6 +88,7 @@ public sealed partial class LevelTemplateBuilder
         BuildRacers(root, handler, circuit);
         BuildObstacles(root);
         BuildProps(root);
+        BuildBindings(root);
         BuildScenery(track);
 
         var point = Child(root, "Point");

@@ -54,6 +54,16 @@ public static partial class GameScene
         race.LevelProgressBar.fillAmount = 0;
         Edged(race.LevelProgressBar.transform.parent!.gameObject);
 
+        // A timed checkpoint run's seconds left, under the level bar; only levels with a run show it.
+        GameObject runBox = Edged(Box(root, "Checkpoint Time", Top, new Vector2(0, -108), new Vector2(200, 74), Palette.Shade, radius: 20));
+        Label(runBox, "Caption", "CHECKPOINT", 16, Top, new Vector2(0, -4), new Vector2(200, 20), colour: Palette.Accent);
+        hud.checkpointTimeTxt = Label(runBox, "Time", "0.00", 38, Bottom, new Vector2(0, 4), new Vector2(200, 46));
+        hud.checkpointTimeBox = runBox;
+        runBox.SetActive(false);
+
+        hud.messageTxt = Label(root, "Message", "", 34, Middle, new Vector2(0, 150), new Vector2(900, 50), colour: Palette.Accent);
+        hud.messageTxt.gameObject.SetActive(false);
+
         Edged(Button(root, "Pause Button", "", TopRight, new Vector2(-28, -28), new Vector2(84, 84), Palette.Shade, hud.Press_Pause, IconKind.Pause).gameObject);
         Edged(Button(root, "Camera Button", "", TopRight, new Vector2(-124, -28), new Vector2(84, 84), Palette.Shade, hud.Press_Camera, IconKind.Camera).gameObject);
 

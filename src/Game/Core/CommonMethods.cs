@@ -1,0 +1,124 @@
+using Zorvanta.Platform.Audio;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Racing;
+using Zorvanta.Ui;
+
+namespace Zorvanta.Core;
+
+/// <summary>
+/// One-line scene actions for events bound on level and screen objects: sounds, scene loads, creating
+/// and destroying objects, the time scale, the race HUD and the finish.
+/// </summary>
+public sealed class CommonMethods : Behaviour
+{
+    public Template?[] randomObjectToInstantiate = [];
+
+    public void PlaySound(AudioClip? _clip)
+    {
+        SoundManager? sound = Toolbox.Soundmanager;
+        if (sound.IsAlive())
+        {
+            sound!.PlaySound(_clip);
+        }
+    }
+
+    public void LoadSceneWithoutLoading(int _index) => Toolbox.GameManager.LoadScene(_index, false, 0);
+
+    public void LoadSceneWithLoading(int _index) => Toolbox.GameManager.LoadScene(_index, true, 0);
+
+    /// <summary>Kept for bindings that name it; it does nothing.</summary>
+    public void LoadSceneWithLoadingNew(int _index)
+    {
+        _ = _index;
+    }
+
+    public void DestroyAfterDelay(float _time) => Destroy(gameObject, _time);
+
+    public void EnableAnimator(Animator? _anim)
+    {
+        if (_anim is not null)
+        {
+            _anim.enabled = true;
+        }
+    }
+
+    public void SetTimeScale(float _val) => Time.timeScale = _val;
+
+    public void InstantiateObject(Template? _obj)
+    {
+        if (_obj is not null)
+        {
+            Instantiate(_obj, transform.position, Quaternion.Identity);
+        }
+    }
+
+    public void InstantiateRandomObjectFromList()
+    {
+        if (randomObjectToInstantiate.Length == 0)
+        {
+            return;
+        }
+
+        InstantiateObject(randomObjectToInstantiate[Rand.Range(0, randomObjectToInstantiate.Length)]);
+    }
+
+    /// <summary>Creates the template at <paramref name="_path"/>; a missing one is logged by the loader.</summary>
+    public void InstantiateObjectFromResources(string _path) => InstantiateObject(Resources.Load<Template>(_path));
+
+    public void Blackout() => Toolbox.GameManager.Instantiate_Blackout();
+
+    public void LevelComplete() => Toolbox.GameplayScript.LevelCompleteHandling();
+
+    public void SetHUDStatus(bool _val)
+    {
+        HUDListner hud = Toolbox.HUDListner;
+        if (_val)
+        {
+            hud.EnableHUD();
+        }
+        else
+        {
+            hud.DisableHUD();
+        }
+    }
+
+    public void SetCharacterPosition(Transform? _point)
+    {
+        GameplayScript? race = Toolbox.GameplayScript;
+        if (_point is null || !race.IsAlive() || !race!.playerCarController.IsAlive())
+        {
+            return;
+        }
+
+        Transform car = race.playerCarController!.transform;
+        car.position = _point.position;
+        car.rotation = _point.rotation;
+    }
+
+    /// <summary>Hides the HUD now and shows it again <paramref name="_val"/> seconds of game time later.</summary>
+    public void DisableHUDForTime(float _val)
+    {
+        Toolbox.HUDListner.DisableHUD();
+        StartCoroutine(ShowHudAfter(_val));
+    }
+
+    public void GameplayModeHandling() => SetHUDStatus(true);
+
+    private static System.Collections.IEnumerator ShowHudAfter(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+
+        // A race that ended meanwhile keeps its HUD hidden under the finish or fail screen.
+        GameplayScript? race = Toolbox.GameplayScript;
+        if (race.IsAlive() && (race!.IsLevelComplete || race.IsLevelFail))
+        {
+            yield break;
+        }
+
+        HUDListner? hud = Toolbox.HUDListner;
+        if (hud.IsAlive())
+        {
+            hud!.EnableHUD();
+        }
+    }
+}
