@@ -42,7 +42,7 @@ public class RenderBenchmark
         for (var i = 0; i < 30; i++)
         {
             engine.RunFrame(1f / 60f);
-            backend.Render();
+            backend.Render(engine);
         }
     }
 
@@ -51,10 +51,10 @@ public class RenderBenchmark
 
     /// <summary>The engine's frame as drawn: sun shadows, cameras, meshes, sky, fog, canvases.</summary>
     [Benchmark]
-    public void Engine() => backend!.Render();
+    public void Engine() => backend!.Render(engine!);
 
     [Benchmark]
-    public void EngineWithoutShadows() => backend!.Render();
+    public void EngineWithoutShadows() => backend!.Render(engine!);
 
     [Benchmark(Baseline = true)]
     public void BareRaylib() => bare!.Draw();

@@ -46,7 +46,7 @@ public sealed partial class RaylibBackend
 
         for (var i = 0; i < 2 && RL.IsAudioStreamProcessed(stream); i++)
         {
-            AudioMixer.Mix(mixBuffer, BufferFrames, SampleRate);
+            Attached.Audio.Mix(mixBuffer, BufferFrames, SampleRate);
             fixed (float* p = mixBuffer)
             {
                 RL.UpdateAudioStream(stream, p, BufferFrames);

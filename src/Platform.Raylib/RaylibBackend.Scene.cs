@@ -61,7 +61,7 @@ public sealed partial class RaylibBackend
 
     private void DrawCameras()
     {
-        Camera.GetAllCameras(cameras);
+        Attached.Rendering.GetAllCameras(cameras);
         for (var i = 0; i < cameras.Count; i++)
         {
             DrawCamera(cameras[i]);
@@ -72,8 +72,8 @@ public sealed partial class RaylibBackend
 
     private void DrawCamera(Camera cam)
     {
-        var sw = Screen.width;
-        var sh = Screen.height;
+        var sw = Attached.Screen.width;
+        var sh = Attached.Screen.height;
         var pr = cam.pixelRect;
         var vx = (int)MathF.Round(pr.x);
         var vy = (int)MathF.Round(pr.y);
@@ -86,7 +86,7 @@ public sealed partial class RaylibBackend
 
         // Clearing happens in the camera's own rectangle (GL clears honour the scissor box).
         RL.BeginScissorMode(vx, sh - vy - vh, vw, vh);
-        var sky = RenderSettings.skybox;
+        var sky = Attached.Rendering.settings.skybox;
         switch (cam.clearFlags)
         {
             case CameraClearFlags.Skybox when sky != null:
@@ -164,19 +164,19 @@ public sealed partial class RaylibBackend
 
     private void SetFrameUniforms(Camera cam, SkyMaterial? sky)
     {
-        var sun = Light.sun;
+        var sun = Attached.Rendering.sun;
         var dir = sun != null ? sun.transform.forward : Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
         var lightColor = sun != null ? Rgb(sun.color) * sun.intensity : new Vector3(0.5f);
         SetVec3(locLightDir, Flip(Vector3.Normalize(dir)));
         SetVec3(locLightColor, lightColor);
-        SetVec3(locAmbient, Rgb(RenderSettings.ambientLight));
-        SetVec3(locSky, sky != null ? Rgb(sky.topColor) : Rgb(RenderSettings.ambientLight));
-        SetVec3(locGround, sky != null ? Rgb(sky.bottomColor) * 0.8f : Rgb(RenderSettings.ambientLight) * 0.6f);
+        SetVec3(locAmbient, Rgb(Attached.Rendering.settings.ambientLight));
+        SetVec3(locSky, sky != null ? Rgb(sky.topColor) : Rgb(Attached.Rendering.settings.ambientLight));
+        SetVec3(locGround, sky != null ? Rgb(sky.bottomColor) * 0.8f : Rgb(Attached.Rendering.settings.ambientLight) * 0.6f);
         SetVec3(locViewPos, Flip(cam.transform.position));
-        var fogColor = RenderSettings.fogFollowsSky && sky != null ? sky.horizonColor : RenderSettings.fogColor;
+        var fogColor = Attached.Rendering.settings.fogFollowsSky && sky != null ? sky.horizonColor : Attached.Rendering.settings.fogColor;
         SetVec3(locFogColor, Rgb(fogColor));
-        RL.SetShaderValue(lit, locFogRange, new Vector2(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance), ShaderUniformDataType.Vec2);
-        RL.SetShaderValue(lit, locFogOn, RenderSettings.fog ? 1f : 0f, ShaderUniformDataType.Float);
+        RL.SetShaderValue(lit, locFogRange, new Vector2(Attached.Rendering.settings.fogStartDistance, Attached.Rendering.settings.fogEndDistance), ShaderUniformDataType.Vec2);
+        RL.SetShaderValue(lit, locFogOn, Attached.Rendering.settings.fog ? 1f : 0f, ShaderUniformDataType.Float);
         lastEmission = new Vector3(-1f);
         lastUnlit = -1f;
     }
@@ -185,7 +185,7 @@ public sealed partial class RaylibBackend
     {
         transparent.Clear();
         var camPos = cam.transform.position;
-        var list = MeshRenderer.All;
+        var list = Attached.Rendering.MeshRenderers.Items;
         for (var i = 0; i < list.Count; i++)
         {
             var r = list[i];
@@ -276,7 +276,7 @@ public sealed partial class RaylibBackend
     {
         sprites.Clear();
         var camPos = cam.transform.position;
-        var list = SpriteRenderer.All;
+        var list = Attached.Rendering.SpriteRenderers.Items;
         for (var i = 0; i < list.Count; i++)
         {
             var s = list[i];
@@ -343,7 +343,7 @@ public sealed partial class RaylibBackend
 
     private void DrawParticles(Camera cam)
     {
-        var list = ParticleEmitter.All;
+        var list = Attached.Rendering.ParticleEmitters.Items;
         if (list.Count == 0)
         {
             return;
@@ -379,9 +379,9 @@ public sealed partial class RaylibBackend
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void DrawDebugLines()
+    private void DrawDebugLines()
     {
-        var lines = DebugDraw.GetLines();
+        var lines = Attached.Rendering.debugLines.GetLines();
         if (lines.Count == 0)
         {
             return;

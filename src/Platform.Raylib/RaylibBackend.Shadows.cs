@@ -74,8 +74,8 @@ public sealed partial class RaylibBackend
     /// <summary>Renders the shadow map for this camera's view; returns false when there is no sun to cast shadows.</summary>
     private bool RenderShadowMap(Camera cam)
     {
-        var sun = Light.sun;
-        if (!shadowsReady || sun == null || !RenderSettings.shadows)
+        var sun = Attached.Rendering.sun;
+        if (!shadowsReady || sun == null || !Attached.Rendering.settings.shadows)
         {
             RL.SetShaderValue(lit, locShadowOn, 0f, ShaderUniformDataType.Float);
             return false;
@@ -116,7 +116,7 @@ public sealed partial class RaylibBackend
         Rlgl.EnableBackfaceCulling();
 
         var reach = ShadowHalfExtent * 1.5f;
-        var list = MeshRenderer.All;
+        var list = Attached.Rendering.MeshRenderers.Items;
         for (var i = 0; i < list.Count; i++)
         {
             var r = list[i];

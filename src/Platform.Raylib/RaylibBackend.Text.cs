@@ -36,7 +36,7 @@ public sealed partial class RaylibBackend
             ownFonts = true;
         }
 
-        TextMetrics.measurer = new RaylibTextMeasurer(regularFonts[^1], boldFonts[^1]);
+        measurer = new RaylibTextMeasurer(regularFonts[^1], boldFonts[^1]);
     }
 
     /// <summary>ASCII, Latin-1 and the punctuation and symbols game texts use (dashes, quotes, bullet, ellipsis, arrows, star, check).</summary>

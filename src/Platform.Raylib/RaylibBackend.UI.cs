@@ -20,7 +20,7 @@ public sealed partial class RaylibBackend
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling(); // 2D shapes come in either winding
-        Canvas.GetRootCanvases(canvasList);
+        Attached.Ui.GetRootCanvases(canvasList);
         for (var c = 0; c < canvasList.Count; c++)
         {
             UIGraphics.Collect(canvasList[c], uiItems);
@@ -208,7 +208,7 @@ public sealed partial class RaylibBackend
 
         var scale = txt.rectTransform.GetScreenScale().Y;
         var left = screenRect.x;
-        var top = Screen.height - screenRect.yMax;
+        var top = Attached.Screen.height - screenRect.yMax;
         var baseColor = txt.drawColor;
         var shadow = txt.shadowColor;
         for (var i = 0; i < layout.runs.Count; i++)
@@ -234,7 +234,7 @@ public sealed partial class RaylibBackend
         }
     }
 
-    private static void DrawCaret(InputField field, float alpha)
+    private void DrawCaret(InputField field, float alpha)
     {
         var label = field.textComponent;
         if (label == null || !label.IsAlive() || !field.TryGetCaretRect(out var caret))
@@ -245,20 +245,20 @@ public sealed partial class RaylibBackend
         var box = label.rectTransform.GetScreenRect();
         var scale = label.rectTransform.GetScreenScale().Y;
         var x = box.x + (caret.x * scale);
-        var y = Screen.height - box.yMax + (caret.y * scale);
+        var y = Attached.Screen.height - box.yMax + (caret.y * scale);
         var c = field.caretColor;
         RL.DrawRectangleRec(new Rectangle(x, y + (caret.height * scale * 0.1f), MathF.Max(1f, caret.width * scale), caret.height * scale * 0.8f), ToRl(c.WithAlpha(c.a * alpha)));
     }
 
     /// <summary>A triangle fan about points[0] (y-up screen pixels) with texture coordinates mapped over the box.</summary>
-    private static void Fan(List<Vector2> points, ZRect box, uint texture, float u0, float v0, float u1, float v1, RColor c)
+    private void Fan(List<Vector2> points, ZRect box, uint texture, float u0, float v0, float u1, float v1, RColor c)
     {
         if (points.Count < 3)
         {
             return;
         }
 
-        var h = Screen.height;
+        var h = Attached.Screen.height;
         Rlgl.CheckRenderBatchLimit(3 * (points.Count - 2));
         // The texture goes after Begin: starting a new primitive kind resets the draw's texture.
         Rlgl.Begin(DrawMode.Triangles);
@@ -284,7 +284,7 @@ public sealed partial class RaylibBackend
         Rlgl.Vertex2f(p.X, screenH - p.Y);
     }
 
-    private static Rectangle ToScreen(ZRect r) => new(r.x, Screen.height - r.yMax, r.width, r.height);
+    private Rectangle ToScreen(ZRect r) => new(r.x, Attached.Screen.height - r.yMax, r.width, r.height);
 
     private static Rectangle Inset(Rectangle r, float d) => new(r.X + d, r.Y + d, MathF.Max(0f, r.Width - (2f * d)), MathF.Max(0f, r.Height - (2f * d)));
 

@@ -18,7 +18,8 @@ public sealed partial class RaylibBackend : IBackend
 
     private readonly RaylibOptions options;
     private readonly GpuResources gpu = new();
-    private readonly ITextMeasurer previousMeasurer;
+    private ITextMeasurer? measurer;
+    private Engine? engine;
     private readonly bool[] pressedThisPoll = new bool[KeyMap.Pairs.Length];
     private bool closeRequested;
     private bool focused = true;
@@ -57,7 +58,6 @@ public sealed partial class RaylibBackend : IBackend
             ToggleFullscreen();
         }
 
-        previousMeasurer = TextMetrics.measurer;
         InitScene();
         InitText();
         if (this.options.Audio)
@@ -65,15 +65,23 @@ public sealed partial class RaylibBackend : IBackend
             InitAudio();
         }
 
-        Screen.width = RL.GetScreenWidth();
-        Screen.height = RL.GetScreenHeight();
+        if (Engine.CurrentOrNull is { } running)
+        {
+            Attach(running);
+        }
     }
+
+    /// <summary>The engine this window shows; it measures text with the window's fonts while attached.</summary>
+    private Engine Attached => engine ?? throw new InvalidOperationException("The window has not been handed an engine yet.");
 
     /// <summary>Draw calls issued in the last rendered frame (3D meshes plus UI batches flushed).</summary>
     public int drawCallsLastFrame { get; private set; }
 
-    public bool Poll(InputState input)
+    public bool Poll(Engine engine)
     {
+        Attach(engine);
+        var input = engine.Input;
+        var screen = engine.Screen;
         if (RL.WindowShouldClose())
         {
             closeRequested = true;
@@ -84,9 +92,9 @@ public sealed partial class RaylibBackend : IBackend
             ToggleFullscreen();
         }
 
-        Screen.width = Math.Max(1, RL.GetScreenWidth());
-        Screen.height = Math.Max(1, RL.GetScreenHeight());
-        Screen.fullScreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
+        screen.width = Math.Max(1, RL.GetScreenWidth());
+        screen.height = Math.Max(1, RL.GetScreenHeight());
+        screen.fullScreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
 
         // The library queues every key press, so a press and release between two frames still counts:
         // the key is down for this frame and up the next.
@@ -129,7 +137,7 @@ public sealed partial class RaylibBackend : IBackend
 
         // Note: the library keeps only the button's state per frame, so a click shorter than one frame is not seen.
 
-        input.SetPointer(new Vector2(pos.X, Screen.height - pos.Y), down);
+        input.SetPointer(new Vector2(pos.X, screen.height - pos.Y), down);
         var wheel = RL.GetMouseWheelMove();
         if (wheel != 0f)
         {
@@ -156,15 +164,15 @@ public sealed partial class RaylibBackend : IBackend
         }
 
         var nowFocused = RL.IsWindowFocused();
-        if (nowFocused != focused && Engine.HasCurrent)
+        if (nowFocused != focused)
         {
             focused = nowFocused;
-            Engine.Current.SetFocus(nowFocused);
+            engine.SetFocus(nowFocused);
         }
 
-        if (Engine.HasCurrent && Application.targetFrameRate != appliedFps)
+        if (engine.App.targetFrameRate != appliedFps)
         {
-            appliedFps = Application.targetFrameRate;
+            appliedFps = engine.App.targetFrameRate;
             RL.SetTargetFPS(Math.Max(0, appliedFps));
         }
 
@@ -177,8 +185,9 @@ public sealed partial class RaylibBackend : IBackend
         return dt is > 0f and < 0.25f ? dt : dt >= 0.25f ? 0.25f : 1f / Math.Max(1, appliedFps);
     }
 
-    public void Render()
+    public void Render(Engine engine)
     {
+        Attach(engine);
         gpu.BeginFrame();
         PumpAudio();
         RL.BeginDrawing();
@@ -230,8 +239,38 @@ public sealed partial class RaylibBackend : IBackend
         DisposeText();
         DisposeScene();
         gpu.Dispose();
-        TextMetrics.measurer = previousMeasurer;
+        Detach();
         RL.CloseWindow();
+    }
+
+    // The window's fonts and size go to the engine it is handed; a later engine takes them over.
+    private void Attach(Engine next)
+    {
+        if (ReferenceEquals(engine, next))
+        {
+            return;
+        }
+
+        Detach();
+        engine = next;
+        if (measurer is not null)
+        {
+            next.Ui.measurer = measurer;
+        }
+
+        next.Screen.width = Math.Max(1, RL.GetScreenWidth());
+        next.Screen.height = Math.Max(1, RL.GetScreenHeight());
+    }
+
+    // Fonts die with the window: the engine goes back to the fixed-width metric.
+    private void Detach()
+    {
+        if (engine is not null && ReferenceEquals(engine.Ui.measurer, measurer))
+        {
+            engine.Ui.measurer = FixedWidthTextMeasurer.Instance;
+        }
+
+        engine = null;
     }
 
     private void DrawFrame()

@@ -7,8 +7,7 @@ public sealed class HeadlessScene : IDisposable
     {
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "zorvanta-test-" + Guid.NewGuid().ToString("N"));
         ownsFolder = dataPath is null;
-        Log.MessageLogged += OnLog;
-        Engine = Engine.Create(new EngineOptions { DataPath = DataPath, Headless = true, Seed = seed, LogToConsole = false });
+        Engine = Engine.Create(new EngineOptions { DataPath = DataPath, Headless = true, Seed = seed, LogToConsole = false, LogListener = OnLog });
     }
 
     private readonly bool ownsFolder;
@@ -33,7 +32,6 @@ public sealed class HeadlessScene : IDisposable
 
     public void Dispose()
     {
-        Log.MessageLogged -= OnLog;
         Engine.Dispose();
         if (ownsFolder)
         {

@@ -8,4 +8,10 @@ internal sealed class AppState(bool headless)
 
     /// <summary>Overrides the reachability check (tests and the offline setting).</summary>
     public NetworkReachability? reachabilityOverride;
+
+    public Action? vibrated;
+    public Action? quitting;
+    public Action<string>? urlOpened;
+
+    public void RaiseQuitting() => quitting?.Invoke();
 }

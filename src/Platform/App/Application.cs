@@ -9,13 +9,25 @@ public static class Application
     private static AppState S => Engine.Current.App;
 
     /// <summary>Raised when the game vibrates the device; on the desktop the camera shakes.</summary>
-    public static event Action? vibrated;
+    public static event Action? vibrated
+    {
+        add => S.vibrated += value;
+        remove => S.vibrated -= value;
+    }
 
     /// <summary>Raised once while the application quits, after every OnApplicationQuit.</summary>
-    public static event Action? quitting;
+    public static event Action? quitting
+    {
+        add => S.quitting += value;
+        remove => S.quitting -= value;
+    }
 
     /// <summary>Raised for each link the game opens (tests and the log see it).</summary>
-    public static event Action<string>? urlOpened;
+    public static event Action<string>? urlOpened
+    {
+        add => S.urlOpened += value;
+        remove => S.urlOpened -= value;
+    }
 
     public static string persistentDataPath => Engine.Current.DataPath;
 
@@ -63,7 +75,7 @@ public static class Application
             return false;
         }
 
-        urlOpened?.Invoke(uri.AbsoluteUri);
+        S.urlOpened?.Invoke(uri.AbsoluteUri);
         if (S.headless)
         {
             Log.Info($"OpenURL (headless, not opened): {uri.Host}");
@@ -89,15 +101,6 @@ public static class Application
     public static void Vibrate()
     {
         Log.Info("Vibrate");
-        vibrated?.Invoke();
-    }
-
-    internal static void RaiseQuitting() => quitting?.Invoke();
-
-    internal static void ResetEvents()
-    {
-        vibrated = null;
-        quitting = null;
-        urlOpened = null;
+        S.vibrated?.Invoke();
     }
 }

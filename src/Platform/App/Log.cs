@@ -2,15 +2,18 @@ using System.Globalization;
 
 namespace Zorvanta.Platform.App;
 
-/// <summary>The engine log: standard output and player.log in the data folder. Safe to call from any thread.</summary>
+/// <summary>
+/// Writes to the running engine's log (<see cref="Engine.Logger"/>); with no engine running here, to standard
+/// output. Safe to call from any thread.
+/// </summary>
 public static class Log
 {
-    private static readonly Lock Gate = new();
-    private static StreamWriter? file;
-    private static bool console = true;
-
-    /// <summary>Raised for every line, on the thread that logged it.</summary>
-    public static event Action<LogLevel, string>? MessageLogged;
+    /// <summary>Every line of the running engine's log, on the thread that logged it.</summary>
+    public static event Action<LogLevel, string>? MessageLogged
+    {
+        add => Engine.Current.Logger.MessageLogged += value;
+        remove => Engine.Current.Logger.MessageLogged -= value;
+    }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -18,36 +21,36 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>Write trace lines (<see cref="Debug"/>) to the console and the file too.</summary>
-    public static bool Verbose { get; set; }
+    /// <summary>Write trace lines (<see cref="Debug"/>) of the running engine to the console and the file too.</summary>
+    public static bool Verbose
+    {
+        get => Engine.Current.Logger.Verbose;
+        set => Engine.Current.Logger.Verbose = value;
+    }
 
     public static void Debug(string message) => Write(LogLevel.Debug, message);
 
-    public static void Exception(Exception ex, string context) => Write(LogLevel.Error, $"{ex.GetType().Name} in {context}: {ex.Message}\n{ex.StackTrace}");
+    public static void Exception(Exception ex, string context) => Write(LogLevel.Error, Describe(ex, context));
+
+    internal static string Describe(Exception ex, string context) => $"{ex.GetType().Name} in {context}: {ex.Message}\n{ex.StackTrace}";
+
+    internal static string Format(float stamp, LogLevel level, string message) =>
+        string.Create(CultureInfo.InvariantCulture, $"[{stamp,8:0.000}] {Tag(level)} {message}");
 
     private static void Write(LogLevel level, string message)
     {
-        var stamp = Engine.HasCurrent ? Engine.Current.Clock.unscaledTime : 0f;
-        var line = string.Create(CultureInfo.InvariantCulture, $"[{stamp,8:0.000}] {Tag(level)} {message}");
-        if (level == LogLevel.Debug && !Verbose)
+        if (Engine.CurrentOrNull is { } engine)
         {
-            MessageLogged?.Invoke(level, message);
+            engine.Logger.Write(level, message);
             return;
         }
 
-        lock (Gate)
+        if (level != LogLevel.Debug)
         {
-            if (console)
-            {
 #pragma warning disable RS0030 // the log is the one writer to the console
-                Console.Out.WriteLine(line);
+            Console.Out.WriteLine(Format(0f, level, message));
 #pragma warning restore RS0030
-            }
-
-            file?.WriteLine(line);
         }
-
-        MessageLogged?.Invoke(level, message);
     }
 
     private static string Tag(LogLevel level) => level switch
@@ -57,33 +60,4 @@ public static class Log
         LogLevel.Debug => "DEBUG",
         _ => "INFO ",
     };
-
-    internal static void Open(string path, bool toConsole)
-    {
-        lock (Gate)
-        {
-            file?.Dispose();
-            console = toConsole;
-            try
-            {
-                file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                file = null;
-#pragma warning disable RS0030 // the log cannot write to its own file, so it says so on the console
-                Console.Error.WriteLine($"player.log could not be opened: {ex.Message}");
-#pragma warning restore RS0030
-            }
-        }
-    }
-
-    internal static void Close()
-    {
-        lock (Gate)
-        {
-            file?.Dispose();
-            file = null;
-        }
-    }
 }

@@ -1,11 +1,25 @@
 namespace Zorvanta.Platform.App;
 
-/// <summary>The size of the drawing surface in pixels; the window backend keeps it current.</summary>
+/// <summary>The size of the running engine's drawing surface in pixels (<see cref="Engine.Screen"/>).</summary>
 public static class Screen
 {
-    public static int width { get; set; } = 1280;
+    private static ScreenState S => Engine.Current.Screen;
 
-    public static int height { get; set; } = 720;
+    public static int width
+    {
+        get => S.width;
+        set => S.width = value;
+    }
 
-    public static bool fullScreen { get; set; }
+    public static int height
+    {
+        get => S.height;
+        set => S.height = value;
+    }
+
+    public static bool fullScreen
+    {
+        get => S.fullScreen;
+        set => S.fullScreen = value;
+    }
 }

@@ -16,8 +16,6 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
 {
     internal const float StepLength = 0.02f;
 
-    private static PhysicsWorld? latest;
-
     private readonly World world;
     private readonly Engine engine;
     private readonly Dictionary<ulong, Collider> shapeOwners = new();
@@ -64,15 +62,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
             return existing;
         }
 
-        // One engine runs at a time: a world left by an earlier engine holds unmanaged memory.
-        if (latest is not null && !ReferenceEquals(latest.engine, engine))
-        {
-            latest.Dispose();
-        }
-
         var created = new PhysicsWorld(engine);
+        // The engine disposes the world (and its unmanaged memory) when it is disposed.
         engine.AddFixedStepSystem(created);
-        latest = created;
         return created;
     }
 

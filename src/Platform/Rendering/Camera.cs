@@ -9,7 +9,7 @@ namespace Zorvanta.Platform.Rendering;
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    private static readonly Registry<Camera> Registry = new();
+    private static Registry<Camera> Registry => Engine.Current.Rendering.Cameras;
 
     public float depth { get; set; }
     public float fieldOfView { get; set; } = 60f;
@@ -20,82 +20,12 @@ public sealed class Camera : Behaviour
     public Color backgroundColor { get; set; } = Color.FromBytes(49, 77, 121);
 
     /// <summary>The first enabled camera tagged "MainCamera", else the enabled camera of lowest depth; null without one.</summary>
-    public static Camera? main
-    {
-        get
-        {
-            var list = Registry.Items;
-            Camera? best = null;
-            for (var i = 0; i < list.Count; i++)
-            {
-                var c = list[i];
-                if (!c.IsAlive() || !c.isActiveAndEnabled)
-                {
-                    continue;
-                }
-
-                if (c.CompareTag("MainCamera"))
-                {
-                    return c;
-                }
-
-                if (best == null || c.depth < best.depth)
-                {
-                    best = c;
-                }
-            }
-
-            return best;
-        }
-    }
+    public static Camera? main => Engine.Current.Rendering.mainCamera;
 
     /// <summary>Enabled cameras in drawing order (ascending depth, then creation order).</summary>
-    public static int GetAllCameras(List<Camera> into)
-    {
-        into.Clear();
-        var list = Registry.Items;
-        for (var i = 0; i < list.Count; i++)
-        {
-            if (list[i].IsAlive() && list[i].isActiveAndEnabled)
-            {
-                into.Add(list[i]);
-            }
-        }
+    public static int GetAllCameras(List<Camera> into) => Engine.Current.Rendering.GetAllCameras(into);
 
-        // Insertion sort: stable and allocation-free for the handful of cameras a scene has.
-        for (var i = 1; i < into.Count; i++)
-        {
-            var c = into[i];
-            var j = i - 1;
-            while (j >= 0 && into[j].depth > c.depth)
-            {
-                into[j + 1] = into[j];
-                j--;
-            }
-
-            into[j + 1] = c;
-        }
-
-        return into.Count;
-    }
-
-    public static int allCamerasCount
-    {
-        get
-        {
-            var n = 0;
-            var list = Registry.Items;
-            for (var i = 0; i < list.Count; i++)
-            {
-                if (list[i].IsAlive() && list[i].isActiveAndEnabled)
-                {
-                    n++;
-                }
-            }
-
-            return n;
-        }
-    }
+    public static int allCamerasCount => Engine.Current.Rendering.allCamerasCount;
 
     /// <summary>The camera's viewport in screen pixels (origin bottom-left).</summary>
     public Rect pixelRect

@@ -3,7 +3,7 @@ namespace Zorvanta.Platform.Rendering;
 /// <summary>Draws a <see cref="Mesh"/> with a <see cref="Material"/> at the object's transform.</summary>
 public sealed class MeshRenderer : Renderer
 {
-    private static readonly Registry<MeshRenderer> Registry = new();
+    private static Registry<MeshRenderer> Registry => Engine.Current.Rendering.MeshRenderers;
 
     public Mesh? mesh { get; set; }
 

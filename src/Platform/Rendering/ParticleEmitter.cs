@@ -9,7 +9,7 @@ namespace Zorvanta.Platform.Rendering;
 /// </summary>
 public sealed class ParticleEmitter : Behaviour
 {
-    private static readonly Registry<ParticleEmitter> Registry = new();
+    private static Registry<ParticleEmitter> Registry => Engine.Current.Rendering.ParticleEmitters;
 
     public float emissionRate { get; set; } = 20f;
     public int burstCount { get; set; }

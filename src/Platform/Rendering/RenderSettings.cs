@@ -1,33 +1,60 @@
 namespace Zorvanta.Platform.Rendering;
 
-/// <summary>Scene-wide look: sky, ambient light and distance fog.</summary>
+/// <summary>The running engine's scene-wide look (<see cref="RenderState.settings"/>): sky, ambient light and distance fog.</summary>
 public static class RenderSettings
 {
-    public static SkyMaterial? skybox { get; set; }
-    public static Color ambientLight { get; set; }
-    public static bool fog { get; set; }
-    public static Color fogColor { get; set; }
-    public static float fogStartDistance { get; set; }
-    public static float fogEndDistance { get; set; }
+    private static RenderSettingsState S => Engine.Current.Rendering.settings;
+
+    public static SkyMaterial? skybox
+    {
+        get => S.skybox;
+        set => S.skybox = value;
+    }
+
+    public static Color ambientLight
+    {
+        get => S.ambientLight;
+        set => S.ambientLight = value;
+    }
+
+    public static bool fog
+    {
+        get => S.fog;
+        set => S.fog = value;
+    }
+
+    public static Color fogColor
+    {
+        get => S.fogColor;
+        set => S.fogColor = value;
+    }
+
+    public static float fogStartDistance
+    {
+        get => S.fogStartDistance;
+        set => S.fogStartDistance = value;
+    }
+
+    public static float fogEndDistance
+    {
+        get => S.fogEndDistance;
+        set => S.fogEndDistance = value;
+    }
 
     /// <summary>The sun casts shadows (where the window backend can draw them).</summary>
-    public static bool shadows { get; set; }
+    public static bool shadows
+    {
+        get => S.shadows;
+        set => S.shadows = value;
+    }
 
     /// <summary>Fog takes the sky's horizon colour, so distant things melt into whichever sky the scene has.</summary>
-    public static bool fogFollowsSky { get; set; }
-
-    static RenderSettings() => Reset();
+    public static bool fogFollowsSky
+    {
+        get => S.fogFollowsSky;
+        set => S.fogFollowsSky = value;
+    }
 
     /// <summary>Back to the default bright day: a blue sky, soft ambient, a light haze in the distance.</summary>
-    public static void Reset()
-    {
-        skybox = new SkyMaterial("Default Sky", Color.FromBytes(74, 142, 226), Color.FromBytes(206, 228, 247), Color.FromBytes(150, 160, 170), 0.6f);
-        ambientLight = Color.FromBytes(120, 130, 150);
-        fog = true;
-        shadows = true;
-        fogFollowsSky = true;
-        fogColor = Color.FromBytes(206, 228, 247);
-        fogStartDistance = 80f;
-        fogEndDistance = 450f;
-    }
+    public static void Reset() => S.Reset();
 }

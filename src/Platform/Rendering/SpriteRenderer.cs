@@ -9,7 +9,7 @@ namespace Zorvanta.Platform.Rendering;
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
-    private static readonly Registry<SpriteRenderer> Registry = new();
+    private static Registry<SpriteRenderer> Registry => Engine.Current.Rendering.SpriteRenderers;
 
     public Sprite? sprite { get; set; }
     public Color color { get; set; } = Color.white;

@@ -1,12 +1,14 @@
 namespace Zorvanta.Platform.Runtime;
 
 /// <summary>
-/// Owns one running game: its objects, scenes, time, timers, input and storage. One engine is current at a time;
-/// the static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="SceneManager"/>...) read it.
+/// Owns one running game: its objects, scenes, time, timers, input, storage, the renderers' and UI's registries,
+/// the audio mix and the log. The static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="Screen"/>,
+/// <see cref="SceneManager"/>...) read <see cref="Current"/>, which flows with the code that created the engine
+/// (async-local), so engines on different threads or tests never see each other.
 /// </summary>
 public sealed partial class Engine : IDisposable
 {
-    private static Engine? current;
+    private static readonly AsyncLocal<Engine?> current = new();
 
     private readonly BehaviourList updates = new(0);
     private readonly BehaviourList lateUpdates = new(1);
@@ -27,6 +29,16 @@ public sealed partial class Engine : IDisposable
         DataPath = options.DataPath;
         Directory.CreateDirectory(DataPath);
         Clock = new Clock();
+        Logger = new EngineLog(Clock) { Verbose = options.VerboseLog };
+        if (options.LogListener is not null)
+        {
+            Logger.MessageLogged += options.LogListener;
+        }
+
+        Logger.Open(Path.Combine(DataPath, "player.log"), options.LogToConsole);
+
+        // Current from here on, so what the stores below log goes to this engine's log.
+        current.Value = this;
         Scenes = new SceneRegistry(this);
         Timers = new Timers(this);
         Input = new InputState();
@@ -38,9 +50,12 @@ public sealed partial class Engine : IDisposable
     }
 
     /// <summary>The running engine.</summary>
-    public static Engine Current => current ?? throw new InvalidOperationException("No engine is running.");
+    public static Engine Current => current.Value ?? throw new InvalidOperationException("No engine is running.");
 
-    public static bool HasCurrent => current is not null;
+    public static bool HasCurrent => current.Value is not null;
+
+    /// <summary>The running engine, or null when none runs here.</summary>
+    public static Engine? CurrentOrNull => current.Value;
 
     public EngineOptions Options { get; }
 
@@ -73,15 +88,11 @@ public sealed partial class Engine : IDisposable
 
     public int FixedStepsLastFrame { get; private set; }
 
+    /// <summary>Creates an engine and makes it current for the calling code (an engine already current there is disposed).</summary>
     public static Engine Create(EngineOptions options)
     {
-        current?.Dispose();
-        SceneManager.ResetEvents();
-        Application.ResetEvents();
-        var engine = new Engine(options);
-        current = engine;
-        Log.Open(Path.Combine(engine.DataPath, "player.log"), options.LogToConsole);
-        return engine;
+        current.Value?.Dispose();
+        return new Engine(options);
     }
 
     public void AddFixedStepSystem(IFixedStepSystem system)
@@ -227,7 +238,7 @@ public sealed partial class Engine : IDisposable
     {
         HasQuit = true;
         ForEachLiveBehaviour(StepMask.Quit, static b => b.OnApplicationQuit(), "OnApplicationQuit");
-        Application.RaiseQuitting();
+        App.RaiseQuitting();
         Prefs.Save();
         Log.Info("Application quit.");
     }
@@ -295,7 +306,7 @@ public sealed partial class Engine : IDisposable
 
     public void Dispose()
     {
-        if (ReferenceEquals(current, this))
+        if (ReferenceEquals(current.Value, this))
         {
             try
             {
@@ -307,8 +318,9 @@ public sealed partial class Engine : IDisposable
             }
 
             Timers.Clear();
-            Log.Close();
-            current = null;
+            DisposeOwned();
+            Logger.Dispose();
+            current.Value = null;
         }
     }
 }

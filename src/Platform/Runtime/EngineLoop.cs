@@ -9,7 +9,7 @@ public static class EngineLoop
         var quitRequested = false;
         while (!engine.HasQuit)
         {
-            if (!backend.Poll(engine.Input) && !quitRequested)
+            if (!backend.Poll(engine) && !quitRequested)
             {
                 quitRequested = true;
                 Application.Quit();
@@ -17,7 +17,7 @@ public static class EngineLoop
 
             options.BeforeFrame?.Invoke(engine);
             engine.RunFrame(backend.FrameDelta());
-            backend.Render();
+            backend.Render(engine);
 
             var clock = engine.Clock.unscaledTime;
             if (!screenshotTaken && clock >= options.ScreenshotAt)

@@ -5,11 +5,11 @@ public sealed class HeadlessBackend : IBackend
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public bool Poll(InputState input) => true;
+    public bool Poll(Engine engine) => true;
 
     public float FrameDelta() => FrameSeconds;
 
-    public void Render()
+    public void Render(Engine engine)
     {
     }
 

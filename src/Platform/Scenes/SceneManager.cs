@@ -7,7 +7,11 @@ public static class SceneManager
 
     public static int sceneCountInBuildSettings => R.BuilderCount;
 
-    public static event Action<Scene>? sceneLoaded;
+    public static event Action<Scene>? sceneLoaded
+    {
+        add => R.sceneLoaded += value;
+        remove => R.sceneLoaded -= value;
+    }
 
     /// <summary>Registers the builder of a scene; it runs inside a creation batch on every load.</summary>
     public static void Register(int buildIndex, string name, Action build) => R.RegisterBuilder(buildIndex, name, build);
@@ -19,8 +23,4 @@ public static class SceneManager
 
     /// <summary>Replaces the scene over a few frames; progress reaches exactly 1.0 when done.</summary>
     public static AsyncOperation LoadSceneAsync(int buildIndex) => R.BeginLoad(buildIndex, immediate: false);
-
-    internal static void RaiseLoaded(Scene scene) => sceneLoaded?.Invoke(scene);
-
-    internal static void ResetEvents() => sceneLoaded = null;
 }

@@ -7,6 +7,8 @@ internal sealed class SceneRegistry(Engine engine)
     private readonly Scene persistent = new(-1, "DontDestroyOnLoad");
     private PendingLoad? pending;
 
+    public Action<Scene>? sceneLoaded;
+
     private sealed class PendingLoad
     {
         public required int Index;
@@ -137,7 +139,7 @@ internal sealed class SceneRegistry(Engine engine)
         var (name, build) = builders[index];
         Active = new Scene(index, name);
         engine.RunInBatch(build, $"scene '{name}'");
-        SceneManager.RaiseLoaded(Active);
+        sceneLoaded?.Invoke(Active);
     }
 
     public void ForEachRoot(Action<GameObject> action)

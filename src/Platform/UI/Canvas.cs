@@ -10,7 +10,7 @@ namespace Zorvanta.Platform.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    private static readonly Rendering.Registry<Canvas> Registry = new();
+    private static Rendering.Registry<Canvas> Registry => Engine.Current.Ui.Canvases;
 
     public Vector2 referenceResolution { get; set; } = new(1280f, 720f);
     public bool scaleWithScreenSize { get; set; } = true;
@@ -24,7 +24,6 @@ public sealed class Canvas : Behaviour
     public int sortingOrder { get; set; }
 
     private int registrationOrder;
-    private static int registrations;
 
     /// <summary>Screen pixels per canvas unit.</summary>
     public float scaleFactor
@@ -72,32 +71,7 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>Enabled root canvases, bottom first.</summary>
-    public static void GetRootCanvases(List<Canvas> into)
-    {
-        into.Clear();
-        var list = Registry.Items;
-        for (var i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (c.IsAlive() && c.isActiveAndEnabled && c.isRootCanvas)
-            {
-                into.Add(c);
-            }
-        }
-
-        for (var i = 1; i < into.Count; i++)
-        {
-            var c = into[i];
-            var j = i - 1;
-            while (j >= 0 && Later(into[j], c))
-            {
-                into[j + 1] = into[j];
-                j--;
-            }
-
-            into[j + 1] = c;
-        }
-    }
+    public static void GetRootCanvases(List<Canvas> into) => Engine.Current.Ui.GetRootCanvases(into);
 
     public override void Awake()
     {
@@ -109,7 +83,8 @@ public sealed class Canvas : Behaviour
 
     public override void OnEnable()
     {
-        registrationOrder = ++registrations;
+        var ui = Engine.Current.Ui;
+        registrationOrder = ++ui.canvasRegistrations;
         Registry.Add(this);
         EventSystem.Ensure();
     }
@@ -118,6 +93,6 @@ public sealed class Canvas : Behaviour
 
     public override void OnDestroy() => Registry.Remove(this);
 
-    private static bool Later(Canvas a, Canvas b) =>
+    internal static bool Later(Canvas a, Canvas b) =>
         a.sortingOrder > b.sortingOrder || (a.sortingOrder == b.sortingOrder && a.registrationOrder > b.registrationOrder);
 }

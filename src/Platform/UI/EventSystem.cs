@@ -12,9 +12,6 @@ namespace Zorvanta.Platform.UI;
 /// </summary>
 public sealed class EventSystem : Behaviour
 {
-    private static EventSystem? instance;
-    private static Engine? instanceEngine;
-
     private readonly List<Canvas> canvases = [];
     private readonly List<UIDrawItem> items = [];
     private readonly PointerEventData pointer = new();
@@ -27,18 +24,8 @@ public sealed class EventSystem : Behaviour
     /// <summary>Movement in pixels before a press on a draggable element turns into a drag.</summary>
     public float dragThreshold { get; set; } = 5f;
 
-    public static EventSystem? current
-    {
-        get
-        {
-            if (instance != null && (!instance.IsAlive() || !ReferenceEquals(instanceEngine, Engine.HasCurrent ? Engine.Current : null)))
-            {
-                instance = null;
-            }
-
-            return instance;
-        }
-    }
+    /// <summary>The running engine's event system, or null before a canvas asked for one.</summary>
+    public static EventSystem? current => Engine.HasCurrent ? Engine.Current.Ui.eventSystemInUse : null;
 
     public GameObject? currentSelectedGameObject => selected.IsAlive() ? selected : null;
 
@@ -57,8 +44,7 @@ public sealed class EventSystem : Behaviour
         var found = FindObjectOfType<EventSystem>();
         if (found != null && found.IsAlive())
         {
-            instance = found;
-            instanceEngine = Engine.HasCurrent ? Engine.Current : null;
+            Engine.Current.Ui.eventSystemInUse = found;
             return found;
         }
 
@@ -71,16 +57,16 @@ public sealed class EventSystem : Behaviour
     {
         if (current == null)
         {
-            instance = this;
-            instanceEngine = Engine.HasCurrent ? Engine.Current : null;
+            Engine.Current.Ui.eventSystemInUse = this;
         }
     }
 
     public override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this))
+        var ui = Engine.Current.Ui;
+        if (ReferenceEquals(ui.eventSystemInUse, this))
         {
-            instance = null;
+            ui.eventSystemInUse = null;
         }
     }
 
@@ -321,7 +307,7 @@ public sealed class EventSystem : Behaviour
 
     private static bool HasHandler<T>(GameObject go) where T : class
     {
-        var handlers = HandlerBuffer<T>.Items;
+        var handlers = HandlerBuffer<T>.Rent();
         go.GetComponents(handlers);
         var found = false;
         for (var i = 0; i < handlers.Count && !found; i++)
@@ -329,7 +315,7 @@ public sealed class EventSystem : Behaviour
             found = handlers[i] is not Behaviour b || b.isActiveAndEnabled;
         }
 
-        handlers.Clear();
+        HandlerBuffer<T>.Return(handlers);
         return found;
     }
 
@@ -383,17 +369,18 @@ public sealed class EventSystem : Behaviour
         HandlerBuffer<T>.Return(handlers);
     }
 
+    // Per thread: engines running side by side (tests) route their events at the same time.
     private static class HandlerBuffer<T> where T : class
     {
-        public static readonly List<T> Items = [];
-        private static readonly Stack<List<T>> Pool = new();
+        [ThreadStatic]
+        private static Stack<List<T>>? pool;
 
-        public static List<T> Rent() => Pool.Count > 0 ? Pool.Pop() : [];
+        public static List<T> Rent() => pool is { Count: > 0 } p ? p.Pop() : [];
 
         public static void Return(List<T> list)
         {
             list.Clear();
-            Pool.Push(list);
+            (pool ??= new Stack<List<T>>()).Push(list);
         }
     }
 }

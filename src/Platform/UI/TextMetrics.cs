@@ -1,19 +1,13 @@
 namespace Zorvanta.Platform.UI;
 
-/// <summary>The text metric in use; a change of measurer invalidates every cached text layout.</summary>
+/// <summary>The running engine's text metric (<see cref="UiState.measurer"/>); a change of measurer invalidates every cached text layout.</summary>
 public static class TextMetrics
 {
-    private static ITextMeasurer current = FixedWidthTextMeasurer.Instance;
-
     public static ITextMeasurer measurer
     {
-        get => current;
-        set
-        {
-            current = value ?? FixedWidthTextMeasurer.Instance;
-            version++;
-        }
+        get => Engine.Current.Ui.measurer;
+        set => Engine.Current.Ui.measurer = value;
     }
 
-    internal static int version { get; private set; }
+    internal static int version => Engine.Current.Ui.measurerVersion;
 }

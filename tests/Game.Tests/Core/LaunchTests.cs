@@ -31,24 +31,14 @@ public class LaunchTests
         }
     }
 
+    // The run's own engine writes player.log in the data folder: its lines, without the time and level.
     private static List<string> Run(string folder)
     {
-        var lines = new List<string>();
-        void OnLog(LogLevel level, string message)
-        {
-            lock (lines)
-                lines.Add(message);
-        }
-
-        Log.MessageLogged += OnLog;
-        try
-        {
-            Assert.Equal(0, GameHost.Run(new GameOptions { Headless = true, QuitAfter = 6, DataDir = folder, Seed = 1 }));
-        }
-        finally
-        {
-            Log.MessageLogged -= OnLog;
-        }
-        return lines;
+        Assert.Equal(0, GameHost.Run(new GameOptions { Headless = true, QuitAfter = 6, DataDir = folder, Seed = 1 }));
+        var prefix = new System.Text.RegularExpressions.Regex(@"^\[\s*[0-9.]+\] (INFO |WARN |ERROR) ");
+        return File.ReadAllLines(Path.Combine(folder, "player.log"))
+            .Where(l => prefix.IsMatch(l))
+            .Select(l => prefix.Replace(l, ""))
+            .ToList();
     }
 }

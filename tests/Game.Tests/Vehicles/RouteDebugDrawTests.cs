@@ -9,7 +9,7 @@ public sealed class RouteDebugDrawTests
     public void F3_switches_the_route_overlay_on_and_off()
     {
         using var scene = new HeadlessScene();
-        DebugDraw.enabled = false;
+        Assert.False(DebugDraw.enabled, "a new engine starts with the overlay off");
         WaypointCircuit.Create("Route A", [new(0, 0, 0), new(20, 0, 0), new(20, 0, 20)]);
         WaypointCircuit.Create("Route B", [new(0, 0, 0), new(-20, 0, 0), new(-20, 0, -20)], smooth: false);
         var car = new GameObject("Car").AddComponent<WaypointProgressTracker>();

@@ -6,11 +6,7 @@ public sealed class SceneRenderingTests : IDisposable
 {
     private readonly HeadlessScene scene = new();
 
-    public void Dispose()
-    {
-        scene.Dispose();
-        DebugDraw.enabled = false;
-    }
+    public void Dispose() => scene.Dispose();
 
     private static Camera MakeCamera(string name, float depth, Vector3 pos)
     {

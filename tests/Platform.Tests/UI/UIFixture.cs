@@ -1,4 +1,3 @@
-using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
 
 namespace Zorvanta.Platform.Tests.UI;
@@ -6,14 +5,11 @@ namespace Zorvanta.Platform.Tests.UI;
 /// <summary>A headless engine with a 1280x720 canvas and helpers to build elements and drive the pointer.</summary>
 public sealed class UIFixture : IDisposable
 {
-    private readonly int oldWidth = Screen.width;
-    private readonly int oldHeight = Screen.height;
-
     public UIFixture()
     {
+        Scene = new HeadlessScene();
         Screen.width = 1280;
         Screen.height = 720;
-        Scene = new HeadlessScene();
         var go = new GameObject("Canvas");
         Canvas = go.AddComponent<Canvas>();
         Scene.Step();
@@ -63,8 +59,5 @@ public sealed class UIFixture : IDisposable
     public void Dispose()
     {
         Scene.Dispose();
-        Screen.width = oldWidth;
-        Screen.height = oldHeight;
-        RenderSettings.Reset();
     }
 }

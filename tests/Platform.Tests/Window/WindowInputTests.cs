@@ -34,9 +34,9 @@ public sealed class WindowInputTests
         {
             for (var i = 0; i < n; i++)
             {
-                backend.Poll(scene.Engine.Input);
+                backend.Poll(scene.Engine);
                 scene.Engine.RunFrame(backend.FrameDelta());
-                backend.Render();
+                backend.Render(scene.Engine);
             }
         }
 

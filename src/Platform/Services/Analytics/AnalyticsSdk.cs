@@ -9,22 +9,27 @@ namespace Zorvanta.Platform.Services.Analytics;
 /// </summary>
 public static class AnalyticsSdk
 {
-    private static readonly Lock gate = new();
-    private static AnalyticsLog? log;
-    private static Engine? initializedFor;
+    // Each engine (a relaunch, a test) has its own client, closed with the engine.
+    private static readonly EngineLocal<Client> Clients = new(static () => new Client());
 
-    /// <summary>Started for the running engine; each new engine (a relaunch, a test) starts the client afresh.</summary>
-    public static bool IsInitialized => Engine.HasCurrent && ReferenceEquals(initializedFor, Engine.Current);
+    private static Client C => Clients.Value;
+
+    /// <summary>Started for the running engine; each new engine starts the client afresh.</summary>
+    public static bool IsInitialized => Engine.HasCurrent && C.initialized;
 
     /// <summary>Raised when the service delivers new remote configuration; this client never has any to deliver.</summary>
-    public static event Action? OnRemoteConfigsUpdated;
+    public static event Action? OnRemoteConfigsUpdated
+    {
+        add => C.remoteConfigsUpdated += value;
+        remove => C.remoteConfigsUpdated -= value;
+    }
 
     /// <summary>Starts the client. The game key only tells whether the build is configured; it is never written out.</summary>
     public static void Initialize(string gameKey)
     {
         if (IsInitialized)
             return;
-        initializedFor = Engine.Current;
+        C.initialized = true;
         Append("init", w => w.WriteBoolean("configured", gameKey.Length > 0));
     }
 
@@ -56,25 +61,17 @@ public static class AnalyticsSdk
     /// <summary>Waits until every event so far is written. Called on quit; tests call it before reading the file.</summary>
     public static void Flush()
     {
+        var client = C;
         AnalyticsLog? current;
-        lock (gate)
-            current = log;
+        lock (client.gate)
+            current = client.log;
         current?.Flush(TimeSpan.FromSeconds(2));
     }
 
     /// <summary>For tests of a fresh client: forget initialisation, close the file and drop subscribers.</summary>
-    public static void Reset()
-    {
-        lock (gate)
-        {
-            log?.Dispose();
-            log = null;
-        }
-        initializedFor = null;
-        OnRemoteConfigsUpdated = null;
-    }
+    public static void Reset() => C.Dispose();
 
-    internal static void RaiseRemoteConfigsUpdated() => OnRemoteConfigsUpdated?.Invoke();
+    internal static void RaiseRemoteConfigsUpdated() => C.remoteConfigsUpdated?.Invoke();
 
     private static void Append(string kind, Action<Utf8JsonWriter> body)
     {
@@ -94,16 +91,15 @@ public static class AnalyticsSdk
     // One writer per data folder: a new engine (a test, a relaunch) on another folder gets its own file.
     private static AnalyticsLog Writer()
     {
-        var folder = Application.persistentDataPath;
-        lock (gate)
+        var client = C;
+        lock (client.gate)
         {
-            if (log is not null && log.Folder == folder)
-                return log;
-            log?.Dispose();
-            log = new AnalyticsLog(folder);
+            if (client.log is not null)
+                return client.log;
+            client.log = new AnalyticsLog(Application.persistentDataPath);
             Application.quitting -= FlushOnQuit;
             Application.quitting += FlushOnQuit;
-            return log;
+            return client.log;
         }
     }
 
@@ -111,5 +107,24 @@ public static class AnalyticsSdk
     {
         Application.quitting -= FlushOnQuit;
         Flush();
+    }
+
+    private sealed class Client : IDisposable
+    {
+        public readonly Lock gate = new();
+        public AnalyticsLog? log;
+        public bool initialized;
+        public Action? remoteConfigsUpdated;
+
+        public void Dispose()
+        {
+            lock (gate)
+            {
+                log?.Dispose();
+                log = null;
+            }
+            initialized = false;
+            remoteConfigsUpdated = null;
+        }
     }
 }

@@ -1,0 +1,59 @@
+namespace Zorvanta.Platform.Runtime;
+
+/// <summary>
+/// A class-wide value that belongs to the running engine: every new engine starts it from the initial value,
+/// so nothing one game (or test) leaves behind is seen by the next, and engines on different threads do not
+/// share it. Declare one as a static readonly field and expose <see cref="Value"/> through a static property.
+/// Without a running engine it falls back to one value of its own. A value that is <see cref="IDisposable"/>
+/// is disposed with its engine.
+/// </summary>
+public sealed class EngineLocal<T>
+{
+    private readonly int slot = Engine.AllocateLocalSlot();
+    private readonly Func<T> initial;
+    private Holder? detached;
+
+    /// <summary>Starts every engine's value as <paramref name="initialValue"/>.</summary>
+    public EngineLocal(T initialValue)
+        : this(() => initialValue)
+    {
+    }
+
+    /// <summary>Starts every engine's value with a call of <paramref name="create"/> on first use.</summary>
+    public EngineLocal(Func<T> create)
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        initial = create;
+    }
+
+    public T Value
+    {
+        get => Slot().Value;
+        set => Slot().Value = value;
+    }
+
+    private Holder Slot()
+    {
+        var engine = Engine.CurrentOrNull;
+        if (engine is null)
+        {
+            return detached ??= new Holder(initial());
+        }
+
+        if (engine.GetLocal(slot) is Holder held)
+        {
+            return held;
+        }
+
+        var made = new Holder(initial());
+        engine.SetLocal(slot, made);
+        return made;
+    }
+
+    private sealed class Holder(T value) : IEngineLocalHolder
+    {
+        public T Value = value;
+
+        object? IEngineLocalHolder.Value => Value;
+    }
+}
