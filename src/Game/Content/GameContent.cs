@@ -12,6 +12,7 @@ public static class GameContent
     {
         StartScene.Register();
         MenuTemplates.Register();
+        ScreenTemplates.Register();
         RaceContent.Register();
     }
 }

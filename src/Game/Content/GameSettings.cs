@@ -15,6 +15,8 @@ public static class GameSettings
     public const string MoreGamesLinkKey = "links.moreGames";
     public const string ServerPrefsLinkKey = "links.serverPrefs";
     public const string SocialPageKey = "links.socialPage";
+    public const string StorePageKey = "links.storePage";
+    public const string PackageIdKey = "app.packageId";
 
     // Direct ad network.
     public const string DirectAppIdKey = "ads.direct.appId";
@@ -45,6 +47,10 @@ public static class GameSettings
     public static string MoreGamesLink => AppSettings.Get(MoreGamesLinkKey);
     public static string ServerPrefsLink => AppSettings.Get(ServerPrefsLinkKey);
     public static string SocialPage => AppSettings.Get(SocialPageKey);
+
+    /// <summary>The store's page prefix; the rate button opens it followed by <see cref="PackageId"/>.</summary>
+    public static string StorePage => AppSettings.Get(StorePageKey);
+    public static string PackageId => AppSettings.Get(PackageIdKey);
 
     public static string DirectAppId => AppSettings.Get(DirectAppIdKey);
     public static string DirectAppOpenId => AppSettings.Get(DirectAppOpenIdKey);

@@ -31,6 +31,21 @@ public sealed partial class GameManager
         popup.GetComponent<PopupMsgListner>()!.UpdateMsg(str);
     }
 
+    /// <summary>A popup that counts the coins from the current total by <paramref name="_diff"/> and then pays the difference.</summary>
+    public void InstantiatePopup_CashTransition(int _diff, bool _isAdd)
+    {
+        var popup = Create(PopupCashPath).GetComponent<CashPopupListner>()!;
+        popup.SetValues(Toolbox.DB.prefs.Cash, _diff, _isAdd);
+    }
+
+    /// <summary>A popup that counts up a gain of <paramref name="_diff"/> that is already in the total, and pays nothing.</summary>
+    public void InstantiatePopup_CashShown(int _diff)
+    {
+        var popup = Create(PopupCashPath).GetComponent<CashPopupListner>()!;
+        popup.alreadyPaid = true;
+        popup.SetValues(Toolbox.DB.prefs.Cash - _diff, _diff, true);
+    }
+
     /// <summary>The template is looked up now; the screen appears <paramref name="_delay"/> seconds of game time later, even across a scene load.</summary>
     public void Instantiate_LevelComplete(float _delay) => StartCoroutine(CreateLater(Load(ResourcePaths.LevelComplete), _delay));
 

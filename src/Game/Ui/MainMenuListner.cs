@@ -1,17 +1,40 @@
+using Zorvanta.Content;
 using Zorvanta.Core;
 using Zorvanta.Platform.UI;
 
 namespace Zorvanta.Ui;
 
-/// <summary>The main menu over the standing race: its start button hands the scene over to the race.</summary>
+/// <summary>
+/// The main menu over the standing race: coins and the next level, settings, the garage, rating, a video
+/// for coins, the player's name, and the start button that hands the scene over to the race.
+/// </summary>
 public sealed class MainMenuListner : Behaviour
 {
+    /// <summary>Coins paid by the main menu's rewarded video.</summary>
+    public const int VideoReward = 100;
+
     public Text? cashTxt;
     public Text? levelTxt;
     public GameObject? garrageMenu;
     public GameObject? startbtn;
 
+    /// <summary>The player's name on the button that opens the set-name dialog.</summary>
+    public Text? nameTxt;
+
     public override void OnEnable() => UpdateTxt();
+
+    // The set-name dialog stores the name and closes on its own; the button follows it.
+    public override void Update()
+    {
+        if (nameTxt.IsAlive())
+        {
+            string name = PrefKeys.GetPlayerName();
+            if (!ReferenceEquals(name, nameTxt!.text) && name != nameTxt.text)
+            {
+                nameTxt.text = name;
+            }
+        }
+    }
 
     public void UpdateTxt()
     {
@@ -27,11 +50,62 @@ public sealed class MainMenuListner : Behaviour
         }
     }
 
+    public void OnPress_Settings()
+    {
+        UiSound.Press();
+        Toolbox.GameManager.Instantiate_SettingsMenu();
+    }
+
+    public void OnPress_Garrage()
+    {
+        UiSound.Press();
+        garrageMenu?.SetActive(true);
+        gameObject.SetActive(false);
+        AdCalls.Interstitial();
+    }
+
+    public void OnPress_RateUs()
+    {
+        UiSound.Press();
+        string prefix = GameSettings.StorePage;
+        UiSound.OpenLink(prefix.Length == 0 ? "" : prefix + GameSettings.PackageId);
+    }
+
+    public void OnPress_Back() => Toolbox.MenuHandler.Show_PrevUI();
+
+    /// <summary>Opens the dialog where the player sets the name the race results show.</summary>
+    public void OnPress_SetName()
+    {
+        UiSound.Press();
+        Toolbox.GameManager.Instantiate_SetNameMenu();
+    }
+
+    /// <summary>The back key on the main menu asks whether to quit.</summary>
+    public void OnPress_Quit()
+    {
+        UiSound.Press();
+        Toolbox.GameManager.Instantiate_QuitMenu();
+    }
+
     public void OnPress_Start()
     {
         startbtn?.SetActive(false);
         Toolbox.GameplayScript.GameStartHandling();
         gameObject.SetActive(false);
         Destroy(gameObject);
+    }
+
+    public void OnClickReAd() => AdCalls.Rewarded(getcash);
+
+    private void getcash()
+    {
+        Toolbox.DB.prefs.Cash += VideoReward;
+        Text? race = Racing.GameplayScript.Instance.IsAlive() ? Racing.GameplayScript.Instance!.CashText : null;
+        if (race.IsAlive())
+        {
+            race!.text = Toolbox.DB.prefs.Cash.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        UpdateTxt();
     }
 }

@@ -19,15 +19,6 @@ public sealed class PauseListner : Behaviour
         Toolbox.Soundmanager.Pause_All();
     }
 
-    public override void Update()
-    {
-        // The device's back button arrives as Escape.
-        if (Input.GetKeyDown(KeyCode.Escape))
-        {
-            Press_Play();
-        }
-    }
-
     public override void OnDestroy()
     {
         if (Toolbox.TryGet(out SoundManager? sound))

@@ -37,6 +37,13 @@ public sealed class SetNameListner : Behaviour
         Destroy(gameObject);
     }
 
+    /// <summary>Leaves the name as it was.</summary>
+    public void OnPress_Close()
+    {
+        UiSound.Back();
+        Destroy(gameObject);
+    }
+
     private void SetReady(bool ready)
     {
         if (btn is null)

@@ -161,6 +161,9 @@ public class StartupTests
         using var h = new HeadlessScene();
         GameLaunch.Start(h);
 
+        // A path that holds something other than a screen template counts as missing.
+        Resources.Register(GameManager.LevelFailPath, "not a template");
+
         Assert.ThrowsAny<ArgumentException>(() => Toolbox.GameManager.Instantiate_LevelFail(1f));
     }
 

@@ -76,7 +76,7 @@ public class RaceControllerTests
         Assert.True(race.Race.IsLevelComplete);
         Assert.False(race.Race.IsLevelFail);
         Assert.Equal(before + reward, race.Prefs.Cash);
-        Assert.Single(EngineObject.FindObjectsOfType<Zorvanta.Content.Scenes.FinishScreen>());
+        Assert.Single(EngineObject.FindObjectsOfType<Zorvanta.Ui.LevelCompleteListner>());
         Assert.False(Toolbox.HUDListner.uiParent!.activeSelf);
         Zorvanta.Platform.Services.Analytics.AnalyticsSdk.Flush();
         string events = File.ReadAllText(Path.Combine(race.Scene.DataPath, "analytics.jsonl"));

@@ -148,6 +148,7 @@ public sealed partial class LevelTemplateBuilder
         LevelLayout.Box box = layout.Finish;
         GameObject finish = Volume(root, "Finish", box, Tags.Complete);
         var slots = finish.AddComponent<CompleteTriggerHandler>();
+        finish.AddComponent<FinishLine>();
         GameObject parking = Child(root, "Parking");
         slots.carPos = new Transform[layout.Slots.Count];
         for (int k = 0; k < layout.Slots.Count; k++)

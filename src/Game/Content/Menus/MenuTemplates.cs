@@ -52,6 +52,7 @@ public static class MenuTemplates
     {
         var root = UiKit.Canvas("Popup-Msg", DialogOrder);
         var popup = root.AddComponent<PopupMsgListner>();
+        root.AddComponent<BackKey>().onBack = popup.OnPress_Close;
         UiKit.Dim(root);
         var panel = UiKit.Panel(root, new Vector2(640f, 340f));
         UiKit.Title(panel, "NOTICE");
@@ -64,6 +65,7 @@ public static class MenuTemplates
     {
         var root = UiKit.Canvas("SetName", DialogOrder);
         var dialog = root.AddComponent<SetNameListner>();
+        root.AddComponent<BackKey>().onBack = dialog.OnPress_Close;
         UiKit.Dim(root);
         var panel = UiKit.Panel(root, new Vector2(640f, 380f));
         UiKit.Title(panel, "ENTER YOUR NAME");
@@ -71,6 +73,7 @@ public static class MenuTemplates
         dialog.field = UiKit.InputField(panel, "Your name", 140f, 12);
         dialog.field.onValueChanged.AddListener(_ => dialog.CheckReq());
         dialog.btn = UiKit.Button(panel, "Confirm", "OK", UiKit.Centre, new Vector2(0f, -120f), WideButton, Palette.Primary, dialog.Click_SetName);
+        UiKit.IconButton(panel, "Close", IconKind.Close, new Vector2(1f, 1f), new Vector2(-8f, -8f), 72f, Palette.Refuse, dialog.OnPress_Close);
         return root;
     }
 
@@ -78,6 +81,7 @@ public static class MenuTemplates
     {
         var root = UiKit.Canvas("Settings", DialogOrder);
         var dialog = root.AddComponent<SettingsListner>();
+        root.AddComponent<BackKey>().onBack = dialog.OnPress_Close;
         UiKit.Dim(root);
         var panel = UiKit.Panel(root, new Vector2(640f, 560f));
         UiKit.Title(panel, "SETTINGS");
@@ -97,6 +101,7 @@ public static class MenuTemplates
     {
         var root = UiKit.Canvas("QuitMenu", DialogOrder);
         var dialog = root.AddComponent<QuitGameListner>();
+        root.AddComponent<BackKey>().onBack = dialog.OnPress_No;
         UiKit.Dim(root);
         var panel = UiKit.Panel(root, new Vector2(620f, 320f));
         UiKit.Title(panel, "QUIT GAME");
@@ -110,6 +115,7 @@ public static class MenuTemplates
     {
         var root = UiKit.Canvas("RateUs", DialogOrder);
         var dialog = root.AddComponent<ReviewListner>();
+        root.AddComponent<BackKey>().onBack = dialog.OnPress_Close;
         UiKit.Dim(root);
         var panel = UiKit.Panel(root, new Vector2(640f, 400f));
         UiKit.Title(panel, "ENJOYING THE RIDE?");

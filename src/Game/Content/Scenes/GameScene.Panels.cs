@@ -10,6 +10,8 @@ namespace Zorvanta.Content.Scenes;
 
 public static partial class GameScene
 {
+    private static readonly Vector2 BottomLeft = new(0, 0);
+
     private static void BuildPanels(GameplayScript race)
     {
         GameObject root = Canvas("Race Panels", 20);
@@ -42,13 +44,6 @@ public static partial class GameScene
         notice.SetActive(false);
         race.NoVideoNotice = notice;
 
-        GameObject garage = Cover(root, "Garage Panel", Palette.GarageBack);
-        Label(garage, "Title", "GARAGE", 64, Middle, new Vector2(0, 90), new Vector2(600, 90), colour: Palette.Accent);
-        Label(garage, "Text", "New rides are being polished. Check back soon!", 26, Middle, new Vector2(0, 10), new Vector2(800, 50), style: FontStyle.Normal);
-        Button(garage, "Close", "BACK", Middle, new Vector2(0, -100), new Vector2(260, 80), Palette.Action, () => garage.SetActive(false), IconKind.ArrowLeft);
-        garage.SetActive(false);
-        race.GaragePannel = garage;
-
         GameObject loading = Cover(root, "Loading Screen", Palette.LoadingBack);
         Label(loading, "Text", "LOADING...", 48, Middle, Vector2.Zero, new Vector2(600, 80));
         loading.SetActive(false);
@@ -62,9 +57,9 @@ public static partial class GameScene
         GameObject main = Child(canvas, "Main Menu");
         Rect(main).Stretch();
         var listener = main.AddComponent<MainMenuListner>();
+        main.AddComponent<BackKey>().onBack = listener.OnPress_Quit;
 
-        GameObject top = Box(main, "Top Shade", Top, Vector2.Zero, new Vector2(1400, 230), Palette.TopShade);
-        _ = top;
+        Box(main, "Top Shade", Top, Vector2.Zero, new Vector2(1400, 230), Palette.TopShade);
         Label(main, "Title", "ZORVANTA", 92, Top, new Vector2(0, -40), new Vector2(900, 110), colour: Palette.Accent);
         Label(main, "Subtitle", "STUNT RACING", 30, Top, new Vector2(0, -146), new Vector2(700, 40));
 
@@ -74,12 +69,20 @@ public static partial class GameScene
         coinIcon.AddComponent<Image>().sprite = SpriteArt.Icon(IconKind.Coin);
         listener.cashTxt = Label(coins, "Cash", "0", 32, Middle, new Vector2(22, 0), new Vector2(160, 50), TextAnchor.MiddleCenter);
         race.CashText = listener.cashTxt;
+        Button(main, "Free Coins", "+100", TopRight, new Vector2(-30, -108), new Vector2(230, 64), Palette.Go, listener.OnClickReAd, IconKind.Video, 30);
+
+        Button(main, "Settings", "", TopLeft, new Vector2(30, -30), new Vector2(72, 72), Palette.Secondary, listener.OnPress_Settings, IconKind.Settings);
+        Button(main, "Rate Us", "", TopLeft, new Vector2(116, -30), new Vector2(72, 72), Palette.Secondary, listener.OnPress_RateUs, IconKind.Star);
+        Button nameButton = Button(main, "Player Name", "", TopLeft, new Vector2(202, -30), new Vector2(180, 72), Palette.Secondary, listener.OnPress_SetName);
+        listener.nameTxt = Label(nameButton.gameObject, "Name", "", 26, Middle, Vector2.Zero, new Vector2(170, 60));
 
         GameObject levelBox = Box(main, "Level", Bottom, new Vector2(0, 170), new Vector2(300, 60), Palette.Shade, radius: 30);
         listener.levelTxt = Label(levelBox, "Level", "LEVEL 1", 34, Middle, Vector2.Zero, new Vector2(300, 60));
 
         listener.startbtn = Button(main, "Start Button", "START", Bottom, new Vector2(0, 50), new Vector2(380, 104), Palette.Go, listener.OnPress_Start, IconKind.Play, 46).gameObject;
+        Button(main, "Garage", "GARAGE", BottomLeft, new Vector2(40, 50), new Vector2(300, 96), Palette.Action, listener.OnPress_Garrage, IconKind.Garage, 36);
         main.SetActive(false);
         menus.menuList = [main];
+        listener.garrageMenu = BuildGarage(race, main);
     }
 }

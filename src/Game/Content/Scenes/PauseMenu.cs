@@ -17,6 +17,9 @@ public static class PauseMenu
     {
         GameObject root = Canvas("Pause", 40);
         var pause = root.AddComponent<PauseListner>();
+
+        // The device's back button arrives as Escape and resumes, unless a dialog over the pause takes it.
+        root.AddComponent<BackKey>().onBack = pause.Press_Play;
         GameObject dim = Cover(root, "Dim", Palette.PauseDim);
         GameObject card = Card(dim, new Vector2(520, 520));
         Label(card, "Title", "PAUSED", 60, new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(480, 80), colour: Palette.Accent);

@@ -10,8 +10,8 @@ public static class RaceContent
     {
         LevelCatalog.Register();
         VehicleFactory.RegisterPlayers();
+        VehicleData.Register();
         PauseMenu.Register();
-        FinishScreen.RegisterIfAbsent();
         GameScene.Register();
     }
 }

@@ -1,0 +1,198 @@
+using Zorvanta.Content.Ui;
+using Zorvanta.Core;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.UI;
+using Zorvanta.Ui;
+
+namespace Zorvanta.Content.Menus;
+
+/// <summary>The result screens under "Menus/": level complete with its gift panel, level fail, and the cash popup.</summary>
+public static class ScreenTemplates
+{
+    // Result screens sit over the race and the HUD, under the dialogs; the cash popup over the dialogs it follows.
+    private const int ResultOrder = 45;
+    private const int CashOrder = 55;
+
+    public static void Register()
+    {
+        Resources.Register(GameManager.LevelCompletePath, new Template("LevelComplete", BuildLevelComplete));
+        Resources.Register(GameManager.LevelFailPath, new Template("LevelFail", BuildLevelFail));
+        Resources.Register(GameManager.PopupCashPath, new Template("Popup-Cash", BuildCashPopup));
+    }
+
+    private static GameObject BuildLevelComplete()
+    {
+        var root = UiKit.Canvas("LevelComplete", ResultOrder);
+        var screen = root.AddComponent<LevelCompleteListner>();
+        UiKit.Dim(root);
+
+        var left = UiKit.Panel(root, new Vector2(520f, 620f), new Vector2(-330f, 0f));
+        UiKit.Title(left, "LEVEL COMPLETE!", 26f);
+        screen.levelTxt = UiKit.Label(left, "Level", "LEVEL 1", Palette.BodySize, Palette.BodyText, 86f, new Vector2(460f, 40f), FontStyle.Bold);
+        UiKit.Label(left, "RewardCaption", "REWARD", Palette.BodySize - 4, Palette.BodyText, 140f, new Vector2(460f, 34f));
+        Coin(left, new Vector2(-96f, 116f), 64f);
+        screen.earningTxt = UiKit.Label(left, "Earning", "0", 68, Palette.TitleText, 172f, new Vector2(300f, 80f), FontStyle.Bold, TextAnchor.MiddleLeft);
+        screen.earningTxt.rectTransform.anchoredPosition = new Vector2(90f, -172f);
+        var total = UiKit.Child(left, "Total").AddComponent<Image>();
+        total.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -268f), new Vector2(300f, 56f), new Vector2(0.5f, 1f));
+        total.color = Palette.Row;
+        total.cornerRadius = 28f;
+        total.raycastTarget = false;
+        Coin(total.gameObject, new Vector2(-112f, 0f), 40f);
+        screen.TotalCashText = UiKit.Label(total.gameObject, "TotalCash", "0", Palette.BodySize + 2, Palette.BodyText, 6f, new Vector2(220f, 44f), FontStyle.Bold);
+        screen.TotalCashText.rectTransform.anchoredPosition = new Vector2(20f, -6f);
+
+        UiKit.Button(left, "DoubleReward", "DOUBLE REWARD", UiKit.Centre, new Vector2(0f, -70f), new Vector2(420f, 84f), Palette.Go, screen.OnClickDoubleReward);
+        Video(left, new Vector2(-172f, -70f));
+        UiKit.IconButton(left, "Home", IconKind.Home, new Vector2(0.5f, 0f), new Vector2(-180f, 80f), 84f, Palette.Secondary, screen.Press_Home);
+        UiKit.IconButton(left, "Restart", IconKind.Restart, new Vector2(0.5f, 0f), new Vector2(-80f, 80f), 84f, Palette.Secondary, screen.Press_Restart);
+        UiKit.Button(left, "Continue", "CONTINUE", UiKit.Centre, new Vector2(100f, -230f), new Vector2(250f, 84f), Palette.Primary, screen.Press_Continue);
+
+        var results = UiKit.Panel(root, new Vector2(620f, 330f), new Vector2(300f, 145f));
+        UiKit.Title(results, "RACE RESULTS", 18f);
+        screen.standingRows = new StandingRow[4];
+        for (int i = 0; i < screen.standingRows.Length; i++)
+        {
+            screen.standingRows[i] = Row(results, i);
+        }
+
+        screen.ProgressPannel = BuildGiftPanel(root, screen);
+        return root;
+    }
+
+    private static StandingRow Row(GameObject panel, int i)
+    {
+        var back = UiKit.Child(panel, "Row" + i).AddComponent<Image>();
+        back.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -84f - (i * 58f)), new Vector2(560f, 50f), new Vector2(0.5f, 1f));
+        back.color = Palette.Row;
+        back.cornerRadius = 14f;
+        back.raycastTarget = false;
+        var row = new StandingRow { root = back.gameObject, back = back };
+        row.place = Cell(back.gameObject, "Place", 14f, 80f, TextAnchor.MiddleLeft, Palette.TitleText);
+        row.name = Cell(back.gameObject, "Name", 100f, 300f, TextAnchor.MiddleLeft, Palette.BodyText);
+        row.time = Cell(back.gameObject, "Time", 400f, 146f, TextAnchor.MiddleRight, Palette.BodyText);
+        return row;
+    }
+
+    private static Text Cell(GameObject row, string name, float left, float width, TextAnchor align, Color color)
+    {
+        var text = UiKit.Child(row, name).AddComponent<Text>();
+        text.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(left, 0f), new Vector2(width, 44f), new Vector2(0f, 0.5f));
+        text.fontSize = Palette.BodySize - 2;
+        text.fontStyle = FontStyle.Bold;
+        text.color = color;
+        text.alignment = align;
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
+        return text;
+    }
+
+    private static GameObject BuildGiftPanel(GameObject root, LevelCompleteListner screen)
+    {
+        var panel = UiKit.Panel(root, new Vector2(620f, 270f), new Vector2(300f, -175f));
+        panel.name = "ProgressPannel";
+        var progress = panel.AddComponent<LevelProgress>();
+        UiKit.Label(panel, "Title", "GIFT PROGRESS", Palette.BodySize + 4, Palette.TitleText, 16f, new Vector2(400f, 44f), FontStyle.Bold);
+
+        var track = UiKit.Child(panel, "Bar").AddComponent<Image>();
+        track.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-70f, -76f), new Vector2(380f, 34f), new Vector2(0.5f, 1f));
+        track.color = new Color(0f, 0f, 0f, 0.45f);
+        track.cornerRadius = 17f;
+        track.raycastTarget = false;
+        var fill = UiKit.Child(track.gameObject, "Fill").AddComponent<Image>();
+        fill.rectTransform.Stretch(new Vector2(4f), new Vector2(4f));
+        fill.color = SpriteArt.Gold;
+        fill.cornerRadius = 13f;
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.raycastTarget = false;
+        progress.FillBar = fill;
+        progress.PercentageText = UiKit.Label(track.gameObject, "Percentage", "0", Palette.BodySize - 4, Color.white, 0f, new Vector2(80f, 34f), FontStyle.Bold);
+        UiKit.Label(panel, "PercentSign", "%", Palette.BodySize - 4, Palette.BodyText, 76f, new Vector2(40f, 34f), FontStyle.Bold).rectTransform.anchoredPosition = new Vector2(140f, -76f);
+
+        progress.SimpleGiftBox = Gift(panel, "SimpleGiftBox", SpriteArt.Gold, 84f);
+        progress.GiftBoxAnimimg = Gift(panel, "GiftBoxAnim", SpriteArt.GoldLight, 104f);
+        progress.GiftBoxAnimimg.SetActive(false);
+
+        var amount = UiKit.Child(panel, "GiftAmount");
+        amount.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(-90f, -150f), new Vector2(140f, 40f));
+        progress.GiftText = UiKit.Label(amount, "GiftText", "", Palette.BodySize, Palette.TitleText, 0f, new Vector2(140f, 40f), FontStyle.Bold);
+        amount.SetActive(false);
+
+        var cash = UiKit.Child(panel, "CashAnim");
+        cash.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(-70f, -136f), new Vector2(380f, 50f));
+        for (int i = 0; i < 5; i++)
+        {
+            Coin(cash, new Vector2((i - 2) * 56f, 0f), 44f);
+        }
+
+        cash.SetActive(false);
+        progress.CashAnim = cash;
+        progress.TotalCashText = screen.TotalCashText;
+
+        UiKit.Button(panel, "GetGift", "GET GIFT", UiKit.Centre, new Vector2(-120f, -85f), new Vector2(300f, 76f), Palette.Go, screen.OnClickGetGift);
+        Video(panel, new Vector2(-236f, -85f));
+        UiKit.Button(panel, "NoThanks", "NO THANKS", UiKit.Centre, new Vector2(170f, -85f), new Vector2(220f, 76f), Palette.Muted, screen.OnClickNothanx);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject BuildLevelFail()
+    {
+        var root = UiKit.Canvas("LevelFail", ResultOrder);
+        var screen = root.AddComponent<LevelFailListner>();
+        UiKit.Dim(root);
+        var panel = UiKit.Panel(root, new Vector2(640f, 400f));
+        UiKit.Title(panel, "LEVEL FAILED");
+        UiKit.Label(panel, "Message", "So close! Have another go at this track.", Palette.BodySize, Palette.BodyText, 100f, new Vector2(560f, 80f));
+        UiKit.Button(panel, "SkipLevel", "SKIP LEVEL", UiKit.Centre, new Vector2(-150f, -40f), new Vector2(260f, 84f), Palette.Secondary, screen.Press_SkipLevel);
+        UiKit.Button(panel, "Restart", "RESTART", UiKit.Centre, new Vector2(150f, -40f), new Vector2(260f, 84f), Palette.Primary, screen.Press_Restart);
+        UiKit.IconButton(panel, "Home", IconKind.Home, new Vector2(0.5f, 0f), new Vector2(0f, 70f), 84f, Palette.Secondary, screen.Press_Home);
+        return root;
+    }
+
+    private static GameObject BuildCashPopup()
+    {
+        var root = UiKit.Canvas("Popup-Cash", CashOrder);
+        var popup = root.AddComponent<CashPopupListner>();
+        var back = UiKit.Child(root, "Box").AddComponent<Image>();
+        back.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(380f, 96f), new Vector2(0.5f, 1f));
+        back.color = Palette.PanelColor;
+        back.cornerRadius = 48f;
+        back.outlineColor = Palette.PanelEdge;
+        back.outlineWidth = 4f;
+        back.raycastTarget = false;
+        Coin(back.gameObject, new Vector2(-140f, 0f), 60f);
+        popup.cashTxt = UiKit.Label(back.gameObject, "Cash", "0", 44, Color.white, 20f, new Vector2(170f, 56f), FontStyle.Bold);
+        popup.cashTxt.rectTransform.anchoredPosition = new Vector2(-20f, -20f);
+        popup.diffTxt = UiKit.Label(back.gameObject, "Diff", "+ 0", Palette.BodySize + 2, Palette.Go, 24f, new Vector2(120f, 48f), FontStyle.Bold, TextAnchor.MiddleRight);
+        popup.diffTxt.rectTransform.anchoredPosition = new Vector2(110f, -24f);
+        return root;
+    }
+
+    private static GameObject Coin(GameObject parent, Vector2 position, float size)
+    {
+        var coin = UiKit.Child(parent, "Coin").AddComponent<Image>();
+        coin.rectTransform.Place(new Vector2(0.5f, 0.5f), position, new Vector2(size, size));
+        coin.sprite = SpriteArt.Icon(IconKind.Coin);
+        coin.raycastTarget = false;
+        return coin.gameObject;
+    }
+
+    /// <summary>The video badge on a button that plays a rewarded video.</summary>
+    private static void Video(GameObject parent, Vector2 position)
+    {
+        var icon = UiKit.Child(parent, "VideoIcon").AddComponent<Image>();
+        icon.rectTransform.Place(new Vector2(0.5f, 0.5f), position, new Vector2(50f, 50f));
+        icon.sprite = SpriteArt.Icon(IconKind.Video);
+        icon.raycastTarget = false;
+    }
+
+    private static GameObject Gift(GameObject panel, string name, Color tint, float size)
+    {
+        var gift = UiKit.Child(panel, name).AddComponent<Image>();
+        gift.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-90f, -80f), new Vector2(size, size));
+        gift.sprite = SpriteArt.Icon(IconKind.Gift, 128, tint);
+        gift.raycastTarget = false;
+        return gift.gameObject;
+    }
+}

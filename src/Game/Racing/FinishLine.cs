@@ -1,0 +1,124 @@
+using Zorvanta.Core;
+using Zorvanta.Platform.Physics;
+
+namespace Zorvanta.Racing;
+
+/// <summary>
+/// On the finish volume: notes when each racer crosses it, counted from the start of the race, so the
+/// results can list the finishing order with times.
+/// </summary>
+public sealed class FinishLine : Behaviour
+{
+    public static FinishLine? Instance;
+
+    private readonly List<(ProgressTracker Racer, float Time)> finished = [];
+    private float startTime = -1;
+
+    public override void Awake()
+    {
+        if (!Instance.IsAlive())
+        {
+            Instance = this;
+        }
+    }
+
+    public override void Update()
+    {
+        if (startTime < 0 && GameplayScript.Instance.IsAlive() && GameplayScript.Instance!.IsGameStart)
+        {
+            startTime = Time.time;
+        }
+    }
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        ProgressTracker? racer = other.GetComponentInParent<ProgressTracker>();
+        if (racer is null || startTime < 0 || HasFinished(racer))
+        {
+            return;
+        }
+
+        finished.Add((racer, Time.time - startTime));
+    }
+
+    public bool HasFinished(ProgressTracker racer)
+    {
+        for (int i = 0; i < finished.Count; i++)
+        {
+            if (finished[i].Racer == racer)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// The racers in finishing order: those who crossed the line by time, then the rest by how far they got.
+    /// </summary>
+    public List<RaceStanding> Standings(IReadOnlyList<ProgressTracker> racers, int level)
+    {
+        var order = new List<(ProgressTracker Racer, float? Time)>();
+        for (int i = 0; i < finished.Count; i++)
+        {
+            if (finished[i].Racer.IsAlive())
+            {
+                order.Add((finished[i].Racer, finished[i].Time));
+            }
+        }
+
+        var rest = new List<ProgressTracker>();
+        for (int i = 0; i < racers.Count; i++)
+        {
+            if (racers[i].IsAlive() && !HasFinished(racers[i]))
+            {
+                rest.Add(racers[i]);
+            }
+        }
+
+        // Stable, so racers level on progress keep their starting order.
+        rest.Sort((a, b) => b.PositionIndex.CompareTo(a.PositionIndex));
+        for (int i = 0; i < rest.Count; i++)
+        {
+            order.Add((rest[i], null));
+        }
+
+        var lines = new List<RaceStanding>(order.Count);
+        int opponent = 0;
+        for (int i = 0; i < order.Count; i++)
+        {
+            ProgressTracker racer = order[i].Racer;
+            string name = racer.IsPlayer ? PrefKeys.GetPlayerName() : OpponentName(racers, racer, level, ref opponent);
+            lines.Add(new RaceStanding(i + 1, name, order[i].Time, racer.IsPlayer));
+        }
+
+        return lines;
+    }
+
+    /// <summary>An opponent's name: fixed for its slot on this level, so the same rival keeps the same name.</summary>
+    public static string OpponentName(int level, int slot)
+    {
+        string[] pool = (level + slot) % 2 == 0 ? Constants.maleNames : Constants.femaleNames;
+        return pool[((level * 7) + (slot * 5)) % pool.Length];
+    }
+
+    private static string OpponentName(IReadOnlyList<ProgressTracker> racers, ProgressTracker racer, int level, ref int fallback)
+    {
+        int slot = 0;
+        for (int i = 0; i < racers.Count; i++)
+        {
+            if (racers[i] == racer)
+            {
+                return OpponentName(level, slot);
+            }
+
+            if (!racers[i].IsPlayer)
+            {
+                slot++;
+            }
+        }
+
+        return OpponentName(level, fallback++);
+    }
+}

@@ -1,0 +1,104 @@
+using System.Globalization;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.UI;
+using Zorvanta.Racing;
+
+namespace Zorvanta.Ui;
+
+// The finishing order of the race just run, refreshed while the screen is up so rivals who cross the line
+// after the player get their times too.
+public sealed partial class LevelCompleteListner
+{
+    /// <summary>One row per racer: the place, name and time labels and the row's back, which marks the player's row.</summary>
+    public StandingRow[] standingRows = [];
+
+    public Color playerRowColor = Color.FromBytes(255, 140, 26, 200);
+    public Color rowColor = Color.FromBytes(40, 54, 90, 220);
+
+    private float nextStandings;
+
+    public override void Update()
+    {
+        if (Time.time >= nextStandings)
+        {
+            ShowStandings();
+        }
+    }
+
+    /// <summary>The racers in finishing order, as the rows show them.</summary>
+    public List<RaceStanding> Standings()
+    {
+        FinishLine? line = FinishLine.Instance;
+        GameplayScript? race = GameplayScript.Instance;
+        if (!line.IsAlive() || !race.IsAlive())
+        {
+            return [];
+        }
+
+        List<ProgressTracker> racers = race!.pcFinal.Count > 0 ? race.pcFinal : race.pc;
+        return line!.Standings(racers, curCompletedLevel);
+    }
+
+    private void ShowStandings()
+    {
+        nextStandings = Time.time + 0.5f;
+        if (standingRows.Length == 0)
+        {
+            return;
+        }
+
+        List<RaceStanding> lines = Standings();
+        for (int i = 0; i < standingRows.Length; i++)
+        {
+            StandingRow row = standingRows[i];
+            bool used = i < lines.Count;
+            row.root?.SetActive(used);
+            if (!used)
+            {
+                continue;
+            }
+
+            RaceStanding s = lines[i];
+            Set(row.place, Ordinal(s.Place));
+            Set(row.name, s.IsPlayer ? s.Name + " (YOU)" : s.Name);
+            Set(row.time, s.Time is { } t ? FormatTime(t) : "--:--.-");
+            if (row.back.IsAlive())
+            {
+                row.back!.color = s.IsPlayer ? playerRowColor : rowColor;
+            }
+        }
+    }
+
+    /// <summary>Minutes, seconds and tenths: 83.46 s reads "1:23.4".</summary>
+    public static string FormatTime(float seconds)
+    {
+        int tenths = (int)MathF.Floor(seconds * 10f);
+        return string.Create(CultureInfo.InvariantCulture, $"{tenths / 600}:{tenths / 10 % 60:00}.{tenths % 10}");
+    }
+
+    public static string Ordinal(int place) => place switch
+    {
+        1 => "1ST",
+        2 => "2ND",
+        3 => "3RD",
+        _ => place.ToString(CultureInfo.InvariantCulture) + "TH",
+    };
+
+    private static void Set(Text? label, string text)
+    {
+        if (label.IsAlive())
+        {
+            label!.text = text;
+        }
+    }
+}
+
+/// <summary>The labels of one row of the finishing order.</summary>
+public sealed class StandingRow
+{
+    public GameObject? root;
+    public Image? back;
+    public Text? place;
+    public Text? name;
+    public Text? time;
+}

@@ -1,0 +1,162 @@
+using System.Collections;
+using System.Globalization;
+using Zorvanta.Content.Levels;
+using Zorvanta.Core;
+using Zorvanta.Platform.Services.Analytics;
+using Zorvanta.Platform.UI;
+using Zorvanta.Racing;
+
+namespace Zorvanta.Ui;
+
+/// <summary>
+/// The level-complete screen: the reward and the total, the next level unlocked, a double reward and a gift
+/// for rewarded videos, the finishing order, and the ways on (garage, home, restart, continue).
+/// </summary>
+public sealed partial class LevelCompleteListner : Behaviour
+{
+    /// <summary>Seconds from the screen's opening to the gift panel's reveal.</summary>
+    public const float RevealSeconds = 5f;
+
+    public static LevelCompleteListner? Instance;
+
+    public Text? earningTxt;
+    public Text? TotalCashText;
+    public int curCompletedLevel;
+    public GameObject? ProgressPannel;
+
+    /// <summary>Names the level just completed.</summary>
+    public Text? levelTxt;
+
+    public override void Awake()
+    {
+        if (!Instance.IsAlive())
+        {
+            Instance = this;
+        }
+
+        Write(earningTxt, Reward);
+        Write(TotalCashText, Toolbox.DB.prefs.Cash);
+        AnalyticsSdk.Initialize(Content.GameSettings.AnalyticsGameKey);
+    }
+
+    public override void OnEnable() => StartCoroutine(EnAbleProgressPannel());
+
+    public override void Start()
+    {
+        Toolbox.Soundmanager?.Stop_BGSound();
+        curCompletedLevel = Toolbox.DB.prefs.LastSelectedLevel;
+        UnlockNextLevel();
+        if (levelTxt.IsAlive())
+        {
+            levelTxt!.text = "LEVEL " + (curCompletedLevel + 1).ToString(CultureInfo.InvariantCulture);
+        }
+
+        ShowStandings();
+        ShowEarningCashAnimation();
+    }
+
+    /// <summary>The level's base reward, already paid at the finish.</summary>
+    private static int Reward => LevelHandler.Instance.IsAlive() ? LevelHandler.Instance!.LevelCompletereward : 0;
+
+    private IEnumerator EnAbleProgressPannel()
+    {
+        yield return new WaitForSeconds(RevealSeconds);
+        ProgressPannel?.SetActive(true);
+    }
+
+    public void UnlockNextLevel()
+    {
+        Prefs prefs = Toolbox.DB.prefs;
+        prefs.LastSelectedLevel++;
+        if (curCompletedLevel == LevelCatalog.LevelCount - 1)
+        {
+            prefs.LastSelectedLevel = 0;
+        }
+    }
+
+    public void OnClickDoubleReward() => AdCalls.Rewarded(GiveReward);
+
+    public void GiveReward()
+    {
+        int paid = 2 * Reward;
+        Toolbox.DB.prefs.Cash += paid;
+        Write(earningTxt, paid);
+        Write(TotalCashText, Toolbox.DB.prefs.Cash);
+        Toolbox.GameManager.InstantiatePopup_CashShown(paid);
+    }
+
+    public void Doublereward() => Write(earningTxt, 2 * Reward);
+
+    public void OnClickGetGift()
+    {
+        LevelProgress? panel = LevelProgress.Instance;
+        if (panel.IsAlive())
+        {
+            AdCalls.Rewarded(panel!.ClaimReward);
+        }
+    }
+
+    public void OnClickNothanx()
+    {
+        OpenGarage();
+        Destroy(gameObject);
+        AdCalls.Interstitial();
+    }
+
+    public void AfterClaimReward()
+    {
+        OpenGarage();
+        Destroy(gameObject);
+    }
+
+    private static void OpenGarage()
+    {
+        if (GameplayScript.Instance.IsAlive())
+        {
+            GameplayScript.Instance!.OpenGarage();
+        }
+    }
+
+    /// <summary>Counts the total up by the level's reward; the reward is in the total already, so nothing is paid twice.</summary>
+    public void ShowEarningCashAnimation()
+    {
+        if (Reward > 0)
+        {
+            Toolbox.GameManager.InstantiatePopup_CashShown(Reward);
+        }
+    }
+
+    public void Press_Home()
+    {
+        UiSound.Press();
+        Toolbox.GameManager.LoadScene(Constants.sceneIndex_Game, true, 0);
+        Destroy(gameObject);
+    }
+
+    public void Press_Restart()
+    {
+        UiSound.Press();
+        Toolbox.DB.prefs.LastSelectedLevel = curCompletedLevel;
+        GameManager manager = Toolbox.GameManager;
+        manager.LoadScene(manager.GetLevelSceneIndex(Toolbox.DB.prefs.LastSelectedLevel), true, 0);
+        Destroy(gameObject);
+    }
+
+    public void Press_Continue()
+    {
+        UiSound.Press();
+        GameManager manager = Toolbox.GameManager;
+        int level = Toolbox.DB.prefs.LastSelectedLevel;
+        manager.LoadScene(manager.GetLevelSceneIndex(level), true, 0);
+        Log.Info("SceneLoad" + level.ToString(CultureInfo.InvariantCulture));
+        Destroy(gameObject);
+    }
+
+    private static void Write(Text? label, int value)
+    {
+        if (label.IsAlive())
+        {
+            label!.text = value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}

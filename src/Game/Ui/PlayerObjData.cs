@@ -1,0 +1,17 @@
+using Zorvanta.Platform.UI;
+
+namespace Zorvanta.Ui;
+
+/// <summary>What the garage shows of one vehicle: name, unlock price, picture, template and spec bars.</summary>
+public sealed class PlayerObjData
+{
+    public string name = "";
+    public int price;
+    public Sprite? image;
+    public Template? obj;
+
+    /// <summary>One value from 0 to 1 per spec bar of the garage (speed, acceleration, handling).</summary>
+    public float[] specs = [];
+
+    public string[] specsNumbers = [];
+}

@@ -1,0 +1,267 @@
+using System.Globalization;
+using Zorvanta.Core;
+using Zorvanta.Platform.Audio;
+using Zorvanta.Platform.UI;
+using Zorvanta.Racing;
+
+namespace Zorvanta.Ui;
+
+/// <summary>
+/// The garage: one vehicle at a time on its own stage in front of its own camera, with name, price, specs,
+/// lock state and level bars; previous and next wrap round, a locked vehicle can be bought, a video pays
+/// coins, and play races with the shown vehicle. Split by phase: this file holds the fields, the life steps
+/// and the selection; the other part the unlock, the rewards and the level bars.
+/// </summary>
+public sealed partial class PlayerObjSelectionListner : Behaviour
+{
+    public const string NotEnoughCoins = "You don't have enough coins to purchase this vehicle.";
+    public const string Purchased = "Congratulations! You have purchased this vehicle.";
+
+    /// <summary>Coins paid by the garage's rewarded video.</summary>
+    public const int VideoReward = 200;
+
+    public static PlayerObjSelectionListner? Instance;
+
+    private bool isUpgradeMenu;
+
+    public Text? cashTxt;
+    public bool useLocalCars;
+    public GameObject?[] localCarsObj = [];
+    public int curIndex;
+    public GameObject? backGotoMenu;
+    public GameObject? garrageObj;
+    public GameObject? upgradeObj;
+    public Transform? objSpawnPoint;
+    public GameObject? spawnedObj;
+    public PlayerObjData? spawnedPlayerData;
+    public GameObject? playBtn;
+    public GameObject? lockObj;
+    public GameObject? unlockBtn;
+    public GameObject? priceObj;
+    public Text? nameTxt;
+    public Text? carLvlTxt;
+    public Text? priceCostTxt;
+    public Text? currentLvlTxt;
+    public Text? nextLvlTxt;
+    public List<CarStats> specs = [];
+    public Transform? playerLevelFillBarParent;
+    public Transform? handlingFillParent;
+    public Transform? speedFillParent;
+    public Transform? accelFillParent;
+    private int maxPlayerLvlVal = 18;
+    private int maxSpecLvlVal = 6;
+    public GameObject?[] UpgradeList = [];
+    public GameObject? GarageVehicle;
+    public GameObject? GarageCamera;
+    public bool IsGarageActive;
+    public AudioClip? UpgradeSound;
+    public AudioSource? audioSource;
+    public GameObject? CashAnim;
+
+    public bool IsUpgradeMenu
+    {
+        get => isUpgradeMenu;
+        set => isUpgradeMenu = value;
+    }
+
+    /// <summary>Segments of the vehicle-level bar.</summary>
+    public int MaxPlayerLevel => maxPlayerLvlVal;
+
+    /// <summary>Segments of each upgrade bar.</summary>
+    public int MaxSpecLevel => maxSpecLvlVal;
+
+    /// <summary>Vehicles in the garage: one per entry of the saved bought flags.</summary>
+    public static int VehicleCount => Toolbox.DB.prefs.PlayerObjectBought?.Length ?? 0;
+
+    public override void Awake()
+    {
+        if (!Instance.IsAlive())
+        {
+            Instance = this;
+        }
+
+        ShowUpgradePanel();
+    }
+
+    public override void OnEnable()
+    {
+        GarageVehicle?.SetActive(true);
+        GarageCamera?.SetActive(true);
+        IsGarageActive = true;
+        if (GameplayScript.Instance.IsAlive())
+        {
+            GameplayScript.Instance!.MuteAudio();
+        }
+
+        audioSource = GetComponent<AudioSource>();
+    }
+
+    public override void Start()
+    {
+        Prefs prefs = Toolbox.DB.prefs;
+        Log.Info("Cash" + prefs.Cash.ToString(CultureInfo.InvariantCulture));
+        UpdateTxt();
+        curIndex = prefs.LastSelectedPlayerObjVal;
+        SpawnObject();
+        UpdateUpgradeValues();
+        upgradeObj?.SetActive(isUpgradeMenu);
+        garrageObj?.SetActive(!isUpgradeMenu);
+    }
+
+    public void UpdateTxt()
+    {
+        if (cashTxt.IsAlive())
+        {
+            cashTxt!.text = Toolbox.DB.prefs.Cash.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void OnPress_Prev()
+    {
+        int count = VehicleCount;
+        curIndex = curIndex - 1 < 0 ? count - 1 : curIndex - 1;
+        SpawnObject();
+        ShowUpgradePanel();
+    }
+
+    public void OnPress_Next()
+    {
+        int count = VehicleCount;
+        curIndex = curIndex + 1 >= count ? 0 : curIndex + 1;
+        SpawnObject();
+        ShowUpgradePanel();
+    }
+
+    /// <summary>Shows vehicle <see cref="curIndex"/> on the stage with its data.</summary>
+    public void SpawnObject()
+    {
+        if (useLocalCars)
+        {
+            spawnedObj?.SetActive(false);
+            for (int i = 0; i < localCarsObj.Length; i++)
+            {
+                localCarsObj[i]?.SetActive(false);
+                if (i < UpgradeList.Length)
+                {
+                    UpgradeList[i]?.SetActive(false);
+                }
+            }
+
+            spawnedObj = curIndex < localCarsObj.Length ? localCarsObj[curIndex] : null;
+            if (curIndex < UpgradeList.Length)
+            {
+                UpgradeList[curIndex]?.SetActive(true);
+            }
+
+            spawnedObj?.SetActive(true);
+        }
+        else
+        {
+            if (spawnedObj.IsAlive())
+            {
+                Destroy(spawnedObj);
+            }
+
+            spawnedObj = GaragePreview.Show(Constants.prefabFolderPath + "Players//" + curIndex.ToString(CultureInfo.InvariantCulture), objSpawnPoint);
+        }
+
+        spawnedPlayerData = Resources.Load<PlayerObjData>(Constants.prefabFolderPath + Constants.playerScriptablesFolderPath + curIndex.ToString(CultureInfo.InvariantCulture));
+        UpdateUI();
+    }
+
+    public void UpdateUI()
+    {
+        bool[] bought = Toolbox.DB.prefs.PlayerObjectBought ?? [];
+        if (curIndex < bought.Length && bought[curIndex])
+        {
+            unlockBtn?.SetActive(false);
+            lockObj?.SetActive(false);
+            priceObj?.SetActive(false);
+            playBtn?.SetActive(true);
+        }
+        else
+        {
+            lockObj?.SetActive(true);
+            priceObj?.SetActive(true);
+        }
+
+        PlayerObjData? data = spawnedPlayerData;
+        if (data is null)
+        {
+            return;
+        }
+
+        Set(nameTxt, data.name);
+        Set(priceCostTxt, data.price.ToString(CultureInfo.InvariantCulture));
+        for (int i = 0; i < specs.Count && i < data.specs.Length; i++)
+        {
+            // Two decimals at most: 0.57 times 100 is 56.99999 in single precision.
+            Set(specs[i].percentage, (data.specs[i] * 100).ToString("0.##", CultureInfo.InvariantCulture));
+            if (specs[i].barFill.IsAlive())
+            {
+                specs[i].barFill!.fillAmount = data.specs[i];
+            }
+        }
+    }
+
+    public void OnPress_Play()
+    {
+        UiSound.Press();
+        Toolbox.DB.prefs.LastSelectedPlayerObjVal = curIndex;
+        Invoke(nameof(GotSelect), 1f);
+        Invoke(nameof(DisAbleAllGarager), 2f);
+    }
+
+    public void GotSelect() => Toolbox.GameManager.LoadScene(Constants.sceneIndex_Game, false, 0f);
+
+    public void OnPress_Back()
+    {
+        UiSound.Press();
+        if (backGotoMenu.IsAlive())
+        {
+            backGotoMenu!.SetActive(true);
+        }
+        else
+        {
+            // Opened after a finish the main menu is gone: going back means the menu of a fresh scene.
+            Toolbox.GameManager.LoadScene(Constants.sceneIndex_Game, true, 0f);
+        }
+
+        // Turned off now: a delayed call on this panel would be dropped when the panel goes inactive,
+        // leaving the garage's camera over the menu.
+        DisAbleAllGarager();
+        gameObject.SetActive(false);
+    }
+
+    public void DisAbleAllGarager()
+    {
+        GarageVehicle?.SetActive(false);
+        GarageCamera?.SetActive(false);
+        IsGarageActive = false;
+        if (GameplayScript.Instance.IsAlive())
+        {
+            GameplayScript.Instance!.UnmuteAudio();
+        }
+    }
+
+    private void ShowUpgradePanel()
+    {
+        for (int i = 0; i < UpgradeList.Length; i++)
+        {
+            UpgradeList[i]?.SetActive(false);
+        }
+
+        if (curIndex >= 0 && curIndex < UpgradeList.Length)
+        {
+            UpgradeList[curIndex]?.SetActive(true);
+        }
+    }
+
+    private static void Set(Text? label, string text)
+    {
+        if (label.IsAlive())
+        {
+            label!.text = text;
+        }
+    }
+}

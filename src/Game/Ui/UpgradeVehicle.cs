@@ -1,0 +1,230 @@
+using System.Collections;
+using System.Globalization;
+using Zorvanta.Core;
+using Zorvanta.Platform.UI;
+
+namespace Zorvanta.Ui;
+
+/// <summary>
+/// One vehicle's upgrade panel in the garage: handling, speed and acceleration bars bought a quarter at a time.
+/// Prices are shared by every vehicle and rise by 10 with each purchase of their kind; bar values and prices
+/// are kept in the key-value preferences. With all three bars full the panel shows its overlay and the
+/// garage moves on to the next vehicle.
+/// </summary>
+public sealed class UpgradeVehicle : Behaviour
+{
+    public const int HandlingStartPrice = 50;
+    public const int SpeedStartPrice = 60;
+    public const int AccStartPrice = 70;
+    public const int PriceStep = 10;
+    public const float Step = 0.25f;
+    public const string MaxText = "Max";
+
+    public Image? Handling;
+    public Image? Speed;
+    public Image? Acc;
+    public GameObject? Handling_Btn;
+    public GameObject? Speed_Btn;
+    public GameObject? Acc_Btn;
+    public int CurrentVehicle;
+    public int HandlingPrice;
+    public int SpeedPrice;
+    public int AccPrice;
+    public GameObject? FillPannel;
+    public Text? Handlingpricetext;
+    public Text? speedpricetext;
+    public Text? accpricetext;
+    public GameObject? VehicleUpgradeEffect;
+
+    /// <summary>Called after each purchase of its kind; the garage binds its vehicle-level steps here.</summary>
+    public UIEvent onHandlingBought = new();
+    public UIEvent onSpeedBought = new();
+    public UIEvent onAccBought = new();
+
+    private enum Kind
+    {
+        Handling,
+        Speed,
+        Acc,
+    }
+
+    private bool HasVehicle => CurrentVehicle >= PrefKeys.FirstVehicleNumber && CurrentVehicle <= PrefKeys.LastVehicleNumber;
+
+    public override void OnEnable()
+    {
+        if (PlayerPrefs.GetInt(PrefKeys.IsFirstPriceSet) == 0)
+        {
+            PlayerPrefs.SetInt(PrefKeys.IsFirstPriceSet, 1);
+            PlayerPrefs.SetInt(PrefKeys.HandlingPrice, HandlingStartPrice);
+            PlayerPrefs.SetInt(PrefKeys.SpeedPrice, SpeedStartPrice);
+            PlayerPrefs.SetInt(PrefKeys.AccPrice, AccStartPrice);
+        }
+
+        for (int k = 0; k < 3; k++)
+        {
+            ReadPrice((Kind)k);
+        }
+
+        if (!HasVehicle)
+        {
+            return;
+        }
+
+        int v = CurrentVehicle;
+        if (PlayerPrefs.GetInt(PrefKeys.First(v)) == 0)
+        {
+            PlayerPrefs.SetInt(PrefKeys.First(v), 1);
+            for (int k = 0; k < 3; k++)
+            {
+                PlayerPrefs.SetFloat(BarKey((Kind)k), Bar((Kind)k)?.fillAmount ?? 0f);
+            }
+        }
+
+        for (int k = 0; k < 3; k++)
+        {
+            Image? bar = Bar((Kind)k);
+            if (bar.IsAlive())
+            {
+                bar!.fillAmount = PlayerPrefs.GetFloat(BarKey((Kind)k));
+            }
+
+            ShowMax((Kind)k);
+        }
+    }
+
+    public void OnClickHandlingUpgrade() => Buy(Kind.Handling);
+
+    public void OnClickSpeedUpgrade() => Buy(Kind.Speed);
+
+    public void OnClickAccUpgrade() => Buy(Kind.Acc);
+
+    /// <summary>The current price of one step of a kind: 0 handling, 1 speed, 2 acceleration.</summary>
+    public int PriceOf(int kind) => Price((Kind)kind);
+
+    /// <summary>How full a kind's bar is: 0 handling, 1 speed, 2 acceleration.</summary>
+    public float FillOf(int kind) => Bar((Kind)kind)?.fillAmount ?? 0f;
+
+    public bool IsFull => Full(Kind.Handling) && Full(Kind.Speed) && Full(Kind.Acc);
+
+    private void Buy(Kind kind)
+    {
+        if (HasVehicle)
+        {
+            Prefs prefs = Toolbox.DB.prefs;
+            Image? bar = Bar(kind);
+            int price = Price(kind);
+            if (prefs.Cash >= price && bar.IsAlive() && bar!.fillAmount < 1f)
+            {
+                prefs.Cash -= price;
+                if (PlayerObjSelectionListner.Instance.IsAlive())
+                {
+                    PlayerObjSelectionListner.Instance!.UpdateTxt();
+                }
+
+                bar.fillAmount += Step;
+                PlayerPrefs.SetFloat(BarKey(kind), bar.fillAmount);
+                PlayerPrefs.SetInt(PriceKey(kind), PlayerPrefs.GetInt(PriceKey(kind)) + PriceStep);
+                ReadPrice(kind);
+                if (VehicleUpgradeEffect.IsAlive() && !VehicleUpgradeEffect!.activeInHierarchy)
+                {
+                    VehicleUpgradeEffect.SetActive(true);
+                }
+
+                StartCoroutine(DisUpgradeEffect());
+                Bought(kind).Invoke();
+            }
+            else if (prefs.Cash < price)
+            {
+                UiSound.Press();
+                Toolbox.GameManager.InstantiatePopup_Message(PlayerObjSelectionListner.NotEnoughCoins);
+            }
+        }
+
+        ShowMax(kind);
+        UpgradedCar();
+    }
+
+    public void UpgradedCar()
+    {
+        if (HasVehicle && IsFull)
+        {
+            FillPannel?.SetActive(true);
+            StartCoroutine(ShowUpgradeCar());
+        }
+    }
+
+    private IEnumerator ShowUpgradeCar()
+    {
+        yield return new WaitForSeconds(2f);
+        FillPannel?.SetActive(false);
+        if (PlayerObjSelectionListner.Instance.IsAlive())
+        {
+            PlayerObjSelectionListner.Instance!.OnPress_Next();
+        }
+
+        yield return new WaitForSeconds(1f);
+        FillPannel?.SetActive(false);
+    }
+
+    private IEnumerator DisUpgradeEffect()
+    {
+        yield return new WaitForSeconds(2.5f);
+        VehicleUpgradeEffect?.SetActive(false);
+    }
+
+    private bool Full(Kind kind) => Bar(kind) is { } bar && bar.fillAmount == 1f;
+
+    private void ShowMax(Kind kind)
+    {
+        if (!Full(kind))
+        {
+            return;
+        }
+
+        Text? label = Button(kind)?.GetComponentInChildren<Text>(true);
+        if (label is not null)
+        {
+            label.text = MaxText;
+        }
+    }
+
+    private void ReadPrice(Kind kind)
+    {
+        int price = PlayerPrefs.GetInt(PriceKey(kind));
+        switch (kind)
+        {
+            case Kind.Handling:
+                HandlingPrice = price;
+                break;
+            case Kind.Speed:
+                SpeedPrice = price;
+                break;
+            default:
+                AccPrice = price;
+                break;
+        }
+
+        Text? label = kind switch { Kind.Handling => Handlingpricetext, Kind.Speed => speedpricetext, _ => accpricetext };
+        if (label.IsAlive())
+        {
+            label!.text = price.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private int Price(Kind kind) => kind switch { Kind.Handling => HandlingPrice, Kind.Speed => SpeedPrice, _ => AccPrice };
+
+    private Image? Bar(Kind kind) => kind switch { Kind.Handling => Handling, Kind.Speed => Speed, _ => Acc };
+
+    private GameObject? Button(Kind kind) => kind switch { Kind.Handling => Handling_Btn, Kind.Speed => Speed_Btn, _ => Acc_Btn };
+
+    private UIEvent Bought(Kind kind) => kind switch { Kind.Handling => onHandlingBought, Kind.Speed => onSpeedBought, _ => onAccBought };
+
+    private static string PriceKey(Kind kind) => kind switch { Kind.Handling => PrefKeys.HandlingPrice, Kind.Speed => PrefKeys.SpeedPrice, _ => PrefKeys.AccPrice };
+
+    private string BarKey(Kind kind) => kind switch
+    {
+        Kind.Handling => PrefKeys.Handling(CurrentVehicle),
+        Kind.Speed => PrefKeys.Speed(CurrentVehicle),
+        _ => PrefKeys.Acc(CurrentVehicle),
+    };
+}

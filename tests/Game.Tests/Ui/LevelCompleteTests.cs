@@ -1,0 +1,210 @@
+using Zorvanta.Core;
+using Zorvanta.Game.Tests.Racing;
+using Zorvanta.Racing;
+using Zorvanta.Ui;
+
+namespace Zorvanta.Game.Tests.Ui;
+
+public class LevelCompleteTests
+{
+    /// <summary>Finishes the race on record level <paramref name="level"/> and waits for the screen's first frame.</summary>
+    private static LevelCompleteListner Finish(RaceFixture race, int level, int reward = -1)
+    {
+        race.StartRace();
+        if (reward >= 0)
+        {
+            race.Level.LevelCompletereward = reward;
+        }
+
+        race.Prefs.LastSelectedLevel = level;
+        race.Race.LevelCompleteHandling();
+        race.Scene.StepSeconds(1.1f);
+        return LevelCompleteListner.Instance!;
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(3, 4)]
+    [InlineData(13, 14)]
+    [InlineData(14, 0)]
+    public void Finishing_a_level_unlocks_the_next_and_the_last_wraps_to_the_first(int level, int next)
+    {
+        using var race = RaceFixture.Start();
+        LevelCompleteListner screen = Finish(race, level);
+
+        Assert.Equal(level, screen.curCompletedLevel);
+        Assert.Equal(next, race.Prefs.LastSelectedLevel);
+    }
+
+    [Theory]
+    [InlineData(0, 1.0f, 100, 100)]
+    [InlineData(2, 0.75f, 75, 100)]
+    [InlineData(4, 0.25f, 25, 150)]
+    [InlineData(9, 0.5f, 50, 200)]
+    [InlineData(14, 0f, 0, 0)]
+    public void The_gift_panel_fills_to_the_block_of_four_and_its_gift_pays_by_level(int completed, float fill, int percent, int gift)
+    {
+        // Completed index 3 is the fourth level: a full bar; index 14 wraps to 0, outside the table.
+        int level = completed == 0 ? 3 : completed;
+        using var race = RaceFixture.Start();
+        LevelCompleteListner screen = Finish(race, level);
+        Assert.False(screen.ProgressPannel!.activeSelf, "the panel waits five seconds");
+
+        race.Scene.StepSeconds(LevelCompleteListner.RevealSeconds + 2.5f);
+
+        LevelProgress panel = LevelProgress.Instance!;
+        Assert.True(screen.ProgressPannel.activeSelf);
+        Assert.InRange(panel.FillBar!.fillAmount, fill, fill + 0.011f);
+        Assert.Equal(percent, panel.Totalpercentage);
+        Assert.Equal(percent == 0 ? "0" : percent.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.PercentageText!.text);
+
+        int before = race.Prefs.Cash;
+        panel.ClaimReward();
+        Assert.Equal(before + gift, race.Prefs.Cash);
+        Assert.Equal(before + gift, Core.GameLaunch.ReadSave(race.Scene).Cash);
+        Assert.True(panel.CashAnim!.activeSelf);
+        Assert.True(panel.GiftBoxAnimimg!.activeSelf);
+        Assert.False(panel.SimpleGiftBox!.activeSelf);
+
+        // Two seconds on, the garage opens and the screen is gone, also when the gift paid nothing.
+        race.Scene.StepSeconds(LevelProgress.GarageDelay + 0.1f);
+        Assert.False(screen.IsAlive());
+        Assert.True(PlayerObjSelectionListner.Instance!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_bar_for_the_third_level_stops_at_three_quarters_and_75()
+    {
+        using var race = RaceFixture.Start();
+        LevelCompleteListner screen = Finish(race, 2);
+        while (!screen.ProgressPannel!.activeSelf)
+        {
+            race.Scene.Step(1);
+        }
+
+        LevelProgress panel = LevelProgress.Instance!;
+        Assert.Equal(3, panel.currlev);
+
+        int frames = 0;
+        while (panel.Totalpercentage < 75 && frames < 200)
+        {
+            race.Scene.Step(1);
+            frames++;
+        }
+
+        race.Scene.Step(30);
+        Assert.InRange(frames, 70, 80);
+        Assert.Equal(75, panel.Totalpercentage);
+        Assert.Equal("75", panel.PercentageText!.text);
+        Assert.InRange(panel.FillBar!.fillAmount, 0.75f, 0.761f);
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(14)]
+    public void Restart_replays_the_completed_level_and_continue_plays_the_next(int level)
+    {
+        using (var race = RaceFixture.Start())
+        {
+            Finish(race, level).Press_Restart();
+            Assert.Equal(level, race.Prefs.LastSelectedLevel);
+            race.Scene.Step(1);
+            Assert.Equal(1, race.Count("loading scene 1"));
+        }
+
+        using (var race = RaceFixture.Start())
+        {
+            Finish(race, level).Press_Continue();
+            int next = level == 14 ? 0 : level + 1;
+            Assert.Equal(next, race.Prefs.LastSelectedLevel);
+            Assert.Equal(1, race.Count("SceneLoad" + next));
+            race.Scene.Step(1);
+            Assert.Equal(1, race.Count("loading scene 1"));
+        }
+    }
+
+    [Fact]
+    public void A_reward_of_120_pays_120_at_the_finish_and_every_double_reward_video_240_more()
+    {
+        using var race = RaceFixture.Start(setup: p => p.Cash = 10);
+        race.StartRace();
+        race.Level.LevelCompletereward = 120;
+        race.Race.LevelCompleteHandling();
+        Assert.Equal(130, race.Prefs.Cash);
+        race.Scene.StepSeconds(1.1f);
+        LevelCompleteListner screen = LevelCompleteListner.Instance!;
+        Assert.Equal("120", screen.earningTxt!.text);
+
+        screen.GiveReward();
+        Assert.Equal(370, race.Prefs.Cash);
+        Assert.Equal("240", screen.earningTxt.text);
+        screen.GiveReward();
+        Assert.Equal(610, race.Prefs.Cash);
+        Assert.Equal(610, Core.GameLaunch.ReadSave(race.Scene).Cash);
+
+        // The count-up popups only show what was paid: after they end, the total is unchanged.
+        race.Scene.StepSeconds(4f);
+        Assert.Equal(610, race.Prefs.Cash);
+    }
+
+    [Fact]
+    public void No_thanks_opens_the_garage_and_closes_the_screen()
+    {
+        using var race = RaceFixture.Start();
+        LevelCompleteListner screen = Finish(race, 0);
+
+        screen.OnClickNothanx();
+        race.Scene.Step(1);
+
+        Assert.False(screen.IsAlive());
+        Assert.True(PlayerObjSelectionListner.Instance!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_finishing_order_lists_all_four_racers_with_the_player_marked_and_named()
+    {
+        using var race = RaceFixture.Start();
+        PlayerPrefs.SetString(PrefKeys.PlayerName, "Zed");
+        race.Scene.StepSeconds(2.1f);
+        LevelCompleteListner screen = Finish(race, 0);
+
+        List<RaceStanding> order = screen.Standings();
+
+        Assert.Equal(4, order.Count);
+        Assert.Equal([1, 2, 3, 4], order.ConvertAll(s => s.Place));
+        RaceStanding me = Assert.Single(order, s => s.IsPlayer);
+        Assert.Equal("Zed", me.Name);
+        Assert.Equal(4, screen.standingRows.Length);
+        Assert.Contains(screen.standingRows, r => r.name!.text == "Zed (YOU)");
+        Assert.All(order, s => Assert.False(string.IsNullOrEmpty(s.Name)));
+    }
+
+    [Theory]
+    [InlineData(0f, "0:00.0")]
+    [InlineData(83.46f, "1:23.4")]
+    [InlineData(600.05f, "10:00.0")]
+    public void Finishing_times_read_as_minutes_seconds_and_tenths(float seconds, string shown)
+    {
+        Assert.Equal(shown, LevelCompleteListner.FormatTime(seconds));
+    }
+
+    [Fact]
+    public void Level_fail_skip_only_sounds_and_restart_and_home_reload_the_same_level()
+    {
+        using var race = RaceFixture.Start(level: 1);
+        race.Race.LevelFailHandling();
+        race.Scene.StepSeconds(1.1f);
+        var fail = EngineObject.FindObjectOfType<LevelFailListner>()!;
+
+        fail.Press_SkipLevel();
+        race.Scene.Step(1);
+        Assert.True(fail.IsAlive());
+        Assert.Equal(1, race.Prefs.LastSelectedLevel);
+
+        fail.Press_Home();
+        race.Scene.Step(1);
+        Assert.False(fail.IsAlive());
+        Assert.Equal(1, race.Prefs.LastSelectedLevel);
+        Assert.Equal(1, race.Count("loading scene 1"));
+    }
+}
