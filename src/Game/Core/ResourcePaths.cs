@@ -28,5 +28,11 @@ public static class ResourcePaths
 
     public static string Player(int vehicle) => Constants.prefabFolderPath + Constants.playerFolderPath + vehicle;
 
+    /// <summary>The garage's form of a vehicle's template path; the doubled separator reads as one.</summary>
+    public static string GaragePlayer(int vehicle) => Constants.prefabFolderPath + Constants.playerFolderPath + "/" + vehicle;
+
+    /// <summary>The garage's data of a vehicle: name, price, picture and specs.</summary>
+    public static string PlayerData(int vehicle) => Constants.prefabFolderPath + Constants.playerScriptablesFolderPath + vehicle;
+
     public static string Music(string name) => MusicFolder + name;
 }

@@ -162,10 +162,10 @@ public sealed partial class PlayerObjSelectionListner : Behaviour
                 Destroy(spawnedObj);
             }
 
-            spawnedObj = GaragePreview.Show(Constants.prefabFolderPath + "Players//" + curIndex.ToString(CultureInfo.InvariantCulture), objSpawnPoint);
+            spawnedObj = GaragePreview.Show(ResourcePaths.GaragePlayer(curIndex), objSpawnPoint);
         }
 
-        spawnedPlayerData = Resources.Load<PlayerObjData>(Constants.prefabFolderPath + Constants.playerScriptablesFolderPath + curIndex.ToString(CultureInfo.InvariantCulture));
+        spawnedPlayerData = Resources.Load<PlayerObjData>(ResourcePaths.PlayerData(curIndex));
         UpdateUI();
     }
 

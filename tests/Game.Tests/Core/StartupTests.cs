@@ -162,7 +162,7 @@ public class StartupTests
         GameLaunch.Start(h);
 
         // A path that holds something other than a screen template counts as missing.
-        Resources.Register(GameManager.LevelFailPath, "not a template");
+        Resources.Register(ResourcePaths.LevelFail, "not a template");
 
         Assert.ThrowsAny<ArgumentException>(() => Toolbox.GameManager.Instantiate_LevelFail(1f));
     }

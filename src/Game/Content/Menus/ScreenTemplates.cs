@@ -15,9 +15,9 @@ public static class ScreenTemplates
 
     public static void Register()
     {
-        Resources.Register(GameManager.LevelCompletePath, new Template("LevelComplete", BuildLevelComplete));
-        Resources.Register(GameManager.LevelFailPath, new Template("LevelFail", BuildLevelFail));
-        Resources.Register(GameManager.PopupCashPath, new Template("Popup-Cash", BuildCashPopup));
+        Resources.Register(ResourcePaths.LevelComplete, new Template("LevelComplete", BuildLevelComplete));
+        Resources.Register(ResourcePaths.LevelFail, new Template("LevelFail", BuildLevelFail));
+        Resources.Register(ResourcePaths.PopupCash, new Template("Popup-Cash", BuildCashPopup));
     }
 
     private static GameObject BuildLevelComplete()

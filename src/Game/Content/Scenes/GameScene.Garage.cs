@@ -150,7 +150,7 @@ public static partial class GameScene
         var lockCover = UiKit.Child(select, "Lock").AddComponent<Image>();
         lockCover.rectTransform.Place(bottom, new Vector2(0f, 76f), new Vector2(340f, 110f));
         lockCover.color = Palette.PanelColor;
-        lockCover.cornerRadius = Palette.ButtonRadius;
+        lockCover.cornerRadius = 22f;
         lockCover.outlineColor = Palette.PanelEdge;
         lockCover.outlineWidth = 3f;
         var badge = UiKit.Child(lockCover.gameObject, "LockBadge").AddComponent<Image>();

@@ -23,7 +23,7 @@ public static class VehicleData
         }
     }
 
-    public static string Path(int v) => Constants.prefabFolderPath + Constants.playerScriptablesFolderPath + v.ToString(CultureInfo.InvariantCulture);
+    public static string Path(int v) => ResourcePaths.PlayerData(v);
 
     public static PlayerObjData Build(int v)
     {
@@ -34,7 +34,7 @@ public static class VehicleData
             name = spec.Name.ToUpperInvariant(),
             price = spec.Price,
             image = SpriteArt.Icon(IconKind.Garage, 128, new Color(spec.Body.R, spec.Body.G, spec.Body.B)),
-            obj = Resources.Load<Template>(LevelsManager.PlayerPath(v)),
+            obj = Resources.Load<Template>(ResourcePaths.Player(v)),
             specs = new float[percent.Length],
             specsNumbers = new string[percent.Length],
         };
