@@ -1,3 +1,5 @@
+using Zorvanta.Content.Vehicles;
+
 namespace Zorvanta.Core;
 
 /// <summary>Every key of the key-value preferences the game uses, in one place.</summary>
@@ -33,9 +35,10 @@ public static class PrefKeys
     /// <summary>int: car chosen by the alternative spawner; spelled in lower case.</summary>
     public const string CurrentCar = "currentcar";
 
-    /// <summary>Vehicle numbers of the per-vehicle keys (the upgrade panel's 1 to 5).</summary>
+    /// <summary>Vehicle numbers of the per-vehicle keys: the upgrade panel counts the garage's vehicles from 1.</summary>
     public const int FirstVehicleNumber = 1;
-    public const int LastVehicleNumber = 5;
+
+    public static int LastVehicleNumber => VehicleCatalog.Count;
 
     private static readonly string[] first = Numbered("First");
     private static readonly string[] handling = Numbered("Handling");

@@ -1,3 +1,4 @@
+using Zorvanta.Core;
 using Zorvanta.Vehicles;
 
 namespace Zorvanta.Racing;
@@ -38,8 +39,8 @@ public sealed partial class GameplayScript
     {
         rebostbtn?.SetActive(false);
         boostbtnimg?.SetActive(true);
-        PlayerPrefs.SetInt("BoostIndex", 2);
-        BoostIndex = 2;
+        PlayerPrefs.SetInt(PrefKeys.BoostIndex, RaceTuning.Default.BoostCharges);
+        BoostIndex = RaceTuning.Default.BoostCharges;
         ShowBoostIndex();
     }
 
@@ -92,7 +93,7 @@ public sealed partial class GameplayScript
 
         if (boostimg.fillAmount > 0)
         {
-            boostimg.fillAmount -= 0.005f;
+            boostimg.fillAmount -= RaceTuning.Default.BoostDrainPerFrame;
         }
 
         if (boostimg.fillAmount <= 0)
@@ -100,13 +101,13 @@ public sealed partial class GameplayScript
             if (BoostIndex >= 2)
             {
                 boostimg.fillAmount = 1;
-                PlayerPrefs.SetInt("BoostIndex", PlayerPrefs.GetInt("BoostIndex") - 1);
-                BoostIndex = PlayerPrefs.GetInt("BoostIndex");
+                PlayerPrefs.SetInt(PrefKeys.BoostIndex, PlayerPrefs.GetInt(PrefKeys.BoostIndex) - 1);
+                BoostIndex = PlayerPrefs.GetInt(PrefKeys.BoostIndex);
                 ShowBoostIndex();
             }
             else
             {
-                PlayerPrefs.SetInt("BoostIndex", 0);
+                PlayerPrefs.SetInt(PrefKeys.BoostIndex, 0);
                 rebostbtn?.SetActive(true);
                 boostbtnimg?.SetActive(false);
                 OnClickBoostUp();

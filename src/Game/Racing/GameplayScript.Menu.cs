@@ -28,7 +28,7 @@ public sealed partial class GameplayScript
 
     private System.Collections.IEnumerator ReplayGame()
     {
-        yield return new WaitForSeconds(1.5f);
+        yield return new WaitForSeconds(RaceTuning.Default.ReplaySeconds);
 
         // Straight to the engine: this path does not save the record.
         SceneManager.LoadSceneAsync(Constants.sceneIndex_Game);

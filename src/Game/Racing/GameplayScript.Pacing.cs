@@ -4,23 +4,24 @@ namespace Zorvanta.Racing;
 
 public sealed partial class GameplayScript
 {
-    /// <summary>Starts the 3-second pacing phase, in which the player's reported speed is pinned.</summary>
+    /// <summary>Starts the pacing phase, in which the player's reported speed is pinned.</summary>
     public void CompeteAi()
     {
-        PlayerCarControlAI.carSpeed = 20;
+        float pinned = DriveTuning.Default.PacingSpeed;
+        PlayerCarControlAI.carSpeed = pinned;
         CarController? car = playerCarController.IsAlive() ? playerCarController.GetComponent<CarController>() : null;
         if (car is not null)
         {
-            car.speed = 20;
+            car.speed = pinned;
         }
 
-        PlayerCarControlAI.carSpeed = 20;
+        PlayerCarControlAI.carSpeed = pinned;
         if (PlayerCarControlAI.Instance.IsAlive())
         {
             PlayerCarControlAI.Instance.IsCompeteAi = true;
         }
 
-        Invoke(nameof(NormalCompete), 3);
+        Invoke(nameof(NormalCompete), RaceTuning.Default.PacingSeconds);
     }
 
     private void NormalCompete()
@@ -33,6 +34,6 @@ public sealed partial class GameplayScript
 
     public void LowSpeedPlayer()
     {
-        PlayerCarControlAI.carSpeed = 40;
+        PlayerCarControlAI.carSpeed = DriveTuning.Default.LowSpeed;
     }
 }

@@ -45,7 +45,7 @@ public sealed partial class GameplayScript
 
         levelComplete = true;
         Toolbox.HUDListner.DisableHUD();
-        Toolbox.GameManager.Instantiate_LevelComplete(1);
+        Toolbox.GameManager.Instantiate_LevelComplete(RaceTuning.Default.ResultScreenSeconds);
         Prefs prefs = Toolbox.DB.prefs;
         prefs.Cash += LevelHandler.Instance!.LevelCompletereward;
         Constant.DesignEvent("Level Complete" + prefs.LastSelectedLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -60,7 +60,7 @@ public sealed partial class GameplayScript
         }
 
         levelFail = true;
-        Toolbox.GameManager.Instantiate_LevelFail(1);
+        Toolbox.GameManager.Instantiate_LevelFail(RaceTuning.Default.ResultScreenSeconds);
     }
 
     public void CompleteLevelSound()

@@ -84,19 +84,19 @@ public sealed partial class GameplayScript : Behaviour
             CashText.text = prefs.Cash.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
-        if (PlayerPrefs.GetInt("FirstBoost") == 0)
+        if (PlayerPrefs.GetInt(PrefKeys.FirstBoost) == 0)
         {
-            PlayerPrefs.SetInt("FirstBoost", 1);
-            PlayerPrefs.SetInt("BoostIndex", 2);
+            PlayerPrefs.SetInt(PrefKeys.FirstBoost, 1);
+            PlayerPrefs.SetInt(PrefKeys.BoostIndex, RaceTuning.Default.BoostCharges);
         }
 
-        BoostIndex = PlayerPrefs.GetInt("BoostIndex");
+        BoostIndex = PlayerPrefs.GetInt(PrefKeys.BoostIndex);
         ShowBoostIndex();
-        Boost_btn?.SetActive(prefs.LastSelectedLevel >= 3);
-        Shield_btn?.SetActive(prefs.LastSelectedLevel >= 4);
+        Boost_btn?.SetActive(prefs.LastSelectedLevel >= RaceTuning.Default.BoostFromLevel);
+        Shield_btn?.SetActive(prefs.LastSelectedLevel >= RaceTuning.Default.ShieldFromLevel);
         LoadInterstitial();
 
-        bool spent = PlayerPrefs.GetInt("BoostIndex") < 1;
+        bool spent = PlayerPrefs.GetInt(PrefKeys.BoostIndex) < 1;
         rebostbtn?.SetActive(spent);
         boostbtnimg?.SetActive(!spent);
 
@@ -114,7 +114,7 @@ public sealed partial class GameplayScript : Behaviour
             sound.PlayBGSound(sound.GetGameBG());
         }
 
-        Invoke(nameof(UpdateList), 2);
+        Invoke(nameof(UpdateList), RaceTuning.Default.RankingStartSeconds);
     }
 
     public override void Update()

@@ -1,3 +1,4 @@
+using Zorvanta.Core;
 using Zorvanta.Platform.Rigs;
 
 namespace Zorvanta.Racing;
@@ -31,16 +32,16 @@ public sealed class LevelSpawn : Behaviour
             car?.SetActive(false);
         }
 
-        if (PlayerPrefs.GetInt("CurrentLevel") >= 10)
+        if (PlayerPrefs.GetInt(PrefKeys.CurrentLevel) >= 10)
         {
-            PlayerPrefs.SetInt("CurrentLevel", 0);
+            PlayerPrefs.SetInt(PrefKeys.CurrentLevel, 0);
         }
 
         // Both keys are read afresh at each use, as the designers' tools may change them meanwhile.
-        Cars[PlayerPrefs.GetInt("currentcar")]!.SetActive(true);
-        Levels[PlayerPrefs.GetInt("CurrentLevel")]!.SetActive(true);
-        Transform chosen = Cars[PlayerPrefs.GetInt("currentcar")]!.transform;
-        Transform spawn = SpawnPoints[PlayerPrefs.GetInt("CurrentLevel")]!.transform;
+        Cars[PlayerPrefs.GetInt(PrefKeys.CurrentCar)]!.SetActive(true);
+        Levels[PlayerPrefs.GetInt(PrefKeys.CurrentLevel)]!.SetActive(true);
+        Transform chosen = Cars[PlayerPrefs.GetInt(PrefKeys.CurrentCar)]!.transform;
+        Transform spawn = SpawnPoints[PlayerPrefs.GetInt(PrefKeys.CurrentLevel)]!.transform;
         chosen.position = spawn.position;
         chosen.rotation = spawn.rotation;
         cam?.SetTarget(chosen);

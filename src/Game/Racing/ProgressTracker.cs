@@ -86,7 +86,7 @@ public sealed class ProgressTracker : Behaviour
 
     private static System.Collections.IEnumerator HideLater(GameObject effect)
     {
-        yield return new WaitForSeconds(1.5f);
+        yield return new WaitForSeconds(RaceTuning.Default.DestroyedEffectSeconds);
         if (effect.IsAlive())
         {
             effect.SetActive(false);

@@ -46,7 +46,7 @@ public sealed class VehicleTriggerHandler : Behaviour
             BlastParticle?.SetActive(true);
             ClearCameraTarget();
             carAI!.isControlable = false;
-            Invoke(nameof(ResetCar), 1.5f);
+            Invoke(nameof(ResetCar), RaceTuning.Default.CrashPutBackSeconds);
             GameplayScript.Instance.RedPannel?.SetActive(true);
             Log.Info("ObstackeleHere1");
         }
@@ -78,7 +78,7 @@ public sealed class VehicleTriggerHandler : Behaviour
             StartCoroutine(DisAbleBlinking());
             ClearCameraTarget();
             carAI!.isControlable = false;
-            Invoke(nameof(ResetCar), 1);
+            Invoke(nameof(ResetCar), RaceTuning.Default.FallPutBackSeconds);
         }
     }
 
@@ -97,7 +97,7 @@ public sealed class VehicleTriggerHandler : Behaviour
             carAI!.isControlable = false;
             BlastParticle?.SetActive(true);
             race.RedPannel?.SetActive(true);
-            Invoke(nameof(ResetCar), 1.5f);
+            Invoke(nameof(ResetCar), RaceTuning.Default.CrashPutBackSeconds);
             Log.Info("ObstackeleHere");
         }
         else if (other.CompareTag(Tags.RB))
@@ -106,7 +106,7 @@ public sealed class VehicleTriggerHandler : Behaviour
             if (body is not null)
             {
                 body.isKinematic = false;
-                body.AddForce(transform.forward * 20);
+                body.AddForce(transform.forward * RaceTuning.Default.LoosePropPush);
             }
         }
         else if (collision.rigidbody is not null)
@@ -114,8 +114,8 @@ public sealed class VehicleTriggerHandler : Behaviour
             Rigidbody? own = GetComponent<Rigidbody>();
             if (own is not null)
             {
-                own.drag = 0.3f;
-                Invoke(nameof(ResetDrag), 1);
+                own.drag = RaceTuning.Default.BumpDrag;
+                Invoke(nameof(ResetDrag), RaceTuning.Default.BumpDragSeconds);
                 Log.Info("ResetDrag" + own.drag);
             }
         }
@@ -139,7 +139,7 @@ public sealed class VehicleTriggerHandler : Behaviour
         Rigidbody? own = GetComponent<Rigidbody>();
         if (own is not null)
         {
-            own.drag = 0.1f;
+            own.drag = DriveTuning.Default.NormalDrag;
         }
     }
 
@@ -169,14 +169,14 @@ public sealed class VehicleTriggerHandler : Behaviour
     private System.Collections.IEnumerator LevelComplete()
     {
         LevelHandler.Instance?.CelebrationParticle?.SetActive(true);
-        yield return new WaitForSeconds(1);
+        yield return new WaitForSeconds(RaceTuning.Default.CelebrationRepeatSeconds);
         LevelHandler.Instance?.CelebrationParticle?.SetActive(true);
-        yield return new WaitForSeconds(3);
+        yield return new WaitForSeconds(RaceTuning.Default.CelebrationHoldSeconds);
     }
 
     private static System.Collections.IEnumerator DisAbleBlinking()
     {
-        yield return new WaitForSeconds(10);
+        yield return new WaitForSeconds(RaceTuning.Default.BlinkSeconds);
         if (GameplayScript.Instance.IsAlive())
         {
             GameplayScript.Instance.IsBlinking = false;

@@ -14,23 +14,24 @@ public sealed partial class CarController
         if (isPlayer)
         {
             var ai = carAI!;
-            if (ai.IsLowCar && rb.drag < 3f)
+            DriveTuning tuning = DriveTuning.Default;
+            if (ai.IsLowCar && rb.drag < tuning.LowCarDragLimit)
             {
-                rb.drag += 0.1f;
+                rb.drag += tuning.LowCarDragStep;
             }
 
             if (ai.IsBoost)
             {
-                rb.drag = 0.1f;
+                rb.drag = tuning.NormalDrag;
                 speed = rb.velocity.Length();
             }
             else if (ai.IsCompeteAi)
             {
-                speed = 20f;
+                speed = tuning.PacingSpeed;
             }
             else
             {
-                rb.drag = 0.1f;
+                rb.drag = tuning.NormalDrag;
                 speed = rb.velocity.Length();
             }
         }

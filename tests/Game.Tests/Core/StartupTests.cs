@@ -1,4 +1,5 @@
 using Zorvanta.Content.Scenes;
+using Zorvanta.Content.Vehicles;
 using Zorvanta.Core;
 using Zorvanta.Ui;
 
@@ -17,7 +18,7 @@ public class StartupTests
         var saved = GameLaunch.ReadSave(h);
         Assert.True(saved.FirstRun, "the file is written before the start step clears firstRun");
         Assert.Equal([true, false, false, false, false], saved.PlayerObjectBought!);
-        Assert.Equal(StartScene.VehicleCount, saved.PlayerObjectAccelLevel!.Length);
+        Assert.Equal(VehicleCatalog.Count, saved.PlayerObjectAccelLevel!.Length);
         Assert.True(FindObjectOfType<PopupMsgListner>().IsAlive(), "consent popup shown");
         Assert.False(Toolbox.DB.prefs.FirstRun, "cleared in memory once the popup is shown");
 

@@ -3,6 +3,7 @@ using Zorvanta.Analytics;
 using Zorvanta.Content.Audio;
 using Zorvanta.Content.Menus;
 using Zorvanta.Content.Ui;
+using Zorvanta.Content.Vehicles;
 using Zorvanta.Core;
 using Zorvanta.Platform.Audio;
 using Zorvanta.Platform.Rendering;
@@ -20,15 +21,16 @@ public static class StartScene
     public const string Name = "Start";
     public const string RootName = "Toolbox";
 
-    /// <summary>Vehicles in the garage; every per-vehicle array of a new record has this length.</summary>
-    public const int VehicleCount = 5;
-
     public static void Register() => SceneManager.Register(BuildIndex, Name, Build);
 
-    /// <summary>The record a first run starts from: the first vehicle owned, nothing upgraded.</summary>
+    /// <summary>
+    /// The record a first run starts from: the first vehicle owned, nothing upgraded; every per-vehicle array
+    /// holds one entry per vehicle of the garage.
+    /// </summary>
     public static Prefs InitialRecord()
     {
-        var bought = new bool[VehicleCount];
+        int vehicles = VehicleCatalog.Count;
+        var bought = new bool[vehicles];
         bought[0] = true;
         return new Prefs
         {
@@ -40,10 +42,10 @@ public static class StartScene
             LastSelectedPlayerObjVal = 0,
             FirstRun = true,
             PlayerObjectBought = bought,
-            PlayerObjectLevel = new int[VehicleCount],
-            PlayerObjectHandlingLevel = new int[VehicleCount],
-            PlayerObjectSpeedLevel = new int[VehicleCount],
-            PlayerObjectAccelLevel = new int[VehicleCount],
+            PlayerObjectLevel = new int[vehicles],
+            PlayerObjectHandlingLevel = new int[vehicles],
+            PlayerObjectSpeedLevel = new int[vehicles],
+            PlayerObjectAccelLevel = new int[vehicles],
         };
     }
 

@@ -1,6 +1,6 @@
 namespace Zorvanta.Content.Vehicles;
 
-/// <summary>The five vehicles, in garage order. Opponents drive the same machines in their own colours.</summary>
+/// <summary>The garage's vehicles, in garage order; their number is <see cref="Count"/> everywhere. Opponents drive the same machines in their own colours.</summary>
 public static class VehicleCatalog
 {
     public const int FrontWheelDrive = 0;

@@ -20,7 +20,7 @@ public static partial class VehicleFactory
 
         var rb = root.AddComponent<Rigidbody>();
         rb.mass = spec.Mass;
-        rb.drag = 0.1f;
+        rb.drag = DriveTuning.Default.NormalDrag;
         rb.angularDrag = 0.05f;
 
         var hull = root.AddComponent<BoxCollider>();

@@ -11,7 +11,7 @@ namespace Zorvanta.Content.Vehicles;
 /// </summary>
 public static partial class VehicleFactory
 {
-    /// <summary>Registers "Prefabs/Players/0" to "Prefabs/Players/4".</summary>
+    /// <summary>Registers one player template per vehicle of the catalogue, "Prefabs/Players/0" upwards.</summary>
     public static void RegisterPlayers()
     {
         for (int v = 0; v < VehicleCatalog.Count; v++)
