@@ -81,6 +81,18 @@ public static class StartScene
         ads.rewardedID = GameSettings.MediationRewardedId;
         ads.bannerID = GameSettings.MediationBannerId;
         ads.mrecID = GameSettings.MediationMrecId;
+
+        AdmobAdsManager direct = new GameObject("AdmobAdsManager").AddComponent<AdmobAdsManager>();
+        direct.AndroidAdmob_ID = new AdmobId
+        {
+            ADMOB_APP_ID = GameSettings.DirectAppId,
+            ADMOB_INTERTITIAL_AD_ID = GameSettings.DirectInterstitialId,
+            ADMOB_BANNER_AD_ID = GameSettings.DirectBannerId,
+            ADMOB_REWARDED_AD_ID = GameSettings.DirectRewardedId,
+            ADMOB_Medium_BANNER_AD_ID = GameSettings.DirectMediumBannerId,
+            ADMOB_APPOPEN_AD_ID = GameSettings.DirectAppOpenId,
+        };
+        ads.admobAds = direct;
     }
 
     private static void BuildSplash()
@@ -111,6 +123,8 @@ public static class StartScene
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
         root.AddComponent<SplashProgress>().bar = fill;
+        // The start screen carries the medium rectangle once the splash has settled.
+        root.AddComponent<MrecCaller>().IsStartScene = true;
     }
 
     private static AudioSource Source(GameObject root, string name, AudioClip? clip, bool loop)

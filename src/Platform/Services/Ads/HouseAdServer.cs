@@ -12,9 +12,8 @@ public sealed class HouseAdServer : IFrameSystem
     public const string NoNetworkError = "Network error: no connection";
     public const string NoFillError = "No fill";
 
-    private static HouseAdServer? current;
+    private static readonly PerEngine<HouseAdServer> PerEngine = new(engine => new HouseAdServer(engine));
 
-    private readonly Engine engine;
     private readonly Random random;
     private readonly List<(float Due, Action Work)> timed = new(8);
     private readonly List<Action> due = new(8);
@@ -22,25 +21,12 @@ public sealed class HouseAdServer : IFrameSystem
 
     private HouseAdServer(Engine engine)
     {
-        this.engine = engine;
         Settings = AdServerSettings.Read();
         random = new Random(Settings.Seed);
         engine.AddFrameSystem(this);
     }
 
-    public static HouseAdServer Current
-    {
-        get
-        {
-            Engine engine = Engine.Current;
-            if (current is null || !ReferenceEquals(current.engine, engine))
-            {
-                current = new HouseAdServer(engine);
-            }
-
-            return current;
-        }
-    }
+    public static HouseAdServer Current => PerEngine.Get();
 
     /// <summary>Read from settings.json when the server starts; tools and tests may change it as the game runs.</summary>
     public AdServerSettings Settings

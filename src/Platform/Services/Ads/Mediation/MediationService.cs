@@ -5,29 +5,14 @@ namespace Zorvanta.Platform.Services.Ads.Mediation;
 /// <summary>The mediation SDK's state for one engine: loaded full-screen ads by unit, and the banners made.</summary>
 internal sealed class MediationService
 {
-    private static MediationService? current;
+    private static readonly PerEngine<MediationService> PerEngine = new(_ => new MediationService());
 
-    private readonly Engine engine;
     private readonly Dictionary<string, Slot> interstitials = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Slot> rewarded = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AdBanner> banners = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AdBanner> mrecs = new(StringComparer.Ordinal);
 
-    private MediationService(Engine engine) => this.engine = engine;
-
-    public static MediationService Current
-    {
-        get
-        {
-            Engine engine = Engine.Current;
-            if (current is null || !ReferenceEquals(current.engine, engine))
-            {
-                current = new MediationService(engine);
-            }
-
-            return current;
-        }
-    }
+    public static MediationService Current => PerEngine.Get();
 
     public event Action? SdkInitialized;
 

@@ -1,0 +1,112 @@
+using System.Collections.Concurrent;
+
+namespace Zorvanta.Platform.Services.Ads.Direct;
+
+/// <summary>
+/// The direct network's machinery for one engine: the worker thread its ad objects raise their events on,
+/// and the queue of work posted back to the main loop.
+/// </summary>
+/// <remarks>
+/// <see cref="Raise"/> and <see cref="Post"/> may be called from any thread; the worker runs raised events one
+/// at a time in the order they were raised; <see cref="RunPosted"/> runs on the main thread only.
+/// </remarks>
+internal sealed class DirectNetwork : IDisposable
+{
+    private static readonly PerEngine<DirectNetwork> PerEngine = new(_ => new DirectNetwork(), old => old.Dispose());
+    private static volatile DirectNetwork? active;
+
+    private readonly BlockingCollection<object> events = new();
+    private readonly ConcurrentQueue<Action> posted = new();
+    private readonly Thread worker;
+
+    private DirectNetwork()
+    {
+        MainThreadId = Environment.CurrentManagedThreadId;
+        worker = new Thread(Run) { IsBackground = true, Name = "direct ads events" };
+        worker.Start();
+        active = this;
+    }
+
+    /// <summary>The running engine's network, made on first use; main thread only.</summary>
+    public static DirectNetwork Current => PerEngine.Get();
+
+    /// <summary>The network made last, for calls from the event thread, which must not make one.</summary>
+    public static DirectNetwork? Active => active;
+
+    public int MainThreadId { get; }
+
+    public bool Initialized { get; set; }
+
+    public bool Initializing { get; set; }
+
+    /// <summary>Raises an ad object's event on the worker thread.</summary>
+    public void Raise(Action raise)
+    {
+        if (!events.IsAddingCompleted)
+        {
+            events.Add(raise);
+        }
+    }
+
+    public void Post(Action work) => posted.Enqueue(work);
+
+    /// <summary>Runs the work posted so far, on the main thread; what it posts in turn waits for the next frame.</summary>
+    public void RunPosted()
+    {
+        int count = posted.Count;
+        for (int i = 0; i < count && posted.TryDequeue(out Action? work); i++)
+        {
+            try
+            {
+                work();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, "direct ads main-loop work");
+            }
+        }
+    }
+
+    /// <summary>Blocks until every event raised so far has run on the worker, or the timeout passes.</summary>
+    public bool WaitForEvents(TimeSpan timeout)
+    {
+        if (events.IsAddingCompleted)
+        {
+            return true;
+        }
+
+        using var done = new ManualResetEventSlim();
+        events.Add(done);
+        return done.Wait(timeout);
+    }
+
+    public void Dispose()
+    {
+        if (!events.IsAddingCompleted)
+        {
+            events.CompleteAdding();
+        }
+    }
+
+    private void Run()
+    {
+        foreach (object item in events.GetConsumingEnumerable())
+        {
+            if (item is ManualResetEventSlim done)
+            {
+                done.Set();
+                continue;
+            }
+
+            try
+            {
+                ((Action)item)();
+            }
+            catch (Exception ex)
+            {
+                // A handler that fails on the worker must not end the worker.
+                Log.Exception(ex, "direct ads event");
+            }
+        }
+    }
+}
