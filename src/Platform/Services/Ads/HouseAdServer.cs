@@ -12,7 +12,7 @@ public sealed class HouseAdServer : IFrameSystem
     public const string NoNetworkError = "Network error: no connection";
     public const string NoFillError = "No fill";
 
-    private static readonly PerEngine<HouseAdServer> PerEngine = new(engine => new HouseAdServer(engine));
+    private static readonly EngineLocal<HouseAdServer> PerEngine = new(static () => new HouseAdServer(Engine.Current));
 
     private readonly Random random;
     private readonly List<(float Due, Action Work)> timed = new(8);
@@ -26,7 +26,7 @@ public sealed class HouseAdServer : IFrameSystem
         engine.AddFrameSystem(this);
     }
 
-    public static HouseAdServer Current => PerEngine.Get();
+    public static HouseAdServer Current => PerEngine.Value;
 
     /// <summary>Read from settings.json when the server starts; tools and tests may change it as the game runs.</summary>
     public AdServerSettings Settings

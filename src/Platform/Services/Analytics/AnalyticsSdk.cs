@@ -33,8 +33,18 @@ public static class AnalyticsSdk
         Append("init", w => w.WriteBoolean("configured", gameKey.Length > 0));
     }
 
-    public static void NewDesignEvent(string eventName) =>
+    /// <summary>Raised for each design event, on the thread that sent it (tests and tools watch it).</summary>
+    public static event Action<string>? DesignEventSent
+    {
+        add => C.designEventSent += value;
+        remove => C.designEventSent -= value;
+    }
+
+    public static void NewDesignEvent(string eventName)
+    {
         Append("design", w => w.WriteString("name", eventName));
+        C.designEventSent?.Invoke(eventName);
+    }
 
     public static void NewProgressionEvent(ProgressionStatus status, string progression01, string progression02) =>
         Append("progression", w =>
@@ -115,6 +125,7 @@ public static class AnalyticsSdk
         public AnalyticsLog? log;
         public bool initialized;
         public Action? remoteConfigsUpdated;
+        public Action<string>? designEventSent;
 
         public void Dispose()
         {
@@ -125,6 +136,7 @@ public static class AnalyticsSdk
             }
             initialized = false;
             remoteConfigsUpdated = null;
+            designEventSent = null;
         }
     }
 }

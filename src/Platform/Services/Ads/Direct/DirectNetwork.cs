@@ -12,7 +12,8 @@ namespace Zorvanta.Platform.Services.Ads.Direct;
 /// </remarks>
 internal sealed class DirectNetwork : IDisposable
 {
-    private static readonly PerEngine<DirectNetwork> PerEngine = new(_ => new DirectNetwork(), old => old.Dispose());
+    // Disposed with its engine, which ends the worker thread.
+    private static readonly EngineLocal<DirectNetwork> PerEngine = new(static () => new DirectNetwork());
     private static volatile DirectNetwork? active;
 
     private readonly BlockingCollection<object> events = new();
@@ -28,10 +29,13 @@ internal sealed class DirectNetwork : IDisposable
     }
 
     /// <summary>The running engine's network, made on first use; main thread only.</summary>
-    public static DirectNetwork Current => PerEngine.Get();
+    public static DirectNetwork Current => PerEngine.Value;
 
-    /// <summary>The network made last, for calls from the event thread, which must not make one.</summary>
-    public static DirectNetwork? Active => active;
+    /// <summary>
+    /// The network of the engine this thread belongs to (the event thread inherits its engine), or for a
+    /// thread with none, the network made last; never makes one.
+    /// </summary>
+    public static DirectNetwork? Active => Engine.CurrentOrNull is null ? active : Current;
 
     public int MainThreadId { get; }
 

@@ -6,17 +6,22 @@ namespace Zorvanta.Platform.Services.Ads.Direct;
 /// </summary>
 public sealed class MainLoopExecutor : Behaviour
 {
-    private static readonly PerEngine<MainLoopExecutor> PerEngine = new(_ =>
-    {
-        var go = new GameObject("Direct Ads Main Loop");
-        DontDestroyOnLoad(go);
-        return go.AddComponent<MainLoopExecutor>();
-    });
+    private static readonly EngineLocal<MainLoopExecutor?> PerEngine = new((MainLoopExecutor?)null);
 
     /// <summary>Hands <paramref name="work"/> to the main thread; safe from any thread.</summary>
     public static void ExecuteInUpdate(Action work) => DirectNetwork.Active?.Post(work);
 
-    internal static void Ensure() => PerEngine.Get();
+    internal static void Ensure()
+    {
+        if (PerEngine.Value.IsAlive())
+        {
+            return;
+        }
+
+        var go = new GameObject("Direct Ads Main Loop");
+        DontDestroyOnLoad(go);
+        PerEngine.Value = go.AddComponent<MainLoopExecutor>();
+    }
 
     public override void Update() => DirectNetwork.Current.RunPosted();
 }

@@ -5,14 +5,14 @@ namespace Zorvanta.Platform.Services.Ads.Mediation;
 /// <summary>The mediation SDK's state for one engine: loaded full-screen ads by unit, and the banners made.</summary>
 internal sealed class MediationService
 {
-    private static readonly PerEngine<MediationService> PerEngine = new(_ => new MediationService());
+    private static readonly EngineLocal<MediationService> PerEngine = new(static () => new MediationService());
 
     private readonly Dictionary<string, Slot> interstitials = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Slot> rewarded = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AdBanner> banners = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AdBanner> mrecs = new(StringComparer.Ordinal);
 
-    public static MediationService Current => PerEngine.Get();
+    public static MediationService Current => PerEngine.Value;
 
     public event Action? SdkInitialized;
 
