@@ -209,6 +209,16 @@ public sealed partial class RaylibBackend
 
             DrawOne(r.mesh, mat, model);
         }
+
+        var skinned = SkinnedMeshRenderer.All;
+        for (var i = 0; i < skinned.Count; i++)
+        {
+            var s = skinned[i];
+            if (s.IsAlive() && s.isActiveAndEnabled && s.sharedMesh != null)
+            {
+                DrawOne(s.DrawnMesh(), s.sharedMaterial, s.transform.localToWorldMatrix);
+            }
+        }
     }
 
     private void DrawTransparent(Camera cam)

@@ -112,6 +112,11 @@ public sealed partial class AutoplayBot : IFrameSystem
             return;
         }
 
+        if (TryCameraTour(race))
+        {
+            return;
+        }
+
         Drive(race);
     }
 

@@ -1,8 +1,10 @@
+using Zorvanta.Platform.Rendering;
+
 namespace Zorvanta.Racing;
 
 /// <summary>
 /// Route-marker data on a "Checkpoint" volume: its number along the route and its ranking flags.
-/// The sphere itself is only drawn by level tools.
+/// The sphere is drawn only with the debug overlay (F3).
 /// </summary>
 public sealed class WireSphere_Gizmo : Behaviour
 {
@@ -31,6 +33,14 @@ public sealed class WireSphere_Gizmo : Behaviour
         if (!Instance.IsAlive())
         {
             Instance = this;
+        }
+    }
+
+    public override void Update()
+    {
+        if (DebugDraw.enabled && alwaysVisible)
+        {
+            DebugDraw.WireSphere(transform.position, radius, new Color(color.X, color.Y, color.Z, color.W));
         }
     }
 }

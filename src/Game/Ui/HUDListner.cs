@@ -18,6 +18,9 @@ public sealed class HUDListner : Behaviour
     /// <summary>A short line for the player that a level's events can show.</summary>
     public Text? messageTxt;
 
+    /// <summary>The race's views the camera button steps through.</summary>
+    public Zorvanta.Fx.RaceCameraViews? cameraViews;
+
     private int shownSpeed = int.MinValue;
 
     public override void OnEnable()
@@ -88,5 +91,6 @@ public sealed class HUDListner : Behaviour
     {
         SoundManager sound = Toolbox.Soundmanager;
         sound.PlaySound(sound.buttonPress);
+        cameraViews?.Next();
     }
 }

@@ -93,6 +93,10 @@ public sealed class GameObject : EngineObject
         Engine.Current.OnComponentAdded(component);
     }
 
+    /// <summary>Calls the named method on every behaviour of this object that has one (taking <paramref name="value"/> or nothing).</summary>
+    public void SendMessage(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        MessageDispatch.Send(this, methodName, value, options);
+
     public T? GetComponent<T>() where T : class
     {
         var list = components;

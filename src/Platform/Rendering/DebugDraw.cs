@@ -7,7 +7,7 @@ namespace Zorvanta.Platform.Rendering;
 /// (<see cref="RenderState.debugLines"/>). Nothing is kept while <see cref="enabled"/> is off. A line without a
 /// duration shows for the frame it was added in; with one, until that much scaled time has passed.
 /// </summary>
-public static class DebugDraw
+public static partial class DebugDraw
 {
     private static DebugLineBuffer B => Engine.Current.Rendering.debugLines;
 

@@ -17,7 +17,7 @@ public static partial class GameScene
     private static readonly Vector2 Bottom = new(0.5f, 0);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
-    private static void BuildHud(GameplayScript race, LevelsManager levelsManager)
+    private static HUDListner BuildHud(GameplayScript race, LevelsManager levelsManager)
     {
         GameObject canvas = Canvas("HUD Canvas", 10);
         var hud = canvas.AddComponent<HUDListner>();
@@ -105,6 +105,7 @@ public static partial class GameScene
 
         rush.SetActive(false);
         race.BoostEffect = rush;
+        return hud;
     }
 
     // The dark HUD boxes vanish against night levels; a faint light edge keeps their shape readable.

@@ -1,5 +1,6 @@
 using Zorvanta.Content.Levels;
 using Zorvanta.Core;
+using Zorvanta.Fx;
 using Zorvanta.Platform.Audio;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.Rigs;
@@ -47,6 +48,7 @@ public static partial class GameScene
         camera.fieldOfView = 64;
         camera.farClipPlane = 1400;
         var listener = camObject.AddComponent<AudioListener>();
+        RaceCameraViews views = BuildCameraViews(rig, camera);
         GameObject boostMount = Mount(rig.pivot!, "Boost Mount", new Vector3(0, 1.6f, -12.5f));
         GameObject normalMount = Mount(rig.pivot!, "Normal Mount", new Vector3(0, 2.2f, -9.5f));
 
@@ -73,7 +75,7 @@ public static partial class GameScene
         }
 
         EventSystem.Ensure();
-        BuildHud(race, levelsManager);
+        BuildHud(race, levelsManager).cameraViews = views;
         BuildPanels(race);
         BuildMenu(race);
     }

@@ -201,7 +201,11 @@ public static partial class VehicleFactory
         GameObject go = Child(root, "Position Marker");
         go.transform.localPosition = new Vector3(0, spec.WheelRadius + spec.BodySize.Y + spec.CabinSize.Y + 1.4f, 0);
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.billboard = true;
+
+        // Turned toward the race camera, upright; facing it mirrors the quad, so the art is flipped back.
+        sr.billboard = false;
+        sr.flipX = true;
         sr.sprite = RaceSprites.Place(place);
+        go.AddComponent<Zorvanta.Fx.LookTowardCam>();
     }
 }

@@ -1,0 +1,39 @@
+using Zorvanta.Platform.Physics;
+
+namespace Zorvanta.Fx;
+
+/// <summary>At start, pushes every body round it away and tells what it hit that it took damage.</summary>
+public sealed class ExplosionForceOnInit : Behaviour
+{
+    public const float UpwardsModifier = 3;
+
+    public float radius = 10;
+    public float power = 10;
+    public float damage = 10;
+
+    private static readonly List<Collider> Hits = [];
+
+    public override void Start()
+    {
+        Vector3 at = transform.position;
+        Hits.Clear();
+        Physics.OverlapSphereNonAlloc(at, radius, Hits);
+        for (int i = 0; i < Hits.Count; i++)
+        {
+            Collider hit = Hits[i];
+            if (!hit.IsAlive())
+            {
+                continue;
+            }
+
+            if (hit.GetComponent<Rigidbody>() is { } body)
+            {
+                body.AddExplosionForce(power, at, radius, UpwardsModifier);
+            }
+
+            hit.gameObject.SendMessage("ApplyDamage", damage, SendMessageOptions.DontRequireReceiver);
+        }
+
+        Hits.Clear();
+    }
+}

@@ -1,0 +1,103 @@
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Racing;
+
+namespace Zorvanta.Fx;
+
+/// <summary>
+/// The race's views, cycled by the HUD's camera button: the follow camera behind the car, an orbit view round it
+/// and a high chase view. One camera draws at a time; the speed lines belong to the follow camera.
+/// </summary>
+public sealed class RaceCameraViews : Behaviour
+{
+    public enum View
+    {
+        Follow = 0,
+        Orbit = 1,
+        High = 2,
+    }
+
+    public Camera? raceCamera;
+    public GameObject? speedLines;
+    public GameObject? orbitPivot;
+    public CameraOrbit? orbit;
+    public CameraFollow? high;
+
+    private View view;
+
+    public View Current => view;
+
+    public override void Update()
+    {
+        // The finish turns the follow camera toward the line; the other views would miss it.
+        GameplayScript? race = GameplayScript.Instance;
+        if (view != View.Follow && race.IsAlive() && race.IsLevelComplete)
+        {
+            Show(View.Follow);
+        }
+    }
+
+    /// <summary>The next view in turn.</summary>
+    public void Next() => Show(view == View.High ? View.Follow : view + 1);
+
+    public void Show(View next)
+    {
+        Transform? car = PlayerCar();
+        if (next != View.Follow && car is null)
+        {
+            next = View.Follow;
+        }
+
+        view = next;
+        if (raceCamera.IsAlive())
+        {
+            raceCamera.enabled = next == View.Follow;
+        }
+
+        speedLines?.SetActive(next == View.Follow);
+        if (orbitPivot.IsAlive())
+        {
+            if (next == View.Orbit && car is not null)
+            {
+                PlaceOrbit(car);
+            }
+
+            orbitPivot.SetActive(next == View.Orbit);
+        }
+
+        if (high.IsAlive())
+        {
+            if (next == View.High && car is not null && !high.gameObject.activeSelf)
+            {
+                high.target = car;
+                high.transform.position = car.position + high.offset;
+                high.transform.LookAt(car.position, Vector3.UnitY);
+            }
+
+            high.gameObject.SetActive(next == View.High);
+        }
+    }
+
+    /// <summary>The orbit starts from behind the car, looking the way it is heading.</summary>
+    private void PlaceOrbit(Transform car)
+    {
+        orbitPivot!.transform.position = car.position + new Vector3(0, 1.2f, 0);
+        if (orbitPivot.GetComponent<CameraFollowNew>() is { } follow)
+        {
+            follow.target = car.gameObject;
+        }
+
+        if (orbit.IsAlive())
+        {
+            Vector3 f = car.forward;
+            orbit._LocalRotation.X = MathF.Atan2(f.X, f.Z) * Mathf.Rad2Deg;
+            orbit._LocalRotation.Y = Mathf.Clamp(orbit._LocalRotation.Y, CameraOrbit.MinPitch, CameraOrbit.MaxPitch);
+            orbitPivot.transform.rotation = Quat.Euler(orbit._LocalRotation.Y, orbit._LocalRotation.X, 0);
+        }
+    }
+
+    private static Transform? PlayerCar()
+    {
+        GameplayScript? race = GameplayScript.Instance;
+        return race.IsAlive() && race.playerCarController.IsAlive() ? race.playerCarController.transform : null;
+    }
+}

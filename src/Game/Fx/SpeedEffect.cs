@@ -1,0 +1,75 @@
+using Zorvanta.Platform.Physics;
+using Zorvanta.Racing;
+
+namespace Zorvanta.Fx;
+
+/// <summary>
+/// Speed lines in front of the race camera: above a speed they slide toward the camera in proportion to the
+/// player's speed and flicker, re-drawn at random every frame.
+/// </summary>
+public sealed class SpeedEffect : Behaviour
+{
+    public const float minZPos = -8;
+    public const float maxZPos = -4;
+    public const float lineLocalZPos = 10;
+
+    public List<Transform> lines = [];
+    public float deltaZ = 0.5f;
+    public float deltaRot = 0.5f;
+    public float velocityForEnableEffect = 5;
+    public float velocityForMaxEffect = 20;
+
+    private GameObject? vehicle;
+    private Rigidbody? body;
+
+    public override void Update()
+    {
+        GameObject? car = PlayerVehicle();
+        float v = car is not null && body.IsAlive() ? body.velocity.Length() : 0f;
+        Vector3 p = transform.localPosition;
+        if (car is null || !car.activeInHierarchy || !(v > velocityForEnableEffect))
+        {
+            transform.localPosition = new Vector3(p.X, p.Y, minZPos);
+            return;
+        }
+
+        float vc = Mathf.Clamp(v, velocityForEnableEffect, velocityForMaxEffect);
+        float span = velocityForMaxEffect - velocityForEnableEffect;
+        float k = span > 0f ? (vc - velocityForEnableEffect) / span : 1f;
+        transform.localPosition = new Vector3(p.X, p.Y, minZPos + ((maxZPos - minZPos) * k));
+
+        // A roll about the view axis only. Taken in the camera's frame, so the lines stay ahead of it
+        // whichever way the car is heading.
+        transform.localRotation = Quat.Euler(0, 0, Rand.Range(-deltaRot, deltaRot));
+        for (int i = 0; i < lines.Count; i++)
+        {
+            Transform line = lines[i];
+            if (!line.IsAlive())
+            {
+                continue;
+            }
+
+            Vector3 lp = line.localPosition;
+            line.localPosition = new Vector3(lp.X, lp.Y, lineLocalZPos + Rand.Range(-deltaZ, deltaZ));
+        }
+    }
+
+    /// <summary>The race's player vehicle, looked up afresh each frame since a new car can be put in.</summary>
+    private GameObject? PlayerVehicle()
+    {
+        GameplayScript? race = GameplayScript.Instance;
+        if (!race.IsAlive() || !race.playerCarController.IsAlive())
+        {
+            return null;
+        }
+
+        GameObject car = race.playerCarController.gameObject;
+        if (!ReferenceEquals(car, vehicle))
+        {
+            vehicle = car;
+            body = car.GetComponent<Rigidbody>();
+        }
+
+        return car;
+    }
+}
