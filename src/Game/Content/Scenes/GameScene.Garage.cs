@@ -17,9 +17,6 @@ public static partial class GameScene
 
     private const int GarageOrder = 28;
 
-    private static readonly Color Segment = Color.FromBytes(255, 196, 36);
-    private static readonly Color SegmentOff = Color.FromBytes(0, 0, 0, 120);
-
     private static GameObject BuildGarage(GameplayScript race, GameObject mainMenu)
     {
         (GameObject stage, Transform spawn) = BuildStage();
@@ -231,7 +228,7 @@ public static partial class GameScene
     {
         var track = UiKit.Child(panel, name).AddComponent<Image>();
         track.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(x, -top), new Vector2(width, height), new Vector2(0.5f, 1f));
-        track.color = SegmentOff;
+        track.color = Palette.SegmentOff;
         track.cornerRadius = height / 2f;
         track.raycastTarget = false;
         var image = UiKit.Child(track.gameObject, "Fill").AddComponent<Image>();
@@ -257,8 +254,8 @@ public static partial class GameScene
         for (int j = 0; j < count; j++)
         {
             float left = j * (each + gap);
-            SegmentImage(slots, "Slot" + j, left, each, height, SegmentOff);
-            SegmentImage(lit, "Segment" + j, left, each, height, Segment).SetActive(false);
+            SegmentImage(slots, "Slot" + j, left, each, height, Palette.SegmentOff);
+            SegmentImage(lit, "Segment" + j, left, each, height, Palette.Accent).SetActive(false);
         }
 
         return lit.transform;

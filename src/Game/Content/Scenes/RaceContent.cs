@@ -1,4 +1,5 @@
 using Zorvanta.Content.Levels;
+using Zorvanta.Content.Menus;
 using Zorvanta.Content.Vehicles;
 
 namespace Zorvanta.Content.Scenes;

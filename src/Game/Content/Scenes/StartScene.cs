@@ -8,6 +8,7 @@ using Zorvanta.Core;
 using Zorvanta.Platform.Audio;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
+using Zorvanta.Ui;
 
 namespace Zorvanta.Content.Scenes;
 

@@ -1,7 +1,7 @@
 using Zorvanta.Core;
 using Zorvanta.Platform.UI;
 
-namespace Zorvanta.Content.Scenes;
+namespace Zorvanta.Ui;
 
 /// <summary>Fills the splash screen's bar over the seconds the start scene waits.</summary>
 public sealed class SplashProgress : Behaviour

@@ -5,7 +5,7 @@ using Zorvanta.Platform.UI;
 using Zorvanta.Ui;
 using static Zorvanta.Content.Ui.UiKit;
 
-namespace Zorvanta.Content.Scenes;
+namespace Zorvanta.Content.Menus;
 
 /// <summary>The pause screen template, "Menus/Pause".</summary>
 public static class PauseMenu
