@@ -65,7 +65,7 @@ public sealed partial class GameplayScript
             return;
         }
 
-        Text? text = NoVideoNotice!.GetComponentInChildren<Text>();
+        Text? text = NoVideoNotice.GetComponentInChildren<Text>(true);
         if (text is not null)
         {
             text.text = NoVideoMessage;

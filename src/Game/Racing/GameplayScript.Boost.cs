@@ -82,6 +82,8 @@ public sealed partial class GameplayScript
         }
     }
 
+    private const float BoostEmpty = 1e-4f;
+
     /// <summary>Per frame while boosting: the camera pulls forward and the bar drains by a fixed step.</summary>
     private void BoostStep()
     {
@@ -96,7 +98,8 @@ public sealed partial class GameplayScript
             boostimg.fillAmount -= RaceTuning.Default.BoostDrainPerFrame;
         }
 
-        if (boostimg.fillAmount <= 0)
+        // Two hundred steps of 0.005 leave a float crumb above zero; a bar that is all but empty is empty.
+        if (boostimg.fillAmount <= BoostEmpty)
         {
             if (BoostIndex >= 2)
             {

@@ -4,28 +4,58 @@ using Zorvanta.Racing;
 
 namespace Zorvanta.Ui;
 
-/// <summary>The HUD's boost control: boosting while held, released when the finger lifts.</summary>
+/// <summary>
+/// The HUD's boost control: boosting while held, released when the finger lifts. B on the keyboard is the
+/// same control, held the same way, while the control is on screen and the race runs.
+/// </summary>
 public sealed class BoostPress : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
-    private bool held;
+    public const KeyCode Key = KeyCode.B;
+
+    private bool pointerHeld;
+    private bool keyHeld;
+
+    private bool held => pointerHeld || keyHeld;
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        held = true;
-        if (Toolbox.TryGet(out GameplayScript? race))
+        bool was = held;
+        pointerHeld = true;
+        if (!was)
         {
-            race.OnClickBoostDown();
+            Press();
         }
     }
 
     public void OnPointerUp(PointerEventData eventData)
     {
-        if (held)
+        if (pointerHeld)
         {
-            held = false;
-            if (Toolbox.TryGet(out GameplayScript? race))
+            pointerHeld = false;
+            if (!held)
             {
-                race.OnClickBoostUp();
+                Release();
+            }
+        }
+    }
+
+    public override void Update()
+    {
+        if (!keyHeld && Input.GetKeyDown(Key) && Time.timeScale > 0)
+        {
+            bool was = held;
+            keyHeld = true;
+            if (!was)
+            {
+                Press();
+            }
+        }
+        else if (keyHeld && !Input.GetKey(Key))
+        {
+            keyHeld = false;
+            if (!held)
+            {
+                Release();
             }
         }
     }
@@ -35,11 +65,25 @@ public sealed class BoostPress : Behaviour, IPointerDownHandler, IPointerUpHandl
         // Hidden mid-press (the bar ran out, the race ended): let go of the boost too.
         if (held)
         {
-            held = false;
-            if (Toolbox.TryGet(out GameplayScript? race))
-            {
-                race.OnClickBoostUp();
-            }
+            pointerHeld = false;
+            keyHeld = false;
+            Release();
+        }
+    }
+
+    private static void Press()
+    {
+        if (Toolbox.TryGet(out GameplayScript? race))
+        {
+            race.OnClickBoostDown();
+        }
+    }
+
+    private static void Release()
+    {
+        if (Toolbox.TryGet(out GameplayScript? race))
+        {
+            race.OnClickBoostUp();
         }
     }
 }

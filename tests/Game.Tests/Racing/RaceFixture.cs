@@ -25,10 +25,11 @@ public sealed class RaceFixture : IDisposable
 
     public Prefs Prefs => Toolbox.DB.prefs;
 
-    public static RaceFixture Start(int level = 0, int vehicle = 0, Action<Prefs>? setup = null, Action? beforeScene = null)
+    public static RaceFixture Start(int level = 0, int vehicle = 0, Action<Prefs>? setup = null, Action? beforeScene = null, Action? beforeLaunch = null)
     {
         var scene = new HeadlessScene();
         var fixture = new RaceFixture(scene);
+        beforeLaunch?.Invoke();
         GameContent.Register();
         SceneManager.LoadScene(0);
         scene.Step(2);
