@@ -7,7 +7,7 @@ public sealed class AdsCaLLER : Behaviour
     {
         if (AdsManager.Instance.IsAlive())
         {
-            AdsManager.Instance!.ShowInterstitial();
+            AdsManager.Instance.ShowInterstitial();
         }
     }
 }

@@ -50,7 +50,7 @@ public sealed partial class AdsManager
         MediationSdk.HideMRec(mrecID);
         if (admobAds.IsAlive())
         {
-            admobAds!.HideMediumBannerEvent();
+            admobAds.HideMediumBannerEvent();
         }
     }
 

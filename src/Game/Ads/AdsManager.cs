@@ -13,7 +13,13 @@ namespace Zorvanta.Ads;
 /// <remarks>The SDK raises its events on the main thread, so the handlers act at once.</remarks>
 public sealed partial class AdsManager : Behaviour
 {
-    public static AdsManager? Instance;
+    public static AdsManager? Instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
+
+    private static readonly EngineLocal<AdsManager?> InstanceSlot = new();
 
     public string applovinSdkKey = "";
     public string interstitialID = "";

@@ -7,7 +7,7 @@ public sealed class BannerCaller : Behaviour
     {
         if (AdsManager.Instance.IsAlive())
         {
-            AdsManager.Instance!.ShowBanner();
+            AdsManager.Instance.ShowBanner();
         }
     }
 
@@ -15,7 +15,7 @@ public sealed class BannerCaller : Behaviour
     {
         if (AdsManager.Instance.IsAlive())
         {
-            AdsManager.Instance!.HideBanner();
+            AdsManager.Instance.HideBanner();
         }
     }
 }

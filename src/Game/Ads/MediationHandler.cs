@@ -9,12 +9,48 @@ namespace Zorvanta.Ads;
 /// </summary>
 public abstract class MediationHandler : Behaviour
 {
-    public static AdLoadingStatus iAdStatus;
-    public static AdLoadingStatus vAdStatus;
-    public static AdLoadingStatus rAdStatus;
-    public static AdLoadingStatus sbAdStatus;
-    public static AdLoadingStatus mbAdStatus;
-    public static AdLoadingStatus rewardedInterstitialStatus;
+    public static AdLoadingStatus iAdStatus
+    {
+        get => IAdStatusSlot.Value;
+        set => IAdStatusSlot.Value = value;
+    }
+
+    private static readonly EngineLocal<AdLoadingStatus> IAdStatusSlot = new();
+    public static AdLoadingStatus vAdStatus
+    {
+        get => VAdStatusSlot.Value;
+        set => VAdStatusSlot.Value = value;
+    }
+
+    private static readonly EngineLocal<AdLoadingStatus> VAdStatusSlot = new();
+    public static AdLoadingStatus rAdStatus
+    {
+        get => RAdStatusSlot.Value;
+        set => RAdStatusSlot.Value = value;
+    }
+
+    private static readonly EngineLocal<AdLoadingStatus> RAdStatusSlot = new();
+    public static AdLoadingStatus sbAdStatus
+    {
+        get => SbAdStatusSlot.Value;
+        set => SbAdStatusSlot.Value = value;
+    }
+
+    private static readonly EngineLocal<AdLoadingStatus> SbAdStatusSlot = new();
+    public static AdLoadingStatus mbAdStatus
+    {
+        get => MbAdStatusSlot.Value;
+        set => MbAdStatusSlot.Value = value;
+    }
+
+    private static readonly EngineLocal<AdLoadingStatus> MbAdStatusSlot = new();
+    public static AdLoadingStatus rewardedInterstitialStatus
+    {
+        get => RewardedInterstitialStatusSlot.Value;
+        set => RewardedInterstitialStatusSlot.Value = value;
+    }
+
+    private static readonly EngineLocal<AdLoadingStatus> RewardedInterstitialStatusSlot = new();
 
     public abstract void LoadSmallBanner();
 

@@ -22,7 +22,7 @@ public sealed class MrecCaller : Behaviour
     {
         if (AdsManager.Instance.IsAlive())
         {
-            AdsManager.Instance!.ShowMREC();
+            AdsManager.Instance.ShowMREC();
         }
     }
 
@@ -30,7 +30,7 @@ public sealed class MrecCaller : Behaviour
     {
         if (AdsManager.Instance.IsAlive())
         {
-            AdsManager.Instance!.HideMREC();
+            AdsManager.Instance.HideMREC();
         }
     }
 }

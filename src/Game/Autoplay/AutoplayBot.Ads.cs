@@ -31,10 +31,10 @@ public sealed partial class AutoplayBot
         }
 
         watchedFrames++;
-        bool done = overlay!.IsRewarded ? overlay.WatchedToEnd : watchedFrames >= InterstitialLookFrames;
+        bool done = overlay.IsRewarded ? overlay.WatchedToEnd : watchedFrames >= InterstitialLookFrames;
         if (done && overlay.CloseButton.IsAlive())
         {
-            TryClick(overlay.CloseButton!.gameObject);
+            TryClick(overlay.CloseButton.gameObject);
         }
 
         return true;

@@ -15,8 +15,7 @@ public sealed class CommonMethods : Behaviour
 
     public void PlaySound(AudioClip? _clip)
     {
-        SoundManager? sound = Toolbox.Soundmanager;
-        if (sound.IsAlive())
+        if (Toolbox.TryGet(out SoundManager? sound))
         {
             sound!.PlaySound(_clip);
         }
@@ -84,13 +83,12 @@ public sealed class CommonMethods : Behaviour
 
     public void SetCharacterPosition(Transform? _point)
     {
-        GameplayScript? race = Toolbox.GameplayScript;
-        if (_point is null || !race.IsAlive() || !race!.playerCarController.IsAlive())
+        if (_point is null || !Toolbox.TryGet(out GameplayScript? race) || !race.playerCarController.IsAlive())
         {
             return;
         }
 
-        Transform car = race.playerCarController!.transform;
+        Transform car = race.playerCarController.transform;
         car.position = _point.position;
         car.rotation = _point.rotation;
     }
@@ -109,14 +107,12 @@ public sealed class CommonMethods : Behaviour
         yield return new WaitForSeconds(seconds);
 
         // A race that ended meanwhile keeps its HUD hidden under the finish or fail screen.
-        GameplayScript? race = Toolbox.GameplayScript;
-        if (race.IsAlive() && (race!.IsLevelComplete || race.IsLevelFail))
+        if (Toolbox.TryGet(out GameplayScript? race) && (race.IsLevelComplete || race.IsLevelFail))
         {
             yield break;
         }
 
-        HUDListner? hud = Toolbox.HUDListner;
-        if (hud.IsAlive())
+        if (Toolbox.TryGet(out HUDListner? hud))
         {
             hud!.EnableHUD();
         }

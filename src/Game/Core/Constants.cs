@@ -8,7 +8,13 @@ public static class Constants
     public delegate void RewardUserDelegate();
 
     /// <summary>The reward callback of the rewarded video now being shown; a single slot, the latest show wins.</summary>
-    public static RewardUserDelegate? NotifyReward;
+    public static RewardUserDelegate? NotifyReward
+    {
+        get => NotifyRewardSlot.Value;
+        set => NotifyRewardSlot.Value = value;
+    }
+
+    private static readonly EngineLocal<RewardUserDelegate?> NotifyRewardSlot = new();
 
     public const string menuFolderPath = "Menus/";
     public const string prefabFolderPath = "Prefabs/";

@@ -8,7 +8,13 @@ namespace Zorvanta.Core;
 /// </summary>
 public sealed class SoundManager : Behaviour
 {
-    public static SoundManager? Instance;
+    public static SoundManager? Instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
+
+    private static readonly EngineLocal<SoundManager?> InstanceSlot = new();
 
     /// <summary>Not used by the game.</summary>
     public bool isMute;

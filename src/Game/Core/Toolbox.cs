@@ -10,28 +10,28 @@ namespace Zorvanta.Core;
 /// </summary>
 public sealed partial class Toolbox : Behaviour
 {
-    private static GameManager? gameManager;
-    private static SoundManager? soundManager;
-    private static DB? db;
+    private static readonly EngineLocal<GameManager?> GameManagerSlot = new();
+    private static readonly EngineLocal<SoundManager?> SoundManagerSlot = new();
+    private static readonly EngineLocal<DB?> DbSlot = new();
 
-    public static GameManager GameManager => MissingServiceException.Check(gameManager, nameof(GameManager));
+    public static GameManager GameManager => MissingServiceException.Check(GameManagerSlot.Value, nameof(GameManager));
 
-    public static SoundManager Soundmanager => MissingServiceException.Check(soundManager, nameof(Soundmanager));
+    public static SoundManager Soundmanager => MissingServiceException.Check(SoundManagerSlot.Value, nameof(Soundmanager));
 
-    public static DB DB => MissingServiceException.Check(db, nameof(DB));
+    public static DB DB => MissingServiceException.Check(DbSlot.Value, nameof(DB));
 
-    public static bool TryGet([NotNullWhen(true)] out GameManager? service) => Alive(gameManager, out service);
+    public static bool TryGet([NotNullWhen(true)] out GameManager? service) => Alive(GameManagerSlot.Value, out service);
 
-    public static bool TryGet([NotNullWhen(true)] out SoundManager? service) => Alive(soundManager, out service);
+    public static bool TryGet([NotNullWhen(true)] out SoundManager? service) => Alive(SoundManagerSlot.Value, out service);
 
-    public static bool TryGet([NotNullWhen(true)] out DB? service) => Alive(db, out service);
+    public static bool TryGet([NotNullWhen(true)] out DB? service) => Alive(DbSlot.Value, out service);
 
     public override void Awake()
     {
         // The services live on this object; add any that the scene left out.
-        gameManager = GetComponent<GameManager>() ?? gameObject.AddComponent<GameManager>();
-        soundManager = GetComponent<SoundManager>() ?? gameObject.AddComponent<SoundManager>();
-        db = GetComponent<DB>() ?? gameObject.AddComponent<DB>();
+        GameManagerSlot.Value = GetComponent<GameManager>() ?? gameObject.AddComponent<GameManager>();
+        SoundManagerSlot.Value = GetComponent<SoundManager>() ?? gameObject.AddComponent<SoundManager>();
+        DbSlot.Value = GetComponent<DB>() ?? gameObject.AddComponent<DB>();
         DontDestroyOnLoad(gameObject);
     }
 

@@ -29,7 +29,7 @@ public sealed class BlinkEffect : Behaviour
     public override void Update()
     {
         GameplayScript? race = GameplayScript.Instance;
-        bool blinking = race.IsAlive() && race!.IsBlinking;
+        bool blinking = race.IsAlive() && race.IsBlinking;
 
         // The flag stays set for the whole protected period: one sequence per period, not one per frame.
         if (blinking && !sawBlinking)
@@ -69,7 +69,7 @@ public sealed class BlinkEffect : Behaviour
     {
         if (mesh.IsAlive() && material is not null)
         {
-            mesh!.sharedMaterial = material;
+            mesh.sharedMaterial = material;
         }
     }
 }

@@ -18,7 +18,7 @@ public sealed class DisableWithTime : Behaviour
         GameplayScript? race = GameplayScript.Instance;
         if (race.IsAlive())
         {
-            race!.IsShieldActive = false;
+            race.IsShieldActive = false;
         }
     }
 }

@@ -21,7 +21,7 @@ public sealed class TweenMovementToTransform : TweenMover
     public override void Start()
     {
         startPosition = Position;
-        finalTargetPos = target.IsAlive() ? target!.position : startPosition;
+        finalTargetPos = target.IsAlive() ? target.position : startPosition;
         ScheduleAutomaticStart();
     }
 

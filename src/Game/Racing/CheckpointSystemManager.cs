@@ -107,8 +107,7 @@ public sealed class CheckpointSystemManager : Behaviour
     /// <summary>The live checkpoint was collected: the next one goes live and the countdown restarts.</summary>
     public void EnableNext()
     {
-        SoundManager? sound = Toolbox.Soundmanager;
-        if (sound.IsAlive())
+        if (Toolbox.TryGet(out SoundManager? sound))
         {
             sound!.PlaySound(sound.buttonPress);
         }
@@ -148,7 +147,7 @@ public sealed class CheckpointSystemManager : Behaviour
         double hundredths = Math.Round((double)seconds * 100, MidpointRounding.AwayFromZero);
         if (!(hundredths >= 0 && hundredths <= 100_000))
         {
-            timetxt!.text = FormatTime(seconds);
+            timetxt.text = FormatTime(seconds);
             return;
         }
 

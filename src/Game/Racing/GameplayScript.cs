@@ -14,7 +14,13 @@ namespace Zorvanta.Racing;
 /// </summary>
 public sealed partial class GameplayScript : Behaviour
 {
-    public static GameplayScript? Instance;
+    public static GameplayScript? Instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
+
+    private static readonly EngineLocal<GameplayScript?> InstanceSlot = new();
 
     private bool levelFail;
     private bool levelComplete;

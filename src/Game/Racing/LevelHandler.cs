@@ -5,7 +5,13 @@ namespace Zorvanta.Racing;
 /// <summary>On the root of every level: publishes its spawn point, route, reward, opponents and progress step.</summary>
 public sealed class LevelHandler : Behaviour
 {
-    public static LevelHandler? Instance;
+    public static LevelHandler? Instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
+
+    private static readonly EngineLocal<LevelHandler?> InstanceSlot = new();
 
     public Transform? playerSpawnPoint;
     public WaypointCircuit? circuit;

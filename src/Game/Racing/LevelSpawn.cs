@@ -6,7 +6,13 @@ namespace Zorvanta.Racing;
 /// <summary>Spawner for scenes whose levels and cars are already placed: shows the chosen pair.</summary>
 public sealed class LevelSpawn : Behaviour
 {
-    public static LevelSpawn? Instance;
+    public static LevelSpawn? Instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
+
+    private static readonly EngineLocal<LevelSpawn?> InstanceSlot = new();
 
     public GameObject?[] Levels = [];
     public GameObject?[] Cars = [];

@@ -60,8 +60,7 @@ public sealed class LevelsManager : Behaviour
 
         GameObject created = Instantiate(level!, transform);
         curLevelHandler = created.GetComponent<LevelHandler>();
-        HUDListner? hud = Toolbox.HUDListner;
-        if (hud.IsAlive())
+        if (Toolbox.TryGet(out HUDListner? hud))
         {
             hud!.BindCheckpointRun(created.GetComponentInChildren<CheckpointSystemManager>(true));
         }

@@ -8,7 +8,13 @@ namespace Zorvanta.Racing;
 /// </summary>
 public sealed class WireSphere_Gizmo : Behaviour
 {
-    public static WireSphere_Gizmo? Instance;
+    public static WireSphere_Gizmo? Instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
+
+    private static readonly EngineLocal<WireSphere_Gizmo?> InstanceSlot = new();
 
     public Vector4 color = new(0.2f, 0.3f, 1f, 1f);
     public float radius = 1;

@@ -9,7 +9,13 @@ namespace Zorvanta.Racing;
 /// </summary>
 public sealed class timerad : Behaviour
 {
-    public static timerad? Instance;
+    public static timerad? Instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
+
+    private static readonly EngineLocal<timerad?> InstanceSlot = new();
 
     public float starttime = 15;
     public float currenttime;

@@ -66,7 +66,7 @@ public sealed class HUDListner : Behaviour
             return;
         }
 
-        messageTxt!.text = message;
+        messageTxt.text = message;
         messageTxt.gameObject.SetActive(true);
         CancelInvoke(nameof(HideMessage));
         Invoke(nameof(HideMessage), MessageSeconds);

@@ -13,9 +13,21 @@ public sealed partial class CarController : Behaviour
     private const float KphPerMetrePerSecond = 3.6f;
 
     /// <summary>The first vehicle controller created.</summary>
-    public static CarController? Instance;
+    public static CarController? Instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
 
-    public static int NoOfGears = 5;
+    private static readonly EngineLocal<CarController?> InstanceSlot = new();
+
+    public static int NoOfGears
+    {
+        get => NoOfGearsSlot.Value;
+        set => NoOfGearsSlot.Value = value;
+    }
+
+    private static readonly EngineLocal<int> NoOfGearsSlot = new(5);
 
     public CarDriveType m_CarDriveType = CarDriveType.FourWheelDrive;
 

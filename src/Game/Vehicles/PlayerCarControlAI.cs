@@ -7,10 +7,22 @@ namespace Zorvanta.Vehicles;
 /// </summary>
 public sealed partial class PlayerCarControlAI : RouteDriver
 {
-    public static PlayerCarControlAI? Instance;
+    public static PlayerCarControlAI? Instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
+
+    private static readonly EngineLocal<PlayerCarControlAI?> InstanceSlot = new();
 
     /// <summary>The player's speed in display units, published by the car's physics every step.</summary>
-    public static float carSpeed;
+    public static float carSpeed
+    {
+        get => CarSpeedSlot.Value;
+        set => CarSpeedSlot.Value = value;
+    }
+
+    private static readonly EngineLocal<float> CarSpeedSlot = new();
 
     public float accelInput;
     public WaypointProgressTracker? tracker;

@@ -8,15 +8,15 @@ namespace Zorvanta.Vehicles;
 /// </summary>
 public static class RouteDebugDraw
 {
-    private static int toggledFrame = -1;
+    private static readonly EngineLocal<int> ToggledFrame = new(-1);
 
     /// <summary>Reads F3 once per frame, however many routes ask.</summary>
     public static void PollToggle()
     {
         var frame = Time.frameCount;
-        if (toggledFrame != frame && Input.GetKeyDown(KeyCode.F3))
+        if (ToggledFrame.Value != frame && Input.GetKeyDown(KeyCode.F3))
         {
-            toggledFrame = frame;
+            ToggledFrame.Value = frame;
             DebugDraw.enabled = !DebugDraw.enabled;
         }
     }

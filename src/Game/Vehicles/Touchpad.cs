@@ -11,9 +11,21 @@ namespace Zorvanta.Vehicles;
 public sealed class Touchpad : TouchArea
 {
     /// <summary>The throttle flag, read by the player's drive controller every physics step.</summary>
-    public static bool carAccel;
+    public static bool carAccel
+    {
+        get => CarAccelSlot.Value;
+        set => CarAccelSlot.Value = value;
+    }
 
-    public static bool IsDragReady;
+    private static readonly EngineLocal<bool> CarAccelSlot = new();
+
+    public static bool IsDragReady
+    {
+        get => IsDragReadySlot.Value;
+        set => IsDragReadySlot.Value = value;
+    }
+
+    private static readonly EngineLocal<bool> IsDragReadySlot = new();
 
     /// <summary>Axis value a held steering key feeds each frame, as a drag of that many pixels would.</summary>
     public float KeyboardDragValue = 6;

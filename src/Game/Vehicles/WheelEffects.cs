@@ -11,7 +11,13 @@ namespace Zorvanta.Vehicles;
 public sealed class WheelEffects : Behaviour
 {
     /// <summary>One shared object that trails left behind are moved under.</summary>
-    public static Transform? skidTrailsDetachedParent;
+    public static Transform? skidTrailsDetachedParent
+    {
+        get => SkidTrailsDetachedParentSlot.Value;
+        set => SkidTrailsDetachedParentSlot.Value = value;
+    }
+
+    private static readonly EngineLocal<Transform?> SkidTrailsDetachedParentSlot = new();
 
     public ParticleEmitter? skidParticles;
 

@@ -353,7 +353,7 @@ public sealed class Transform : Component
         worldDirty = true;
         if (stamp)
         {
-            changeStamp = ++stampCounter;
+            changeStamp = Interlocked.Increment(ref stampCounter);
         }
 
         for (var i = 0; i < children.Count; i++)

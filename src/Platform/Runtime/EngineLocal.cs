@@ -13,6 +13,12 @@ public sealed class EngineLocal<T>
     private readonly Func<T> initial;
     private Holder? detached;
 
+    /// <summary>Starts every engine's value as the type's default (null, 0, false).</summary>
+    public EngineLocal()
+        : this(static () => default!)
+    {
+    }
+
     /// <summary>Starts every engine's value as <paramref name="initialValue"/>.</summary>
     public EngineLocal(T initialValue)
         : this(() => initialValue)

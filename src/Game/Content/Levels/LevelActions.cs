@@ -193,11 +193,11 @@ public static class LevelActions
 
     private static AudioClip? Clip(string name)
     {
-        SoundManager? sound = Toolbox.Soundmanager;
+        Toolbox.TryGet(out SoundManager? sound);
         return name switch
         {
-            "button" => sound.IsAlive() ? sound!.buttonPress : null,
-            "back" => sound.IsAlive() ? sound!.pressBack : null,
+            "button" => sound.IsAlive() ? sound.buttonPress : null,
+            "back" => sound.IsAlive() ? sound.pressBack : null,
             _ => GameAudioClips.LevelComplete,
         };
     }

@@ -32,7 +32,13 @@ public sealed class AdOverlay : Behaviour
     public Button? CloseButton { get; private set; }
 
     /// <summary>The overlay on screen now, or null.</summary>
-    public static AdOverlay? Showing { get; private set; }
+    private static readonly EngineLocal<AdOverlay?> ShowingSlot = new();
+
+    public static AdOverlay? Showing
+    {
+        get => ShowingSlot.Value;
+        private set => ShowingSlot.Value = value;
+    }
 
     /// <summary>Shows <paramref name="ad"/>; <paramref name="onClosed"/> gets whether a rewarded ad was watched to the end.</summary>
     public static AdOverlay Open(HouseAd ad, bool rewarded, Action onClicked, Action<bool> onClosed)
