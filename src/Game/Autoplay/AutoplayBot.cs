@@ -83,6 +83,11 @@ public sealed partial class AutoplayBot : IFrameSystem
             return;
         }
 
+        if (HandleMenus())
+        {
+            return;
+        }
+
         if (TryClickDialog())
         {
             return;

@@ -103,6 +103,10 @@ public sealed partial class PlayerObjSelectionListner : Behaviour
         UpdateTxt();
         curIndex = prefs.LastSelectedPlayerObjVal;
         SpawnObject();
+
+        // Placed vehicles switch their panel themselves; a built preview needs the shown vehicle's panel here,
+        // or the panel of the layout's first vehicle would stay up beside another vehicle.
+        ShowUpgradePanel();
         UpdateUpgradeValues();
         upgradeObj?.SetActive(isUpgradeMenu);
         garrageObj?.SetActive(!isUpgradeMenu);

@@ -18,20 +18,23 @@ public class AutoplayTests
         SceneManager.LoadScene(GameContent.StartSceneIndex);
         AutoplayBot bot = AutoplayBot.Attach(h.Engine);
 
-        var cashAfter = new List<int>();
-        for (int frame = 0; frame < 60 * 400 && bot.LevelsFinished < 3; frame++)
+        // The coins a finish brings, as the save file has them the moment the bot sees the finish; the bot's
+        // videos and garage visits between races change the total too, so the finish's own step is what counts.
+        var paidAtFinish = new List<int>();
+        for (int frame = 0; frame < 60 * 600 && bot.LevelsFinished < 3; frame++)
         {
             int before = bot.LevelsFinished;
+            int cashBefore = Toolbox.TryGet(out DB? db) ? db.prefs.Cash : 0;
             h.Step(1);
             if (bot.LevelsFinished > before)
             {
-                cashAfter.Add(GameLaunch.ReadSave(h).Cash);
+                paidAtFinish.Add(GameLaunch.ReadSave(h).Cash - cashBefore);
             }
         }
 
         Assert.Equal(3, bot.LevelsFinished);
         Assert.False(Toolbox.DB.prefs.FirstRun, "the bot agreed to the consent");
-        Assert.Equal([Rewards[0], Rewards[0] + Rewards[1], Rewards[0] + Rewards[1] + Rewards[2]], cashAfter);
+        Assert.Equal(Rewards, paidAtFinish);
         for (int n = 0; n < 3; n++)
         {
             Assert.Contains(h.Logged, l => l.Message.StartsWith($"autoplay: level {n} finished in ", StringComparison.Ordinal));

@@ -44,6 +44,23 @@ public class GarageTests
     }
 
     [Fact]
+    public void Opening_the_garage_shows_the_race_vehicle_with_its_own_upgrade_panel()
+    {
+        using var race = RaceFixture.Start(vehicle: 3, setup: p => p.PlayerObjectBought![3] = true);
+        PlayerObjSelectionListner garage = Open(race);
+
+        Assert.Equal(3, garage.curIndex);
+        Assert.Equal(VehicleCatalog.All[3].Name.ToUpperInvariant(), garage.nameTxt!.text);
+        for (int v = 0; v < garage.UpgradeList.Length; v++)
+        {
+            Assert.Equal(v == 3, garage.UpgradeList[v]!.activeSelf);
+        }
+
+        Assert.True(garage.playBtn!.activeSelf);
+        Assert.False(garage.lockObj!.activeSelf);
+    }
+
+    [Fact]
     public void The_preview_is_only_a_picture_of_the_vehicle_and_one_at_a_time()
     {
         using var race = RaceFixture.Start();

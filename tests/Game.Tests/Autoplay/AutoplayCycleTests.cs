@@ -1,0 +1,102 @@
+using System.Text.RegularExpressions;
+using Zorvanta.Autoplay;
+using Zorvanta.Content;
+using Zorvanta.Content.Levels;
+using Zorvanta.Content.Vehicles;
+using Zorvanta.Core;
+using Zorvanta.Game.Tests.Core;
+using Zorvanta.Ui;
+
+namespace Zorvanta.Game.Tests.Autoplay;
+
+public class AutoplayCycleTests
+{
+    /// <summary>
+    /// From a fresh folder the bot plays the cycle of levels in order, through the result screen's videos and the
+    /// garage, until it is back at the first level with two vehicles bought; the coins in the save add up.
+    /// </summary>
+    [Fact]
+    public void The_bot_plays_the_whole_cycle_in_order_buys_two_vehicles_and_the_coins_add_up()
+    {
+        using var h = new HeadlessScene();
+        GameContent.Register();
+        int levels = LevelsInCatalogue();
+        SceneManager.LoadScene(GameContent.StartSceneIndex);
+        AutoplayBot bot = AutoplayBot.Attach(h.Engine);
+
+        // Whole cycles, until the second vehicle beyond the first is bought, and the next scene loaded.
+        int cycles = 0;
+        for (int frame = 0; frame < 60 * 60 * 60; frame++)
+        {
+            h.Step(1);
+            if (bot.LevelsFinished == (cycles + 1) * levels && Toolbox.DB.prefs.LastSelectedLevel == 0 && GameplayScriptLoaded())
+            {
+                cycles++;
+                if (bot.VehiclesBought >= 2)
+                {
+                    break;
+                }
+            }
+        }
+
+        Assert.True(bot.VehiclesBought >= 2, $"{bot.VehiclesBought} vehicles bought in {bot.LevelsFinished} levels");
+        Assert.Equal(cycles * levels, bot.LevelsFinished);
+        h.Engine.Quit();
+        h.Step(1);
+
+        Prefs saved = GameLaunch.ReadSave(h);
+        Assert.Equal(0, saved.LastSelectedLevel);
+        int owned = Array.FindAll(saved.PlayerObjectBought!, b => b).Length;
+        Assert.True(owned >= 3, "vehicle 0 and two more are owned");
+        Assert.True(Array.Exists(saved.PlayerObjectHandlingLevel!, l => l > 0) || Array.Exists(saved.PlayerObjectSpeedLevel!, l => l > 0)
+            || Array.Exists(saved.PlayerObjectAccelLevel!, l => l > 0), "some upgrade level was raised");
+        Assert.Equal(saved.LastSelectedPlayerObjVal, Array.LastIndexOf(saved.PlayerObjectBought!, true));
+
+        // Rewards and video payouts in, prices out.
+        Assert.Equal(bot.RewardsIn + bot.VideosIn - bot.Spent, saved.Cash);
+        int prices = 0;
+        for (int v = 1; v < saved.PlayerObjectBought!.Length; v++)
+        {
+            prices += saved.PlayerObjectBought[v] ? VehicleCatalog.All[v].Price : 0;
+        }
+
+        Assert.True(bot.Spent >= prices, "the garage took at least the vehicles' prices");
+        Assert.True(bot.DoubleRewards > 0 && bot.GiftsClaimed > 0, "the bot watched videos for the double reward and the gift");
+
+        // Every level in order, each cycle: one design event per finish.
+        Zorvanta.Platform.Services.Analytics.AnalyticsSdk.Flush();
+        string events = File.ReadAllText(Path.Combine(h.DataPath, "analytics.jsonl"));
+        var completed = new List<int>();
+        foreach (Match m in Regex.Matches(events, "\"kind\":\"design\",\"name\":\"Level Complete(\\d+)\""))
+        {
+            completed.Add(int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        var expected = new List<int>();
+        for (int c = 0; c < cycles; c++)
+        {
+            for (int n = 0; n < levels; n++)
+            {
+                expected.Add(n);
+            }
+        }
+
+        Assert.Equal(expected, completed);
+        Log.Info($"cycle check: {levels} levels x {cycles}, {bot.RewardsIn} from finishing, {bot.VideosIn} from videos and gifts, {bot.Spent} spent, {saved.Cash} left");
+    }
+
+    private static bool GameplayScriptLoaded() =>
+        Zorvanta.Racing.GameplayScript.Instance.IsAlive() && EngineObject.FindObjectOfType<MainMenuListner>() is not null;
+
+    /// <summary>The levels the catalogue holds, counted from 0 without a gap.</summary>
+    private static int LevelsInCatalogue()
+    {
+        int n = 0;
+        while (n < LevelCatalog.LevelCount && Resources.Exists(ResourcePaths.Level(n)))
+        {
+            n++;
+        }
+
+        return n;
+    }
+}
