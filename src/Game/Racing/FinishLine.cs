@@ -9,7 +9,13 @@ namespace Zorvanta.Racing;
 /// </summary>
 public sealed class FinishLine : Behaviour
 {
-    public static FinishLine? Instance;
+    private static readonly EngineLocal<FinishLine?> InstanceSlot = new();
+
+    public static FinishLine? Instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
 
     private readonly List<(ProgressTracker Racer, float Time)> finished = [];
     private float startTime = -1;

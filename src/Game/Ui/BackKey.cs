@@ -8,10 +8,8 @@ namespace Zorvanta.Ui;
 /// </summary>
 public sealed class BackKey : Behaviour
 {
-    private static readonly List<BackKey> open = [];
-    private static Engine? openEngine;
-    private static int handledFrame = -1;
-    private static long sequence;
+    // Per engine, so screens of a finished game or test never answer for the next one.
+    private static readonly EngineLocal<State> Shared = new(static () => new State());
 
     /// <summary>What Escape does for this screen: the same call as its back or close button.</summary>
     public Action? onBack;
@@ -24,7 +22,7 @@ public sealed class BackKey : Behaviour
     {
         get
         {
-            Forget();
+            List<BackKey> open = Shared.Value.Open;
             BackKey? best = null;
             for (int i = 0; i < open.Count; i++)
             {
@@ -48,20 +46,21 @@ public sealed class BackKey : Behaviour
 
     public override void OnEnable()
     {
-        Forget();
-        open.Add(this);
+        State state = Shared.Value;
+        state.Open.Add(this);
         openedFrame = Time.frameCount;
-        openedOrder = ++sequence;
+        openedOrder = ++state.Sequence;
     }
 
-    public override void OnDisable() => open.Remove(this);
+    public override void OnDisable() => Shared.Value.Open.Remove(this);
 
-    public override void OnDestroy() => open.Remove(this);
+    public override void OnDestroy() => Shared.Value.Open.Remove(this);
 
     public override void Update()
     {
         // The press that opened this screen belongs to the screen below it.
-        if (!Input.GetKeyDown(KeyCode.Escape) || openedFrame == Time.frameCount || handledFrame == Time.frameCount)
+        State state = Shared.Value;
+        if (!Input.GetKeyDown(KeyCode.Escape) || openedFrame == Time.frameCount || state.HandledFrame == Time.frameCount)
         {
             return;
         }
@@ -71,18 +70,14 @@ public sealed class BackKey : Behaviour
             return;
         }
 
-        handledFrame = Time.frameCount;
+        state.HandledFrame = Time.frameCount;
         onBack?.Invoke();
     }
 
-    // Screens of an engine that is gone (a finished test, a restart) must not answer for the new one.
-    private static void Forget()
+    private sealed class State
     {
-        if (!ReferenceEquals(openEngine, Engine.Current))
-        {
-            open.Clear();
-            openEngine = Engine.Current;
-            handledFrame = -1;
-        }
+        public readonly List<BackKey> Open = [];
+        public int HandledFrame = -1;
+        public long Sequence;
     }
 }

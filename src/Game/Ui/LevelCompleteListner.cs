@@ -17,7 +17,13 @@ public sealed partial class LevelCompleteListner : Behaviour
     /// <summary>Seconds from the screen's opening to the gift panel's reveal.</summary>
     public const float RevealSeconds = 5f;
 
-    public static LevelCompleteListner? Instance;
+    private static readonly EngineLocal<LevelCompleteListner?> InstanceSlot = new();
+
+    public static LevelCompleteListner? Instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
 
     public Text? earningTxt;
     public Text? TotalCashText;

@@ -14,7 +14,13 @@ public sealed class LevelProgress : Behaviour
     /// <summary>Seconds between a claimed gift and the garage.</summary>
     public const float GarageDelay = 2f;
 
-    public static LevelProgress? Instance;
+    private static readonly EngineLocal<LevelProgress?> InstanceSlot = new();
+
+    public static LevelProgress? Instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
 
     public int currlev;
     public Image? FillBar;

@@ -20,7 +20,13 @@ public sealed partial class PlayerObjSelectionListner : Behaviour
     /// <summary>Coins paid by the garage's rewarded video.</summary>
     public const int VideoReward = 200;
 
-    public static PlayerObjSelectionListner? Instance;
+    private static readonly EngineLocal<PlayerObjSelectionListner?> InstanceSlot = new();
+
+    public static PlayerObjSelectionListner? Instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
 
     private bool isUpgradeMenu;
 
