@@ -108,6 +108,11 @@ public sealed partial class AutoplayBot : IFrameSystem
 
         if (!race.IsGameStart)
         {
+            if (TryGarageVisit())
+            {
+                return;
+            }
+
             MainMenuListner? menu = EngineObject.FindObjectOfType<MainMenuListner>();
             if (menu is not null && menu.startbtn.IsAlive() && TryClick(menu.startbtn))
             {

@@ -57,6 +57,9 @@ public static class GaragePreview
 
             EngineObject.DestroyImmediate(c);
         }
+
+        // The race's place badge means nothing on the stand (and no longer turns to face a camera there).
+        car.transform.Find("Position Marker")?.gameObject.SetActive(false);
     }
 
     private static void DestroyLoose(Transform? point, GameObject car)

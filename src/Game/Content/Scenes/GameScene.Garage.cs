@@ -48,6 +48,7 @@ public static partial class GameScene
         BuildInfoPanel(select, garage);
         BuildSelectButtons(select, garage);
         BuildUpgradePanels(select, garage);
+        GarageCameraControls(root, camera);
 
         root.SetActive(false);
         race.GaragePannel = root;
