@@ -4,90 +4,56 @@ namespace Zorvanta.Autoplay;
 
 public sealed partial class AutoplayBot
 {
-    private enum GarageVisit
-    {
-        NotYet,
-        Opened,
-        Dragging,
-        Done,
-    }
+    /// <summary>Frames the bot looks at the garage before its drag, and frames the drag lasts.</summary>
+    private const int GarageLookFrames = 45;
 
     private const int GarageDragFrames = 45;
 
-    private GarageVisit garageVisit;
-    private int garageFrames;
+    private bool garageCameraDragged;
+    private int garageCameraFrames;
 
     /// <summary>
-    /// Once, before the first race: opens the garage from the main menu, drags the turntable camera round the car
-    /// on the free part of the screen, and goes back. True while the visit needs the pointer.
+    /// On its first garage visit the bot first drags the turntable camera round the car, across the car in the
+    /// middle of the screen (clear of the panels and buttons), then leaves the garage to its other errands.
+    /// True while the drag needs the pointer.
     /// </summary>
-    private bool TryGarageVisit()
+    private bool TryGarageCameraDrag()
     {
-        if (garageVisit == GarageVisit.Done)
+        if (garageCameraDragged)
         {
             return false;
         }
 
-        PlayerObjSelectionListner? garage = EngineObject.FindObjectOfType<PlayerObjSelectionListner>();
-        if (garageVisit == GarageVisit.NotYet)
+        PlayerObjSelectionListner? garage = PlayerObjSelectionListner.Instance;
+        if (!garage.IsAlive() || !garage.isActiveAndEnabled || !garage.IsGarageActive)
         {
-            MainMenuListner? menu = EngineObject.FindObjectOfType<MainMenuListner>();
-            Transform? button = menu.IsAlive() ? menu.transform.Find("Garage") : null;
-            if (button is null || !TryClick(button.gameObject))
-            {
-                return false;
-            }
+            garageCameraFrames = 0;
+            return false;
+        }
 
-            garageVisit = GarageVisit.Opened;
-            garageFrames = 0;
+        garageCameraFrames++;
+        if (garageCameraFrames < GarageLookFrames)
+        {
+            pressed = false;
             return true;
         }
 
-        if (!garage.IsAlive() || !garage.IsGarageActive)
+        if (garageCameraFrames == GarageLookFrames)
         {
-            // Back on the menu (or the garage never opened): the visit is over.
-            if (garageVisit == GarageVisit.Dragging || garageFrames++ > 600)
-            {
-                garageVisit = GarageVisit.Done;
-            }
-
-            return false;
-        }
-
-        garageFrames++;
-        if (garageVisit == GarageVisit.Opened)
-        {
-            // A drag across the car in the middle of the screen, clear of the panels and buttons.
-            if (garageFrames < 60)
-            {
-                return true;
-            }
-
-            garageVisit = GarageVisit.Dragging;
-            garageFrames = 0;
             pointer = new Vector2(Screen.width * 0.36f, Screen.height * 0.5f);
             pressed = true;
             return true;
         }
 
-        if (garageFrames <= GarageDragFrames)
+        if (garageCameraFrames <= GarageLookFrames + GarageDragFrames)
         {
             pointer += new Vector2(Screen.width * 0.004f, 0);
             return true;
         }
 
         pressed = false;
-        if (garageFrames < GarageDragFrames + 60)
-        {
-            return true;
-        }
-
-        Transform? back = garage.transform.Find("Selection/Back");
-        if (back is not null && TryClick(back.gameObject))
-        {
-            Log.Info("autoplay: turned the garage camera round the car");
-        }
-
+        garageCameraDragged = true;
+        Log.Info("autoplay: turned the garage camera round the car");
         return true;
     }
 }

@@ -83,7 +83,7 @@ public sealed partial class AutoplayBot : IFrameSystem
             return;
         }
 
-        if (HandleMenus())
+        if (TryGarageCameraDrag() || HandleMenus())
         {
             return;
         }
@@ -108,11 +108,6 @@ public sealed partial class AutoplayBot : IFrameSystem
 
         if (!race.IsGameStart)
         {
-            if (TryGarageVisit())
-            {
-                return;
-            }
-
             MainMenuListner? menu = EngineObject.FindObjectOfType<MainMenuListner>();
             if (menu is not null && menu.startbtn.IsAlive() && TryClick(menu.startbtn))
             {
