@@ -95,7 +95,7 @@ public static class ScreenTemplates
 
         var track = UiKit.Child(panel, "Bar").AddComponent<Image>();
         track.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-70f, -76f), new Vector2(380f, 34f), new Vector2(0.5f, 1f));
-        track.color = new Color(0f, 0f, 0f, 0.45f);
+        track.color = Palette.SplashBarTrack;
         track.cornerRadius = 17f;
         track.raycastTarget = false;
         var fill = UiKit.Child(track.gameObject, "Fill").AddComponent<Image>();

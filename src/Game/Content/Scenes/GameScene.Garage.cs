@@ -197,7 +197,7 @@ public static partial class GameScene
 
             var full = UiKit.Child(panel, "FullyUpgraded").AddComponent<Image>();
             full.rectTransform.Stretch(new Vector2(8f), new Vector2(8f));
-            full.color = new Color(0.05f, 0.07f, 0.15f, 0.92f);
+            full.color = Palette.Veil;
             full.cornerRadius = Palette.PanelRadius - 6f;
             UiKit.Label(full.gameObject, "Text", "FULLY\nUPGRADED!", 44, Palette.TitleText, 150f, new Vector2(320f, 130f), FontStyle.Bold);
             full.gameObject.SetActive(false);

@@ -61,7 +61,11 @@ internal static class Palette
     public static readonly Color SplashBottom = Color.FromBytes(22, 26, 64);
     public static readonly Color LoadingTop = Color.FromBytes(30, 46, 92);
     public static readonly Color LoadingBottom = Color.FromBytes(8, 10, 24);
+    /// <summary>Track of the splash and gift progress bars.</summary>
     public static readonly Color SplashBarTrack = new(0f, 0f, 0f, 0.45f);
+
+    /// <summary>Covers a panel whose choices are used up, such as a fully upgraded vehicle's.</summary>
+    public static readonly Color Veil = new(0.05f, 0.07f, 0.15f, 0.92f);
 
     public const float PanelRadius = 28f;
     public const float CardRadius = 34f;
