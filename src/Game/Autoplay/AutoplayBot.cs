@@ -123,6 +123,7 @@ public sealed partial class AutoplayBot : IFrameSystem
         }
 
         Drive(race);
+        WatchCheckpointRun();
     }
 
     private void Release()

@@ -108,6 +108,14 @@ public sealed class LevelsManager : Behaviour
         race.playerCarController = vehicle.GetComponent<PlayerCarControlAI>();
         race.cam?.SetTarget(vehicle.transform);
         vehicle.GetComponent<WaypointProgressTracker>()!.circuit = curLevelHandler.circuit;
+        PositionCounter? counter = vehicle.GetComponent<PositionCounter>();
+        if (counter is not null)
+        {
+            counter.circuit = curLevelHandler.circuit;
+            HUDListner? hud = Toolbox.HUDListner;
+            counter.MiniMapObj = hud.IsAlive() && hud!.miniMap is not null ? hud.miniMap.playerIcon : null;
+        }
+
         vehicle.SetActive(true);
     }
 

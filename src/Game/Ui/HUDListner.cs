@@ -15,6 +15,9 @@ public sealed class HUDListner : Behaviour
     public GameObject? checkpointTimeBox;
     public Text? checkpointTimeTxt;
 
+    /// <summary>The map in the HUD's corner; its player icon is handed to the player's vehicle.</summary>
+    public MiniMap? miniMap;
+
     /// <summary>A short line for the player that a level's events can show.</summary>
     public Text? messageTxt;
 

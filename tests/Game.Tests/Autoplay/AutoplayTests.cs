@@ -48,5 +48,8 @@ public class AutoplayTests
         }
 
         Assert.Equal(Rewards[2], LevelHandler.Instance!.LevelCompletereward);
+
+        // Each of the three levels has a compete marker on the way, so the catch-up happened in play.
+        Assert.True(h.Logged.Count(l => l.Message == "IsCompeteAi") >= 3, "the bot passed the levels' compete markers");
     }
 }

@@ -15,7 +15,7 @@ public class LevelBindingTests
           ,
           "checkpointRun": {
             "timeToCollect": 8,
-            "checkpoints": [ { "at": 60 }, { "at": 120, "lane": 2 }, { "at": 180 } ],
+            "checkpoints": [ { "at": 60 }, { "at": 120 }, { "at": 180 } ],
             "onComplete": [ { "call": "Message", "arg": "RUN COMPLETE" }, { "call": "PlaySound", "arg": "complete" } ],
             "onTimeOut": [ { "call": "Message", "arg": "TOO SLOW" } ]
           },
@@ -27,10 +27,10 @@ public class LevelBindingTests
     public static TheoryData<string, string> BrokenBindings => new()
     {
         { "\"timeToCollect\": 8|\"timeToCollect\": 0", "timeToCollect" },
-        { "[ { \"at\": 60 }, { \"at\": 120, \"lane\": 2 }, { \"at\": 180 } ]|[ { \"at\": 60 } ]", "at least two checkpoints" },
-        { "{ \"at\": 120, \"lane\": 2 }|{ \"at\": 50, \"lane\": 2 }", "checkpoint 1 must lie after" },
+        { "[ { \"at\": 60 }, { \"at\": 120 }, { \"at\": 180 } ]|[ { \"at\": 60 } ]", "at least two checkpoints" },
+        { "{ \"at\": 120 }|{ \"at\": 50 }", "checkpoint 1 must lie after" },
         { "{ \"at\": 180 } ]|{ \"at\": 520 } ]", "checkpoint 2 must lie after" },
-        { "\"lane\": 2 }|\"lane\": 9 }", "checkpoint 1 must stand on the road" },
+        { "{ \"at\": 120 }|{ \"at\": 120, \"lane\": 2 }", "lane" },
         { "\"call\": \"Message\", \"arg\": \"TOO SLOW\"|\"call\": \"Explode\"", "call \"Explode\" is not one of" },
         { "\"arg\": \"complete\"|\"arg\": \"boom\"", "onComplete action 1: PlaySound needs one of button, back, complete" },
         { "\"arg\": 2 }|\"arg\": \"two\" }", "event 0 action 0: DisableHUDForTime needs a number" },

@@ -20,13 +20,19 @@ public sealed partial class LevelFile
         /// <summary>Seconds allowed to reach the next gate once the first one is collected.</summary>
         public float TimeToCollect { get; set; } = 10;
 
-        public List<Place> Checkpoints { get; set; } = [];
+        /// <summary>The gates, each across the whole road at route distance "at".</summary>
+        public List<Gate> Checkpoints { get; set; } = [];
 
         /// <summary>Calls made each time the last gate is collected.</summary>
         public List<LevelAction> OnComplete { get; set; } = [];
 
         /// <summary>Calls made when the countdown reaches zero.</summary>
         public List<LevelAction> OnTimeOut { get; set; } = [];
+    }
+
+    public sealed class Gate
+    {
+        public float At { get; set; }
     }
 
     public sealed class EventZone

@@ -20,15 +20,15 @@ public static partial class LevelFileReader
             float last = start;
             for (int k = 0; k < run.Checkpoints.Count; k++)
             {
-                LevelFile.Place c = run.Checkpoints[k];
+                LevelFile.Gate c = run.Checkpoints[k];
                 if (c.At <= last || c.At >= finish)
                 {
                     return $"checkpointRun checkpoint {k} must lie after the start, after the one before and before the finish";
                 }
 
-                if (MathF.Abs(c.Lane) > half - 1 || InGap(level, c.At))
+                if (InGap(level, c.At))
                 {
-                    return $"checkpointRun checkpoint {k} must stand on the road";
+                    return $"checkpointRun checkpoint {k} stands over a gap";
                 }
 
                 last = c.At;

@@ -63,7 +63,8 @@ public sealed partial class LevelTemplateBuilder
         float half = layout.File.RoadWidth / 2;
         for (int k = 0; k < file.Checkpoints.Count; k++)
         {
-            LevelLayout.Pose pose = layout.FlatPose(file.Checkpoints[k].At, file.Checkpoints[k].Lane);
+            // Across the whole road, so every lane reaches it.
+            LevelLayout.Pose pose = layout.FlatPose(file.Checkpoints[k].At, 0);
             GameObject gate = Volume(gates, "Gate " + k, new LevelLayout.Box(pose.Position + new Vector3(0, 3, 0), pose.Rotation,
                 new Vector3((half * 2) + 2, 6, 3), "gate"), "Untagged");
             var handler = gate.AddComponent<CheckpointHandler>();

@@ -198,12 +198,14 @@ public sealed partial class LevelTemplateBuilder
         handler.playerSpawnPoint = Placed(root, "PlayerSpawn", layout.Spawn).transform;
         GameObject opponents = Child(root, "Opponents");
         var ai = new GameObject?[3];
+        string[] names = OpponentNames(3, layout.File.ScenerySeed);
         for (int k = 0; k < layout.Opponents.Count && k < 3; k++)
         {
             (LevelLayout.Pose pose, int vehicle) = layout.Opponents[k];
             GameObject car = VehicleFactory.BuildOpponent(VehicleCatalog.All[vehicle], k, "Ai" + (k + 1), circuit);
             car.transform.SetParent(opponents.transform, false);
             car.transform.SetPositionAndRotation(pose.Position, pose.Rotation);
+            car.GetComponent<PositionCounter>()!.MyName = names[k];
             ai[k] = car;
         }
 

@@ -24,6 +24,7 @@ public static partial class GameScene
         GameObject root = Child(canvas, "HUD");
         Rect(root).Stretch();
         hud.uiParent = root;
+        BuildNameTags(root, canvas.GetComponent<Canvas>()!);
 
         // The throttle pad fills the lower screen: a finger on it drives, a sideways drag shifts the lane.
         GameObject pad = Cover(root, "Throttle Pad", Color.clear);
@@ -44,6 +45,7 @@ public static partial class GameScene
         Label(placeBox, "Caption", "POS", 18, TopLeft, new Vector2(16, -8), new Vector2(60, 24), TextAnchor.UpperLeft, colour: Palette.Accent);
         race.PositionText = Label(placeBox, "Position", "4", 62, Middle, new Vector2(-14, -6), new Vector2(70, 80), TextAnchor.MiddleRight);
         Label(placeBox, "Of", "/4", 30, Middle, new Vector2(50, -14), new Vector2(60, 40), TextAnchor.MiddleLeft);
+        BuildMiniMap(root, hud);
 
         GameObject progress = Child(root, "Level Progress");
         Rect(progress).Place(Top, new Vector2(0, -26), new Vector2(460, 70));

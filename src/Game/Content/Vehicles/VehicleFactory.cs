@@ -41,6 +41,9 @@ public static partial class VehicleFactory
         var progress = root.AddComponent<ProgressTracker>();
         progress.IsPlayer = true;
 
+        // Its route and its mini-map icon are handed over when the level spawns it.
+        root.AddComponent<PositionCounter>().IsThisPlayer = true;
+
         driver.BoostParticel = BoostFlame(root, spec);
         BlinkParts(root);
         driver.ShieldEffect = ShieldBubble(root, spec);
@@ -94,6 +97,7 @@ public static partial class VehicleFactory
         root.AddComponent<DownTrack>();
         var progress = root.AddComponent<ProgressTracker>();
         progress.DestroyParticle = Explosion(root, "Destroyed");
+        root.AddComponent<PositionCounter>().circuit = circuit;
         Badge(root, spec, slot);
         return root;
     }

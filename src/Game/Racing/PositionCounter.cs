@@ -1,0 +1,50 @@
+using Zorvanta.Core;
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Racing;
+
+/// <summary>
+/// A racer's name and its count of route waypoints passed (judged along the z axis only). On the player's
+/// vehicle it also switches the player's mini-map icon on, two seconds in.
+/// </summary>
+public sealed class PositionCounter : Behaviour
+{
+    /// <summary>How far past a waypoint along z, at most, counts as passing it.</summary>
+    public const float PassWindow = 5;
+
+    public bool IsThisPlayer;
+    public GameObject? MiniMapObj;
+    public WaypointCircuit? circuit;
+    public int CurrentWayPoint;
+
+    /// <summary>The name shown over the racer: the player's own in capitals, or an opponent's.</summary>
+    public string MyName = "";
+
+    public override void Start()
+    {
+        if (IsThisPlayer)
+        {
+            MyName = PrefKeys.GetPlayerName().ToUpperInvariant();
+            Invoke(nameof(ShowMiniMapIcon), 2);
+        }
+
+        CurrentWayPoint = 0;
+    }
+
+    public override void FixedUpdate()
+    {
+        Transform?[] waypoints = circuit is null ? [] : circuit.Waypoints;
+        if (CurrentWayPoint >= waypoints.Length - 1 || waypoints[CurrentWayPoint] is not Transform next)
+        {
+            return;
+        }
+
+        float d = transform.position.Z - next.position.Z;
+        if (d > 0 && d < PassWindow)
+        {
+            CurrentWayPoint++;
+        }
+    }
+
+    private void ShowMiniMapIcon() => MiniMapObj?.SetActive(true);
+}

@@ -1,0 +1,83 @@
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.UI;
+using Zorvanta.Racing;
+
+namespace Zorvanta.Ui;
+
+/// <summary>
+/// The racers' names over their cars: one HUD label per racer, placed every frame where the racer's roof
+/// shows on screen, so it always faces the camera and stays sharp; hidden behind the camera and far away.
+/// </summary>
+public sealed class NameTags : Behaviour
+{
+    /// <summary>Height above a racer's origin of its place badge; the name shows just over it.</summary>
+    public float height = 2.9f;
+
+    /// <summary>Canvas units from the badge up to the name, the same at any distance.</summary>
+    public float lift = 34;
+
+    /// <summary>Racers further than this from the camera show no name.</summary>
+    public float maxDistance = 140;
+
+    public Canvas? canvas;
+    public Text?[] labels = [];
+    public Color playerColour = Color.FromBytes(255, 196, 36);
+    public Color opponentColour = Color.white;
+
+    private ProgressTracker?[] shownFor = [];
+    private PositionCounter?[] counters = [];
+
+    public override void LateUpdate()
+    {
+        if (shownFor.Length != labels.Length)
+        {
+            shownFor = new ProgressTracker?[labels.Length];
+            counters = new PositionCounter?[labels.Length];
+        }
+
+        GameplayScript? race = GameplayScript.Instance;
+        Camera? cam = Camera.main;
+        int used = 0;
+        if (race.IsAlive() && cam is not null && canvas is not null)
+        {
+            float toCanvas = 1 / canvas.scaleFactor;
+            List<ProgressTracker> racers = race!.pc;
+            for (int i = 0; i < racers.Count && used < labels.Length; i++)
+            {
+                ProgressTracker racer = racers[i];
+                if (!racer.IsAlive() || !racer.gameObject.activeInHierarchy || labels[used] is not Text label)
+                {
+                    continue;
+                }
+
+                Vector3 screen = cam.WorldToScreenPoint(racer.transform.position + new Vector3(0, height, 0));
+                if (screen.Z < 1 || screen.Z > maxDistance)
+                {
+                    continue;
+                }
+
+                if (!ReferenceEquals(shownFor[used], racer))
+                {
+                    shownFor[used] = racer;
+                    counters[used] = racer.GetComponent<PositionCounter>();
+                    label.color = racer.IsPlayer ? playerColour : opponentColour;
+                }
+
+                string name = counters[used]?.MyName ?? "";
+                if (!ReferenceEquals(label.text, name))
+                {
+                    label.text = name;
+                }
+
+                label.rectTransform.anchoredPosition = (new Vector2(screen.X, screen.Y) * toCanvas) + new Vector2(0, lift);
+                label.gameObject.SetActive(name.Length > 0);
+                used++;
+            }
+        }
+
+        for (int i = used; i < labels.Length; i++)
+        {
+            labels[i]?.gameObject.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,136 @@
+using Zorvanta.Platform.Physics;
+using Zorvanta.Racing;
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Game.Tests.Racing;
+
+public class PacingTests
+{
+    /// <summary>A race on level 0 with the cars held still and the countdown set to <paramref name="starttime"/>.</summary>
+    private static RaceFixture Paced(float starttime = 10)
+    {
+        RaceFixture race = RaceFixture.Start();
+        foreach (ProgressTracker racer in race.Race.pc)
+        {
+            racer.GetComponent<Rigidbody>()!.isKinematic = true;
+        }
+
+        timerad countdown = timerad.Instance!;
+        countdown.starttime = starttime;
+        countdown.settimer();
+        return race;
+    }
+
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 0)]
+    public void The_countdown_brings_the_opponents_up_every_period_only_while_the_player_leads(bool first, int catchUps)
+    {
+        using RaceFixture race = Paced();
+        int ends = race.Count("TimeEnd");
+        int calls = race.Count("CompeteAi");
+
+        for (int second = 0; second < 31; second++)
+        {
+            race.Race.IsPlayerFirst = first;
+            race.Scene.StepSeconds(1);
+        }
+
+        Assert.Equal(3, race.Count("TimeEnd") - ends);
+        Assert.Equal(catchUps, race.Count("CompeteAi") - calls);
+    }
+
+    [Fact]
+    public void A_slowing_phase_holds_the_countdown_at_full_length()
+    {
+        using RaceFixture race = Paced();
+        race.Race.IsPlayerFirst = true;
+        race.PlayerDriver.IsLowCar = true;
+        int ends = race.Count("TimeEnd");
+
+        race.Scene.StepSeconds(25);
+        Assert.Equal(0, race.Count("TimeEnd") - ends);
+
+        race.PlayerDriver.IsLowCar = false;
+        race.Scene.StepSeconds(10.1f);
+        Assert.Equal(1, race.Count("TimeEnd") - ends);
+    }
+
+    [Fact]
+    public void A_second_catch_up_does_not_extend_the_pacing_phase()
+    {
+        using RaceFixture race = Paced(starttime: 1000);
+        timerad.Instance!.CompeteAi();
+        Assert.True(race.PlayerDriver.IsCompeteAi);
+        Assert.Equal(20, PlayerCarControlAI.carSpeed);
+
+        race.Scene.StepSeconds(2);
+        timerad.Instance.CompeteAi();
+        race.Scene.StepSeconds(0.9f);
+        Assert.True(race.PlayerDriver.IsCompeteAi);
+        race.Scene.StepSeconds(0.2f);
+        Assert.False(race.PlayerDriver.IsCompeteAi, "ends 3 s after the first catch-up");
+        race.Scene.StepSeconds(2.5f);
+        Assert.False(race.PlayerDriver.IsCompeteAi);
+    }
+
+    [Fact]
+    public void Each_opponent_is_set_one_unit_above_its_marker_facing_its_way()
+    {
+        using RaceFixture race = Paced(starttime: 1000);
+        PlayerCarControlAI player = race.PlayerDriver;
+        player.transform.rotation = Quat.Euler(0, 70, 0);
+        GameObject[] markers = [player.AiPos!, player.Aipos1!, player.AiPos2!];
+
+        timerad.Instance!.CompeteAi();
+
+        for (int slot = 0; slot < 3; slot++)
+        {
+            Transform opponent = race.Race.pc[slot].transform;
+            Assert.Equal(markers[slot].transform.position + Vector3.UnitY, opponent.position);
+            Assert.True(Quaternion.Dot(markers[slot].transform.rotation, opponent.rotation) > 0.9999f, $"slot {slot} faces its marker's way");
+        }
+    }
+
+    /// <summary>Racers left in the registration list, the marker taken away, and which opponent slots move.</summary>
+    [Theory]
+    [InlineData(4, -1, "111")]
+    [InlineData(2, -1, "11")]
+    [InlineData(1, -1, "1")]
+    [InlineData(4, 1, "101")]
+    [InlineData(4, 0, "011")]
+    [InlineData(3, 2, "110")]
+    public void Missing_racers_and_markers_skip_their_slots(int left, int missing, string moved)
+    {
+        using RaceFixture race = Paced(starttime: 1000);
+        List<ProgressTracker> all = [.. race.Race.pc];
+        var before = new Vector3[3];
+        for (int slot = 0; slot < 3; slot++)
+        {
+            before[slot] = all[slot].transform.position;
+        }
+
+        race.Race.pc.RemoveRange(left, race.Race.pc.Count - left);
+        PlayerCarControlAI player = race.PlayerDriver;
+        switch (missing)
+        {
+            case 0:
+                player.AiPos = null;
+                break;
+            case 1:
+                player.Aipos1 = null;
+                break;
+            case 2:
+                player.AiPos2 = null;
+                break;
+        }
+
+        timerad.Instance!.CompeteAi();
+
+        for (int slot = 0; slot < 3; slot++)
+        {
+            bool expected = slot < moved.Length && moved[slot] == '1';
+            Assert.Equal(expected, all[slot].transform.position != before[slot]);
+        }
+    }
+}

@@ -1,0 +1,121 @@
+using Zorvanta.Core;
+using Zorvanta.Game.Tests.Racing;
+using Zorvanta.Platform.Physics;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.UI;
+using Zorvanta.Racing;
+using Zorvanta.Ui;
+
+namespace Zorvanta.Game.Tests.Ui;
+
+public class MiniMapAndNameTagTests
+{
+    private static RaceFixture Race()
+    {
+        RaceFixture race = RaceFixture.Start();
+        race.StartRace();
+        race.Scene.Step(2);
+        return race;
+    }
+
+    [Fact]
+    public void The_map_draws_the_levels_route_once_and_puts_the_finish_on_it()
+    {
+        using RaceFixture race = Race();
+        MiniMap map = Toolbox.HUDListner.miniMap!;
+        Sprite? route = map.routeImage!.sprite;
+
+        Assert.Same(race.Level.circuit, map.Route);
+        Assert.NotNull(route);
+        race.Scene.Step(5);
+        Assert.Same(route, map.routeImage.sprite);
+
+        // The line passes under every route point; a corner of the picture is empty.
+        Texture2D picture = route!.texture;
+        float toPixels = MiniMap.PictureSize / map.routeImage.rectTransform.sizeDelta.X;
+        for (float d = 0; d < race.Level.circuit!.Length; d += 50)
+        {
+            Vector2 at = (map.ToMap(race.Level.circuit.GetRoutePosition(d)) * toPixels) + new Vector2(MiniMap.PictureSize / 2f);
+            Assert.True(picture.GetPixel((int)at.X, (int)at.Y).a > 0.5f, $"route drawn at {d:0} m");
+        }
+
+        Assert.Equal(0, picture.GetPixel(0, 0).a);
+        Assert.Equal(map.ToMap(race.Level.Point!.position), map.finishIcon!.anchoredPosition);
+    }
+
+    [Fact]
+    public void Icons_follow_the_racers_north_up_and_the_players_shows_two_seconds_in()
+    {
+        using RaceFixture race = Race();
+        MiniMap map = Toolbox.HUDListner.miniMap!;
+        RectTransform player = map.playerIcon!.GetComponent<RectTransform>()!;
+        Assert.False(map.playerIcon.activeSelf);
+        race.Scene.StepSeconds(2);
+        Assert.True(map.playerIcon.activeSelf);
+
+        Assert.Equal(map.ToMap(race.Player.transform.position), player.anchoredPosition);
+        for (int slot = 0; slot < 3; slot++)
+        {
+            Assert.True(map.opponentIcons[slot]!.gameObject.activeSelf);
+            Assert.Equal(map.ToMap(race.Race.pc[slot].transform.position), map.opponentIcons[slot]!.anchoredPosition);
+        }
+
+        // North (+z) is up and east (+x) is right, whichever way the player faces.
+        Vector2 here = map.ToMap(race.Player.transform.position);
+        Assert.True(map.ToMap(race.Player.transform.position + new Vector3(0, 0, 30)).Y > here.Y);
+        Assert.True(map.ToMap(race.Player.transform.position + new Vector3(30, 0, 0)).X > here.X);
+
+        // Far off the map, an icon stays on its edge.
+        float half = map.routeImage!.rectTransform.sizeDelta.X / 2;
+        Vector2 far = map.ToMap(new Vector3(1e6f, 0, -1e6f));
+        Assert.Equal(new Vector2(half, -half), far);
+    }
+
+    [Fact]
+    public void Names_show_over_the_cars_in_view_and_not_behind_the_camera()
+    {
+        using RaceFixture race = Race();
+        NameTags tags = EngineObject.FindObjectOfType<NameTags>()!;
+        Camera cam = Camera.main!;
+        foreach (ProgressTracker racer in race.Race.pc)
+        {
+            racer.GetComponent<Rigidbody>()!.isKinematic = true;
+        }
+
+        // Everyone in front of the camera, 20 m ahead.
+        Vector3 ahead = cam.transform.position + (cam.transform.forward * 20);
+        for (int i = 0; i < race.Race.pc.Count; i++)
+        {
+            race.Race.pc[i].transform.position = ahead + (cam.transform.right * ((i - 1.5f) * 3));
+        }
+
+        race.Scene.Step(1);
+        var shown = new HashSet<string>();
+        foreach (Text? label in tags.labels)
+        {
+            if (label!.gameObject.activeSelf)
+            {
+                shown.Add(label.text);
+                Vector2 box = label.rectTransform.anchoredPosition;
+                Assert.InRange(box.X, 0, 1280);
+                Assert.InRange(box.Y, 0, 720);
+            }
+        }
+
+        Assert.Contains(race.Player.GetComponent<PositionCounter>()!.MyName, shown);
+        Assert.Equal(4, shown.Count);
+
+        // Behind the camera: no name.
+        Transform opponent = race.Race.pc[0].transform;
+        opponent.position = cam.transform.position - (cam.transform.forward * 20);
+        race.Scene.Step(1);
+        int visible = 0;
+        foreach (Text? label in tags.labels)
+        {
+            visible += label!.gameObject.activeSelf ? 1 : 0;
+            Assert.False(label.gameObject.activeSelf && label.text == opponent.GetComponent<PositionCounter>()!.MyName);
+        }
+
+        Assert.Equal(3, visible);
+    }
+}
