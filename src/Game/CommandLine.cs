@@ -18,6 +18,7 @@ public static class CommandLine
         var window = new Option<string?>("--window") { Description = "Window size, e.g. 1280x720.", HelpName = "WIDTHxHEIGHT" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
         var seed = new Option<int?>("--seed") { Description = "Seed for the game's random numbers." };
+        var verbose = new Option<bool>("--verbose") { Description = "Write trace lines to the log too." };
 
         quitAfter.Validators.Add(r =>
         {
@@ -43,7 +44,7 @@ public static class CommandLine
 
         var root = new RootCommand("Zorvanta: a 3D stunt-racing game.")
         {
-            dataDir, headless, quitAfter, autoplay, screenshot, screenshotAt, window, fullscreen, seed,
+            dataDir, headless, quitAfter, autoplay, screenshot, screenshotAt, window, fullscreen, seed, verbose,
         };
 
         root.SetAction(parse =>
@@ -67,6 +68,7 @@ public static class CommandLine
                 WindowHeight = h,
                 Fullscreen = parse.GetValue(fullscreen),
                 Seed = parse.GetValue(seed),
+                Verbose = parse.GetValue(verbose),
             });
         });
         return root;

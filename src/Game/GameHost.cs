@@ -25,6 +25,7 @@ public static class GameHost
                 return 1;
             }
 
+            Log.Verbose = options.Verbose;
             GameContent.Register();
             SceneManager.LoadScene(GameContent.StartSceneIndex);
             AutoplayBot? bot = options.Autoplay ? AutoplayBot.Attach(engine) : null;

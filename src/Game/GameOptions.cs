@@ -22,4 +22,7 @@ public sealed record GameOptions
     public bool Fullscreen { get; init; }
 
     public int? Seed { get; init; }
+
+    /// <summary>Trace lines to the log too.</summary>
+    public bool Verbose { get; init; }
 }

@@ -55,7 +55,11 @@ public sealed partial class AutoplayBot : IFrameSystem
         Apply();
     }
 
-    private void Apply() => engine.Input.SetPointer(pointer, pressed);
+    private void Apply()
+    {
+        engine.Input.SetPointer(pointer, pressed);
+        ApplyKeys();
+    }
 
     private void Think()
     {
@@ -100,6 +104,11 @@ public sealed partial class AutoplayBot : IFrameSystem
             return;
         }
 
+        if (race.IsLevelComplete || !race.IsGameStart)
+        {
+            boostKey = false;
+        }
+
         if (race.IsLevelComplete)
         {
             AfterFinish(race);
@@ -118,6 +127,11 @@ public sealed partial class AutoplayBot : IFrameSystem
         }
 
         if (TryCameraTour(race))
+        {
+            return;
+        }
+
+        if (UsePowerUps(race))
         {
             return;
         }
