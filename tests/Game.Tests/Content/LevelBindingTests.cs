@@ -119,6 +119,25 @@ public class LevelBindingTests
     }
 
     [Fact]
+    public void Driving_the_route_collects_the_gates_through_their_triggers()
+    {
+        using RaceFixture race = BoundRace();
+        race.StartRace();
+        var run = race.Level.GetComponentInChildren<CheckpointSystemManager>()!;
+        int cleared = 0;
+        run.onComplete.AddListener(() => cleared++);
+
+        for (int frame = 0; frame < 60 * 30 && cleared == 0; frame++)
+        {
+            Zorvanta.Vehicles.Touchpad.carAccel = true;
+            race.Scene.Step(1);
+        }
+
+        Assert.Equal(1, cleared);
+        Assert.Equal(3, run.index);
+    }
+
+    [Fact]
     public void Running_out_of_time_makes_the_calls_the_level_bound()
     {
         using RaceFixture race = BoundRace();
