@@ -210,7 +210,7 @@ public sealed partial class RaylibBackend
             DrawOne(r.mesh, mat, model);
         }
 
-        var skinned = SkinnedMeshRenderer.All;
+        var skinned = Attached.Rendering.SkinnedMeshRenderers.Items;
         for (var i = 0; i < skinned.Count; i++)
         {
             var s = skinned[i];

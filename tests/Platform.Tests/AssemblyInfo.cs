@@ -1,2 +1,3 @@
-// The engine is process-wide (one current engine), so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test makes its own engine, and the current engine flows with the test's own code, so test classes run
+// side by side; only the tests that open the one real window share a collection that runs alone.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

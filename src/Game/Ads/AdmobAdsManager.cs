@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Zorvanta.Core;
 using Zorvanta.Platform.Services.Ads;
 using Zorvanta.Platform.Services.Ads.Direct;
@@ -18,10 +19,23 @@ namespace Zorvanta.Ads;
 /// </remarks>
 public sealed partial class AdmobAdsManager : MediationHandler
 {
-    public static AdmobAdsManager? Instance;
+    public static AdmobAdsManager? Instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
 
-    /// <summary>An app-open ad is on screen.</summary>
-    public static volatile bool isShowingAd;
+    /// <summary>An app-open ad is on screen; set where the network's events arrive, on its worker thread.</summary>
+    public static bool isShowingAd
+    {
+        get => Volatile.Read(ref ShowingAdSlot.Value.Value);
+        set => Volatile.Write(ref ShowingAdSlot.Value.Value, value);
+    }
+
+    private static readonly EngineLocal<AdmobAdsManager?> InstanceSlot = new();
+
+    // The event thread belongs to the engine that made the network, so it reaches the same flag.
+    private static readonly EngineLocal<StrongBox<bool>> ShowingAdSlot = new(static () => new StrongBox<bool>());
 
     public AdmobId AndroidAdmob_ID = new();
     public AdmobId ADMOB_ID = new();

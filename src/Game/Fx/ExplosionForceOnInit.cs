@@ -11,7 +11,11 @@ public sealed class ExplosionForceOnInit : Behaviour
     public float power = 10;
     public float damage = 10;
 
-    private static readonly List<Collider> Hits = [];
+    // Per thread: engines running side by side (tests) explode at the same time.
+    [ThreadStatic]
+    private static List<Collider>? hits;
+
+    private static List<Collider> Hits => hits ??= [];
 
     public override void Start()
     {

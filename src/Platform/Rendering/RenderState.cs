@@ -16,6 +16,8 @@ public sealed class RenderState
 
     internal Registry<ParticleEmitter> ParticleEmitters { get; } = new();
 
+    internal Registry<SkinnedMeshRenderer> SkinnedMeshRenderers { get; } = new();
+
     public RenderSettingsState settings { get; } = new();
 
     public DebugLineBuffer debugLines { get; } = new();

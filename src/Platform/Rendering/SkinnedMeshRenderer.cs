@@ -8,7 +8,7 @@ namespace Zorvanta.Platform.Rendering;
 /// </summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {
-    private static readonly Registry<SkinnedMeshRenderer> Registry = new();
+    private static Registry<SkinnedMeshRenderer> Registry => Engine.Current.Rendering.SkinnedMeshRenderers;
 
     private Matrix4x4[] skin = [];
     private Mesh? drawn;

@@ -3,6 +3,7 @@ using Zorvanta.Platform.UI;
 
 namespace Zorvanta.Platform.Tests.Window;
 
+[Collection(RealWindowTests.Name)]
 public sealed class WindowInputTests
 {
     [InputDriveFact]

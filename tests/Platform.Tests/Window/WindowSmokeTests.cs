@@ -4,6 +4,7 @@ using RL = Raylib_cs.Raylib;
 
 namespace Zorvanta.Platform.Tests.Window;
 
+[Collection(RealWindowTests.Name)]
 public sealed class WindowSmokeTests
 {
     [WindowFact]
