@@ -110,9 +110,11 @@ public sealed class AdBanner : Behaviour
 
         if (Format == AdFormat.MediumRectangle)
         {
-            AdArt.Icon(inner, ad, new Vector2(0.5f, 1f), new Vector2(0, -70), 96);
-            AdArt.Label(inner, "Title", ad.Title, 26, Color.white, new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(270, 40), FontStyle.Bold);
-            AdArt.Label(inner, "Body", ad.Body, 17, new Color(1, 1, 1, 0.9f), new Vector2(0.5f, 0f), new Vector2(0, 45), new Vector2(270, 70));
+            // Top to bottom: the picture, the title, two or three lines of text.
+            var top = new Vector2(0.5f, 1f);
+            AdArt.Icon(inner, ad, top, new Vector2(0, -18), 84);
+            AdArt.Label(inner, "Title", ad.Title, 24, Color.white, top, new Vector2(0, -108), new Vector2(270, 36), FontStyle.Bold);
+            AdArt.Label(inner, "Body", ad.Body, 17, new Color(1, 1, 1, 0.9f), top, new Vector2(0, -148), new Vector2(270, 74));
             AdArt.Badge(inner, new Vector2(0, 1), new Vector2(28, -18));
         }
         else
