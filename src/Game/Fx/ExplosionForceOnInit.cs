@@ -1,4 +1,5 @@
 using Zorvanta.Platform.Physics;
+using Zorvanta.Racing;
 
 namespace Zorvanta.Fx;
 
@@ -32,6 +33,12 @@ public sealed class ExplosionForceOnInit : Behaviour
 
             if (hit.GetComponent<Rigidbody>() is { } body)
             {
+                // Loose props rest frozen until something knocks them; a blast does, as a car's touch does.
+                if (body.isKinematic && hit.CompareTag(Tags.RB))
+                {
+                    body.isKinematic = false;
+                }
+
                 body.AddExplosionForce(power, at, radius, UpwardsModifier);
             }
 

@@ -90,6 +90,8 @@ public sealed partial class LevelTemplateBuilder
         BuildProps(root);
         BuildBindings(root);
         BuildScenery(track);
+        BuildLamps(root);
+        DressPieces(root);
 
         var point = Child(root, "Point");
         point.transform.position = layout.Finish.Centre;

@@ -111,6 +111,7 @@ public static class ScreenTemplates
 
         progress.SimpleGiftBox = Gift(panel, "SimpleGiftBox", SpriteArt.Gold, 84f);
         progress.GiftBoxAnimimg = Gift(panel, "GiftBoxAnim", SpriteArt.GoldLight, 104f);
+        Effects.EffectKit.GiftFlipBook(progress.GiftBoxAnimimg, SpriteArt.GoldLight);
         progress.GiftBoxAnimimg.SetActive(false);
 
         var amount = UiKit.Child(panel, "GiftAmount");
@@ -129,7 +130,8 @@ public static class ScreenTemplates
         progress.CashAnim = cash;
         progress.TotalCashText = screen.TotalCashText;
 
-        UiKit.Button(panel, "GetGift", "GET GIFT", UiKit.Centre, new Vector2(-120f, -85f), new Vector2(300f, 76f), Palette.Go, screen.OnClickGetGift);
+        Button getGift = UiKit.Button(panel, "GetGift", "GET GIFT", UiKit.Centre, new Vector2(-120f, -85f), new Vector2(300f, 76f), Palette.Go, screen.OnClickGetGift);
+        Effects.EffectKit.FillSweep(getGift.gameObject, Color.white);
         Video(panel, new Vector2(-236f, -85f));
         UiKit.Button(panel, "NoThanks", "NO THANKS", UiKit.Centre, new Vector2(170f, -85f), new Vector2(220f, 76f), Palette.Muted, screen.OnClickNothanx);
         panel.SetActive(false);

@@ -6,6 +6,7 @@ using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.Rigs;
 using Zorvanta.Platform.UI;
 using Zorvanta.Racing;
+using Zorvanta.Ui;
 
 namespace Zorvanta.Content.Scenes;
 
@@ -75,7 +76,9 @@ public static partial class GameScene
         }
 
         EventSystem.Ensure();
-        BuildHud(race, levelsManager).cameraViews = views;
+        HUDListner hud = BuildHud(race, levelsManager);
+        hud.cameraViews = views;
+        BuildLevelIntro(hud.uiParent!, levelsManager.LevelCount!);
         BuildPanels(race);
         BuildMenu(race);
     }

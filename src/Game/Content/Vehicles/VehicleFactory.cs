@@ -46,6 +46,7 @@ public static partial class VehicleFactory
 
         driver.BoostParticel = BoostFlame(root, spec);
         BlinkParts(root);
+        Zorvanta.Content.Effects.CrashBlast.AttachTo(handler.BlastParticle, root.transform, joltCamera: true);
         driver.ShieldEffect = ShieldBubble(root, spec);
         // Catch-up spots: inside the lanes even when the player drives on the edge of its own, clear of its body,
         // and low, so that a car set down 1 unit above one lands at once and its tyres start gripping.
@@ -97,6 +98,7 @@ public static partial class VehicleFactory
         root.AddComponent<DownTrack>();
         var progress = root.AddComponent<ProgressTracker>();
         progress.DestroyParticle = Explosion(root, "Destroyed");
+        Zorvanta.Content.Effects.CrashBlast.AttachTo(progress.DestroyParticle, root.transform, joltCamera: false);
         root.AddComponent<PositionCounter>().circuit = circuit;
         Badge(root, spec, slot);
         return root;

@@ -1,0 +1,73 @@
+using Zorvanta.Content.Effects;
+using Zorvanta.Content.Ui;
+using Zorvanta.Fx;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.UI;
+using Zorvanta.Racing;
+using static Zorvanta.Content.Ui.UiKit;
+
+namespace Zorvanta.Content.Scenes;
+
+public static partial class GameScene
+{
+    private static readonly Color[] CityBadgeColours = [Color.FromBytes(255, 210, 60), Color.FromBytes(150, 170, 255), Color.FromBytes(255, 140, 50), Color.FromBytes(230, 245, 255)];
+
+    /// <summary>
+    /// The level's opening line, typed out over the road when the race starts, with a badge for the city, gone a few
+    /// seconds later.
+    /// </summary>
+    private static void BuildLevelIntro(GameObject hudRoot, Text levelNumber)
+    {
+        GameObject intro = Box(hudRoot, "Level Intro", Middle, new Vector2(0, 150), new Vector2(620, 86), Palette.Shade, radius: 30);
+        Text line = Label(intro, "Text", "", 40, Middle, new Vector2(36, 0), new Vector2(520, 70));
+        var typer = intro.AddComponent<TypewriterEffect>();
+        typer.txt = line;
+
+        var badges = new GameObject[CityBadgeColours.Length];
+        for (int i = 0; i < badges.Length; i++)
+        {
+            badges[i] = Child(intro, "City Badge " + i);
+            Rect(badges[i]).Place(new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(56, 56));
+            var icon = badges[i].AddComponent<Image>();
+            icon.sprite = SpriteArt.Icon(IconKind.Star, 96, CityBadgeColours[i]);
+            icon.raycastTarget = false;
+            badges[i].SetActive(false);
+        }
+
+        var badge = intro.AddComponent<EnableObjectHandler>();
+        badge.objects = badges;
+        CitySceneType city = SavedCity();
+        var opening = intro.AddComponent<EventTriggerSystem>();
+        opening.type = EventTriggerSystem.Type.ON_START;
+        opening.eventTriggerDelay = 0.3f;
+        opening.disbaleObjOnAction = false;
+        opening.eventsToTrigger.AddListener(() =>
+        {
+            badge.EnableObject(Math.Clamp((int)city - (int)CitySceneType.Day, 0, badges.Length - 1));
+            typer.StartEffect("LEVEL " + levelNumber.text + "  -  " + city.ToString().ToUpperInvariant() + " CITY");
+        });
+        intro.AddComponent<TimelyDisableRender>().disableTime = 3.6f;
+    }
+
+    /// <summary>The main menu's bars slide in and its start button beats gently.</summary>
+    private static void MenuMotion(GameObject main, GameObject startButton)
+    {
+        foreach (string top in (string[])["Top Shade", "Title", "Subtitle"])
+        {
+            if (main.transform.Find(top) is { } bar)
+            {
+                EffectKit.SlideIn(bar.gameObject, new Vector2(0, 260));
+            }
+        }
+
+        foreach (string bottom in (string[])["Level", "Start Button", "Garage"])
+        {
+            if (main.transform.Find(bottom) is { } bar)
+            {
+                EffectKit.SlideIn(bar.gameObject, new Vector2(0, -260));
+            }
+        }
+
+        EffectKit.Pulse(startButton);
+    }
+}
