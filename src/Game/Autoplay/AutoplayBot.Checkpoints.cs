@@ -7,6 +7,8 @@ namespace Zorvanta.Autoplay;
 public sealed partial class AutoplayBot
 {
     private LevelHandler? watchedLevel;
+    private CheckpointSystemManager? watchedRun;
+    private float runStartedAt = -1;
 
     /// <summary>Checkpoint runs the bot has seen completed.</summary>
     public int RunsCleared { get; private set; }
@@ -16,6 +18,11 @@ public sealed partial class AutoplayBot
 
     private void WatchCheckpointRun()
     {
+        if (watchedRun is not null && runStartedAt < 0 && watchedRun.IsCounting)
+        {
+            runStartedAt = Time.time;
+        }
+
         // Looked up once per level: the level's hierarchy is large.
         LevelHandler? level = LevelHandler.Instance;
         if (!level.IsAlive() || ReferenceEquals(level, watchedLevel))
@@ -24,12 +31,15 @@ public sealed partial class AutoplayBot
         }
 
         watchedLevel = level;
+        watchedRun = null;
+        runStartedAt = -1;
         CheckpointSystemManager? run = level!.GetComponentInChildren<CheckpointSystemManager>();
         if (run is null)
         {
             return;
         }
 
+        watchedRun = run;
         int level0 = raceLevel;
         bool told = false;
         run.onComplete.AddListener(() =>
@@ -38,13 +48,13 @@ public sealed partial class AutoplayBot
             {
                 told = true;
                 RunsCleared++;
-                Log.Info($"autoplay: level {level0} checkpoint run cleared, {run.TimeLeft:0.00} s to spare");
+                Log.Info($"autoplay: level {level0} checkpoint run cleared in {Time.time - runStartedAt:0.0} s");
             }
         });
         run.onTimeOut.AddListener(() =>
         {
             RunsTimedOut++;
-            Log.Info($"autoplay: level {level0} checkpoint run ran out before checkpoint {run.index}");
+            Log.Info($"autoplay: level {level0} checkpoint run ran out before checkpoint {run.index} of {run.checkpoints.Count}");
         });
     }
 }

@@ -19,13 +19,14 @@ public sealed class CheckpointSystemManager : Behaviour
     public UIEvent onComplete = new();
 
     /// <summary>
-    /// Fired once when the countdown reaches zero. The run itself only stops at "0.00"; a level binds
-    /// what running out means (a failed level, a sound, a message), or leaves it empty.
+    /// Fired once when the countdown reaches zero before the run is complete. The run itself only stops at
+    /// "0.00"; a level binds what running out means (a failed level, a sound, a message), or leaves it empty.
     /// </summary>
     public UIEvent onTimeOut = new();
 
     private float time;
     private bool startTime;
+    private bool completed;
 
     // Formatted texts by hundredths of a second, so the countdown builds no string per frame.
     private string?[] texts = [];
@@ -35,6 +36,9 @@ public sealed class CheckpointSystemManager : Behaviour
 
     /// <summary>The countdown runs.</summary>
     public bool IsCounting => startTime;
+
+    /// <summary>The last checkpoint has been collected since the last reset.</summary>
+    public bool IsComplete => completed;
 
     public override void Start()
     {
@@ -69,7 +73,12 @@ public sealed class CheckpointSystemManager : Behaviour
         {
             startTime = false;
             ShowTime(0);
-            onTimeOut.Invoke();
+
+            // A finished run keeps counting down to zero, but that is not running out of time.
+            if (!completed)
+            {
+                onTimeOut.Invoke();
+            }
         }
     }
 
@@ -78,6 +87,7 @@ public sealed class CheckpointSystemManager : Behaviour
     {
         time = timeToCollect;
         startTime = false;
+        completed = false;
         ShowTime(time);
         DisableAll();
         index = 0;
@@ -116,6 +126,7 @@ public sealed class CheckpointSystemManager : Behaviour
         time = timeToCollect;
         if (index >= checkpoints.Count)
         {
+            completed = true;
             onComplete.Invoke();
             return;
         }

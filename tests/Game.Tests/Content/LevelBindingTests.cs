@@ -135,6 +135,11 @@ public class LevelBindingTests
 
         Assert.Equal(1, cleared);
         Assert.Equal(3, run.index);
+
+        // The cleared run's clock runs down to zero without making the running-out calls.
+        race.Scene.StepSeconds(8.5f);
+        Assert.Equal("0.00", Toolbox.HUDListner.checkpointTimeTxt!.text);
+        Assert.NotEqual("TOO SLOW", Toolbox.HUDListner.messageTxt!.text);
     }
 
     [Fact]

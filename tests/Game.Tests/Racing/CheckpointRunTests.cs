@@ -144,9 +144,14 @@ public class CheckpointRunTests
         Assert.Equal(2, run.Completed);
         Assert.Equal(10, run.Manager.TimeLeft);
 
-        // And it keeps counting to zero.
+        // And it keeps counting to zero, which a finished run does not count as running out.
         run.Scene.StepSeconds(11);
         Assert.Equal("0.00", run.Text);
+        Assert.True(run.Manager.IsComplete);
+        Assert.Equal(0, run.TimedOut);
+
+        run.Manager.ResetCheckpointSystem();
+        Assert.False(run.Manager.IsComplete);
     }
 
     [Theory]
