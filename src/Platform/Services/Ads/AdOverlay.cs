@@ -52,6 +52,7 @@ public sealed class AdOverlay : Behaviour
         overlay.closed = onClosed;
         overlay.Build(root, ad);
         Showing = overlay;
+        Log.Debug($"ads: {(rewarded ? "rewarded video" : "interstitial")} on screen: {ad.Title}");
         return overlay;
     }
 
@@ -131,6 +132,7 @@ public sealed class AdOverlay : Behaviour
         }
 
         bool watched = WatchedToEnd;
+        Log.Debug($"ads: {(IsRewarded ? "rewarded video" : "interstitial")} closed{(IsRewarded ? (watched ? ", watched to the end" : " early") : "")}");
         Destroy(gameObject);
         closed?.Invoke(watched);
     }
