@@ -30,7 +30,7 @@ public sealed class FinishLine : Behaviour
 
     public override void Update()
     {
-        if (startTime < 0 && GameplayScript.Instance.IsAlive() && GameplayScript.Instance!.IsGameStart)
+        if (startTime < 0 && GameplayScript.Instance.IsAlive() && GameplayScript.Instance!.IsRaceGo)
         {
             startTime = Time.time;
         }

@@ -7,11 +7,41 @@ namespace Zorvanta.Racing;
 
 public sealed partial class GameplayScript
 {
-    /// <summary>The main menu's start button: shows the HUD and releases the opponents.</summary>
+    /// <summary>
+    /// The main menu's start button: shows the HUD, starts the race's music and counts down; the opponents and
+    /// the player's throttle are released at GO.
+    /// </summary>
     public void GameStartHandling()
     {
         Toolbox.HUDListner.EnableHUD();
         IsGameStart = true;
+        PlayRaceMusic();
+        if (countdown.IsAlive() && countdown.isActiveAndEnabled)
+        {
+            countdown.Begin(ReleaseRace);
+        }
+        else
+        {
+            ReleaseRace();
+        }
+    }
+
+    /// <summary>True from GO on: the opponents drive and the player's throttle counts.</summary>
+    public bool IsRaceGo => raceGo;
+
+    private void ReleaseRace()
+    {
+        if (raceGo)
+        {
+            return;
+        }
+
+        raceGo = true;
+        if (playerCarController.IsAlive())
+        {
+            playerCarController.throttleHeld = false;
+        }
+
         if (!levelsManager.IsAlive())
         {
             return;
@@ -33,6 +63,18 @@ public sealed partial class GameplayScript
                 tracker.raceStart = true;
             }
         }
+    }
+
+    /// <summary>The level's own track, or the next one in turn where the level names none.</summary>
+    private void PlayRaceMusic()
+    {
+        if (!Toolbox.TryGet(out SoundManager? sound))
+        {
+            return;
+        }
+
+        AudioClip? own = levelsManager.IsAlive() ? levelsManager.CurLevelData?.GetBgMusic() : null;
+        sound.PlayBGSound(own ?? sound.GetGameBG());
     }
 
     /// <summary>Ends the race as completed: reward, analytics, and the level-complete screen a second later. Runs once.</summary>

@@ -69,6 +69,8 @@ public sealed partial class GameplayScript : Behaviour
     private bool notboost;
     public bool IsShieldActive;
     public bool IsBlinking;
+    public StartCountdown? countdown;
+    private bool raceGo;
 
     /// <summary>The race ended in completion.</summary>
     public bool IsLevelComplete => levelComplete;
@@ -84,6 +86,12 @@ public sealed partial class GameplayScript : Behaviour
         }
 
         Toolbox.Set_GameplayScript(this);
+
+        // The class-wide race inputs outlive a scene load: left as the last race ended, a throttle still down
+        // would drive the new car behind the menu.
+        Touchpad.carAccel = false;
+        Touchpad.IsDragReady = false;
+        PlayerCarControlAI.carSpeed = 0;
         Prefs prefs = Toolbox.DB.prefs;
         if (CashText.IsAlive())
         {
@@ -114,12 +122,8 @@ public sealed partial class GameplayScript : Behaviour
 
     public override void Start()
     {
+        // The race's music starts with the race; behind the menu the menu's music plays.
         Time.timeScale = 1;
-        if (Toolbox.TryGet(out SoundManager? sound))
-        {
-            sound.PlayBGSound(sound.GetGameBG());
-        }
-
         Invoke(nameof(UpdateList), RaceTuning.Default.RankingStartSeconds);
     }
 

@@ -45,7 +45,6 @@ public sealed class LevelsManager : Behaviour
         InstantiateLevel();
         LevelDataHandling();
         SpawnPlayer();
-        GameplayStartHandling();
         if (LevelCount.IsAlive())
         {
             LevelCount.text = (prefs.LastSelectedLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -106,6 +105,12 @@ public sealed class LevelsManager : Behaviour
         vehicle.SetActive(false);
         GameplayScript race = Toolbox.GameplayScript;
         race.playerCarController = vehicle.GetComponent<PlayerCarControlAI>();
+        if (race.playerCarController is not null)
+        {
+            // Nothing of the race moves before GO, whatever the throttle says.
+            race.playerCarController.throttleHeld = !race.IsRaceGo;
+        }
+
         race.cam?.SetTarget(vehicle.transform);
         vehicle.GetComponent<WaypointProgressTracker>()!.circuit = curLevelHandler.circuit;
         PositionCounter? counter = vehicle.GetComponent<PositionCounter>();
@@ -117,14 +122,6 @@ public sealed class LevelsManager : Behaviour
         }
 
         vehicle.SetActive(true);
-    }
-
-    private void GameplayStartHandling()
-    {
-        if (Toolbox.TryGet(out SoundManager? sound))
-        {
-            sound.PlayBGSound(curLevelData?.GetBgMusic());
-        }
     }
 
 }

@@ -44,6 +44,9 @@ public sealed partial class PlayerCarControlAI : RouteDriver
     public bool IsRoundTrack;
     public int ForceAdd = 1;
 
+    /// <summary>While set, the throttle pad is ignored: the race holds the car until its start.</summary>
+    public bool throttleHeld;
+
     /// <summary>Speed in display units above which sideways drags move the car off the centre line.</summary>
     public const float SidewaysInputSpeed = 35f;
 
@@ -72,7 +75,7 @@ public sealed partial class PlayerCarControlAI : RouteDriver
     {
         var step = Time.fixedDeltaTime;
 
-        if (Touchpad.carAccel)
+        if (Touchpad.carAccel && !throttleHeld)
         {
             accelInput = 1f;
             if (tracker is not null)

@@ -52,6 +52,7 @@ public class RaceControllerTests
         Assert.False(Toolbox.HUDListner.uiParent!.activeSelf, "the HUD waits for the start");
 
         race.StartRace();
+        race.Scene.StepSeconds(3.1f);
 
         Assert.True(race.Race.IsGameStart);
         Assert.True(Toolbox.HUDListner.uiParent!.activeSelf);

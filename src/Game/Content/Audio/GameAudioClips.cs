@@ -1,3 +1,4 @@
+using Zorvanta.Core;
 using Zorvanta.Platform.Audio;
 
 namespace Zorvanta.Content.Audio;
@@ -13,6 +14,8 @@ public static class GameAudioClips
     private static readonly Lazy<AudioClip> button = Make("ButtonPress", ProceduralAudio.ButtonPress);
     private static readonly Lazy<AudioClip> back = Make("PressBack", ProceduralAudio.PressBack);
     private static readonly Lazy<AudioClip> complete = Make("LevelComplete", ProceduralAudio.LevelComplete);
+    private static readonly Lazy<AudioClip> countBeep = Make("CountdownBeep", () => ProceduralAudio.CountdownBeep(false));
+    private static readonly Lazy<AudioClip> goBeep = Make("CountdownGo", () => ProceduralAudio.CountdownBeep(true));
 
     public static AudioClip MenuMusic => menu.Value;
 
@@ -21,6 +24,21 @@ public static class GameAudioClips
     public static AudioClip PressBack => back.Value;
 
     public static AudioClip LevelComplete => complete.Value;
+
+    /// <summary>The beep of each number of the start countdown, and the higher one of its GO.</summary>
+    public static AudioClip CountdownBeep => countBeep.Value;
+
+    public static AudioClip CountdownGo => goBeep.Value;
+
+    /// <summary>Name of in-race track <paramref name="index"/>, as a level file names its music.</summary>
+    public static string RaceTrackName(int index) => "RaceTrack" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Registers the in-race tracks under their names, so the levels that name one find it.</summary>
+    public static void RegisterMusic()
+    {
+        for (var i = 0; i < race.Length; i++)
+            Resources.Register(ResourcePaths.Music(RaceTrackName(i)), race[i].Value);
+    }
 
     public static AudioClip[] RaceTracks()
     {
@@ -47,7 +65,7 @@ public static class GameAudioClips
         for (var i = 0; i < tracks.Length; i++)
         {
             var index = i;
-            tracks[i] = Make("RaceTrack" + index, () => ProceduralAudio.RaceTrack(index));
+            tracks[i] = Make(RaceTrackName(index), () => ProceduralAudio.RaceTrack(index));
         }
         return tracks;
     }

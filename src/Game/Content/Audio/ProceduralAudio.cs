@@ -51,6 +51,19 @@ public static class ProceduralAudio
         return b;
     }
 
+    /// <summary>A countdown step: a short square beep; the GO is an octave up and longer.</summary>
+    public static float[] CountdownBeep(bool go)
+    {
+        var b = new float[Synth.Samples(go ? 0.45 : 0.18)];
+        var hz = Synth.MidiToHz(go ? 81 : 69);
+        // The tone's own release fills the buffer's end, so nothing wraps round to its start.
+        var held = b.Length - Synth.Samples(0.05);
+        Synth.Tone(b, 0, held, hz, 0.45f, Synth.Wave.Square);
+        Synth.Tone(b, 0, held, hz * 2f, 0.12f, Synth.Wave.Sine);
+        Synth.Master(b, 0.7f);
+        return b;
+    }
+
     /// <summary>The fanfare when the player finishes: a rising major arpeggio ending on a held chord.</summary>
     public static float[] LevelComplete()
     {

@@ -57,11 +57,11 @@ public static class LevelCatalog
             return LevelTemplateBuilder.Build(layout, name);
         }));
         Resources.Register(ResourcePaths.LevelData(n),
-            new LevelData(LevelTemplateBuilder.SceneType(file), file.LevelTime, Music(file.Music)));
+            new LevelData(LevelTemplateBuilder.SceneType(file), file.LevelTime, Music(file.Music, name)));
         return true;
     }
 
-    private static AudioClip? Music(string name)
+    private static AudioClip? Music(string name, string level)
     {
         if (name.Length == 0)
         {
@@ -69,6 +69,12 @@ public static class LevelCatalog
         }
 
         string path = ResourcePaths.Music(name);
-        return Resources.Exists(path) ? Resources.Load<AudioClip>(path) : null;
+        if (Resources.Exists(path))
+        {
+            return Resources.Load<AudioClip>(path);
+        }
+
+        Log.Warning($"{level} names the music '{name}', which is no track of the game; it plays the race tracks in turn");
+        return null;
     }
 }

@@ -1,3 +1,4 @@
+using Zorvanta.Content.Audio;
 using Zorvanta.Content.Ui;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
@@ -62,6 +63,15 @@ public static partial class GameScene
         hud.checkpointTimeTxt = Label(runBox, "Time", "0.00", 38, Bottom, new Vector2(0, 4), new Vector2(200, 46));
         hud.checkpointTimeBox = runBox;
         runBox.SetActive(false);
+
+        // The start countdown, big in the middle of the screen.
+        var countdown = canvas.AddComponent<StartCountdown>();
+        countdown.countText = Label(root, "Countdown", "", 180, Middle, new Vector2(0, 60), new Vector2(600, 220), colour: Palette.Accent);
+        countdown.countText.shadowColor = Palette.TitleShadow;
+        countdown.countText.shadowDistance = new Vector2(5, -5);
+        countdown.stepBeep = GameAudioClips.CountdownBeep;
+        countdown.goBeep = GameAudioClips.CountdownGo;
+        race.countdown = countdown;
 
         hud.messageTxt = Label(root, "Message", "", 34, Middle, new Vector2(0, 150), new Vector2(900, 50), colour: Palette.Accent);
         hud.messageTxt.gameObject.SetActive(false);

@@ -1,3 +1,4 @@
+using Zorvanta.Content.Audio;
 using Zorvanta.Content.Levels;
 using Zorvanta.Content.Menus;
 using Zorvanta.Content.Vehicles;
@@ -9,6 +10,8 @@ public static class RaceContent
 {
     public static void Register()
     {
+        // Before the levels: a level's music is looked up by name when its data is registered.
+        GameAudioClips.RegisterMusic();
         LevelCatalog.Register();
         VehicleFactory.RegisterPlayers();
         VehicleData.Register();
