@@ -11,7 +11,9 @@ public sealed class SkinnedMeshRenderer : Renderer
     private static Registry<SkinnedMeshRenderer> Registry => Engine.Current.Rendering.SkinnedMeshRenderers;
 
     private Matrix4x4[] skin = [];
+    private Matrix4x4[] drawnPose = [];
     private Mesh? drawn;
+    private Mesh? drawnSource;
 
     public Mesh? sharedMesh { get; set; }
 
@@ -95,11 +97,35 @@ public sealed class SkinnedMeshRenderer : Renderer
         mesh.RecalculateBounds();
     }
 
-    /// <summary>The pose to draw this frame, baked into a mesh of the renderer's own.</summary>
+    /// <summary>The pose to draw this frame, baked into a mesh of the renderer's own; baked again only when a bone has moved.</summary>
     internal Mesh DrawnMesh()
     {
+        var bonesCount = bones.Length;
+        var same = drawn is not null && ReferenceEquals(drawnSource, sharedMesh) && drawnPose.Length == bonesCount + 1;
+        var toLocal = transform.worldToLocalMatrix;
+        for (var b = 0; same && b < bonesCount; b++)
+        {
+            same = bones[b].IsAlive() && bones[b].localToWorldMatrix * toLocal == drawnPose[b];
+        }
+
+        if (same)
+        {
+            return drawn!;
+        }
+
         drawn ??= new Mesh(name + " (pose)");
         BakeMesh(drawn);
+        drawnSource = sharedMesh;
+        if (drawnPose.Length != bonesCount + 1)
+        {
+            drawnPose = new Matrix4x4[bonesCount + 1];
+        }
+
+        for (var b = 0; b < bonesCount; b++)
+        {
+            drawnPose[b] = bones[b].IsAlive() ? bones[b].localToWorldMatrix * toLocal : Matrix4x4.Identity;
+        }
+
         return drawn;
     }
 

@@ -19,7 +19,7 @@ public static class CrashBlast
     public static readonly Template Template = new("Crash Blast", Build);
 
     /// <summary>Sets a crash's effect object to leave a blast each time it is switched on; the player's crash also jolts the camera.</summary>
-    public static void AttachTo(GameObject blastEffect, Transform car, bool joltCamera)
+    public static EventTriggerSystem AttachTo(GameObject blastEffect, Transform car, bool joltCamera)
     {
         var trigger = blastEffect.AddComponent<EventTriggerSystem>();
         trigger.type = EventTriggerSystem.Type.ON_ENABLE;
@@ -34,6 +34,7 @@ public static class CrashBlast
                 EngineObject.FindObjectOfType<CameraController>()?.Rotate(5, 4);
             }
         });
+        return trigger;
     }
 
     private static GameObject Build()

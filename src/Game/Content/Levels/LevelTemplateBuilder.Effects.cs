@@ -108,4 +108,143 @@ public sealed partial class LevelTemplateBuilder
             }
         }
     }
+
+    /// <summary>
+    /// Level-editing markers, shown with the debug overlay (F3): the spawn point and its heading, the finish box and
+    /// its parking slots, a line from each route marker to the next, the ramps' shapes and the level's flag.
+    /// </summary>
+    private void BuildEditorMarkers(GameObject root, LevelHandler handler)
+    {
+        root.AddComponent<Icon_Gizmo>();
+        if (handler.playerSpawnPoint is { } spawn)
+        {
+            GameObject at = spawn.gameObject;
+            at.AddComponent<Box_Gizmo>().y = 0.2f;
+            var heading = at.AddComponent<Ray_Gizmo>();
+            heading.z_Length = 6;
+            heading.y = true;
+            heading.y_Length = 2;
+        }
+
+        Transform? finish = root.transform.Find("Finish");
+        if (finish is not null)
+        {
+            var box = finish.gameObject.AddComponent<WireCube_Gizmo>();
+            box.x = layout.Finish.Size.X;
+            box.y = layout.Finish.Size.Y;
+            box.z = layout.Finish.Size.Z;
+        }
+
+        Transform? parking = root.transform.Find("Parking");
+        for (int i = 0; parking is not null && i < parking.childCount; i++)
+        {
+            parking.GetChild(i).gameObject.AddComponent<Sphere_Gizmo>().radius = 0.6f;
+        }
+
+        Transform? markers = root.transform.Find("Checkpoints");
+        if (markers is not null)
+        {
+            for (int i = 0; i + 1 < markers.childCount; i++)
+            {
+                markers.GetChild(i).gameObject.AddComponent<Line_Gizmo>().target = markers.GetChild(i + 1).gameObject;
+            }
+        }
+
+        GameObject shapes = Child(root, "Ramp Shapes");
+        foreach (LevelLayout.Box b in layout.Ramps)
+        {
+            if (b.Kind != "ramp")
+            {
+                continue;
+            }
+
+            // Drawn unturned at the ramp's centre, as the marker does: its corners are rotated into the mesh.
+            GameObject shape = Child(shapes, "Ramp Shape");
+            shape.transform.position = b.Centre;
+            Mesh outline = Mesh.Box(b.Size);
+            Vector3[] v = outline.vertices;
+            for (int k = 0; k < v.Length; k++)
+            {
+                v[k] = Vector3.Transform(v[k], b.Rotation);
+            }
+
+            outline.vertices = v;
+            shape.AddComponent<WireMesh_Gizmo>().object_Mesh = outline;
+        }
+    }
+
+    /// <summary>Fireworks over the finish a moment after the celebration starts.</summary>
+    private static void AddFireworks(LevelHandler handler)
+    {
+        if (handler.CelebrationParticle is not { } celebration)
+        {
+            return;
+        }
+
+        GameObject launcher = Child(celebration, "Fireworks");
+        launcher.transform.localPosition = new Vector3(0, 2, 0);
+        var spawner = launcher.AddComponent<OnEnableEffectInstantiator>();
+        spawner.time = 0.4f;
+        spawner.effect = [new Effect { effectObj = Effects.Firework.Template }, new Effect { effectObj = Effects.Firework.Template }, new Effect { effectObj = Effects.Firework.Template }];
+    }
+
+    /// <summary>
+    /// A banner over the road ahead of the grid, hung from three bones with the middle one let down so the cloth sags;
+    /// the sagging pose is baked into a collider of the same shape.
+    /// </summary>
+    private void BuildBanner(GameObject root)
+    {
+        const int Columns = 10;
+        const float Depth = 1.4f;
+        const float Sag = 1.1f;
+        float width = layout.File.RoadWidth + 2;
+        LevelLayout.Pose spawn = layout.Spawn;
+        Vector3 ahead = Vector3.Transform(Vector3.UnitZ, spawn.Rotation);
+        GameObject banner = Child(root, "Start Banner");
+        banner.transform.SetPositionAndRotation(spawn.Position + (ahead * 16) + new Vector3(0, 7, 0), spawn.Rotation);
+
+        var bones = new Transform[3];
+        for (int b = 0; b < 3; b++)
+        {
+            bones[b] = Child(banner, "Bone " + b).transform;
+            bones[b].localPosition = new Vector3((b - 1) * width / 2, 0, 0);
+        }
+
+        var vertices = new List<Vector3>();
+        var weights = new List<BoneWeight>();
+        for (int i = 0; i <= Columns; i++)
+        {
+            float x = (-width / 2) + (width * i / Columns);
+            float t = (x + (width / 2)) / (width / 2);
+            BoneWeight w = t <= 1 ? new BoneWeight(1, t, 0, 1 - t) : new BoneWeight(1, 2 - t, 2, t - 1);
+            vertices.Add(new Vector3(x, 0, 0));
+            vertices.Add(new Vector3(x, -Depth, 0));
+            weights.Add(w);
+            weights.Add(w);
+        }
+
+        // Both faces, so the cloth shows from either side.
+        var triangles = new List<int>();
+        for (int i = 0; i < Columns; i++)
+        {
+            int a = i * 2;
+            triangles.AddRange([a, a + 2, a + 1, a + 1, a + 2, a + 3, a, a + 1, a + 2, a + 1, a + 3, a + 2]);
+        }
+
+        Mesh cloth = Mesh.Create("Banner", [.. vertices], [.. triangles]);
+        cloth.boneWeights = [.. weights];
+        var bindposes = new Matrix4x4[3];
+        for (int b = 0; b < 3; b++)
+        {
+            bindposes[b] = banner.transform.localToWorldMatrix * bones[b].worldToLocalMatrix;
+        }
+
+        cloth.bindposes = bindposes;
+        bones[1].localPosition -= new Vector3(0, Sag, 0);
+        var skin = banner.AddComponent<SkinnedMeshRenderer>();
+        skin.sharedMesh = cloth;
+        skin.bones = bones;
+        skin.sharedMaterial = Mat(look.KerbA, look.KerbA.WithAlpha(1) * 0.25f);
+        banner.AddComponent<skinnedCollider>().invisibleCollider = false;
+    }
 }

@@ -92,10 +92,13 @@ public sealed partial class LevelTemplateBuilder
         BuildScenery(track);
         BuildLamps(root);
         DressPieces(root);
+        AddFireworks(handler);
+        BuildBanner(root);
 
         var point = Child(root, "Point");
         point.transform.position = layout.Finish.Centre;
         handler.Point = point.transform;
+        BuildEditorMarkers(root, handler);
         return root;
     }
 

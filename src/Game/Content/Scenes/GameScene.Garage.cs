@@ -48,7 +48,7 @@ public static partial class GameScene
         BuildInfoPanel(select, garage);
         BuildSelectButtons(select, garage);
         BuildUpgradePanels(select, garage);
-        GarageCameraControls(root, camera);
+        GarageCameraControls(root, camera, stage);
 
         root.SetActive(false);
         race.GaragePannel = root;

@@ -1,5 +1,6 @@
 using Zorvanta.Content.Ui;
 using Zorvanta.Fx;
+using Zorvanta.Platform.Physics;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.Rigs;
 using Zorvanta.Platform.UI;
@@ -12,8 +13,9 @@ public static partial class GameScene
     /// The garage camera circles the stand by itself and under drags on the free part of the screen; a button
     /// switches its own turning off and on.
     /// </summary>
-    private static void GarageCameraControls(GameObject garageCanvas, GameObject camera)
+    private static void GarageCameraControls(GameObject garageCanvas, GameObject camera, GameObject stage)
     {
+        GarageWalker(stage);
         var focus = new GameObject("Garage Focus");
         focus.transform.position = StagePosition + new Vector3(0, 0.6f, 0);
         var turn = camera.AddComponent<CameraMotionControls>();
@@ -36,5 +38,48 @@ public static partial class GameScene
 
         UiKit.IconButton(select, "Camera Spin", IconKind.Camera, new Vector2(0f, 0f), new Vector2(64f, 64f), 76f, Palette.Secondary,
             () => adjuster.ToggleAutoRotate(!turn.autoRotate));
+    }
+
+    /// <summary>A little service robot that potters round the stand between four spots on the floor.</summary>
+    private static void GarageWalker(GameObject stage)
+    {
+        var spots = new Transform[4];
+        for (int i = 0; i < spots.Length; i++)
+        {
+            float a = (i * MathF.Tau / spots.Length) + 0.4f;
+            var spot = new GameObject("Walker Spot " + i);
+            spot.transform.SetParent(stage.transform, false);
+            spot.transform.localPosition = new Vector3(MathF.Cos(a) * 3.4f, 0, MathF.Sin(a) * 3.4f);
+            spots[i] = spot.transform;
+        }
+
+        var robot = new GameObject("Garage Robot");
+        robot.transform.SetParent(stage.transform, false);
+        robot.transform.localPosition = spots[0].localPosition;
+        Part(robot, Mesh.Box(new Vector3(0.42f, 0.5f, 0.34f)), new Vector3(0, 0.45f, 0), Color.FromBytes(255, 170, 40));
+        Part(robot, Mesh.Box(new Vector3(0.3f, 0.24f, 0.28f)), new Vector3(0, 0.86f, 0), Color.FromBytes(220, 224, 236));
+        Part(robot, Mesh.Box(new Vector3(0.2f, 0.06f, 0.04f)), new Vector3(0, 0.88f, 0.15f), Color.FromBytes(80, 220, 255), Color.FromBytes(40, 160, 220));
+        foreach (float side in (float[])[-1, 1])
+        {
+            Part(robot, Mesh.Box(new Vector3(0.1f, 0.22f, 0.12f)), new Vector3(side * 0.12f, 0.11f, 0), Color.FromBytes(60, 64, 80));
+        }
+
+        var body = robot.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        body.mass = 20;
+        robot.AddComponent<SphereCollider>().radius = 0.3f;
+        var walk = robot.AddComponent<SkinnedMeshMovements>();
+        walk.waypoints = spots;
+        walk.speed = 1.2f;
+    }
+
+    private static void Part(GameObject parent, Mesh mesh, Vector3 at, Color colour, Color emission = default)
+    {
+        var go = new GameObject("Part");
+        go.transform.SetParent(parent.transform, false);
+        go.transform.localPosition = at;
+        var mr = go.AddComponent<MeshRenderer>();
+        mr.mesh = mesh;
+        mr.sharedMaterial = new Material(colour, "Robot") { emission = emission };
     }
 }

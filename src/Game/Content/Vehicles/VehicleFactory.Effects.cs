@@ -45,4 +45,26 @@ public static partial class VehicleFactory
         go.SetActive(false);
         return go;
     }
+
+    /// <summary>After a crash an arrow over the roof points the way along the route for a few seconds.</summary>
+    private static void WayArrow(GameObject root, VehicleSpec spec, EventTriggerSystem crash, Transform aim)
+    {
+        GameObject arrow = Child(root, "Way Arrow");
+        arrow.transform.localPosition = new Vector3(0, spec.WheelRadius + spec.BodySize.Y + spec.CabinSize.Y + 0.6f, 0);
+        Material glow = new(Color.FromBytes(255, 210, 40), "Way Arrow") { emission = Color.FromBytes(160, 110, 0) };
+        foreach (float side in (float[])[-1, 1])
+        {
+            GameObject wing = Child(arrow, side < 0 ? "Left" : "Right");
+            wing.transform.localPosition = new Vector3(side * 0.32f, 0, -0.1f);
+            wing.transform.localRotation = Quat.Euler(0, -side * 35, 0);
+            var mr = wing.AddComponent<MeshRenderer>();
+            mr.mesh = Mesh.Box(new Vector3(0.16f, 0.12f, 0.95f));
+            mr.sharedMaterial = glow;
+        }
+
+        var pointer = arrow.AddComponent<ArrowPointerHandler>();
+        arrow.AddComponent<TimelyDisableRender>().disableTime = 3.5f;
+        arrow.SetActive(false);
+        crash.eventsToTrigger.AddListener(() => pointer.SetTarget(aim));
+    }
 }
