@@ -13,8 +13,20 @@ public sealed class NameTags : Behaviour
     /// <summary>Height above a racer's origin of its place badge; the name shows just over it.</summary>
     public float height = 2.9f;
 
-    /// <summary>Canvas units from the badge up to the name, the same at any distance.</summary>
+    /// <summary>
+    /// Height of the player's own name: the chase camera looks along the road from just above the car, so a
+    /// name at badge height would seem to float over the car ahead; at the roof it reads as the player's.
+    /// </summary>
+    public float playerHeight = 1.5f;
+
+    /// <summary>Least gap in canvas units from the badge up to the name, so far cars' names clear their badges.</summary>
     public float lift = 34;
+
+    /// <summary>World gap from the badge up to the name, so near cars' names clear their larger badges.</summary>
+    public float worldLift = 1.1f;
+
+    /// <summary>Opponents nearer the camera than this (passing under it) show no name; it would cover the road ahead.</summary>
+    public float minDistance = 7;
 
     /// <summary>Racers further than this from the camera show no name.</summary>
     public float maxDistance = 140;
@@ -50,10 +62,19 @@ public sealed class NameTags : Behaviour
                     continue;
                 }
 
-                Vector3 screen = cam.WorldToScreenPoint(racer.transform.position + new Vector3(0, height, 0));
-                if (screen.Z < 1 || screen.Z > maxDistance)
+                float up = racer.IsPlayer ? playerHeight : height;
+                Vector3 screen = cam.WorldToScreenPoint(racer.transform.position + new Vector3(0, up, 0));
+                if (screen.Z < (racer.IsPlayer ? 1 : minDistance) || screen.Z > maxDistance)
                 {
                     continue;
+                }
+
+                Vector2 at = new Vector2(screen.X, screen.Y) * toCanvas;
+                at.Y += lift;
+                if (!racer.IsPlayer)
+                {
+                    Vector3 above = cam.WorldToScreenPoint(racer.transform.position + new Vector3(0, up + worldLift, 0));
+                    at.Y = MathF.Max(at.Y, above.Y * toCanvas);
                 }
 
                 if (!ReferenceEquals(shownFor[used], racer))
@@ -69,7 +90,7 @@ public sealed class NameTags : Behaviour
                     label.text = name;
                 }
 
-                label.rectTransform.anchoredPosition = (new Vector2(screen.X, screen.Y) * toCanvas) + new Vector2(0, lift);
+                label.rectTransform.anchoredPosition = at;
                 label.gameObject.SetActive(name.Length > 0);
                 used++;
             }

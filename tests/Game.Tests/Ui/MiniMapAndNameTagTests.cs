@@ -118,4 +118,40 @@ public class MiniMapAndNameTagTests
 
         Assert.Equal(3, visible);
     }
+
+    /// <summary>Distance of an opponent in front of the camera (negative: behind it), and whether its name shows.</summary>
+    [Theory]
+    [InlineData(20f, true)]
+    [InlineData(3f, false)]
+    [InlineData(200f, false)]
+    [InlineData(-20f, false)]
+    public void An_opponents_name_shows_only_at_a_readable_distance_in_front_of_the_camera(float distance, bool shown)
+    {
+        using RaceFixture race = Race();
+        NameTags tags = EngineObject.FindObjectOfType<NameTags>()!;
+        Camera cam = Camera.main!;
+        ProgressTracker racer = race.Race.pc[0];
+        foreach (ProgressTracker r in race.Race.pc)
+        {
+            r.GetComponent<Rigidbody>()!.isKinematic = true;
+
+            // The other opponents far out of sight; the player stays, so the camera does.
+            if (!r.IsPlayer)
+            {
+                r.transform.position = cam.transform.position + new Vector3(0, -5000, 0);
+            }
+        }
+
+        racer.transform.position = cam.transform.position + (cam.transform.forward * distance);
+        race.Scene.Step(1);
+
+        string name = racer.GetComponent<PositionCounter>()!.MyName;
+        bool seen = false;
+        foreach (Text? label in tags.labels)
+        {
+            seen |= label!.gameObject.activeSelf && label.text == name;
+        }
+
+        Assert.Equal(shown, seen);
+    }
 }
