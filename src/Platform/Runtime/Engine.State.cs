@@ -9,6 +9,7 @@ namespace Zorvanta.Platform.Runtime;
 public sealed partial class Engine
 {
     private static int localSlots;
+    private readonly Lock localsGate = new();
     private object?[] locals = new object?[Math.Max(8, Volatile.Read(ref localSlots))];
 
     /// <summary>This engine's log (player.log in the data folder, and standard output).</summary>
@@ -28,16 +29,42 @@ public sealed partial class Engine
 
     internal static int AllocateLocalSlot() => Interlocked.Increment(ref localSlots) - 1;
 
-    internal object? GetLocal(int slot) => slot < locals.Length ? locals[slot] : null;
-
-    internal void SetLocal(int slot, object value)
+    internal object? GetLocal(int slot)
     {
-        if (slot >= locals.Length)
+        var held = Volatile.Read(ref locals);
+        return slot < held.Length ? Volatile.Read(ref held[slot]) : null;
+    }
+
+    /// <summary>The value in <paramref name="slot"/>, made by <paramref name="create"/> if there is none yet.</summary>
+    /// <remarks>
+    /// Almost always the main thread; but an engine's worker threads (ad events, analytics) may be first to touch a
+    /// slot, so the first value is settled under a lock and every caller gets the same one.
+    /// </remarks>
+    internal object GetOrAddLocal(int slot, Func<object> create)
+    {
+        if (GetLocal(slot) is { } found)
         {
-            Array.Resize(ref locals, Math.Max(slot + 1, locals.Length * 2));
+            return found;
         }
 
-        locals[slot] = value;
+        lock (localsGate)
+        {
+            if (GetLocal(slot) is { } raced)
+            {
+                return raced;
+            }
+
+            var grown = locals;
+            if (slot >= grown.Length)
+            {
+                Array.Resize(ref grown, Math.Max(slot + 1, grown.Length * 2));
+            }
+
+            var made = create();
+            grown[slot] = made;
+            Volatile.Write(ref locals, grown);
+            return made;
+        }
     }
 
     // Worlds and services this engine made hold files, threads or unmanaged memory: they go with it.

@@ -46,14 +46,7 @@ public sealed class EngineLocal<T>
             return detached ??= new Holder(initial());
         }
 
-        if (engine.GetLocal(slot) is Holder held)
-        {
-            return held;
-        }
-
-        var made = new Holder(initial());
-        engine.SetLocal(slot, made);
-        return made;
+        return engine.GetLocal(slot) as Holder ?? (Holder)engine.GetOrAddLocal(slot, () => new Holder(initial()));
     }
 
     private sealed class Holder(T value) : IEngineLocalHolder
