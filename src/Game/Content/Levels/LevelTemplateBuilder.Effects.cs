@@ -13,12 +13,12 @@ public sealed partial class LevelTemplateBuilder
     private static readonly Color[] LampColours = [Color.FromBytes(255, 214, 120), Color.FromBytes(90, 230, 255), Color.FromBytes(255, 90, 210)];
 
     /// <summary>
-    /// Lamp posts beside every route marker; at night their heads switch on and off in a running chase that changes
+    /// Lamp posts beside the road; at night their heads switch on and off in a running chase that changes
     /// colour each time round, and the posts' neon strips glow back and forth.
     /// </summary>
     private void BuildLamps(GameObject root)
     {
-        if (SceneType(layout.File) != CitySceneType.Night || layout.Markers.Count == 0)
+        if (SceneType(layout.File) != CitySceneType.Night)
         {
             return;
         }
@@ -26,19 +26,32 @@ public sealed partial class LevelTemplateBuilder
         GameObject lamps = Child(root, "Night Lamps");
         float side = (layout.File.RoadWidth / 2) + 1.4f;
         Mesh pole = Mesh.Box(new Vector3(0.22f, 4.2f, 0.22f));
-        Mesh strip = Mesh.Box(new Vector3(0.26f, 2.6f, 0.06f));
+        Mesh strip = Mesh.Box(new Vector3(0.06f, 2.6f, 0.26f));
         Material poleMat = Mat(Color.FromBytes(40, 40, 52));
         Sprite glow = SpriteArt.Circle(64);
         var heads = new List<GameObject>();
+
+        // Along the grid's straight, at every route marker and at the finish.
+        var spots = new List<(Vector3 Ground, Quaternion Turn)>();
+        Vector3 ahead = Vector3.Transform(Vector3.UnitZ, layout.Spawn.Rotation);
+        for (int k = 0; k < 3; k++)
+        {
+            spots.Add((layout.Spawn.Position + (ahead * (k * 14f)) - new Vector3(0, LevelLayout.SpawnLift, 0), layout.Spawn.Rotation));
+        }
+
         foreach (LevelLayout.Marker m in layout.Markers)
+        {
+            spots.Add((m.Volume.Centre - new Vector3(0, m.Volume.Size.Y / 2, 0), m.Volume.Rotation));
+        }
+
+        spots.Add((layout.Finish.Centre - new Vector3(0, layout.Finish.Size.Y / 2, 0), layout.Finish.Rotation));
+        foreach ((Vector3 ground, Quaternion turn) in spots)
         {
             foreach (float s in (float[])[-1, 1])
             {
-                Vector3 right = Vector3.Transform(Vector3.UnitX, m.Volume.Rotation);
-                Vector3 foot = m.Volume.Centre + (right * s * side);
-                foot.Y = m.Volume.Centre.Y - (m.Volume.Size.Y / 2);
+                Vector3 right = Vector3.Transform(Vector3.UnitX, turn);
                 GameObject post = Child(lamps, "Lamp");
-                post.transform.SetPositionAndRotation(foot, m.Volume.Rotation);
+                post.transform.SetPositionAndRotation(ground + (right * s * side), turn);
                 GameObject body = Child(post, "Pole");
                 body.transform.localPosition = new Vector3(0, 2.1f, 0);
                 var mr = body.AddComponent<MeshRenderer>();
@@ -46,7 +59,7 @@ public sealed partial class LevelTemplateBuilder
                 mr.sharedMaterial = poleMat;
 
                 GameObject neon = Child(post, "Neon");
-                neon.transform.localPosition = new Vector3(0, 1.6f, -s * 0.14f);
+                neon.transform.localPosition = new Vector3(-s * 0.14f, 1.6f, 0);
                 var nr = neon.AddComponent<MeshRenderer>();
                 nr.mesh = strip;
                 nr.sharedMaterial = new Material(Color.white, "Neon") { unlit = true };
@@ -58,6 +71,9 @@ public sealed partial class LevelTemplateBuilder
                 head.transform.localPosition = new Vector3(0, 4.4f, 0);
                 head.transform.localScale = new Vector3(1.3f, 1.3f, 1.3f);
                 head.AddComponent<SpriteRenderer>().sprite = glow;
+
+                // Every other lamp starts dark, so the chase runs as a wave of light along the road.
+                head.SetActive(heads.Count % 2 == 0);
                 heads.Add(head);
             }
         }

@@ -1,0 +1,157 @@
+using Zorvanta.Fx;
+using Zorvanta.Game.Tests.Racing;
+using Zorvanta.Platform.Physics;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.UI;
+using Zorvanta.Racing;
+using Zorvanta.Ui;
+
+namespace Zorvanta.Game.Tests.Fx;
+
+/// <summary>The effect components where the game puts them: on the cars, the levels, the HUD, the menus and the garage.</summary>
+public sealed class PlacedEffectTests
+{
+    private static void HitObstacle(RaceFixture race)
+    {
+        var mine = new GameObject("Mine") { tag = Tags.Obstackle };
+        mine.transform.position = new Vector3(5000, -500, 5000);
+        var box = mine.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        race.Player.GetComponent<VehicleTriggerHandler>()!.OnTriggerEnter(box);
+    }
+
+    [Fact]
+    public void A_crash_throws_a_loose_prop_about_jolts_the_camera_and_points_the_way()
+    {
+        using RaceFixture race = RaceFixture.Start();
+        race.StartRace();
+        var cone = new GameObject("cones") { tag = Tags.RB };
+        cone.transform.position = race.Player.transform.position + new Vector3(2.5f, 0.3f, 0);
+        cone.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.8f, 0.5f);
+        var body = cone.AddComponent<Rigidbody>();
+        body.mass = 3;
+        body.isKinematic = true;
+        race.Scene.Step(2);
+
+        HitObstacle(race);
+        race.Scene.Step(3);
+        Assert.False(body.isKinematic, "the blast knocks the prop free");
+        Assert.True(body.velocity.Length() > 1f, $"and throws it, at {body.velocity}");
+        CameraController jolt = EngineObject.FindObjectOfType<CameraController>()!;
+        Assert.NotEqual(0f, jolt._xRotation);
+        Transform arrow = race.Player.transform.Find("Way Arrow")!;
+        Assert.True(arrow.gameObject.activeSelf);
+
+        // The blast clears itself away; the arrow hides after a few seconds.
+        race.Scene.StepSeconds(4);
+        Assert.Null(EngineObject.FindObjectOfType<ExplosionForceOnInit>());
+        Assert.False(arrow.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_race_opens_with_the_level_line_typed_out_then_hides_it()
+    {
+        using RaceFixture race = RaceFixture.Start();
+        race.StartRace();
+        Text line = EngineObject.FindObjectOfType<TypewriterEffect>()!.txt!;
+        race.Scene.StepSeconds(0.2f);
+        Assert.Equal("", line.text);
+        race.Scene.StepSeconds(1.5f);
+        Assert.Equal("LEVEL 1  -  DAY CITY", line.text);
+        EnableObjectHandler badges = line.transform.parent!.GetComponent<EnableObjectHandler>()!;
+        Assert.True(badges.objects[0].activeSelf);
+        race.Scene.StepSeconds(2.5f);
+        Assert.False(line.transform.parent!.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void Night_levels_run_a_chase_of_lamps_along_the_road(int level, bool lamps)
+    {
+        using RaceFixture race = RaceFixture.Start(level);
+        Transform? root = race.Level.transform.Find("Night Lamps");
+        Assert.Equal(lamps, root is not null);
+        if (root is null)
+        {
+            return;
+        }
+
+        TimelyEnableObjects chase = root.GetComponent<TimelyEnableObjects>()!;
+        Assert.True(chase.objects.Length >= 10);
+        string Pattern()
+        {
+            var s = new char[chase.objects.Length];
+            for (int i = 0; i < s.Length; i++)
+            {
+                s[i] = chase.objects[i].activeSelf ? '1' : '0';
+            }
+
+            return new string(s);
+        }
+
+        string before = Pattern();
+        race.Scene.StepSeconds(0.5f);
+        Assert.NotEqual(before, Pattern());
+    }
+
+    [Fact]
+    public void Every_level_hangs_a_banner_whose_sagging_pose_is_its_collider_and_marks_its_pieces_for_the_overlay()
+    {
+        using RaceFixture race = RaceFixture.Start();
+        Transform banner = race.Level.transform.Find("Start Banner")!;
+        race.Scene.Step(2);
+        MeshCollider collider = banner.GetComponent<MeshCollider>()!;
+        Assert.True(collider.triangleCount > 0);
+        Bounds b = banner.GetComponent<skinnedCollider>()!.bakedMesh!.bounds;
+        Assert.True(b.size.Y > 2f, "the middle hangs lower than the ends");
+        Assert.True(banner.GetComponent<SkinnedMeshRenderer>().IsAlive(), "the banner is still drawn");
+
+        Assert.NotNull(race.Level.GetComponent<Icon_Gizmo>());
+        Assert.NotNull(race.Level.playerSpawnPoint!.GetComponent<Ray_Gizmo>());
+        Assert.NotNull(race.Level.transform.Find("Finish")!.GetComponent<WireCube_Gizmo>());
+        Assert.NotEmpty(race.Level.GetComponentsInChildren<Line_Gizmo>(true));
+        Assert.NotEmpty(race.Level.GetComponentsInChildren<Sphere_Gizmo>(true));
+    }
+
+    [Fact]
+    public void The_finish_sends_fireworks_up()
+    {
+        using RaceFixture race = RaceFixture.Start();
+        race.StartRace();
+        race.Level.CelebrationParticle!.SetActive(true);
+        race.Scene.StepSeconds(0.6f);
+        Assert.Equal(3, EngineObject.FindObjectsOfType<MoveInDir>().Length);
+        race.Scene.StepSeconds(2);
+        Assert.Empty(EngineObject.FindObjectsOfType<MoveInDir>());
+    }
+
+    [Fact]
+    public void The_main_menu_slides_its_bars_into_place()
+    {
+        using RaceFixture race = RaceFixture.Start();
+        MainMenuListner menu = EngineObject.FindObjectOfType<MainMenuListner>()!;
+        RectTransform start = menu.startbtn!.GetComponent<RectTransform>()!;
+        race.Scene.Step(1);
+        float early = start.anchoredPosition.Y;
+        race.Scene.StepSeconds(2);
+        Assert.True(early < start.anchoredPosition.Y - 50f, $"slides up from {early} to {start.anchoredPosition.Y}");
+        Assert.Equal(50f, start.anchoredPosition.Y, 0);
+    }
+
+    [Fact]
+    public void The_garage_robot_walks_round_the_stand_while_the_camera_turns()
+    {
+        using RaceFixture race = RaceFixture.Start();
+        EngineObject.FindObjectOfType<MainMenuListner>()!.OnPress_Garrage();
+        race.Scene.Step(2);
+        CameraMotionControls turn = EngineObject.FindObjectOfType<CameraMotionControls>()!;
+        SkinnedMeshMovements robot = EngineObject.FindObjectOfType<SkinnedMeshMovements>()!;
+        Vector3 camAt = turn.transform.position;
+        Vector3 robotAt = robot.transform.position;
+        race.Scene.StepSeconds(2);
+        Assert.True(Vector3.Distance(camAt, turn.transform.position) > 0.05f);
+        Assert.True(Vector3.Distance(robotAt, robot.transform.position) > 1f);
+        Assert.True(Vector3.Distance(turn.target!.position, turn.transform.position) is > 7.8f and < 8f);
+    }
+}
