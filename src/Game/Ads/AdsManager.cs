@@ -1,6 +1,7 @@
 using Zorvanta.Core;
 using Zorvanta.Platform.Services.Ads;
 using Zorvanta.Platform.Services.Ads.Mediation;
+using Zorvanta.Ui;
 
 namespace Zorvanta.Ads;
 
@@ -44,10 +45,14 @@ public sealed partial class AdsManager : Behaviour
         }
 
         MediationSdk.OnSdkInitializedEvent += OnSdkInitialized;
+        AdOverlay.Opened += GiveBackKey;
         MediationSdk.SetSdkKey(applovinSdkKey);
         MediationSdk.InitializeSdk();
         DontDestroyOnLoad(gameObject);
     }
+
+    // The back key closes a full-screen ad (early, for a video: no reward) rather than acting on the screen below.
+    private static void GiveBackKey(AdOverlay overlay) => overlay.gameObject.AddComponent<BackKey>().onBack = overlay.Close;
 
     private void OnSdkInitialized()
     {

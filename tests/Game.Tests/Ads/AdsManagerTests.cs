@@ -242,4 +242,23 @@ public class AdsManagerTests
         Assert.False(MediationSdk.GetBanner(f.Ads.bannerID)!.IsVisible);
         Assert.Equal(NetworkReachability.NotReachable, Application.internetReachability);
     }
+
+    [Fact]
+    public void The_back_key_closes_the_ad_on_screen_and_an_unfinished_video_pays_nothing()
+    {
+        using var f = new AdsFixture();
+        f.WaitForLoad();
+        int paid = 0;
+        f.Ads.ShowRewardedAd(() => paid++);
+        f.H.StepSeconds(1);
+        Assert.NotNull(AdOverlay.Showing);
+
+        f.H.Engine.Input.SetKey(KeyCode.Escape, true);
+        f.H.Step();
+        f.H.Engine.Input.SetKey(KeyCode.Escape, false);
+        f.H.Step();
+
+        Assert.Null(AdOverlay.Showing);
+        Assert.Equal(0, paid);
+    }
 }

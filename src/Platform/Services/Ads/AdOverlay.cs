@@ -33,6 +33,14 @@ public sealed class AdOverlay : Behaviour
 
     /// <summary>The overlay on screen now, or null.</summary>
     private static readonly EngineLocal<AdOverlay?> ShowingSlot = new();
+    private static readonly EngineLocal<Action<AdOverlay>?> OpenedSlot = new();
+
+    /// <summary>Raised on the main thread as each overlay opens, so the game can hook its own keys to it.</summary>
+    public static event Action<AdOverlay>? Opened
+    {
+        add => OpenedSlot.Value += value;
+        remove => OpenedSlot.Value -= value;
+    }
 
     public static AdOverlay? Showing
     {
@@ -52,6 +60,7 @@ public sealed class AdOverlay : Behaviour
         overlay.closed = onClosed;
         overlay.Build(root, ad);
         Showing = overlay;
+        OpenedSlot.Value?.Invoke(overlay);
         Log.Debug($"ads: {(rewarded ? "rewarded video" : "interstitial")} on screen: {ad.Title}");
         return overlay;
     }
