@@ -55,6 +55,22 @@ public sealed partial class AutoplayBot
             return true;
         }
 
+        LevelFailListner? failed = EngineObject.FindObjectOfType<LevelFailListner>();
+        if (failed.IsAlive())
+        {
+            // A failed level is played again, as a player would.
+            Release();
+            failFrames++;
+            if (failFrames > ReadFrames && TryClickNamed(failed.gameObject, "Restart"))
+            {
+                failFrames = 0;
+                Log.Info("autoplay: level failed, restarting it");
+            }
+
+            return true;
+        }
+
+        failFrames = 0;
         LevelCompleteListner? screen = LevelCompleteListner.Instance;
         if (screen.IsAlive() && screen.isActiveAndEnabled)
         {
@@ -121,6 +137,7 @@ public sealed partial class AutoplayBot
     }
 
     private int messageFrames;
+    private int failFrames;
 
     private void OnResultScreen(LevelCompleteListner screen)
     {

@@ -19,6 +19,7 @@ public sealed class FinishLine : Behaviour
 
     private readonly List<(ProgressTracker Racer, float Time)> finished = [];
     private float startTime = -1;
+    private bool closed;
 
     public override void Awake()
     {
@@ -39,12 +40,15 @@ public sealed class FinishLine : Behaviour
     public override void OnTriggerEnter(Collider other)
     {
         ProgressTracker? racer = other.GetComponentInParent<ProgressTracker>();
-        if (racer is null || startTime < 0 || HasFinished(racer))
+        if (racer is null || startTime < 0 || closed || HasFinished(racer))
         {
             return;
         }
 
         finished.Add((racer, Time.time - startTime));
+
+        // The race ends with the player's finish; rivals set down at the line for the finish scene did not race there.
+        closed = racer.IsPlayer;
     }
 
     public bool HasFinished(ProgressTracker racer)

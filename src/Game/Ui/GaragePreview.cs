@@ -5,7 +5,7 @@ namespace Zorvanta.Ui;
 
 /// <summary>
 /// A vehicle template built for looking at: the race template with everything but its transforms and
-/// renderers taken off before it wakes, so a garage preview neither drives, collides, sounds nor joins the race.
+/// meshes taken off before it wakes, so a garage preview neither drives, collides, sounds nor joins the race.
 /// </summary>
 public static class GaragePreview
 {
@@ -50,7 +50,8 @@ public static class GaragePreview
 
         foreach (Component c in car.GetComponentsInChildren<Component>(true))
         {
-            if (c is Transform or Renderer)
+            // The race's place badge (a sprite over the roof) has no place in the garage.
+            if (c is Transform or MeshRenderer)
             {
                 continue;
             }

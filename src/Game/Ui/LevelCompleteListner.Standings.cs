@@ -5,8 +5,8 @@ using Zorvanta.Racing;
 
 namespace Zorvanta.Ui;
 
-// The finishing order of the race just run, refreshed while the screen is up so rivals who cross the line
-// after the player get their times too.
+// The finishing order of the race just run: the racers who crossed the line before the player with their
+// times, then the rest by how far they got.
 public sealed partial class LevelCompleteListner
 {
     /// <summary>One row per racer: the place, name and time labels and the row's back, which marks the player's row.</summary>
@@ -14,16 +14,6 @@ public sealed partial class LevelCompleteListner
 
     public Color playerRowColor = Color.FromBytes(255, 140, 26, 200);
     public Color rowColor = Color.FromBytes(40, 54, 90, 220);
-
-    private float nextStandings;
-
-    public override void Update()
-    {
-        if (Time.time >= nextStandings)
-        {
-            ShowStandings();
-        }
-    }
 
     /// <summary>The racers in finishing order, as the rows show them.</summary>
     public List<RaceStanding> Standings()
@@ -41,7 +31,6 @@ public sealed partial class LevelCompleteListner
 
     private void ShowStandings()
     {
-        nextStandings = Time.time + 0.5f;
         if (standingRows.Length == 0)
         {
             return;

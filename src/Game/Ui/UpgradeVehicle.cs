@@ -92,6 +92,9 @@ public sealed class UpgradeVehicle : Behaviour
         }
     }
 
+    // The effect's timer stops with this panel, as when the garage moves to another vehicle: the effect goes with it.
+    public override void OnDisable() => VehicleUpgradeEffect?.SetActive(false);
+
     public void OnClickHandlingUpgrade() => Buy(Kind.Handling);
 
     public void OnClickSpeedUpgrade() => Buy(Kind.Speed);

@@ -179,6 +179,37 @@ public class LevelCompleteTests
         Assert.All(order, s => Assert.False(string.IsNullOrEmpty(s.Name)));
     }
 
+    [Fact]
+    public void Rivals_who_cross_before_the_player_get_times_and_those_set_down_at_the_line_afterwards_do_not()
+    {
+        using var race = RaceFixture.Start();
+        PlayerPrefs.SetString(PrefKeys.PlayerName, "Zed");
+        race.StartRace();
+        race.Scene.StepSeconds(2.1f);
+        FinishLine line = FinishLine.Instance!;
+        List<ProgressTracker> racers = race.Race.pcFinal;
+        ProgressTracker player = racers.Find(r => r.IsPlayer)!;
+        List<ProgressTracker> rivals = racers.FindAll(r => !r.IsPlayer);
+        Assert.Equal(3, rivals.Count);
+
+        race.Scene.StepSeconds(1f);
+        line.OnTriggerEnter(rivals[1].GetComponentInChildren<Zorvanta.Platform.Physics.Collider>()!);
+        race.Scene.StepSeconds(0.5f);
+        line.OnTriggerEnter(player.GetComponentInChildren<Zorvanta.Platform.Physics.Collider>()!);
+        line.OnTriggerEnter(rivals[0].GetComponentInChildren<Zorvanta.Platform.Physics.Collider>()!);
+        line.OnTriggerEnter(rivals[1].GetComponentInChildren<Zorvanta.Platform.Physics.Collider>()!);
+
+        List<RaceStanding> order = line.Standings(racers, 0);
+
+        Assert.Equal(4, order.Count);
+        Assert.Equal(FinishLine.OpponentName(0, rivals.IndexOf(rivals[1])), order[0].Name);
+        Assert.InRange(order[0].Time!.Value, 2.9f, 3.3f);
+        Assert.Equal(("Zed", true), (order[1].Name, order[1].IsPlayer));
+        Assert.InRange(order[1].Time!.Value - order[0].Time!.Value, 0.45f, 0.55f);
+        Assert.Null(order[2].Time);
+        Assert.Null(order[3].Time);
+    }
+
     [Theory]
     [InlineData(0f, "0:00.0")]
     [InlineData(83.46f, "1:23.4")]

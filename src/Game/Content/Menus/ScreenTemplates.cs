@@ -26,15 +26,16 @@ public static class ScreenTemplates
         var screen = root.AddComponent<LevelCompleteListner>();
         UiKit.Dim(root);
 
-        var left = UiKit.Panel(root, new Vector2(520f, 620f), new Vector2(-330f, 0f));
-        UiKit.Title(left, "LEVEL COMPLETE!", 26f);
-        screen.levelTxt = UiKit.Label(left, "Level", "LEVEL 1", Palette.BodySize, Palette.BodyText, 86f, new Vector2(460f, 40f), FontStyle.Bold);
-        UiKit.Label(left, "RewardCaption", "REWARD", Palette.BodySize - 4, Palette.BodyText, 140f, new Vector2(460f, 34f));
-        Coin(left, new Vector2(-96f, 116f), 64f);
-        screen.earningTxt = UiKit.Label(left, "Earning", "0", 68, Palette.TitleText, 172f, new Vector2(300f, 80f), FontStyle.Bold, TextAnchor.MiddleLeft);
-        screen.earningTxt.rectTransform.anchoredPosition = new Vector2(90f, -172f);
+        // The panels leave a strip along the top for the cash popup that counts the rewards up.
+        var left = UiKit.Panel(root, new Vector2(520f, 586f), new Vector2(-330f, -55f));
+        UiKit.Title(left, "LEVEL COMPLETE!", 22f);
+        screen.levelTxt = UiKit.Label(left, "Level", "LEVEL 1", Palette.BodySize, Palette.BodyText, 78f, new Vector2(460f, 40f), FontStyle.Bold);
+        UiKit.Label(left, "RewardCaption", "REWARD", Palette.BodySize - 4, Palette.BodyText, 120f, new Vector2(460f, 34f));
+        Coin(left, new Vector2(-96f, 99f), 64f);
+        screen.earningTxt = UiKit.Label(left, "Earning", "0", 68, Palette.TitleText, 154f, new Vector2(300f, 80f), FontStyle.Bold, TextAnchor.MiddleLeft);
+        screen.earningTxt.rectTransform.anchoredPosition = new Vector2(90f, -154f);
         var total = UiKit.Child(left, "Total").AddComponent<Image>();
-        total.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -268f), new Vector2(300f, 56f), new Vector2(0.5f, 1f));
+        total.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -246f), new Vector2(300f, 56f), new Vector2(0.5f, 1f));
         total.color = Palette.Row;
         total.cornerRadius = 28f;
         total.raycastTarget = false;
@@ -42,14 +43,14 @@ public static class ScreenTemplates
         screen.TotalCashText = UiKit.Label(total.gameObject, "TotalCash", "0", Palette.BodySize + 2, Palette.BodyText, 6f, new Vector2(220f, 44f), FontStyle.Bold);
         screen.TotalCashText.rectTransform.anchoredPosition = new Vector2(20f, -6f);
 
-        UiKit.Button(left, "DoubleReward", "DOUBLE REWARD", UiKit.Centre, new Vector2(0f, -70f), new Vector2(420f, 84f), Palette.Go, screen.OnClickDoubleReward);
-        Video(left, new Vector2(-172f, -70f));
+        UiKit.Button(left, "DoubleReward", "DOUBLE REWARD", UiKit.Centre, new Vector2(0f, -57f), new Vector2(420f, 84f), Palette.Go, screen.OnClickDoubleReward);
+        Video(left, new Vector2(-172f, -57f));
         UiKit.IconButton(left, "Home", IconKind.Home, new Vector2(0.5f, 0f), new Vector2(-180f, 80f), 84f, Palette.Secondary, screen.Press_Home);
         UiKit.IconButton(left, "Restart", IconKind.Restart, new Vector2(0.5f, 0f), new Vector2(-80f, 80f), 84f, Palette.Secondary, screen.Press_Restart);
-        UiKit.Button(left, "Continue", "CONTINUE", UiKit.Centre, new Vector2(100f, -230f), new Vector2(250f, 84f), Palette.Primary, screen.Press_Continue);
+        UiKit.Button(left, "Continue", "CONTINUE", UiKit.Centre, new Vector2(100f, -213f), new Vector2(250f, 84f), Palette.Primary, screen.Press_Continue);
 
-        var results = UiKit.Panel(root, new Vector2(620f, 330f), new Vector2(300f, 145f));
-        UiKit.Title(results, "RACE RESULTS", 18f);
+        var results = UiKit.Panel(root, new Vector2(620f, 296f), new Vector2(300f, 90f));
+        UiKit.Title(results, "RACE RESULTS", 12f);
         screen.standingRows = new StandingRow[4];
         for (int i = 0; i < screen.standingRows.Length; i++)
         {
@@ -63,7 +64,7 @@ public static class ScreenTemplates
     private static StandingRow Row(GameObject panel, int i)
     {
         var back = UiKit.Child(panel, "Row" + i).AddComponent<Image>();
-        back.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -84f - (i * 58f)), new Vector2(560f, 50f), new Vector2(0.5f, 1f));
+        back.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -74f - (i * 54f)), new Vector2(560f, 48f), new Vector2(0.5f, 1f));
         back.color = Palette.Row;
         back.cornerRadius = 14f;
         back.raycastTarget = false;
@@ -88,13 +89,13 @@ public static class ScreenTemplates
 
     private static GameObject BuildGiftPanel(GameObject root, LevelCompleteListner screen)
     {
-        var panel = UiKit.Panel(root, new Vector2(620f, 270f), new Vector2(300f, -175f));
+        var panel = UiKit.Panel(root, new Vector2(620f, 280f), new Vector2(300f, -208f));
         panel.name = "ProgressPannel";
         var progress = panel.AddComponent<LevelProgress>();
         UiKit.Label(panel, "Title", "GIFT PROGRESS", Palette.BodySize + 4, Palette.TitleText, 16f, new Vector2(400f, 44f), FontStyle.Bold);
 
         var track = UiKit.Child(panel, "Bar").AddComponent<Image>();
-        track.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-70f, -76f), new Vector2(380f, 34f), new Vector2(0.5f, 1f));
+        track.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-140f, -72f), new Vector2(300f, 34f), new Vector2(0.5f, 1f));
         track.color = Palette.SplashBarTrack;
         track.cornerRadius = 17f;
         track.raycastTarget = false;
@@ -106,8 +107,10 @@ public static class ScreenTemplates
         fill.fillMethod = FillMethod.Horizontal;
         fill.raycastTarget = false;
         progress.FillBar = fill;
-        progress.PercentageText = UiKit.Label(track.gameObject, "Percentage", "0", Palette.BodySize - 4, Color.white, 0f, new Vector2(80f, 34f), FontStyle.Bold);
-        UiKit.Label(panel, "PercentSign", "%", Palette.BodySize - 4, Palette.BodyText, 76f, new Vector2(40f, 34f), FontStyle.Bold).rectTransform.anchoredPosition = new Vector2(140f, -76f);
+        progress.PercentageText = UiKit.Label(panel, "Percentage", "0", Palette.BodySize, Color.white, 70f, new Vector2(64f, 38f), FontStyle.Bold, TextAnchor.MiddleRight);
+        progress.PercentageText.rectTransform.anchoredPosition = new Vector2(52f, -70f);
+        UiKit.Label(panel, "PercentSign", "%", Palette.BodySize, Palette.BodyText, 70f, new Vector2(30f, 38f), FontStyle.Bold, TextAnchor.MiddleLeft)
+            .rectTransform.anchoredPosition = new Vector2(100f, -70f);
 
         progress.SimpleGiftBox = Gift(panel, "SimpleGiftBox", SpriteArt.Gold, 84f);
         progress.GiftBoxAnimimg = Gift(panel, "GiftBoxAnim", SpriteArt.GoldLight, 104f);
@@ -115,12 +118,12 @@ public static class ScreenTemplates
         progress.GiftBoxAnimimg.SetActive(false);
 
         var amount = UiKit.Child(panel, "GiftAmount");
-        amount.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(-90f, -150f), new Vector2(140f, 40f));
+        amount.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(-80f, -164f), new Vector2(140f, 40f));
         progress.GiftText = UiKit.Label(amount, "GiftText", "", Palette.BodySize, Palette.TitleText, 0f, new Vector2(140f, 40f), FontStyle.Bold);
         amount.SetActive(false);
 
         var cash = UiKit.Child(panel, "CashAnim");
-        cash.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(-70f, -136f), new Vector2(380f, 50f));
+        cash.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(-140f, -136f), new Vector2(300f, 50f));
         for (int i = 0; i < 5; i++)
         {
             Coin(cash, new Vector2((i - 2) * 56f, 0f), 44f);
@@ -192,7 +195,7 @@ public static class ScreenTemplates
     private static GameObject Gift(GameObject panel, string name, Color tint, float size)
     {
         var gift = UiKit.Child(panel, name).AddComponent<Image>();
-        gift.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-90f, -80f), new Vector2(size, size));
+        gift.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-80f, -84f), new Vector2(size, size));
         gift.sprite = SpriteArt.Icon(IconKind.Gift, 128, tint);
         gift.raycastTarget = false;
         return gift.gameObject;

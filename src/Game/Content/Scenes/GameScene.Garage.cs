@@ -39,10 +39,8 @@ public static partial class GameScene
 
         UiKit.IconButton(select, "Back", IconKind.ArrowLeft, new Vector2(0f, 1f), new Vector2(56f, -56f), 76f, Palette.Secondary, garage.OnPress_Back);
         UiKit.Label(select, "Title", "GARAGE", 56, Palette.TitleText, 18f, new Vector2(500f, 70f), FontStyle.Bold);
-        garage.cashTxt = CoinBox(select, new Vector2(-150f, -56f));
-        Button video = UiKit.Button(select, "CoinsVideo", "+200", UiKit.Centre, Vector2.Zero, new Vector2(150f, 64f), Palette.Go, garage.OnCLickRewAd);
-        video.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(-100f, -130f), new Vector2(150f, 64f));
-        VideoBadge(video.gameObject, new Vector2(-52f, 0f));
+        garage.cashTxt = CoinBox(select, new Vector2(-24f, -24f));
+        UiKit.Button(select, "CoinsVideo", "+200", new Vector2(1f, 1f), new Vector2(-280f, -24f), new Vector2(170f, 64f), Palette.Go, garage.OnCLickRewAd, IconKind.Video);
         garage.CashAnim = CoinBurst(select);
 
         BuildInfoPanel(select, garage);
@@ -82,8 +80,8 @@ public static partial class GameScene
     private static GameObject BuildGarageCamera()
     {
         var go = new GameObject("Garage Camera");
-        go.transform.position = StagePosition + new Vector3(4.2f, 2.1f, -6.4f);
-        go.transform.LookAt(StagePosition + new Vector3(0, 0.5f, 0));
+        go.transform.position = StagePosition + new Vector3(6.2f, 3.4f, -9.6f);
+        go.transform.LookAt(StagePosition + new Vector3(0, -0.1f, 0));
         var camera = go.AddComponent<Camera>();
         camera.depth = 5;
         camera.fieldOfView = 42;
@@ -98,19 +96,18 @@ public static partial class GameScene
     {
         GameObject panel = UiKit.Panel(select, new Vector2(360f, 470f), new Vector2(-435f, -10f));
         garage.nameTxt = UiKit.Label(panel, "Name", "", 40, Palette.TitleText, 16f, new Vector2(320f, 52f), FontStyle.Bold);
-        UiKit.Label(panel, "LevelCaption", "LEVEL", Palette.BodySize - 6, Palette.BodyText, 70f, new Vector2(120f, 30f)).rectTransform.anchoredPosition = new Vector2(-110f, -70f);
-        garage.carLvlTxt = UiKit.Label(panel, "CarLevel", "1", Palette.BodySize, Color.white, 66f, new Vector2(60f, 36f), FontStyle.Bold);
-        garage.carLvlTxt.rectTransform.anchoredPosition = new Vector2(-50f, -66f);
-        garage.currentLvlTxt = UiKit.Label(panel, "CurrentLevel", "1", Palette.BodySize - 6, Palette.BodyText, 70f, new Vector2(40f, 30f));
-        garage.currentLvlTxt.rectTransform.anchoredPosition = new Vector2(70f, -70f);
-        UiKit.Label(panel, "To", "to", Palette.BodySize - 8, Palette.BodyText, 70f, new Vector2(40f, 30f)).rectTransform.anchoredPosition = new Vector2(105f, -70f);
-        garage.nextLvlTxt = UiKit.Label(panel, "NextLevel", "2", Palette.BodySize - 6, Palette.BodyText, 70f, new Vector2(40f, 30f));
-        garage.nextLvlTxt.rectTransform.anchoredPosition = new Vector2(140f, -70f);
+        UiKit.Label(panel, "LevelCaption", "LEVEL", Palette.BodySize - 6, Palette.BodyText, 70f, new Vector2(120f, 30f), FontStyle.Bold).rectTransform.anchoredPosition = new Vector2(-40f, -70f);
+        garage.carLvlTxt = UiKit.Label(panel, "CarLevel", "1", Palette.BodySize + 2, Color.white, 66f, new Vector2(60f, 36f), FontStyle.Bold);
+        garage.carLvlTxt.rectTransform.anchoredPosition = new Vector2(40f, -66f);
+        garage.currentLvlTxt = UiKit.Label(panel, "CurrentLevel", "1", Palette.BodySize - 10, Palette.BodyText, 126f, new Vector2(40f, 24f), FontStyle.Bold, TextAnchor.MiddleLeft);
+        garage.currentLvlTxt.rectTransform.anchoredPosition = new Vector2(-134f, -126f);
+        garage.nextLvlTxt = UiKit.Label(panel, "NextLevel", "2", Palette.BodySize - 10, Palette.BodyText, 126f, new Vector2(40f, 24f), FontStyle.Bold, TextAnchor.MiddleRight);
+        garage.nextLvlTxt.rectTransform.anchoredPosition = new Vector2(134f, -126f);
         garage.playerLevelFillBarParent = Segments(panel, "LevelBar", 108f, 18, 300f, 14f);
 
         for (int i = 0; i < VehicleData.SpecNames.Length; i++)
         {
-            float top = 140f + (i * 62f);
+            float top = 150f + (i * 60f);
             UiKit.Label(panel, "Spec" + i, VehicleData.SpecNames[i], Palette.BodySize - 8, Palette.BodyText, top, new Vector2(300f, 26f), FontStyle.Bold, TextAnchor.MiddleLeft);
             Image fill = GarageBar(panel, "SpecBar" + i, top + 28f, 240f, 18f, Palette.Primary, -30f);
             Text percent = UiKit.Label(panel, "SpecValue" + i, "0", Palette.BodySize - 6, Color.white, top + 22f, new Vector2(60f, 30f), FontStyle.Bold, TextAnchor.MiddleRight);
@@ -304,13 +301,5 @@ public static partial class GameScene
 
         burst.SetActive(false);
         return burst;
-    }
-
-    private static void VideoBadge(GameObject parent, Vector2 position)
-    {
-        var icon = UiKit.Child(parent, "VideoIcon").AddComponent<Image>();
-        icon.rectTransform.Place(new Vector2(0.5f, 0.5f), position, new Vector2(40f, 40f));
-        icon.sprite = SpriteArt.Icon(IconKind.Video);
-        icon.raycastTarget = false;
     }
 }
