@@ -99,18 +99,25 @@ public sealed class FinishLine : Behaviour
         for (int i = 0; i < order.Count; i++)
         {
             ProgressTracker racer = order[i].Racer;
-            string name = racer.IsPlayer ? PrefKeys.GetPlayerName() : OpponentName(racers, racer, level, ref opponent);
+            string name = racer.IsPlayer ? PrefKeys.GetPlayerName().ToUpperInvariant() : NameOnCar(racer) ?? OpponentName(racers, racer, level, ref opponent);
             lines.Add(new RaceStanding(i + 1, name, order[i].Time, racer.IsPlayer));
         }
 
         return lines;
     }
 
-    /// <summary>An opponent's name: fixed for its slot on this level, so the same rival keeps the same name.</summary>
+    /// <summary>The name the racer carries over its car in the race, when it has one.</summary>
+    private static string? NameOnCar(ProgressTracker racer)
+    {
+        PositionCounter? counter = racer.GetComponent<PositionCounter>();
+        return counter is not null && counter.MyName.Length > 0 ? counter.MyName : null;
+    }
+
+    /// <summary>A name for an opponent that carries none: fixed for its slot on this level, so the same rival keeps the same name.</summary>
     public static string OpponentName(int level, int slot)
     {
         string[] pool = (level + slot) % 2 == 0 ? Constants.maleNames : Constants.femaleNames;
-        return pool[((level * 7) + (slot * 5)) % pool.Length];
+        return pool[((level * 7) + (slot * 5)) % pool.Length].ToUpperInvariant();
     }
 
     private static string OpponentName(IReadOnlyList<ProgressTracker> racers, ProgressTracker racer, int level, ref int fallback)

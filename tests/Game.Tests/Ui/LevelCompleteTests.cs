@@ -173,9 +173,9 @@ public class LevelCompleteTests
         Assert.Equal(4, order.Count);
         Assert.Equal([1, 2, 3, 4], order.ConvertAll(s => s.Place));
         RaceStanding me = Assert.Single(order, s => s.IsPlayer);
-        Assert.Equal("Zed", me.Name);
+        Assert.Equal("ZED", me.Name);
         Assert.Equal(4, screen.standingRows.Length);
-        Assert.Contains(screen.standingRows, r => r.name!.text == "Zed (YOU)");
+        Assert.Contains(screen.standingRows, r => r.name!.text == "ZED (YOU)");
         Assert.All(order, s => Assert.False(string.IsNullOrEmpty(s.Name)));
     }
 
@@ -202,9 +202,10 @@ public class LevelCompleteTests
         List<RaceStanding> order = line.Standings(racers, 0);
 
         Assert.Equal(4, order.Count);
-        Assert.Equal(FinishLine.OpponentName(0, rivals.IndexOf(rivals[1])), order[0].Name);
+        Assert.Equal(rivals[1].GetComponent<PositionCounter>()!.MyName, order[0].Name);
+        Assert.False(string.IsNullOrEmpty(order[0].Name));
         Assert.InRange(order[0].Time!.Value, 2.9f, 3.3f);
-        Assert.Equal(("Zed", true), (order[1].Name, order[1].IsPlayer));
+        Assert.Equal(("ZED", true), (order[1].Name, order[1].IsPlayer));
         Assert.InRange(order[1].Time!.Value - order[0].Time!.Value, 0.45f, 0.55f);
         Assert.Null(order[2].Time);
         Assert.Null(order[3].Time);
