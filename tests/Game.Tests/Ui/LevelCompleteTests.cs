@@ -192,6 +192,12 @@ public class LevelCompleteTests
         List<ProgressTracker> rivals = racers.FindAll(r => !r.IsPlayer);
         Assert.Equal(3, rivals.Count);
 
+        for (int i = 0; i < 600 && !race.Race.IsRaceGo; i++)
+        {
+            race.Scene.Step(1);
+        }
+
+        Assert.True(race.Race.IsRaceGo);
         race.Scene.StepSeconds(1f);
         line.OnTriggerEnter(rivals[1].GetComponentInChildren<Zorvanta.Platform.Physics.Collider>()!);
         race.Scene.StepSeconds(0.5f);
@@ -204,7 +210,7 @@ public class LevelCompleteTests
         Assert.Equal(4, order.Count);
         Assert.Equal(rivals[1].GetComponent<PositionCounter>()!.MyName, order[0].Name);
         Assert.False(string.IsNullOrEmpty(order[0].Name));
-        Assert.InRange(order[0].Time!.Value, 2.9f, 3.3f);
+        Assert.InRange(order[0].Time!.Value, 0.95f, 1.1f);
         Assert.Equal(("ZED", true), (order[1].Name, order[1].IsPlayer));
         Assert.InRange(order[1].Time!.Value - order[0].Time!.Value, 0.45f, 0.55f);
         Assert.Null(order[2].Time);
