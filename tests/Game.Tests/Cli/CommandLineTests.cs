@@ -48,6 +48,16 @@ public sealed class CommandLineTests
         Assert.Equal(9, o.Seed);
     }
 
+    [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--verbose" }, true)]
+    public void VerboseAsksForTraceLines(string[] args, bool verbose)
+    {
+        var (code, o, _) = Parse(args);
+        Assert.Equal(0, code);
+        Assert.Equal(verbose, o!.Verbose);
+    }
+
     [Fact]
     public void HeadlessRunQuitsAfterItsSecondsAndLeavesTheLog()
     {
