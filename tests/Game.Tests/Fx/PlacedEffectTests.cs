@@ -154,4 +154,41 @@ public sealed class PlacedEffectTests
         Assert.True(Vector3.Distance(robotAt, robot.transform.position) > 1f);
         Assert.True(Vector3.Distance(turn.target!.position, turn.transform.position) is > 7.8f and < 8f);
     }
+
+    [Fact]
+    public void Laser_beams_rise_and_fall_and_spike_teeth_sink_and_poke_while_the_gates_stay_put()
+    {
+        using RaceFixture race = RaceFixture.Start();
+        Transform obstacles = race.Level.transform.Find("Obstacles")!;
+        Transform laser = obstacles.Find("laser")!;
+        Transform spikes = obstacles.Find("spikes")!;
+        TweenMovementWithIntervals beam = laser.GetComponentInChildren<TweenMovementWithIntervals>()!;
+        TweenMovementInspectorButton teeth = spikes.GetComponentInChildren<TweenMovementInspectorButton>()!;
+        Vector3 gate = laser.position;
+        float beamLow = beam.transform.position.Y;
+        float teethHigh = teeth.transform.position.Y;
+
+        float beamTop = beamLow;
+        float teethBottom = teethHigh;
+        for (int i = 0; i < 60 * 6; i++)
+        {
+            race.Scene.Step(1);
+            beamTop = MathF.Max(beamTop, beam.transform.position.Y);
+            teethBottom = MathF.Min(teethBottom, teeth.transform.position.Y);
+        }
+
+        Assert.True(beamTop > beamLow + 0.3f, $"beam rose from {beamLow} to {beamTop}");
+        Assert.True(teethBottom < teethHigh - 0.2f, $"teeth sank from {teethHigh} to {teethBottom}");
+        Assert.Equal(gate, laser.position);
+    }
+
+    [Fact]
+    public void A_light_on_the_garage_floor_eases_after_the_robot()
+    {
+        using RaceFixture race = RaceFixture.Start();
+        EngineObject.FindObjectOfType<MainMenuListner>()!.OnPress_Garrage();
+        race.Scene.StepSeconds(3);
+        TweenMovementToTransform light = EngineObject.FindObjectOfType<TweenMovementToTransform>()!;
+        Assert.True(Vector3.Distance(light.transform.position, light.target!.position) < 1.5f);
+    }
 }

@@ -94,7 +94,15 @@ public sealed partial class LevelTemplateBuilder
             for (int i = 0; i < obstacles.childCount; i++)
             {
                 Transform o = obstacles.GetChild(i);
-                if (o.name == "mine")
+                if (o.name == "laser")
+                {
+                    MoveLaserBeams(o);
+                }
+                else if (o.name == "spikes")
+                {
+                    PokeSpikes(o);
+                }
+                else if (o.name == "mine")
                 {
                     GameObject fin = Child(o.gameObject, "Fin");
                     fin.transform.localPosition = new Vector3(0, 0.62f, 0);
@@ -262,5 +270,49 @@ public sealed partial class LevelTemplateBuilder
         skin.bones = bones;
         skin.sharedMaterial = Mat(look.KerbA, look.KerbA.WithAlpha(1) * 0.25f);
         banner.AddComponent<skinnedCollider>().invisibleCollider = false;
+    }
+
+    /// <summary>A laser gate's beams rise and fall between its posts, pausing at each end; the gate's volume stays as it was.</summary>
+    private static void MoveLaserBeams(Transform laser)
+    {
+        for (int i = 0; i < laser.childCount; i++)
+        {
+            Transform part = laser.GetChild(i);
+            if (part.GetComponent<MeshRenderer>() is not { mesh: { } mesh } || mesh.bounds.size.X < 2f)
+            {
+                continue;
+            }
+
+            var bob = part.gameObject.AddComponent<TweenMovementWithIntervals>();
+            bob.state = TweenMovementWithIntervals.State.INFINITELOOP;
+            bob.enableInStart = true;
+            bob.targetPos = new Vector3(0, 0.45f, 0);
+            bob.infiniteInterval = 1;
+            bob.speed = 0.08f;
+        }
+    }
+
+    /// <summary>A spike strip's teeth sink into its base and poke up again, over and over.</summary>
+    private static void PokeSpikes(Transform spikes)
+    {
+        GameObject teeth = Child(spikes.gameObject, "Teeth");
+        for (int i = spikes.childCount - 1; i >= 0; i--)
+        {
+            Transform part = spikes.GetChild(i);
+            if (part != teeth.transform && part.localRotation != Quaternion.Identity)
+            {
+                part.SetParent(teeth.transform, true);
+            }
+        }
+
+        var poke = teeth.AddComponent<TweenMovementInspectorButton>();
+        poke.setX = false;
+        poke.setZ = false;
+        poke.targetPos = new Vector3(0, teeth.transform.position.Y - 0.4f, 0);
+        poke.state = TweenMovementInspectorButton.State.LOOP;
+        poke.cycle = int.MaxValue;
+        poke.speed = 0.07f;
+        poke.enableInStart = true;
+        poke.startDelay = 0.5f;
     }
 }

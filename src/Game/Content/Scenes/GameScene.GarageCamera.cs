@@ -71,6 +71,17 @@ public static partial class GameScene
         var walk = robot.AddComponent<SkinnedMeshMovements>();
         walk.waypoints = spots;
         walk.speed = 1.2f;
+
+        // A pool of light on the floor eases after the robot.
+        var pool = new GameObject("Robot Light");
+        pool.transform.SetParent(stage.transform, false);
+        pool.transform.localPosition = robot.transform.localPosition + new Vector3(0, 0.02f, 0);
+        var disc = pool.AddComponent<MeshRenderer>();
+        disc.mesh = Mesh.Cylinder(0.55f, 0.02f, 24);
+        disc.sharedMaterial = new Material(new Color(0.5f, 0.85f, 1f, 0.35f), "Robot Light") { transparent = true, unlit = true };
+        var chase = pool.AddComponent<TweenMovementToTransform>();
+        chase.target = robot.transform;
+        chase.speed = 0.06f;
     }
 
     private static void Part(GameObject parent, Mesh mesh, Vector3 at, Color colour, Color emission = default)
