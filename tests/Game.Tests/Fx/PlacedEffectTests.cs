@@ -149,10 +149,11 @@ public sealed class PlacedEffectTests
         SkinnedMeshMovements robot = EngineObject.FindObjectOfType<SkinnedMeshMovements>()!;
         Vector3 camAt = turn.transform.position;
         Vector3 robotAt = robot.transform.position;
+        float reach = turn.zAxisDistance;
         race.Scene.StepSeconds(2);
         Assert.True(Vector3.Distance(camAt, turn.transform.position) > 0.05f);
         Assert.True(Vector3.Distance(robotAt, robot.transform.position) > 1f);
-        Assert.True(Vector3.Distance(turn.target!.position, turn.transform.position) is > 7.8f and < 8f);
+        Assert.Equal(reach, Vector3.Distance(turn.target!.position, turn.transform.position), 2);
     }
 
     [Fact]

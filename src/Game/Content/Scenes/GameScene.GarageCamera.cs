@@ -20,9 +20,13 @@ public static partial class GameScene
         focus.transform.position = StagePosition + new Vector3(0, 0.6f, 0);
         var turn = camera.AddComponent<CameraMotionControls>();
         turn.target = focus.transform;
-        turn.zAxisDistance = 7.9f;
-        turn.startRotation = -33;
-        turn.rotationLimit = new Vector2(10, 40);
+
+        // The turntable starts where the camera was set: same distance, heading and height.
+        Vector3 offset = camera.transform.position - focus.transform.position;
+        float distance = offset.Length();
+        turn.zAxisDistance = distance;
+        turn.startRotation = MathF.Atan2(-offset.X, -offset.Z) * Mathf.Rad2Deg;
+        turn.rotationLimit = new Vector2(MathF.Asin(offset.Y / distance) * Mathf.Rad2Deg, 40);
 
         // Drags arrive in pixels per event; a small share of each keeps the turn gentle.
         turn.rotationSensitivity = 0.04f;
