@@ -45,14 +45,36 @@ public sealed partial class AdsManager : Behaviour
         }
 
         MediationSdk.OnSdkInitializedEvent += OnSdkInitialized;
-        AdOverlay.Opened += GiveBackKey;
+        AdOverlay.Opened += OnAdOpened;
         MediationSdk.SetSdkKey(applovinSdkKey);
         MediationSdk.InitializeSdk();
         DontDestroyOnLoad(gameObject);
     }
 
-    // The back key closes a full-screen ad (early, for a video: no reward) rather than acting on the screen below.
-    private static void GiveBackKey(AdOverlay overlay) => overlay.gameObject.AddComponent<BackKey>().onBack = overlay.Close;
+    /// <summary>
+    /// A full-screen ad holds the game, as a phone does when an ad covers it: the race does not run on unseen.
+    /// The back key closes the ad (early, for a video: no reward) rather than acting on the screen below.
+    /// </summary>
+    private static void OnAdOpened(AdOverlay overlay)
+    {
+        overlay.gameObject.AddComponent<BackKey>().onBack = overlay.Close;
+        float before = Time.timeScale;
+        if (before <= 0)
+        {
+            return;
+        }
+
+        Time.timeScale = 0;
+        // Given back before the reward is paid, so a reward that sets the time scale itself has the last word;
+        // left alone if something else set it meanwhile (a scene load starts its race at 1).
+        overlay.Closing += () =>
+        {
+            if (Time.timeScale == 0)
+            {
+                Time.timeScale = before;
+            }
+        };
+    }
 
     private void OnSdkInitialized()
     {

@@ -160,7 +160,12 @@ public class BoostAndShieldTests
         r.rebostbtn!.SetActive(true);
 
         Tap(race.Scene, r.rebostbtn);
+        Vector3 at = race.Player.transform.position;
+        race.Scene.StepSeconds(1);
+        Assert.Equal(0, Time.timeScale);
+        Assert.Equal(at, race.Player.transform.position);
         Watch(race);
+        Assert.Equal(1, Time.timeScale);
 
         Assert.Equal(2, PlayerPrefs.GetInt(PrefKeys.BoostIndex));
         Assert.Equal(2, r.BoostIndex);

@@ -31,6 +31,9 @@ public sealed class AdOverlay : Behaviour
 
     public Button? CloseButton { get; private set; }
 
+    /// <summary>Raised as the close button is pressed, before the ad reports itself closed (and a video its reward).</summary>
+    public event Action? Closing;
+
     /// <summary>The overlay on screen now, or null.</summary>
     private static readonly EngineLocal<AdOverlay?> ShowingSlot = new();
     private static readonly EngineLocal<Action<AdOverlay>?> OpenedSlot = new();
@@ -140,6 +143,7 @@ public sealed class AdOverlay : Behaviour
             Showing = null;
         }
 
+        Closing?.Invoke();
         bool watched = WatchedToEnd;
         Log.Debug($"ads: {(IsRewarded ? "rewarded video" : "interstitial")} closed{(IsRewarded ? (watched ? ", watched to the end" : " early") : "")}");
         Destroy(gameObject);
