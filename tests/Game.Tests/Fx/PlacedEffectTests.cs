@@ -143,9 +143,13 @@ public sealed class PlacedEffectTests
     public void The_garage_robot_walks_round_the_stand_while_the_camera_turns()
     {
         using RaceFixture race = RaceFixture.Start();
+        CameraMotionControls turn = EngineObject.FindObjectOfType<CameraMotionControls>(includeInactive: true)!;
+        Vector3 designed = turn.transform.position;
         EngineObject.FindObjectOfType<MainMenuListner>()!.OnPress_Garrage();
         race.Scene.Step(2);
-        CameraMotionControls turn = EngineObject.FindObjectOfType<CameraMotionControls>()!;
+
+        // The turntable takes over from where the camera was set, without a jump.
+        Assert.True(Vector3.Distance(designed, turn.transform.position) < 0.1f, $"{designed} -> {turn.transform.position}");
         SkinnedMeshMovements robot = EngineObject.FindObjectOfType<SkinnedMeshMovements>()!;
         Vector3 camAt = turn.transform.position;
         Vector3 robotAt = robot.transform.position;
