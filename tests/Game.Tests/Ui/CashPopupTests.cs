@@ -94,6 +94,20 @@ public class CashPopupTests
     }
 
     [Fact]
+    public void At_the_end_of_its_count_the_popup_refreshes_the_main_menu_coins()
+    {
+        using var h = Returning(70);
+        h.StepSeconds(5.5f);
+        var menu = EngineObject.FindObjectOfType<MainMenuListner>()!;
+        Assert.Equal("70", menu.cashTxt!.text);
+
+        Toolbox.GameManager.InstantiatePopup_CashTransition(30, true);
+        h.StepSeconds(2.7f);
+
+        Assert.Equal("100", menu.cashTxt.text);
+    }
+
+    [Fact]
     public void A_count_of_coins_already_paid_changes_nothing_at_its_end()
     {
         using var h = Returning(250);
