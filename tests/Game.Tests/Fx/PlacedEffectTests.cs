@@ -196,4 +196,28 @@ public sealed class PlacedEffectTests
         TweenMovementToTransform light = EngineObject.FindObjectOfType<TweenMovementToTransform>()!;
         Assert.True(Vector3.Distance(light.transform.position, light.target!.position) < 1.5f);
     }
+
+    [Theory]
+    [InlineData(1, "5", 5f, false)]
+    [InlineData(1, "far", -1f, true)]
+    [InlineData(0, "0.3", 0.3f, false)]
+    public void The_garage_camera_settings_take_typed_numbers_and_refuse_anything_else(int row, string typed, float expected, bool refused)
+    {
+        using RaceFixture race = RaceFixture.Start();
+        EngineObject.FindObjectOfType<MainMenuListner>()!.OnPress_Garrage();
+        race.Scene.Step(2);
+        CameraMotionControls turn = EngineObject.FindObjectOfType<CameraMotionControls>()!;
+        float before = row == 1 ? turn.zAxisDistance : turn.rotationSpeed;
+        PlayerObjSelectionListner garage = PlayerObjSelectionListner.Instance!;
+        garage.transform.Find("Selection/Camera Settings")!.GetComponent<Button>()!.onClick.Invoke();
+        InputField field = garage.transform.Find("Selection/Camera Settings Panel/Field " + row)!.GetComponent<InputField>()!;
+        Assert.True(field.gameObject.activeInHierarchy);
+
+        field.ActivateInputField();
+        field.text = typed;
+        field.DeactivateInputField();
+        float now = row == 1 ? turn.zAxisDistance : turn.rotationSpeed;
+        Assert.Equal(refused ? before : expected, now, 3);
+        Assert.Equal(refused, race.Scene.Logged.Exists(l => l.Level == LogLevel.Warning && l.Message.Contains("is not a number", StringComparison.Ordinal)));
+    }
 }

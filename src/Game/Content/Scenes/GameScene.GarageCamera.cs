@@ -42,6 +42,39 @@ public static partial class GameScene
 
         UiKit.IconButton(select, "Camera Spin", IconKind.Camera, new Vector2(0f, 0f), new Vector2(64f, 64f), 76f, Palette.Secondary,
             () => adjuster.ToggleAutoRotate(!turn.autoRotate));
+        GameObject settings = CameraSettingsPanel(select, turn, adjuster);
+        UiKit.IconButton(select, "Camera Settings", IconKind.Settings, new Vector2(0f, 0f), new Vector2(152f, 64f), 76f, Palette.Secondary,
+            () => settings.SetActive(!settings.activeSelf));
+    }
+
+    /// <summary>Typed camera settings: turn speed, distance and lowest pitch; a text that is not a number changes nothing.</summary>
+    private static GameObject CameraSettingsPanel(GameObject select, CameraMotionControls turn, CameraAdjuster adjuster)
+    {
+        GameObject panel = UiKit.Box(select, "Camera Settings Panel", new Vector2(0f, 0f), new Vector2(210f, 290f), new Vector2(380f, 300f), Palette.PanelColor, Palette.PanelRadius);
+        UiKit.Edge(panel, Palette.PanelEdge, Palette.EdgeWidth);
+        UiKit.Label(panel, "Title", "CAMERA", Palette.BodySize, Palette.TitleText, 14f, new Vector2(340f, 40f), FontStyle.Bold);
+        (string Caption, float Value, Action<string> Set)[] rows =
+        [
+            ("TURN SPEED", turn.rotationSpeed, adjuster.SetRotationSpeed),
+            ("DISTANCE", turn.zAxisDistance, adjuster.SetCameraDistance),
+            ("LOWEST PITCH", turn.rotationLimit.X, adjuster.SetRotationLimitX),
+        ];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            float top = 64f + (i * 76f);
+            Text caption = UiKit.Label(panel, "Caption " + i, rows[i].Caption, Palette.BodySize - 8, Palette.BodyText, top + 14f, new Vector2(150f, 36f), FontStyle.Bold, TextAnchor.MiddleLeft);
+            caption.rectTransform.anchoredPosition = new Vector2(-100f, -(top + 14f));
+            InputField field = UiKit.InputField(panel, "", top, 8);
+            field.name = "Field " + i;
+            RectTransform rect = field.GetComponent<RectTransform>()!;
+            rect.sizeDelta = new Vector2(150f, 60f);
+            rect.anchoredPosition = new Vector2(90f, -top);
+            field.SetTextWithoutNotify(rows[i].Value.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture));
+            field.onEndEdit.AddListener(rows[i].Set);
+        }
+
+        panel.SetActive(false);
+        return panel;
     }
 
     /// <summary>A little service robot that potters round the stand between four spots on the floor.</summary>
