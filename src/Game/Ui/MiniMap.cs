@@ -20,10 +20,14 @@ public sealed class MiniMap : Behaviour
     /// <summary>The player's icon; the player's waypoint counter switches it on two seconds in.</summary>
     public GameObject? playerIcon;
     public RectTransform?[] opponentIcons = [];
+
+    /// <summary>The live gate of the level's timed checkpoint run, when it has one.</summary>
+    public RectTransform? gateIcon;
     public Color routeColour = Color.FromBytes(235, 240, 250, 230);
     public Color edgeColour = Color.FromBytes(10, 14, 28, 200);
 
     private WaypointCircuit? drawn;
+    private CheckpointSystemManager? run;
     private RectTransform? playerRect;
     private Vector2 centre;
     private float scale;
@@ -42,12 +46,16 @@ public sealed class MiniMap : Behaviour
         if (!ReferenceEquals(drawn, level.circuit))
         {
             Draw(level.circuit!);
+
+            // Looked up once per level: the level's hierarchy is large.
+            run = level.GetComponentInChildren<CheckpointSystemManager>(true);
             if (finishIcon is not null && level.Point is not null)
             {
                 finishIcon.anchoredPosition = ToMap(level.Point.position);
             }
         }
 
+        ShowLiveGate();
         GameplayScript? race = GameplayScript.Instance;
         int opponent = 0;
         if (race.IsAlive())
@@ -85,6 +93,27 @@ public sealed class MiniMap : Behaviour
         Vector2 p = (new Vector2(world.X, world.Z) - centre) * scale;
         float half = MapSide() / 2;
         return Vector2.Clamp(p, new Vector2(-half), new Vector2(half));
+    }
+
+    private void ShowLiveGate()
+    {
+        if (gateIcon is null)
+        {
+            return;
+        }
+
+        // The live gate is the one before the run's index; after the last one the run is over.
+        int live = run is null || run.IsComplete ? -1 : run.index - 1;
+        bool shown = live >= 0 && live < run!.checkpoints.Count && run.checkpoints[live].IsAlive();
+        if (shown)
+        {
+            gateIcon.anchoredPosition = ToMap(run!.checkpoints[live].transform.position);
+        }
+
+        if (gateIcon.gameObject.activeSelf != shown)
+        {
+            gateIcon.gameObject.SetActive(shown);
+        }
     }
 
     private RectTransform? PlayerRect() => playerRect ??= playerIcon?.GetComponent<RectTransform>();

@@ -3,6 +3,7 @@ using Zorvanta.Core;
 using Zorvanta.Fx;
 using Zorvanta.Game.Tests.Racing;
 using Zorvanta.Platform.Physics;
+using Zorvanta.Platform.UI;
 using Zorvanta.Racing;
 using Zorvanta.Ui;
 
@@ -110,8 +111,16 @@ public class LevelBindingTests
         Assert.False(gates[0].gameObject.activeSelf);
         Assert.True(gates[1].collider!.enabled);
 
+        // The map marks the live gate, and nothing once the run is done.
+        race.Scene.Step(1);
+        RectTransform gateIcon = hud.miniMap!.gateIcon!;
+        Assert.True(gateIcon.gameObject.activeSelf);
+        Assert.Equal(hud.miniMap.ToMap(gates[1].transform.position), gateIcon.anchoredPosition);
+
         Enter(gates[1].gameObject, Hull(race));
         Enter(gates[2].gameObject, Hull(race));
+        race.Scene.Step(1);
+        Assert.False(gateIcon.gameObject.activeSelf);
         Assert.True(hud.messageTxt!.gameObject.activeSelf);
         Assert.Equal("RUN COMPLETE", hud.messageTxt.text);
         race.Scene.StepSeconds(HUDListner.MessageSeconds + 0.1f);

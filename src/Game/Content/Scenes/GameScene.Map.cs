@@ -43,6 +43,8 @@ public static partial class GameScene
         map.routeImage.raycastTarget = false;
 
         map.finishIcon = Icon(frame, "Finish", 14, Color.white, Color.FromBytes(20, 20, 20), radius: 2);
+        map.gateIcon = Icon(frame, "Live Gate", 12, Color.FromBytes(255, 150, 20), Color.white, radius: 2);
+        map.gateIcon.gameObject.SetActive(false);
         // Opponent icons take the opponents' paint, in their grid order (the order they register in).
         VehicleSpec.Color3[] paint = VehicleCatalog.OpponentPaint;
         map.opponentIcons = new RectTransform?[RacerCount - 1];
