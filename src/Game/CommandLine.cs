@@ -18,7 +18,7 @@ public static class CommandLine
         var window = new Option<string?>("--window") { Description = "Window size, e.g. 1280x720.", HelpName = "WIDTHxHEIGHT" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
         var seed = new Option<int?>("--seed") { Description = "Seed for the game's random numbers." };
-        var verbose = new Option<bool>("--verbose") { Description = "Write trace lines to the log too." };
+        var verbose = new Option<bool>("--verbose") { Description = "Write trace lines to the log too (as the log.verbose setting does)." };
 
         quitAfter.Validators.Add(r =>
         {
@@ -60,6 +60,7 @@ public static class CommandLine
             {
                 DataDir = parse.GetValue(dataDir),
                 Headless = parse.GetValue(headless),
+                Verbose = parse.GetValue(verbose),
                 QuitAfter = parse.GetValue(quitAfter),
                 Autoplay = parse.GetValue(autoplay),
                 ScreenshotPath = parse.GetValue(screenshot),
@@ -68,7 +69,6 @@ public static class CommandLine
                 WindowHeight = h,
                 Fullscreen = parse.GetValue(fullscreen),
                 Seed = parse.GetValue(seed),
-                Verbose = parse.GetValue(verbose),
             });
         });
         return root;

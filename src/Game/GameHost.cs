@@ -14,6 +14,7 @@ public static class GameHost
             DataPath = DataFolder.Resolve(options.DataDir),
             Headless = options.Headless,
             Seed = options.Seed ?? Environment.TickCount,
+            VerboseLog = options.Verbose,
         });
 
         try
@@ -25,7 +26,6 @@ public static class GameHost
                 return 1;
             }
 
-            Log.Verbose = options.Verbose;
             GameContent.Register();
             SceneManager.LoadScene(GameContent.StartSceneIndex);
             AutoplayBot? bot = options.Autoplay ? AutoplayBot.Attach(engine) : null;

@@ -20,7 +20,7 @@ public static class Constant
 
     public static void LogDesignEvent(string eventName)
     {
-        Log.Info("event Is:: " + eventName);
+        Log.Debug($"event Is:: {eventName}");
         AnalyticsSdk.NewDesignEvent(eventName);
     }
 
@@ -63,7 +63,7 @@ public static class Constant
 
     public static void LogResourceEvent(ResourceFlowType flowType, string currency, float amount, string itemType, string itemId)
     {
-        Log.Info("resource:: " + flowType + "::" + currency + ":" + amount + ":" + itemType + ":" + itemId);
+        Log.Debug($"resource:: {flowType}::{currency}:{amount}:{itemType}:{itemId}");
         AnalyticsSdk.NewResourceEvent(flowType, currency, amount, itemType, itemId);
     }
 

@@ -99,7 +99,7 @@ public sealed partial class AutoplayBot
             }
         }
 
-        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "autoplay: car lost at {0:0} m, lane {1:0.0} (asked {2:0.0}), {3:0} km/h; nearest obstacle at {4:0} m, lane {5:0.0}", progress, lane, xOffset, PlayerCarControlAI.carSpeed, at, oLane));
+        Log.Debug($"autoplay: car lost at {progress:0} m, lane {lane:0.0} (asked {xOffset:0.0}), {PlayerCarControlAI.carSpeed:0} km/h; nearest obstacle at {at:0} m, lane {oLane:0.0}");
     }
 
     /// <summary>
@@ -207,7 +207,7 @@ public sealed partial class AutoplayBot
             }
         }
 
-        Log.Info(line.ToString());
+        Log.Debug(line.ToString());
     }
 
     private void AfterFinish(GameplayScript race)
@@ -220,7 +220,11 @@ public sealed partial class AutoplayBot
             RewardsIn += LevelHandler.Instance.IsAlive() ? LevelHandler.Instance.LevelCompletereward : 0;
             float took = finishedAt - raceStartTime;
             Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "autoplay: level {0} finished in {1:0.0} s", raceLevel, took));
-            LogOpponentGaps(race);
+            if (Log.Verbose)
+            {
+                LogOpponentGaps(race);
+            }
+
             return;
         }
 

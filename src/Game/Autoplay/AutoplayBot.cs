@@ -197,7 +197,7 @@ public sealed partial class AutoplayBot : IFrameSystem
             return true;
         }
 
-        Log.Info("autoplay: pressing " + word);
+        Log.Debug($"autoplay: pressing {word}");
         seen = null;
         seenFor = 0;
         return true;

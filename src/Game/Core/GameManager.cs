@@ -74,7 +74,7 @@ public sealed partial class GameManager : Behaviour
             yield return null;
 
         GameObject? loading = showLoading ? Instantiate_Loading() : null;
-        Platform.App.Log.Info($"loading scene {index} at {Time.time:0.00} s");
+        Platform.App.Log.Debug($"loading scene {index} at {Time.time:0.00} s");
         var op = SceneManager.LoadSceneAsync(index);
         async = op;
         yield return op;

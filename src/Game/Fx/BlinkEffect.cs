@@ -48,20 +48,24 @@ public sealed class BlinkEffect : Behaviour
         sawBlinking = false;
     }
 
+    // Waits carry no state, so the blink shares them instead of making new ones each second.
+    private static readonly WaitForSeconds OneSecond = new(1);
+    private static readonly WaitForSeconds TwoSeconds = new(2);
+
     private IEnumerator Blink()
     {
         for (int i = 0; i < 3; i++)
         {
             Show(tranparentmaterial);
-            yield return new WaitForSeconds(1);
+            yield return OneSecond;
             Show(OrignalMaterial);
-            yield return new WaitForSeconds(1);
+            yield return OneSecond;
         }
 
         Show(tranparentmaterial);
-        yield return new WaitForSeconds(1);
+        yield return OneSecond;
         Show(tranparentmaterial);
-        yield return new WaitForSeconds(2);
+        yield return TwoSeconds;
         Show(OrignalMaterial);
     }
 

@@ -11,20 +11,20 @@ public sealed class DownTrack : Behaviour
         CarController? car = GetComponent<CarController>();
         if (other.CompareTag(Tags.Fail))
         {
-            Log.Info("IsAiCar");
+            Log.Debug("IsAiCar");
             if (car is not null && car.IsAiCar)
             {
                 WaypointProgressTracker? tracker = GetComponent<WaypointProgressTracker>();
-                Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "opponent fell: {0} at {1:0} m, {2:0} mph", name, tracker?.progressDistance ?? 0, car.CurrentSpeed));
+                Log.Debug($"opponent fell: {name} at {tracker?.progressDistance ?? 0:0} m, {car.CurrentSpeed:0} mph");
                 tracker?.ResetAi(transform);
-                Log.Info("ResetAiCar");
+                Log.Debug("ResetAiCar");
             }
         }
 
         if (other.CompareTag(Tags.Turn) && car is not null)
         {
             car.speed = 0;
-            Log.Info("TurnSpeed" + car.speed);
+            Log.Debug($"TurnSpeed{car.speed}");
         }
     }
 }

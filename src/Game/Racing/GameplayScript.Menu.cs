@@ -7,7 +7,7 @@ public sealed partial class GameplayScript
     public void OnClickPauseBtn()
     {
         Time.timeScale = 0;
-        Log.Info("TimeScale" + Time.timeScale);
+        Log.Debug($"TimeScale{Time.timeScale}");
         PausePannel?.SetActive(true);
     }
 
@@ -59,7 +59,7 @@ public sealed partial class GameplayScript
         for (int i = 0; i < pc.Count; i++)
         {
             pc[i].gameObject.SetActive(false);
-            Log.Info("DisableAudio");
+            Log.Debug("DisableAudio");
         }
     }
 

@@ -7,6 +7,10 @@ namespace Zorvanta.Racing;
 
 public sealed partial class GameplayScript
 {
+    // For the one log line each race leaves: when it started and the player's last place in the ranking.
+    private float raceStartedAt;
+    private int playerPlace;
+
     /// <summary>
     /// The main menu's start button: shows the HUD, starts the race's music and counts down; the opponents and
     /// the player's throttle are released at GO.
@@ -37,6 +41,7 @@ public sealed partial class GameplayScript
         }
 
         raceGo = true;
+        raceStartedAt = Time.time;
         if (playerCarController.IsAlive())
         {
             playerCarController.throttleHeld = false;
@@ -86,6 +91,7 @@ public sealed partial class GameplayScript
         }
 
         levelComplete = true;
+        LogRaceEnd("finished");
         Toolbox.HUDListner.DisableHUD();
         Toolbox.GameManager.Instantiate_LevelComplete(RaceTuning.Default.ResultScreenSeconds);
         Prefs prefs = Toolbox.DB.prefs;
@@ -102,7 +108,15 @@ public sealed partial class GameplayScript
         }
 
         levelFail = true;
+        LogRaceEnd("failed");
         Toolbox.GameManager.Instantiate_LevelFail(RaceTuning.Default.ResultScreenSeconds);
+    }
+
+    private void LogRaceEnd(string outcome)
+    {
+        int level = Toolbox.DB.prefs.LastSelectedLevel + 1;
+        string place = playerPlace > 0 ? $", place {playerPlace}" : "";
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"race: level {level} {outcome} in {Time.time - raceStartedAt:0.0} s{place}"));
     }
 
     public void CompleteLevelSound()

@@ -42,7 +42,8 @@ public sealed partial class GameplayScript
         {
             if (pcFinal[p].IsPlayer)
             {
-                Log.Info("Player is on ..................................  " + p);
+                Log.Debug($"Player is on ..................................  {p}");
+                playerPlace = p + 1;
                 if (PositionText.IsAlive())
                 {
                     PositionText.text = (p + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -74,12 +75,19 @@ public sealed partial class GameplayScript
             }
         }
 
-        Sprite?[] places = [SP1, SP2, SP3, SP4];
-        for (int i = 0; i < n && i < places.Length; i++)
+        for (int i = 0; i < n && i < 4; i++)
         {
-            spritesfinals[i].sprite = places[i];
+            spritesfinals[i].sprite = PlaceSprite(i);
         }
     }
+
+    private Sprite? PlaceSprite(int place) => place switch
+    {
+        0 => SP1,
+        1 => SP2,
+        2 => SP3,
+        _ => SP4,
+    };
 
     private static int KeyOf(SpriteRenderer marker)
     {

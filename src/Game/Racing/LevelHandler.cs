@@ -47,7 +47,7 @@ public sealed class LevelHandler : Behaviour
         }
 
         levelfillvalue = 1 / LevelValue;
-        Log.Info("LevelDivideValue" + levelfillvalue);
+        Log.Debug($"LevelDivideValue{levelfillvalue}");
     }
 
     /// <summary>The player finished: two opponents are shown standing at the finish.</summary>

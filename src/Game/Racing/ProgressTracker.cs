@@ -54,12 +54,12 @@ public sealed class ProgressTracker : Behaviour
                 {
                     point.Istrigger = true;
                     bar.fillAmount += LevelHandler.Instance.IsAlive() ? LevelHandler.Instance.levelfillvalue : 0;
-                    Log.Info("FillValue");
+                    Log.Debug("FillValue");
                 }
 
                 if (point.IsCompeteAiPoint)
                 {
-                    Log.Info("IsCompeteAi");
+                    Log.Debug("IsCompeteAi");
                     timerad.Instance?.CompeteAi();
                 }
             }
@@ -69,7 +69,7 @@ public sealed class ProgressTracker : Behaviour
                 race.CheckPositions();
             }
 
-            Log.Info("CounterCheck");
+            Log.Debug("CounterCheck");
         }
 
         race!.UpdatePosition();

@@ -33,8 +33,17 @@ public static class Tags
     /// </summary>
     public static bool TryParseCheckpointNumber(string name, out int number)
     {
+        // The second space-separated word, read without splitting: a checkpoint is crossed many times a race.
         number = 0;
-        string[] pieces = name.Split(' ');
-        return pieces.Length > 1 && int.TryParse(pieces[1], System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out number);
+        int first = name.IndexOf(' ', StringComparison.Ordinal);
+        if (first < 0)
+        {
+            return false;
+        }
+
+        ReadOnlySpan<char> rest = name.AsSpan(first + 1);
+        int second = rest.IndexOf(' ');
+        ReadOnlySpan<char> word = second < 0 ? rest : rest[..second];
+        return int.TryParse(word, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out number);
     }
 }

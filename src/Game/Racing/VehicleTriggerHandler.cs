@@ -33,7 +33,7 @@ public sealed class VehicleTriggerHandler : Behaviour
             if (Tags.TryParseCheckpointNumber(other.gameObject.name, out int number))
             {
                 tracker!.SaveCheckPoint(tracker.progressDistance, number);
-                Log.Info("CheckPointCar" + number);
+                Log.Debug($"CheckPointCar{number}");
             }
         }
         else if (other.CompareTag(Tags.Obstackle))
@@ -48,7 +48,7 @@ public sealed class VehicleTriggerHandler : Behaviour
             carAI!.isControlable = false;
             Invoke(nameof(ResetCar), RaceTuning.Default.CrashPutBackSeconds);
             GameplayScript.Instance.RedPannel?.SetActive(true);
-            Log.Info("ObstackeleHere1");
+            Log.Debug("ObstackeleHere1");
         }
         else if (other.CompareTag(Tags.Stats))
         {
@@ -98,7 +98,7 @@ public sealed class VehicleTriggerHandler : Behaviour
             BlastParticle?.SetActive(true);
             race.RedPannel?.SetActive(true);
             Invoke(nameof(ResetCar), RaceTuning.Default.CrashPutBackSeconds);
-            Log.Info("ObstackeleHere");
+            Log.Debug("ObstackeleHere");
         }
         else if (other.CompareTag(Tags.RB))
         {
@@ -116,7 +116,7 @@ public sealed class VehicleTriggerHandler : Behaviour
             {
                 own.drag = RaceTuning.Default.BumpDrag;
                 Invoke(nameof(ResetDrag), RaceTuning.Default.BumpDragSeconds);
-                Log.Info("ResetDrag" + own.drag);
+                Log.Debug($"ResetDrag{own.drag}");
             }
         }
     }

@@ -45,11 +45,11 @@ public sealed class timerad : Behaviour
         if (currenttime >= -1 && currenttime <= 0)
         {
             currenttime = starttime;
-            Log.Info("TimeEnd");
+            Log.Debug("TimeEnd");
             GameplayScript? race = GameplayScript.Instance;
             if (race.IsAlive() && race.IsPlayerFirst)
             {
-                Log.Info("CompeteAi");
+                Log.Debug("CompeteAi");
                 CatchUp();
             }
         }
@@ -58,7 +58,7 @@ public sealed class timerad : Behaviour
     /// <summary>Runs the catch-up now, whatever the player's place.</summary>
     public void CompeteAi()
     {
-        Log.Info("CompeteAi");
+        Log.Debug("CompeteAi");
         CatchUp();
     }
 

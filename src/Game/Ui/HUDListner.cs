@@ -26,6 +26,9 @@ public sealed class HUDListner : Behaviour
 
     private int shownSpeed = int.MinValue;
 
+    // Readouts for every speed a car reaches, built once, so a changing readout allocates nothing.
+    private static readonly string[] SpeedTexts = BuildSpeedTexts(1000);
+
     public override void OnEnable()
     {
         Toolbox.Set_HudListner(this);
@@ -45,7 +48,7 @@ public sealed class HUDListner : Behaviour
         if (whole != shownSpeed)
         {
             shownSpeed = whole;
-            speedTxt.text = FormatSpeed(speed);
+            speedTxt.text = (uint)whole < (uint)SpeedTexts.Length ? SpeedTexts[whole] : FormatSpeed(speed);
         }
     }
 
@@ -78,6 +81,17 @@ public sealed class HUDListner : Behaviour
     public const float MessageSeconds = 2.5f;
 
     private void HideMessage() => messageTxt?.gameObject.SetActive(false);
+
+    private static string[] BuildSpeedTexts(int count)
+    {
+        var texts = new string[count];
+        for (int i = 0; i < count; i++)
+        {
+            texts[i] = FormatSpeed(i);
+        }
+
+        return texts;
+    }
 
     public void EnableHUD() => uiParent?.SetActive(true);
 

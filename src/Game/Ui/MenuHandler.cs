@@ -41,7 +41,7 @@ public sealed class MenuHandler : Behaviour
     {
         if (currentMenuNum + 1 >= menuList.Length)
         {
-            Log.Info("Menu List has reached at last menu. Loading GameScene!");
+            Log.Debug("Menu List has reached at last menu. Loading GameScene!");
             Current()?.SetActive(false);
             GameManager manager = Toolbox.GameManager;
             manager.LoadScene(manager.GetLevelSceneIndex(Toolbox.DB.prefs.LastSelectedLevel), true, 0);
@@ -58,7 +58,7 @@ public sealed class MenuHandler : Behaviour
     {
         if (currentMenuNum - 1 < 0)
         {
-            Log.Info("Menu List has reached at First menu. This is the limit!");
+            Log.Debug("Menu List has reached at First menu. This is the limit!");
             return;
         }
 

@@ -21,7 +21,7 @@ internal static class UiSound
     public static void OpenLink(string url)
     {
         if (url.Length == 0)
-            Log.Info("link not configured");
+            Log.Debug("link not configured");
         else
             Application.OpenURL(url);
     }

@@ -78,7 +78,7 @@ public static class Application
         S.urlOpened?.Invoke(uri.AbsoluteUri);
         if (S.headless)
         {
-            Log.Info($"OpenURL (headless, not opened): {uri.Host}");
+            Log.Debug($"OpenURL (headless, not opened): {uri.Host}");
             return true;
         }
 
@@ -100,7 +100,7 @@ public static class Application
     /// <summary>A short vibration; the desktop has none, so listeners shake the camera instead.</summary>
     public static void Vibrate()
     {
-        Log.Info("Vibrate");
+        Log.Debug("Vibrate");
         S.vibrated?.Invoke();
     }
 }

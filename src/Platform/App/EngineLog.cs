@@ -28,9 +28,9 @@ public sealed class EngineLog : IDisposable
 
     internal void Write(LogLevel level, string message)
     {
+        // A trace line that is not written is not heard either: listeners see what the log holds.
         if (level == LogLevel.Debug && !Verbose)
         {
-            MessageLogged?.Invoke(level, message);
             return;
         }
 

@@ -4,10 +4,14 @@ namespace Zorvanta.Platform.App;
 
 /// <summary>
 /// Writes to the running engine's log (<see cref="Engine.Logger"/>); with no engine running here, to standard
-/// output. Safe to call from any thread.
+/// output. Safe to call from any thread. Start-up, warnings, errors and a line per race go out always; trace
+/// lines only when the log is verbose.
 /// </summary>
 public static class Log
 {
+    /// <summary>The settings.json key that makes the log verbose (true/false), as --verbose does.</summary>
+    public const string VerboseSettingKey = "log.verbose";
+
     /// <summary>Every line of the running engine's log, on the thread that logged it.</summary>
     public static event Action<LogLevel, string>? MessageLogged
     {
@@ -21,14 +25,30 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>Write trace lines (<see cref="Debug"/>) of the running engine to the console and the file too.</summary>
+    /// <summary>Write trace lines (<see cref="Debug(string)"/>) of the running engine; false with no engine running.</summary>
     public static bool Verbose
     {
-        get => Engine.Current.Logger.Verbose;
+        get => Engine.CurrentOrNull?.Logger.Verbose ?? false;
         set => Engine.Current.Logger.Verbose = value;
     }
 
-    public static void Debug(string message) => Write(LogLevel.Debug, message);
+    /// <summary>A trace line; dropped unless the log is verbose.</summary>
+    public static void Debug(string message)
+    {
+        if (Verbose)
+        {
+            Write(LogLevel.Debug, message);
+        }
+    }
+
+    /// <summary>A trace line, built only when the log is verbose.</summary>
+    public static void Debug(ref DebugLogInterpolatedStringHandler message)
+    {
+        if (message.IsEnabled)
+        {
+            Write(LogLevel.Debug, message.ToStringAndClear());
+        }
+    }
 
     public static void Exception(Exception ex, string context) => Write(LogLevel.Error, Describe(ex, context));
 

@@ -6,6 +6,6 @@ public enum LogLevel
     Warning,
     Error,
 
-    /// <summary>Trace lines: written out only with <see cref="Log.Verbose"/>, always raised to listeners.</summary>
+    /// <summary>Trace lines for whoever is chasing a fault: written and raised to listeners only with <see cref="Log.Verbose"/>.</summary>
     Debug,
 }

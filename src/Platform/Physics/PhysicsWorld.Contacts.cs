@@ -7,17 +7,20 @@ namespace Zorvanta.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly Dictionary<long, ContactPair> solidPairs = new();
-    private readonly Stack<ContactPair> pairPool = new();
-    private readonly List<long> touchedKeys = new();
-    private readonly List<long> endedKeys = new();
-    private readonly List<ShapePair> triggerCandidates = new();
-    private readonly Dictionary<long, TriggerPair> triggerPairs = new();
-    private readonly Dictionary<long, TriggerPair> triggerPrevious = new();
-    private readonly List<long> triggerKeys = new();
-    private readonly List<Message> messages = new();
-    private readonly List<Message> dispatching = new();
-    private readonly List<ContactPair> releasing = new();
+    // Sized for a race (four cars against road, props and trigger volumes), so a busy moment does not
+    // grow them mid-frame.
+    private const int PairCapacity = 64;
+    private readonly Dictionary<long, ContactPair> solidPairs = new(PairCapacity);
+    private readonly Stack<ContactPair> pairPool = new(PairCapacity);
+    private readonly List<long> touchedKeys = new(PairCapacity);
+    private readonly List<long> endedKeys = new(PairCapacity);
+    private readonly List<ShapePair> triggerCandidates = new(PairCapacity);
+    private readonly Dictionary<long, TriggerPair> triggerPairs = new(PairCapacity);
+    private readonly Dictionary<long, TriggerPair> triggerPrevious = new(PairCapacity);
+    private readonly List<long> triggerKeys = new(PairCapacity);
+    private readonly List<Message> messages = new(PairCapacity);
+    private readonly List<Message> dispatching = new(PairCapacity);
+    private readonly List<ContactPair> releasing = new(PairCapacity);
     private long contactStep;
 
     private enum Kind : byte

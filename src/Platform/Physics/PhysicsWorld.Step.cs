@@ -7,6 +7,12 @@ public sealed partial class PhysicsWorld
     void IFixedStepSystem.FixedStep(float dt) => Step(dt);
 
     /// <summary>
+    /// Managed bytes the physics library allocated inside its steps so far: it trims and regrows its island
+    /// and pair sets as bodies meet and part. Kept apart so the frame's own allocations can be told from it.
+    /// </summary>
+    public long LibraryAllocatedBytes { get; private set; }
+
+    /// <summary>
     /// One physics step: pick up moved transforms, run the wheels, turn pushes into velocity, advance Jitter,
     /// write the poses back, then report triggers and contacts.
     /// </summary>
@@ -26,7 +32,9 @@ public sealed partial class PhysicsWorld
         }
 
         triggerCandidates.Clear();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         world.Step(dt, multiThread: false);
+        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         stepCount++;
         for (var i = 0; i < bodies.Count; i++)
         {

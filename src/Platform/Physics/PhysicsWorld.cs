@@ -46,6 +46,11 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
             NarrowPhaseFilter = new TriangleEdgeCollisionFilter(),
         };
         world.PreSubStep += OnPreSubStep;
+        for (var i = 0; i < PairCapacity / 2; i++)
+        {
+            pairPool.Push(new ContactPair());
+        }
+
         rayPre = RayPreFilter;
         rayPost = RayPostFilter;
         sweepPre = SweepPreFilter;

@@ -46,6 +46,7 @@ public sealed partial class Engine : IDisposable
         Resources = new ResourceRegistry();
         Prefs = new PrefStore(Path.Combine(DataPath, PrefStore.FileName));
         Settings = AppSettingsStore.Load(Path.Combine(DataPath, AppSettingsStore.FileName));
+        Logger.Verbose |= AppSettings.GetBool(Log.VerboseSettingKey, false);
         App = new AppState(options.Headless);
     }
 

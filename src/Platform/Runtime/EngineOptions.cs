@@ -13,7 +13,7 @@ public sealed class EngineOptions
     /// <summary>Also write log lines to standard output.</summary>
     public bool LogToConsole { get; init; } = true;
 
-    /// <summary>Write trace lines to the console and player.log too (<see cref="Log.Verbose"/>).</summary>
+    /// <summary>Write trace lines to the console and player.log too (<see cref="Log.Verbose"/>); the log.verbose setting does as well.</summary>
     public bool VerboseLog { get; init; }
 
     /// <summary>Hears every line of this engine's log from its first (tests collect them).</summary>

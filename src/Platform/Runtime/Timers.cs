@@ -11,11 +11,14 @@ internal sealed class Timers(Engine engine)
     private readonly List<Coroutine> running = new(32);
     private readonly List<InvokeEntry> invokes = new(32);
 
+    // Finished calls are kept for the next Invoke, so scheduling one in a race allocates nothing.
+    private readonly Stack<InvokeEntry> spareInvokes = new(32);
+
     private sealed class InvokeEntry
     {
-        public required Behaviour Target;
-        public required string Method;
-        public required Action<Behaviour> Call;
+        public Behaviour Target = null!;
+        public string Method = "";
+        public Action<Behaviour> Call = null!;
         public float Due;
         public float Repeat;
         public bool Dead;
@@ -146,14 +149,14 @@ internal sealed class Timers(Engine engine)
             return;
         }
 
-        invokes.Add(new InvokeEntry
-        {
-            Target = target,
-            Method = method,
-            Call = call,
-            Due = engine.Clock.time + Math.Max(0f, delay),
-            Repeat = repeat,
-        });
+        var entry = spareInvokes.Count > 0 ? spareInvokes.Pop() : new InvokeEntry();
+        entry.Target = target;
+        entry.Method = method;
+        entry.Call = call;
+        entry.Due = engine.Clock.time + Math.Max(0f, delay);
+        entry.Repeat = repeat;
+        entry.Dead = false;
+        invokes.Add(entry);
     }
 
     private static Action<Behaviour>? Bind(Type type, string method)
@@ -241,8 +244,29 @@ internal sealed class Timers(Engine engine)
 
         if (anyDead)
         {
-            invokes.RemoveAll(static e => e.Dead);
+            RemoveDeadInvokes();
         }
+    }
+
+    private void RemoveDeadInvokes()
+    {
+        var kept = 0;
+        for (var i = 0; i < invokes.Count; i++)
+        {
+            var e = invokes[i];
+            if (e.Dead)
+            {
+                e.Target = null!;
+                e.Call = null!;
+                spareInvokes.Push(e);
+            }
+            else
+            {
+                invokes[kept++] = e;
+            }
+        }
+
+        invokes.RemoveRange(kept, invokes.Count - kept);
     }
 
     public void Clear()

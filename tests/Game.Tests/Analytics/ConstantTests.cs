@@ -61,14 +61,18 @@ public sealed class ConstantTests : IDisposable
         Assert.True(expected.SequenceEqual(ReadEvents()), $"{operation}: got {string.Join(" / ", ReadEvents())}");
     }
 
-    [Fact]
-    public void Design_and_resource_reports_write_their_log_lines()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Design_and_resource_reports_trace_their_events_only_in_a_verbose_log(bool verbose)
     {
+        Log.Verbose = verbose;
         Constant.LogDesignEvent("Garage");
         Constant.LogResourceEvent(ResourceFlowType.Sink, "Coins", 50, "Upgrade", "speed");
 
-        Assert.Contains(h.Logged, l => l.Message == "event Is:: Garage");
-        Assert.Contains(h.Logged, l => l.Message == "resource:: Sink::Coins:50:Upgrade:speed");
+        string[] traced = [.. h.Logged.Where(l => l.Level == LogLevel.Debug).Select(l => l.Message)];
+        Assert.Equal(verbose ? ["event Is:: Garage", "resource:: Sink::Coins:50:Upgrade:speed"] : [], traced);
+        Assert.DoesNotContain(h.Logged, l => l.Level != LogLevel.Debug);
     }
 
     [Fact]

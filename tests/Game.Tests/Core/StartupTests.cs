@@ -63,13 +63,21 @@ public class StartupTests
         GameLaunch.Start(h);
 
         Assert.Null(FindObjectOfType<PopupMsgListner>());
+        float startedAt = Time.time;
         h.StepSeconds(3.9f);
         Assert.Equal(StartScene.BuildIndex, SceneManager.GetActiveScene().buildIndex);
 
-        h.StepSeconds(0.2f);
-        h.Step(SceneRegistryFrames);
+        // Frame by frame from here: the load starts on the first frame at or past four seconds.
+        int frames = 0;
+        while (SceneManager.GetActiveScene().buildIndex != Constants.sceneIndex_Game && frames < 60)
+        {
+            h.Step();
+            frames++;
+        }
+
         Assert.Equal(Constants.sceneIndex_Game, SceneManager.GetActiveScene().buildIndex);
-        Assert.Contains(h.Logged, l => l.Message.StartsWith("loading scene 1 at 4.0", StringComparison.Ordinal));
+        // The frame that reaches four seconds is the load's first frame.
+        Assert.Equal(4f + ((SceneRegistryFrames - 1) / 60f), Time.time - startedAt, 3);
     }
 
     [Fact]

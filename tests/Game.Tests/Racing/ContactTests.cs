@@ -195,7 +195,6 @@ public class ContactTests
 
         Assert.True(Vector3.Distance(start + new Vector3(0, 3, 0), ai.transform.position) < 0.01f);
         Assert.Equal(0, car.speed);
-        Assert.Contains(race.Scene.Logged, l => l.Message == "ResetAiCar");
     }
 
     [Fact]
@@ -208,9 +207,14 @@ public class ContactTests
         EngineObject.Destroy(prop);
         race.Scene.Step(2);
 
-        SolidOnto(race, "Untagged", withBody: true);
-        Assert.Contains(race.Scene.Logged, l => l.Message == "ResetDrag0.3");
+        // The car's own speed cap puts the drag back every step, so what shows is the pending one-second reset.
+        var handler = race.Player.GetComponent<VehicleTriggerHandler>()!;
+        Assert.False(handler.IsInvoking("ResetDrag"));
+        GameObject other = SolidOnto(race, "Untagged", withBody: true);
+        Assert.True(handler.IsInvoking("ResetDrag"), "a bump with another body schedules the reset");
+        EngineObject.Destroy(other);
         race.Scene.StepSeconds(1.2f);
+        Assert.False(handler.IsInvoking("ResetDrag"));
         Assert.Equal(0.1f, race.Player.GetComponent<Rigidbody>()!.drag, 3);
     }
 }

@@ -131,11 +131,11 @@ public class RaceControllerTests
 
         race.Race.OnClickPauseBtn();
         Assert.Equal(0, Time.timeScale);
+        Assert.True(race.Race.PausePannel!.activeSelf);
         race.Race.OnClickResume();
 
         Assert.Equal(1, Time.timeScale);
         Assert.False(race.Race.PausePannel!.activeSelf);
-        Assert.Contains(race.Scene.Logged, l => l.Message == "TimeScale0");
     }
 
     [Fact]
