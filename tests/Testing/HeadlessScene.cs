@@ -1,13 +1,16 @@
 namespace Zorvanta.Testing;
 
-/// <summary>An engine on a temporary data folder, stepped by hand at fixed frames (shared by both test projects).</summary>
+/// <summary>
+/// An engine on a temporary data folder, stepped by hand at fixed frames (shared by both test projects).
+/// Its log is verbose, so tests hear the trace lines too.
+/// </summary>
 public sealed class HeadlessScene : IDisposable
 {
     public HeadlessScene(int seed = 1, string? dataPath = null)
     {
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "zorvanta-test-" + Guid.NewGuid().ToString("N"));
         ownsFolder = dataPath is null;
-        Engine = Engine.Create(new EngineOptions { DataPath = DataPath, Headless = true, Seed = seed, LogToConsole = false, LogListener = OnLog });
+        Engine = Engine.Create(new EngineOptions { DataPath = DataPath, Headless = true, Seed = seed, LogToConsole = false, VerboseLog = true, LogListener = OnLog });
     }
 
     private readonly bool ownsFolder;

@@ -63,7 +63,7 @@ public sealed partial class AdmobAdsManager : MediationHandler
 
     public void Init() => DirectAds.Initialize(() =>
     {
-        Log.Info("GG >> Admob:Initialized");
+        Log.Debug("GG >> Admob:Initialized");
         isAdmobInitialized = true;
         LoadSmallBanner();
         LoadAppOpen();

@@ -56,7 +56,7 @@ public sealed class DummyAdsCallingScript : Behaviour
         }
     }
 
-    public void GiveRewardAfterRewardedAdClosed() => Log.Info("Reward given successfully!");
+    public void GiveRewardAfterRewardedAdClosed() => Log.Debug("Reward given successfully!");
 
     public void ShowMrecAds()
     {

@@ -42,7 +42,7 @@ public sealed partial class AutoplayBot
         if (!cameraTourLogged && cameraPressesDone == CameraPresses.Length)
         {
             cameraTourLogged = true;
-            Log.Info("autoplay: toured the race views with the camera button");
+            Log.Debug("autoplay: toured the race views with the camera button");
         }
 
         return true;

@@ -154,7 +154,7 @@ public sealed partial class LevelCompleteListner : Behaviour
         GameManager manager = Toolbox.GameManager;
         int level = Toolbox.DB.prefs.LastSelectedLevel;
         manager.LoadScene(manager.GetLevelSceneIndex(level), true, 0);
-        Log.Info("SceneLoad" + level.ToString(CultureInfo.InvariantCulture));
+        Log.Debug($"SceneLoad{level}");
         Destroy(gameObject);
     }
 

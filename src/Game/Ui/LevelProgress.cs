@@ -42,7 +42,7 @@ public sealed class LevelProgress : Behaviour
         }
 
         currlev = Toolbox.DB.prefs.LastSelectedLevel;
-        Log.Info("CurrentLevel" + currlev.ToString(CultureInfo.InvariantCulture));
+        Log.Debug($"CurrentLevel{currlev}");
         if (!Instance.IsAlive())
         {
             Instance = this;

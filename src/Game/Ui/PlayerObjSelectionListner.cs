@@ -105,7 +105,7 @@ public sealed partial class PlayerObjSelectionListner : Behaviour
     public override void Start()
     {
         Prefs prefs = Toolbox.DB.prefs;
-        Log.Info("Cash" + prefs.Cash.ToString(CultureInfo.InvariantCulture));
+        Log.Debug($"Cash{prefs.Cash}");
         UpdateTxt();
         curIndex = prefs.LastSelectedPlayerObjVal;
         SpawnObject();

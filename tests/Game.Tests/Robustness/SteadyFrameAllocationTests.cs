@@ -19,6 +19,7 @@ public class SteadyFrameAllocationTests
     public void Six_hundred_race_frames_allocate_nothing_outside_the_physics_library(int level)
     {
         using var race = RaceFixture.Start(level: level);
+        Log.Verbose = false; // as a player runs it: trace lines are neither built nor kept
         race.StartRace();
         HoldThrottle(race, WarmUpFrames);
         var world = Engine.Current.GetFixedStepSystem<PhysicsWorld>()!;
