@@ -12,16 +12,19 @@ public class HudAndPauseTests
     [InlineData(12.4f, "12")]
     [InlineData(0f, "0")]
     [InlineData(199.5f, "200")]
+    [InlineData(999.4f, "999")]
+    [InlineData(999.5f, "1000")]
+    [InlineData(1234.4f, "1234")]
     public void The_speed_readout_is_a_whole_number(float speed, string shown)
     {
         using var race = RaceFixture.Start();
         race.StartRace();
-        PlayerCarControlAI.carSpeed = speed;
+        HUDListner hud = Toolbox.HUDListner;
 
-        // Fixed steps write the car's own figure; read what the HUD shows from the one we set.
-        Assert.Equal(shown, HUDListner.FormatSpeed(speed));
-        race.Scene.Step(1);
-        Assert.Equal(HUDListner.FormatSpeed(PlayerCarControlAI.carSpeed), Toolbox.HUDListner.speedTxt!.text);
+        // The HUD's frame step alone, so the figure is the one set here and not the car's next one.
+        PlayerCarControlAI.carSpeed = speed;
+        hud.Update();
+        Assert.Equal(shown, hud.speedTxt!.text);
     }
 
     [Fact]

@@ -31,46 +31,52 @@ public sealed class WindowInputTests
         field.textComponent.rectTransform.Stretch();
 
         using var backend = new RaylibBackend(new RaylibOptions { Width = 1280, Height = 720, Audio = false });
-        void Frames(int n)
+        InputState input = scene.Engine.Input;
+
+        // The display delivers events when it gets to them: run frames until the window has seen what was sent.
+        void FramesUntil(Func<bool> seen, string what)
         {
-            for (var i = 0; i < n; i++)
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (!seen())
             {
+                Assert.True(clock.Elapsed < EventTimeout, $"no {what} within {EventTimeout.TotalSeconds:0} s");
                 backend.Poll(scene.Engine);
                 scene.Engine.RunFrame(backend.FrameDelta());
                 backend.Render(scene.Engine);
             }
         }
 
-        // A click held over a few frames, as a hand does (the window sees button states once per frame).
+        // A press the window sees held, then released, as a hand does (button states are read once per frame).
         void Click()
         {
             Assert.True(TestDisplay.Run("xdotool", "mousedown", "1"));
-            Frames(3);
+            FramesUntil(() => input.PointerHeld, "press");
             Assert.True(TestDisplay.Run("xdotool", "mouseup", "1"));
-            Frames(3);
+            FramesUntil(() => !input.PointerHeld, "release");
         }
 
-        Frames(10);
-        var id = FindWindow();
+        string? id = null;
+        FramesUntil(() => (id = FindWindow()) is not null, "window on the display");
 
-        // Window coordinates have y down: the lower-left button is at y = 720 - 180.
-        Assert.True(TestDisplay.Run("xdotool", "mousemove", "--window", id, "320", "540"));
-        Frames(5);
+        // Window coordinates have y down: the lower-left button is at y = 720 - 180; the engine's pointer has y up.
+        Assert.True(TestDisplay.Run("xdotool", "mousemove", "--window", id!, "320", "540"));
+        FramesUntil(() => Vector2.Distance(input.PointerPosition, new Vector2(320, 180)) < 2, "pointer over the button");
         Click();
         Assert.Equal(["low"], clicks);
 
-        Assert.True(TestDisplay.Run("xdotool", "mousemove", "--window", id, "960", "180"));
-        Frames(3);
+        Assert.True(TestDisplay.Run("xdotool", "mousemove", "--window", id!, "960", "180"));
+        FramesUntil(() => Vector2.Distance(input.PointerPosition, new Vector2(960, 540)) < 2, "pointer over the field");
         Click();
         Assert.True(field.isFocused, "clicking the field focuses it");
         Assert.True(TestDisplay.Run("xdotool", "type", "--delay", "30", "Zed"));
-        Frames(5);
+        FramesUntil(() => field.text == "Zed", "typed text");
         Assert.True(TestDisplay.Run("xdotool", "key", "BackSpace"));
-        Frames(5);
-        Assert.Equal("Ze", field.text);
+        FramesUntil(() => field.text == "Ze", "backspace");
     }
 
-    private static string FindWindow()
+    private static readonly TimeSpan EventTimeout = TimeSpan.FromSeconds(10);
+
+    private static string? FindWindow()
     {
         var start = new System.Diagnostics.ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true };
         foreach (var a in new[] { "search", "--name", "Zorvanta" })
@@ -82,7 +88,6 @@ public sealed class WindowInputTests
         using var p = System.Diagnostics.Process.Start(start)!;
         var id = p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
         p.WaitForExit();
-        Assert.False(string.IsNullOrEmpty(id), "the window is found on the display");
-        return id!;
+        return string.IsNullOrEmpty(id) ? null : id;
     }
 }
