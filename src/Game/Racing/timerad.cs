@@ -77,10 +77,14 @@ public sealed class timerad : Behaviour
         }
 
         race.CompeteAi();
-        GameObject?[] markers = [player.AiPos, player.Aipos1, player.AiPos2];
         for (int slot = 0; slot < 3 && slot < race.pc.Count; slot++)
         {
-            GameObject? marker = markers[slot];
+            GameObject? marker = slot switch
+            {
+                0 => player.AiPos,
+                1 => player.Aipos1,
+                _ => player.AiPos2,
+            };
             if (!marker.IsAlive())
             {
                 continue;

@@ -16,7 +16,16 @@ public sealed class ParticleEmitter : Behaviour
     public float duration { get; set; } = 1f;
     public bool loop { get; set; } = true;
     public bool playOnAwake { get; set; } = true;
-    public int maxParticles { get; set; } = 200;
+    /// <summary>How many particles live at once; the store is sized here, when the effect is built, not when it first plays.</summary>
+    public int maxParticles
+    {
+        get;
+        set
+        {
+            field = value;
+            EnsureCapacity();
+        }
+    } = DefaultMaxParticles;
     public float startLifetime { get; set; } = 1f;
     public float startSpeed { get; set; } = 3f;
     public float startSize { get; set; } = 0.3f;
@@ -34,7 +43,8 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>Additive glow instead of normal blending (sparks, fire).</summary>
     public bool additive { get; set; }
 
-    private Particle[] particles = [];
+    private const int DefaultMaxParticles = 200;
+    private Particle[] particles = new Particle[DefaultMaxParticles];
     private int count;
     private float emitDebt;
     private float playTime;

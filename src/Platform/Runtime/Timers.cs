@@ -159,6 +159,15 @@ internal sealed class Timers(Engine engine)
         invokes.Add(entry);
     }
 
+    private static readonly MethodInfo BindTypedMethod = typeof(Timers).GetMethod(nameof(BindTyped), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+    private static Action<Behaviour> BindTyped<T>(MethodInfo method)
+        where T : Behaviour
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return target => call((T)target);
+    }
+
     private static Action<Behaviour>? Bind(Type type, string method)
     {
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
@@ -166,7 +175,14 @@ internal sealed class Timers(Engine engine)
             var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
             if (m is not null)
             {
-                return target => m.Invoke(target, null);
+                if (!typeof(Behaviour).IsAssignableFrom(t))
+                {
+                    return target => m.Invoke(target, null);
+                }
+
+                // A typed delegate, so each call is a plain call: no reflection, nothing allocated per call.
+                var typed = BindTypedMethod.MakeGenericMethod(t);
+                return (Action<Behaviour>)typed.Invoke(null, [m])!;
             }
         }
 

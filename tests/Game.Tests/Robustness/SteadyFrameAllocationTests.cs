@@ -1,3 +1,4 @@
+using Zorvanta.Core;
 using Zorvanta.Game.Tests.Racing;
 using Zorvanta.Platform.Physics;
 using Zorvanta.Vehicles;
@@ -7,8 +8,12 @@ namespace Zorvanta.Game.Tests.Robustness;
 /// <summary>A race in full swing allocates nothing on the managed heap frame after frame.</summary>
 public class SteadyFrameAllocationTests
 {
-    // Long enough for the first checkpoints, the first crash and reset and the first opponent fall,
-    // which fill the pools and caches a race uses.
+    // The first race of a run pays what a process pays once (timed calls bound to their methods, the first
+    // sorts); the measured race is the replay after it.
+    private const int FirstRaceFrames = 2400;
+
+    // Then long enough into the replay for its first checkpoints, crash and reset and opponent fall, which
+    // fill the pools and effects of the new scene.
     private const int WarmUpFrames = 900;
     private const int MeasuredFrames = 600;
 
@@ -21,7 +26,14 @@ public class SteadyFrameAllocationTests
         using var race = RaceFixture.Start(level: level);
         Log.Verbose = false; // as a player runs it: trace lines are neither built nor kept
         race.StartRace();
+        HoldThrottle(race, FirstRaceFrames);
+
+        Toolbox.DB.prefs.LastSelectedLevel = level;
+        SceneManager.LoadScene(Constants.sceneIndex_Game);
+        race.Scene.Step(3);
+        race.StartRace();
         HoldThrottle(race, WarmUpFrames);
+
         var world = Engine.Current.GetFixedStepSystem<PhysicsWorld>()!;
         var tracker = race.Player.GetComponent<WaypointProgressTracker>()!;
         float progressBefore = tracker.progressDistance;
