@@ -5,7 +5,7 @@ public class TraceLogTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Trace_lines_reach_listeners_always_and_the_log_file_only_when_verbose(bool verbose)
+    public void Trace_lines_reach_the_log_file_and_its_listeners_only_when_verbose(bool verbose)
     {
         using var h = new HeadlessScene();
         Log.Verbose = verbose;
@@ -14,7 +14,9 @@ public class TraceLogTests
 
         lock (h.Logged)
         {
-            Assert.Contains(h.Logged, l => l.Level == LogLevel.Debug && l.Message == "trace: a detail for maintainers");
+            // Listeners hear what the log holds, so a trace line that is not written costs nothing to keep.
+            Assert.Equal(verbose, h.Logged.Any(l => l.Level == LogLevel.Debug && l.Message == "trace: a detail for maintainers"));
+            Assert.Contains(h.Logged, l => l.Level == LogLevel.Info && l.Message == "a line for players");
         }
 
         string path = Path.Combine(h.DataPath, "player.log");
