@@ -7,19 +7,32 @@ namespace Zorvanta;
 /// <summary>The exe's options; bad input is reported clearly and exits non-zero.</summary>
 public static class CommandLine
 {
+    /// <summary>
+    /// How the exe reads its arguments: no "@file" expansion, so an argument never pulls in (and echoes) a
+    /// file's contents.
+    /// </summary>
+    public static ParserConfiguration Parser => new() { ResponseFileTokenReplacer = null };
+
     public static RootCommand Build(Func<GameOptions, int> run)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the save file, preferences, settings and logs.", HelpName = "DIR" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window, as fast as the CPU allows." };
-        var quitAfter = new Option<double?>("--quit-after") { Description = "Quit as a user would after this many seconds of the game clock.", HelpName = "SECONDS" };
+        var quitAfter = new Option<double?>("--quit-after") { Description = "Quit as a user would after this many seconds of the game clock.", HelpName = "SECONDS", CustomParser = r => Seconds(r) };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play through the same input as a person." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the frame at --screenshot-at.", HelpName = "FILE" };
-        var screenshotAt = new Option<double>("--screenshot-at") { Description = "Game-clock seconds at which the screenshot is taken.", HelpName = "SECONDS", DefaultValueFactory = _ => 1.0 };
+        var screenshotAt = new Option<double>("--screenshot-at") { Description = "Game-clock seconds at which the screenshot is taken.", HelpName = "SECONDS", DefaultValueFactory = _ => 1.0, CustomParser = r => Seconds(r) ?? 1.0 };
         var window = new Option<string?>("--window") { Description = "Window size, e.g. 1280x720.", HelpName = "WIDTHxHEIGHT" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
         var seed = new Option<int?>("--seed") { Description = "Seed for the game's random numbers." };
         var verbose = new Option<bool>("--verbose") { Description = "Write trace lines to the log too (as the log.verbose setting does)." };
 
+        dataDir.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && string.IsNullOrWhiteSpace(r.Tokens[0].Value))
+            {
+                r.AddError("--data-dir needs a folder; an empty path would silently mean the default folder.");
+            }
+        });
         quitAfter.Validators.Add(r =>
         {
             if (Number(r) is { } v && !(v > 0 && double.IsFinite(v)))
@@ -74,9 +87,24 @@ public static class CommandLine
         return root;
     }
 
+    // Seconds are written with a decimal point; a group separator ("1,5") would otherwise be dropped and read as 15.
+    private static double? Seconds(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (double.TryParse(text, SecondsStyle, CultureInfo.InvariantCulture, out var v))
+        {
+            return v;
+        }
+
+        result.AddError($"'{text}' is not a number of seconds for {(result.Parent is OptionResult o ? o.Option.Name : "the option")} (write 1.5, not 1,5).");
+        return null;
+    }
+
+    private const NumberStyles SecondsStyle = NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite;
+
     // Validators run even when the value did not convert; the converter reports that case itself.
     private static double? Number(OptionResult result) =>
-        result.Tokens.Count == 1 && double.TryParse(result.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : null;
+        result.Tokens.Count == 1 && double.TryParse(result.Tokens[0].Value, SecondsStyle, CultureInfo.InvariantCulture, out var v) ? v : null;
 
     public static bool TryParseWindow(string text, out int width, out int height)
     {

@@ -9,9 +9,18 @@ public static class GameHost
 {
     public static int Run(GameOptions options)
     {
+        var dataPath = DataFolder.Resolve(options.DataDir);
+        if (!DataFolder.TryPrepare(dataPath, out var problem))
+        {
+#pragma warning disable RS0030 // no log exists yet: the folder it would live in is the problem
+            Console.Error.WriteLine($"zorvanta: the data folder '{dataPath}' cannot be used: {problem}");
+#pragma warning restore RS0030
+            return 2;
+        }
+
         var engine = Engine.Create(new EngineOptions
         {
-            DataPath = DataFolder.Resolve(options.DataDir),
+            DataPath = dataPath,
             Headless = options.Headless,
             Seed = options.Seed ?? Environment.TickCount,
             VerboseLog = options.Verbose,

@@ -2,5 +2,5 @@ namespace Zorvanta;
 
 public static class Program
 {
-    public static int Main(string[] args) => CommandLine.Build(GameHost.Run).Parse(args).Invoke();
+    public static int Main(string[] args) => CommandLine.Build(GameHost.Run).Parse(args, CommandLine.Parser).Invoke();
 }

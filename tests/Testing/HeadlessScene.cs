@@ -31,6 +31,10 @@ public sealed class HeadlessScene : IDisposable
 
     public void Step(int frames = 1) => Engine.Step(frames);
 
+    /// <summary>Makes every file replacement fail (or succeed again with null), as a full disk or a read-only folder would.</summary>
+    public void FailWrites(string? reason) =>
+        Engine.WriteFault = reason is null ? null : _ => throw new IOException(reason);
+
     public void StepSeconds(float seconds) => Engine.Step((int)MathF.Ceiling((seconds * 60f) - 1e-3f));
 
     public void Dispose()

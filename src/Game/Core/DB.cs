@@ -1,3 +1,5 @@
+using Zorvanta.Ui;
+
 namespace Zorvanta.Core;
 
 /// <summary>Owns the live save record and its file <c>file</c> in the persistent data folder.</summary>
@@ -8,6 +10,9 @@ public sealed class DB : Behaviour
 
     /// <summary>The live record. Before the creation step it is the start scene's initial record.</summary>
     public Prefs prefs = new();
+
+    /// <summary>Why the last save failed, or null when the last one reached the disk.</summary>
+    public string? SaveProblem { get; private set; }
 
     public override void Awake() => Load_Binary_Prefs();
 
@@ -33,10 +38,9 @@ public sealed class DB : Behaviour
         var initial = prefs;
         try
         {
-            var length = new FileInfo(path).Length;
-            if (length > PrefsFile.MaxFileBytes)
-                throw new InvalidDataException($"the file is {length} bytes, more than a save record can be");
-            var loaded = PrefsFile.FromBytes(File.ReadAllBytes(path));
+            var bytes = BoundedFile.TryRead(path, PrefsFile.MaxFileBytes, out var problem)
+                ?? throw new InvalidDataException(problem);
+            var loaded = PrefsFile.FromBytes(bytes);
             if (initial is not null && loaded.ExtendArraysFrom(initial))
                 Log.Info($"save record extended to {initial.PlayerObjectBought?.Length ?? 0} vehicles");
             prefs = loaded;
@@ -72,7 +76,26 @@ public sealed class DB : Behaviour
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"save file could not be written: {e.Message}");
+            // The record stays in memory and every later save point tries again; the player hears of it once.
+            if (SaveProblem is null)
+            {
+                Log.Error($"save file could not be written: {e.Message}");
+                SaveNotice.Show($"Progress can't be saved: {e.Message}");
+            }
+            else
+            {
+                Log.Debug($"save file still could not be written: {e.Message}");
+            }
+
+            SaveProblem = e.Message;
+            return;
+        }
+
+        if (SaveProblem is not null)
+        {
+            SaveProblem = null;
+            Log.Info("save file written again");
+            SaveNotice.Hide();
         }
     }
 

@@ -45,6 +45,12 @@ public sealed class Prefs
     public int[]? PlayerObjectSpeedLevel { get => playerObjectSpeedLevel; set => playerObjectSpeedLevel = value; }
     public int[]? PlayerObjectAccelLevel { get => playerObjectAccelLevel; set => playerObjectAccelLevel = value; }
 
+    /// <summary>
+    /// Pays <paramref name="amount"/> coins (saving at once, as every change of coins does); the total stops at the
+    /// largest number the record holds instead of wrapping round to a negative one.
+    /// </summary>
+    public void AddCash(int amount) => Cash = (int)Math.Clamp((long)cash + amount, int.MinValue, int.MaxValue);
+
     /// <summary>Sets the coins without the save that <see cref="Cash"/> performs; for building a record from a file.</summary>
     internal void SetCashWithoutSaving(int value) => cash = value;
 

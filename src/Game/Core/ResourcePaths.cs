@@ -14,6 +14,7 @@ public static class ResourcePaths
     public const string QuitMenu = Constants.menuFolderPath + "QuitMenu";
     public const string SetName = Constants.menuFolderPath + "SetName";
     public const string PopupMsg = Constants.menuFolderPath + "Popup-Msg";
+    public const string SaveNotice = Constants.menuFolderPath + "SaveNotice";
     public const string PopupCash = Constants.menuFolderPath + "Popup-Cash";
     public const string RateUs = Constants.menuFolderPath + "RateUs";
     public const string LevelComplete = Constants.menuFolderPath + "LevelComplete";

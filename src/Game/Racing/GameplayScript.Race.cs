@@ -95,7 +95,7 @@ public sealed partial class GameplayScript
         Toolbox.HUDListner.DisableHUD();
         Toolbox.GameManager.Instantiate_LevelComplete(RaceTuning.Default.ResultScreenSeconds);
         Prefs prefs = Toolbox.DB.prefs;
-        prefs.Cash += LevelHandler.Instance!.LevelCompletereward;
+        prefs.AddCash(LevelHandler.Instance!.LevelCompletereward);
         Constant.DesignEvent("Level Complete" + prefs.LastSelectedLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 

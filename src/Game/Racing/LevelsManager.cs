@@ -42,7 +42,11 @@ public sealed class LevelsManager : Behaviour
             prefs.LastSelectedPlayerObjVal = testPlayerObjNum;
         }
 
-        InstantiateLevel();
+        if (!InstantiateLevel())
+        {
+            return;
+        }
+
         LevelDataHandling();
         SpawnPlayer();
         if (LevelCount.IsAlive())
@@ -51,18 +55,51 @@ public sealed class LevelsManager : Behaviour
         }
     }
 
-    private void InstantiateLevel()
+    /// <summary>Why no race can be run in this scene, or null when the level stands.</summary>
+    public string? Unplayable { get; private set; }
+
+    private bool InstantiateLevel()
     {
         Prefs prefs = Toolbox.DB.prefs;
         Template? level = LoadOrFirst(prefs.LastSelectedLevel, ResourcePaths.Level, "level", "playing", out int played);
         prefs.LastSelectedLevel = played;
+        if (level is null)
+        {
+            return Refuse($"Level {played + 1} can't be played: its file is missing or broken.");
+        }
 
-        GameObject created = Instantiate(level!, transform);
+        GameObject created;
+        try
+        {
+            created = Instantiate(level, transform);
+        }
+        catch (OutOfMemoryException)
+        {
+            // Whatever was built is dropped so the menu has the memory back; the player stays on the menu.
+            for (int i = transform.childCount - 1; i >= 0; i--)
+            {
+                DestroyImmediate(transform.GetChild(i).gameObject);
+            }
+
+            return Refuse($"Level {played + 1} could not be built: the computer ran out of memory.");
+        }
+
         curLevelHandler = created.GetComponent<LevelHandler>();
         if (Toolbox.TryGet(out HUDListner? hud))
         {
             hud!.BindCheckpointRun(created.GetComponentInChildren<CheckpointSystemManager>(true));
         }
+
+        return true;
+    }
+
+    /// <summary>Keeps the player on the main menu and tells them why, rather than racing on nothing.</summary>
+    private bool Refuse(string why)
+    {
+        Unplayable = why;
+        Log.Error(why);
+        Toolbox.GameManager.InstantiatePopup_Message(why);
+        return false;
     }
 
     /// <summary>

@@ -80,7 +80,7 @@ public sealed class CashPopupListner : Behaviour
         if (!alreadyPaid)
         {
             Prefs prefs = Toolbox.DB.prefs;
-            prefs.Cash = isAdd ? prefs.Cash + diffVal : prefs.Cash - diffVal;
+            prefs.AddCash(isAdd ? diffVal : -diffVal);
         }
 
         Write(cashTxt, finalVal);

@@ -85,7 +85,7 @@ public sealed partial class LevelCompleteListner : Behaviour
     public void GiveReward()
     {
         int paid = 2 * Reward;
-        Toolbox.DB.prefs.Cash += paid;
+        Toolbox.DB.prefs.AddCash(paid);
         Write(earningTxt, paid);
         Write(TotalCashText, Toolbox.DB.prefs.Cash);
         Toolbox.GameManager.InstantiatePopup_CashShown(paid);

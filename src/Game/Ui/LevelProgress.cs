@@ -105,7 +105,7 @@ public sealed class LevelProgress : Behaviour
         int amount = GiftAmount(currlev);
         if (amount > 0)
         {
-            Toolbox.DB.prefs.Cash += amount;
+            Toolbox.DB.prefs.AddCash(amount);
             if (GiftText.IsAlive())
             {
                 GiftText!.text = GiftLabel(amount);

@@ -1,6 +1,7 @@
 using Zorvanta.Content;
 using Zorvanta.Core;
 using Zorvanta.Platform.UI;
+using Zorvanta.Racing;
 
 namespace Zorvanta.Ui;
 
@@ -89,6 +90,12 @@ public sealed class MainMenuListner : Behaviour
 
     public void OnPress_Start()
     {
+        if (FindObjectOfType<LevelsManager>() is { Unplayable: { } why })
+        {
+            Toolbox.GameManager.InstantiatePopup_Message(why);
+            return;
+        }
+
         startbtn?.SetActive(false);
         Toolbox.GameplayScript.GameStartHandling();
         gameObject.SetActive(false);
@@ -99,7 +106,7 @@ public sealed class MainMenuListner : Behaviour
 
     private void getcash()
     {
-        Toolbox.DB.prefs.Cash += VideoReward;
+        Toolbox.DB.prefs.AddCash(VideoReward);
         Text? race = Racing.GameplayScript.Instance.IsAlive() ? Racing.GameplayScript.Instance!.CashText : null;
         if (race.IsAlive())
         {

@@ -31,7 +31,7 @@ public sealed partial class PlayerObjSelectionListner
 
     public void rewardgranted()
     {
-        Toolbox.DB.prefs.Cash += VideoReward;
+        Toolbox.DB.prefs.AddCash(VideoReward);
         CashAnim?.SetActive(true);
         UpdateTxt();
         Invoke(nameof(DisableCashAnim), 1.5f);

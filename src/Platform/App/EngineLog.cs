@@ -39,12 +39,31 @@ public sealed class EngineLog : IDisposable
         {
             if (console)
             {
+                try
+                {
 #pragma warning disable RS0030 // the log is the one writer to the console
-                Console.Out.WriteLine(line);
+                    Console.Out.WriteLine(line);
 #pragma warning restore RS0030
+                }
+                catch (IOException)
+                {
+                    // A closed or full standard output must not stop the game either.
+                    console = false;
+                }
             }
 
-            file?.WriteLine(line);
+            if (file is not null)
+            {
+                try
+                {
+                    file.WriteLine(line);
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
+                {
+                    // A full disk must never throw into whatever code is logging: the file stops, the game goes on.
+                    StopFile($"player.log stopped: {ex.Message}");
+                }
+            }
         }
 
         MessageLogged?.Invoke(level, message);
@@ -54,19 +73,86 @@ public sealed class EngineLog : IDisposable
     {
         lock (gate)
         {
-            file?.Dispose();
+            CloseFile();
             console = toConsole;
             try
             {
-                file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                file = new StreamWriter(OpenFresh(path)) { AutoFlush = true };
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 file = null;
-#pragma warning disable RS0030 // the log cannot write to its own file, so it says so on the console
-                Console.Error.WriteLine($"player.log could not be opened: {ex.Message}");
-#pragma warning restore RS0030
+                SayOnStandardError($"player.log could not be opened: {ex.Message}");
             }
+        }
+    }
+
+    /// <summary>Writes the log to <paramref name="stream"/> from here on (a test hands it a device that is always full).</summary>
+    internal void UseFile(Stream stream)
+    {
+        lock (gate)
+        {
+            CloseFile();
+            file = new StreamWriter(stream) { AutoFlush = true };
+        }
+    }
+
+    /// <summary>
+    /// Replaces the log with a new file. The old entry is removed first and the new one created exclusively, so
+    /// a symbolic link planted in its place is never followed to overwrite a file elsewhere.
+    /// </summary>
+    private static FileStream OpenFresh(string path)
+    {
+        File.Delete(path);
+        return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite);
+    }
+
+    private void StopFile(string reason)
+    {
+        TryDisposeFile();
+        SayOnStandardError(reason);
+    }
+
+    private void CloseFile()
+    {
+        if (!TryDisposeFile(out var error))
+        {
+            SayOnStandardError($"player.log could not be completed: {error}");
+        }
+    }
+
+    private bool TryDisposeFile() => TryDisposeFile(out _);
+
+    private bool TryDisposeFile(out string? error)
+    {
+        error = null;
+        try
+        {
+            file?.Dispose();
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            error = ex.Message;
+            return false;
+        }
+        finally
+        {
+            file = null;
+        }
+    }
+
+    private static void SayOnStandardError(string line)
+    {
+        try
+        {
+#pragma warning disable RS0030 // the log cannot write to its own file, so it says so on the console
+            Console.Error.WriteLine(line);
+#pragma warning restore RS0030
+        }
+        catch (IOException)
+        {
+            // Nowhere left to say it.
         }
     }
 
@@ -75,8 +161,7 @@ public sealed class EngineLog : IDisposable
     {
         lock (gate)
         {
-            file?.Dispose();
-            file = null;
+            CloseFile();
         }
     }
 }

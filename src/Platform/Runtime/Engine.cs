@@ -60,6 +60,12 @@ public sealed partial class Engine : IDisposable
 
     public EngineOptions Options { get; }
 
+    /// <summary>
+    /// Called before a file replaces its old copy; a test sets it to throw, as a full disk or a folder that turned
+    /// read-only would.
+    /// </summary>
+    internal Action<string>? WriteFault { get; set; }
+
     public string DataPath { get; }
 
     public InputState Input { get; }

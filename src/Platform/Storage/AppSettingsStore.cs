@@ -7,6 +7,9 @@ internal sealed class AppSettingsStore
 {
     public const string FileName = "settings.json";
 
+    /// <summary>A settings file is a few kilobytes; anything past this is not one.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     public readonly Dictionary<string, JsonElement> Values = new(StringComparer.Ordinal);
 
     public string FilePath { get; private init; } = "";
@@ -21,7 +24,13 @@ internal sealed class AppSettingsStore
 
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (BoundedFile.TryReadText(path, MaxFileBytes, out var problem) is not { } text)
+            {
+                Log.Warning($"Settings file '{path}' could not be read; defaults are used: {problem}");
+                return store;
+            }
+
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Log.Warning($"Settings file '{path}' is not a JSON object; defaults are used.");

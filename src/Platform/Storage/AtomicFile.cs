@@ -19,7 +19,9 @@ public static class AtomicFile
                 stream.Flush(flushToDisk: true);
             }
 
+            Engine.CurrentOrNull?.WriteFault?.Invoke(path);
             File.Move(temp, path, overwrite: true);
+            DirectorySync.Flush(dir);
         }
         finally
         {

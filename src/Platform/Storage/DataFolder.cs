@@ -26,4 +26,36 @@ public static class DataFolder
 
         return Path.Combine(appData, "Zorvanta");
     }
+
+    /// <summary>
+    /// Makes the folder if needed and proves a file can be written in it, so a path that is a file, lies below a
+    /// file, is a device or is read-only is refused before the game starts rather than losing every coin.
+    /// </summary>
+    public static bool TryPrepare(string path, out string? problem)
+    {
+        try
+        {
+            if (File.Exists(path))
+            {
+                problem = "it is a file, not a folder";
+                return false;
+            }
+
+            Directory.CreateDirectory(path);
+            var probe = Path.Combine(path, $".write-test.{Environment.ProcessId}.{Guid.NewGuid():N}");
+            using (var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+                stream.WriteByte(0);
+                stream.Flush(flushToDisk: true);
+            }
+
+            problem = null;
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = ex.Message;
+            return false;
+        }
+    }
 }

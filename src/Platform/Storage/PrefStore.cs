@@ -18,6 +18,12 @@ internal sealed class PrefStore
         Load();
     }
 
+    /// <summary>Ends the name a preferences file that does not read is kept under.</summary>
+    public const string CorruptSuffix = ".corrupt";
+
+    /// <summary>A preferences file is a few hundred bytes; anything past this is not one.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     private void Load()
     {
         if (!File.Exists(path))
@@ -25,38 +31,105 @@ internal sealed class PrefStore
             return;
         }
 
+        string? problem;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject;
-            if (root is null)
+            var text = BoundedFile.TryReadText(path, MaxFileBytes, out problem);
+            if (text is not null && Parse(text, values, out problem))
             {
                 return;
             }
-
-            foreach (var (key, node) in root)
-            {
-                if (node is not JsonObject entry || entry["t"] is not JsonValue type || entry["v"] is not JsonValue value)
-                {
-                    continue;
-                }
-
-                switch (type.GetValue<string>())
-                {
-                    case "i":
-                        values[key] = value.GetValue<int>();
-                        break;
-                    case "f":
-                        values[key] = value.GetValue<float>();
-                        break;
-                    case "s":
-                        values[key] = value.GetValue<string>();
-                        break;
-                }
-            }
         }
-        catch (Exception ex) when (ex is JsonException or IOException or InvalidOperationException or FormatException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Preferences in '{path}' could not be read and start empty: {ex.Message}");
+            // The file may be fine and only unreachable now: leave it where it is.
+            Log.Warning($"Preferences in '{path}' could not be opened and start empty: {ex.Message}");
+            return;
+        }
+
+        values.Clear();
+        Log.Warning($"Preferences in '{path}' could not be read and start empty: {problem}");
+        KeepAside();
+    }
+
+    /// <summary>
+    /// Reads the whole file or nothing: a duplicate key, a number out of its type's range, a wrong type or bad
+    /// JSON rejects it, so a value that could not be written back is never produced.
+    /// </summary>
+    internal static bool Parse(string text, Dictionary<string, object> into, out string? problem)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8 });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                problem = "it is not a JSON object";
+                return false;
+            }
+
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                if (into.ContainsKey(p.Name))
+                {
+                    problem = $"the key '{p.Name}' is there twice";
+                    return false;
+                }
+
+                if (!TryReadEntry(p.Value, out var value))
+                {
+                    problem = $"the key '{p.Name}' holds no readable value";
+                    return false;
+                }
+
+                into[p.Name] = value;
+            }
+
+            problem = null;
+            return true;
+        }
+        catch (JsonException ex)
+        {
+            problem = ex.Message;
+            return false;
+        }
+    }
+
+    private static bool TryReadEntry(JsonElement entry, out object value)
+    {
+        value = 0;
+        if (entry.ValueKind != JsonValueKind.Object
+            || !entry.TryGetProperty("t", out var type) || type.ValueKind != JsonValueKind.String
+            || !entry.TryGetProperty("v", out var v))
+        {
+            return false;
+        }
+
+        switch (type.GetString())
+        {
+            case "i" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i):
+                value = i;
+                return true;
+            case "f" when v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) && Math.Abs(d) <= float.MaxValue:
+                value = (float)d;
+                return true;
+            case "s" when v.ValueKind == JsonValueKind.String:
+                value = v.GetString()!;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private void KeepAside()
+    {
+        try
+        {
+            File.Move(path, path + CorruptSuffix, overwrite: true);
+            Log.Warning($"unreadable preferences kept as {FileName}{CorruptSuffix}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"unreadable preferences could not be kept aside: {ex.Message}");
         }
     }
 
@@ -68,6 +141,13 @@ internal sealed class PrefStore
 
     public void Set(string key, object value)
     {
+        if (value is float f && !float.IsFinite(f))
+        {
+            // JSON has no infinity or NaN: such a value could never be saved, so the old one stays.
+            Log.Warning($"preference '{key}' refused the value {f}");
+            return;
+        }
+
         values[key] = value;
         dirty = true;
     }

@@ -13,7 +13,7 @@ public sealed class CommandLineTests
             return 0;
         });
         var error = new StringWriter();
-        var result = root.Parse(args);
+        var result = root.Parse(args, CommandLine.Parser);
         var code = result.Invoke(new InvocationConfiguration { Output = TextWriter.Null, Error = error });
         return (code, seen, error.ToString());
     }

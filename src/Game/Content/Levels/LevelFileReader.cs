@@ -30,7 +30,12 @@ public static partial class LevelFileReader
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            if (BoundedFile.TryReadText(path, MaxFileBytes, out string? unreadable) is not { } read)
+            {
+                return (null, $"{path}: cannot be read: {unreadable}");
+            }
+
+            text = read;
         }
         catch (IOException e)
         {
@@ -62,7 +67,7 @@ public static partial class LevelFileReader
             return (null, $"{path}: the file holds no level");
         }
 
-        string? problem = Validate(level);
+        string? problem = CheckShape(level, "") ?? Validate(level);
         return problem is null ? (level, null) : (null, $"{path}: {problem}");
     }
 

@@ -32,6 +32,17 @@ public static class MenuTemplates
         Resources.Register(ResourcePaths.RateUs, new Template("RateUs", BuildReview));
         Resources.Register(ResourcePaths.Loading, new Template("Loading", BuildLoading));
         Resources.Register(ResourcePaths.Blackout, new Template("Blackout", BuildBlackout));
+        Resources.Register(ResourcePaths.SaveNotice, new Template("SaveNotice", BuildSaveNotice));
+    }
+
+    // Over every screen but the loading cover and the blackout, and catching no pointer: play goes on under it.
+    private static GameObject BuildSaveNotice()
+    {
+        var root = UiKit.Canvas("SaveNotice", LoadingOrder - 10);
+        var notice = root.AddComponent<SaveNotice>();
+        var box = UiKit.Box(root, "Box", new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(760f, 44f), Palette.Shade, 10f);
+        notice.Line = UiKit.Label(box, "Text", "", 22, UiKit.Centre, Vector2.Zero, new Vector2(740f, 40f), colour: Palette.TitleText);
+        return root;
     }
 
     private static GameObject BuildConsent()
