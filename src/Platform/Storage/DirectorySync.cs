@@ -8,11 +8,9 @@ namespace Zorvanta.Platform.Storage;
 /// </summary>
 internal static partial class DirectorySync
 {
-    private static bool unavailable;
-
     public static void Flush(string directory)
     {
-        if (unavailable || !(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD()))
+        if (!(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD()))
         {
             return;
         }
@@ -30,7 +28,7 @@ internal static partial class DirectorySync
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
-            unavailable = true;
+            // No C library to ask: the rename stands as the system left it.
         }
     }
 
