@@ -114,7 +114,8 @@ public sealed partial class GameplayScript
 
     private void LogRaceEnd(string outcome)
     {
-        int level = Toolbox.DB.prefs.LastSelectedLevel + 1;
+        // The level's index, as the other log lines name levels.
+        int level = Toolbox.DB.prefs.LastSelectedLevel;
         string place = playerPlace > 0 ? $", place {playerPlace}" : "";
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"race: level {level} {outcome} in {Time.time - raceStartedAt:0.0} s{place}"));
     }

@@ -91,8 +91,8 @@ public class CheckpointRunTests
         Assert.True(run.Manager.IsCounting);
 
         run.Scene.StepSeconds(7.5f);
-        Assert.InRange(run.Manager.TimeLeft, 2.4f, 2.6f);
-        Assert.Equal(CheckpointSystemManager.FormatTime(run.Manager.TimeLeft), run.Text);
+        Assert.Equal(2.5f, run.Manager.TimeLeft, 3);
+        Assert.Equal("2.50", run.Text);
 
         run.Collect(1);
         Assert.Equal(10, run.Manager.TimeLeft);

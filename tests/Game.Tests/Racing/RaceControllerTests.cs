@@ -125,7 +125,7 @@ public class RaceControllerTests
     }
 
     [Fact]
-    public void Pause_and_resume_of_the_in_scene_panel()
+    public void The_in_scene_pause_panel_stops_time_while_shown_and_resume_hides_it_and_restarts_time()
     {
         using var race = RaceFixture.Start();
 
