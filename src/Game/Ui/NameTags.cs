@@ -28,8 +28,8 @@ public sealed class NameTags : Behaviour
     /// <summary>Opponents nearer the camera than this (passing under it) show no name; it would cover the road ahead.</summary>
     public float minDistance = 7;
 
-    /// <summary>Racers further than this from the camera show no name.</summary>
-    public float maxDistance = 140;
+    /// <summary>Racers further than this from the camera show no name: far off, bunched names pile into one another.</summary>
+    public float maxDistance = 90;
 
     public Canvas? canvas;
     public Text?[] labels = [];

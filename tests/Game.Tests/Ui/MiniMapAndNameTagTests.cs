@@ -123,7 +123,8 @@ public class MiniMapAndNameTagTests
     [Theory]
     [InlineData(20f, true)]
     [InlineData(3f, false)]
-    [InlineData(200f, false)]
+    [InlineData(60f, true)]
+    [InlineData(120f, false)]
     [InlineData(-20f, false)]
     public void An_opponents_name_shows_only_at_a_readable_distance_in_front_of_the_camera(float distance, bool shown)
     {
@@ -142,7 +143,9 @@ public class MiniMapAndNameTagTests
             }
         }
 
-        racer.transform.position = cam.transform.position + (cam.transform.forward * distance);
+        // Level with the player's car, straight along the camera's heading.
+        Vector3 heading = Vector3.Normalize(cam.transform.forward with { Y = 0 });
+        racer.transform.position = (cam.transform.position + (heading * distance)) with { Y = race.Player.transform.position.Y };
         race.Scene.Step(1);
 
         string name = racer.GetComponent<PositionCounter>()!.MyName;
