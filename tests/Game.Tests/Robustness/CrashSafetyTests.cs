@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using Zorvanta.Core;
+
+namespace Zorvanta.Game.Tests.Robustness;
+
+/// <summary>A process killed at any moment while it saves leaves a save file and preferences that read.</summary>
+public sealed class CrashSafetyTests
+{
+    [Fact]
+    public void Killed_at_random_moments_while_saving_the_files_read_as_the_last_or_the_next_record()
+    {
+        var child = Path.Combine(AppContext.BaseDirectory, "Zorvanta.SaveLoop.dll");
+        var random = new Random(11);
+        var folder = Path.Combine(Path.GetTempPath(), "zorvanta-kill-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            for (int trial = 0; trial < 30; trial++)
+            {
+                int done = 0;
+                using var process = new Process
+                {
+                    StartInfo = new ProcessStartInfo("dotnet", [child, folder]) { RedirectStandardOutput = true, UseShellExecute = false },
+                };
+                process.OutputDataReceived += (_, e) =>
+                {
+                    if (int.TryParse(e.Data, out var n))
+                    {
+                        Volatile.Write(ref done, n);
+                    }
+                };
+                process.Start();
+                process.BeginOutputReadLine();
+                Thread.Sleep(200 + random.Next(400));
+                process.Kill();
+                process.WaitForExit();
+                int confirmed = Volatile.Read(ref done);
+
+                var save = Path.Combine(folder, DB.FileName);
+                if (File.Exists(save))
+                {
+                    var cash = PrefsFile.FromBytes(File.ReadAllBytes(save)).Cash;
+                    Assert.InRange(cash, confirmed, confirmed + 1);
+                }
+
+                using var h = new HeadlessScene(dataPath: folder);
+                Assert.False(File.Exists(Path.Combine(folder, "prefs.json.corrupt")), $"trial {trial}: the preferences did not read");
+                Assert.InRange(PlayerPrefs.GetInt("saves", 0), confirmed, confirmed + 1);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+}
