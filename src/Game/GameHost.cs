@@ -1,5 +1,6 @@
 using Zorvanta.Autoplay;
 using Zorvanta.Content;
+using Zorvanta.Core;
 using Zorvanta.Platform.Raylib;
 
 namespace Zorvanta;
@@ -7,6 +8,9 @@ namespace Zorvanta;
 /// <summary>Wires the game to an engine and a backend and runs it to the end.</summary>
 public static class GameHost
 {
+    /// <summary>Game-clock seconds between the memory lines of a verbose run.</summary>
+    public const double MemoryReportSeconds = 1000;
+
     public static int Run(GameOptions options)
     {
         var dataPath = DataFolder.Resolve(options.DataDir);
@@ -38,9 +42,15 @@ public static class GameHost
             GameContent.Register();
             SceneManager.LoadScene(GameContent.StartSceneIndex);
             AutoplayBot? bot = options.Autoplay ? AutoplayBot.Attach(engine) : null;
+            Action<Engine>? beforeFrame = bot is null ? null : bot.BeforeFrame;
+            if (options.Verbose)
+            {
+                beforeFrame += new MemoryReport(MemoryReportSeconds).BeforeFrame;
+            }
+
             EngineLoop.Run(engine, backend, new LoopOptions
             {
-                BeforeFrame = bot is null ? null : bot.BeforeFrame,
+                BeforeFrame = beforeFrame,
                 QuitAfter = options.QuitAfter,
                 ScreenshotPath = options.ScreenshotPath,
                 ScreenshotAt = options.ScreenshotAt,

@@ -3,6 +3,7 @@ using Zorvanta.Content.Levels;
 using Zorvanta.Core;
 using Zorvanta.Game.Tests.Content;
 using Zorvanta.Game.Tests.Core;
+using Zorvanta.Game.Tests.Racing;
 using Zorvanta.Ui;
 
 namespace Zorvanta.Game.Tests.Robustness;
@@ -192,5 +193,18 @@ public sealed class HostileInputTests
         {
             File.Delete(secret);
         }
+    }
+
+    [Fact]
+    public void With_no_usable_first_level_the_player_is_told_on_screen_and_stays_on_the_menu()
+    {
+        using var race = RaceFixture.Start(level: 0, beforeScene: () => Resources.Register(ResourcePaths.Level(0), "not a level"));
+        const string Why = "Level 1 can't be played: its file is missing or broken.";
+        Assert.Contains(race.Scene.Logged, l => l.Level == LogLevel.Error && l.Message == Why);
+        Assert.Equal(Why, EngineObject.FindObjectOfType<PopupMsgListner>()?.msgTxt?.text);
+
+        race.StartRace();
+        Assert.False(race.Race.IsGameStart);
+        Assert.NotNull(EngineObject.FindObjectOfType<MainMenuListner>());
     }
 }
