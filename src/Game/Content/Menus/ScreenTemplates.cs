@@ -118,8 +118,8 @@ public static class ScreenTemplates
         progress.GiftBoxAnimimg.SetActive(false);
 
         var amount = UiKit.Child(panel, "GiftAmount");
-        amount.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(-80f, -164f), new Vector2(140f, 40f));
-        progress.GiftText = UiKit.Label(amount, "GiftText", "", Palette.BodySize, Palette.TitleText, 0f, new Vector2(140f, 40f), FontStyle.Bold);
+        amount.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(-80f, -152f), new Vector2(140f, 32f));
+        progress.GiftText = UiKit.Label(amount, "GiftText", "", Palette.BodySize - 2, Palette.TitleText, 0f, new Vector2(140f, 32f), FontStyle.Bold);
         amount.SetActive(false);
 
         var cash = UiKit.Child(panel, "CashAnim");
@@ -195,7 +195,7 @@ public static class ScreenTemplates
     private static GameObject Gift(GameObject panel, string name, Color tint, float size)
     {
         var gift = UiKit.Child(panel, name).AddComponent<Image>();
-        gift.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-80f, -84f), new Vector2(size, size));
+        gift.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-80f, -70f), new Vector2(size, size));
         gift.sprite = SpriteArt.Icon(IconKind.Gift, 128, tint);
         gift.raycastTarget = false;
         return gift.gameObject;

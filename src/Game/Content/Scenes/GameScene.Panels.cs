@@ -73,8 +73,9 @@ public static partial class GameScene
 
         Button(main, "Settings", "", TopLeft, new Vector2(30, -30), new Vector2(72, 72), Palette.Secondary, listener.OnPress_Settings, IconKind.Settings);
         Button(main, "Rate Us", "", TopLeft, new Vector2(116, -30), new Vector2(72, 72), Palette.Secondary, listener.OnPress_RateUs, IconKind.Star);
-        Button nameButton = Button(main, "Player Name", "", TopLeft, new Vector2(202, -30), new Vector2(180, 72), Palette.Secondary, listener.OnPress_SetName);
-        listener.nameTxt = Label(nameButton.gameObject, "Name", "", 26, Middle, Vector2.Zero, new Vector2(170, 60));
+        // Under the two icons, clear of the title on narrow windows too.
+        Button nameButton = Button(main, "Player Name", "", TopLeft, new Vector2(30, -114), new Vector2(158, 56), Palette.Secondary, listener.OnPress_SetName);
+        listener.nameTxt = Label(nameButton.gameObject, "Name", "", 24, Middle, Vector2.Zero, new Vector2(150, 50));
 
         GameObject levelBox = Box(main, "Level", Bottom, new Vector2(0, 170), new Vector2(300, 60), Palette.Shade, radius: 30);
         listener.levelTxt = Label(levelBox, "Level", "LEVEL 1", 34, Middle, Vector2.Zero, new Vector2(300, 60));
