@@ -3,11 +3,11 @@ using Zorvanta.Core;
 
 namespace Zorvanta.Game.Tests.Robustness;
 
-/// <summary>A process killed at any moment while it saves leaves a save file and preferences that read.</summary>
+/// <summary>A process killed at any moment while it saves leaves a save file and preferences that read, never older than its last finished save.</summary>
 public sealed class CrashSafetyTests
 {
     [Fact]
-    public void Killed_at_random_moments_while_saving_the_files_read_as_the_last_or_the_next_record()
+    public void Killed_at_random_moments_while_saving_the_files_still_read_and_keep_every_finished_save()
     {
         var child = Path.Combine(AppContext.BaseDirectory, "Zorvanta.SaveLoop.dll");
         var random = new Random(11);
@@ -39,12 +39,13 @@ public sealed class CrashSafetyTests
                 if (File.Exists(save))
                 {
                     var cash = PrefsFile.FromBytes(File.ReadAllBytes(save)).Cash;
-                    Assert.InRange(cash, confirmed, confirmed + 1);
+                    // Never older than the last save the child confirmed (its output may lag behind its saves).
+                    Assert.True(cash >= confirmed, $"trial {trial}: the save went back from {confirmed} to {cash}");
                 }
 
                 using var h = new HeadlessScene(dataPath: folder);
                 Assert.False(File.Exists(Path.Combine(folder, "prefs.json.corrupt")), $"trial {trial}: the preferences did not read");
-                Assert.InRange(PlayerPrefs.GetInt("saves", 0), confirmed, confirmed + 1);
+                Assert.True(PlayerPrefs.GetInt("saves", 0) >= confirmed, $"trial {trial}: the preferences went back past save {confirmed}");
             }
         }
         finally
