@@ -17,12 +17,12 @@ public static partial class VehicleFactory
             var blink = part.gameObject.AddComponent<BlinkEffect>();
             blink.mesh = part;
             blink.OrignalMaterial = own;
-            // A faint glow keeps the see-through car readable on dark night roads.
+            // A pale blue glow marks the protected car on dark night roads as well as by day.
             blink.tranparentmaterial = new Material(own)
             {
                 name = own.name + " Blink",
-                color = new Color(own.color.r, own.color.g, own.color.b, 0.3f),
-                emission = new Color(0.18f + (own.color.r * 0.3f), 0.18f + (own.color.g * 0.3f), 0.22f + (own.color.b * 0.3f)),
+                color = new Color(0.55f + (own.color.r * 0.3f), 0.75f + (own.color.g * 0.2f), 1f, 0.35f),
+                emission = new Color(0.3f, 0.5f, 0.75f),
                 transparent = true,
             };
         }
