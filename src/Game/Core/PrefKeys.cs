@@ -29,6 +29,9 @@ public static class PrefKeys
     /// <summary>What "PlayerName" reads as when it was never stored.</summary>
     public const string DefaultPlayerName = "Player";
 
+    /// <summary>int: 1 (the default) when losing the window's focus pauses a race.</summary>
+    public const string PauseOnFocusLoss = "PauseOnFocusLoss";
+
     /// <summary>int: level chosen by the alternative spawner.</summary>
     public const string CurrentLevel = "CurrentLevel";
 

@@ -18,6 +18,10 @@ public static class EngineLoop
             options.BeforeFrame?.Invoke(engine);
             engine.RunFrame(backend.FrameDelta());
             backend.Render(engine);
+            if (engine.Input.GetKeyDown(KeyCode.F12))
+            {
+                ScreenshotToDataFolder(engine, backend);
+            }
 
             var clock = engine.Clock.unscaledTime;
             if (!screenshotTaken && clock >= options.ScreenshotAt)
@@ -39,5 +43,19 @@ public static class EngineLoop
                 Application.Quit();
             }
         }
+    }
+
+    /// <summary>F12: a picture of the frame just drawn, named by the time, in the data folder.</summary>
+    public static string? ScreenshotToDataFolder(Engine engine, IBackend backend)
+    {
+        var path = Path.Combine(engine.DataPath, $"screenshot-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}.png");
+        if (backend.TakeScreenshot(path))
+        {
+            Log.Info($"Screenshot written to {path}");
+            return path;
+        }
+
+        Log.Warning("Screenshot not taken: this backend has no picture.");
+        return null;
     }
 }

@@ -61,4 +61,35 @@ public sealed class WindowSmokeTests
             File.Copy(shot, Path.Combine(Path.GetTempPath(), "zorvanta-smoke.png"), true);
         }
     }
+
+    [WindowFact]
+    public void F12WritesAScreenshotIntoTheDataFolderAndLogsWhere()
+    {
+        using var display = TestDisplay.Acquire();
+        using var scene = new HeadlessScene();
+        ReferenceScene.Build();
+        var pressed = false;
+        using (var backend = new RaylibBackend(new RaylibOptions { Width = 640, Height = 360 }))
+        {
+            EngineLoop.Run(scene.Engine, backend, new LoopOptions
+            {
+                QuitAfter = 1.0,
+                BeforeFrame = e =>
+                {
+                    if (!pressed && e.Clock.unscaledTime > 0.3)
+                    {
+                        pressed = true;
+                        e.Input.SetKey(KeyCode.F12, true);
+                    }
+                },
+            });
+        }
+
+        var shots = Directory.GetFiles(scene.DataPath, "screenshot-*.png");
+        Assert.Single(shots);
+        lock (scene.Logged)
+        {
+            Assert.Contains(scene.Logged, l => l.Item2.Contains(shots[0], StringComparison.Ordinal));
+        }
+    }
 }

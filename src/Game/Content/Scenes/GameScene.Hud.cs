@@ -22,6 +22,7 @@ public static partial class GameScene
     {
         GameObject canvas = Canvas("HUD Canvas", 10);
         var hud = canvas.AddComponent<HUDListner>();
+        canvas.AddComponent<RaceKeys>().hud = hud;
         GameObject root = Child(canvas, "HUD");
         Rect(root).Stretch();
         hud.uiParent = root;

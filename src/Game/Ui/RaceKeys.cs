@@ -1,0 +1,75 @@
+using Zorvanta.Core;
+
+namespace Zorvanta.Ui;
+
+/// <summary>
+/// The desktop's race keys: Escape or P pauses a running race (as the HUD's pause button) and P resumes it
+/// (Escape resumes through the pause screen's own back key); R restarts the level as the pause screen's
+/// Restart does. Losing the window's focus during a race opens the pause screen too, when the player wants it.
+/// </summary>
+public sealed class RaceKeys : Behaviour
+{
+    public const KeyCode PauseKey = KeyCode.P;
+    public const KeyCode RestartKey = KeyCode.R;
+
+    public HUDListner? hud;
+
+    private bool restarting;
+
+    /// <summary>A race is being driven: the HUD is up and no screen with a back key (the pause screen among them) covers it.</summary>
+    public bool RaceRunning =>
+        !restarting && hud.IsAlive() && hud.uiParent.IsAlive() && hud.uiParent.activeInHierarchy
+        && BackKey.Top is null;
+
+    public override void Update()
+    {
+        if (restarting)
+        {
+            return;
+        }
+
+        if (RaceRunning)
+        {
+            if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(PauseKey))
+            {
+                hud!.Press_Pause();
+            }
+            else if (Input.GetKeyDown(RestartKey))
+            {
+                Restart();
+            }
+
+            return;
+        }
+
+        // P resumes only when the pause screen is the topmost screen, not a dialog over it.
+        if (Input.GetKeyDown(PauseKey) && BackKey.Top is { } top && top.GetComponent<PauseListner>() is { } pause)
+        {
+            pause.Press_Play();
+        }
+    }
+
+    public override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus && PauseOnFocusLoss && RaceRunning)
+        {
+            hud!.Press_Pause();
+        }
+    }
+
+    /// <summary>Whether losing the window's focus pauses a race; on unless the player turned it off.</summary>
+    public static bool PauseOnFocusLoss
+    {
+        get => PlayerPrefs.GetInt(PrefKeys.PauseOnFocusLoss, 1) != 0;
+        set => PlayerPrefs.SetInt(PrefKeys.PauseOnFocusLoss, value ? 1 : 0);
+    }
+
+    private void Restart()
+    {
+        restarting = true;
+        SoundManager sound = Toolbox.Soundmanager;
+        sound.PlaySound(sound.buttonPress);
+        GameManager manager = Toolbox.GameManager;
+        manager.LoadScene(manager.GetLevelSceneIndex(Toolbox.DB.prefs.LastSelectedLevel), true, 0);
+    }
+}
