@@ -1,3 +1,5 @@
+using Zorvanta.Platform.Physics;
+
 namespace Zorvanta.Vehicles;
 
 /// <summary>
@@ -12,8 +14,21 @@ public sealed class CarAIControl : RouteDriver
     /// <summary>The speed aimed for in the latest step, after any evasion slowdown.</summary>
     public float desiredSpeed { get; private set; }
 
+    /// <summary>The opponent's own line, in metres right of the route's centre: its lane on the grid.</summary>
+    public float m_Lane;
+
+    /// <summary>From the release, how long the opponent keeps exactly to its lane, so the grid gets away without touching.</summary>
+    public float m_CleanStartSeconds = 8f;
+
+    /// <summary>How far ahead, in metres from its nose, the opponent looks for a car in its way.</summary>
+    public float m_FollowDistance = 14f;
+
+    private float releasedAt = float.NegativeInfinity;
+
     /// <summary>Start driving toward the current target.</summary>
     public void StartDriving() => m_Driving = true;
+
+    public override void OnEnable() => releasedAt = Time.time;
 
     public override void FixedUpdate()
     {
@@ -61,15 +76,17 @@ public sealed class CarAIControl : RouteDriver
                 }
         }
 
-        var aim = target.position;
+        wanted = MathF.Min(wanted, CarAheadSpeed(forward, wanted));
+        var lane = target.right * m_Lane;
+        var aim = target.position + lane;
         if (now < m_AvoidOtherCarTime)
         {
             wanted *= m_AvoidOtherCarSlowdown;
             aim += target.right * m_AvoidPathOffset;
         }
-        else
+        else if (now >= releasedAt + m_CleanStartSeconds)
         {
-            aim = OffsetAim(target, now);
+            aim = OffsetAim(target, now) + lane;
         }
 
         desiredSpeed = wanted;
@@ -93,6 +110,35 @@ public sealed class CarAIControl : RouteDriver
         {
             AddStartPush();
         }
+    }
+
+    /// <summary>
+    /// A car just ahead in this one's way sets the pace: it drives no faster than that car, and slower the closer it is,
+    /// rather than running into its back.
+    /// </summary>
+    private float CarAheadSpeed(Vector3 heading, float wanted)
+    {
+        var length = heading.Length();
+        if (length < 1e-3f)
+        {
+            return wanted;
+        }
+
+        var dir = heading / length;
+        var nose = transform.position + (dir * 2.6f) + (Vector3.UnitY * 0.4f);
+        if (!Physics.Raycast(nose, dir, out RaycastHit hit, m_FollowDistance, Physics.DefaultRaycastLayers, false))
+        {
+            return wanted;
+        }
+
+        var ahead = hit.rigidbody?.GetComponent<CarController>();
+        if (ahead is null || ahead == m_CarController)
+        {
+            return wanted;
+        }
+
+        var closeness = Math.Clamp(hit.distance / m_FollowDistance, 0f, 1f);
+        return ahead.CurrentSpeed * (0.7f + (0.25f * closeness));
     }
 
     private float Spin() => (m_Rigidbody?.angularVelocity.Length() ?? 0f) * m_CautiousAngularVelocityFactor;

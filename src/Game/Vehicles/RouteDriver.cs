@@ -50,7 +50,8 @@ public abstract class RouteDriver : Behaviour
     public override void OnCollisionStay(Collision collision)
     {
         var other = collision.rigidbody;
-        if (other is not null && other.GetComponent<CarAIControl>() is not null)
+        // The player's car too: an opponent that pushed on into it would shove it off the road.
+        if (other is not null && other.GetComponent<RouteDriver>() is not null)
         {
             AvoidCar(other.transform);
         }

@@ -211,6 +211,7 @@ public sealed partial class LevelTemplateBuilder
             car.transform.SetParent(opponents.transform, false);
             car.transform.SetPositionAndRotation(pose.Position, pose.Rotation);
             car.GetComponent<PositionCounter>()!.MyName = names[k];
+            car.GetComponent<CarAIControl>()!.m_Lane = layout.File.Opponents[k].Lane;
             ai[k] = car;
         }
 

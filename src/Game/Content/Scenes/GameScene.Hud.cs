@@ -67,7 +67,7 @@ public static partial class GameScene
 
         // The start countdown, big in the middle of the screen.
         var countdown = canvas.AddComponent<StartCountdown>();
-        countdown.countText = Label(root, "Countdown", "", 180, Middle, new Vector2(0, 60), new Vector2(600, 220), colour: Palette.Accent);
+        countdown.countText = Label(root, "Countdown", "", 170, Middle, new Vector2(0, -30), new Vector2(600, 210), colour: Palette.Accent);
         countdown.countText.shadowColor = Palette.TitleShadow;
         countdown.countText.shadowDistance = new Vector2(5, -5);
         countdown.stepBeep = GameAudioClips.CountdownBeep;

@@ -38,6 +38,7 @@ public static partial class VehicleFactory
         handler.carAI = driver;
         handler.BlastParticle = Explosion(root, "Blast");
         root.AddComponent<DownTrack>();
+        root.AddComponent<RestorePointKeeper>().tracker = tracker;
         var progress = root.AddComponent<ProgressTracker>();
         progress.IsPlayer = true;
 
@@ -91,8 +92,9 @@ public static partial class VehicleFactory
     {
         VehicleSpec.Color3 paint = VehicleCatalog.OpponentPaint[slot % VehicleCatalog.OpponentPaint.Length];
         GameObject root = BuildCar(spec, name, paint, out CarController car);
-        CarAIControl driver = AddOpponentDriver(root, car, spec, slot, circuit, out _);
+        CarAIControl driver = AddOpponentDriver(root, car, spec, slot, circuit, out WaypointProgressTracker tracker);
         driver.enabled = false;
+        root.AddComponent<RestorePointKeeper>().tracker = tracker;
 
         root.AddComponent<AIVehicleTrigger>();
         root.AddComponent<DownTrack>();
@@ -137,6 +139,9 @@ public static partial class VehicleFactory
         tracker.lookAheadForTargetOffset = 15;
         tracker.lookAheadForTargetFactor = 0;
         driver.startAccelForce = spec.StartAccelForce * 0.8f;
+
+        // Each opponent keeps to its own lane; a small wander round it keeps the field from looking railed.
+        driver.m_LateralWanderDistance = 1.5f;
         return driver;
     }
 }
