@@ -18,10 +18,10 @@ public sealed class CarAIControl : RouteDriver
     public float m_Lane;
 
     /// <summary>From the release, how long the opponent keeps exactly to its lane, so the grid gets away without touching.</summary>
-    public float m_CleanStartSeconds = 8f;
+    public float m_CleanStartSeconds;
 
-    /// <summary>How far ahead, in metres from its nose, the opponent looks for a car in its way.</summary>
-    public float m_FollowDistance = 14f;
+    /// <summary>How far ahead, in metres from its nose, the opponent looks for a car in its way (0: it does not look).</summary>
+    public float m_FollowDistance;
 
     private float releasedAt = float.NegativeInfinity;
 
@@ -119,7 +119,7 @@ public sealed class CarAIControl : RouteDriver
     private float CarAheadSpeed(Vector3 heading, float wanted)
     {
         var length = heading.Length();
-        if (length < 1e-3f)
+        if (m_FollowDistance <= 0 || length < 1e-3f)
         {
             return wanted;
         }

@@ -96,6 +96,12 @@ public static partial class VehicleFactory
         driver.enabled = false;
         root.AddComponent<RestorePointKeeper>().tracker = tracker;
 
+        // On the grid each opponent keeps to its own lane, holds it exactly for the first seconds and eases off
+        // behind a car in its way; a small wander round the lane keeps the field from looking railed.
+        driver.m_LateralWanderDistance = 1.5f;
+        driver.m_CleanStartSeconds = 8f;
+        driver.m_FollowDistance = 14f;
+
         root.AddComponent<AIVehicleTrigger>();
         root.AddComponent<DownTrack>();
         var progress = root.AddComponent<ProgressTracker>();
@@ -139,9 +145,6 @@ public static partial class VehicleFactory
         tracker.lookAheadForTargetOffset = 15;
         tracker.lookAheadForTargetFactor = 0;
         driver.startAccelForce = spec.StartAccelForce * 0.8f;
-
-        // Each opponent keeps to its own lane; a small wander round it keeps the field from looking railed.
-        driver.m_LateralWanderDistance = 1.5f;
         return driver;
     }
 }
