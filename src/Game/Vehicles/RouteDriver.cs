@@ -50,8 +50,7 @@ public abstract class RouteDriver : Behaviour
     public override void OnCollisionStay(Collision collision)
     {
         var other = collision.rigidbody;
-        // The player's car too: an opponent that pushed on into it would shove it off the road.
-        if (other is not null && other.GetComponent<RouteDriver>() is not null)
+        if (other is not null && other.GetComponent<CarAIControl>() is not null)
         {
             AvoidCar(other.transform);
         }
