@@ -20,7 +20,7 @@ public sealed class CarAIControl : RouteDriver
     /// <summary>From the release, how long the opponent keeps exactly to its lane, so the grid gets away without touching.</summary>
     public float m_CleanStartSeconds;
 
-    /// <summary>How far ahead, in metres from its nose, the opponent looks for a car in its way (0: it does not look).</summary>
+    /// <summary>How far ahead, in metres from its nose, the opponent looks for a car in its way while the start is clean (0: it does not look).</summary>
     public float m_FollowDistance;
 
     private float releasedAt = float.NegativeInfinity;
@@ -76,7 +76,11 @@ public sealed class CarAIControl : RouteDriver
                 }
         }
 
-        wanted = MathF.Min(wanted, CarAheadSpeed(forward, wanted));
+        if (now < releasedAt + m_CleanStartSeconds)
+        {
+            wanted = MathF.Min(wanted, CarAheadSpeed(forward, wanted));
+        }
+
         var lane = target.right * m_Lane;
         var aim = target.position + lane;
         if (now < m_AvoidOtherCarTime)
