@@ -38,6 +38,9 @@ public sealed partial class WaypointProgressTracker : Behaviour
     // Slow time after which a stuck vehicle is put back; not a template value.
     public float resetTime = 3;
 
+    /// <summary>Metres right of a checkpoint's waypoint at which this vehicle is put back: an opponent's own lane.</summary>
+    public float putBackLane;
+
     private bool raceFinished;
 
     public WaypointCircuit? Circuit
@@ -105,7 +108,7 @@ public sealed partial class WaypointProgressTracker : Behaviour
         progressDistance = lastSaveProgress;
         progressNum = lastSaveWaypoint;
         target?.SetPositionAndRotation(waypoint.position, waypoint.rotation);
-        transform.SetPositionAndRotation(waypoint.position, waypoint.rotation);
+        transform.SetPositionAndRotation(ClearSpot(waypoint), waypoint.rotation);
         transform.position += Vector3.UnitY;
         StopBody();
         if (carAI is not null)
@@ -120,11 +123,43 @@ public sealed partial class WaypointProgressTracker : Behaviour
         var waypoint = circuit!.Waypoints[lastSaveWaypoint]!;
         progressDistance = lastSaveProgress;
         progressNum = lastSaveWaypoint;
-        currentcar.position = waypoint.position;
+        var spot = ClearSpot(waypoint);
+        currentcar.position = spot;
         currentcar.rotation = waypoint.rotation;
-        transform.SetPositionAndRotation(waypoint.position, waypoint.rotation);
+        transform.SetPositionAndRotation(spot, waypoint.rotation);
         transform.position += 3f * Vector3.UnitY;
         StopBody();
+    }
+
+    /// <summary>
+    /// Where at the checkpoint this vehicle can stand: its own lane there, or a car's length further back while another
+    /// racer stands on the spot. Two cars put back at the same checkpoint would otherwise be set down inside each
+    /// other, stall, and be put back onto each other again.
+    /// </summary>
+    private Vector3 ClearSpot(Transform waypoint)
+    {
+        var spot = waypoint.position + (waypoint.right * putBackLane);
+        for (var tries = 0; tries < 4 && RacerNear(spot); tries++)
+        {
+            spot -= waypoint.forward * 7f;
+        }
+
+        return spot;
+    }
+
+    // By transforms, not by the physics world: a car put back this very frame has not moved its body there yet.
+    // Put-backs are rare, so the search over the scene's trackers is cheap enough.
+    private bool RacerNear(Vector3 spot)
+    {
+        foreach (var other in FindObjectsOfType<WaypointProgressTracker>())
+        {
+            if (other != this && Vector3.Distance(other.transform.position, spot) < 3.5f)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // A vehicle put back keeps none of its old motion: carried over, a crash or fall at speed would fling it

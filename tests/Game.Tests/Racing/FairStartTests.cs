@@ -100,6 +100,43 @@ public class RestorePointTests
 
         car.GetComponent<Rigidbody>()!.isKinematic = false;
         tracker.ResetCar();
-        Assert.True(Vector3.Distance(car.transform.position, route.Waypoints[first]!.position) < 2f, "put back at the checkpoint passed, not at the start");
+        Assert.True(Vector3.Distance(car.transform.position, route.Waypoints[first]!.position) < 8f, "put back at the checkpoint passed, not at the start");
+    }
+
+    [Fact]
+    public void Racers_put_back_at_the_same_checkpoint_are_set_down_apart()
+    {
+        using var race = RaceFixture.Start();
+        race.StartRace();
+        race.Scene.StepSeconds(3.1f);
+        var cars = new List<WaypointProgressTracker>();
+        foreach (ProgressTracker racer in race.Race.pc)
+        {
+            cars.Add(racer.GetComponent<WaypointProgressTracker>()!);
+        }
+
+        // The player first, then the opponents one by one, as crashes and falls come.
+        cars.Sort((a, b) => (b.gameObject == race.Player).CompareTo(a.gameObject == race.Player));
+        foreach (WaypointProgressTracker car in cars)
+        {
+            car.SaveCheckPoint(car.circuit!.distances![2], 2);
+            if (car.gameObject == race.Player)
+            {
+                car.ResetCar();
+            }
+            else
+            {
+                car.ResetAi(car.transform);
+            }
+        }
+
+        for (int i = 0; i < cars.Count; i++)
+        {
+            for (int j = i + 1; j < cars.Count; j++)
+            {
+                float apart = Vector3.Distance(cars[i].transform.position, cars[j].transform.position);
+                Assert.True(apart > 3.5f, $"{cars[i].name} and {cars[j].name} set down {apart:0.0} m apart");
+            }
+        }
     }
 }

@@ -69,4 +69,12 @@ public static class VehicleCatalog
     ];
 
     public static int Count => All.Length;
+
+    /// <summary>Where opponent <paramref name="slot"/> is put back at a checkpoint, metres right of the centre: clear of the player's line and of each other.</summary>
+    public static float PutBackLane(int slot) => slot switch
+    {
+        0 => -4.5f,
+        1 => 4.5f,
+        _ => -4.5f,
+    };
 }

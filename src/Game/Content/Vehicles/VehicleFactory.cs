@@ -95,6 +95,7 @@ public static partial class VehicleFactory
         CarAIControl driver = AddOpponentDriver(root, car, spec, slot, circuit, out WaypointProgressTracker tracker);
         driver.enabled = false;
         root.AddComponent<RestorePointKeeper>().tracker = tracker;
+        tracker.putBackLane = VehicleCatalog.PutBackLane(slot);
 
         // On the grid each opponent keeps to its own lane, holds it exactly for the first seconds and eases off
         // behind a car in its way; a small wander round the lane keeps the field from looking railed.
