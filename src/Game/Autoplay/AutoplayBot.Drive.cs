@@ -45,6 +45,14 @@ public sealed partial class AutoplayBot
             return;
         }
 
+        // The game let go of the throttle under a finger still down (a boost's end does): lift, so the next
+        // frame's press is a fresh touch, as a player would tap again.
+        if (!Touchpad.carAccel && !race.IsBoost && race.IsRaceGo && car.isControlable)
+        {
+            pressed = false;
+            return;
+        }
+
         WaypointProgressTracker? tracker = car.GetComponent<WaypointProgressTracker>();
         WaypointCircuit? circuit = tracker?.circuit;
         if (tracker is null || circuit is null)

@@ -27,6 +27,18 @@ public sealed partial class WaypointCircuit : Behaviour
     /// <summary>Whole loop length; 0 until the first route-position query.</summary>
     public float Length { get; private set; }
 
+    /// <summary>The vehicles whose trackers follow this route, so one put back can find a free spot among them.</summary>
+    public List<WaypointProgressTracker> Followers { get; } = [];
+
+    public void Follow(WaypointProgressTracker tracker)
+    {
+        Followers.RemoveAll(static t => !t.IsAlive());
+        if (!Followers.Contains(tracker))
+        {
+            Followers.Add(tracker);
+        }
+    }
+
     public Transform?[] Waypoints => waypointList.items;
 
     /// <summary>Builds a route object with one child waypoint per point, cached and ready to query.</summary>

@@ -75,6 +75,7 @@ public sealed partial class WaypointProgressTracker : Behaviour
 
         // No previous frame yet: start the speed estimate from rest rather than from the origin.
         lastPosition = transform.position;
+        circuit?.Follow(this);
         Reset();
     }
 
@@ -148,12 +149,18 @@ public sealed partial class WaypointProgressTracker : Behaviour
     }
 
     // By transforms, not by the physics world: a car put back this very frame has not moved its body there yet.
-    // Put-backs are rare, so the search over the scene's trackers is cheap enough.
     private bool RacerNear(Vector3 spot)
     {
-        foreach (var other in FindObjectsOfType<WaypointProgressTracker>())
+        var racers = circuit?.Followers;
+        if (racers is null)
         {
-            if (other != this && Vector3.Distance(other.transform.position, spot) < 3.5f)
+            return false;
+        }
+
+        for (var i = 0; i < racers.Count; i++)
+        {
+            var other = racers[i];
+            if (other != this && other.IsAlive() && Vector3.Distance(other.transform.position, spot) < 3.5f)
             {
                 return true;
             }

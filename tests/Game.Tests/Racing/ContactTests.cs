@@ -184,7 +184,9 @@ public class ContactTests
         using var race = RaceFixture.Start();
         GameObject ai = race.Level.Ai1!;
         var tracker = ai.GetComponent<WaypointProgressTracker>()!;
-        Vector3 start = race.Level.circuit!.Waypoints[tracker.lastSaveWaypoint]!.position;
+        // Opponents are set down in their own put-back lane beside the checkpoint's waypoint.
+        Transform waypoint = race.Level.circuit!.Waypoints[tracker.lastSaveWaypoint]!;
+        Vector3 start = waypoint.position + (waypoint.right * tracker.putBackLane);
         ai.transform.position += new Vector3(0, -30, 0);
         var car = ai.GetComponent<CarController>()!;
         car.speed = 50;
