@@ -51,6 +51,23 @@ public sealed class FinishLine : Behaviour
         closed = racer.IsPlayer;
     }
 
+    /// <summary>The player's seconds from GO to the line, once the player has crossed it.</summary>
+    public float? PlayerTime
+    {
+        get
+        {
+            for (int i = 0; i < finished.Count; i++)
+            {
+                if (finished[i].Racer.IsPlayer)
+                {
+                    return finished[i].Time;
+                }
+            }
+
+            return null;
+        }
+    }
+
     public bool HasFinished(ProgressTracker racer)
     {
         for (int i = 0; i < finished.Count; i++)

@@ -92,6 +92,7 @@ public sealed partial class GameplayScript
 
         levelComplete = true;
         LogRaceEnd("finished");
+        RecordBestTime();
         Toolbox.HUDListner.DisableHUD();
         Toolbox.GameManager.Instantiate_LevelComplete(RaceTuning.Default.ResultScreenSeconds);
         Prefs prefs = Toolbox.DB.prefs;
@@ -110,6 +111,23 @@ public sealed partial class GameplayScript
         levelFail = true;
         LogRaceEnd("failed");
         Toolbox.GameManager.Instantiate_LevelFail(RaceTuning.Default.ResultScreenSeconds);
+    }
+
+    /// <summary>The finished race's time and whether it beat the level's best; null before a finish.</summary>
+    public FinishResult? lastFinish;
+
+    private void RecordBestTime()
+    {
+        int level = Toolbox.DB.prefs.LastSelectedLevel;
+        float? previous = BestTimes.Best(level);
+        float? time = FinishLine.Instance.IsAlive() ? FinishLine.Instance!.PlayerTime : null;
+        time ??= Time.time - raceStartedAt;
+        bool isNew = BestTimes.Record(level, time.Value);
+        lastFinish = new FinishResult(level, time.Value, isNew ? time.Value : previous, isNew);
+        if (isNew)
+        {
+            Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"race: level {level} new best time {time.Value:0.0} s"));
+        }
     }
 
     private void LogRaceEnd(string outcome)

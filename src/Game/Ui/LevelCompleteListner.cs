@@ -33,6 +33,10 @@ public sealed partial class LevelCompleteListner : Behaviour
     /// <summary>Names the level just completed.</summary>
     public Text? levelTxt;
 
+    /// <summary>The level's best time; "NEW BEST" shows beside it when this race set it.</summary>
+    public Text? bestTxt;
+    public GameObject? newBestBadge;
+
     public override void Awake()
     {
         if (!Instance.IsAlive())
@@ -58,7 +62,20 @@ public sealed partial class LevelCompleteListner : Behaviour
         }
 
         ShowStandings();
+        ShowBest();
         ShowEarningCashAnimation();
+    }
+
+    private void ShowBest()
+    {
+        FinishResult? finish = GameplayScript.Instance.IsAlive() ? GameplayScript.Instance!.lastFinish : null;
+        float? best = finish?.Best ?? BestTimes.Best(curCompletedLevel);
+        if (bestTxt.IsAlive())
+        {
+            bestTxt!.text = best is { } b ? "BEST " + FormatTime(b) : "";
+        }
+
+        newBestBadge?.SetActive(finish?.NewBest == true);
     }
 
     /// <summary>The level's base reward, already paid at the finish.</summary>

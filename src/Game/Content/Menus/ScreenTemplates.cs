@@ -51,6 +51,11 @@ public static class ScreenTemplates
 
         var results = UiKit.Panel(root, new Vector2(620f, 296f), new Vector2(300f, 90f));
         UiKit.Title(results, "RACE RESULTS", 12f);
+        screen.bestTxt = UiKit.Label(results, "Best", "", Palette.BodySize - 6, Palette.BodyText, 18f, new Vector2(180f, 34f), FontStyle.Bold, TextAnchor.MiddleRight);
+        screen.bestTxt.rectTransform.anchoredPosition = new Vector2(200f, -18f);
+        screen.newBestBadge = UiKit.Label(results, "NewBest", "NEW BEST", Palette.BodySize - 4, Palette.Accent, 18f, new Vector2(170f, 34f), FontStyle.Bold, TextAnchor.MiddleLeft).gameObject;
+        screen.newBestBadge.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(-205f, -18f);
+        screen.newBestBadge.SetActive(false);
         screen.standingRows = new StandingRow[4];
         for (int i = 0; i < screen.standingRows.Length; i++)
         {
