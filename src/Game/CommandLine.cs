@@ -24,6 +24,7 @@ public static class CommandLine
         var window = new Option<string?>("--window") { Description = "Window size, e.g. 1280x720.", HelpName = "WIDTHxHEIGHT" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
         var seed = new Option<int?>("--seed") { Description = "Seed for the game's random numbers." };
+        var stats = new Option<bool>("--stats") { Description = "At exit, print frame time, allocation, collections, draw calls and peak memory over the race frames." };
         var verbose = new Option<bool>("--verbose") { Description = "Write trace lines to the log too (as the log.verbose setting does)." };
 
         dataDir.Validators.Add(r =>
@@ -57,7 +58,7 @@ public static class CommandLine
 
         var root = new RootCommand("Zorvanta: a 3D stunt-racing game.")
         {
-            dataDir, headless, quitAfter, autoplay, screenshot, screenshotAt, window, fullscreen, seed, verbose,
+            dataDir, headless, quitAfter, autoplay, screenshot, screenshotAt, window, fullscreen, seed, stats, verbose,
         };
 
         root.SetAction(parse =>
@@ -82,6 +83,7 @@ public static class CommandLine
                 WindowHeight = h,
                 Fullscreen = parse.GetValue(fullscreen),
                 Seed = parse.GetValue(seed),
+                Stats = parse.GetValue(stats),
             });
         });
         return root;

@@ -1,6 +1,7 @@
 using Zorvanta.Autoplay;
 using Zorvanta.Content;
 using Zorvanta.Core;
+using Zorvanta.Diagnostics;
 using Zorvanta.Platform.Raylib;
 
 namespace Zorvanta;
@@ -42,7 +43,14 @@ public static class GameHost
             GameContent.Register();
             SceneManager.LoadScene(GameContent.StartSceneIndex);
             AutoplayBot? bot = options.Autoplay ? AutoplayBot.Attach(engine) : null;
-            Action<Engine>? beforeFrame = bot is null ? null : bot.BeforeFrame;
+            // The stats sample first, so each frame they time covers the bot and the reports too.
+            RunStats? stats = options.Stats ? new RunStats(backend) : null;
+            Action<Engine>? beforeFrame = stats is null ? null : _ => stats.Sample();
+            if (bot is not null)
+            {
+                beforeFrame += bot.BeforeFrame;
+            }
+
             if (options.Verbose)
             {
                 beforeFrame += new MemoryReport(MemoryReportSeconds).BeforeFrame;
@@ -55,6 +63,11 @@ public static class GameHost
                 ScreenshotPath = options.ScreenshotPath,
                 ScreenshotAt = options.ScreenshotAt,
             });
+            if (stats is not null)
+            {
+                Log.Info(stats.Line());
+            }
+
             return 0;
         }
         finally

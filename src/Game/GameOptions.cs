@@ -23,6 +23,9 @@ public sealed record GameOptions
 
     public int? Seed { get; init; }
 
+    /// <summary>At exit, one line of frame time, allocation and memory figures over the race frames.</summary>
+    public bool Stats { get; init; }
+
     /// <summary>Trace lines to the log too.</summary>
     public bool Verbose { get; init; }
 }

@@ -209,12 +209,15 @@ public sealed partial class AutoplayBot : IFrameSystem
     private Button? seen;
     private int seenFor;
 
-    private static Button? FindDialogButton(out string word)
+    // Kept between searches, so looking for dialogs allocates nothing during a race.
+    private readonly List<Button> buttons = new();
+
+    private Button? FindDialogButton(out string word)
     {
-        Button[] buttons = EngineObject.FindObjectsOfType<Button>();
+        EngineObject.FindObjectsOfType(buttons);
         for (int pass = 0; pass < DialogWords.Length; pass++)
         {
-            for (int i = 0; i < buttons.Length; i++)
+            for (int i = 0; i < buttons.Count; i++)
             {
                 Button b = buttons[i];
                 if (!b.isActiveAndEnabled || !b.interactable || !Says(b.gameObject, DialogWords[pass]))

@@ -53,4 +53,8 @@ public abstract class EngineObject
 
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
         Engine.Current.Scenes.FindObjectsOfType<T>(includeInactive);
+
+    /// <summary>As <see cref="FindObjectsOfType{T}(bool)"/>, into a list the caller keeps (cleared first), so a search that repeats allocates nothing.</summary>
+    public static void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class =>
+        Engine.Current.Scenes.FindObjectsOfType(into, includeInactive);
 }

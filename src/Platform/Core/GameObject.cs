@@ -253,5 +253,8 @@ public sealed class GameObject : EngineObject
 
     public static GameObject[] FindGameObjectsWithTag(string tag) => Engine.Current.Scenes.FindAllByTag(tag);
 
+    /// <summary>As <see cref="FindGameObjectsWithTag(string)"/>, into a list the caller keeps (cleared first), allocating nothing.</summary>
+    public static void FindGameObjectsWithTag(string tag, List<GameObject> into) => Engine.Current.Scenes.FindAllByTag(tag, into);
+
     internal void RemoveComponent(Component component) => components.Remove(component);
 }

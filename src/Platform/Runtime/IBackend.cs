@@ -14,4 +14,7 @@ public interface IBackend : IDisposable
 
     /// <summary>Writes the last presented frame as a PNG; false when there is nothing to capture.</summary>
     bool TakeScreenshot(string path);
+
+    /// <summary>Draw calls the last presented frame issued; none without a window.</summary>
+    int drawCallsLastFrame => 0;
 }

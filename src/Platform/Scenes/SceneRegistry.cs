@@ -157,107 +157,183 @@ internal sealed class SceneRegistry(Engine engine)
         }
     }
 
-    private IEnumerable<GameObject> AllObjects(bool includeInactive)
+    // The searches run every few frames over thousands of objects: the walk reuses its stack and its list so a
+    // search allocates nothing; a search started from inside another (not done today) gets lists of its own.
+    private readonly Stack<GameObject> walkStack = new();
+    private readonly List<GameObject> walked = new();
+    private bool walking;
+
+    private List<GameObject> AllObjects(bool includeInactive, out bool shared)
     {
-        var stack = new Stack<GameObject>();
-        foreach (var scene in new[] { Active, persistent })
+        shared = !walking;
+        var stack = shared ? walkStack : new Stack<GameObject>();
+        var into = shared ? walked : new List<GameObject>();
+        walking |= shared;
+        into.Clear();
+        stack.Clear();
+        AddTree(Active, stack, into, includeInactive);
+        AddTree(persistent, stack, into, includeInactive);
+        return into;
+    }
+
+    private void EndWalk(bool shared)
+    {
+        if (shared)
         {
-            for (var i = scene.roots.Count - 1; i >= 0; i--)
+            walked.Clear();
+            walking = false;
+        }
+    }
+
+    private static void AddTree(Scene scene, Stack<GameObject> stack, List<GameObject> into, bool includeInactive)
+    {
+        for (var i = scene.roots.Count - 1; i >= 0; i--)
+        {
+            stack.Push(scene.roots[i]);
+        }
+
+        while (stack.Count > 0)
+        {
+            var go = stack.Pop();
+            if (go.destroyed || (!includeInactive && !go.activeSelf))
             {
-                stack.Push(scene.roots[i]);
+                continue;
             }
 
-            while (stack.Count > 0)
+            into.Add(go);
+            var children = go.transform.ChildList;
+            for (var i = children.Count - 1; i >= 0; i--)
             {
-                var go = stack.Pop();
-                if (go.destroyed || (!includeInactive && !go.activeSelf))
-                {
-                    continue;
-                }
-
-                yield return go;
-                var children = go.transform.ChildList;
-                for (var i = children.Count - 1; i >= 0; i--)
-                {
-                    stack.Push(children[i].gameObject);
-                }
+                stack.Push(children[i].gameObject);
             }
         }
     }
 
     public T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
-        foreach (var go in AllObjects(includeInactive))
+        var all = AllObjects(includeInactive, out var shared);
+        try
         {
-            var list = go.components;
-            for (var i = 0; i < list.Count; i++)
+            for (var g = 0; g < all.Count; g++)
             {
-                if (list[i] is T match && !list[i].destroyed)
+                var list = all[g].components;
+                for (var i = 0; i < list.Count; i++)
                 {
-                    return match;
+                    if (list[i] is T match && !list[i].destroyed)
+                    {
+                        return match;
+                    }
                 }
             }
-        }
 
-        return null;
+            return null;
+        }
+        finally
+        {
+            EndWalk(shared);
+        }
     }
 
     public T[] FindObjectsOfType<T>(bool includeInactive) where T : class
     {
         var results = new List<T>();
-        foreach (var go in AllObjects(includeInactive))
+        FindObjectsOfType(results, includeInactive);
+        return results.ToArray();
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the live components of type T, allocating nothing.</summary>
+    public void FindObjectsOfType<T>(List<T> into, bool includeInactive) where T : class
+    {
+        into.Clear();
+        var all = AllObjects(includeInactive, out var shared);
+        try
         {
-            var list = go.components;
-            for (var i = 0; i < list.Count; i++)
+            for (var g = 0; g < all.Count; g++)
             {
-                if (list[i] is T match && !list[i].destroyed)
+                var list = all[g].components;
+                for (var i = 0; i < list.Count; i++)
                 {
-                    results.Add(match);
+                    if (list[i] is T match && !list[i].destroyed)
+                    {
+                        into.Add(match);
+                    }
                 }
             }
         }
-
-        return results.ToArray();
+        finally
+        {
+            EndWalk(shared);
+        }
     }
 
     public GameObject? FindByName(string name)
     {
-        foreach (var go in AllObjects(false))
+        var all = AllObjects(false, out var shared);
+        try
         {
-            if (go.name == name)
+            for (var g = 0; g < all.Count; g++)
             {
-                return go;
+                if (all[g].name == name)
+                {
+                    return all[g];
+                }
             }
-        }
 
-        return null;
+            return null;
+        }
+        finally
+        {
+            EndWalk(shared);
+        }
     }
 
     public GameObject? FindByTag(string tag)
     {
-        foreach (var go in AllObjects(false))
+        var all = AllObjects(false, out var shared);
+        try
         {
-            if (go.CompareTag(tag))
+            for (var g = 0; g < all.Count; g++)
             {
-                return go;
+                if (all[g].CompareTag(tag))
+                {
+                    return all[g];
+                }
             }
-        }
 
-        return null;
+            return null;
+        }
+        finally
+        {
+            EndWalk(shared);
+        }
     }
 
     public GameObject[] FindAllByTag(string tag)
     {
         var results = new List<GameObject>();
-        foreach (var go in AllObjects(false))
+        FindAllByTag(tag, results);
+        return results.ToArray();
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the active objects tagged <paramref name="tag"/>, allocating nothing.</summary>
+    public void FindAllByTag(string tag, List<GameObject> into)
+    {
+        into.Clear();
+        var all = AllObjects(false, out var shared);
+        try
         {
-            if (go.CompareTag(tag))
+            for (var g = 0; g < all.Count; g++)
             {
-                results.Add(go);
+                if (all[g].CompareTag(tag))
+                {
+                    into.Add(all[g]);
+                }
             }
         }
-
-        return results.ToArray();
+        finally
+        {
+            EndWalk(shared);
+        }
     }
 
     public void DestroyAll()
