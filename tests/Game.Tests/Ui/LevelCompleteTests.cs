@@ -161,6 +161,24 @@ public class LevelCompleteTests
     }
 
     [Fact]
+    public void Back_from_a_garage_opened_after_the_finish_loads_a_fresh_menu_and_puts_the_racers_back()
+    {
+        using var race = RaceFixture.Start();
+        Finish(race, 0).OnClickNothanx();
+        race.Scene.Step(2);
+        PlayerObjSelectionListner garage = PlayerObjSelectionListner.Instance!;
+        Assert.True(garage.IsGarageActive);
+
+        garage.OnPress_Back();
+        race.Scene.Step(1);
+
+        Assert.False(garage.IsGarageActive);
+        Assert.False(garage.GarageCamera!.activeSelf);
+        Assert.Equal(1, race.Count("loading scene 1"));
+        Assert.All(race.Race.pc, r => Assert.True(r.gameObject.activeSelf));
+    }
+
+    [Fact]
     public void The_finishing_order_lists_all_four_racers_with_the_player_marked_and_named()
     {
         using var race = RaceFixture.Start();
