@@ -7,12 +7,16 @@ public sealed class DB : Behaviour
 {
     public const string FileName = "file";
     public const string CorruptSuffix = ".corrupt";
+    public const string BackupSuffix = ".bak";
 
     /// <summary>The live record. Before the creation step it is the start scene's initial record.</summary>
     public Prefs prefs = new();
 
     /// <summary>Why the last save failed, or null when the last one reached the disk.</summary>
     public string? SaveProblem { get; private set; }
+
+    // The bytes of the last good save on disk: the next save keeps them as the backup before replacing them.
+    private byte[]? lastGood;
 
     public override void Awake() => Load_Binary_Prefs();
 
@@ -29,32 +33,62 @@ public sealed class DB : Behaviour
     public void Load_Binary_Prefs()
     {
         var path = Get_FilePath();
+        var initial = prefs;
         if (!File.Exists(path))
         {
-            Save_Binary_Prefs();
+            if (!TryLoadBackup(path, initial, "there is no save file"))
+                Save_Binary_Prefs();
             return;
         }
 
-        var initial = prefs;
         try
         {
             var bytes = BoundedFile.TryRead(path, PrefsFile.MaxFileBytes, out var problem)
                 ?? throw new InvalidDataException(problem);
-            var loaded = PrefsFile.FromBytes(bytes);
-            if (initial is not null && loaded.ExtendArraysFrom(initial))
-                Log.Info($"save record extended to {initial.PlayerObjectBought?.Length ?? 0} vehicles");
-            prefs = loaded;
+            prefs = Extended(PrefsFile.FromBytes(bytes), initial);
+            lastGood = bytes;
         }
         catch (InvalidDataException e)
         {
-            Log.Error($"save file could not be read, starting from the initial record: {e.Message}");
             KeepAside(path);
+            if (!TryLoadBackup(path, initial, $"save file could not be read ({e.Message})"))
+                Log.Error($"save file could not be read, starting from the initial record: {e.Message}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The file may be fine and only unreachable right now: leave it where it is.
             Log.Error($"save file could not be opened, starting from the initial record: {e.Message}");
         }
+    }
+
+    /// <summary>Loads the previous good save kept beside the file; false when there is none that reads.</summary>
+    private bool TryLoadBackup(string path, Prefs initial, string why)
+    {
+        var bak = path + BackupSuffix;
+        if (!File.Exists(bak))
+            return false;
+
+        try
+        {
+            var bytes = BoundedFile.TryRead(bak, PrefsFile.MaxFileBytes, out var problem)
+                ?? throw new InvalidDataException(problem);
+            prefs = Extended(PrefsFile.FromBytes(bytes), initial);
+            lastGood = bytes;
+            Log.Warning($"{why}: loaded the backup {FileName}{BackupSuffix} instead");
+            return true;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"the backup {FileName}{BackupSuffix} could not be read either: {e.Message}");
+            return false;
+        }
+    }
+
+    private static Prefs Extended(Prefs loaded, Prefs? initial)
+    {
+        if (initial is not null && loaded.ExtendArraysFrom(initial))
+            Log.Info($"save record extended to {initial.PlayerObjectBought?.Length ?? 0} vehicles");
+        return loaded;
     }
 
     /// <summary>
@@ -72,7 +106,14 @@ public sealed class DB : Behaviour
 
         try
         {
-            AtomicFile.WriteAllBytes(Get_FilePath(), PrefsFile.ToBytes(record));
+            var path = Get_FilePath();
+            var bytes = PrefsFile.ToBytes(record);
+
+            // The previous good save stays beside the new one, for the day the file itself does not read.
+            if (lastGood is not null && !lastGood.AsSpan().SequenceEqual(bytes))
+                AtomicFile.WriteAllBytes(path + BackupSuffix, lastGood);
+            AtomicFile.WriteAllBytes(path, bytes);
+            lastGood = bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
