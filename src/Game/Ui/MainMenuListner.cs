@@ -17,6 +17,9 @@ public sealed class MainMenuListner : Behaviour
     public Text? cashTxt;
     public Text? levelTxt;
     public GameObject? garrageMenu;
+
+    /// <summary>The level select, opened over the menu.</summary>
+    public GameObject? levelSelect;
     public GameObject? startbtn;
 
     /// <summary>The player's name on the button that opens the set-name dialog.</summary>
@@ -63,6 +66,12 @@ public sealed class MainMenuListner : Behaviour
         garrageMenu?.SetActive(true);
         gameObject.SetActive(false);
         AdCalls.Interstitial();
+    }
+
+    public void OnPress_Levels()
+    {
+        UiSound.Press();
+        levelSelect?.SetActive(true);
     }
 
     public void OnPress_RateUs()

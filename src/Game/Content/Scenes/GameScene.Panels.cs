@@ -82,6 +82,8 @@ public static partial class GameScene
 
         listener.startbtn = Button(main, "Start Button", "START", Bottom, new Vector2(0, 50), new Vector2(380, 104), Palette.Go, listener.OnPress_Start, IconKind.Play, 46).gameObject;
         Button(main, "Garage", "GARAGE", BottomLeft, new Vector2(40, 50), new Vector2(300, 96), Palette.Action, listener.OnPress_Garrage, IconKind.Garage, 36);
+        Button(main, "Level Select Button", "LEVELS", BottomRight, new Vector2(-40, 50), new Vector2(300, 96), Palette.Action, listener.OnPress_Levels, IconKind.Play, 36);
+        listener.levelSelect = BuildLevelSelect(main);
         MenuMotion(main, listener.startbtn);
         main.SetActive(false);
         menus.menuList = [main];

@@ -1,0 +1,62 @@
+using Zorvanta.Content.Levels;
+using Zorvanta.Core;
+using Zorvanta.Platform.UI;
+using Zorvanta.Racing;
+
+namespace Zorvanta.Ui;
+
+/// <summary>
+/// The level select over the main menu: one button per level played so far (the levels up to the one the
+/// player has reached, and any with a best time) with its best time; a pick plays it through the menus' own
+/// direct-play path.
+/// </summary>
+public sealed class LevelSelectListner : Behaviour
+{
+    /// <summary>One per level index: the button's object and its best-time text.</summary>
+    public GameObject?[] levelButtons = [];
+    public Text?[] bestTxts = [];
+
+    public override void OnEnable() => Refresh();
+
+    /// <summary>The level indices shown: every level up to the furthest one reached or timed.</summary>
+    public static int PlayedCount(SortedDictionary<int, float> best)
+    {
+        int furthest = Toolbox.DB.prefs.LastSelectedLevel;
+        foreach (int level in best.Keys)
+        {
+            furthest = Math.Max(furthest, level);
+        }
+
+        return Math.Clamp(furthest + 1, 1, LevelCatalog.LevelCount);
+    }
+
+    public void Refresh()
+    {
+        SortedDictionary<int, float> best = BestTimes.ReadAll();
+        int shown = PlayedCount(best);
+        for (int i = 0; i < levelButtons.Length; i++)
+        {
+            levelButtons[i]?.SetActive(i < shown);
+            if (i < bestTxts.Length && bestTxts[i].IsAlive())
+            {
+                bestTxts[i]!.text = best.TryGetValue(i, out float s) ? "BEST " + LevelCompleteListner.FormatTime(s) : "NO TIME YET";
+            }
+        }
+    }
+
+    public void OnPress_Level(int level)
+    {
+        ButtonSound();
+        Log.Info($"level select: level {level} chosen");
+        gameObject.SetActive(false);
+        Toolbox.MenuHandler.DirectPlayLevel(Mode.LEVELS, level);
+    }
+
+    public void OnPress_Close()
+    {
+        ButtonSound();
+        gameObject.SetActive(false);
+    }
+
+    private static void ButtonSound() => UiSound.Press();
+}
