@@ -42,9 +42,46 @@ public sealed partial class PhysicsWorld
         }
 
         WriteBack();
+        if (Log.Verbose && stepCount % PoseHashSteps == 0)
+        {
+            Log.Debug($"physics: step {stepCount} bodies {bodies.Count} poses {PoseHash():x16}");
+        }
+
         CollectContacts();
         CollectTriggers();
         Dispatch();
+    }
+
+    /// <summary>Steps between pose hashes in a verbose log: often enough to find where two runs part, rare enough to read.</summary>
+    private const int PoseHashSteps = 30;
+
+    /// <summary>A hash of every body's position and orientation, bit for bit, in registration order.</summary>
+    public ulong PoseHash()
+    {
+        ulong h = 14695981039346656037UL;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i].body;
+            if (body is null)
+            {
+                continue;
+            }
+
+            var p = body.Position;
+            var q = body.Orientation;
+            h = Mix(h, p.X, p.Y, p.Z);
+            h = Mix(h, q.X, q.Y, q.Z);
+            h = Mix(h, q.W, 0, 0);
+        }
+
+        return h;
+    }
+
+    private static ulong Mix(ulong h, float a, float b, float c)
+    {
+        h = (h ^ BitConverter.SingleToUInt32Bits(a)) * 1099511628211UL;
+        h = (h ^ BitConverter.SingleToUInt32Bits(b)) * 1099511628211UL;
+        return (h ^ BitConverter.SingleToUInt32Bits(c)) * 1099511628211UL;
     }
 
     /// <summary>A transform written by game code since the last step teleports its body.</summary>
