@@ -134,7 +134,8 @@ public sealed partial class GameplayScript : Behaviour
             CheckPositions();
         }
 
-        if (IsBoost)
+        // The drain counts frames, so a frozen race (pause, shield offer, an ad) must not spend the bar.
+        if (IsBoost && Time.timeScale > 0)
         {
             BoostStep();
         }

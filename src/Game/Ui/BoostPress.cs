@@ -19,6 +19,12 @@ public sealed class BoostPress : Behaviour, IPointerDownHandler, IPointerUpHandl
 
     public void OnPointerDown(PointerEventData eventData)
     {
+        // The control shows through the pause screen; a frozen race takes no boost.
+        if (Time.timeScale <= 0)
+        {
+            return;
+        }
+
         bool was = held;
         pointerHeld = true;
         if (!was)

@@ -130,6 +130,25 @@ public class BoostAndShieldTests
     }
 
     [Fact]
+    public void A_frozen_race_neither_spends_the_bar_nor_takes_a_boost_press()
+    {
+        using RaceFixture race = Race(BoostLevel);
+        GameplayScript r = race.Race;
+        HoldB(race, true);
+        race.Scene.Step(10);
+        race.Race.OnClickPauseBtn();
+        float paused = Fill(race);
+        race.Scene.Step(120);
+        Assert.Equal(paused, Fill(race));
+        HoldB(race, false);
+
+        Tap(race.Scene, r.boostbtnimg!);
+        Assert.False(r.IsBoost, "no boost while paused");
+        race.Race.OnClickResume();
+        Assert.Equal(paused, Fill(race));
+    }
+
+    [Fact]
     public void Boosting_moves_the_camera_mount_toward_its_boost_position_and_releasing_brings_it_back()
     {
         using RaceFixture race = Race(BoostLevel);
