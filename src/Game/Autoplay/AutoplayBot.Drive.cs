@@ -191,7 +191,7 @@ public sealed partial class AutoplayBot
     }
 
     /// <summary>How far behind (negative) or ahead each opponent is when the player crosses the line, in metres of route.</summary>
-    private static void LogOpponentGaps(GameplayScript race)
+    private static void LogOpponentGaps(GameplayScript race, float took)
     {
         WaypointProgressTracker? mine = race.playerCarController.IsAlive() ? race.playerCarController.GetComponent<WaypointProgressTracker>() : null;
         if (mine is null)
@@ -200,6 +200,7 @@ public sealed partial class AutoplayBot
         }
 
         var line = new System.Text.StringBuilder("autoplay: opponent gaps at the finish (m):");
+        float nearest = float.NegativeInfinity;
         for (int i = 0; i < race.pc.Count; i++)
         {
             ProgressTracker? racer = race.pc[i];
@@ -211,11 +212,20 @@ public sealed partial class AutoplayBot
             WaypointProgressTracker? theirs = racer.GetComponent<WaypointProgressTracker>();
             if (theirs is not null)
             {
-                line.Append(System.Globalization.CultureInfo.InvariantCulture, $" {theirs.progressDistance - mine.progressDistance:0}");
+                float gap = theirs.progressDistance - mine.progressDistance;
+                nearest = MathF.Max(nearest, gap);
+                line.Append(System.Globalization.CultureInfo.InvariantCulture, $" {gap:0}");
             }
         }
 
-        Log.Debug(line.ToString());
+        // In seconds at the player's own average pace: how close the race was.
+        float pace = took > 0 ? mine.progressDistance / took : 0;
+        if (pace > 0 && !float.IsInfinity(nearest))
+        {
+            line.Append(System.Globalization.CultureInfo.InvariantCulture, $"; nearest {nearest / pace:+0.0;-0.0} s");
+        }
+
+        Log.Info(line.ToString());
     }
 
     private void AfterFinish(GameplayScript race)
@@ -228,10 +238,7 @@ public sealed partial class AutoplayBot
             RewardsIn += LevelHandler.Instance.IsAlive() ? LevelHandler.Instance.LevelCompletereward : 0;
             float took = finishedAt - raceStartTime;
             Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "autoplay: level {0} finished in {1:0.0} s", raceLevel, took));
-            if (Log.Verbose)
-            {
-                LogOpponentGaps(race);
-            }
+            LogOpponentGaps(race, took);
 
             return;
         }

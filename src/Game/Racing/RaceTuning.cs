@@ -50,6 +50,14 @@ public sealed record RaceTuning
     /// <summary>The loading screen shows this long before a replay reloads the race.</summary>
     public float ReplaySeconds { get; init; } = 1.5f;
 
+    /// <summary>
+    /// A level's opponents run at this share of their vehicle's top speed, plus the step for each grid slot after the
+    /// first: close enough to the player's pace that a race with a crash or two can be lost.
+    /// </summary>
+    public float OpponentTopSpeedShare { get; init; } = 0.95f;
+
+    public float OpponentTopSpeedStep { get; init; } = 0.03f;
+
     /// <summary>How long an opponent's destruction effect shows.</summary>
     public float DestroyedEffectSeconds { get; init; } = 1.5f;
 }

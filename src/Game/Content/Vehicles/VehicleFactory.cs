@@ -100,6 +100,7 @@ public static partial class VehicleFactory
         // On the grid each opponent keeps to its own lane, holds it exactly for the first seconds and eases off
         // behind a car in its way; a small wander round the lane keeps the field from looking railed.
         driver.m_LateralWanderDistance = 1.5f;
+        car.m_Topspeed = spec.TopSpeed * (RaceTuning.Default.OpponentTopSpeedShare + (RaceTuning.Default.OpponentTopSpeedStep * slot));
         driver.m_CleanStartSeconds = 8f;
         driver.m_FollowDistance = 14f;
 
