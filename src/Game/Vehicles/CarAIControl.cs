@@ -23,6 +23,9 @@ public sealed class CarAIControl : RouteDriver
     /// <summary>How far ahead, in metres from its nose, the opponent looks for a car in its way while the start is clean (0: it does not look).</summary>
     public float m_FollowDistance;
 
+    /// <summary>Share of its top speed the opponent keeps to while the start is clean, so the field leaves in formation.</summary>
+    public float m_CleanStartSpeedShare = 1f;
+
     private float releasedAt = float.NegativeInfinity;
 
     /// <summary>Start driving toward the current target.</summary>
@@ -78,7 +81,7 @@ public sealed class CarAIControl : RouteDriver
 
         if (now < releasedAt + m_CleanStartSeconds)
         {
-            wanted = MathF.Min(wanted, CarAheadSpeed(forward, wanted));
+            wanted = MathF.Min(wanted * m_CleanStartSpeedShare, CarAheadSpeed(forward, wanted));
         }
 
         var lane = target.right * m_Lane;

@@ -102,6 +102,7 @@ public static partial class VehicleFactory
         driver.m_LateralWanderDistance = 1.5f;
         car.m_Topspeed = spec.TopSpeed * (RaceTuning.Default.OpponentTopSpeedShare + (RaceTuning.Default.OpponentTopSpeedStep * slot));
         driver.m_CleanStartSeconds = 8f;
+        driver.m_CleanStartSpeedShare = 0.88f;
         driver.m_FollowDistance = 14f;
 
         root.AddComponent<AIVehicleTrigger>();
