@@ -54,7 +54,7 @@ public sealed record RaceTuning
     /// A level's opponents run at this share of their vehicle's top speed, plus the step for each grid slot after the
     /// first: close enough to the player's pace that a race with a crash or two can be lost.
     /// </summary>
-    public float OpponentTopSpeedShare { get; init; } = 0.95f;
+    public float OpponentTopSpeedShare { get; init; } = 0.90f;
 
     public float OpponentTopSpeedStep { get; init; } = 0.03f;
 
