@@ -26,6 +26,7 @@ public static class CommandLine
         var seed = new Option<int?>("--seed") { Description = "Seed for the game's random numbers." };
         var stats = new Option<bool>("--stats") { Description = "At exit, print frame time, allocation, collections, draw calls and peak memory over the race frames." };
         var verbose = new Option<bool>("--verbose") { Description = "Write trace lines to the log too (as the log.verbose setting does)." };
+        var level = new Option<int?>("--level") { Description = "Start the first race on this level (0 to 14); the rest of the save is left alone.", HelpName = "N" };
 
         dataDir.Validators.Add(r =>
         {
@@ -48,6 +49,14 @@ public static class CommandLine
                 r.AddError("--screenshot-at must be zero or a positive number of seconds.");
             }
         });
+        level.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)
+                && (n < 0 || n >= Content.Levels.LevelCatalog.LevelCount))
+            {
+                r.AddError($"--level must be a level number from 0 to {Content.Levels.LevelCatalog.LevelCount - 1}; got {n}.");
+            }
+        });
         window.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string?>() is { } text && !TryParseWindow(text, out _, out _))
@@ -58,7 +67,7 @@ public static class CommandLine
 
         var root = new RootCommand("Zorvanta: a 3D stunt-racing game.")
         {
-            dataDir, headless, quitAfter, autoplay, screenshot, screenshotAt, window, fullscreen, seed, stats, verbose,
+            dataDir, headless, quitAfter, autoplay, screenshot, screenshotAt, window, fullscreen, seed, stats, verbose, level,
         };
 
         root.SetAction(parse =>
@@ -75,6 +84,7 @@ public static class CommandLine
                 DataDir = parse.GetValue(dataDir),
                 Headless = parse.GetValue(headless),
                 Verbose = parse.GetValue(verbose),
+                Level = parse.GetValue(level),
                 QuitAfter = parse.GetValue(quitAfter),
                 Autoplay = parse.GetValue(autoplay),
                 ScreenshotPath = parse.GetValue(screenshot),

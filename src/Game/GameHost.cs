@@ -41,6 +41,11 @@ public static class GameHost
             }
 
             GameContent.Register();
+            if (options.Level is int level)
+            {
+                Racing.LevelsManager.RequestStartLevel(level);
+            }
+
             SceneManager.LoadScene(GameContent.StartSceneIndex);
             AutoplayBot? bot = options.Autoplay ? AutoplayBot.Attach(engine) : null;
             // The stats sample first, so each frame they time covers the bot and the reports too.

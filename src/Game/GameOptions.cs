@@ -28,4 +28,7 @@ public sealed record GameOptions
 
     /// <summary>Trace lines to the log too.</summary>
     public bool Verbose { get; init; }
+
+    /// <summary>The level the first race is played on, for designers; null plays the saved one.</summary>
+    public int? Level { get; init; }
 }

@@ -228,18 +228,28 @@ public sealed partial class AutoplayBot
         Log.Info(line.ToString());
     }
 
+    /// <summary>Counts and logs a finish once; also called from the result screen, for a finish crossed while a video played.</summary>
+    private void NoteFinish(GameplayScript race)
+    {
+        if (finishedAt >= 0)
+        {
+            return;
+        }
+
+        finishedAt = Time.time;
+        LevelsFinished++;
+        RewardsIn += LevelHandler.Instance.IsAlive() ? LevelHandler.Instance.LevelCompletereward : 0;
+        float took = finishedAt - raceStartTime;
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "autoplay: level {0} finished in {1:0.0} s", raceLevel, took));
+        LogOpponentGaps(race, took);
+    }
+
     private void AfterFinish(GameplayScript race)
     {
         Release();
         if (finishedAt < 0)
         {
-            finishedAt = Time.time;
-            LevelsFinished++;
-            RewardsIn += LevelHandler.Instance.IsAlive() ? LevelHandler.Instance.LevelCompletereward : 0;
-            float took = finishedAt - raceStartTime;
-            Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "autoplay: level {0} finished in {1:0.0} s", raceLevel, took));
-            LogOpponentGaps(race, took);
-
+            NoteFinish(race);
             return;
         }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Zorvanta.Core;
 using Zorvanta.Platform.UI;
+using Zorvanta.Racing;
 using Zorvanta.Ui;
 
 namespace Zorvanta.Autoplay;
@@ -40,9 +41,22 @@ public sealed partial class AutoplayBot
     /// <summary>Coins in from finishing levels, coins in from the videos and gifts of the result screen, coins spent in the garage.</summary>
     public int RewardsIn { get; private set; }
 
-    public int VideosIn { get; private set; }
+    // Read at any moment, both include a screen the bot has not yet settled: the next scene can be up a few frames
+    // before the bot looks again.
+    public int VideosIn
+    {
+        get => videosIn + (resultScreen is not null ? Toolbox.DB.prefs.Cash - cashOnScreen : 0);
+        private set => videosIn = value;
+    }
 
-    public int Spent { get; private set; }
+    public int Spent
+    {
+        get => spent + (inGarage ? cashInGarage - Toolbox.DB.prefs.Cash : 0);
+        private set => spent = value;
+    }
+
+    private int videosIn;
+    private int spent;
 
     private int cashOnScreen;
     private int cashInGarage;
@@ -97,7 +111,7 @@ public sealed partial class AutoplayBot
     {
         if (resultScreen is not null)
         {
-            VideosIn += Toolbox.DB.prefs.Cash - cashOnScreen;
+            videosIn += Toolbox.DB.prefs.Cash - cashOnScreen;
             resultScreen = null;
         }
     }
@@ -106,7 +120,7 @@ public sealed partial class AutoplayBot
     {
         if (inGarage)
         {
-            Spent += cashInGarage - Toolbox.DB.prefs.Cash;
+            spent += cashInGarage - Toolbox.DB.prefs.Cash;
             inGarage = false;
             Log.Info(string.Format(CultureInfo.InvariantCulture, "autoplay: coins {0}: {1} from finishing, {2} from videos and gifts, {3} spent in the garage",
                 Toolbox.DB.prefs.Cash, RewardsIn, VideosIn, Spent));
@@ -144,6 +158,12 @@ public sealed partial class AutoplayBot
         Release();
         if (!ReferenceEquals(screen, resultScreen))
         {
+            GameplayScript? race = GameplayScript.Instance;
+            if (race.IsAlive() && race.IsLevelComplete)
+            {
+                NoteFinish(race);
+            }
+
             resultScreen = screen;
             cashOnScreen = Toolbox.DB.prefs.Cash;
             resultFrames = 0;

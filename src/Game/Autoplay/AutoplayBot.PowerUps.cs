@@ -123,10 +123,12 @@ public sealed partial class AutoplayBot
 
     private void SetBoost(GameplayScript race, bool on)
     {
-        // The bar ran out under the key: the game let go of the boost, so let go of the key.
+        // The bar ran out under the key: the game let go of the boost and of the throttle, so lift both, or the
+        // pad stays held with the throttle off and the car stands until it is put back.
         if (boostKey && !race.IsBoost && !on)
         {
-            boostKey = false;
+            LiftAfterBoost();
+            return;
         }
 
         if (on == boostKey)

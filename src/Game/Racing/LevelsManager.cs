@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Zorvanta.Core;
 using Zorvanta.Platform.UI;
 using Zorvanta.Ui;
@@ -23,6 +24,32 @@ public sealed class LevelsManager : Behaviour
     {
         get => curLevelData;
         set => curLevelData = value;
+    }
+
+    /// <summary>
+    /// Settles which level this copy of the game scene plays: the test level when test mode is on, else the saved
+    /// one, and level 0 when the catalogue does not hold it. Called by the scene builder before anything else reads
+    /// the record, so the menu, the HUD, the power-up buttons and the city look all agree with what is played.
+    /// </summary>
+    public void ResolveLevel()
+    {
+        if (!Toolbox.TryGet(out DB? db))
+        {
+            return;
+        }
+
+        Prefs prefs = db.prefs;
+        if (testMode)
+        {
+            prefs.LastSelectedLevel = testLevelNum;
+        }
+
+        int level = prefs.LastSelectedLevel;
+        if (level != 0 && !Resources.Exists(ResourcePaths.Level(level)))
+        {
+            Log.Warning($"Level {level} is not in the level catalogue; playing level 0 instead");
+            prefs.LastSelectedLevel = 0;
+        }
     }
 
     public override void Start()
@@ -159,6 +186,28 @@ public sealed class LevelsManager : Behaviour
         }
 
         vehicle.SetActive(true);
+
+        // Start behind the car, not at the scene's origin: the first frames would sweep across the level.
+        race.cam?.SnapToTarget();
     }
 
+    /// <summary>
+    /// Asks the next game scene of the running engine to start on <paramref name="level"/> through the test fields
+    /// (the designers' --level); only that one scene: Continue then goes on through the cycle as usual.
+    /// </summary>
+    public static void RequestStartLevel(int level) => StartRequests.AddOrUpdate(Engine.Current, new StrongBox<int>(level));
+
+    /// <summary>The pending start level of the running engine, cleared as it is taken.</summary>
+    public static int? TakeStartLevel()
+    {
+        if (!StartRequests.TryGetValue(Engine.Current, out StrongBox<int>? box))
+        {
+            return null;
+        }
+
+        StartRequests.Remove(Engine.Current);
+        return box.Value;
+    }
+
+    private static readonly ConditionalWeakTable<Engine, StrongBox<int>> StartRequests = [];
 }

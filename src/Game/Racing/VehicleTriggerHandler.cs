@@ -129,6 +129,10 @@ public sealed class VehicleTriggerHandler : Behaviour
         if (Toolbox.TryGet(out GameplayScript? race))
         {
             race.cam?.SetTarget(transform);
+
+            // Jump behind the car rather than ease there from the crash: on the way back the camera would sweep
+            // through the arches and scenery between.
+            race.cam?.SnapToTarget();
         }
 
         BlastParticle?.SetActive(false);

@@ -47,6 +47,14 @@ public static class Vec3
         var na = a / la;
         var nb = b / lb;
         var dot = Math.Clamp(Vector3.Dot(na, nb), -1f, 1f);
+
+        // Nearly parallel (two nearby points far from the origin): the angle is lost in float rounding and the
+        // rotation would stall, while a straight blend is what the arc tends to anyway.
+        if (dot > 0.9995f)
+        {
+            return Vector3.Lerp(a, b, t);
+        }
+
         var theta = MathF.Acos(dot) * t;
         var rel = Normalize(nb - (na * dot));
         if (rel == Vector3.Zero)

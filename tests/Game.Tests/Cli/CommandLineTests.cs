@@ -25,6 +25,9 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--window", "800by600" }, "--window")]
     [InlineData(new[] { "--window", "10x10" }, "--window")]
     [InlineData(new[] { "--screenshot-at", "-1" }, "--screenshot-at")]
+    [InlineData(new[] { "--level", "15" }, "--level")]
+    [InlineData(new[] { "--level", "-1" }, "--level")]
+    [InlineData(new[] { "--level", "two" }, "two")]
     public void BadArgumentsExitNonZeroWithAMessage(string[] args, string mentioned)
     {
         var (code, options, errors) = Parse(args);
@@ -37,7 +40,7 @@ public sealed class CommandLineTests
     public void GoodArgumentsReachTheGame()
     {
         var (code, o, _) = Parse("--data-dir", "/tmp/x", "--headless", "--quit-after", "2.5", "--autoplay",
-            "--screenshot", "a.png", "--screenshot-at", "3", "--window", "1600x900", "--fullscreen", "--seed", "9");
+            "--screenshot", "a.png", "--screenshot-at", "3", "--window", "1600x900", "--fullscreen", "--seed", "9", "--level", "14");
         Assert.Equal(0, code);
         Assert.NotNull(o);
         Assert.Equal("/tmp/x", o.DataDir);
@@ -46,6 +49,7 @@ public sealed class CommandLineTests
         Assert.Equal(("a.png", 3.0), (o.ScreenshotPath, o.ScreenshotAt));
         Assert.Equal((1600, 900), (o.WindowWidth, o.WindowHeight));
         Assert.Equal(9, o.Seed);
+        Assert.Equal(14, o.Level);
     }
 
     [Theory]

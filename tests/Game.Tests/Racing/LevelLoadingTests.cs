@@ -1,5 +1,6 @@
 using Zorvanta.Content.Levels;
 using Zorvanta.Core;
+using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.Rigs;
 using Zorvanta.Racing;
 using Zorvanta.Vehicles;
@@ -12,6 +13,7 @@ public class LevelLoadingTests
     [InlineData(0, 0, 0, 0, "1")]
     [InlineData(2, 3, 2, 3, "3")]
     [InlineData(7, 0, 0, 0, "1")]
+    [InlineData(15, 0, 0, 0, "1")]
     [InlineData(99, 9, 0, 0, "1")]
     [InlineData(-1, -2, 0, 0, "1")]
     public void The_saved_level_and_vehicle_are_built_or_fall_back_to_the_first(int level, int vehicle, int builtLevel, int builtVehicle, string shown)
@@ -26,6 +28,50 @@ public class LevelLoadingTests
         Assert.Contains(Zorvanta.Content.Vehicles.VehicleCatalog.All[builtVehicle].Name, race.Player.name);
         Assert.Equal(level != builtLevel ? 1 : 0, race.Count("is not in the level catalogue"));
         Assert.Equal(vehicle != builtVehicle ? 1 : 0, race.Count("is not in the vehicle catalogue"));
+    }
+
+    [Theory]
+    [InlineData(2, 2, "LEVEL 3", false, false, CitySceneType.Autumn)]
+    [InlineData(1, 1, "LEVEL 2", false, false, CitySceneType.Night)]
+    [InlineData(3, 3, "LEVEL 4", true, false, CitySceneType.Snow)]
+    [InlineData(4, 4, "LEVEL 5", true, true, CitySceneType.Day)]
+    [InlineData(15, 0, "LEVEL 1", false, false, CitySceneType.Day)]
+    [InlineData(-3, 0, "LEVEL 1", false, false, CitySceneType.Day)]
+    public void The_menu_the_hud_the_power_ups_and_the_city_agree_with_the_level_played(int stored, int played, string menu, bool boost, bool shield, CitySceneType city)
+    {
+        using var race = RaceFixture.Start(stored);
+
+        Assert.Equal(played, race.Prefs.LastSelectedLevel);
+        Assert.Equal("Level " + played + "(Clone)", race.Level.gameObject.name);
+        Assert.Equal(menu, EngineObject.FindObjectOfType<Zorvanta.Ui.MainMenuListner>()!.levelTxt!.text);
+        Assert.Equal((played + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), race.Levels.LevelCount!.text);
+        Assert.Equal(boost, race.Race.Boost_btn!.activeSelf);
+        Assert.Equal(shield, race.Race.Shield_btn!.activeSelf);
+        Assert.Equal(city, race.Levels.CurLevelData!.GetCityType());
+        Assert.Equal(CityLook.For(city).Fog, RenderSettings.fogColor);
+        Assert.Equal(stored != played ? 1 : 0, race.Count("is not in the level catalogue"));
+    }
+
+    [Fact]
+    public void A_requested_start_level_plays_once_and_leaves_the_rest_of_the_save_alone()
+    {
+        using var race = RaceFixture.Start(2, 1, setup: p =>
+        {
+            p.Cash = 4321;
+            p.GameMusic = 0.25f;
+        }, beforeScene: () => LevelsManager.RequestStartLevel(2));
+
+        Assert.Equal("Level 2(Clone)", race.Level.gameObject.name);
+        Assert.Equal("LEVEL 3", EngineObject.FindObjectOfType<Zorvanta.Ui.MainMenuListner>()!.levelTxt!.text);
+        Assert.Equal(2, race.Prefs.LastSelectedLevel);
+        Assert.Equal((4321, 0.25f, 1), (race.Prefs.Cash, race.Prefs.GameMusic, race.Prefs.LastSelectedPlayerObjVal));
+
+        // The next copy of the scene plays what the record names, as Continue or Restart would.
+        race.Prefs.LastSelectedLevel = 1;
+        SceneManager.LoadScene(1);
+        race.Scene.Step(3);
+        Assert.Equal("Level 1(Clone)", LevelHandler.Instance!.gameObject.name);
+        Assert.Null(LevelsManager.TakeStartLevel());
     }
 
     [Fact]

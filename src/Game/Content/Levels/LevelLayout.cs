@@ -14,6 +14,9 @@ public sealed class LevelLayout
     /// <summary>How far below the road surface the fall-catch volumes begin.</summary>
     public const float FailDepth = 2.5f;
 
+    /// <summary>Height above the road of the underside of a checkpoint arch's banner.</summary>
+    public const float ArchBannerBottom = 10.5f;
+
     /// <summary>Lift above the road at which vehicles are created, so they settle onto their wheels.</summary>
     public const float SpawnLift = 0.4f;
 

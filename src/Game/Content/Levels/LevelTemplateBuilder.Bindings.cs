@@ -102,17 +102,20 @@ public sealed partial class LevelTemplateBuilder
         Transform t = gate.transform;
         foreach (float side in (float[])[-1, 1])
         {
-            Vector3 post = t.TransformPoint(new Vector3(side * (half + 0.5f), 0, 0));
-            Visual(gate, "Post", new LevelLayout.Box(post, t.rotation, new Vector3(0.5f, 6, 0.5f), "post"), GateFrame, isStatic: false, emission: Darker(GateFrame, 0.5f));
+            // The volume's centre is 3 above the road; the banner hangs as high as a checkpoint arch's, over the chase camera.
+            float height = LevelLayout.ArchBannerBottom + 1.4f;
+            Vector3 post = t.TransformPoint(new Vector3(side * (half + 0.5f), (height / 2) - 3, 0));
+            Visual(gate, "Post", new LevelLayout.Box(post, t.rotation, new Vector3(0.5f, height, 0.5f), "post"), GateFrame, isStatic: false, emission: Darker(GateFrame, 0.5f));
         }
 
         GameObject flag = Child(gate, "Flag");
         flag.transform.SetPositionAndRotation(t.position, t.rotation);
-        Vector3 banner = t.TransformPoint(new Vector3(0, 2.6f, 0));
+        float bannerY = LevelLayout.ArchBannerBottom + 0.4f - 3;
+        Vector3 banner = t.TransformPoint(new Vector3(0, bannerY, 0));
         Visual(flag, "Banner", new LevelLayout.Box(banner, t.rotation, new Vector3((half * 2) + 1.5f, 0.8f, 0.25f), "banner"), GateFlag, isStatic: false, emission: GateFlag);
         foreach (float side in (float[])[-1, 1])
         {
-            Vector3 pennant = t.TransformPoint(new Vector3(side * (half + 0.5f), 3.6f, 0.6f));
+            Vector3 pennant = t.TransformPoint(new Vector3(side * (half + 0.5f), bannerY + 1, 0.6f));
             Visual(flag, "Pennant", new LevelLayout.Box(pennant, t.rotation, new Vector3(0.08f, 0.9f, 1.2f), "pennant"), GateFlag, isStatic: false, emission: GateFlag);
         }
 

@@ -69,13 +69,17 @@ public sealed partial class LevelTemplateBuilder
     private void Arch(GameObject marker, float half, Color colour, Color glow)
     {
         Transform t = marker.transform;
+        // The volume's centre is 3 above the road; the banner stands high enough that the chase camera, which
+        // rides about 6.5 above the car, passes well under it instead of through it.
+        const float volumeLift = 3;
+        float bannerY = LevelLayout.ArchBannerBottom + 0.55f - volumeLift;
         foreach (float side in (float[])[-1, 1])
         {
-            Vector3 post = t.TransformPoint(new Vector3(side * (half + 0.7f), 0.5f, 0));
-            Visual(marker, "Post", new LevelLayout.Box(post, t.rotation, new Vector3(0.6f, 7, 0.6f), "post"), Color.FromBytes(235, 235, 240), isStatic: true);
+            Vector3 post = t.TransformPoint(new Vector3(side * (half + 0.7f), (bannerY + 0.6f - volumeLift) / 2, 0));
+            Visual(marker, "Post", new LevelLayout.Box(post, t.rotation, new Vector3(0.6f, bannerY + 0.6f + volumeLift, 0.6f), "post"), Color.FromBytes(235, 235, 240), isStatic: true);
         }
 
-        Vector3 banner = t.TransformPoint(new Vector3(0, 4.4f, 0));
+        Vector3 banner = t.TransformPoint(new Vector3(0, bannerY, 0));
         Visual(marker, "Banner", new LevelLayout.Box(banner, t.rotation, new Vector3((half * 2) + 2, 1.1f, 0.35f), "banner"), colour, isStatic: true, emission: glow);
     }
 

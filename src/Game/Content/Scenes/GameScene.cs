@@ -23,6 +23,16 @@ public static partial class GameScene
 
     public static void Build()
     {
+        var levels = new GameObject("Levels");
+        var levelsManager = levels.AddComponent<LevelsManager>();
+        if (LevelsManager.TakeStartLevel() is int start)
+        {
+            levelsManager.testMode = true;
+            levelsManager.testLevelNum = start;
+        }
+
+        // The level is settled once, here, before the race controller, the menu and the HUD read it.
+        levelsManager.ResolveLevel();
         CityLook look = CityLook.For(SavedCity());
         RenderSettings.ambientLight = look.Ambient;
         RenderSettings.fog = true;
@@ -35,9 +45,6 @@ public static partial class GameScene
         var light = sun.AddComponent<Light>();
         light.color = look.Sun;
         light.intensity = look.SunIntensity;
-
-        var levels = new GameObject("Levels");
-        var levelsManager = levels.AddComponent<LevelsManager>();
 
         // The follow camera: the boost pulls its mount back and down, releasing lets it settle again.
         FollowCameraRig rig = FollowCameraRig.Create("Race Camera", new Vector3(0, 2.4f, 0), new Vector3(0, 2.2f, -9.5f), 11f);
@@ -83,15 +90,10 @@ public static partial class GameScene
         BuildMenu(race);
     }
 
-    /// <summary>The city of the level the record names (the first level's when that one is not in the catalogue).</summary>
+    /// <summary>The city of the level the record names, once that number is settled.</summary>
     private static CitySceneType SavedCity()
     {
         int level = Toolbox.TryGet(out DB? db) ? db.prefs.LastSelectedLevel : 0;
-        if (!Resources.Exists(ResourcePaths.LevelData(level)))
-        {
-            level = 0;
-        }
-
         string path = ResourcePaths.LevelData(level);
         return Resources.Exists(path) ? Resources.Load<LevelData>(path)!.GetCityType() : CitySceneType.Day;
     }
