@@ -11,10 +11,10 @@ public class RaceControllerTests
     [InlineData(2, false, false)]
     [InlineData(3, true, false)]
     [InlineData(4, true, true)]
-    [InlineData(9, true, true)]
+    [InlineData(9, false, false)]
     public void Boost_and_shield_buttons_follow_the_level_number(int level, bool boost, bool shield)
     {
-        // Levels past the catalogue fall back to 0 when the level is built, after the buttons were decided.
+        // A level past the catalogue falls back to 0 before anything reads the number: its buttons are level 0's.
         using var race = RaceFixture.Start(level);
 
         Assert.Equal(boost, race.Race.Boost_btn!.activeSelf);
