@@ -51,6 +51,7 @@ public sealed partial class AutoplayBot : IFrameSystem
 
     public void AfterLateUpdate()
     {
+        ReleaseTappedKey();
         Think();
         Apply();
     }
@@ -59,6 +60,7 @@ public sealed partial class AutoplayBot : IFrameSystem
     {
         engine.Input.SetPointer(pointer, pressed);
         ApplyKeys();
+        ApplyTappedKey();
     }
 
     private void Think()
@@ -115,6 +117,11 @@ public sealed partial class AutoplayBot : IFrameSystem
             return;
         }
 
+        if (!race.IsGameStart && TryLevelSelect())
+        {
+            return;
+        }
+
         if (!race.IsGameStart)
         {
             MainMenuListner? menu = EngineObject.FindObjectOfType<MainMenuListner>();
@@ -127,6 +134,11 @@ public sealed partial class AutoplayBot : IFrameSystem
         }
 
         if (TryCameraTour(race))
+        {
+            return;
+        }
+
+        if (TryPauseKeys(race))
         {
             return;
         }
