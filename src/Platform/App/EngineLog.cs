@@ -109,7 +109,7 @@ public sealed class EngineLog : IDisposable
 
     private void StopFile(string reason)
     {
-        TryDisposeFile();
+        TryDisposeFile(out _);
         SayOnStandardError(reason);
     }
 
@@ -120,8 +120,6 @@ public sealed class EngineLog : IDisposable
             SayOnStandardError($"player.log could not be completed: {error}");
         }
     }
-
-    private bool TryDisposeFile() => TryDisposeFile(out _);
 
     private bool TryDisposeFile(out string? error)
     {

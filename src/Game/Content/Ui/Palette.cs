@@ -53,7 +53,7 @@ internal static class Palette
     public static readonly Color ThrottleGlow = Color.FromBytes(60, 160, 255, 90);
     public static readonly Color LightEdge = Color.FromBytes(255, 255, 255, 70);
 
-    // The garage's spec bars: lit segments are Accent.
+    // The garage's stat bars: lit segments are Accent.
     public static readonly Color SegmentOff = Color.FromBytes(0, 0, 0, 120);
 
     // Splash and loading screens.

@@ -9,7 +9,7 @@ namespace Zorvanta.Content.Vehicles;
 
 /// <summary>
 /// The garage's data of each vehicle, "Prefabs/PlayersScriptables/0" to "4": name, price, picture and three
-/// spec bars (speed, acceleration, handling) read off the vehicle's own physics, so the bars tell the truth.
+/// stat bars (speed, acceleration, handling) read off the vehicle's own physics, so the bars tell the truth.
 /// </summary>
 public static class VehicleData
 {
