@@ -110,7 +110,31 @@ public sealed partial class GameplayScript
 
         levelFail = true;
         LogRaceEnd("failed");
+        HaltRace();
         Toolbox.GameManager.Instantiate_LevelFail(RaceTuning.Default.ResultScreenSeconds);
+    }
+
+    // A failed race is over: the pad goes with the HUD and every car brakes to a stop, so nothing races on (or
+    // finishes) behind the level-fail screen.
+    private void HaltRace()
+    {
+        Toolbox.HUDListner.DisableHUD();
+        Touchpad.carAccel = false;
+        if (playerCarController.IsAlive())
+        {
+            playerCarController.throttleHeld = true;
+            playerCarController.m_Driving = false;
+        }
+
+        if (!levelsManager.IsAlive())
+        {
+            return;
+        }
+
+        foreach (RouteDriver driver in levelsManager.GetComponentsInChildren<RouteDriver>(true))
+        {
+            driver.m_Driving = false;
+        }
     }
 
     /// <summary>The finished race's time and whether it beat the level's best; null before a finish.</summary>

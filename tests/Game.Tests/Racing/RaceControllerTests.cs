@@ -102,6 +102,27 @@ public class RaceControllerTests
     }
 
     [Fact]
+    public void Nothing_races_on_behind_the_level_fail_screen()
+    {
+        using var race = RaceFixture.Start();
+        Resources.Register(ResourcePaths.LevelFail, new Template("LevelFail", static () => new GameObject("Level Failed")));
+        race.StartRace();
+        race.Scene.StepSeconds(3.1f);
+        Touchpad.carAccel = true;
+        race.Scene.StepSeconds(2f);
+        Assert.True(PlayerCarControlAI.carSpeed > 5f, "the car was under way");
+
+        race.Race.LevelFailHandling();
+        race.Scene.StepSeconds(6f);
+
+        Assert.False(Toolbox.HUDListner.uiParent!.activeSelf);
+        Assert.False(Touchpad.carAccel);
+        Assert.True(PlayerCarControlAI.carSpeed < 1f, $"the player's car braked to a stop, speed {PlayerCarControlAI.carSpeed}");
+        Assert.All(race.Levels.GetComponentsInChildren<CarAIControl>(true), d => Assert.False(d.m_Driving));
+        Assert.False(race.Race.IsLevelComplete);
+    }
+
+    [Fact]
     public void Replay_while_paused_still_reloads_the_scene_after_a_second_and_a_half()
     {
         using var race = RaceFixture.Start();
