@@ -8,6 +8,9 @@ public abstract class Component : EngineObject
     /// <summary>Set once the component's creation step (Awake) has run.</summary>
     internal bool awoken;
 
+    /// <summary>This component's place in the engine's index by type, -1 while it is not in it.</summary>
+    internal int indexSlot = -1;
+
     public GameObject gameObject => owner ?? throw new InvalidOperationException("Component is not attached to a game object.");
 
     public Transform transform => gameObject.transform;

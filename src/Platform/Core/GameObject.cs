@@ -90,7 +90,9 @@ public sealed class GameObject : EngineObject
 
         component.Attach(this);
         components.Add(component);
-        Engine.Current.OnComponentAdded(component);
+        var engine = Engine.Current;
+        engine.Scenes.Index.Add(component);
+        engine.OnComponentAdded(component);
     }
 
     /// <summary>Calls the named method on every behaviour of this object that has one (taking <paramref name="value"/> or nothing).</summary>
@@ -256,5 +258,9 @@ public sealed class GameObject : EngineObject
     /// <summary>As <see cref="FindGameObjectsWithTag(string)"/>, into a list the caller keeps (cleared first), allocating nothing.</summary>
     public static void FindGameObjectsWithTag(string tag, List<GameObject> into) => Engine.Current.Scenes.FindAllByTag(tag, into);
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        Engine.Current.Scenes.Index.Remove(component);
+    }
 }

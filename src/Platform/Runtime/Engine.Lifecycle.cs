@@ -419,6 +419,7 @@ public sealed partial class Engine
         for (var i = 0; i < list.Count; i++)
         {
             list[i].destroyed = true;
+            Scenes.Index.Remove(list[i]);
         }
 
         go.destroyed = true;

@@ -209,8 +209,20 @@ internal sealed class SceneRegistry(Engine engine)
         }
     }
 
+    /// <summary>The live components by type; kept by the objects as components come and go.</summary>
+    internal readonly ComponentIndex Index = new();
+
+    private readonly List<Component> candidates = new(ComponentIndex.MaxCandidates);
+
     public T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
+        if (Index.TryCollect<T>(candidates, includeInactive, Active, persistent))
+        {
+            var first = candidates.Count > 0 ? (T)(object)candidates[0] : null;
+            candidates.Clear();
+            return first;
+        }
+
         var all = AllObjects(includeInactive, out var shared);
         try
         {
@@ -245,6 +257,17 @@ internal sealed class SceneRegistry(Engine engine)
     public void FindObjectsOfType<T>(List<T> into, bool includeInactive) where T : class
     {
         into.Clear();
+        if (Index.TryCollect<T>(candidates, includeInactive, Active, persistent))
+        {
+            for (var i = 0; i < candidates.Count; i++)
+            {
+                into.Add((T)(object)candidates[i]);
+            }
+
+            candidates.Clear();
+            return;
+        }
+
         var all = AllObjects(includeInactive, out var shared);
         try
         {
