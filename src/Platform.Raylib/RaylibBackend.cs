@@ -163,6 +163,8 @@ public sealed partial class RaylibBackend : IBackend
             input.AddText('\n');
         }
 
+        PollGamepad(input);
+
         var nowFocused = RL.IsWindowFocused();
         if (nowFocused != focused)
         {

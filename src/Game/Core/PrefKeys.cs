@@ -32,6 +32,12 @@ public static class PrefKeys
     /// <summary>int: 1 (the default) when losing the window's focus pauses a race.</summary>
     public const string PauseOnFocusLoss = "PauseOnFocusLoss";
 
+    /// <summary>string "Controls.&lt;action&gt;": the keys and gamepad buttons bound to a control.</summary>
+    public static string Controls(ControlAction action) => "Controls." + action;
+
+    /// <summary>int: 1 once the player has driven with the first-race hint on screen; it does not show again.</summary>
+    public const string ControlsHintDone = "ControlsHintDone";
+
     /// <summary>int: level chosen by the alternative spawner.</summary>
     public const string CurrentLevel = "CurrentLevel";
 

@@ -48,6 +48,7 @@ public sealed class VehicleTriggerHandler : Behaviour
             carAI!.isControlable = false;
             Invoke(nameof(ResetCar), RaceTuning.Default.CrashPutBackSeconds);
             GameplayScript.Instance.RedPannel?.SetActive(true);
+            GameplayScript.Instance.VibrateEffect();
             Log.Debug("ObstackeleHere1");
         }
         else if (other.CompareTag(Tags.Stats))
@@ -97,6 +98,7 @@ public sealed class VehicleTriggerHandler : Behaviour
             carAI!.isControlable = false;
             BlastParticle?.SetActive(true);
             race.RedPannel?.SetActive(true);
+            race.VibrateEffect();
             Invoke(nameof(ResetCar), RaceTuning.Default.CrashPutBackSeconds);
             Log.Debug("ObstackeleHere");
         }

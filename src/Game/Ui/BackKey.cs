@@ -1,10 +1,12 @@
+using Zorvanta.Core;
 using Zorvanta.Platform.UI;
 
 namespace Zorvanta.Ui;
 
 /// <summary>
-/// Escape (the device's back key) presses the back or close button of the topmost open screen, and only
-/// that one: the highest canvas wins, and among equals the screen opened last.
+/// Escape, or the key and gamepad button bound to going back (the pad's B by default), presses the back or
+/// close button of the topmost open screen, and only that one: the highest canvas wins, and among equals the
+/// screen opened last.
 /// </summary>
 public sealed class BackKey : Behaviour
 {
@@ -42,6 +44,9 @@ public sealed class BackKey : Behaviour
         }
     }
 
+    /// <summary>The back key went down this frame: Escape always, besides the bound keys and buttons.</summary>
+    public static bool Pressed() => Input.GetKeyDown(KeyCode.Escape) || ControlBindings.Down(ControlAction.Back);
+
     private int Depth => GetComponentInParent<Canvas>()?.sortingOrder ?? 0;
 
     public override void OnEnable()
@@ -60,7 +65,7 @@ public sealed class BackKey : Behaviour
     {
         // The press that opened this screen belongs to the screen below it.
         State state = Shared.Value;
-        if (!Input.GetKeyDown(KeyCode.Escape) || openedFrame == Time.frameCount || state.HandledFrame == Time.frameCount)
+        if (!Pressed() || openedFrame == Time.frameCount || state.HandledFrame == Time.frameCount)
         {
             return;
         }

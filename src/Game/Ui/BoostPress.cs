@@ -5,12 +5,14 @@ using Zorvanta.Racing;
 namespace Zorvanta.Ui;
 
 /// <summary>
-/// The HUD's boost control: boosting while held, released when the finger lifts. B on the keyboard is the
-/// same control, held the same way, while the control is on screen and the race runs.
+/// The HUD's boost control: boosting while held, released when the finger lifts. The boost key or button
+/// (B, the gamepad's X or right shoulder by default) is the same control, held the same way, while the control
+/// is on screen and the race runs.
 /// </summary>
 public sealed class BoostPress : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
-    public const KeyCode Key = KeyCode.B;
+    /// <summary>The first key bound to boosting (B unless the player changed it).</summary>
+    public static KeyCode Key => ControlBindings.GetKey(ControlAction.Boost, 0);
 
     private bool pointerHeld;
     private bool keyHeld;
@@ -47,7 +49,7 @@ public sealed class BoostPress : Behaviour, IPointerDownHandler, IPointerUpHandl
 
     public override void Update()
     {
-        if (!keyHeld && Input.GetKeyDown(Key) && Time.timeScale > 0)
+        if (!keyHeld && ControlBindings.Down(ControlAction.Boost) && Time.timeScale > 0)
         {
             bool was = held;
             keyHeld = true;
@@ -56,7 +58,7 @@ public sealed class BoostPress : Behaviour, IPointerDownHandler, IPointerUpHandl
                 Press();
             }
         }
-        else if (keyHeld && !Input.GetKey(Key))
+        else if (keyHeld && !ControlBindings.Held(ControlAction.Boost))
         {
             keyHeld = false;
             if (!held)

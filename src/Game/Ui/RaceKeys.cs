@@ -3,14 +3,17 @@ using Zorvanta.Core;
 namespace Zorvanta.Ui;
 
 /// <summary>
-/// The desktop's race keys: Escape or P pauses a running race (as the HUD's pause button) and P resumes it
-/// (Escape resumes through the pause screen's own back key); R restarts the level as the pause screen's
-/// Restart does. Losing the window's focus during a race opens the pause screen too, when the player wants it.
+/// The desktop's race keys: the back or pause key (Escape, P, the gamepad's B or Start by default) pauses a
+/// running race (as the HUD's pause button) and the pause key resumes it (the back key resumes through the
+/// pause screen's own back key); the restart key (R) restarts the level as the pause screen's Restart does. Losing the window's focus during a race opens the pause screen too, when the player wants it.
 /// </summary>
 public sealed class RaceKeys : Behaviour
 {
-    public const KeyCode PauseKey = KeyCode.P;
-    public const KeyCode RestartKey = KeyCode.R;
+    /// <summary>The first key bound to pausing (P unless the player changed it).</summary>
+    public static KeyCode PauseKey => ControlBindings.GetKey(ControlAction.Pause, 0);
+
+    /// <summary>The first key bound to restarting (R unless the player changed it).</summary>
+    public static KeyCode RestartKey => ControlBindings.GetKey(ControlAction.Restart, 0);
 
     public HUDListner? hud;
 
@@ -30,11 +33,11 @@ public sealed class RaceKeys : Behaviour
 
         if (RaceRunning)
         {
-            if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(PauseKey))
+            if (BackKey.Pressed() || ControlBindings.Down(ControlAction.Pause))
             {
                 hud!.Press_Pause();
             }
-            else if (Input.GetKeyDown(RestartKey))
+            else if (ControlBindings.Down(ControlAction.Restart))
             {
                 Restart();
             }
@@ -43,7 +46,7 @@ public sealed class RaceKeys : Behaviour
         }
 
         // P resumes only when the pause screen is the topmost screen, not a dialog over it.
-        if (Input.GetKeyDown(PauseKey) && BackKey.Top is { } top && top.GetComponent<PauseListner>() is { } pause)
+        if (ControlBindings.Down(ControlAction.Pause) && BackKey.Top is { } top && top.GetComponent<PauseListner>() is { } pause)
         {
             pause.Press_Play();
         }

@@ -1,3 +1,4 @@
+using Zorvanta.Core;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.Rigs;
 
@@ -5,8 +6,8 @@ namespace Zorvanta.Vehicles;
 
 /// <summary>
 /// The race HUD's throttle pad: a finger on it is the throttle, sideways drags feed the "Horizontal" axis
-/// that shifts the car off the route's centre. On the desktop, Space/W/Up rest a finger on the pad and
-/// Left/Right or A/D drag it.
+/// that shifts the car off the route's centre. On the desktop the throttle keys and buttons (Space/W/Up, the
+/// right trigger or A by default) rest a finger on the pad, and the steering keys and the left stick drag it.
 /// </summary>
 public sealed class Touchpad : TouchArea
 {
@@ -29,6 +30,9 @@ public sealed class Touchpad : TouchArea
 
     /// <summary>Axis value a held steering key feeds each frame, as a drag of that many pixels would.</summary>
     public float KeyboardDragValue = 6;
+
+    /// <summary>Left-stick travel below which the stick counts as centred.</summary>
+    public float StickDeadZone = 0.15f;
 
     private bool keyFingerDown;
 
@@ -91,14 +95,21 @@ public sealed class Touchpad : TouchArea
         keyFingerDown = held;
 
         var steer = 0f;
-        if (Input.GetKey(KeyCode.LeftArrow) || Input.GetKey(KeyCode.A))
+        if (ControlBindings.Held(ControlAction.SteerLeft))
         {
             steer -= KeyboardDragValue;
         }
 
-        if (Input.GetKey(KeyCode.RightArrow) || Input.GetKey(KeyCode.D))
+        if (ControlBindings.Held(ControlAction.SteerRight))
         {
             steer += KeyboardDragValue;
+        }
+
+        // A stick pushed all the way drags as far as a held key.
+        var stick = Input.GetGamepadAxis(GamepadAxis.LeftX);
+        if (MathF.Abs(stick) > StickDeadZone)
+        {
+            steer = Math.Clamp(steer + (stick * KeyboardDragValue), -KeyboardDragValue, KeyboardDragValue);
         }
 
         if (steer != 0)
@@ -107,6 +118,5 @@ public sealed class Touchpad : TouchArea
         }
     }
 
-    private static bool ThrottleKeyHeld() =>
-        Input.GetKey(KeyCode.Space) || Input.GetKey(KeyCode.W) || Input.GetKey(KeyCode.UpArrow);
+    private static bool ThrottleKeyHeld() => ControlBindings.Held(ControlAction.Throttle);
 }

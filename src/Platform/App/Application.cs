@@ -97,10 +97,14 @@ public static class Application
         }
     }
 
-    /// <summary>A short vibration; the desktop has none, so listeners shake the camera instead.</summary>
+    /// <summary>A short vibration: a gamepad that can rumble rumbles; listeners may shake the camera besides.</summary>
     public static void Vibrate()
     {
         Log.Debug("Vibrate");
+        Engine.Current.Input.RequestRumble(VibrateStrength, VibrateSeconds);
         S.vibrated?.Invoke();
     }
+
+    private const float VibrateStrength = 0.8f;
+    private const float VibrateSeconds = 0.35f;
 }

@@ -31,4 +31,17 @@ public static class Input
     public static float GetAxis(string name) => S.GetAxis(name, raw: false);
 
     public static float GetAxisRaw(string name) => S.GetAxis(name, raw: true);
+
+    public static bool GetGamepadButton(GamepadButton button) => S.GetGamepadButton(button);
+
+    public static bool GetGamepadButtonDown(GamepadButton button) => S.GetGamepadButtonDown(button);
+
+    public static bool GetGamepadButtonUp(GamepadButton button) => S.GetGamepadButtonUp(button);
+
+    public static float GetGamepadAxis(GamepadAxis axis) => S.GetGamepadAxis(axis);
+
+    public static bool gamepadConnected => S.GamepadConnected;
+
+    /// <summary>The device the player used last.</summary>
+    public static InputDevice lastDevice => S.LastDevice;
 }

@@ -23,6 +23,17 @@ public sealed class InputState
     private Vector2 lastPointerPos;
     private float horizontal;
     private float vertical;
+    private readonly List<IInputSource> sources = [];
+    private const int PadButtonCount = (int)GamepadButton.Count;
+    private readonly bool[] padCurrent = new bool[PadButtonCount];
+    private readonly bool[] padHeld = new bool[PadButtonCount];
+    private readonly bool[] padDown = new bool[PadButtonCount];
+    private readonly bool[] padUp = new bool[PadButtonCount];
+    private readonly float[] padAxes = new float[(int)GamepadAxis.Count];
+    private bool stickWasOut;
+
+    /// <summary>Stick or trigger travel that counts as the player using the gamepad.</summary>
+    private const float PadActivity = 0.5f;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -37,6 +48,99 @@ public sealed class InputState
     public float Scroll { get; private set; }
 
     public string Text { get; private set; } = "";
+
+    /// <summary>The device the player used last (a press, a pointer move, a stick pushed).</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Mouse;
+
+    /// <summary>A gamepad is plugged in (the first one the backend sees).</summary>
+    public bool GamepadConnected { get; private set; }
+
+    public string GamepadName { get; private set; } = "";
+
+    /// <summary>Whether the connected gamepad can rumble through this backend.</summary>
+    public bool GamepadCanRumble { get; set; }
+
+    /// <summary>The rumble asked for and not yet taken by the backend: strength 0..1 and seconds.</summary>
+    public (float Strength, float Seconds)? PendingRumble { get; private set; }
+
+    /// <summary>Rumbles asked for since the engine started, taken or not.</summary>
+    public int RumbleRequests { get; private set; }
+
+    /// <summary>Adds a device that writes itself into this input at the start of each frame.</summary>
+    public void AddSource(IInputSource source) => sources.Add(source);
+
+    public void RemoveSource(IInputSource source) => sources.Remove(source);
+
+    public void SetGamepad(bool connected, string name = "")
+    {
+        GamepadConnected = connected;
+        GamepadName = connected ? name : "";
+        if (!connected)
+        {
+            Array.Clear(padCurrent);
+            Array.Clear(padAxes);
+        }
+    }
+
+    public void SetGamepadButton(GamepadButton button, bool pressed) => padCurrent[(int)button] = pressed && GamepadConnected;
+
+    public void SetGamepadAxis(GamepadAxis axis, float value) =>
+        padAxes[(int)axis] = GamepadConnected ? Math.Clamp(value, axis >= GamepadAxis.LeftTrigger ? 0f : -1f, 1f) : 0f;
+
+    public bool GetGamepadButton(GamepadButton button) => padHeld[(int)button];
+
+    public bool GetGamepadButtonDown(GamepadButton button) => padDown[(int)button];
+
+    public bool GetGamepadButtonUp(GamepadButton button) => padUp[(int)button];
+
+    public float GetGamepadAxis(GamepadAxis axis) => padAxes[(int)axis];
+
+    /// <summary>The first key that went down this frame, if any.</summary>
+    public bool TryGetKeyDown(out KeyCode key)
+    {
+        for (var i = 1; i < KeyCount; i++)
+        {
+            if (down[i])
+            {
+                key = (KeyCode)i;
+                return true;
+            }
+        }
+
+        key = KeyCode.None;
+        return false;
+    }
+
+    /// <summary>The first gamepad button that went down this frame, if any.</summary>
+    public bool TryGetGamepadButtonDown(out GamepadButton button)
+    {
+        for (var i = 1; i < PadButtonCount; i++)
+        {
+            if (padDown[i])
+            {
+                button = (GamepadButton)i;
+                return true;
+            }
+        }
+
+        button = GamepadButton.None;
+        return false;
+    }
+
+    /// <summary>Asks the gamepad to rumble; the backend takes the request when it can, otherwise it lapses.</summary>
+    public void RequestRumble(float strength, float seconds)
+    {
+        RumbleRequests++;
+        PendingRumble = GamepadConnected && GamepadCanRumble ? (Math.Clamp(strength, 0f, 1f), MathF.Max(0f, seconds)) : null;
+    }
+
+    /// <summary>The backend's side of <see cref="RequestRumble"/>: the request, once.</summary>
+    public (float Strength, float Seconds)? TakeRumble()
+    {
+        var r = PendingRumble;
+        PendingRumble = null;
+        return r;
+    }
 
     public void SetKey(KeyCode key, bool pressed) => current[(int)key] = pressed;
 
@@ -61,13 +165,43 @@ public sealed class InputState
 
     internal void BeginFrame(float dt)
     {
+        for (var i = 0; i < sources.Count; i++)
+        {
+            sources[i].Write(this);
+        }
+
+        var keyPressed = false;
         for (var i = 0; i < KeyCount; i++)
         {
             var now = current[i];
             down[i] = now && !held[i];
             up[i] = !now && held[i];
             held[i] = now;
+            keyPressed |= down[i];
         }
+
+        var padPressed = false;
+        for (var i = 0; i < PadButtonCount; i++)
+        {
+            // A trigger pulled past half way is its button held, whether the pad reports it as a button or an axis.
+            var now = padCurrent[i]
+                || (i == (int)GamepadButton.LeftTrigger && padAxes[(int)GamepadAxis.LeftTrigger] > PadActivity)
+                || (i == (int)GamepadButton.RightTrigger && padAxes[(int)GamepadAxis.RightTrigger] > PadActivity);
+            padDown[i] = now && !padHeld[i];
+            padUp[i] = !now && padHeld[i];
+            padHeld[i] = now;
+            padPressed |= padDown[i];
+        }
+
+        var stickOut = false;
+        for (var i = 0; i < padAxes.Length; i++)
+        {
+            stickOut |= MathF.Abs(padAxes[i]) > PadActivity;
+        }
+
+        // Pushing a stick counts once, as a press does; a stick resting out does not win over later keys.
+        padPressed |= stickOut && !stickWasOut;
+        stickWasOut = stickOut;
 
         PointerDown = pointerCurrent && !PointerHeld;
         PointerUp = !pointerCurrent && PointerHeld;
@@ -79,6 +213,19 @@ public sealed class InputState
         pendingScroll = 0f;
         Text = typed.Length == 0 ? "" : typed.ToString();
         typed.Clear();
+
+        if (padPressed)
+        {
+            LastDevice = InputDevice.Gamepad;
+        }
+        else if (keyPressed)
+        {
+            LastDevice = InputDevice.Keyboard;
+        }
+        else if (PointerDown || (PointerHeld && PointerDelta.LengthSquared() > 4f))
+        {
+            LastDevice = InputDevice.Mouse;
+        }
 
         horizontal = Smooth(horizontal, RawAxis(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow), dt);
         vertical = Smooth(vertical, RawAxis(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow), dt);

@@ -1,0 +1,84 @@
+using Zorvanta.Core;
+using Zorvanta.Platform.Physics;
+using Zorvanta.Racing;
+using Zorvanta.Ui;
+
+namespace Zorvanta.Game.Tests.Racing;
+
+/// <summary>The gamepad's race buttons: Start pauses, B is the back key, X and the right shoulder boost, a crash rumbles.</summary>
+public sealed class GamepadRaceTests
+{
+    private static int PauseScreens() => EngineObject.FindObjectsOfType<PauseListner>().Length;
+
+    private static void Press(RaceFixture race, FakeGamepad pad, GamepadButton button)
+    {
+        pad.Hold(button);
+        race.Scene.Step();
+        pad.Release(button);
+        race.Scene.Step();
+    }
+
+    [Theory]
+    [InlineData(GamepadButton.Start, GamepadButton.Start)]
+    [InlineData(GamepadButton.Start, GamepadButton.B)]
+    [InlineData(GamepadButton.B, GamepadButton.Start)]
+    [InlineData(GamepadButton.B, GamepadButton.B)]
+    public void A_button_pauses_the_race_and_a_button_resumes_it(GamepadButton pauseWith, GamepadButton resumeWith)
+    {
+        using var race = RaceFixture.Start();
+        var pad = new FakeGamepad(race.Scene.Engine);
+        race.StartRace();
+        race.Scene.Step(2);
+
+        Press(race, pad, pauseWith);
+        Assert.Equal(1, PauseScreens());
+        Assert.Equal(0, Time.timeScale);
+
+        Press(race, pad, resumeWith);
+        race.Scene.Step(1);
+        Assert.Equal(0, PauseScreens());
+        Assert.Equal(1, Time.timeScale);
+    }
+
+    [Theory]
+    [InlineData(GamepadButton.X)]
+    [InlineData(GamepadButton.RightShoulder)]
+    public void The_boost_buttons_hold_the_boost_like_the_hud_control(GamepadButton button)
+    {
+        using var race = RaceFixture.Start(level: 3);
+        var pad = new FakeGamepad(race.Scene.Engine);
+        race.StartRace();
+        race.Scene.StepSeconds(0.7f);
+
+        pad.Hold(button);
+        race.Scene.Step(3);
+        Assert.True(race.Race.IsBoost);
+        float drained = race.Race.boostimg!.fillAmount;
+        Assert.True(drained < 1f, "holding drains the bar");
+
+        pad.Release(button);
+        race.Scene.Step(2);
+        Assert.False(race.Race.IsBoost);
+    }
+
+    [Theory]
+    [InlineData(true, true, 1)]
+    [InlineData(false, true, 0)]
+    [InlineData(true, false, 0)]
+    public void A_crash_rumbles_a_pad_that_can_when_the_player_allows_vibration(bool allowed, bool canRumble, int rumbles)
+    {
+        using var race = RaceFixture.Start(setup: p => p.GameVibration = allowed);
+        var pad = new FakeGamepad(race.Scene.Engine, canRumble: canRumble);
+        race.StartRace();
+        race.Scene.Step(2);
+        var handler = race.Player.GetComponent<VehicleTriggerHandler>()!;
+
+        var obstacle = new GameObject("Obstacle") { tag = Tags.Obstackle };
+        obstacle.AddComponent<BoxCollider>().isTrigger = true;
+        handler.OnTriggerEnter(obstacle.GetComponent<Collider>()!);
+        race.Scene.Step(2);
+
+        Assert.Equal(rumbles, pad.Rumbles.Count);
+        Assert.Equal(allowed ? 1 : 0, race.Scene.Engine.Input.RumbleRequests);
+    }
+}
