@@ -90,7 +90,7 @@ public static class GameHost
 
         try
         {
-            return new RaylibBackend(new RaylibOptions { Width = options.WindowWidth, Height = options.WindowHeight, Fullscreen = options.Fullscreen });
+            return new RaylibBackend(new RaylibOptions { Width = options.WindowWidth, Height = options.WindowHeight, Fullscreen = options.Fullscreen || Core.PlayerSettings.FullScreen });
         }
         catch (Exception ex) when (ex is InvalidOperationException or DllNotFoundException)
         {

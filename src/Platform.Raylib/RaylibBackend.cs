@@ -23,6 +23,7 @@ public sealed partial class RaylibBackend : IBackend
     private readonly bool[] pressedThisPoll = new bool[KeyMap.Pairs.Length];
     private bool closeRequested;
     private bool focused = true;
+    private bool shownFullScreen;
     private int appliedFps;
     private bool disposed;
 
@@ -87,14 +88,16 @@ public sealed partial class RaylibBackend : IBackend
             closeRequested = true;
         }
 
-        if (RL.IsKeyPressed(KeyboardKey.F11))
+        // The game asks for full screen or a window by setting the flag (its settings switch and F11 do);
+        // the flag then reports what the window really is.
+        if (screen.fullScreen != shownFullScreen)
         {
             ToggleFullscreen();
         }
 
         screen.width = Math.Max(1, RL.GetScreenWidth());
         screen.height = Math.Max(1, RL.GetScreenHeight());
-        screen.fullScreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
+        screen.fullScreen = shownFullScreen = IsFullScreenNow();
 
         // The library queues every key press, so a press and release between two frames still counts:
         // the key is down for this frame and up the next.
@@ -262,6 +265,7 @@ public sealed partial class RaylibBackend : IBackend
 
         next.Screen.width = Math.Max(1, RL.GetScreenWidth());
         next.Screen.height = Math.Max(1, RL.GetScreenHeight());
+        next.Screen.fullScreen = shownFullScreen = IsFullScreenNow();
     }
 
     // Fonts die with the window: the engine goes back to the fixed-width metric.
@@ -284,4 +288,6 @@ public sealed partial class RaylibBackend : IBackend
     }
 
     private static void ToggleFullscreen() => RL.ToggleBorderlessWindowed();
+
+    private static bool IsFullScreenNow() => RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
 }

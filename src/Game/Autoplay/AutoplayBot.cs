@@ -117,7 +117,7 @@ public sealed partial class AutoplayBot : IFrameSystem
             return;
         }
 
-        if (!race.IsGameStart && TryLevelSelect())
+        if (!race.IsGameStart && (TrySettingsSwitches() || TryLevelSelect()))
         {
             return;
         }

@@ -38,6 +38,15 @@ public static class PrefKeys
     /// <summary>int: 1 once the player has driven with the first-race hint on screen; it does not show again.</summary>
     public const string ControlsHintDone = "ControlsHintDone";
 
+    /// <summary>int: 1 when the game runs full screen; 0 (the default) for a window.</summary>
+    public const string FullScreen = "FullScreen";
+
+    /// <summary>int: 1 (the default) when the sun casts shadows.</summary>
+    public const string Shadows = "Shadows";
+
+    /// <summary>int: 1 (the default) when later races of a level show the best run as a ghost car.</summary>
+    public const string Ghost = "Ghost";
+
     /// <summary>int: level chosen by the alternative spawner.</summary>
     public const string CurrentLevel = "CurrentLevel";
 

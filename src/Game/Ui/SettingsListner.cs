@@ -4,8 +4,9 @@ using Zorvanta.Core;
 namespace Zorvanta.Ui;
 
 /// <summary>
-/// The settings dialog: music, sound and vibration switches and the privacy links. A switch stores 1.0 or
-/// 0.0; any other stored volume (a fresh record's 0.5) shows as off.
+/// The settings dialog: music, sound and vibration switches, the desktop's switches (full screen, pause on
+/// focus loss, ghost car, shadows) and the privacy links. A volume switch stores 1.0 or 0.0; any other stored
+/// volume (a fresh record's 0.5) shows as off. The desktop switches are kept in the preferences at once.
 /// </summary>
 public sealed class SettingsListner : Behaviour
 {
@@ -15,14 +16,35 @@ public sealed class SettingsListner : Behaviour
     public GameObject? soundToggleOffSwitchObj;
     public GameObject? vibrationToggleOnSwitchObj;
     public GameObject? vibrationToggleOffSwitchObj;
+    public GameObject? fullScreenToggleOnSwitchObj;
+    public GameObject? fullScreenToggleOffSwitchObj;
+    public GameObject? focusPauseToggleOnSwitchObj;
+    public GameObject? focusPauseToggleOffSwitchObj;
+    public GameObject? ghostToggleOnSwitchObj;
+    public GameObject? ghostToggleOffSwitchObj;
+    public GameObject? shadowsToggleOnSwitchObj;
+    public GameObject? shadowsToggleOffSwitchObj;
 
     public override void Start() => UpdateValues();
+
+    // F11 switches full screen with the dialog open; the switch follows.
+    public override void Update()
+    {
+        if (fullScreenToggleOnSwitchObj.IsAlive() && fullScreenToggleOnSwitchObj.activeSelf != Screen.fullScreen)
+        {
+            UpdateFullScreen();
+        }
+    }
 
     public void UpdateValues()
     {
         UpdateSound();
         UpdateMusic();
         UpdateVibration();
+        UpdateFullScreen();
+        Show(focusPauseToggleOnSwitchObj, focusPauseToggleOffSwitchObj, RaceKeys.PauseOnFocusLoss);
+        Show(ghostToggleOnSwitchObj, ghostToggleOffSwitchObj, PlayerSettings.Ghost);
+        Show(shadowsToggleOnSwitchObj, shadowsToggleOffSwitchObj, PlayerSettings.Shadows);
     }
 
     public void OnSoundToggle()
@@ -54,6 +76,36 @@ public sealed class SettingsListner : Behaviour
         UiSound.Press();
     }
 
+    /// <summary>Full screen or a window, as F11 switches it; the switch shows what the screen is.</summary>
+    public void OnFullScreenToggle()
+    {
+        PlayerSettings.FullScreen = !Screen.fullScreen;
+        UpdateFullScreen();
+        UiSound.Press();
+    }
+
+    public void OnFocusPauseToggle()
+    {
+        RaceKeys.PauseOnFocusLoss = !RaceKeys.PauseOnFocusLoss;
+        PlayerPrefs.Save();
+        Show(focusPauseToggleOnSwitchObj, focusPauseToggleOffSwitchObj, RaceKeys.PauseOnFocusLoss);
+        UiSound.Press();
+    }
+
+    public void OnGhostToggle()
+    {
+        PlayerSettings.Ghost = !PlayerSettings.Ghost;
+        Show(ghostToggleOnSwitchObj, ghostToggleOffSwitchObj, PlayerSettings.Ghost);
+        UiSound.Press();
+    }
+
+    public void OnShadowsToggle()
+    {
+        PlayerSettings.Shadows = !PlayerSettings.Shadows;
+        Show(shadowsToggleOnSwitchObj, shadowsToggleOffSwitchObj, PlayerSettings.Shadows);
+        UiSound.Press();
+    }
+
     public void OnPress_Close()
     {
         UiSound.Back();
@@ -78,6 +130,8 @@ public sealed class SettingsListner : Behaviour
     private void UpdateMusic() => Show(musicToggleOnSwitchObj, musicToggleOffSwitchObj, Toolbox.DB.prefs.GameMusic == 1f);
 
     private void UpdateVibration() => Show(vibrationToggleOnSwitchObj, vibrationToggleOffSwitchObj, Toolbox.DB.prefs.GameVibration);
+
+    private void UpdateFullScreen() => Show(fullScreenToggleOnSwitchObj, fullScreenToggleOffSwitchObj, Screen.fullScreen);
 
     private static void Show(GameObject? on, GameObject? off, bool isOn)
     {

@@ -27,4 +27,7 @@ public enum IconKind
     Trophy,
     Garage,
     Video,
+    FullScreen,
+    Ghost,
+    Shadows,
 }

@@ -176,6 +176,32 @@ public static partial class SpriteArt
                 p.Fill(q => Box(q, new Vector2(-0.15f, 0), new Vector2(0.58f, 0.45f), 0.14f), c);
                 p.Fill(q => Polygon(q, [new(0.35f, 0f), new(0.85f, 0.4f), new(0.85f, -0.4f)]) - 0.04f, c);
                 break;
+            case IconKind.FullScreen:
+                for (var i = 0; i < 4; i++)
+                {
+                    var corner = new Vector2(i % 2 == 0 ? -0.72f : 0.72f, i < 2 ? 0.62f : -0.62f);
+                    var across = new Vector2(-MathF.Sign(corner.X) * 0.42f, 0f);
+                    var down = new Vector2(0f, -MathF.Sign(corner.Y) * 0.36f);
+                    p.Fill(q => MathF.Min(Segment(q, corner, corner + across, 0.09f), Segment(q, corner, corner + down, 0.09f)), c);
+                }
+
+                break;
+            case IconKind.Ghost:
+                {
+                    // A dome over a body whose hem has three scallops, and two eyes.
+                    p.Fill(q => MathF.Max(MathF.Min(CircleD(q, new Vector2(0f, 0.2f), 0.6f), Box(q, new Vector2(0f, -0.25f), new Vector2(0.6f, 0.45f), 0f)),
+                        -MathF.Min(CircleD(q, new Vector2(-0.3f, -0.78f), 0.16f), CircleD(q, new Vector2(0.3f, -0.78f), 0.16f))), c);
+                    var eye = new Color(0.2f, 0.25f, 0.35f);
+                    p.Fill(q => MathF.Min(CircleD(q, new Vector2(-0.22f, 0.2f), 0.12f), CircleD(q, new Vector2(0.22f, 0.2f), 0.12f)), eye);
+                    break;
+                }
+
+            case IconKind.Shadows:
+                // A ball standing on its shadow, the sun up to the left.
+                p.Fill(q => CircleD(new Vector2((q.X - 0.2f) * 0.55f, (q.Y + 0.62f) * 1.7f), Vector2.Zero, 0.36f), new Color(0f, 0f, 0f, 0.45f));
+                p.Fill(q => CircleD(q, new Vector2(0.05f, 0.05f), 0.45f), c);
+                p.Fill(q => CircleD(q, new Vector2(-0.62f, 0.68f), 0.2f), tintOr(c, Gold));
+                break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(kind));
         }

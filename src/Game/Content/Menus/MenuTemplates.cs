@@ -88,24 +88,41 @@ public static class MenuTemplates
         return root;
     }
 
+    // Two columns: the design's three switches on the left (room below them for one more row), the desktop's on
+    // the right; the links along the bottom. The panel shrinks to fit a small window.
     private static GameObject BuildSettings()
     {
         var root = UiKit.Canvas("Settings", DialogOrder);
         var dialog = root.AddComponent<SettingsListner>();
         root.AddComponent<BackKey>().onBack = dialog.OnPress_Close;
         UiKit.Dim(root);
-        var panel = UiKit.Panel(root, new Vector2(640f, 560f));
+        var panel = UiKit.Panel(root, new Vector2(SettingsPanelWidth, 620f));
+        panel.AddComponent<PanelFit>();
         UiKit.Title(panel, "SETTINGS");
-        (dialog.musicToggleOnSwitchObj, dialog.musicToggleOffSwitchObj) =
-            UiKit.SwitchRow(panel, "Music", "MUSIC", IconKind.Music, 110f, dialog.OnMusicToggle);
-        (dialog.soundToggleOnSwitchObj, dialog.soundToggleOffSwitchObj) =
-            UiKit.SwitchRow(panel, "Sound", "SOUND", IconKind.Sound, 210f, dialog.OnSoundToggle);
-        (dialog.vibrationToggleOnSwitchObj, dialog.vibrationToggleOffSwitchObj) =
-            UiKit.SwitchRow(panel, "Vibration", "VIBRATION", IconKind.Vibration, 310f, dialog.OnVibrationToggle);
-        UiKit.Button(panel, "PrivacyPolicy", "PRIVACY POLICY", UiKit.Centre, new Vector2(-90f, -205f), new Vector2(330f, 80f), Palette.Secondary, dialog.Press_PrivacyPolicy);
-        UiKit.Button(panel, "Terms", "TERMS", UiKit.Centre, new Vector2(170f, -205f), new Vector2(170f, 80f), Palette.Secondary, dialog.OnclickPP);
+        (dialog.musicToggleOnSwitchObj, dialog.musicToggleOffSwitchObj) = SettingsRow(panel, "Music", "MUSIC", IconKind.Music, 0, 0, dialog.OnMusicToggle);
+        (dialog.soundToggleOnSwitchObj, dialog.soundToggleOffSwitchObj) = SettingsRow(panel, "Sound", "SOUND", IconKind.Sound, 0, 1, dialog.OnSoundToggle);
+        (dialog.vibrationToggleOnSwitchObj, dialog.vibrationToggleOffSwitchObj) = SettingsRow(panel, "Vibration", "VIBRATION", IconKind.Vibration, 0, 2, dialog.OnVibrationToggle);
+        (dialog.fullScreenToggleOnSwitchObj, dialog.fullScreenToggleOffSwitchObj) =
+            SettingsRow(panel, "FullScreen", "FULL SCREEN", IconKind.FullScreen, 1, 0, dialog.OnFullScreenToggle, "or press F11");
+        (dialog.focusPauseToggleOnSwitchObj, dialog.focusPauseToggleOffSwitchObj) =
+            SettingsRow(panel, "FocusPause", "AUTO PAUSE", IconKind.Pause, 1, 1, dialog.OnFocusPauseToggle, "when you switch away");
+        (dialog.ghostToggleOnSwitchObj, dialog.ghostToggleOffSwitchObj) =
+            SettingsRow(panel, "Ghost", "GHOST CAR", IconKind.Ghost, 1, 2, dialog.OnGhostToggle, "race against your best run");
+        (dialog.shadowsToggleOnSwitchObj, dialog.shadowsToggleOffSwitchObj) =
+            SettingsRow(panel, "Shadows", "SHADOWS", IconKind.Shadows, 1, 3, dialog.OnShadowsToggle, "off draws faster");
+        UiKit.Button(panel, "PrivacyPolicy", "PRIVACY POLICY", UiKit.Centre, new Vector2(-100f, -250f), new Vector2(330f, 80f), Palette.Secondary, dialog.Press_PrivacyPolicy);
+        UiKit.Button(panel, "Terms", "TERMS", UiKit.Centre, new Vector2(160f, -250f), new Vector2(170f, 80f), Palette.Secondary, dialog.OnclickPP);
         UiKit.IconButton(panel, "Close", IconKind.Close, new Vector2(1f, 1f), new Vector2(-8f, -8f), 72f, Palette.Refuse, dialog.OnPress_Close);
         return root;
+    }
+
+    private const float SettingsPanelWidth = 1080f;
+    private const float SettingsRowWidth = 490f;
+
+    private static (GameObject On, GameObject Off) SettingsRow(GameObject panel, string name, string caption, IconKind icon, int column, int row, Action onToggle, string? hint = null)
+    {
+        float x = (column == 0 ? -1f : 1f) * ((SettingsRowWidth / 2f) + 12f);
+        return UiKit.SwitchRow(panel, name, caption, icon, 104f + (row * 96f), onToggle, x, SettingsRowWidth, hint);
     }
 
     private static GameObject BuildQuit()

@@ -59,6 +59,7 @@ public static class StartScene
         root.AddComponent<DB>().prefs = InitialRecord();
         root.AddComponent<Toolbox>();
         root.AddComponent<GameanalyticsInit>();
+        root.AddComponent<DisplaySettings>();
 
         GameAudioClips.Prepare();
         sound.audioo = Source(root, "Effects", null, false);

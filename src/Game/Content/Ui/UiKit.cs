@@ -164,14 +164,16 @@ internal static class UiKit
     }
 
     /// <summary>
-    /// A settings row: icon, caption and an on/off switch. The switch is one button holding both pictures;
-    /// the dialog shows one of them.
+    /// A settings row: icon, caption (with a small hint under it when given) and an on/off switch, its top edge
+    /// <paramref name="top"/> units down the panel and its centre <paramref name="x"/> units right of the
+    /// panel's. The switch is one button holding both pictures; the dialog shows one of them.
     /// </summary>
-    public static (GameObject On, GameObject Off) SwitchRow(GameObject panel, string name, string caption, IconKind icon, float top, Action onToggle)
+    public static (GameObject On, GameObject Off) SwitchRow(GameObject panel, string name, string caption, IconKind icon, float top, Action onToggle,
+        float x = 0f, float width = 520f, string? hint = null)
     {
         var row = Child(panel, name);
         var back = row.AddComponent<Image>();
-        back.rectTransform.Place(TopCentre, new Vector2(0f, -top), new Vector2(520f, 84f), TopCentre);
+        back.rectTransform.Place(TopCentre, new Vector2(x, -top), new Vector2(width, 84f), TopCentre);
         back.color = Palette.Row;
         back.cornerRadius = 18f;
         back.raycastTarget = false;
@@ -181,8 +183,15 @@ internal static class UiKit
         glyph.sprite = SpriteArt.Icon(icon, 96, Palette.TitleText);
         glyph.raycastTarget = false;
 
+        // The caption takes what the icon and the switch leave of the row.
+        var captionWidth = width - 96f - 156f;
         var label = Text(row, "Caption", caption, Palette.BodySize + 2, Palette.BodyText, FontStyle.Bold, TextAnchor.MiddleLeft);
-        label.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(96f, 0f), new Vector2(240f, 60f), new Vector2(0f, 0.5f));
+        label.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(96f, hint is null ? 0f : 12f), new Vector2(captionWidth, hint is null ? 60f : 40f), new Vector2(0f, 0.5f));
+        if (hint is not null)
+        {
+            var small = Text(row, "Hint", hint, Palette.BodySize - 9, Palette.BodyText, FontStyle.Normal, TextAnchor.MiddleLeft);
+            small.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(96f, -20f), new Vector2(captionWidth, 28f), new Vector2(0f, 0.5f));
+        }
 
         var toggle = Child(row, "Switch");
         var hit = toggle.AddComponent<Image>();

@@ -1,0 +1,177 @@
+using Zorvanta.Core;
+using Zorvanta.Game.Tests.Core;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.UI;
+using Zorvanta.Ui;
+
+namespace Zorvanta.Game.Tests.Ui;
+
+public class SettingsSwitchTests
+{
+    public static TheoryData<string, bool> DesktopSwitches => new()
+    {
+        // Row, and what the switch shows on a fresh install.
+        { "FullScreen", false },
+        { "FocusPause", true },
+        { "Ghost", true },
+        { "Shadows", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(DesktopSwitches))]
+    public void A_tapped_desktop_switch_flips_and_the_next_launch_starts_with_it(string row, bool fresh)
+    {
+        var folder = GameLaunch.TempFolder();
+        try
+        {
+            using (var h = Launch(folder))
+            {
+                SettingsListner dialog = OpenSettings(h);
+                Assert.Equal(fresh, Shows(dialog, row));
+                Assert.Equal(fresh, Stored(row));
+
+                UiInput.Tap(h, Switch(dialog, row));
+
+                Assert.Equal(!fresh, Shows(dialog, row));
+                Assert.Equal(!fresh, Stored(row));
+                Assert.Equal(!fresh, Effect(row));
+            }
+
+            // No quit: the choice is on disk the moment it is made.
+            using (var h = Launch(folder))
+            {
+                Assert.Equal(!fresh, Stored(row));
+                Assert.Equal(!fresh, Effect(row));
+                Assert.Equal(!fresh, Shows(OpenSettings(h), row));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void A_second_tap_turns_a_switch_back()
+    {
+        using var h = Launch(GameLaunch.TempFolder());
+        SettingsListner dialog = OpenSettings(h);
+
+        UiInput.Tap(h, Switch(dialog, "Shadows"));
+        UiInput.Tap(h, Switch(dialog, "Shadows"));
+
+        Assert.True(PlayerSettings.Shadows);
+        Assert.True(RenderSettings.shadows);
+        Assert.True(Shows(dialog, "Shadows"));
+    }
+
+    [Fact]
+    public void F11_switches_full_screen_on_any_screen_and_an_open_dialog_follows()
+    {
+        using var h = Launch(GameLaunch.TempFolder());
+        UiInput.Press(h, DisplaySettings.FullScreenKey);
+        Assert.True(Screen.fullScreen);
+        Assert.True(PlayerSettings.FullScreen);
+
+        SettingsListner dialog = OpenSettings(h);
+        Assert.True(Shows(dialog, "FullScreen"));
+        UiInput.Press(h, DisplaySettings.FullScreenKey);
+
+        Assert.False(Screen.fullScreen);
+        Assert.False(PlayerSettings.FullScreen);
+        Assert.False(Shows(dialog, "FullScreen"));
+    }
+
+    [Fact]
+    public void Full_screen_asked_for_at_launch_is_not_undone_by_a_stored_window()
+    {
+        using var h = new HeadlessScene();
+        GameLaunch.WriteSave(h.DataPath, GameLaunch.Returning());
+        Screen.fullScreen = true;
+        GameLaunch.Start(h);
+
+        Assert.True(Screen.fullScreen);
+        Assert.True(Shows(OpenSettings(h), "FullScreen"));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    [InlineData(600, 700)]
+    [InlineData(320, 240)]
+    public void Every_row_and_button_of_settings_stays_on_screen_at_any_window_size(int width, int height)
+    {
+        using var h = Launch(GameLaunch.TempFolder());
+        Screen.width = width;
+        Screen.height = height;
+        SettingsListner dialog = OpenSettings(h);
+        h.Step();
+
+        var screen = new Rect(0, 0, width, height);
+        foreach (Button button in dialog.GetComponentsInChildren<Button>())
+        {
+            Rect r = button.GetComponent<RectTransform>()!.GetScreenRect();
+            Assert.True(screen.Contains(r.min) && screen.Contains(r.max), $"{button.name} at {r} is off a {width}x{height} screen");
+        }
+
+        // Nothing shrinks below its designed size where it has room.
+        Transform panel = dialog.transform.Find("Panel")!;
+        Assert.True(panel.localScale.X <= 1f);
+        if (width >= 1280 && height >= 720)
+        {
+            Assert.Equal(1f, panel.localScale.X);
+        }
+    }
+
+    private static HeadlessScene Launch(string folder)
+    {
+        var h = new HeadlessScene(dataPath: folder);
+        if (!File.Exists(GameLaunch.SavePath(h)))
+        {
+            GameLaunch.WriteSave(folder, GameLaunch.Returning());
+        }
+
+        GameLaunch.Start(h);
+        return h;
+    }
+
+    private static SettingsListner OpenSettings(HeadlessScene h)
+    {
+        SettingsListner? open = EngineObject.FindObjectOfType<SettingsListner>();
+        if (open is null)
+        {
+            Toolbox.GameManager.Instantiate_SettingsMenu();
+            h.Step();
+            open = EngineObject.FindObjectOfType<SettingsListner>()!;
+        }
+
+        return open;
+    }
+
+    private static GameObject Switch(SettingsListner dialog, string row) => dialog.transform.Find($"Panel/{row}/Switch")!.gameObject;
+
+    private static bool Shows(SettingsListner dialog, string row)
+    {
+        Transform toggle = dialog.transform.Find($"Panel/{row}/Switch")!;
+        bool on = toggle.Find("On")!.gameObject.activeSelf;
+        Assert.NotEqual(on, toggle.Find("Off")!.gameObject.activeSelf);
+        return on;
+    }
+
+    private static bool Stored(string row) => row switch
+    {
+        "FullScreen" => PlayerSettings.FullScreen,
+        "FocusPause" => RaceKeys.PauseOnFocusLoss,
+        "Ghost" => PlayerSettings.Ghost,
+        _ => PlayerSettings.Shadows,
+    };
+
+    // What the engine does with the choice, where it does something.
+    private static bool Effect(string row) => row switch
+    {
+        "FullScreen" => Screen.fullScreen,
+        "Shadows" => RenderSettings.shadows,
+        _ => Stored(row),
+    };
+}
