@@ -91,8 +91,8 @@ public sealed partial class GameplayScript
         }
 
         levelComplete = true;
-        LogRaceEnd("finished");
         RecordBestTime();
+        LogRaceEnd("finished", lastFinish!.Seconds);
         Toolbox.HUDListner.DisableHUD();
         Toolbox.GameManager.Instantiate_LevelComplete(RaceTuning.Default.ResultScreenSeconds);
         Prefs prefs = Toolbox.DB.prefs;
@@ -109,7 +109,7 @@ public sealed partial class GameplayScript
         }
 
         levelFail = true;
-        LogRaceEnd("failed");
+        LogRaceEnd("failed", Time.time - raceStartedAt);
         HaltRace();
         Toolbox.GameManager.Instantiate_LevelFail(RaceTuning.Default.ResultScreenSeconds);
     }
@@ -154,12 +154,13 @@ public sealed partial class GameplayScript
         }
     }
 
-    private void LogRaceEnd(string outcome)
+    // A finish logs the time the best-time record and the result screen use, the line's own clock.
+    private void LogRaceEnd(string outcome, float seconds)
     {
         // The level's index, as the other log lines name levels.
         int level = Toolbox.DB.prefs.LastSelectedLevel;
         string place = playerPlace > 0 ? $", place {playerPlace}" : "";
-        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"race: level {level} {outcome} in {Time.time - raceStartedAt:0.0} s{place}"));
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"race: level {level} {outcome} in {seconds:0.0} s{place}"));
     }
 
     public void CompleteLevelSound()

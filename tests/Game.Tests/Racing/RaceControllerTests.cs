@@ -82,6 +82,8 @@ public class RaceControllerTests
         Zorvanta.Platform.Services.Analytics.AnalyticsSdk.Flush();
         string events = File.ReadAllText(Path.Combine(race.Scene.DataPath, "analytics.jsonl"));
         Assert.Contains("Level Complete0", events);
+        string seconds = race.Race.lastFinish!.Seconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Contains(race.Scene.Logged, l => l.Message.StartsWith($"race: level 0 finished in {seconds} s", StringComparison.Ordinal));
     }
 
     [Fact]
