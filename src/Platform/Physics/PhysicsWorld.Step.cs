@@ -159,25 +159,32 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < wheels.Count; i++)
         {
             wheels[i].Sense(this);
-        }
-
-        for (var i = 0; i < wheels.Count; i++)
-        {
-            wheels[i].ApplyForces(dt, CountGrounded(wheels[i].attachedRigidbody));
-        }
-    }
-
-    private int CountGrounded(Rigidbody? rb)
-    {
-        var n = 0;
-        for (var i = 0; i < wheels.Count; i++)
-        {
-            if (ReferenceEquals(wheels[i].attachedRigidbody, rb) && wheels[i].isGrounded)
+            if (wheels[i].attachedRigidbody is { } rb)
             {
-                n++;
+                rb.groundedWheels = 0;
             }
         }
 
-        return n;
+        // One pass counts each body's grounded wheels, so the cost stays linear in the wheels.
+        var loose = 0;
+        for (var i = 0; i < wheels.Count; i++)
+        {
+            if (wheels[i].isGrounded)
+            {
+                if (wheels[i].attachedRigidbody is { } rb)
+                {
+                    rb.groundedWheels++;
+                }
+                else
+                {
+                    loose++;
+                }
+            }
+        }
+
+        for (var i = 0; i < wheels.Count; i++)
+        {
+            wheels[i].ApplyForces(dt, wheels[i].attachedRigidbody?.groundedWheels ?? loose);
+        }
     }
 }

@@ -11,6 +11,9 @@ namespace Zorvanta.Platform.Physics;
 public sealed partial class Rigidbody : Behaviour
 {
     internal readonly List<Collider> colliders = new(2);
+
+    /// <summary>This step's count of grounded wheels on the body, kept by the world's wheel pass.</summary>
+    internal int groundedWheels;
     internal RigidBody? body;
     internal PhysicsWorld? world;
     internal int id;

@@ -20,6 +20,7 @@ public sealed class EventSystem : Behaviour
     private Vector2 lastPosition;
     private bool wasDown;
     private int lastProcessedFrame = -1;
+    private bool lastHitValid;
 
     /// <summary>Movement in pixels before a press on a draggable element turns into a drag.</summary>
     public float dragThreshold { get; set; } = 5f;
@@ -126,6 +127,8 @@ public sealed class EventSystem : Behaviour
 
     public override void Update() => Process();
 
+    private static bool IsLive(GameObject? hit) => hit is null || (hit.IsAlive() && hit.activeInHierarchy);
+
     /// <summary>Routes this frame's pointer state; runs once per frame however often it is called.</summary>
     public void Process()
     {
@@ -139,7 +142,11 @@ public sealed class EventSystem : Behaviour
         var down = Input.GetMouseButton(0);
         var pressedNow = Input.GetMouseButtonDown(0) || (down && !wasDown);
         var releasedNow = Input.GetMouseButtonUp(0) || (!down && wasDown);
-        var hit = RaycastTop(pos);
+        // A still pointer with no press or release sees what it saw last frame: hit-testing every canvas each frame
+        // is most of the cost of a frame in which nothing is pointed at anew.
+        var still = pos == lastPosition && !pressedNow && !releasedNow && lastHitValid;
+        var hit = still && IsLive(pointer.pointerCurrentRaycast) ? pointer.pointerCurrentRaycast : RaycastTop(pos);
+        lastHitValid = true;
         pointer.pointerCurrentRaycast = hit;
         pointer.position = pos;
 

@@ -152,4 +152,25 @@ public sealed class EventSystemTests : IDisposable
         Assert.Equal(["B", "B"], clicks);
         Assert.Contains(ui.Scene.Logged, l => l.Level == LogLevel.Error && l.Message.Contains("boom"));
     }
+
+    [Fact]
+    public void AStillPointerLetsGoOfAHiddenButtonAndPressesWhatAppearedBeneathIt()
+    {
+        // A pointer that does not move is not hit-tested anew each frame, yet what it rests on can change.
+        var hovered = ui.Button("Hovered", new Vector2(300, 300), new Vector2(200, 100), clicks);
+        ui.PointerAt(300, 300, false);
+        Assert.Equal(SelectionState.Highlighted, hovered.currentSelectionState);
+
+        hovered.gameObject.SetActive(false);
+        ui.PointerAt(300, 300, false);
+        hovered.gameObject.SetActive(true);
+        ui.Scene.StepSeconds(0.2f);
+        Assert.Equal(SelectionState.Normal, hovered.currentSelectionState);
+
+        ui.Button("Dialog", new Vector2(300, 300), new Vector2(200, 100), clicks);
+        ui.Scene.Step();
+        ui.PointerAt(300, 300, true);
+        ui.PointerAt(300, 300, false);
+        Assert.Equal(["Dialog"], clicks);
+    }
 }
