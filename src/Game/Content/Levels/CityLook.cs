@@ -39,6 +39,15 @@ public sealed class CityLook
 
     public float FogEnd { get; init; } = 650;
 
+    /// <summary>The hazard colour every obstacle and warning sign wears, in every city; no track part uses it.</summary>
+    public static readonly Color Hazard = Color.FromBytes(170, 255, 0);
+
+    /// <summary>The dark half of the hazard stripes.</summary>
+    public static readonly Color HazardDark = Color.FromBytes(16, 16, 18);
+
+    /// <summary>Glow of the hazard colour, so obstacles read at night and in fog.</summary>
+    public static readonly Color HazardGlow = Color.FromBytes(110, 170, 0);
+
     public static CityLook For(CitySceneType type) => type switch
     {
         CitySceneType.Night => Night,

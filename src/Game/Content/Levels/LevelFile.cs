@@ -26,6 +26,12 @@ public sealed partial class LevelFile
 
     public bool SmoothRoute { get; set; } = true;
 
+    /// <summary>
+    /// Metres a second a good run holds here: warning signs stand two seconds of it ahead of each obstacle, and
+    /// the level check asks every obstacle to be in sight from that far.
+    /// </summary>
+    public float TypicalSpeed { get; set; } = 45;
+
     public float RoadWidth { get; set; } = 12;
 
     /// <summary>Seed for the scenery around the track (buildings, trees).</summary>

@@ -119,6 +119,11 @@ public static partial class LevelFileReader
             return "levelTime must be above 0";
         }
 
+        if (!(level.TypicalSpeed >= 20 && level.TypicalSpeed <= 70))
+        {
+            return $"typicalSpeed {level.TypicalSpeed} must lie between 20 and 70 metres a second";
+        }
+
         var curve = new RouteCurve(Waypoints(level), level.SmoothRoute);
         float length = curve.Length;
         float half = level.RoadWidth / 2;

@@ -17,6 +17,12 @@ public sealed class LevelLayout
     /// <summary>Height above the road of the underside of a checkpoint arch's banner.</summary>
     public const float ArchBannerBottom = 10.5f;
 
+    /// <summary>Seconds of racing between a warning sign and its obstacle.</summary>
+    public const float WarningSeconds = 2;
+
+    /// <summary>Route distance between a warning sign and its obstacle.</summary>
+    public float WarningDistance => File.TypicalSpeed * WarningSeconds;
+
     /// <summary>Lift above the road at which vehicles are created, so they settle onto their wheels.</summary>
     public const float SpawnLift = 0.4f;
 
@@ -48,6 +54,9 @@ public sealed class LevelLayout
     public List<Marker> Markers { get; } = [];
 
     public List<ObstaclePiece> Obstacles { get; } = [];
+
+    /// <summary>Warning signs, <see cref="WarningSeconds"/> of racing ahead of each obstacle, one for each.</summary>
+    public List<Warning> Warnings { get; } = [];
 
     public List<StatsPiece> Stats { get; } = [];
 
@@ -193,6 +202,7 @@ public sealed class LevelLayout
         foreach (LevelFile.Obstacle o in f.Obstacles)
         {
             Obstacles.Add(new ObstaclePiece(o.Kind, o.IsTrigger, FlatPose(o.At, o.Lane)));
+            Warnings.Add(WarningFor(o, length, half));
         }
 
         foreach (LevelFile.StatsZone s in f.Stats)
@@ -367,6 +377,33 @@ public sealed class LevelLayout
         }
     }
 
+    /// <summary>
+    /// The warning for an obstacle, <see cref="WarningDistance"/> before it along the route (wrapped round the loop
+    /// for one close after the start) and moved back off any gap, where there is no rail to stand on.
+    /// </summary>
+    private Warning WarningFor(LevelFile.Obstacle o, float length, float half)
+    {
+        float at = o.At - WarningDistance;
+        for (int tries = 0; tries < 200 && LevelFileReader.InGap(File, Wrap(at, length)); tries++)
+        {
+            at -= 5;
+        }
+
+        at = Wrap(at, length);
+        float side = o.Lane >= 0 ? 1 : -1;
+        bool onRamp = false;
+        foreach (LevelFile.Ramp r in File.Ramps)
+        {
+            onRamp |= at >= r.At - 1 && at <= r.At + r.Length + 1;
+        }
+
+        float lane = Math.Clamp(o.Lane, -half + 1, half - 1);
+        var mark = new Pose(OnRoad(at, lane), Facing(Curve.GetDirection(at)));
+        return new Warning(o.Kind, FlatPose(at, side * (half + 1.4f)), side, mark, !onRamp, at, o.At);
+    }
+
+    private static float Wrap(float at, float length) => at - (MathF.Floor(at / length) * length);
+
     private static bool Near(List<Vector2> corridor, Vector2 p, float clear)
     {
         float c2 = clear * clear;
@@ -395,6 +432,13 @@ public sealed class LevelLayout
     }
 
     public readonly record struct ObstaclePiece(string Kind, bool IsTrigger, Pose Pose);
+
+    /// <summary>
+    /// A sign beside the road on the obstacle's side (<paramref name="Side"/> is +1 right, -1 left) and a marking
+    /// on the road in the obstacle's lane, both facing the oncoming cars; <paramref name="Marking"/> is false where
+    /// the road under the sign is a ramp, whose slope would bury a flat marking.
+    /// </summary>
+    public readonly record struct Warning(string Kind, Pose Sign, float Side, Pose Mark, bool Marking, float At, float ObstacleAt);
 
     public readonly record struct StatsPiece(bool DefaultDownforce, int Downforce, Box Volume);
 

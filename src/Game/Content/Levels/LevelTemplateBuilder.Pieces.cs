@@ -122,65 +122,6 @@ public sealed partial class LevelTemplateBuilder
         }
     }
 
-    private void ObstacleLook(GameObject obstacle, string kind)
-    {
-        Transform t = obstacle.transform;
-        Color danger = Color.FromBytes(230, 30, 30);
-        Color glow = Color.FromBytes(255, 40, 30);
-        switch (kind)
-        {
-            case "mine":
-                Piece(obstacle, Mesh.Cylinder(0.75f, 0.3f, 16), new Vector3(0, 0.15f, 0), Color.FromBytes(40, 40, 44));
-                Piece(obstacle, Mesh.Sphere(0.3f, 10, 6), new Vector3(0, 0.35f, 0), danger, glow);
-                Trigger(obstacle, new Vector3(1.6f, 1.2f, 1.6f));
-                break;
-            case "spikes":
-                Piece(obstacle, Mesh.Box(new Vector3(3.2f, 0.12f, 1)), new Vector3(0, 0.06f, 0), Color.FromBytes(60, 60, 66));
-                for (int k = 0; k < 7; k++)
-                {
-                    GameObject spike = Piece(obstacle, Mesh.Box(new Vector3(0.32f, 0.32f, 0.32f)), new Vector3(-1.35f + (k * 0.45f), 0.2f, 0), Color.FromBytes(200, 200, 210));
-                    spike.transform.localRotation = Quat.Euler(45, 0, 45);
-                }
-
-                Trigger(obstacle, new Vector3(3.2f, 1.2f, 1.2f));
-                break;
-            case "laser":
-                foreach (float side in (float[])[-1, 1])
-                {
-                    Piece(obstacle, Mesh.Box(new Vector3(0.3f, 1.6f, 0.3f)), new Vector3(side * 1.4f, 0.8f, 0), Color.FromBytes(50, 50, 56));
-                }
-
-                Piece(obstacle, Mesh.Box(new Vector3(2.6f, 0.12f, 0.12f)), new Vector3(0, 0.9f, 0), danger, glow).GetComponent<MeshRenderer>()!.sharedMaterial = Mat(danger, glow, unlit: true);
-                Piece(obstacle, Mesh.Box(new Vector3(2.6f, 0.12f, 0.12f)), new Vector3(0, 0.45f, 0), danger, glow).GetComponent<MeshRenderer>()!.sharedMaterial = Mat(danger, glow, unlit: true);
-                Trigger(obstacle, new Vector3(2.6f, 1.6f, 0.8f));
-                break;
-            case "barrier":
-                for (int k = 0; k < 4; k++)
-                {
-                    Piece(obstacle, Mesh.Box(new Vector3(0.5f, 1.1f, 0.5f)), new Vector3(-0.75f + (k * 0.5f), 0.55f, 0), k % 2 == 0 ? danger : Color.white);
-                }
-
-                Collide(obstacle, new Vector3(2, 1.1f, 0.5f));
-                break;
-            case "block":
-                Piece(obstacle, Mesh.Box(new Vector3(1.6f, 1.4f, 1.6f)), new Vector3(0, 0.7f, 0), Color.FromBytes(150, 150, 150));
-                Piece(obstacle, Mesh.Box(new Vector3(1.65f, 0.3f, 1.65f)), new Vector3(0, 1.0f, 0), Color.FromBytes(250, 200, 0));
-                Collide(obstacle, new Vector3(1.6f, 1.4f, 1.6f));
-                break;
-            default:
-                foreach (Vector3 at in (Vector3[])[new(-0.45f, 0, -0.3f), new(0.45f, 0, -0.3f), new(0, 0, 0.4f)])
-                {
-                    Piece(obstacle, Mesh.Cylinder(0.42f, 1.2f, 12), at + new Vector3(0, 0.6f, 0), Color.FromBytes(220, 60, 20));
-                    Piece(obstacle, Mesh.Cylinder(0.44f, 0.15f, 12), at + new Vector3(0, 0.8f, 0), Color.FromBytes(250, 220, 30));
-                }
-
-                Collide(obstacle, new Vector3(1.8f, 1.2f, 1.6f));
-                break;
-        }
-
-        _ = t;
-    }
-
     private GameObject Piece(GameObject parent, Mesh mesh, Vector3 local, Color colour, Color emission = default)
     {
         GameObject go = Child(parent, "Part");

@@ -220,17 +220,6 @@ public sealed partial class LevelTemplateBuilder
         handler.Ai3 = ai[2];
     }
 
-    private void BuildObstacles(GameObject root)
-    {
-        GameObject obstacles = Child(root, "Obstacles");
-        foreach (LevelLayout.ObstaclePiece o in layout.Obstacles)
-        {
-            GameObject obstacle = Child(obstacles, o.Kind);
-            obstacle.transform.SetPositionAndRotation(o.Pose.Position, o.Pose.Rotation);
-            ObstacleLook(obstacle, o.Kind);
-        }
-    }
-
     private void BuildProps(GameObject root)
     {
         GameObject props = Child(root, "Props");
