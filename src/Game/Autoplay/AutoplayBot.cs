@@ -125,6 +125,11 @@ public sealed partial class AutoplayBot : IFrameSystem
         if (!race.IsGameStart)
         {
             MainMenuListner? menu = EngineObject.FindObjectOfType<MainMenuListner>();
+            if (menu is not null && TryFocusStart(menu))
+            {
+                return;
+            }
+
             if (menu is not null && menu.startbtn.IsAlive() && TryClick(menu.startbtn))
             {
                 OnRaceStarting();

@@ -60,6 +60,12 @@ public sealed class EventSystem : Behaviour
         {
             Engine.Current.Ui.eventSystemInUse = this;
         }
+
+        // Keyboard and gamepad focus lives beside the pointer's routing.
+        if (GetComponent<FocusNavigator>() == null)
+        {
+            gameObject.AddComponent<FocusNavigator>();
+        }
     }
 
     public override void OnDestroy()
