@@ -100,7 +100,7 @@ public sealed class LevelsManager : Behaviour
         {
             created = Instantiate(level, transform);
         }
-        catch (OutOfMemoryException)
+        catch (Exception e)
         {
             // Whatever was built is dropped so the menu has the memory back; the player stays on the menu.
             for (int i = transform.childCount - 1; i >= 0; i--)
@@ -108,7 +108,13 @@ public sealed class LevelsManager : Behaviour
                 DestroyImmediate(transform.GetChild(i).gameObject);
             }
 
-            return Refuse($"Level {played + 1} could not be built: the computer ran out of memory.");
+            if (e is OutOfMemoryException)
+            {
+                return Refuse($"Level {played + 1} could not be built: the computer ran out of memory.");
+            }
+
+            Log.Exception(e, $"building level {played + 1}");
+            return Refuse($"Level {played + 1} could not be built: something went wrong while setting it up.");
         }
 
         curLevelHandler = created.GetComponent<LevelHandler>();

@@ -57,4 +57,12 @@ public sealed partial class Collision
     }
 
     internal void AddPoint(in ContactPoint p) => points.Add(p);
+
+    /// <summary>Lets go of both colliders when the contact ends, so a pooled copy keeps no removed level alive.</summary>
+    internal void Release()
+    {
+        thisCollider = null!;
+        collider = null!;
+        points.Clear();
+    }
 }

@@ -318,10 +318,18 @@ public sealed partial class PhysicsWorld
     {
         for (var i = 0; i < releasing.Count; i++)
         {
-            pairPool.Push(releasing[i]);
+            Pool(releasing[i]);
         }
 
         releasing.Clear();
+    }
+
+    // A pooled pair drops its colliders: otherwise one pair from a replaced level keeps that whole level (and
+    // every mesh in it) reachable until the pair is reused, which may be many levels later.
+    private void Pool(ContactPair pair)
+    {
+        pair.End();
+        pairPool.Push(pair);
     }
 
     /// <summary>A removed collider leaves its pairs silently, as a destroyed object sends nothing more.</summary>
@@ -338,7 +346,7 @@ public sealed partial class PhysicsWorld
 
         for (var i = 0; i < endedKeys.Count; i++)
         {
-            pairPool.Push(solidPairs[endedKeys[i]]);
+            Pool(solidPairs[endedKeys[i]]);
             solidPairs.Remove(endedKeys[i]);
         }
 
@@ -380,6 +388,14 @@ public sealed partial class PhysicsWorld
             b = second;
             isNew = true;
             lastStep = 0;
+        }
+
+        public void End()
+        {
+            a = null!;
+            b = null!;
+            forA.Release();
+            forB.Release();
         }
     }
 

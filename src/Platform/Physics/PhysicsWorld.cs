@@ -286,6 +286,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
             Queue(scratchColliders[i]);
         }
 
+        // Emptied at once: a scratch list left holding the last body's colliders would keep its level alive.
+        scratchColliders.Clear();
+
         if (!pendingRebuild.Contains(rb))
         {
             pendingRebuild.Add(rb);

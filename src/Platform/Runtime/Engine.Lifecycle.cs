@@ -8,10 +8,24 @@ public sealed partial class Engine
     {
         ArgumentNullException.ThrowIfNull(template);
         GameObject? root = null;
+        System.Runtime.ExceptionServices.ExceptionDispatchInfo? failure = null;
+        var firstBuilt = batchComponents.Count;
         RunInBatch(
             () =>
             {
-                root = template.Build();
+                try
+                {
+                    root = template.Build();
+                }
+                catch (Exception ex)
+                {
+                    // A half-built copy is dropped before anything of it wakes, and the caller hears why, so it
+                    // can tell the player instead of carrying on with a piece of a level.
+                    failure = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(ex);
+                    DropBuilt(firstBuilt);
+                    return;
+                }
+
                 root.name += "(Clone)";
                 if (parent is not null)
                 {
@@ -24,7 +38,22 @@ public sealed partial class Engine
                 }
             },
             $"template '{template.name}'");
+        failure?.Throw();
         return root ?? throw new InvalidOperationException($"Template '{template.name}' built no object.");
+    }
+
+    private void DropBuilt(int firstBuilt)
+    {
+        for (var i = batchComponents.Count - 1; i >= firstBuilt; i--)
+        {
+            var go = batchComponents[i].gameObject;
+            if (!go.destroyed)
+            {
+                DestroyNow(go);
+            }
+        }
+
+        batchComponents.RemoveRange(firstBuilt, batchComponents.Count - firstBuilt);
     }
 
     /// <summary>

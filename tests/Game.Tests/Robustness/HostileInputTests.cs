@@ -207,4 +207,37 @@ public sealed class HostileInputTests
         Assert.False(race.Race.IsGameStart);
         Assert.NotNull(EngineObject.FindObjectOfType<MainMenuListner>());
     }
+
+    public static TheoryData<string, string> FailedBuilds => new()
+    {
+        { "memory", "Level 1 could not be built: the computer ran out of memory." },
+        { "fault", "Level 1 could not be built: something went wrong while setting it up." },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailedBuilds))]
+    public void A_level_whose_build_fails_leaves_nothing_half_built_and_keeps_the_player_on_the_menu_with_a_message(string failure, string why)
+    {
+        var template = new Template("Level 0", () =>
+        {
+            var partial = new GameObject("Half a level");
+            new GameObject("Road piece").transform.SetParent(partial.transform, false);
+            partial.AddComponent<Zorvanta.Racing.LevelHandler>();
+#pragma warning disable CA2201 // the runtime's own failure is the case under test
+            throw failure == "memory" ? new OutOfMemoryException() : new InvalidOperationException("a piece is missing");
+#pragma warning restore CA2201
+        });
+        using var race = RaceFixture.Start(level: 0, beforeScene: () => Resources.Register(ResourcePaths.Level(0), template));
+
+        Assert.Contains(race.Scene.Logged, l => l.Level == LogLevel.Error && l.Message == why);
+        Assert.Equal(why, EngineObject.FindObjectOfType<PopupMsgListner>()?.msgTxt?.text);
+        Assert.Null(GameObject.Find("Half a level"));
+        Assert.Null(GameObject.Find("Road piece"));
+        Assert.Null(EngineObject.FindObjectOfType<Zorvanta.Racing.LevelHandler>(includeInactive: true));
+
+        race.StartRace();
+        Assert.False(race.Race.IsGameStart);
+        Assert.NotNull(EngineObject.FindObjectOfType<MainMenuListner>());
+        Assert.Equal(why, EngineObject.FindObjectOfType<PopupMsgListner>()?.msgTxt?.text);
+    }
 }

@@ -159,6 +159,42 @@ public class ContactTests
         Assert.False(Zorvanta.Platform.Physics.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit, 4.5f), $"hit {hit.collider?.name}");
     }
 
+    // A replaced level must be free to go: the pool of ended contacts once held on to its colliders, and through
+    // them to every object and mesh of the level, until each pooled pair happened to be reused.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_ended_contact_keeps_neither_of_its_colliders_alive(bool destroyedWhileTouching)
+    {
+        using var h = new HeadlessScene();
+        PhysicsFixtures.Ground();
+        WeakReference gone = TouchAndDestroy(h, destroyedWhileTouching);
+        h.Step(3);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.IsAlive, "the destroyed box is still reachable");
+    }
+
+    // Out of line, so no local of the test keeps the box.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference TouchAndDestroy(HeadlessScene h, bool whileTouching)
+    {
+        var box = PhysicsFixtures.Box(new Vector3(0f, 0.6f, 0f));
+        var log = box.gameObject.AddComponent<ContactRecorder>();
+        h.StepSeconds(0.5f);
+        Assert.Equal(1, log.Count("Enter"));
+        if (!whileTouching)
+        {
+            box.transform.position = new Vector3(0f, 20f, 0f);
+            h.Step(3);
+            Assert.Equal(1, log.Count("Exit"));
+        }
+
+        EngineObject.Destroy(box.gameObject);
+        return new WeakReference(box.gameObject);
+    }
+
     private sealed class CollisionProbe : Behaviour
     {
         public (string Tag, Rigidbody? Body, int Points, Vector3 Normal)? first;
