@@ -39,11 +39,7 @@ public sealed partial class GameplayScript
     {
         SoundManager sound = Toolbox.Soundmanager;
         sound.PlaySound(sound.buttonPress);
-        string link = Constants.appLink;
-        if (link.Length > 0)
-        {
-            Application.OpenURL(link);
-        }
+        Ui.UiSound.OpenLink(Constants.appLink, "store page");
     }
 
     public void OpenGarage()

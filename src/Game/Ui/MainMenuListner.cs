@@ -78,7 +78,7 @@ public sealed class MainMenuListner : Behaviour
     {
         UiSound.Press();
         string prefix = GameSettings.StorePage;
-        UiSound.OpenLink(prefix.Length == 0 ? "" : prefix + GameSettings.PackageId);
+        UiSound.OpenLink(prefix.Length == 0 ? "" : prefix + GameSettings.PackageId, "store page");
     }
 
     public void OnPress_Back() => Toolbox.MenuHandler.Show_PrevUI();

@@ -11,7 +11,7 @@ public sealed class ReviewListner : Behaviour
     {
         Time.timeScale = 1f;
         UiSound.Press();
-        UiSound.OpenLink(Constants.appLink);
+        UiSound.OpenLink(Constants.appLink, "store page");
         OnPress_Close();
     }
 

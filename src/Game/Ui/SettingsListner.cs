@@ -115,10 +115,10 @@ public sealed class SettingsListner : Behaviour
     public void Press_PrivacyPolicy()
     {
         UiSound.Press();
-        UiSound.OpenLink(Constants.privacyPolicy);
+        UiSound.OpenLink(Constants.privacyPolicy, "privacy policy");
     }
 
-    public void OnclickPP() => UiSound.OpenLink(GameSettings.SecondPrivacyPolicy);
+    public void OnclickPP() => UiSound.OpenLink(GameSettings.SecondPrivacyPolicy, "terms");
 
     /// <summary>The game has one language; the button is kept for layouts that show it.</summary>
     public void Press_Language()

@@ -17,12 +17,20 @@ internal static class UiSound
             sound.PlaySound(sound.pressBack);
     }
 
-    /// <summary>Opens a link from the settings; an unset link is a deployment choice, not a fault.</summary>
-    public static void OpenLink(string url)
+    /// <summary>
+    /// Opens a link from the settings. An unset link is a deployment choice, not a fault, but the player pressed
+    /// a button and is told why nothing opens; so too when the link cannot be opened.
+    /// </summary>
+    public static void OpenLink(string url, string what)
     {
         if (url.Length == 0)
-            Log.Debug("link not configured");
-        else
-            Application.OpenURL(url);
+        {
+            Log.Debug($"link not configured: {what}");
+            SaveNotice.Note($"No web address is set up for the {what}.");
+        }
+        else if (!Application.OpenURL(url))
+        {
+            SaveNotice.Note($"The {what} could not be opened.");
+        }
     }
 }
