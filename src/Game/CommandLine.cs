@@ -26,6 +26,7 @@ public static class CommandLine
         var seed = new Option<int?>("--seed") { Description = "Seed for the game's random numbers." };
         var stats = new Option<bool>("--stats") { Description = "At exit, print frame time, allocation, collections, draw calls and peak memory over the race frames." };
         var verbose = new Option<bool>("--verbose") { Description = "Write trace lines to the log too (as the log.verbose setting does)." };
+        var quality = new Option<string?>("--quality") { Description = "Drawing quality for this run: low, medium or high (the settings keep the player's choice).", HelpName = "LEVEL" };
         var level = new Option<int?>("--level") { Description = "Start the first race on this level (0 to 14); the rest of the save is left alone.", HelpName = "N" };
 
         dataDir.Validators.Add(r =>
@@ -57,6 +58,13 @@ public static class CommandLine
                 r.AddError($"--level must be a level number from 0 to {Content.Levels.LevelCatalog.LevelCount - 1}; got {n}.");
             }
         });
+        quality.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } text && ParseQuality(text) is null)
+            {
+                r.AddError($"--quality expects low, medium or high; got '{text}'.");
+            }
+        });
         window.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string?>() is { } text && !TryParseWindow(text, out _, out _))
@@ -67,7 +75,7 @@ public static class CommandLine
 
         var root = new RootCommand("Zorvanta: a 3D stunt-racing game.")
         {
-            dataDir, headless, quitAfter, autoplay, screenshot, screenshotAt, window, fullscreen, seed, stats, verbose, level,
+            dataDir, headless, quitAfter, autoplay, screenshot, screenshotAt, window, fullscreen, seed, stats, verbose, level, quality,
         };
 
         root.SetAction(parse =>
@@ -85,6 +93,7 @@ public static class CommandLine
                 Headless = parse.GetValue(headless),
                 Verbose = parse.GetValue(verbose),
                 Level = parse.GetValue(level),
+                Quality = parse.GetValue(quality) is { } q ? ParseQuality(q) : null,
                 QuitAfter = parse.GetValue(quitAfter),
                 Autoplay = parse.GetValue(autoplay),
                 ScreenshotPath = parse.GetValue(screenshot),
@@ -98,6 +107,14 @@ public static class CommandLine
         });
         return root;
     }
+
+    private static Platform.Rendering.RenderQuality? ParseQuality(string text) => text.Trim().ToLowerInvariant() switch
+    {
+        "low" => Platform.Rendering.RenderQuality.Low,
+        "medium" => Platform.Rendering.RenderQuality.Medium,
+        "high" => Platform.Rendering.RenderQuality.High,
+        _ => null,
+    };
 
     // Seconds are written with a decimal point; a group separator ("1,5") would otherwise be dropped and read as 15.
     private static double? Seconds(ArgumentResult result)

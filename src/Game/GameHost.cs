@@ -34,6 +34,7 @@ public static class GameHost
         try
         {
             Log.Info($"Zorvanta starting ({(options.Headless ? "headless" : "window")}), data in {engine.DataPath}");
+            QualityProbe? probe = ChooseQuality(options);
             using var backend = CreateBackend(options);
             if (backend is null)
             {
@@ -54,6 +55,11 @@ public static class GameHost
             if (bot is not null)
             {
                 beforeFrame += bot.BeforeFrame;
+            }
+
+            if (probe is not null)
+            {
+                beforeFrame += probe.BeforeFrame;
             }
 
             if (options.Verbose)
@@ -81,6 +87,35 @@ public static class GameHost
         }
     }
 
+    /// <summary>
+    /// The drawing quality for this run: asked for on the command line, else the stored choice; a first start in a
+    /// window opens without anti-aliasing (safe on any machine) and measures which level fits.
+    /// </summary>
+    private static QualityProbe? ChooseQuality(GameOptions options)
+    {
+        if (options.Quality is { } asked)
+        {
+            GraphicsQuality.Use(asked);
+            return null;
+        }
+
+        if (GraphicsQuality.TryStored(out var stored))
+        {
+            GraphicsQuality.Use(stored);
+            return null;
+        }
+
+        if (options.Headless)
+        {
+            return null;
+        }
+
+        GraphicsQuality.Use(Platform.Rendering.RenderQuality.High);
+        Platform.Rendering.RenderSettings.msaa = false;
+        Log.Info("quality: first start in a window; timing a few frames to choose the drawing quality");
+        return new QualityProbe();
+    }
+
     private static IBackend? CreateBackend(GameOptions options)
     {
         if (options.Headless)
@@ -90,7 +125,7 @@ public static class GameHost
 
         try
         {
-            return new RaylibBackend(new RaylibOptions { Width = options.WindowWidth, Height = options.WindowHeight, Fullscreen = options.Fullscreen || Core.PlayerSettings.FullScreen });
+            return new RaylibBackend(new RaylibOptions { Width = options.WindowWidth, Height = options.WindowHeight, Fullscreen = options.Fullscreen || Core.PlayerSettings.FullScreen, Msaa = Platform.Rendering.RenderSettings.msaa });
         }
         catch (Exception ex) when (ex is InvalidOperationException or DllNotFoundException)
         {

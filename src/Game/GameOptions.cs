@@ -29,6 +29,9 @@ public sealed record GameOptions
     /// <summary>Trace lines to the log too.</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>The drawing quality for this run only; null takes the stored choice (or measures the machine).</summary>
+    public Platform.Rendering.RenderQuality? Quality { get; init; }
+
     /// <summary>The level the first race is played on, for designers; null plays the saved one.</summary>
     public int? Level { get; init; }
 }

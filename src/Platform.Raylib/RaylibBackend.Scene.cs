@@ -13,6 +13,7 @@ public sealed partial class RaylibBackend
 {
     private readonly List<Camera> cameras = [];
     private readonly List<(float dist, MeshRenderer r)> transparent = [];
+    private readonly List<(float dist, MeshRenderer r)> opaque = [];
     private readonly List<(float dist, SpriteRenderer r)> sprites = [];
     private Shader lit;
     private Raylib_cs.Material litMaterial;
@@ -121,11 +122,11 @@ public sealed partial class RaylibBackend
         Rlgl.EnableBackfaceCulling();
 
         SetFrameUniforms(cam, sky);
-        var frustum = new Frustum(cam);
+        var frustum = new Frustum(cam, Attached.Rendering.settings.drawDistance);
         DrawMeshes(cam, frustum);
         DrawTransparent(cam);
-        DrawSprites(cam);
-        DrawParticles(cam);
+        DrawSprites(cam, frustum);
+        DrawParticles(cam, frustum);
         DrawDebugLines();
 
         Rlgl.DrawRenderBatchActive();
@@ -175,7 +176,8 @@ public sealed partial class RaylibBackend
         SetVec3(locViewPos, Flip(cam.transform.position));
         var fogColor = Attached.Rendering.settings.fogFollowsSky && sky != null ? sky.horizonColor : Attached.Rendering.settings.fogColor;
         SetVec3(locFogColor, Rgb(fogColor));
-        RL.SetShaderValue(lit, locFogRange, new Vector2(Attached.Rendering.settings.fogStartDistance, Attached.Rendering.settings.fogEndDistance), ShaderUniformDataType.Vec2);
+        var (fogStart, fogEnd) = Attached.Rendering.settings.EffectiveFog();
+        RL.SetShaderValue(lit, locFogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
         RL.SetShaderValue(lit, locFogOn, Attached.Rendering.settings.fog ? 1f : 0f, ShaderUniformDataType.Float);
         lastEmission = new Vector3(-1f);
         lastUnlit = -1f;
@@ -184,6 +186,7 @@ public sealed partial class RaylibBackend
     private void DrawMeshes(Camera cam, in Frustum frustum)
     {
         transparent.Clear();
+        opaque.Clear();
         var camPos = cam.transform.position;
         var list = Attached.Rendering.MeshRenderers.Items;
         for (var i = 0; i < list.Count; i++)
@@ -201,22 +204,37 @@ public sealed partial class RaylibBackend
             }
 
             var mat = r.sharedMaterial;
+            var dist = Vector3.DistanceSquared(camPos, Vector3.Transform(r.mesh.bounds.center, model));
             if (mat != null && mat.isTransparent)
             {
-                transparent.Add((Vector3.DistanceSquared(camPos, model.Translation), r));
+                transparent.Add((dist, r));
                 continue;
             }
 
-            DrawOne(r.mesh, mat, model);
+            opaque.Add((dist, r));
         }
 
+        // Near first: what stands in front fills the depth buffer, so the pixels it hides are never shaded.
+        opaque.Sort(NearFirst.Instance);
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            var r = opaque[i].r;
+            DrawOne(r.mesh!, r.sharedMaterial, r.transform.localToWorldMatrix);
+        }
+
+        opaque.Clear();
         var skinned = Attached.Rendering.SkinnedMeshRenderers.Items;
         for (var i = 0; i < skinned.Count; i++)
         {
             var s = skinned[i];
             if (s.IsAlive() && s.isActiveAndEnabled && s.sharedMesh != null)
             {
-                DrawOne(s.DrawnMesh(), s.sharedMaterial, s.transform.localToWorldMatrix);
+                var mesh = s.DrawnMesh();
+                var model = s.transform.localToWorldMatrix;
+                if (frustum.Visible(mesh.bounds, model))
+                {
+                    DrawOne(mesh, s.sharedMaterial, model);
+                }
             }
         }
     }
@@ -282,7 +300,7 @@ public sealed partial class RaylibBackend
         }
     }
 
-    private void DrawSprites(Camera cam)
+    private void DrawSprites(Camera cam, in Frustum frustum)
     {
         sprites.Clear();
         var camPos = cam.transform.position;
@@ -290,7 +308,7 @@ public sealed partial class RaylibBackend
         for (var i = 0; i < list.Count; i++)
         {
             var s = list[i];
-            if (s.IsAlive() && s.isActiveAndEnabled && s.sprite != null)
+            if (s.IsAlive() && s.isActiveAndEnabled && s.sprite != null && frustum.Visible(s.transform.position, SpriteReach(s)))
             {
                 sprites.Add((Vector3.DistanceSquared(camPos, s.transform.position) - (s.sortingOrder * 1e-3f), s));
             }
@@ -351,7 +369,7 @@ public sealed partial class RaylibBackend
         sprites.Clear();
     }
 
-    private void DrawParticles(Camera cam)
+    private void DrawParticles(Camera cam, in Frustum frustum)
     {
         var list = Attached.Rendering.ParticleEmitters.Items;
         if (list.Count == 0)
@@ -378,6 +396,11 @@ public sealed partial class RaylibBackend
             {
                 var p = ps[k];
                 var h = p.size * 0.5f;
+                if (!frustum.Visible(p.position, h * 1.5f))
+                {
+                    continue;
+                }
+
                 Quad(softDot.Id, p.position - (right * h) - (up * h), right * p.size, up * p.size, 0f, 1f, 1f, 0f, ToRl(p.color));
             }
 
@@ -412,6 +435,14 @@ public sealed partial class RaylibBackend
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>A sphere round the sprite's position that holds the whole quad, whatever its pivot and facing.</summary>
+    private static float SpriteReach(SpriteRenderer s)
+    {
+        var scale = s.transform.lossyScale;
+        var size = s.sprite!.worldSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        return size.Length();
     }
 
     /// <summary>A textured quad from a corner and two edge vectors, all in engine space.</summary>
@@ -455,6 +486,14 @@ public sealed partial class RaylibBackend
         (byte)Math.Clamp((int)MathF.Round(c.g * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.b * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.a * 255f), 0, 255));
+
+    /// <summary>Orders by distance, nearest first; one shared instance so sorting allocates nothing.</summary>
+    private sealed class NearFirst : IComparer<(float dist, MeshRenderer r)>
+    {
+        public static readonly NearFirst Instance = new();
+
+        public int Compare((float dist, MeshRenderer r) a, (float dist, MeshRenderer r) b) => a.dist.CompareTo(b.dist);
+    }
 
     /// <summary>Orders by distance, farthest first; one shared instance so sorting allocates nothing.</summary>
     private sealed class FarFirst<T> : IComparer<(float dist, T r)>

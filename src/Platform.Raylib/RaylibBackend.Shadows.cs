@@ -11,35 +11,53 @@ namespace Zorvanta.Platform.Raylib;
 /// </summary>
 public sealed partial class RaylibBackend
 {
-    private const int ShadowSize = 2048;
     private const float ShadowHalfExtent = 45f;
     private const float ShadowLightDistance = 150f;
     private uint shadowFbo;
     private uint shadowDepth;
     private bool shadowsReady;
+    private bool shadowsUnsupported;
+    private int shadowSize;
     private Shader depthShader;
     private Raylib_cs.Material depthMaterial;
-    private int locLightVP, locShadowOn, locShadowTexel;
+    private int locLightVP, locShadowOn, locShadowTexel, locShadowMap;
 
-    private unsafe void InitShadows()
+    private void InitShadows()
     {
         locLightVP = RL.GetShaderLocation(lit, "lightVP");
         locShadowOn = RL.GetShaderLocation(lit, "shadowOn");
         locShadowTexel = RL.GetShaderLocation(lit, "shadowTexel");
+        locShadowMap = RL.GetShaderLocation(lit, "shadowMap");
         RL.SetShaderValue(lit, locShadowOn, 0f, ShaderUniformDataType.Float);
-        if (!options.Shadows)
+    }
+
+    /// <summary>
+    /// Makes the depth target match the quality's map size (on first use and after a change); false when this
+    /// window draws no shadows.
+    /// </summary>
+    private unsafe bool EnsureShadowMap(int size)
+    {
+        if (!options.Shadows || shadowsUnsupported || size <= 0)
         {
-            return;
+            return false;
         }
 
+        if (shadowsReady && shadowSize == size)
+        {
+            return true;
+        }
+
+        DisposeShadows();
         shadowFbo = Rlgl.LoadFramebuffer();
-        shadowDepth = Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false);
+        shadowDepth = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.FramebufferAttach(shadowFbo, shadowDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(shadowFbo))
         {
             Log.Warning("Shadow map framebuffer is not supported here: drawing without shadows.");
             Rlgl.UnloadFramebuffer(shadowFbo);
-            return;
+            Rlgl.UnloadTexture(shadowDepth);
+            shadowsUnsupported = true;
+            return false;
         }
 
         // Sample the depth texture smoothly and treat everything outside it as lit.
@@ -50,10 +68,12 @@ public sealed partial class RaylibBackend
         depthShader = RL.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         depthMaterial = RL.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
-        lit.Locs[(int)ShaderLocationIndex.MapMetalness] = RL.GetShaderLocation(lit, "shadowMap");
-        litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = new Raylib_cs.Texture2D { Id = shadowDepth, Width = ShadowSize, Height = ShadowSize, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
-        RL.SetShaderValue(lit, locShadowTexel, 1f / ShadowSize, ShaderUniformDataType.Float);
+        lit.Locs[(int)ShaderLocationIndex.MapMetalness] = locShadowMap;
+        litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = new Raylib_cs.Texture2D { Id = shadowDepth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
+        RL.SetShaderValue(lit, locShadowTexel, 1f / size, ShaderUniformDataType.Float);
+        shadowSize = size;
         shadowsReady = true;
+        return true;
     }
 
     private unsafe void DisposeShadows()
@@ -64,6 +84,7 @@ public sealed partial class RaylibBackend
         }
 
         litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+        lit.Locs[(int)ShaderLocationIndex.MapMetalness] = -1;
         RL.UnloadShader(depthShader);
         RL.MemFree(depthMaterial.Maps);
         Rlgl.UnloadFramebuffer(shadowFbo);
@@ -75,8 +96,14 @@ public sealed partial class RaylibBackend
     private bool RenderShadowMap(Camera cam)
     {
         var sun = Attached.Rendering.sun;
-        if (!shadowsReady || sun == null || !Attached.Rendering.settings.shadows)
+        var settings = Attached.Rendering.settings;
+        if (sun == null || !settings.shadows || !EnsureShadowMap(settings.shadowMapSize))
         {
+            if (!settings.shadows)
+            {
+                DisposeShadows(); // a switched-off map gives its memory back
+            }
+
             RL.SetShaderValue(lit, locShadowOn, 0f, ShaderUniformDataType.Float);
             return false;
         }
@@ -92,7 +119,7 @@ public sealed partial class RaylibBackend
         var view = Matrix4x4.CreateLookAt(focusGl - (dirGl * ShadowLightDistance), focusGl, upGl);
 
         // Snap the box to whole shadow texels so the edges do not crawl as the camera moves.
-        var texel = 2f * ShadowHalfExtent / ShadowSize;
+        var texel = 2f * ShadowHalfExtent / shadowSize;
         var f = Vector3.Transform(focusGl, view);
         var snapped = new Vector3(MathF.Round(f.X / texel) * texel, MathF.Round(f.Y / texel) * texel, f.Z);
         Matrix4x4.Invert(view, out var inv);
@@ -103,7 +130,7 @@ public sealed partial class RaylibBackend
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(shadowFbo);
-        Rlgl.Viewport(0, 0, ShadowSize, ShadowSize);
+        Rlgl.Viewport(0, 0, shadowSize, shadowSize);
         Rlgl.ClearScreenBuffers();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();

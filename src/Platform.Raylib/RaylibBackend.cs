@@ -266,6 +266,7 @@ public sealed partial class RaylibBackend : IBackend
         next.Screen.width = Math.Max(1, RL.GetScreenWidth());
         next.Screen.height = Math.Max(1, RL.GetScreenHeight());
         next.Screen.fullScreen = shownFullScreen = IsFullScreenNow();
+        next.Rendering.settings.windowMsaa = options.Msaa;
     }
 
     // Fonts die with the window: the engine goes back to the fixed-width metric.

@@ -20,10 +20,13 @@ public static class PlayerSettings
         }
     }
 
-    /// <summary>The sun casts shadows; the renderer reads <see cref="RenderSettings.shadows"/>.</summary>
+    /// <summary>
+    /// The sun casts shadows; the renderer reads <see cref="RenderSettings.shadows"/>. Until the switch is used it
+    /// shows what the drawing quality chose.
+    /// </summary>
     public static bool Shadows
     {
-        get => Get(PrefKeys.Shadows, true);
+        get => Get(PrefKeys.Shadows, RenderSettings.shadows);
         set
         {
             Set(PrefKeys.Shadows, value);
@@ -41,7 +44,11 @@ public static class PlayerSettings
     /// <summary>Hands the stored choices to a freshly started engine; a full screen asked for on the command line stays.</summary>
     public static void Apply()
     {
-        RenderSettings.shadows = Shadows;
+        if (PlayerPrefs.HasKey(PrefKeys.Shadows))
+        {
+            RenderSettings.shadows = Shadows;
+        }
+
         if (FullScreen)
         {
             Screen.fullScreen = true;

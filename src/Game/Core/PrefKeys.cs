@@ -47,6 +47,9 @@ public static class PrefKeys
     /// <summary>int: 1 (the default) when later races of a level show the best run as a ghost car.</summary>
     public const string Ghost = "Ghost";
 
+    /// <summary>int: the drawing quality (0 low, 1 medium, 2 high), measured at the first start in a window or chosen in the settings.</summary>
+    public const string RenderQuality = "RenderQuality";
+
     /// <summary>int: level chosen by the alternative spawner.</summary>
     public const string CurrentLevel = "CurrentLevel";
 

@@ -55,6 +55,36 @@ public static class RenderSettings
         set => S.fogFollowsSky = value;
     }
 
+    /// <summary>The drawing quality in force (see <see cref="QualityPreset"/>).</summary>
+    public static RenderQuality quality => S.quality;
+
+    /// <summary>Side of the sun's shadow map in texels.</summary>
+    public static int shadowMapSize
+    {
+        get => S.shadowMapSize;
+        set => S.shadowMapSize = value;
+    }
+
+    /// <summary>Four-sample anti-aliasing for the next window that opens.</summary>
+    public static bool msaa
+    {
+        get => S.msaa;
+        set => S.msaa = value;
+    }
+
+    /// <summary>The anti-aliasing of the open window; null while none has opened (headless).</summary>
+    public static bool? windowMsaa => S.windowMsaa;
+
+    /// <summary>Nothing farther from the camera than this is drawn; fog closes in before it.</summary>
+    public static float drawDistance
+    {
+        get => S.drawDistance;
+        set => S.drawDistance = value;
+    }
+
+    /// <summary>Takes the shadows, shadow-map size, anti-aliasing and draw distance of a quality level.</summary>
+    public static void ApplyQuality(RenderQuality level) => S.ApplyQuality(level);
+
     /// <summary>Back to the default bright day: a blue sky, soft ambient, a light haze in the distance.</summary>
     public static void Reset() => S.Reset();
 }

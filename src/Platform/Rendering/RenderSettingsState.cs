@@ -1,9 +1,13 @@
 namespace Zorvanta.Platform.Rendering;
 
-/// <summary>One engine's scene-wide look: sky, ambient light, distance fog and shadows.</summary>
+/// <summary>One engine's scene-wide look (sky, ambient light, distance fog, shadows) and the drawing quality the machine affords.</summary>
 public sealed class RenderSettingsState
 {
-    public RenderSettingsState() => Reset();
+    public RenderSettingsState()
+    {
+        Reset();
+        ApplyQuality(RenderQuality.High);
+    }
 
     public SkyMaterial? skybox { get; set; }
 
@@ -22,6 +26,44 @@ public sealed class RenderSettingsState
 
     /// <summary>Fog takes the sky's horizon colour, so distant things melt into whichever sky the scene has.</summary>
     public bool fogFollowsSky { get; set; }
+
+    /// <summary>The quality level last applied with <see cref="ApplyQuality"/>.</summary>
+    public RenderQuality quality { get; private set; }
+
+    /// <summary>Side of the sun's square shadow map in texels.</summary>
+    public int shadowMapSize { get; set; }
+
+    /// <summary>Four-sample anti-aliasing asked for; the window takes it when it opens, so a change shows from the next start.</summary>
+    public bool msaa { get; set; }
+
+    /// <summary>The anti-aliasing of the window that draws this engine; null while none has opened.</summary>
+    public bool? windowMsaa { get; set; }
+
+    /// <summary>Nothing farther from the camera than this is drawn; the fog ends by this distance at the latest.</summary>
+    public float drawDistance { get; set; }
+
+    /// <summary>Takes the shadows, shadow-map size, anti-aliasing and draw distance of <paramref name="level"/>.</summary>
+    public void ApplyQuality(RenderQuality level)
+    {
+        var preset = QualityPreset.For(level);
+        quality = level;
+        shadows = preset.shadows;
+        shadowMapSize = preset.shadowMapSize;
+        msaa = preset.msaa;
+        drawDistance = preset.drawDistance;
+    }
+
+    /// <summary>Where the fog starts and ends once the draw distance has pulled it in: the same haze, closer.</summary>
+    public (float start, float end) EffectiveFog()
+    {
+        if (!(fogEndDistance > drawDistance) || fogEndDistance <= 0f)
+        {
+            return (fogStartDistance, fogEndDistance);
+        }
+
+        var end = Math.Max(1f, drawDistance);
+        return (fogStartDistance * end / fogEndDistance, end);
+    }
 
     /// <summary>Back to the default bright day: a blue sky, soft ambient, a light haze in the distance.</summary>
     public void Reset()

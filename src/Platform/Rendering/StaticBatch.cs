@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Zorvanta.Platform.Rendering;
 
 /// <summary>
-/// Merges static level geometry so a level costs a few draw calls instead of one per piece. The pieces'
-/// material colours are baked into vertex colours; pieces that differ only in colour share one mesh.
+/// Merges static level geometry so a level costs a few hundred draw calls instead of one per piece. The pieces'
+/// material colours are baked into vertex colours; pieces that differ only in colour share one mesh. Pieces are
+/// merged per square cell of the ground (<see cref="CellSize"/>), so the camera's culling still skips the parts of
+/// a level behind it or beyond the draw distance.
 /// Combined geometry is placed under the root, so moving or destroying the root takes it along; the merged
 /// renderers stay on their objects (their scripts keep working) but are no longer drawn themselves.
 /// Pieces that will move, blink or change material must not be marked <see cref="MeshRenderer.isStatic"/>.
@@ -14,12 +16,16 @@ public static class StaticBatch
     /// <summary>Vertex count per combined mesh: 16-bit indices on the GPU side.</summary>
     public const int MaxVerticesPerMesh = 65000;
 
+    /// <summary>Side of the square ground cells pieces are merged by (metres, in the root's space).</summary>
+    public const float CellSize = 64f;
+
     /// <summary>Combines every enabled, opaque, static mesh renderer below <paramref name="root"/>; returns the number of combined meshes made.</summary>
     public static int Combine(GameObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
         var renderers = root.GetComponentsInChildren<MeshRenderer>();
         var groups = new Dictionary<GroupKey, List<MeshRenderer>>();
+        var rootToLocal = root.transform.worldToLocalMatrix;
         foreach (var r in renderers)
         {
             var mat = r.sharedMaterial;
@@ -28,7 +34,11 @@ public static class StaticBatch
                 continue;
             }
 
-            var key = new GroupKey(mat.emission, mat.mainTexture, mat.unlit, mat.doubleSided);
+            // A piece belongs to the cell its middle stands in.
+            var middle = Vector3.Transform(Vector3.Transform(r.mesh.bounds.center, r.transform.localToWorldMatrix), rootToLocal);
+            var cellX = (int)MathF.Floor(middle.X / CellSize);
+            var cellZ = (int)MathF.Floor(middle.Z / CellSize);
+            var key = new GroupKey(mat.emission, mat.mainTexture, mat.unlit, mat.doubleSided, cellX, cellZ);
             if (!groups.TryGetValue(key, out var list))
             {
                 list = [];
@@ -38,7 +48,6 @@ public static class StaticBatch
             list.Add(r);
         }
 
-        var rootToLocal = root.transform.worldToLocalMatrix;
         var made = 0;
         foreach (var (key, list) in groups)
         {
@@ -84,7 +93,7 @@ public static class StaticBatch
         made++;
     }
 
-    private readonly record struct GroupKey(Color emission, Texture2D? texture, bool unlit, bool doubleSided);
+    private readonly record struct GroupKey(Color emission, Texture2D? texture, bool unlit, bool doubleSided, int cellX, int cellZ);
 
     private sealed class Chunk
     {

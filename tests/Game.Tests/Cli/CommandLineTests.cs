@@ -28,6 +28,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--level", "15" }, "--level")]
     [InlineData(new[] { "--level", "-1" }, "--level")]
     [InlineData(new[] { "--level", "two" }, "two")]
+    [InlineData(new[] { "--quality", "ultra" }, "--quality")]
+    [InlineData(new[] { "--quality", "2" }, "--quality")]
     public void BadArgumentsExitNonZeroWithAMessage(string[] args, string mentioned)
     {
         var (code, options, errors) = Parse(args);
@@ -50,6 +52,18 @@ public sealed class CommandLineTests
         Assert.Equal((1600, 900), (o.WindowWidth, o.WindowHeight));
         Assert.Equal(9, o.Seed);
         Assert.Equal(14, o.Level);
+    }
+
+    [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--quality", "low" }, Platform.Rendering.RenderQuality.Low)]
+    [InlineData(new[] { "--quality", "Medium" }, Platform.Rendering.RenderQuality.Medium)]
+    [InlineData(new[] { "--quality", "high" }, Platform.Rendering.RenderQuality.High)]
+    public void QualityIsAskedForByName(string[] args, Platform.Rendering.RenderQuality? expected)
+    {
+        var (code, o, _) = Parse(args);
+        Assert.Equal(0, code);
+        Assert.Equal(expected, o!.Quality);
     }
 
     [Theory]

@@ -40,4 +40,20 @@ public sealed class FrustumTests : IDisposable
         Assert.False(frustum.Visible(cube.bounds, Matrix4x4.CreateTranslation(0, 0, 10)));
         Assert.True(frustum.Visible(cube.bounds, Matrix4x4.CreateScale(30f) * Matrix4x4.CreateTranslation(0, 0, 10)), "a large object beside the view still reaches into it");
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 250f, 300f, true)]    // inside the draw distance
+    [InlineData(0f, 0f, 300.4f, 300f, true)]  // the cube's near half still reaches in
+    [InlineData(0f, 0f, 302f, 300f, false)]   // wholly beyond it, though well inside the far plane
+    [InlineData(200f, 0f, 230f, 300f, false)] // beyond it at the side, where the straight-ahead depth alone would keep it
+    [InlineData(0f, 0f, 900f, 100000f, true)] // no limit but the far plane
+    public void MeshesWhollyBeyondTheDrawDistanceAreCulled(float x, float y, float z, float drawDistance, bool visible)
+    {
+        var cam = new GameObject("Cam").AddComponent<Camera>();
+        cam.fieldOfView = 90f;
+        scene.Step();
+        var frustum = new Frustum(cam, drawDistance);
+        var cube = Mesh.GetPrimitive(PrimitiveType.Cube);
+        Assert.Equal(visible, frustum.Visible(cube.bounds, Matrix4x4.CreateTranslation(x, y, z)));
+    }
 }

@@ -118,6 +118,32 @@ public sealed class SceneRenderingTests : IDisposable
     }
 
     [Fact]
+    public void StaticBatchingMergesByGroundCellSoCullingStillSkipsFarParts()
+    {
+        var level = new GameObject("Level");
+        level.transform.position = new Vector3(-1000, 0, 500);
+        var material = new Material(Color.grey);
+        // Three pieces in one cell, one a cell over along x, one a cell over along z, one far away.
+        float[,] at = { { 1, 1 }, { 20, 10 }, { 40, 60 }, { StaticBatch.CellSize + 1, 1 }, { 1, StaticBatch.CellSize + 1 }, { 600, -600 } };
+        for (var i = 0; i < at.GetLength(0); i++)
+        {
+            var go = new GameObject("Piece" + i);
+            go.transform.SetParent(level.transform, false);
+            go.transform.localPosition = new Vector3(at[i, 0], 0, at[i, 1]);
+            var mr = go.AddComponent<MeshRenderer>();
+            mr.mesh = Mesh.GetPrimitive(PrimitiveType.Cube);
+            mr.sharedMaterial = material;
+            mr.isStatic = true;
+        }
+
+        scene.Step();
+        Assert.Equal(4, StaticBatch.Combine(level));
+        var combined = level.GetComponentsInChildren<MeshRenderer>().Where(r => !r.isBatched).Select(r => r.mesh!.vertexCount).Order().ToArray();
+        Assert.Equal([24, 24, 24, 72], combined);
+        Assert.All(level.GetComponentsInChildren<MeshRenderer>().Where(r => !r.isBatched), r => Assert.True(r.mesh!.bounds.size.X < StaticBatch.CellSize + 1, "a merged mesh spans one cell"));
+    }
+
+    [Fact]
     public void DebugLinesShowOnlyWhileEnabledAndForTheirDuration()
     {
         DebugDraw.Line(Vector3.Zero, Vector3.One, Color.red);

@@ -1,0 +1,141 @@
+using System.Diagnostics;
+using System.Globalization;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Racing;
+
+namespace Zorvanta.Core;
+
+/// <summary>
+/// The first start in a window measures the machine: once a level stands behind the menu it times a second or
+/// so of uncapped frames at the high level (anti-aliasing aside: the window opened without it), then, if that is
+/// slow, at the medium one, and keeps the level whose frames fit the 60 fps budget with room to spare. Runs
+/// between frames, like the stats, and allocates nothing per frame.
+/// </summary>
+public sealed class QualityProbe
+{
+    /// <summary>Frames drawn after a level change before timing starts: uploads and first-use compiles settle.</summary>
+    public const int WarmupFrames = 30;
+
+    /// <summary>Frames timed at each level tried.</summary>
+    public const int MeasuredFrames = 45;
+
+    /// <summary>One frame at 60 fps, in milliseconds.</summary>
+    public const double BudgetMs = 1000.0 / 60.0;
+
+    private readonly double[] samples = new double[MeasuredFrames];
+    private readonly Stopwatch clock = new();
+    private Phase phase = Phase.WaitingForLevel;
+    private int skip;
+    private int count;
+    private int cappedFps;
+    private double highMs;
+
+    private enum Phase
+    {
+        WaitingForLevel,
+        High,
+        Medium,
+        Done,
+    }
+
+    /// <summary>The level chosen; null until the measurement has finished.</summary>
+    public RenderQuality? Chosen { get; private set; }
+
+    /// <summary>
+    /// What to keep after timing the high level (without anti-aliasing): high when its frames leave room for
+    /// anti-aliasing, medium when they fit the budget, else null (time the medium level next).
+    /// </summary>
+    public static RenderQuality? AfterHigh(double medianMs) =>
+        medianMs <= BudgetMs * 0.55 ? RenderQuality.High : medianMs <= BudgetMs * 0.85 ? RenderQuality.Medium : null;
+
+    /// <summary>What to keep after timing the medium level.</summary>
+    public static RenderQuality AfterMedium(double medianMs) => medianMs <= BudgetMs * 0.85 ? RenderQuality.Medium : RenderQuality.Low;
+
+    /// <summary>Called before every frame; the time since the last call is the frame that just ended.</summary>
+    public void BeforeFrame(Engine engine)
+    {
+        var ms = clock.Elapsed.TotalMilliseconds;
+        clock.Restart();
+        Sample(ms, LevelHandler.Instance.IsAlive());
+    }
+
+    /// <summary>Takes the frame that just ended (<paramref name="ms"/> long); timing starts once a level stands.</summary>
+    public void Sample(double ms, bool levelStands)
+    {
+        switch (phase)
+        {
+            case Phase.WaitingForLevel:
+                if (levelStands)
+                {
+                    // Frames are timed uncapped, so the figure is the work a frame takes, not the frame cap.
+                    cappedFps = Application.targetFrameRate;
+                    Application.targetFrameRate = 0;
+                    GraphicsQuality.Use(RenderQuality.High);
+                    Begin(Phase.High);
+                }
+
+                break;
+            case Phase.High or Phase.Medium:
+                if (skip > 0)
+                {
+                    skip--;
+                    break;
+                }
+
+                samples[count++] = ms;
+                if (count == samples.Length)
+                {
+                    Measured(Median(samples));
+                }
+
+                break;
+        }
+    }
+
+    private void Begin(Phase next)
+    {
+        phase = next;
+        skip = WarmupFrames;
+        count = 0;
+    }
+
+    private void Measured(double medianMs)
+    {
+        if (phase == Phase.High)
+        {
+            highMs = medianMs;
+            if (AfterHigh(medianMs) is { } pick)
+            {
+                Finish(pick, $"{Ms(medianMs)} ms a frame at high");
+                return;
+            }
+
+            GraphicsQuality.Use(RenderQuality.Medium);
+            Begin(Phase.Medium);
+            return;
+        }
+
+        Finish(AfterMedium(medianMs), $"{Ms(highMs)} ms a frame at high, {Ms(medianMs)} ms at medium");
+    }
+
+    private void Finish(RenderQuality pick, string measured)
+    {
+        phase = Phase.Done;
+        Chosen = pick;
+        Application.targetFrameRate = cappedFps;
+        GraphicsQuality.Choose(pick);
+        PlayerPrefs.Save();
+        var msaa = QualityPreset.For(pick).msaa ? "; anti-aliasing from the next start" : "";
+        Log.Info($"quality: {measured}; drawing at {GraphicsQuality.Label(pick).ToLowerInvariant()} quality{msaa} (settings can change it)");
+    }
+
+    private static string Ms(double ms) => ms.ToString("0.0", CultureInfo.InvariantCulture);
+
+    /// <summary>The middle value; sorts the buffer in place (it is refilled before the next use).</summary>
+    public static double Median(double[] values)
+    {
+        Array.Sort(values);
+        var n = values.Length;
+        return n == 0 ? 0 : n % 2 == 1 ? values[n / 2] : (values[(n / 2) - 1] + values[n / 2]) / 2;
+    }
+}

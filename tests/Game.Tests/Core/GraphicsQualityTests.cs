@@ -1,0 +1,102 @@
+using Zorvanta.Core;
+using Zorvanta.Platform.Rendering;
+
+namespace Zorvanta.Game.Tests.Core;
+
+public sealed class GraphicsQualityTests : IDisposable
+{
+    private readonly HeadlessScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
+    [Theory]
+    [InlineData(5.0, RenderQuality.High)]    // room to spare for anti-aliasing
+    [InlineData(9.1, RenderQuality.High)]
+    [InlineData(9.3, RenderQuality.Medium)]  // fits the 60 fps budget, but not with anti-aliasing on top
+    [InlineData(14.1, RenderQuality.Medium)]
+    [InlineData(14.3, null)]                 // too slow: the medium level is timed next
+    [InlineData(60.0, null)]
+    public void AfterTimingTheHighLevel(double medianMs, RenderQuality? expected) =>
+        Assert.Equal(expected, QualityProbe.AfterHigh(medianMs));
+
+    [Theory]
+    [InlineData(10.0, RenderQuality.Medium)]
+    [InlineData(14.1, RenderQuality.Medium)]
+    [InlineData(14.3, RenderQuality.Low)]
+    [InlineData(45.0, RenderQuality.Low)]
+    public void AfterTimingTheMediumLevel(double medianMs, RenderQuality expected) =>
+        Assert.Equal(expected, QualityProbe.AfterMedium(medianMs));
+
+    [Theory]
+    [InlineData(6.0, 0.0, RenderQuality.High, 1)]
+    [InlineData(12.0, 0.0, RenderQuality.Medium, 1)]
+    [InlineData(30.0, 12.0, RenderQuality.Medium, 2)]
+    [InlineData(40.0, 25.0, RenderQuality.Low, 2)]
+    public void TheFirstStartTimesTheLevelsInTurnKeepsTheChoiceAndGivesTheFrameCapBack(double highMs, double mediumMs, RenderQuality expected, int levelsTimed)
+    {
+        var probe = new QualityProbe();
+        Application.targetFrameRate = 60;
+        RenderSettings.ApplyQuality(RenderQuality.Low);
+
+        // Nothing is timed before a level stands behind the menu.
+        for (var i = 0; i < 100; i++)
+        {
+            probe.Sample(500, levelStands: false);
+        }
+
+        Assert.Equal(RenderQuality.Low, RenderSettings.quality);
+        probe.Sample(500, levelStands: true);
+        Assert.Equal((RenderQuality.High, 0), (RenderSettings.quality, Application.targetFrameRate));
+
+        // The warm-up frames (slow here) are not counted.
+        var frames = 0;
+        for (; probe.Chosen is null && frames < 1000; frames++)
+        {
+            var timingMedium = RenderSettings.quality == RenderQuality.Medium;
+            var warm = timingMedium ? frames >= (2 * QualityProbe.WarmupFrames) + QualityProbe.MeasuredFrames : frames >= QualityProbe.WarmupFrames;
+            probe.Sample(!warm ? 200 : timingMedium ? mediumMs : highMs, levelStands: true);
+        }
+
+        Assert.Equal(expected, probe.Chosen);
+        Assert.Equal(levelsTimed * (QualityProbe.WarmupFrames + QualityProbe.MeasuredFrames), frames);
+        Assert.Equal(expected, RenderSettings.quality);
+        Assert.Equal(60, Application.targetFrameRate);
+        Assert.True(GraphicsQuality.TryStored(out var stored));
+        Assert.Equal(expected, stored);
+        Assert.Equal(QualityPreset.For(expected).shadows, PlayerSettings.Shadows);
+        Assert.Contains(scene.Logged, l => l.Message.StartsWith("quality: ", StringComparison.Ordinal) && l.Message.Contains(GraphicsQuality.Label(expected).ToLowerInvariant() + " quality", StringComparison.Ordinal));
+
+        // Later frames change nothing.
+        probe.Sample(1000, levelStands: true);
+        Assert.Equal(expected, RenderSettings.quality);
+    }
+
+    [Theory]
+    [InlineData(null, false, RenderQuality.High)]
+    [InlineData(0, true, RenderQuality.Low)]
+    [InlineData(2, true, RenderQuality.High)]
+    [InlineData(7, false, RenderQuality.High)]   // not a level: measured again
+    [InlineData(-1, false, RenderQuality.High)]
+    public void TheStoredChoiceIsReadBackOnlyWhenItIsALevel(int? stored, bool found, RenderQuality expected)
+    {
+        if (stored is int v)
+        {
+            PlayerPrefs.SetInt(PrefKeys.RenderQuality, v);
+        }
+
+        Assert.Equal(found, GraphicsQuality.TryStored(out var q));
+        Assert.Equal(expected, q);
+    }
+
+    [Theory]
+    [InlineData(null, RenderQuality.High, false)]  // no window: nothing waits
+    [InlineData(true, RenderQuality.High, false)]
+    [InlineData(true, RenderQuality.Low, true)]    // the open window has anti-aliasing the choice drops
+    [InlineData(false, RenderQuality.High, true)]
+    [InlineData(false, RenderQuality.Medium, false)]
+    public void AChangedAntiAliasingWaitsForTheNextStart(bool? window, RenderQuality chosen, bool waits)
+    {
+        scene.Engine.Rendering.settings.windowMsaa = window;
+        Assert.Equal(waits, GraphicsQuality.MsaaWaitsForRestart(chosen));
+    }
+}

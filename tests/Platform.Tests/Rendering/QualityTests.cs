@@ -1,0 +1,52 @@
+using Zorvanta.Platform.Rendering;
+
+namespace Zorvanta.Platform.Tests.Rendering;
+
+public sealed class QualityTests : IDisposable
+{
+    private readonly HeadlessScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
+    [Theory]
+    [InlineData(RenderQuality.Low, false, 1024, false, 260f)]
+    [InlineData(RenderQuality.Medium, true, 1024, false, 420f)]
+    [InlineData(RenderQuality.High, true, 2048, true, QualityPreset.UnlimitedDrawDistance)]
+    public void EachLevelSetsShadowsMapSizeAntiAliasingAndDrawDistance(RenderQuality level, bool shadows, int mapSize, bool msaa, float distance)
+    {
+        RenderSettings.ApplyQuality(level);
+        Assert.Equal(level, RenderSettings.quality);
+        Assert.Equal((shadows, mapSize, msaa, distance), (RenderSettings.shadows, RenderSettings.shadowMapSize, RenderSettings.msaa, RenderSettings.drawDistance));
+    }
+
+    [Fact]
+    public void ANewEngineDrawsAtHighQualityWithNoWindowYet()
+    {
+        Assert.Equal(RenderQuality.High, RenderSettings.quality);
+        Assert.True(RenderSettings.shadows && RenderSettings.msaa);
+        Assert.Null(RenderSettings.windowMsaa);
+    }
+
+    [Theory]
+    [InlineData(80f, 450f, 100000f, 80f, 450f)]  // the draw distance lies past the fog: the scene's haze is kept
+    [InlineData(80f, 450f, 450f, 80f, 450f)]
+    [InlineData(80f, 450f, 225f, 40f, 225f)]     // a shorter draw distance pulls the same haze in, start and end
+    [InlineData(120f, 650f, 260f, 48f, 260f)]
+    public void FogEndsByTheDrawDistanceSoNothingPops(float start, float end, float drawDistance, float expectedStart, float expectedEnd)
+    {
+        RenderSettings.fogStartDistance = start;
+        RenderSettings.fogEndDistance = end;
+        RenderSettings.drawDistance = drawDistance;
+        var (s, e) = scene.Engine.Rendering.settings.EffectiveFog();
+        Assert.Equal(expectedStart, s, 3);
+        Assert.Equal(expectedEnd, e, 3);
+    }
+
+    [Fact]
+    public void TheSceneLookDoesNotResetTheQuality()
+    {
+        RenderSettings.ApplyQuality(RenderQuality.Low);
+        RenderSettings.Reset();
+        Assert.Equal((RenderQuality.Low, 260f), (RenderSettings.quality, RenderSettings.drawDistance));
+    }
+}
