@@ -15,6 +15,8 @@ public sealed partial class GameManager
 
     public void Instantiate_SettingsMenu() => Create(ResourcePaths.Settings);
 
+    public void Instantiate_ControlsMenu() => Create(ResourcePaths.Controls);
+
     public void Instantiate_QuitMenu() => Create(ResourcePaths.QuitMenu);
 
     /// <summary>Only one set-name dialog at a time.</summary>

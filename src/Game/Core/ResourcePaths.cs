@@ -11,6 +11,7 @@ public static class ResourcePaths
     public const string Blackout = Constants.menuFolderPath + "Blackout";
     public const string Pause = Constants.menuFolderPath + "Pause";
     public const string Settings = Constants.menuFolderPath + "Settings";
+    public const string Controls = Constants.menuFolderPath + "Controls";
     public const string QuitMenu = Constants.menuFolderPath + "QuitMenu";
     public const string SetName = Constants.menuFolderPath + "SetName";
     public const string PopupMsg = Constants.menuFolderPath + "Popup-Msg";

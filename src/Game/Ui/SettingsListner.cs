@@ -106,6 +106,13 @@ public sealed class SettingsListner : Behaviour
         UiSound.Press();
     }
 
+    /// <summary>Opens the controls dialog over this one.</summary>
+    public void OnPress_Controls()
+    {
+        UiSound.Press();
+        Toolbox.GameManager.Instantiate_ControlsMenu();
+    }
+
     public void OnPress_Close()
     {
         UiSound.Back();
