@@ -40,7 +40,13 @@ public sealed partial class AutoplayBot
         }
 
         watchedRun = run;
-        int level0 = raceLevel;
+        Listen(run, raceLevel);
+    }
+
+    // Its own method: the listeners' captured state would otherwise be allocated on every call of the per-frame
+    // watch above, not only when a new level is found.
+    private void Listen(CheckpointSystemManager run, int level0)
+    {
         bool told = false;
         run.onComplete.AddListener(() =>
         {

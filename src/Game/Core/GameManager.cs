@@ -60,8 +60,12 @@ public sealed partial class GameManager : Behaviour
     public override void OnApplicationQuit() => Toolbox.DB.Save_Binary_Prefs();
 
     /// <summary>Saves the record, waits <paramref name="_delay"/> seconds of game time, then replaces the scene.</summary>
+    /// <summary>A scene load asked for through <see cref="LoadScene"/> has begun and not yet finished.</summary>
+    public bool IsLoadingScene { get; private set; }
+
     public void LoadScene(int _index, bool _showLoading, float _delay)
     {
+        IsLoadingScene = true;
         Toolbox.DB.Save_Binary_Prefs();
         StartCoroutine(LoadSceneSequence(_index, _showLoading, _delay));
     }
@@ -78,6 +82,7 @@ public sealed partial class GameManager : Behaviour
         var op = SceneManager.LoadSceneAsync(index);
         async = op;
         yield return op;
+        IsLoadingScene = false;
 
         // The loading screen belonged to the replaced scene; this only catches one that survived.
         if (loading.IsAlive())

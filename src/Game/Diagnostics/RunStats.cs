@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using Zorvanta.Core;
 using Zorvanta.Racing;
+using Zorvanta.Ui;
 
 namespace Zorvanta.Diagnostics;
 
@@ -8,6 +10,11 @@ namespace Zorvanta.Diagnostics;
 /// Frame time, allocation, collections and draw calls over the frames a race is under way, for the one line
 /// <c>--stats</c> prints at exit. Sampled once per frame between frames, so it costs nothing and allocates nothing.
 /// </summary>
+/// <remarks>
+/// The allocation figure is the steady one: it counts the frames that begin and end in a running race, so the
+/// frame that opens the pause screen or starts a restart, and frames while the race is frozen behind a dialog or
+/// an ad, which build screens as any menu does, are not taken for what racing costs.
+/// </remarks>
 public sealed class RunStats(IBackend backend)
 {
     // Whole milliseconds are too coarse for a 60 fps budget; tenths keep the percentiles honest.
@@ -20,9 +27,13 @@ public sealed class RunStats(IBackend backend)
     private long lastAlloc;
     private int lastGc0, lastGc1, lastGc2;
     private bool lastWasRace;
+    private bool lastWasSteady;
     private bool started;
 
     public long Frames { get; private set; }
+
+    /// <summary>Frames that began and ended in a running race, over which <see cref="AllocatedBytes"/> is counted.</summary>
+    public long SteadyFrames { get; private set; }
 
     public double Seconds { get; private set; }
 
@@ -43,10 +54,23 @@ public sealed class RunStats(IBackend backend)
         return game.IsAlive() && game.IsRaceGo && !game.IsLevelComplete && !game.IsLevelFail;
     }
 
-    /// <summary>Closes the frame that just ended (counted if a race was under way as it began) and opens the next.</summary>
-    public void Sample() => Sample(RaceUnderWay());
+    /// <summary>
+    /// A race is under way, its clock runs, no screen covers it (the pause screen, a dialog, an ad) and no scene load
+    /// has begun.
+    /// </summary>
+    public static bool RaceRunning() =>
+        RaceUnderWay() && Time.timeScale > 0 && BackKey.Top is null && !(Toolbox.TryGet(out GameManager? manager) && manager.IsLoadingScene);
 
-    public void Sample(bool raceNow)
+    /// <summary>Closes the frame that just ended (counted if a race was under way as it began) and opens the next.</summary>
+    public void Sample()
+    {
+        bool race = RaceUnderWay();
+        Sample(race, race && RaceRunning());
+    }
+
+    public void Sample(bool raceNow) => Sample(raceNow, raceNow);
+
+    public void Sample(bool raceNow, bool steadyNow)
     {
         long ticks = clock.ElapsedTicks;
         long alloc = GC.GetAllocatedBytesForCurrentThread();
@@ -57,15 +81,21 @@ public sealed class RunStats(IBackend backend)
             Frames++;
             Seconds += ms / 1000.0;
             histogram[Math.Min(histogram.Length - 1, (int)(ms * BucketsPerMs))]++;
-            AllocatedBytes += alloc - lastAlloc;
             Gen0 += gc0 - lastGc0;
             Gen1 += gc1 - lastGc1;
             Gen2 += gc2 - lastGc2;
             DrawCalls += backend.drawCallsLastFrame;
         }
 
+        if (started && lastWasSteady && steadyNow)
+        {
+            SteadyFrames++;
+            AllocatedBytes += alloc - lastAlloc;
+        }
+
         started = true;
         lastWasRace = raceNow;
+        lastWasSteady = steadyNow;
         lastTicks = ticks;
         lastAlloc = alloc;
         (lastGc0, lastGc1, lastGc2) = (gc0, gc1, gc2);
@@ -97,7 +127,7 @@ public sealed class RunStats(IBackend backend)
     {
         long frames = Frames;
         double fps = Seconds > 0 ? frames / Seconds : 0;
-        long perFrame = frames > 0 ? AllocatedBytes / frames : 0;
+        long perFrame = SteadyFrames > 0 ? AllocatedBytes / SteadyFrames : 0;
         long drawCalls = frames > 0 ? DrawCalls / frames : 0;
         long peakMb;
         using (var me = Process.GetCurrentProcess())

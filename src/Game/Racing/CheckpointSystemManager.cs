@@ -28,7 +28,7 @@ public sealed class CheckpointSystemManager : Behaviour
     private bool startTime;
     private bool completed;
 
-    // Formatted texts by hundredths of a second, so the countdown builds no string per frame.
+    // Formatted texts by hundredths of a second, made before the race, so the countdown builds no string per frame.
     private string?[] texts = [];
 
     /// <summary>Seconds left.</summary>
@@ -57,7 +57,18 @@ public sealed class CheckpointSystemManager : Behaviour
             }
         }
 
+        PrepareTexts();
         ResetCheckpointSystem();
+    }
+
+    private void PrepareTexts()
+    {
+        int last = (int)Math.Clamp(MathF.Ceiling(timeToCollect * 100), 0, 100_000);
+        texts = new string?[last + 1];
+        for (int key = 0; key <= last; key++)
+        {
+            texts[key] = FormatTime(key / 100f);
+        }
     }
 
     public override void Update()

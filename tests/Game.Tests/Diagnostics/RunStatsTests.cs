@@ -20,6 +20,27 @@ public sealed partial class RunStatsTests
         Assert.Equal(3, stats.Frames);
     }
 
+    // Allocation is counted over frames that begin and end in a running race: the frame that opens the pause
+    // screen or begins a restart, and frames behind a dialog or an ad, build screens as any menu does.
+    [Theory]
+    [InlineData("RRRRR", 4)]
+    [InlineData("RRPPRR", 2)]
+    [InlineData("RPRPR", 0)]
+    [InlineData("-RR-RR", 2)]
+    public void AllocationIsCountedOnlyOverFramesThatBeginAndEndInARunningRace(string samples, int steady)
+    {
+        using var backend = new HeadlessBackend();
+        var stats = new RunStats(backend);
+        foreach (char s in samples)
+        {
+            // R: racing; P: a race under way but held (paused, a dialog, an ad, a load begun); -: no race.
+            stats.Sample(raceNow: s != '-', steadyNow: s == 'R');
+        }
+
+        Assert.Equal(steady, stats.SteadyFrames);
+        Assert.Equal(samples.Length - 1 - (samples[..^1].Count(c => c == '-')), stats.Frames);
+    }
+
     [Fact]
     public void TheLineHasExactlyTheDocumentedFields()
     {

@@ -18,6 +18,7 @@ public sealed class AdOverlay : Behaviour
     private Action? clicked;
     private Action<bool>? closed;
     private Text? countdown;
+    private int shownSeconds = -1;
     private bool finished;
 
     public HouseAd? Ad { get; private set; }
@@ -124,8 +125,16 @@ public sealed class AdOverlay : Behaviour
             return;
         }
 
+        // A new text only when the whole second shown changes, not every frame.
+        int shown = (int)MathF.Ceiling(SecondsLeft);
+        if (shown == shownSeconds && countdown.text.Length > 0)
+        {
+            return;
+        }
+
+        shownSeconds = shown;
         countdown.text = SecondsLeft > 0
-            ? "Reward in " + MathF.Ceiling(SecondsLeft).ToString(CultureInfo.InvariantCulture) + " s"
+            ? "Reward in " + shown.ToString(CultureInfo.InvariantCulture) + " s"
             : "Reward earned";
     }
 
