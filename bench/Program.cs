@@ -6,12 +6,18 @@ public static class Program
 {
     // dotnet run -c Release --project bench -- --filter '*'
     // dotnet run -c Release --project bench -- track [--hold] [--lines] [--screenshot FILE]   (route test track in a window)
+    // dotnet run -c Release --project bench -- frames [--level N] [--frames F] [--rounds R] [--msaa]   (race frame cost per quality level, in a window)
     // dotnet run -c Release --project bench -- levels [cycles] [race-seconds]   (memory after each level visited)
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "track")
         {
             return Sandbox.TrackSandbox.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "frames")
+        {
+            return Render.FrameCost.Run(args[1..]);
         }
 
         if (args.Length > 0 && args[0] == "levels")

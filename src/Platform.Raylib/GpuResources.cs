@@ -66,6 +66,18 @@ internal sealed unsafe class GpuResources : IDisposable
         textureEvict.Clear();
     }
 
+    /// <summary>
+    /// Marks a mesh that is still in the scene but culled this frame as in use, so turning away from part of a
+    /// level does not send its copy out and back in (an upload hitch) when it comes into view again.
+    /// </summary>
+    public void KeepAlive(ZMesh source)
+    {
+        if (meshes.TryGetValue(source, out var g))
+        {
+            g.lastUsed = frame;
+        }
+    }
+
     /// <summary>The GPU mesh for an engine mesh; false for an empty mesh.</summary>
     public bool TryGetMesh(ZMesh source, out Raylib_cs.Mesh mesh)
     {
@@ -194,6 +206,19 @@ internal sealed unsafe class GpuResources : IDisposable
         }
 
         RL.UploadMesh(ref mesh, false);
+
+        // The buffers now hold the data; the engine mesh keeps the arrays a re-upload would need, so raylib's own
+        // copies would only double the memory (unloading the mesh frees whatever pointers are left).
+        RL.MemFree(mesh.Vertices);
+        RL.MemFree(mesh.Normals);
+        RL.MemFree(mesh.TexCoords);
+        RL.MemFree(mesh.Colors);
+        RL.MemFree(mesh.Indices);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
+        mesh.Indices = null;
         return mesh;
     }
 

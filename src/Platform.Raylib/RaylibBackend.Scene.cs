@@ -200,6 +200,7 @@ public sealed partial class RaylibBackend
             var model = r.transform.localToWorldMatrix;
             if (!frustum.Visible(r.mesh.bounds, model))
             {
+                gpu.KeepAlive(r.mesh);
                 continue;
             }
 
@@ -294,6 +295,7 @@ public sealed partial class RaylibBackend
 
         RL.DrawMesh(gm, litMaterial, Matrix4x4.Transpose(Mirror * model * Mirror));
         drawCallsLastFrame++;
+        verticesLastFrame += gm.VertexCount;
         if (doubleSided)
         {
             Rlgl.EnableBackfaceCulling();

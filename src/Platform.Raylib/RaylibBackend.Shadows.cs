@@ -170,6 +170,7 @@ public sealed partial class RaylibBackend
 
             RL.DrawMesh(gm, depthMaterial, Matrix4x4.Transpose(Mirror * model * Mirror));
             drawCallsLastFrame++;
+            verticesLastFrame += gm.VertexCount;
         }
 
         Rlgl.DrawRenderBatchActive();

@@ -78,6 +78,9 @@ public sealed partial class RaylibBackend : IBackend
     /// <summary>Draw calls issued in the last rendered frame (3D meshes plus UI batches flushed).</summary>
     public int drawCallsLastFrame { get; private set; }
 
+    /// <summary>Mesh vertices sent in the last rendered frame (shadow pass included), for the frame-cost bench.</summary>
+    internal int verticesLastFrame { get; private set; }
+
     public bool Poll(Engine engine)
     {
         Attach(engine);
@@ -283,6 +286,7 @@ public sealed partial class RaylibBackend : IBackend
     private void DrawFrame()
     {
         drawCallsLastFrame = 0;
+        verticesLastFrame = 0;
         RL.ClearBackground(new Raylib_cs.Color(24, 28, 38, 255));
         DrawCameras();
         DrawCanvases();

@@ -1,0 +1,146 @@
+using System.Diagnostics;
+using System.Globalization;
+using Zorvanta.Content;
+using Zorvanta.Core;
+using Zorvanta.Platform.Raylib;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Racing;
+using Zorvanta.Ui;
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Bench.Render;
+
+/// <summary>
+/// The cost of a drawn race frame at each quality level, in one window and one process, the levels taken in turn
+/// round after round so a busy machine weighs on all of them alike. The game's own scene: a level, the race under
+/// way with the throttle held, the HUD. Anti-aliasing is the window's (--msaa turns it on).
+/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- frames [--level N] [--frames F] [--rounds R] [--msaa]</c>
+/// </summary>
+public static class FrameCost
+{
+    public static int Run(string[] args)
+    {
+        // Setup: options.
+        var level = (int)(Number(args, "--level") ?? 0);
+        var frames = (int)(Number(args, "--frames") ?? 90);
+        var rounds = (int)(Number(args, "--rounds") ?? 3);
+        var msaa = args.Contains("--msaa");
+
+        // Setup: the game in a window, uncapped, past the consent and into a race.
+        var dataPath = Path.Combine(Path.GetTempPath(), "zorvanta-frames-" + Environment.ProcessId);
+        var engine = Engine.Create(new EngineOptions { DataPath = dataPath, Headless = false, Seed = 7, LogToConsole = false });
+        try
+        {
+            using var backend = new RaylibBackend(new RaylibOptions { TargetFps = 0, Audio = false, Msaa = msaa });
+            Application.targetFrameRate = 0;
+            GameContent.Register();
+            SceneManager.LoadScene(0);
+            Frames(engine, backend, 2);
+            Toolbox.DB.prefs.FirstRun = false;
+            Toolbox.DB.prefs.LastSelectedLevel = level;
+            SceneManager.LoadScene(Constants.sceneIndex_Game);
+            while (!LevelHandler.Instance.IsAlive())
+            {
+                Frames(engine, backend, 1);
+            }
+
+            Frames(engine, backend, 10);
+            EngineObject.FindObjectOfType<MainMenuListner>()!.OnPress_Start();
+            Frames(engine, backend, 300);
+
+            // Update/draw: the levels in turn; each frame is timed from the poll to the presented picture.
+            RenderQuality[] levels = [RenderQuality.Low, RenderQuality.Medium, RenderQuality.High];
+            Console.WriteLine($"level {level}, {frames} frames a sample, anti-aliasing {(msaa ? "on" : "off")}: median ms (draw calls, vertices)");
+            var times = new double[frames];
+            var clock = new Stopwatch();
+            for (var round = 0; round < rounds; round++)
+            {
+                var line = $"round {round + 1}:";
+                foreach (var q in levels)
+                {
+                    RenderSettings.ApplyQuality(q);
+                    Frames(engine, backend, 20);
+                    var l1 = Sample(engine, backend, clock, times, frames);
+                    line += string.Create(CultureInfo.InvariantCulture, $"  {q} {l1}");
+                }
+
+                if (args.Contains("--parts"))
+                {
+                    // Low again without the canvases, then without the sky either: what the UI and the sky cost.
+                    RenderSettings.ApplyQuality(RenderQuality.Low);
+                    var canvases = new List<Platform.UI.Canvas>();
+                    EngineObject.FindObjectsOfType(canvases);
+                    foreach (var c in canvases)
+                    {
+                        c.enabled = false;
+                    }
+
+                    Frames(engine, backend, 20);
+                    line += $"  Low-no-UI {Sample(engine, backend, clock, times, frames)}";
+                    var sky = RenderSettings.skybox;
+                    RenderSettings.skybox = null;
+                    Frames(engine, backend, 20);
+                    line += $"  Low-no-UI-no-sky {Sample(engine, backend, clock, times, frames)}";
+                    RenderSettings.skybox = sky;
+                    foreach (var c in canvases)
+                    {
+                        c.enabled = true;
+                    }
+                }
+
+                foreach (var q in Array.Empty<RenderQuality>())
+                {
+                    for (var i = 0; i < frames; i++)
+                    {
+                        clock.Restart();
+                        Frames(engine, backend, 1);
+                        times[i] = clock.Elapsed.TotalMilliseconds;
+                    }
+
+                    Array.Sort(times);
+                    line += string.Create(CultureInfo.InvariantCulture, $"  {q} {times[frames / 2]:0.0} ({backend.drawCallsLastFrame}, {backend.verticesLastFrame})");
+                }
+
+                Console.WriteLine(line);
+            }
+
+            return 0;
+        }
+        finally
+        {
+            // De-init.
+            engine.Dispose();
+            Directory.Delete(dataPath, true);
+        }
+    }
+
+    private static string Sample(Engine engine, RaylibBackend backend, Stopwatch clock, double[] times, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            clock.Restart();
+            Frames(engine, backend, 1);
+            times[i] = clock.Elapsed.TotalMilliseconds;
+        }
+
+        Array.Sort(times);
+        return string.Create(CultureInfo.InvariantCulture, $"{times[frames / 2]:0.0} ({backend.drawCallsLastFrame}, {backend.verticesLastFrame})");
+    }
+
+    private static void Frames(Engine engine, RaylibBackend backend, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Touchpad.carAccel = true;
+            backend.Poll(engine);
+            engine.RunFrame(1f / 60f);
+            backend.Render(engine);
+        }
+    }
+
+    private static double? Number(string[] args, string name)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? double.Parse(args[i + 1], CultureInfo.InvariantCulture) : null;
+    }
+}
