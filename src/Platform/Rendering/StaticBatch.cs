@@ -20,22 +20,45 @@ public static class StaticBatch
     public const float CellSize = 64f;
 
     /// <summary>Combines every enabled, opaque, static mesh renderer below <paramref name="root"/>; returns the number of combined meshes made.</summary>
-    public static int Combine(GameObject root)
+    public static int Combine(GameObject root) => Combine(root, []);
+
+    /// <summary>
+    /// As <see cref="Combine(GameObject)"/>, together with <paramref name="pieces"/>: static geometry given as data,
+    /// placed in the root's space, that has no object of its own.
+    /// </summary>
+    public static int Combine(GameObject root, IReadOnlyList<StaticPiece> pieces)
     {
         ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(pieces);
         var renderers = root.GetComponentsInChildren<MeshRenderer>();
-        var groups = new Dictionary<GroupKey, List<MeshRenderer>>();
         var rootToLocal = root.transform.worldToLocalMatrix;
+        var all = new List<StaticPiece>(renderers.Length + pieces.Count);
         foreach (var r in renderers)
         {
             var mat = r.sharedMaterial;
-            if (!r.isStatic || r.isBatched || !r.isActiveAndEnabled || r.mesh == null || r.mesh.vertexCount == 0 || mat == null || mat.isTransparent)
+            if (!r.isStatic || r.isBatched || !r.isActiveAndEnabled || !Fits(r.mesh, mat))
             {
                 continue;
             }
 
+            all.Add(new StaticPiece(r.mesh!, r.transform.localToWorldMatrix * rootToLocal, mat!));
+            r.isBatched = true;
+        }
+
+        foreach (var piece in pieces)
+        {
+            if (Fits(piece.mesh, piece.material))
+            {
+                all.Add(piece);
+            }
+        }
+
+        var groups = new Dictionary<GroupKey, List<StaticPiece>>();
+        foreach (var piece in all)
+        {
             // A piece belongs to the cell its middle stands in.
-            var middle = Vector3.Transform(Vector3.Transform(r.mesh.bounds.center, r.transform.localToWorldMatrix), rootToLocal);
+            var mat = piece.material;
+            var middle = Vector3.Transform(piece.mesh.bounds.center, piece.toRoot);
             var cellX = (int)MathF.Floor(middle.X / CellSize);
             var cellZ = (int)MathF.Floor(middle.Z / CellSize);
             var key = new GroupKey(mat.emission, mat.mainTexture, mat.unlit, mat.doubleSided, cellX, cellZ);
@@ -45,34 +68,41 @@ public static class StaticBatch
                 groups[key] = list;
             }
 
-            list.Add(r);
+            list.Add(piece);
         }
 
         var made = 0;
         foreach (var (key, list) in groups)
         {
-            var builder = new Chunk();
-            foreach (var r in list)
+            // Each chunk's arrays are sized up front from its pieces, so a level's geometry is copied once.
+            var first = 0;
+            while (first < list.Count)
             {
-                var mesh = r.mesh!;
-                if (builder.vertexCount + mesh.vertexCount > MaxVerticesPerMesh && builder.vertexCount > 0)
+                var vertices = 0;
+                var indices = 0;
+                var end = first;
+                while (end < list.Count && (end == first || vertices + list[end].mesh.vertexCount <= MaxVerticesPerMesh))
                 {
-                    Emit(root, key, builder, ref made);
-                    builder = new Chunk();
+                    vertices += list[end].mesh.vertexCount;
+                    indices += list[end].mesh.triangles.Length / 3 * 3;
+                    end++;
                 }
 
-                builder.Add(mesh, r.transform.localToWorldMatrix * rootToLocal, r.sharedMaterial!.color);
-                r.isBatched = true;
-            }
+                var chunk = new Chunk(vertices, indices);
+                for (var i = first; i < end; i++)
+                {
+                    chunk.Add(list[i].mesh, list[i].toRoot, list[i].material.color);
+                }
 
-            if (builder.vertexCount > 0)
-            {
-                Emit(root, key, builder, ref made);
+                Emit(root, key, chunk, ref made);
+                first = end;
             }
         }
 
         return made;
     }
+
+    private static bool Fits(Mesh? mesh, Material? mat) => mesh is not null && mesh.vertexCount > 0 && mat is not null && !mat.isTransparent;
 
     private static void Emit(GameObject root, GroupKey key, Chunk chunk, ref int made)
     {
@@ -95,59 +125,61 @@ public static class StaticBatch
 
     private readonly record struct GroupKey(Color emission, Texture2D? texture, bool unlit, bool doubleSided, int cellX, int cellZ);
 
-    private sealed class Chunk
+    private sealed class Chunk(int vertexCount, int indexCount)
     {
-        private readonly List<Vector3> positions = [];
-        private readonly List<Vector3> normals = [];
-        private readonly List<Vector2> uvs = [];
-        private readonly List<Color> colors = [];
-        private readonly List<int> indices = [];
-
-        public int vertexCount => positions.Count;
+        private readonly Vector3[] positions = new Vector3[vertexCount];
+        private readonly Vector3[] normals = new Vector3[vertexCount];
+        private readonly Vector2[] uvs = new Vector2[vertexCount];
+        private readonly Color[] colors = new Color[vertexCount];
+        private readonly int[] indices = new int[indexCount];
+        private int vertexAt;
+        private int indexAt;
 
         public void Add(Mesh mesh, Matrix4x4 toRoot, Color tint)
         {
             Matrix4x4.Invert(toRoot, out var inv);
             var normalMatrix = Matrix4x4.Transpose(inv);
             var mirrored = toRoot.GetDeterminant() < 0f;
-            var baseIndex = positions.Count;
+            var baseIndex = vertexAt;
             var v = mesh.vertices;
             var n = mesh.normals;
             var uv = mesh.uv;
             var c = mesh.colors;
             for (var i = 0; i < v.Length; i++)
             {
-                positions.Add(Vector3.Transform(v[i], toRoot));
+                var at = baseIndex + i;
+                positions[at] = Vector3.Transform(v[i], toRoot);
                 var nn = i < n.Length ? Vector3.TransformNormal(n[i], normalMatrix) : Vector3.UnitY;
-                normals.Add(nn.LengthSquared() > 1e-12f ? Vector3.Normalize(nn) : Vector3.UnitY);
-                uvs.Add(i < uv.Length ? uv[i] : Vector2.Zero);
-                colors.Add(i < c.Length ? c[i] * tint : tint);
+                normals[at] = nn.LengthSquared() > 1e-12f ? Vector3.Normalize(nn) : Vector3.UnitY;
+                uvs[at] = i < uv.Length ? uv[i] : Vector2.Zero;
+                colors[at] = i < c.Length ? c[i] * tint : tint;
             }
 
+            vertexAt += v.Length;
             var t = mesh.triangles;
             for (var i = 0; i + 2 < t.Length; i += 3)
             {
-                indices.Add(baseIndex + t[i]);
+                indices[indexAt++] = baseIndex + t[i];
                 if (mirrored)
                 {
-                    indices.Add(baseIndex + t[i + 2]);
-                    indices.Add(baseIndex + t[i + 1]);
+                    indices[indexAt++] = baseIndex + t[i + 2];
+                    indices[indexAt++] = baseIndex + t[i + 1];
                 }
                 else
                 {
-                    indices.Add(baseIndex + t[i + 1]);
-                    indices.Add(baseIndex + t[i + 2]);
+                    indices[indexAt++] = baseIndex + t[i + 1];
+                    indices[indexAt++] = baseIndex + t[i + 2];
                 }
             }
         }
 
         public Mesh ToMesh(string name) => new(name)
         {
-            vertices = [.. positions],
-            triangles = [.. indices],
-            normals = [.. normals],
-            uv = [.. uvs],
-            colors = [.. colors],
+            vertices = positions,
+            triangles = indices,
+            normals = normals,
+            uv = uvs,
+            colors = colors,
         };
     }
 }

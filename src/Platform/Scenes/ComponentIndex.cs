@@ -7,8 +7,11 @@ namespace Zorvanta.Platform.Scenes;
 /// </summary>
 internal sealed class ComponentIndex
 {
-    /// <summary>Past this many candidates a search walks the scene instead: ordering them would cost more.</summary>
-    public const int MaxCandidates = 16;
+    /// <summary>Past this many components of the type a search walks the scene instead.</summary>
+    public const int MaxCandidates = 256;
+
+    /// <summary>Past this many found a search walks the scene instead: putting them in the walk's order would cost more.</summary>
+    public const int MaxFound = 32;
 
     private sealed class Bucket(Type type)
     {
@@ -116,6 +119,12 @@ internal sealed class ComponentIndex
                 var c = items[i];
                 if (IsFound(c, includeInactive, active, persistent))
                 {
+                    if (into.Count == MaxFound)
+                    {
+                        into.Clear();
+                        return false;
+                    }
+
                     Insert(into, c, active);
                 }
             }

@@ -212,7 +212,7 @@ internal sealed class SceneRegistry(Engine engine)
     /// <summary>The live components by type; kept by the objects as components come and go.</summary>
     internal readonly ComponentIndex Index = new();
 
-    private readonly List<Component> candidates = new(ComponentIndex.MaxCandidates);
+    private readonly List<Component> candidates = new(ComponentIndex.MaxFound);
 
     public T? FindObjectOfType<T>(bool includeInactive) where T : class
     {

@@ -1,6 +1,7 @@
 using Zorvanta.Content.Levels;
 using Zorvanta.Core;
 using Zorvanta.Platform.Physics;
+using Zorvanta.Platform.Rendering;
 using Zorvanta.Racing;
 using Zorvanta.Vehicles;
 
@@ -110,6 +111,27 @@ public class LevelTemplateTests
         }
 
         Assert.True(Vector3.Distance(first, layout.Curve.Waypoint(0)) < 1e-3f);
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelLayoutTests.LevelFiles), MemberType = typeof(LevelLayoutTests))]
+    public void The_city_is_drawn_in_the_tracks_merged_geometry(string file)
+    {
+        using var scene = new HeadlessScene();
+        (LevelFile? data, _) = LevelFileReader.ReadFile(Path.Combine(LevelCatalog.DataFolder, file));
+        LevelLayout layout = LevelLayout.Build(data!);
+        int n = int.Parse(file["level-".Length..^".json".Length], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(LevelCatalog.RegisterFile(n, Path.Combine(LevelCatalog.DataFolder, file)), file);
+        GameObject level = EngineObject.Instantiate(Resources.Load<Template>(ResourcePaths.Level(n))!);
+        scene.Step(1);
+
+        // Buildings, their windows and roofs and the kerbs have no objects of their own; the track's merged meshes
+        // hold a box for each, so a city that went missing from the merge shows here.
+        Transform track = level.transform.Find("Track")!;
+        int boxes = layout.Buildings.Sum(b => 2 + (int)MathF.Ceiling(MathF.Max(0, b.Size.Y - 6) / 4.5f)) + layout.Kerbs.Count;
+        int drawn = track.GetComponentsInChildren<MeshRenderer>().Where(r => !r.isBatched).Sum(r => r.mesh!.vertexCount);
+        Assert.True(drawn >= boxes * 24, $"{file}: {drawn} vertices merged for {boxes} boxes of city and kerb");
+        Assert.All(track.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.isBatched || r.name.StartsWith("Combined Mesh", StringComparison.Ordinal), r.name));
     }
 
     private static float Along(WaypointCircuit circuit, Vector3 p, float length)

@@ -1,7 +1,10 @@
+using Zorvanta.Platform.Scenes;
+
 namespace Zorvanta.Platform.Tests.Core;
 
-// A search for a type few objects carry looks only at those objects; one for a common type walks the scene. Each
-// case runs both ways (padding the scene with inactive markers forces the walk) and both must give the same answer.
+// A search for a type few objects carry looks only at those objects; one for a common type, or one that finds many,
+// walks the scene. Each case runs with no padding, with inactive markers the search passes over, and with enough of
+// them to force the walk: all must give the same answer.
 public sealed class SceneSearchTests : IDisposable
 {
     private readonly HeadlessScene scene = new();
@@ -40,13 +43,14 @@ public sealed class SceneSearchTests : IDisposable
         return go;
     }
 
-    public static TheoryData<string, bool> Cases()
+    public static TheoryData<string, int> Cases()
     {
-        var data = new TheoryData<string, bool>();
-        foreach (var name in new[] { "siblings", "nested", "roots", "persistent", "inactive", "inactive-included", "destroyed", "component-destroyed", "reordered", "reparented", "scene-load" })
+        var data = new TheoryData<string, int>();
+        foreach (var name in new[] { "siblings", "nested", "roots", "persistent", "inactive", "inactive-included", "destroyed", "component-destroyed", "reordered", "reparented", "scene-load", "many" })
         {
-            data.Add(name, false);
-            data.Add(name, true);
+            data.Add(name, 0);
+            data.Add(name, 20);
+            data.Add(name, ComponentIndex.MaxCandidates + 1);
         }
 
         return data;
@@ -54,7 +58,7 @@ public sealed class SceneSearchTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void SearchesFindWhatTheSceneWalkFindsInItsOrder(string name, bool padded)
+    public void SearchesFindWhatTheSceneWalkFindsInItsOrder(string name, int padding)
     {
         var includeInactive = false;
         string[] expected;
@@ -165,22 +169,35 @@ public sealed class SceneSearchTests : IDisposable
                     break;
                 }
 
+            case "many":
+                {
+                    // More found than are worth ordering: the search turns into a walk part way.
+                    var root = Make("Root", marked: false);
+                    expected = [.. Enumerable.Range(0, ComponentIndex.MaxFound + 5).Select(i => "M" + i)];
+                    for (var i = expected.Length - 1; i >= 0; i--)
+                    {
+                        Make(expected[i], root.transform).transform.SetAsFirstSibling();
+                    }
+
+                    break;
+                }
+
             default:
                 throw new ArgumentOutOfRangeException(nameof(name));
         }
 
-        if (padded)
+        if (padding > 0)
         {
-            var padding = Make("Padding", marked: false);
-            for (var i = 0; i < 20; i++)
+            var pads = Make("Padding", marked: false);
+            for (var i = 0; i < padding; i++)
             {
-                Make("Pad" + i, padding.transform, marked: false).AddComponent<SubMarker>();
+                Make("Pad" + i, pads.transform, marked: false).AddComponent<SubMarker>();
             }
 
-            padding.SetActive(false);
+            pads.SetActive(false);
             if (includeInactive)
             {
-                expected = [.. expected, .. Enumerable.Range(0, 20).Select(i => "Pad" + i)];
+                expected = [.. expected, .. Enumerable.Range(0, padding).Select(i => "Pad" + i)];
             }
         }
 

@@ -144,6 +144,48 @@ public sealed class SceneRenderingTests : IDisposable
     }
 
     [Fact]
+    public void PiecesGivenAsDataMergeWithTheObjectsMeshesInTheRootsSpace()
+    {
+        var level = new GameObject("Level");
+        level.transform.position = new Vector3(100, 0, 0);
+        var go = new GameObject("Road");
+        go.transform.SetParent(level.transform, false);
+        var road = go.AddComponent<MeshRenderer>();
+        road.mesh = Mesh.GetPrimitive(PrimitiveType.Cube);
+        road.sharedMaterial = new Material(Color.grey);
+        road.isStatic = true;
+        scene.Step();
+
+        // A unit cube stretched, turned a quarter round Y and moved: a 2 x 4 x 6 block at x 10, lying along x.
+        var unit = Mesh.Box(Vector3.One);
+        var plain = new Material(Color.red);
+        var glow = new Material(Color.white) { emission = Color.yellow };
+        var pieces = new List<StaticPiece>
+        {
+            new(unit, Matrix4x4.CreateScale(2, 4, 6) * Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateTranslation(10, 0, 0), plain),
+            new(unit, Matrix4x4.CreateTranslation(-10, 0, 0), glow),
+            new(unit, Matrix4x4.Identity, new Material(Color.white.WithAlpha(0.5f))), // see-through: left out
+            new(new Mesh(), Matrix4x4.Identity, plain), // empty: left out
+        };
+
+        Assert.Equal(2, StaticBatch.Combine(level, pieces));
+        Assert.True(road.isBatched);
+        var combined = level.GetComponentsInChildren<MeshRenderer>().Where(r => r != road).Select(r => r.mesh!).ToList();
+        var shared = combined.Single(m => m.vertexCount == 48);
+        var block = shared.vertices.Where((_, i) => shared.colors[i] == Color.red).ToList();
+        Assert.Equal(24, block.Count);
+        Assert.Equal(7f, block.Min(v => v.X), 4);
+        Assert.Equal(13f, block.Max(v => v.X), 4);
+        Assert.Equal(1f, block.Max(v => v.Z), 4);
+        Assert.Equal(2f, block.Max(v => v.Y), 4);
+        Assert.Equal(24, shared.colors.Count(c => c == Color.grey));
+        Assert.All(shared.normals, n => Assert.Equal(1f, n.Length(), 4));
+
+        var glowing = combined.Single(m => m.vertexCount == 24);
+        Assert.Equal(-9.5f, glowing.bounds.max.X, 4);
+    }
+
+    [Fact]
     public void DebugLinesShowOnlyWhileEnabledAndForTheirDuration()
     {
         DebugDraw.Line(Vector3.Zero, Vector3.One, Color.red);

@@ -149,35 +149,36 @@ public sealed partial class LevelTemplateBuilder
         box.center = new Vector3(0, size.Y / 2, 0);
     }
 
-    private void BuildScenery(GameObject track)
+    // The city round the track is only looked at: its pieces are data merged into the track's geometry, not
+    // thousands of objects to create, register and destroy with every load.
+    private void BuildScenery()
     {
-        GameObject scenery = Child(track, "Scenery");
         float size = (layout.Radius * 2) + 500;
-        Visual(scenery, "Ground", new LevelLayout.Box(layout.Centre - new Vector3(0, 0.5f, 0), Quaternion.Identity, new Vector3(size, 1, size), "ground"), look.Ground, isStatic: true);
+        Backdrop(new LevelLayout.Box(layout.Centre - new Vector3(0, 0.5f, 0), Quaternion.Identity, new Vector3(size, 1, size), "ground"), look.Ground);
         var rng = new Random(layout.File.ScenerySeed + 1);
         foreach (LevelLayout.Building b in layout.Buildings)
         {
             Quaternion rot = Quat.Euler(0, b.Yaw, 0);
             Color body = look.Buildings[b.Palette % look.Buildings.Length];
-            Visual(scenery, "Building", new LevelLayout.Box(b.Base + new Vector3(0, b.Size.Y / 2, 0), rot, b.Size, "building"), body, isStatic: true);
+            Backdrop(new LevelLayout.Box(b.Base + new Vector3(0, b.Size.Y / 2, 0), rot, b.Size, "building"), body);
 
             // Bands of windows all round; lit at night.
             for (float y = 4; y < b.Size.Y - 2; y += 4.5f)
             {
-                Visual(scenery, "Windows", new LevelLayout.Box(b.Base + new Vector3(0, y, 0), rot, new Vector3(b.Size.X + 0.12f, 1.5f, b.Size.Z + 0.12f), "windows"),
-                    look.Windows, isStatic: true, emission: look.WindowGlow);
+                Backdrop(new LevelLayout.Box(b.Base + new Vector3(0, y, 0), rot, new Vector3(b.Size.X + 0.12f, 1.5f, b.Size.Z + 0.12f), "windows"),
+                    look.Windows, emission: look.WindowGlow);
             }
 
-            Visual(scenery, "Roof", new LevelLayout.Box(b.Base + new Vector3(0, b.Size.Y + 0.3f, 0), rot, new Vector3(b.Size.X * 0.6f, 0.6f, b.Size.Z * 0.6f), "roof"),
-                Darker(body, 0.75f), isStatic: true);
+            Backdrop(new LevelLayout.Box(b.Base + new Vector3(0, b.Size.Y + 0.3f, 0), rot, new Vector3(b.Size.X * 0.6f, 0.6f, b.Size.Z * 0.6f), "roof"),
+                Darker(body, 0.75f));
             if (rng.NextDouble() < 0.5)
             {
-                Tree(scenery, b.Base + new Vector3(b.Size.X * 0.7f, 0, -b.Size.Z * 0.7f), rng);
+                Tree(b.Base + new Vector3(b.Size.X * 0.7f, 0, -b.Size.Z * 0.7f), rng);
             }
         }
     }
 
-    private void Tree(GameObject parent, Vector3 at, Random rng)
+    private void Tree(Vector3 at, Random rng)
     {
         CitySceneType type = SceneType(layout.File);
         Color leaves = type switch
@@ -188,17 +189,11 @@ public sealed partial class LevelTemplateBuilder
             _ => Color.FromBytes(50, 150, 60),
         };
         float h = 3 + ((float)rng.NextDouble() * 3);
-        GameObject trunk = Child(parent, "Tree");
-        trunk.transform.position = at + new Vector3(0, h / 2, 0);
-        var mr = trunk.AddComponent<MeshRenderer>();
-        mr.mesh = Mesh.Cylinder(0.35f, h, 8);
-        mr.sharedMaterial = Mat(Color.FromBytes(110, 74, 44));
-        mr.isStatic = true;
-        GameObject crown = Child(parent, "Leaves");
-        crown.transform.position = at + new Vector3(0, h + 1.8f, 0);
-        var cr = crown.AddComponent<MeshRenderer>();
-        cr.mesh = Mesh.Sphere(2.4f, 10, 7);
-        cr.sharedMaterial = Mat(leaves);
-        cr.isStatic = true;
+        scenery.Add(new StaticPiece(unitTrunk, Matrix4x4.CreateScale(0.35f, h, 0.35f) * Matrix4x4.CreateTranslation(at + new Vector3(0, h / 2, 0)), Mat(Color.FromBytes(110, 74, 44))));
+        scenery.Add(new StaticPiece(unitCrown, Matrix4x4.CreateScale(2.4f) * Matrix4x4.CreateTranslation(at + new Vector3(0, h + 1.8f, 0)), Mat(leaves)));
     }
+
+    /// <summary>A drawn box that is only looked at: a piece of the track's merged geometry with no object of its own.</summary>
+    private void Backdrop(LevelLayout.Box b, Color colour, Color emission = default) =>
+        scenery.Add(new StaticPiece(unitBox, Matrix4x4.CreateScale(b.Size) * Matrix4x4.CreateFromQuaternion(b.Rotation) * Matrix4x4.CreateTranslation(b.Centre), Mat(colour, emission)));
 }

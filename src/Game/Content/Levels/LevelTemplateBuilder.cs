@@ -16,6 +16,12 @@ public sealed partial class LevelTemplateBuilder
     private readonly CityLook look;
     private readonly Dictionary<(Color, Color, bool), Material> materials = [];
 
+    // Scenery pieces in the track's space, and the unit shapes they scale (shared by every piece of one build).
+    private readonly List<StaticPiece> scenery = [];
+    private readonly Mesh unitBox = Mesh.Box(Vector3.One);
+    private readonly Mesh unitTrunk = Mesh.Cylinder(1, 1, 8);
+    private readonly Mesh unitCrown = Mesh.Sphere(1, 10, 7);
+
     private LevelTemplateBuilder(LevelLayout layout)
     {
         this.layout = layout;
@@ -55,7 +61,7 @@ public sealed partial class LevelTemplateBuilder
         handler.circuit = circuit;
 
         GameObject track = Child(root, "Track");
-        track.AddComponent<StaticGeometry>();
+        track.AddComponent<StaticGeometry>().pieces = scenery;
         foreach (LevelLayout.Box b in layout.Road)
         {
             Solid(track, "Road", b, look.Road, isStatic: true);
@@ -63,7 +69,7 @@ public sealed partial class LevelTemplateBuilder
 
         foreach (LevelLayout.Box b in layout.Kerbs)
         {
-            Visual(track, "Kerb", b, b.Kind == "kerb-red" ? look.KerbA : look.KerbB, isStatic: true);
+            Backdrop(b, b.Kind == "kerb-red" ? look.KerbA : look.KerbB);
         }
 
         foreach (LevelLayout.Box b in layout.Rails)
@@ -78,7 +84,7 @@ public sealed partial class LevelTemplateBuilder
 
         foreach (LevelLayout.Box b in layout.Pillars)
         {
-            Visual(track, "Pillar", b, look.Pillar, isStatic: true);
+            Backdrop(b, look.Pillar);
         }
 
         Solid(track, "Parking Bay", layout.ParkingBay, Darker(look.Road, 1.25f), isStatic: true);
@@ -89,7 +95,7 @@ public sealed partial class LevelTemplateBuilder
         BuildObstacles(root);
         BuildProps(root);
         BuildBindings(root);
-        BuildScenery(track);
+        BuildScenery();
         BuildLamps(root);
         DressPieces(root);
         AddFireworks(handler);
