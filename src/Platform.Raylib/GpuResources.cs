@@ -208,17 +208,16 @@ internal sealed unsafe class GpuResources : IDisposable
         RL.UploadMesh(ref mesh, false);
 
         // The buffers now hold the data; the engine mesh keeps the arrays a re-upload would need, so raylib's own
-        // copies would only double the memory (unloading the mesh frees whatever pointers are left).
+        // copies would only double the memory (unloading the mesh frees whatever pointers are left). The indices
+        // stay: raylib draws a mesh indexed only while it has them.
         RL.MemFree(mesh.Vertices);
         RL.MemFree(mesh.Normals);
         RL.MemFree(mesh.TexCoords);
         RL.MemFree(mesh.Colors);
-        RL.MemFree(mesh.Indices);
         mesh.Vertices = null;
         mesh.Normals = null;
         mesh.TexCoords = null;
         mesh.Colors = null;
-        mesh.Indices = null;
         return mesh;
     }
 
