@@ -155,6 +155,7 @@ public sealed partial class AutoplayBot : IFrameSystem
 
         Drive(race);
         WatchCheckpointRun();
+        WatchGhost(race);
     }
 
     private void Release()

@@ -147,6 +147,7 @@ public sealed partial class GameplayScript
         float? time = FinishLine.Instance.IsAlive() ? FinishLine.Instance!.PlayerTime : null;
         time ??= Time.time - raceStartedAt;
         bool isNew = BestTimes.Record(level, time.Value);
+        GetComponent<GhostRace>()?.Finish(time.Value);
         lastFinish = new FinishResult(level, time.Value, isNew ? time.Value : previous, isNew);
         if (isNew)
         {

@@ -29,7 +29,8 @@ public class AutoplayCycleTests
         for (int frame = 0; frame < 60 * 60 * 60; frame++)
         {
             h.Step(1);
-            if (bot.LevelsFinished == (cycles + 1) * levels && Toolbox.DB.prefs.LastSelectedLevel == 0 && GameplayScriptLoaded())
+            // The one level the bot races a second time, against its ghost, is not part of a cycle.
+            if (bot.LevelsFinished - bot.RacesAgain == (cycles + 1) * levels && Toolbox.DB.prefs.LastSelectedLevel == 0 && GameplayScriptLoaded())
             {
                 cycles++;
                 if (bot.VehiclesBought >= 2)
@@ -40,7 +41,8 @@ public class AutoplayCycleTests
         }
 
         Assert.True(bot.VehiclesBought >= 2, $"{bot.VehiclesBought} vehicles bought in {bot.LevelsFinished} levels");
-        Assert.Equal(cycles * levels, bot.LevelsFinished);
+        Assert.Equal(1, bot.RacesAgain);
+        Assert.Equal((cycles * levels) + 1, bot.LevelsFinished);
         h.Engine.Quit();
         h.Step(1);
 
@@ -63,7 +65,8 @@ public class AutoplayCycleTests
         Assert.True(bot.Spent >= prices, "the garage took at least the vehicles' prices");
         Assert.True(bot.DoubleRewards > 0 && bot.GiftsClaimed > 0, "the bot watched videos for the double reward and the gift");
 
-        // Every level in order, each cycle: one design event per finish.
+        // Every level in order, each cycle, and the level raced again right after its first finish: one design
+        // event per finish.
         Zorvanta.Platform.Services.Analytics.AnalyticsSdk.Flush();
         string events = File.ReadAllText(Path.Combine(h.DataPath, "analytics.jsonl"));
         var completed = new List<int>();
@@ -80,6 +83,9 @@ public class AutoplayCycleTests
                 expected.Add(n);
             }
         }
+
+        expected.Insert(AutoplayBot.RaceAgainAfter, bot.RacedAgainLevel);
+        Assert.Equal(AutoplayBot.RaceAgainAfter - 1, bot.RacedAgainLevel);
 
         Assert.Equal(expected, completed);
         Log.Info($"cycle check: {levels} levels x {cycles}, {bot.RewardsIn} from finishing, {bot.VideosIn} from videos and gifts, {bot.Spent} spent, {saved.Cash} left");

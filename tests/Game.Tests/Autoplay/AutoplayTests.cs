@@ -8,7 +8,8 @@ namespace Zorvanta.Game.Tests.Autoplay;
 
 public class AutoplayTests
 {
-    private static readonly int[] Rewards = [250, 300, 350];
+    // Level 0 twice: the bot races its first level again, against the ghost of its first run.
+    private static readonly int[] Rewards = [250, 250, 300, 350];
 
     [Fact]
     public void From_a_fresh_data_folder_the_bot_plays_levels_0_to_2_and_each_pays_its_reward()
@@ -21,7 +22,7 @@ public class AutoplayTests
         // The coins a finish brings, as the save file has them the moment the bot sees the finish; the bot's
         // videos and garage visits between races change the total too, so the finish's own step is what counts.
         var paidAtFinish = new List<int>();
-        for (int frame = 0; frame < 60 * 600 && bot.LevelsFinished < 3; frame++)
+        for (int frame = 0; frame < 60 * 600 && bot.LevelsFinished < Rewards.Length; frame++)
         {
             int before = bot.LevelsFinished;
             int cashBefore = Toolbox.TryGet(out DB? db) ? db.prefs.Cash : 0;
@@ -32,7 +33,9 @@ public class AutoplayTests
             }
         }
 
-        Assert.Equal(3, bot.LevelsFinished);
+        Assert.Equal(Rewards.Length, bot.LevelsFinished);
+        Assert.Equal(0, bot.RacedAgainLevel);
+        Assert.Contains(h.Logged, l => l.Message == "autoplay: the ghost of level 0 is on the track");
         Assert.False(Toolbox.DB.prefs.FirstRun, "the bot agreed to the consent");
         Assert.Equal(Rewards, paidAtFinish);
         for (int n = 0; n < 3; n++)
@@ -47,7 +50,7 @@ public class AutoplayTests
             Assert.Contains($"\"Level Complete{n}\"", events);
         }
 
-        Assert.Equal(Rewards[2], LevelHandler.Instance!.LevelCompletereward);
+        Assert.Equal(Rewards[^1], LevelHandler.Instance!.LevelCompletereward);
 
         // Each of the three levels has a compete marker on the way, so the catch-up happened in play.
         Assert.True(h.Logged.Count(l => l.Message == "IsCompeteAi") >= 3, "the bot passed the levels' compete markers");

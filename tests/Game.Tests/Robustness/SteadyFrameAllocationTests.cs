@@ -2,6 +2,7 @@ using Zorvanta.Core;
 using Zorvanta.Game.Tests.Racing;
 using Zorvanta.Platform.Physics;
 using Zorvanta.Platform.Services.Ads.Direct;
+using Zorvanta.Racing;
 using Zorvanta.Vehicles;
 
 namespace Zorvanta.Game.Tests.Robustness;
@@ -68,6 +69,7 @@ public class SteadyFrameAllocationTests
 
         Assert.True(tracker.progressDistance > progressBefore + 50, $"the player raced on (from {progressBefore:0} m to {tracker.progressDistance:0} m)");
         Assert.False(race.Race.IsLevelComplete || race.Race.IsLevelFail, "the measured frames are race frames");
+        Assert.True(race.Race.GetComponent<GhostRace>()?.GhostCar?.activeSelf, "the first race drives beside the replay as its ghost");
         string allocating = string.Join(", ", frames.Select((bytes, i) => (bytes, i)).Where(f => f.bytes != 0).Select(f => $"frame {f.i}: {f.bytes} B"));
         Assert.True(allocating.Length == 0, $"steady race frames allocated: {allocating}");
     }

@@ -65,6 +65,7 @@ public static partial class GameScene
         // A catch-up sets the opponents down with the motion they had, which can throw one off the road; every
         // half minute keeps a leading player company without sending them over the edge as often.
         raceObject.AddComponent<timerad>().starttime = 30;
+        raceObject.AddComponent<GhostRace>();
         race.levelsManager = levelsManager;
         race.cam = rig;
         race.camListner = listener;

@@ -1,0 +1,42 @@
+using Zorvanta.Platform.Rendering;
+
+namespace Zorvanta.Content.Vehicles;
+
+public static partial class VehicleFactory
+{
+    /// <summary>The ghost car's glow: a pale blue that reads as "not really there" on every sky.</summary>
+    public static readonly Color GhostColour = new(0.62f, 0.86f, 1f, 0.38f);
+
+    /// <summary>
+    /// The look of a vehicle and nothing else, all parts sharing one translucent <paramref name="material"/>:
+    /// no body, collider, wheels that touch the road or race component, so it can drive through anything.
+    /// Origin on the ground between the wheels, forward +Z, as the real car.
+    /// </summary>
+    public static GameObject BuildGhost(VehicleSpec spec, Material material)
+    {
+        var root = new GameObject("Ghost " + spec.Name);
+        float clearance = spec.WheelRadius * 0.85f;
+        Vector3 body = spec.BodySize;
+        GhostPart(root, "Chassis", Mesh.Box(body), new Vector3(0, clearance + (body.Y / 2), 0), Quaternion.Identity, material);
+        float cabinY = clearance + body.Y + (spec.CabinSize.Y / 2);
+        GhostPart(root, "Cabin", Mesh.Box(spec.CabinSize), new Vector3(0, cabinY, -spec.CabinBack), Quaternion.Identity, material);
+        Mesh tyre = Mesh.Cylinder(spec.WheelRadius, 0.32f, 14);
+        for (int i = 0; i < 4; i++)
+        {
+            Vector3 at = new(WheelSides[i].X * spec.Track, spec.WheelRadius, WheelSides[i].Z * spec.Axle);
+            GhostPart(root, "Wheel " + i, tyre, at, Quat.Euler(0, 0, 90), material);
+        }
+
+        return root;
+    }
+
+    private static void GhostPart(GameObject root, string name, Mesh mesh, Vector3 at, Quaternion turn, Material material)
+    {
+        GameObject go = Child(root, name);
+        go.transform.localPosition = at;
+        go.transform.localRotation = turn;
+        var mr = go.AddComponent<MeshRenderer>();
+        mr.mesh = mesh;
+        mr.sharedMaterial = material;
+    }
+}

@@ -1,0 +1,156 @@
+using System.Globalization;
+using Zorvanta.Content.Vehicles;
+using Zorvanta.Core;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Racing;
+
+/// <summary>
+/// On the race object: records the player's run from GO, a few poses a second, and keeps it as the level's ghost
+/// when it finishes faster than the ghost there was; and, with the ghost switch on, replays that best run as a
+/// translucent car on the same race clock. The ghost car has no collider and is no racer, so nothing in the race
+/// meets it; it fades out near the player's car so it never hides it.
+/// </summary>
+public sealed class GhostRace : Behaviour
+{
+    /// <summary>Metres from the player's car inside which the ghost is not drawn, and beyond which it is fully drawn.</summary>
+    public const float FadeNear = 2.5f;
+
+    public const float FadeFar = 9f;
+
+    /// <summary>Seconds the ghost stays at its last pose after its run ended.</summary>
+    public const float LingerSeconds = 1.5f;
+
+    private GhostRun? recording;
+    private GhostRun? best;
+    private GameObject? ghostCar;
+    private Material? ghostMaterial;
+    private float goTime = -1f;
+    private float nextSample;
+    private int cursor;
+    private bool finished;
+
+    /// <summary>The level's best run as it was read at the start of this race; null when it has none.</summary>
+    public GhostRun? Best => best;
+
+    /// <summary>This race's run, recorded from GO; null before GO.</summary>
+    public GhostRun? Recording => recording;
+
+    /// <summary>The translucent car replaying <see cref="Best"/>; null when the switch is off or there is nothing to replay.</summary>
+    public GameObject? GhostCar => ghostCar;
+
+    public override void Start()
+    {
+        if (!Toolbox.TryGet(out DB? db))
+        {
+            return;
+        }
+
+        best = GhostFile.Read(db.prefs.LastSelectedLevel);
+        if (best is null || !PlayerSettings.Ghost)
+        {
+            return;
+        }
+
+        ghostMaterial = new Material(VehicleFactory.GhostColour, "Ghost");
+        ghostCar = VehicleFactory.BuildGhost(VehicleCatalog.All[best.Vehicle], ghostMaterial);
+        ghostCar.SetActive(false);
+    }
+
+    public override void OnDestroy()
+    {
+        if (ghostCar.IsAlive())
+        {
+            Destroy(ghostCar);
+        }
+    }
+
+    public override void LateUpdate()
+    {
+        if (goTime < 0f)
+        {
+            GameplayScript? race = GameplayScript.Instance;
+            if (!race.IsAlive() || !race.IsRaceGo || !Toolbox.TryGet(out DB? db))
+            {
+                return;
+            }
+
+            goTime = Time.time;
+            recording = new GhostRun(db.prefs.LastSelectedLevel, db.prefs.LastSelectedPlayerObjVal);
+            nextSample = 0f;
+        }
+
+        float t = Time.time - goTime;
+        Transform? player = Player();
+        if (!finished && player is not null && t >= nextSample)
+        {
+            recording!.Add(t, player.position, player.rotation);
+            // On a fixed grid of race time, not "a sample period after the last frame", so frames do not stretch it.
+            nextSample = MathF.Max(nextSample + GhostRun.SampleSeconds, t);
+        }
+
+        Replay(t, player);
+    }
+
+    /// <summary>The player crossed the line in <paramref name="seconds"/>: the run becomes the level's ghost when it beats the one there was.</summary>
+    public void Finish(float seconds)
+    {
+        if (finished || recording is null)
+        {
+            return;
+        }
+
+        finished = true;
+        if (Player() is { } player)
+        {
+            recording.Add(Time.time - goTime, player.position, player.rotation);
+        }
+
+        recording.Seconds = seconds;
+        if (recording.Count < 2 || recording.IsFull || (best is not null && best.Seconds <= seconds))
+        {
+            return;
+        }
+
+        if (GhostFile.Write(recording))
+        {
+            Log.Debug(string.Create(CultureInfo.InvariantCulture, $"ghost: level {recording.Level} kept, {seconds:0.0} s in {recording.Count} poses"));
+        }
+    }
+
+    private void Replay(float t, Transform? player)
+    {
+        if (!ghostCar.IsAlive() || best is null)
+        {
+            return;
+        }
+
+        bool shown = t <= best.End + LingerSeconds;
+        if (ghostCar.activeSelf != shown)
+        {
+            ghostCar.SetActive(shown);
+        }
+
+        if (!shown)
+        {
+            return;
+        }
+
+        best.PoseAt(t, ref cursor, out Vector3 position, out Quaternion rotation);
+        ghostCar.transform.SetPositionAndRotation(position, rotation);
+
+        float fade = player is null ? 1f : Mathf.InverseLerp(FadeNear, FadeFar, Vector3.Distance(player.position, position));
+        Color colour = VehicleFactory.GhostColour.WithAlpha(VehicleFactory.GhostColour.a * fade);
+        if (ghostMaterial!.color != colour)
+        {
+            ghostMaterial.color = colour;
+        }
+    }
+
+    private static Transform? Player()
+    {
+        PlayerCarControlAI? car = PlayerCarControlAI.Instance;
+        return car.IsAlive() ? car.transform : null;
+    }
+}
