@@ -306,9 +306,10 @@ public sealed class FocusNavigator : Behaviour
         frame.transform.SetParent(root.transform, false);
         ringRect = frame.AddComponent<RectTransform>();
         var image = frame.AddComponent<Image>();
-        image.sprite = SpriteArt.RoundedRect(18, Color.clear, Color.white, (int)RingWidth);
-        image.type = ImageType.Sliced;
-        image.color = new Color(1f, 0.85f, 0.2f, 1f);
+        image.color = Color.clear;
+        image.outlineColor = new Color(1f, 0.85f, 0.2f, 1f);
+        image.outlineWidth = RingWidth;
+        image.cornerRadius = 18f;
         image.raycastTarget = false;
         ring = root;
     }

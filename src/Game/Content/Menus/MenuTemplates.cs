@@ -112,7 +112,6 @@ public static class MenuTemplates
         (dialog.shadowsToggleOnSwitchObj, dialog.shadowsToggleOffSwitchObj) =
             SettingsRow(panel, "Shadows", "SHADOWS", IconKind.Shadows, 1, 3, dialog.OnShadowsToggle, "off draws faster");
         UiKit.Button(panel, "Controls", "CONTROLS", UiKit.Centre, new Vector2(-((SettingsRowWidth / 2f) + 12f), -124f), new Vector2(SettingsRowWidth, 84f), Palette.Secondary, dialog.OnPress_Controls, IconKind.Settings);
-        UiKit.Button(panel, "Controls", "CONTROLS", UiKit.Centre, new Vector2(-((SettingsRowWidth / 2f) + 12f), -124f), new Vector2(SettingsRowWidth, 84f), Palette.Secondary, dialog.OnPress_Controls, IconKind.Settings);
         UiKit.Button(panel, "PrivacyPolicy", "PRIVACY POLICY", UiKit.Centre, new Vector2(-100f, -250f), new Vector2(330f, 80f), Palette.Secondary, dialog.Press_PrivacyPolicy);
         UiKit.Button(panel, "Terms", "TERMS", UiKit.Centre, new Vector2(160f, -250f), new Vector2(170f, 80f), Palette.Secondary, dialog.OnclickPP);
         UiKit.IconButton(panel, "Close", IconKind.Close, new Vector2(1f, 1f), new Vector2(-8f, -8f), 72f, Palette.Refuse, dialog.OnPress_Close);

@@ -74,6 +74,8 @@ public static partial class GameScene
         countdown.goBeep = GameAudioClips.CountdownGo;
         race.countdown = countdown;
 
+        BuildFirstRaceHint(canvas, root);
+
         hud.messageTxt = Label(root, "Message", "", 34, Middle, new Vector2(0, 150), new Vector2(900, 50), colour: Palette.Accent);
         hud.messageTxt.gameObject.SetActive(false);
 
@@ -123,4 +125,17 @@ public static partial class GameScene
 
     // The dark HUD boxes vanish against night levels; a faint light edge keeps their shape readable.
     private static GameObject Edged(GameObject box) => Edge(box, Palette.LightEdge, 2f);
+
+    // The first race's controls card, under the level bar and clear of the car; it catches no pointer.
+    private static void BuildFirstRaceHint(GameObject canvas, GameObject root)
+    {
+        var hint = canvas.AddComponent<FirstRaceHint>();
+        GameObject card = Edged(Box(root, "Controls Hint", Top, new Vector2(0, -112), new Vector2(800, 112), Palette.Shade, radius: 24));
+        card.GetComponent<Image>()!.raycastTarget = false;
+        hint.card = card;
+        hint.group = card.AddComponent<CanvasGroup>();
+        hint.group.blocksRaycasts = false;
+        hint.driveLine = Label(card, "Drive", "", 32, Middle, new Vector2(0, 22), new Vector2(780, 40), colour: Palette.Accent);
+        hint.laneLine = Label(card, "Lane", "", 24, Middle, new Vector2(0, -24), new Vector2(780, 32));
+    }
 }

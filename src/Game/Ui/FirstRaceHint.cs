@@ -1,0 +1,142 @@
+using Zorvanta.Core;
+using Zorvanta.Platform.UI;
+using Zorvanta.Racing;
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Ui;
+
+/// <summary>
+/// The first race's controls card: from GO it shows how to drive with the input in use (mouse or touch,
+/// keyboard or gamepad, following whichever the player touched last), and once the player has driven for a few
+/// seconds it fades out and is never shown again.
+/// </summary>
+public sealed class FirstRaceHint : Behaviour
+{
+    public GameObject? card;
+    public CanvasGroup? group;
+    public Text? driveLine;
+    public Text? laneLine;
+
+    /// <summary>Seconds of throttle, in a running race, that count as having driven.</summary>
+    public float secondsToLearn = 3f;
+
+    public float fadeInSeconds = 0.3f;
+    public float fadeOutSeconds = 0.8f;
+
+    private float driven;
+    private float alpha;
+    private bool learned;
+    private InputDevice? shownFor;
+
+    /// <summary>The player has driven with the card up: it fades and stays away from now on.</summary>
+    public static bool Learned
+    {
+        get => PlayerPrefs.GetInt(PrefKeys.ControlsHintDone, 0) != 0;
+        private set => PlayerPrefs.SetInt(PrefKeys.ControlsHintDone, value ? 1 : 0);
+    }
+
+    /// <summary>The device the card's words are for now, or null while it is hidden.</summary>
+    public InputDevice? ShownFor => card.IsAlive() && card!.activeSelf ? shownFor : null;
+
+    public override void Start()
+    {
+        if (Learned)
+        {
+            Hide();
+            return;
+        }
+
+        SetAlpha(0f);
+    }
+
+    public override void Update()
+    {
+        if (learned)
+        {
+            SetAlpha(alpha - (Time.unscaledDeltaTime / fadeOutSeconds));
+            if (alpha <= 0f)
+            {
+                Hide();
+            }
+
+            return;
+        }
+
+        GameplayScript? race = GameplayScript.Instance;
+        bool running = race.IsAlive() && race!.IsRaceGo && !race.IsLevelComplete && Time.timeScale > 0f;
+        if (!running)
+        {
+            SetAlpha(0f);
+            return;
+        }
+
+        ShowWordsFor(Input.lastDevice);
+        SetAlpha(alpha + (Time.unscaledDeltaTime / fadeInSeconds));
+        if (Touchpad.carAccel)
+        {
+            driven += Time.deltaTime;
+        }
+
+        if (driven >= secondsToLearn)
+        {
+            learned = true;
+            Learned = true;
+            PlayerPrefs.Save();
+            Log.Debug($"hint: the player has driven ({Input.lastDevice}); the controls card goes for good");
+        }
+    }
+
+    /// <summary>The card's two lines for a device, with the keys and buttons bound now.</summary>
+    public static (string Drive, string Lane) Words(InputDevice device) => device switch
+    {
+        InputDevice.Keyboard => (
+            $"HOLD {ControlBindings.Describe(ControlAction.Throttle, false)} TO DRIVE",
+            $"{First(ControlAction.SteerLeft, false)} / {First(ControlAction.SteerRight, false)} TO CHANGE LANE      {ControlBindings.Describe(ControlAction.Pause, false)} TO PAUSE"),
+        InputDevice.Gamepad => (
+            $"HOLD {ControlBindings.Describe(ControlAction.Throttle, true)} TO DRIVE",
+            $"LEFT STICK TO CHANGE LANE      {ControlBindings.Describe(ControlAction.Pause, true)} TO PAUSE"),
+        _ => ("HOLD THE LOWER SCREEN TO DRIVE", "DRAG SIDEWAYS TO CHANGE LANE"),
+    };
+
+    private static string First(ControlAction action, bool gamepad)
+    {
+        string all = ControlBindings.Describe(action, gamepad);
+        int cut = all.IndexOf(" / ", StringComparison.Ordinal);
+        return cut < 0 ? all : all[..cut];
+    }
+
+    private void ShowWordsFor(InputDevice device)
+    {
+        if (shownFor == device)
+        {
+            return;
+        }
+
+        shownFor = device;
+        (string drive, string lane) = Words(device);
+        if (driveLine is not null)
+        {
+            driveLine.text = drive;
+        }
+
+        if (laneLine is not null)
+        {
+            laneLine.text = lane;
+        }
+    }
+
+    private void SetAlpha(float value)
+    {
+        alpha = Math.Clamp(value, 0f, 1f);
+        if (group is not null)
+        {
+            group.alpha = alpha;
+        }
+    }
+
+    private void Hide()
+    {
+        card?.SetActive(false);
+        enabled = false;
+    }
+}

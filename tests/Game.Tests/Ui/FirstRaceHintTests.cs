@@ -1,0 +1,112 @@
+using Zorvanta.Core;
+using Zorvanta.Game.Tests.Racing;
+using Zorvanta.Ui;
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Game.Tests.Ui;
+
+public sealed class FirstRaceHintTests
+{
+    private static FirstRaceHint Hint => EngineObject.FindObjectOfType<FirstRaceHint>(includeInactive: true)!;
+
+    private static float Alpha => Hint.group!.alpha;
+
+    /// <summary>A race past its countdown, the throttle up so nothing has been driven yet.</summary>
+    private static RaceFixture AtGo()
+    {
+        RaceFixture race = RaceFixture.Start();
+        race.StartRace();
+        Touchpad.carAccel = false;
+        while (!race.Race.IsRaceGo)
+        {
+            Touchpad.carAccel = false;
+            race.Scene.Step();
+        }
+
+        Touchpad.carAccel = false;
+        return race;
+    }
+
+    [Theory]
+    [InlineData("mouse", "HOLD THE LOWER SCREEN TO DRIVE", "DRAG SIDEWAYS TO CHANGE LANE")]
+    [InlineData("keyboard", "HOLD SPACE / W / UP TO DRIVE", "A / D TO CHANGE LANE      P TO PAUSE")]
+    [InlineData("gamepad", "HOLD RT / A TO DRIVE", "LEFT STICK TO CHANGE LANE      START TO PAUSE")]
+    public void At_go_the_card_shows_the_controls_of_the_input_in_use(string device, string drive, string lane)
+    {
+        using RaceFixture race = AtGo();
+        Assert.Equal(0f, Alpha);
+        if (device == "keyboard")
+        {
+            var keys = new FakeKeyboard(race.Scene.Engine);
+            keys.Hold(KeyCode.X);
+        }
+        else if (device == "gamepad")
+        {
+            new FakeGamepad(race.Scene.Engine).Hold(GamepadButton.Y);
+        }
+
+        Touchpad.carAccel = false;
+        race.Scene.StepSeconds(0.5f);
+        Touchpad.carAccel = false;
+
+        Assert.Equal(1f, Alpha);
+        Assert.Equal(drive, Hint.driveLine!.text);
+        Assert.Equal(lane, Hint.laneLine!.text);
+    }
+
+    [Fact]
+    public void The_card_follows_rebound_keys()
+    {
+        using RaceFixture race = RaceFixture.Start();
+        ControlBindings.SetKey(ControlAction.Throttle, 1, KeyCode.None);
+        ControlBindings.SetKey(ControlAction.Throttle, 2, KeyCode.None);
+        ControlBindings.SetKey(ControlAction.Pause, 0, KeyCode.Q);
+        Assert.Equal(("HOLD SPACE TO DRIVE", "A / D TO CHANGE LANE      Q TO PAUSE"), FirstRaceHint.Words(InputDevice.Keyboard));
+    }
+
+    [Fact]
+    public void Before_go_and_while_paused_the_card_is_hidden_and_the_time_does_not_count()
+    {
+        using RaceFixture race = RaceFixture.Start();
+        race.StartRace();
+        race.Scene.Step(30);
+        Assert.False(race.Race.IsRaceGo);
+        Assert.Equal(0f, Alpha);
+
+        while (!race.Race.IsRaceGo)
+        {
+            race.Scene.Step();
+        }
+
+        race.Scene.Step(5);
+        Assert.True(Alpha > 0f);
+        Toolbox.HUDListner.Press_Pause();
+        race.Scene.StepSeconds(5);
+        Assert.Equal(0f, Alpha);
+        Assert.False(FirstRaceHint.Learned, "paused time is not driving");
+    }
+
+    [Fact]
+    public void Once_driven_the_card_fades_and_never_comes_back()
+    {
+        using RaceFixture race = AtGo();
+        Touchpad.carAccel = true;
+        race.Scene.StepSeconds(2.5f);
+        Assert.False(FirstRaceHint.Learned);
+        Assert.Equal(1f, Alpha);
+
+        race.Scene.StepSeconds(1f);
+        Assert.True(FirstRaceHint.Learned);
+        Assert.True(Alpha < 1f, "fading");
+        race.Scene.StepSeconds(1f);
+        Assert.False(Hint.card!.activeSelf);
+
+        // The next race never shows it, though nobody has driven in it yet.
+        Toolbox.GameManager.LoadScene(1, false, 0);
+        race.Scene.StepSeconds(1);
+        race.StartRace();
+        race.Scene.StepSeconds(5);
+        Assert.False(Hint.card!.activeSelf);
+        Assert.Null(Hint.ShownFor);
+    }
+}
