@@ -116,20 +116,23 @@ public class ObstacleLookTests
     {
         using var scene = new HeadlessScene();
         LevelFile level = Read("level-0.json");
-        string path = Path.Combine(scene.DataPath, "level.json");
-        string json = File.ReadAllText(LevelCatalog.FilePath(0));
-        File.WriteAllText(path, System.Text.RegularExpressions.Regex.Replace(json, "\"citySceneType\"\\s*:\\s*\"\\w+\"", $"\"citySceneType\": \"{city}\""));
-        GameObject root = BuildLevel(scene, 0, path);
-        Assert.Equal(city, LevelTemplateBuilder.SceneType(Read(path)).ToString());
+        GameObject root = CityLookTests.BuildAs(scene, city);
 
         // The track (road, kerbs, rails, ramps, pillars, arches, finish) never uses the hazard colour.
         foreach (string part in (string[])["Track", "Checkpoints", "Finish"])
         {
             foreach (MeshRenderer r in root.transform.Find(part)!.GetComponentsInChildren<MeshRenderer>())
             {
+                if (r.transform.IsChildOf(root.transform.Find("Track/Warning Signs")!) || r.gameObject.name.StartsWith("Combined Mesh", StringComparison.Ordinal))
+                {
+                    continue;
+                }
+
                 Assert.False(IsHazard(r.sharedMaterial!.color), $"{city}: {r.gameObject.name} under {part} is hazard-coloured");
             }
         }
+
+        Assert.DoesNotContain(root.transform.Find("Track")!.GetComponent<StaticGeometry>()!.pieces, p => IsHazard(p.material.color));
 
         // Every obstacle shows the hazard colour, glowing so it reads at night and in fog; laser beams are unlit.
         Transform obstacles = root.transform.Find("Obstacles")!;
@@ -138,7 +141,7 @@ public class ObstacleLookTests
         {
             Transform o = obstacles.GetChild(i);
             MeshRenderer[] parts = o.GetComponentsInChildren<MeshRenderer>();
-            Assert.Contains(parts, r => IsHazard(r.sharedMaterial!.color) && r.sharedMaterial.emission != Color.black);
+            Assert.Contains(parts, r => IsHazard(r.sharedMaterial!.color) && r.sharedMaterial.emission == CityLook.HazardGlow);
             if (o.name == "laser")
             {
                 Assert.Equal(3, parts.Count(r => r.sharedMaterial!.unlit && IsHazard(r.sharedMaterial.color)));
@@ -146,7 +149,7 @@ public class ObstacleLookTests
         }
 
         // One sign per obstacle, named for its kind, with a hazard board; markings on the road beside them.
-        Transform signs = root.transform.Find("Warning Signs")!;
+        Transform signs = root.transform.Find("Track/Warning Signs")!;
         var boards = new List<string>();
         for (int i = 0; i < signs.childCount; i++)
         {

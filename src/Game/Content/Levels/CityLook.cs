@@ -25,6 +25,34 @@ public sealed class CityLook
     /// <summary>Glow of the windows at night; black by day.</summary>
     public Color WindowGlow { get; init; } = Color.black;
 
+    /// <summary>Colour of the roofs; null darkens each building's own colour (snow lies white on them).</summary>
+    public Color? Roof { get; init; }
+
+    /// <summary>Shades of the tree crowns, picked per tree.</summary>
+    public required Color[] Leaves { get; init; }
+
+    public Color Trunk { get; init; } = Color.FromBytes(110, 74, 44);
+
+    /// <summary>Caps on the tree crowns (snow); null: none.</summary>
+    public Color? Cap { get; init; }
+
+    /// <summary>Colour of the low mounds on the verges (snowbanks, leaf piles); null: no mounds.</summary>
+    public Color? Mound { get; init; }
+
+    public Color LampHead { get; init; } = Color.FromBytes(235, 235, 220);
+
+    /// <summary>Glow of the street lamps' heads: bright at night, black by day.</summary>
+    public Color LampGlow { get; init; } = Color.black;
+
+    /// <summary>Share of the window bands lit; the rest show the building's own colour.</summary>
+    public float WindowsLit { get; init; } = 1;
+
+    /// <summary>Sun direction as pitch and yaw in degrees: high by day, low and warm in autumn.</summary>
+    public Vector2 SunAngle { get; init; } = new(48, -35);
+
+    /// <summary>What drifts down round the camera: falling snow, falling leaves or nothing.</summary>
+    public WeatherKind Weather { get; init; }
+
     public required SkyMaterial[] Skies { get; init; }
 
     public required Color Sun { get; init; }
@@ -66,6 +94,8 @@ public sealed class CityLook
         Ramp = Color.FromBytes(255, 196, 0),
         Buildings = [Color.FromBytes(236, 112, 99), Color.FromBytes(93, 173, 226), Color.FromBytes(244, 208, 63), Color.FromBytes(175, 122, 197), Color.FromBytes(88, 214, 141), Color.FromBytes(240, 178, 122)],
         Windows = Color.FromBytes(170, 215, 240),
+        Leaves = [Color.FromBytes(50, 150, 60), Color.FromBytes(80, 170, 50), Color.FromBytes(40, 128, 70)],
+        SunAngle = new(58, -35),
         Skies =
         [
             new SkyMaterial("Day Sky", Color.FromBytes(52, 120, 220), Color.FromBytes(196, 226, 250), Color.FromBytes(120, 150, 110), 0.55f),
@@ -88,6 +118,12 @@ public sealed class CityLook
         Buildings = [Color.FromBytes(40, 44, 78), Color.FromBytes(58, 40, 84), Color.FromBytes(30, 60, 90), Color.FromBytes(64, 64, 80), Color.FromBytes(46, 36, 66), Color.FromBytes(28, 48, 70)],
         Windows = Color.FromBytes(255, 214, 120),
         WindowGlow = Color.FromBytes(200, 160, 70),
+        WindowsLit = 0.7f,
+        Leaves = [Color.FromBytes(24, 60, 40), Color.FromBytes(30, 50, 60)],
+        Trunk = Color.FromBytes(40, 34, 40),
+        LampHead = Color.FromBytes(255, 230, 160),
+        LampGlow = Color.FromBytes(255, 200, 110),
+        SunAngle = new(36, 120),
         Skies =
         [
             new SkyMaterial("Night Sky", Color.FromBytes(6, 8, 26), Color.FromBytes(48, 36, 92), Color.FromBytes(12, 12, 24), 0.45f),
@@ -111,6 +147,10 @@ public sealed class CityLook
         Ramp = Color.FromBytes(230, 70, 40),
         Buildings = [Color.FromBytes(186, 92, 60), Color.FromBytes(222, 160, 80), Color.FromBytes(150, 72, 56), Color.FromBytes(210, 190, 150), Color.FromBytes(120, 90, 70), Color.FromBytes(200, 120, 90)],
         Windows = Color.FromBytes(250, 230, 190),
+        Leaves = [Color.FromBytes(214, 110, 30), Color.FromBytes(190, 60, 30), Color.FromBytes(236, 176, 40), Color.FromBytes(150, 70, 30)],
+        Mound = Color.FromBytes(200, 96, 28),
+        SunAngle = new(22, -70),
+        Weather = WeatherKind.Leaves,
         Skies =
         [
             new SkyMaterial("Autumn Sky", Color.FromBytes(90, 120, 190), Color.FromBytes(250, 200, 150), Color.FromBytes(150, 110, 70), 0.6f),
@@ -132,6 +172,13 @@ public sealed class CityLook
         Ramp = Color.FromBytes(60, 170, 240),
         Buildings = [Color.FromBytes(200, 210, 226), Color.FromBytes(150, 170, 200), Color.FromBytes(230, 200, 200), Color.FromBytes(180, 200, 180), Color.FromBytes(210, 190, 220), Color.FromBytes(170, 180, 190)],
         Windows = Color.FromBytes(190, 220, 250),
+        Roof = Color.FromBytes(246, 250, 255),
+        Leaves = [Color.FromBytes(40, 92, 70), Color.FromBytes(56, 110, 84)],
+        Trunk = Color.FromBytes(90, 70, 60),
+        Cap = Color.FromBytes(246, 250, 255),
+        Mound = Color.FromBytes(244, 248, 255),
+        SunAngle = new(30, 20),
+        Weather = WeatherKind.Snow,
         Skies =
         [
             new SkyMaterial("Snow Sky", Color.FromBytes(150, 176, 210), Color.FromBytes(236, 240, 248), Color.FromBytes(220, 226, 236), 0.7f),

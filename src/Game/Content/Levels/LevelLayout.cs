@@ -70,6 +70,15 @@ public sealed class LevelLayout
 
     public List<Building> Buildings { get; } = [];
 
+    /// <summary>Trees beside the buildings and along the verges.</summary>
+    public List<Tree> Trees { get; } = [];
+
+    /// <summary>Low mounds on the ground by the trees and the verges: snowbanks in the snow, leaf piles in autumn.</summary>
+    public List<Mound> Mounds { get; } = [];
+
+    /// <summary>Street lamps on the road's edge, alternating sides, their heads leaning over the road.</summary>
+    public List<Lamp> Lamps { get; } = [];
+
     public Box ParkingBay { get; private set; }
 
     public Box Finish { get; private set; }
@@ -351,6 +360,8 @@ public sealed class LevelLayout
             corridor.Add(new Vector2(p.X, p.Z));
         }
 
+        var green = new Random(File.ScenerySeed + 1);
+
         for (float x = Centre.X - extent; x <= Centre.X + extent; x += cell)
         {
             for (float z = Centre.Z - extent; z <= Centre.Z + extent; z += cell)
@@ -373,6 +384,69 @@ public sealed class LevelLayout
 
                 Buildings.Add(new Building(new Vector3(at.X, GroundY, at.Y), new Vector3(w, tall, dpth),
                     (float)(rng.NextDouble() * 360), rng.Next(0, 6)));
+
+                // Half the blocks have a tree on a corner, and a mound at its foot.
+                if (green.NextDouble() < 0.5)
+                {
+                    var tree = new Vector3(at.X + (w * 0.7f), GroundY, at.Y - (dpth * 0.7f));
+                    Trees.Add(new Tree(tree, 3 + ((float)green.NextDouble() * 3), green.Next(0, 4)));
+                    Mounds.Add(new Mound(tree + new Vector3(2.5f, 0, 1.5f), 1.5f + ((float)green.NextDouble() * 1.5f)));
+                }
+            }
+        }
+
+        LayVerges(corridor, green);
+        LayLamps();
+    }
+
+    /// <summary>Trees and mounds along the road on the ground, clear of every stretch of road.</summary>
+    private void LayVerges(List<Vector2> corridor, Random green)
+    {
+        float half = File.RoadWidth / 2;
+        for (float d = 10; d < Curve.Length; d += 22)
+        {
+            float side = green.NextDouble() < 0.5 ? -1 : 1;
+            float lane = side * (half + 9 + ((float)green.NextDouble() * 6));
+            Vector3 p = OnRoad(d, lane);
+            var ground = new Vector2(p.X, p.Z);
+            if (Near(corridor, ground, half + 6))
+            {
+                continue;
+            }
+
+            var tree = new Vector3(p.X, GroundY, p.Z);
+            Trees.Add(new Tree(tree, 3 + ((float)green.NextDouble() * 3), green.Next(0, 4)));
+            Vector3 along = Curve.GetDirection(d);
+            Mounds.Add(new Mound(tree + (along * 4), 1.4f + ((float)green.NextDouble() * 1.2f)));
+        }
+    }
+
+    /// <summary>
+    /// Lamps every 48 m on alternate edges; none over gaps, by the finish and its parking bay, nor where a marker's
+    /// posts or a warning sign already stand.
+    /// </summary>
+    private void LayLamps()
+    {
+        float half = File.RoadWidth / 2;
+        float finish = File.Finish.At;
+        int k = 0;
+        for (float d = 24; d < Curve.Length - 10; d += 48)
+        {
+            bool clear = !LevelFileReader.InGap(File, d) && !(d > finish - 12 && d < finish + 40);
+            foreach (Marker m in Markers)
+            {
+                clear &= MathF.Abs(Curve.DistanceOf(m.Waypoint) - d) > 8;
+            }
+
+            foreach (Warning w in Warnings)
+            {
+                clear &= MathF.Abs(w.At - d) > 6;
+            }
+
+            float side = k++ % 2 == 0 ? 1 : -1;
+            if (clear)
+            {
+                Lamps.Add(new Lamp(FlatPose(d, side * (half + 0.3f)), side, d));
             }
         }
     }
@@ -446,4 +520,12 @@ public sealed class LevelLayout
 
     /// <summary>A building standing on the ground: base centre, size, turn in degrees, colour slot.</summary>
     public readonly record struct Building(Vector3 Base, Vector3 Size, float Yaw, int Palette);
+
+    /// <summary>A tree standing on <paramref name="Base"/>: trunk height and which of the city's leaf shades it wears.</summary>
+    public readonly record struct Tree(Vector3 Base, float Height, int Shade);
+
+    public readonly record struct Mound(Vector3 Base, float Radius);
+
+    /// <summary>A lamp post on the road's edge at route distance <paramref name="At"/>; <paramref name="Side"/> is +1 on the right, -1 on the left.</summary>
+    public readonly record struct Lamp(Pose Pose, float Side, float At);
 }

@@ -27,10 +27,16 @@ public sealed partial class LevelTemplateBuilder
             ObstacleLook(obstacle, o.Kind);
         }
 
-        GameObject signs = Child(root, "Warning Signs");
+        // Under the track, so the static batch merges the signs with the road.
+        GameObject signs = Child(root.transform.Find("Track")!.gameObject, "Warning Signs");
         foreach (LevelLayout.Warning w in layout.Warnings)
         {
             WarningSign(signs, w);
+        }
+
+        foreach (MeshRenderer r in signs.GetComponentsInChildren<MeshRenderer>())
+        {
+            r.isStatic = true;
         }
     }
 

@@ -149,50 +149,6 @@ public sealed partial class LevelTemplateBuilder
         box.center = new Vector3(0, size.Y / 2, 0);
     }
 
-    // The city round the track is only looked at: its pieces are data merged into the track's geometry, not
-    // thousands of objects to create, register and destroy with every load.
-    private void BuildScenery()
-    {
-        float size = (layout.Radius * 2) + 500;
-        Backdrop(new LevelLayout.Box(layout.Centre - new Vector3(0, 0.5f, 0), Quaternion.Identity, new Vector3(size, 1, size), "ground"), look.Ground);
-        var rng = new Random(layout.File.ScenerySeed + 1);
-        foreach (LevelLayout.Building b in layout.Buildings)
-        {
-            Quaternion rot = Quat.Euler(0, b.Yaw, 0);
-            Color body = look.Buildings[b.Palette % look.Buildings.Length];
-            Backdrop(new LevelLayout.Box(b.Base + new Vector3(0, b.Size.Y / 2, 0), rot, b.Size, "building"), body);
-
-            // Bands of windows all round; lit at night.
-            for (float y = 4; y < b.Size.Y - 2; y += 4.5f)
-            {
-                Backdrop(new LevelLayout.Box(b.Base + new Vector3(0, y, 0), rot, new Vector3(b.Size.X + 0.12f, 1.5f, b.Size.Z + 0.12f), "windows"),
-                    look.Windows, emission: look.WindowGlow);
-            }
-
-            Backdrop(new LevelLayout.Box(b.Base + new Vector3(0, b.Size.Y + 0.3f, 0), rot, new Vector3(b.Size.X * 0.6f, 0.6f, b.Size.Z * 0.6f), "roof"),
-                Darker(body, 0.75f));
-            if (rng.NextDouble() < 0.5)
-            {
-                Tree(b.Base + new Vector3(b.Size.X * 0.7f, 0, -b.Size.Z * 0.7f), rng);
-            }
-        }
-    }
-
-    private void Tree(Vector3 at, Random rng)
-    {
-        CitySceneType type = SceneType(layout.File);
-        Color leaves = type switch
-        {
-            CitySceneType.Autumn => rng.NextDouble() < 0.5 ? Color.FromBytes(214, 110, 30) : Color.FromBytes(190, 60, 30),
-            CitySceneType.Snow => Color.FromBytes(236, 244, 250),
-            CitySceneType.Night => Color.FromBytes(24, 60, 40),
-            _ => Color.FromBytes(50, 150, 60),
-        };
-        float h = 3 + ((float)rng.NextDouble() * 3);
-        scenery.Add(new StaticPiece(unitTrunk, Matrix4x4.CreateScale(0.35f, h, 0.35f) * Matrix4x4.CreateTranslation(at + new Vector3(0, h / 2, 0)), Mat(Color.FromBytes(110, 74, 44))));
-        scenery.Add(new StaticPiece(unitCrown, Matrix4x4.CreateScale(2.4f) * Matrix4x4.CreateTranslation(at + new Vector3(0, h + 1.8f, 0)), Mat(leaves)));
-    }
-
     /// <summary>A drawn box that is only looked at: a piece of the track's merged geometry with no object of its own.</summary>
     private void Backdrop(LevelLayout.Box b, Color colour, Color emission = default) =>
         scenery.Add(new StaticPiece(unitBox, Matrix4x4.CreateScale(b.Size) * Matrix4x4.CreateFromQuaternion(b.Rotation) * Matrix4x4.CreateTranslation(b.Centre), Mat(colour, emission)));

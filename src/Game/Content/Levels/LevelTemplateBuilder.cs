@@ -96,6 +96,7 @@ public sealed partial class LevelTemplateBuilder
         BuildProps(root);
         BuildBindings(root);
         BuildScenery();
+        BuildWeather(root);
         BuildLamps(root);
         DressPieces(root);
         AddFireworks(handler);

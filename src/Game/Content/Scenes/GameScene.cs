@@ -41,7 +41,7 @@ public static partial class GameScene
         RenderSettings.fogEndDistance = look.FogEnd;
 
         var sun = new GameObject("Sun");
-        sun.transform.rotation = Quat.Euler(48, -35, 0);
+        sun.transform.rotation = Quat.Euler(look.SunAngle.X, look.SunAngle.Y, 0);
         var light = sun.AddComponent<Light>();
         light.color = look.Sun;
         light.intensity = look.SunIntensity;
