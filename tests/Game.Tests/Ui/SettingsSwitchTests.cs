@@ -124,6 +124,23 @@ public class SettingsSwitchTests
         }
     }
 
+    [Fact]
+    public void No_two_buttons_of_settings_share_a_spot()
+    {
+        using var h = Launch(GameLaunch.TempFolder());
+        Button[] buttons = OpenSettings(h).GetComponentsInChildren<Button>();
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            for (int j = i + 1; j < buttons.Length; j++)
+            {
+                Rect a = buttons[i].GetComponent<RectTransform>()!.GetScreenRect();
+                Rect b = buttons[j].GetComponent<RectTransform>()!.GetScreenRect();
+                bool overlap = a.x < b.x + b.width && b.x < a.x + a.width && a.y < b.y + b.height && b.y < a.y + a.height;
+                Assert.False(overlap, $"{buttons[i].name} at {a} and {buttons[j].name} at {b} overlap");
+            }
+        }
+    }
+
     private static HeadlessScene Launch(string folder)
     {
         var h = new HeadlessScene(dataPath: folder);
