@@ -41,6 +41,10 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
             AllowDeactivation = false,
             SubstepCount = 2,
             SolverIterations = (8, 4),
+
+            // Contacts solved in a fixed order: in the default mode two runs of one seed part at the first contact
+            // between a car and a pile of crates, so a race could not be replayed.
+            SolveMode = Jitter2.SolveMode.Deterministic,
             Gravity = new JVector(0f, -9.81f, 0f),
             BroadPhaseFilter = new TriggerFilter(this),
             NarrowPhaseFilter = new TriangleEdgeCollisionFilter(),

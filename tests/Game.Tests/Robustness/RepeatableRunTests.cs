@@ -5,25 +5,28 @@ namespace Zorvanta.Game.Tests.Robustness;
 /// <summary>Two processes with the same seed and the bot's inputs must step the same bodies to the same poses.</summary>
 public sealed class RepeatableRunTests
 {
-    // Long enough to cover the menus, the countdown and the first seconds of racing on the first level.
-    private const string GameSeconds = "12";
+    // Long enough for the menus, the first two races with their crate piles, crashes and videos, and the result
+    // screens between them.
+    private const string GameSeconds = "100";
 
-    [Fact(Skip = "Known fault: two runs of one seed part in the first race, about 11 s in; enable once found")]
-    public async Task TwoProcessesWithOneSeedGiveTheSamePoseHashes()
+    [Fact]
+    public async Task TwoProcessesWithOneSeedGiveTheSamePoseHashesAndFinishTimes()
     {
         var runs = await Task.WhenAll(RunAsync(), RunAsync());
         var (a, b) = (runs[0], runs[1]);
 
-        Assert.True(a.Count > 10, $"too few pose hashes were logged ({a.Count}) to compare");
-        for (int i = 0; i < Math.Min(a.Count, b.Count); i++)
+        Assert.True(a.Hashes.Count > 100, $"too few pose hashes were logged ({a.Hashes.Count}) to compare");
+        for (int i = 0; i < Math.Min(a.Hashes.Count, b.Hashes.Count); i++)
         {
-            Assert.True(a[i] == b[i], $"the runs part at '{a[i]}' against '{b[i]}'");
+            Assert.True(a.Hashes[i] == b.Hashes[i], $"the runs part at '{a.Hashes[i]}' against '{b.Hashes[i]}'");
         }
 
-        Assert.Equal(a.Count, b.Count);
+        Assert.Equal(a.Hashes.Count, b.Hashes.Count);
+        Assert.True(a.Finishes.Count >= 1, "a level was finished to compare");
+        Assert.Equal(a.Finishes, b.Finishes);
     }
 
-    private static async Task<List<string>> RunAsync()
+    private static async Task<(List<string> Hashes, List<string> Finishes)> RunAsync()
     {
         var folder = Path.Combine(Path.GetTempPath(), "zorvanta-repeat-" + Guid.NewGuid().ToString("N"));
         try
@@ -39,6 +42,7 @@ public sealed class RepeatableRunTests
             };
             process.Start();
             var hashes = new List<string>();
+            var finishes = new List<string>();
             while (await process.StandardOutput.ReadLineAsync() is { } line)
             {
                 int at = line.IndexOf("physics: step ", StringComparison.Ordinal);
@@ -46,11 +50,17 @@ public sealed class RepeatableRunTests
                 {
                     hashes.Add(line[at..]);
                 }
+
+                int finish = line.IndexOf("autoplay: level ", StringComparison.Ordinal);
+                if (finish >= 0 && line.Contains(" finished in ", StringComparison.Ordinal))
+                {
+                    finishes.Add(line[finish..]);
+                }
             }
 
             await process.WaitForExitAsync();
             Assert.Equal(0, process.ExitCode);
-            return hashes;
+            return (hashes, finishes);
         }
         finally
         {

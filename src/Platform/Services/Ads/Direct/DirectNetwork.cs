@@ -16,9 +16,14 @@ internal sealed class DirectNetwork : IDisposable
     private static readonly EngineLocal<DirectNetwork> PerEngine = new(static () => new DirectNetwork());
     private static volatile DirectNetwork? active;
 
+    // How long the main loop waits, at most, for the worker to finish what was raised before a frame.
+    private static readonly TimeSpan CatchUpLimit = TimeSpan.FromSeconds(2);
+
     private readonly BlockingCollection<object> events = new();
     private readonly ConcurrentQueue<Action> posted = new();
     private readonly Thread worker;
+    private long raised;
+    private long handled;
 
     private DirectNetwork()
     {
@@ -48,15 +53,21 @@ internal sealed class DirectNetwork : IDisposable
     {
         if (!events.IsAddingCompleted)
         {
+            Interlocked.Increment(ref raised);
             events.Add(raise);
         }
     }
 
     public void Post(Action work) => posted.Enqueue(work);
 
-    /// <summary>Runs the work posted so far, on the main thread; what it posts in turn waits for the next frame.</summary>
+    /// <summary>
+    /// Runs the work posted so far, on the main thread; what it posts in turn waits for the next frame. First it lets
+    /// the worker finish the events raised before this call, so the frame an answer lands on never depends on how busy
+    /// the machine is: two runs of one seed see every ad event on the same frame.
+    /// </summary>
     public void RunPosted()
     {
+        CatchUp();
         int count = posted.Count;
         for (int i = 0; i < count && posted.TryDequeue(out Action? work); i++)
         {
@@ -68,6 +79,23 @@ internal sealed class DirectNetwork : IDisposable
             {
                 Log.Exception(ex, "direct ads main-loop work");
             }
+        }
+    }
+
+    private void CatchUp()
+    {
+        long target = Interlocked.Read(ref raised);
+        if (Interlocked.Read(ref handled) >= target || events.IsAddingCompleted)
+        {
+            return;
+        }
+
+        // Each event is a few calls: a short spin is enough, and it allocates nothing.
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var spin = default(SpinWait);
+        while (Interlocked.Read(ref handled) < target && System.Diagnostics.Stopwatch.GetElapsedTime(start) < CatchUpLimit)
+        {
+            spin.SpinOnce();
         }
     }
 
@@ -110,6 +138,10 @@ internal sealed class DirectNetwork : IDisposable
             {
                 // A handler that fails on the worker must not end the worker.
                 Log.Exception(ex, "direct ads event");
+            }
+            finally
+            {
+                Interlocked.Increment(ref handled);
             }
         }
     }
