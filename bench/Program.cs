@@ -8,6 +8,7 @@ public static class Program
     // dotnet run -c Release --project bench -- track [--hold] [--lines] [--screenshot FILE]   (route test track in a window)
     // dotnet run -c Release --project bench -- frames [--level N] [--frames F] [--rounds R] [--msaa]   (race frame cost per quality level, in a window)
     // dotnet run -c Release --project bench -- levels [cycles] [race-seconds]   (memory after each level visited)
+    // dotnet run -c Release --project bench -- load [rounds] [--levels 0,4,...]   (longest frame and allocation of each level load)
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "track")
@@ -18,6 +19,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "frames")
         {
             return Render.FrameCost.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "load")
+        {
+            return Levels.LevelLoadCost.Run(args[1..]);
         }
 
         if (args.Length > 0 && args[0] == "levels")

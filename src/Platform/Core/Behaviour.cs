@@ -20,6 +20,9 @@ public abstract partial class Behaviour : Component
     internal List<Coroutine>? coroutines;
     internal StepMask steps;
 
+    /// <summary>This behaviour's place in the registry of its kind (renderers, cameras, canvases...).</summary>
+    internal Rendering.RegistryMark registryMark;
+
     protected Behaviour()
     {
         steps = StepMasks.For(GetType());

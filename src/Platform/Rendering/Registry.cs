@@ -3,17 +3,25 @@ namespace Zorvanta.Platform.Rendering;
 /// <summary>
 /// Live components of one kind, kept by their OnEnable/OnDisable so the renderer never walks the scene.
 /// Each engine owns its registries (<see cref="RenderState"/>, <see cref="UI.UiState"/>).
-/// A level enables and destroys thousands of renderers at once, so membership is a set and removals are swept out
-/// of the ordered list in one pass when it is next read.
+/// A level enables and destroys thousands of renderers at once, so membership is a mark on the component (each kind
+/// has its own registry, so a component is in one at most) and removals are swept out of the ordered list in one
+/// pass when it is next read.
 /// </summary>
 internal sealed class Registry<T> where T : Behaviour
 {
     private readonly List<T> items = [];
-    private readonly HashSet<T> members = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<T> leaving = new(ReferenceEqualityComparer.Instance);
-    private readonly Predicate<T> isLeaving;
+    private readonly Predicate<T> sweepOut = static item =>
+    {
+        if (item.registryMark != RegistryMark.Leaving)
+        {
+            return false;
+        }
 
-    public Registry() => isLeaving = leaving.Contains;
+        item.registryMark = RegistryMark.None;
+        return true;
+    };
+
+    private int leaving;
 
     /// <summary>The members in the order they were added.</summary>
     public List<T> Items
@@ -27,34 +35,35 @@ internal sealed class Registry<T> where T : Behaviour
 
     public void Add(T item)
     {
-        if (!members.Add(item))
+        switch (item.registryMark)
         {
-            return;
+            case RegistryMark.Member:
+                return;
+            case RegistryMark.Leaving:
+                // Back before its removal was swept: it goes to the end, as a member added anew does.
+                Sweep();
+                break;
         }
 
-        // Back before its removal was swept: it goes to the end, as a member added anew does.
-        if (leaving.Contains(item))
-        {
-            Sweep();
-        }
-
+        item.registryMark = RegistryMark.Member;
         items.Add(item);
     }
 
     public void Remove(T item)
     {
-        if (members.Remove(item))
+        if (item.registryMark == RegistryMark.Member)
         {
-            leaving.Add(item);
+            item.registryMark = RegistryMark.Leaving;
+            leaving++;
         }
     }
 
     private void Sweep()
     {
-        if (leaving.Count > 0)
+        if (leaving > 0)
         {
-            items.RemoveAll(isLeaving);
-            leaving.Clear();
+            items.RemoveAll(sweepOut);
+            leaving = 0;
         }
     }
 }

@@ -11,7 +11,7 @@ namespace Zorvanta.Platform.Rendering;
 /// renderers stay on their objects (their scripts keep working) but are no longer drawn themselves.
 /// Pieces that will move, blink or change material must not be marked <see cref="MeshRenderer.isStatic"/>.
 /// </summary>
-public static class StaticBatch
+public static partial class StaticBatch
 {
     /// <summary>Vertex count per combined mesh: 16-bit indices on the GPU side.</summary>
     public const int MaxVerticesPerMesh = 65000;
@@ -28,102 +28,65 @@ public static class StaticBatch
     /// </summary>
     public static int Combine(GameObject root, IReadOnlyList<StaticPiece> pieces)
     {
+        var merge = Begin(root, pieces);
+        merge.Step(int.MaxValue);
+        return merge.made;
+    }
+
+    /// <summary>
+    /// Starts merging what <see cref="Combine(GameObject, IReadOnlyList{StaticPiece})"/> would merge, to be carried out
+    /// a vertex budget at a time with <see cref="Merge.Step"/>; each renderer keeps drawing itself until its merged
+    /// mesh stands.
+    /// </summary>
+    public static Merge Begin(GameObject root, IReadOnlyList<StaticPiece> pieces)
+    {
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(pieces);
         var renderers = root.GetComponentsInChildren<MeshRenderer>();
         var rootToLocal = root.transform.worldToLocalMatrix;
-        var all = new List<StaticPiece>(renderers.Length + pieces.Count);
+        var groups = new Dictionary<GroupKey, List<Entry>>();
         foreach (var r in renderers)
         {
             var mat = r.sharedMaterial;
-            if (!r.isStatic || r.isBatched || !r.isActiveAndEnabled || !Fits(r.mesh, mat))
+            if (r.isStatic && !r.isBatched && r.isActiveAndEnabled && Fits(r.mesh, mat))
             {
-                continue;
+                Group(groups, new StaticPiece(r.mesh!, r.transform.localToWorldMatrix * rootToLocal, mat!), r);
             }
-
-            all.Add(new StaticPiece(r.mesh!, r.transform.localToWorldMatrix * rootToLocal, mat!));
-            r.isBatched = true;
         }
 
-        foreach (var piece in pieces)
+        for (var i = 0; i < pieces.Count; i++)
         {
-            if (Fits(piece.mesh, piece.material))
+            if (Fits(pieces[i].mesh, pieces[i].material))
             {
-                all.Add(piece);
+                Group(groups, pieces[i], null);
             }
         }
 
-        var groups = new Dictionary<GroupKey, List<StaticPiece>>();
-        foreach (var piece in all)
+        return new Merge(root, groups);
+    }
+
+    private static void Group(Dictionary<GroupKey, List<Entry>> groups, StaticPiece piece, MeshRenderer? renderer)
+    {
+        // A piece belongs to the cell its middle stands in.
+        var mat = piece.material;
+        var middle = Vector3.Transform(piece.mesh.bounds.center, piece.toRoot);
+        var cellX = (int)MathF.Floor(middle.X / CellSize);
+        var cellZ = (int)MathF.Floor(middle.Z / CellSize);
+        var key = new GroupKey(mat.emission, mat.mainTexture, mat.unlit, mat.doubleSided, cellX, cellZ);
+        if (!groups.TryGetValue(key, out var list))
         {
-            // A piece belongs to the cell its middle stands in.
-            var mat = piece.material;
-            var middle = Vector3.Transform(piece.mesh.bounds.center, piece.toRoot);
-            var cellX = (int)MathF.Floor(middle.X / CellSize);
-            var cellZ = (int)MathF.Floor(middle.Z / CellSize);
-            var key = new GroupKey(mat.emission, mat.mainTexture, mat.unlit, mat.doubleSided, cellX, cellZ);
-            if (!groups.TryGetValue(key, out var list))
-            {
-                list = [];
-                groups[key] = list;
-            }
-
-            list.Add(piece);
+            list = [];
+            groups[key] = list;
         }
 
-        var made = 0;
-        foreach (var (key, list) in groups)
-        {
-            // Each chunk's arrays are sized up front from its pieces, so a level's geometry is copied once.
-            var first = 0;
-            while (first < list.Count)
-            {
-                var vertices = 0;
-                var indices = 0;
-                var end = first;
-                while (end < list.Count && (end == first || vertices + list[end].mesh.vertexCount <= MaxVerticesPerMesh))
-                {
-                    vertices += list[end].mesh.vertexCount;
-                    indices += list[end].mesh.triangles.Length / 3 * 3;
-                    end++;
-                }
-
-                var chunk = new Chunk(vertices, indices);
-                for (var i = first; i < end; i++)
-                {
-                    chunk.Add(list[i].mesh, list[i].toRoot, list[i].material.color);
-                }
-
-                Emit(root, key, chunk, ref made);
-                first = end;
-            }
-        }
-
-        return made;
+        list.Add(new Entry(piece, renderer));
     }
 
     private static bool Fits(Mesh? mesh, Material? mat) => mesh is not null && mesh.vertexCount > 0 && mat is not null && !mat.isTransparent;
 
-    private static void Emit(GameObject root, GroupKey key, Chunk chunk, ref int made)
-    {
-        var go = new GameObject($"Combined Mesh ({root.name}) {made}");
-        go.transform.SetParent(root.transform, false);
-        go.transform.localPosition = Vector3.Zero;
-        go.transform.localRotation = Quaternion.Identity;
-        go.transform.localScale = Vector3.One;
-        var mr = go.AddComponent<MeshRenderer>();
-        mr.mesh = chunk.ToMesh(go.name);
-        mr.sharedMaterial = new Material("Combined")
-        {
-            emission = key.emission,
-            mainTexture = key.texture,
-            unlit = key.unlit,
-            doubleSided = key.doubleSided,
-        };
-        made++;
-    }
+    internal readonly record struct Entry(StaticPiece piece, MeshRenderer? renderer);
 
-    private readonly record struct GroupKey(Color emission, Texture2D? texture, bool unlit, bool doubleSided, int cellX, int cellZ);
+    internal readonly record struct GroupKey(Color emission, Texture2D? texture, bool unlit, bool doubleSided, int cellX, int cellZ);
 
     private sealed class Chunk(int vertexCount, int indexCount)
     {

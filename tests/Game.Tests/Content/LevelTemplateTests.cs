@@ -124,10 +124,17 @@ public class LevelTemplateTests
         Assert.True(LevelCatalog.RegisterFile(n, Path.Combine(LevelCatalog.DataFolder, file)), file);
         GameObject level = EngineObject.Instantiate(Resources.Load<Template>(ResourcePaths.Level(n))!);
         scene.Step(1);
+        Transform track = level.transform.Find("Track")!;
+        var merging = track.GetComponent<StaticGeometry>()!;
+        for (int frame = 0; frame < 60 && merging.enabled; frame++)
+        {
+            scene.Step(1);
+        }
+
+        Assert.False(merging.enabled, "the merge is done within a second");
 
         // Buildings, their windows and roofs and the kerbs have no objects of their own; the track's merged meshes
         // hold a box for each, so a city that went missing from the merge shows here.
-        Transform track = level.transform.Find("Track")!;
         int boxes = layout.Buildings.Sum(b => 2 + (int)MathF.Ceiling(MathF.Max(0, b.Size.Y - 6) / 4.5f)) + layout.Kerbs.Count;
         int drawn = track.GetComponentsInChildren<MeshRenderer>().Where(r => !r.isBatched).Sum(r => r.mesh!.vertexCount);
         Assert.True(drawn >= boxes * 24, $"{file}: {drawn} vertices merged for {boxes} boxes of city and kerb");

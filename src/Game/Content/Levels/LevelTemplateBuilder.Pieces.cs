@@ -45,10 +45,21 @@ public sealed partial class LevelTemplateBuilder
         return go;
     }
 
-    /// <summary>A drawn box that cars collide with.</summary>
+    /// <summary>A drawn box that cars collide with; a static one is drawn in the merged geometry, so its object only collides.</summary>
     private GameObject Solid(GameObject parent, string name, LevelLayout.Box b, Color colour, bool isStatic)
     {
-        GameObject go = Visual(parent, name, b, colour, isStatic);
+        GameObject go;
+        if (isStatic)
+        {
+            go = Child(parent, name);
+            go.transform.SetPositionAndRotation(b.Centre, b.Rotation);
+            Backdrop(b, colour);
+        }
+        else
+        {
+            go = Visual(parent, name, b, colour, isStatic);
+        }
+
         go.AddComponent<BoxCollider>().size = b.Size;
         return go;
     }
