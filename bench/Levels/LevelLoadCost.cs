@@ -23,19 +23,7 @@ public static class LevelLoadCost
     public static int Run(string[] args)
     {
         int rounds = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out int r) ? r : 3;
-        using var scene = new HeadlessScene();
-        Log.Verbose = false;
-        GameContent.Register();
-        SceneManager.LoadScene(0);
-        scene.Step(2);
-        Prefs prefs = Toolbox.DB.prefs;
-        prefs.FirstRun = false;
-        var levels = LevelCatalog.Register();
-        int only = Array.IndexOf(args, "--levels");
-        if (only >= 0)
-        {
-            levels = [.. args[only + 1].Split(',').Select(l => int.Parse(l, CultureInfo.InvariantCulture))];
-        }
+        using var scene = BenchGame.Start(args, out Prefs prefs, out var levels);
 
         Console.WriteLine("round level longest_ms longest_cpu_ms total_ms alloc_mb gc0 gc1 gc2 objects");
         var worst = new List<(double Ms, double Cpu, double Mb)>();

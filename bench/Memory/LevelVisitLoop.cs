@@ -20,19 +20,7 @@ public static class LevelVisitLoop
     {
         int cycles = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 3;
         float raceSeconds = args.Length > 1 ? float.Parse(args[1], CultureInfo.InvariantCulture) : 10f;
-        using var scene = new HeadlessScene();
-        Log.Verbose = false;
-        GameContent.Register();
-        SceneManager.LoadScene(0);
-        scene.Step(2);
-        Prefs prefs = Toolbox.DB.prefs;
-        prefs.FirstRun = false;
-        var levels = LevelCatalog.Register();
-        int only = Array.IndexOf(args, "--levels");
-        if (only >= 0)
-        {
-            levels = [.. args[only + 1].Split(',').Select(l => int.Parse(l, CultureInfo.InvariantCulture))];
-        }
+        using var scene = Levels.BenchGame.Start(args, out Prefs prefs, out var levels);
 
         Console.WriteLine("cycle level objects live_mb heap_mb frag_mb committed_mb rss_mb rss_anon_mb peak_rss_mb");
         var visited = new List<(int, WeakReference<Racing.LevelHandler>)>();
