@@ -5,7 +5,7 @@ namespace Zorvanta.Platform.Rendering;
 /// Each engine owns its registries (<see cref="RenderState"/>, <see cref="UI.UiState"/>).
 /// A level enables and destroys thousands of renderers at once, so membership is a mark on the component (each kind
 /// has its own registry, so a component is in one at most) and removals are swept out of the ordered list in one
-/// pass when it is next read.
+/// pass when it is next read, before the next one joins, or once half of it has left.
 /// </summary>
 internal sealed class Registry<T> where T : Behaviour
 {
@@ -35,15 +35,14 @@ internal sealed class Registry<T> where T : Behaviour
 
     public void Add(T item)
     {
-        switch (item.registryMark)
+        if (item.registryMark == RegistryMark.Member)
         {
-            case RegistryMark.Member:
-                return;
-            case RegistryMark.Leaving:
-                // Back before its removal was swept: it goes to the end, as a member added anew does.
-                Sweep();
-                break;
+            return;
         }
+
+        // What left is swept before anything joins: a back-again member goes to the end, as one added anew does,
+        // and a level built after one was destroyed does not keep the old one's renderers in the list.
+        Sweep();
 
         item.registryMark = RegistryMark.Member;
         items.Add(item);
@@ -55,6 +54,13 @@ internal sealed class Registry<T> where T : Behaviour
         {
             item.registryMark = RegistryMark.Leaving;
             leaving++;
+
+            // Swept here too once half have left, so a list nobody reads (headless) does not hold on to a destroyed
+            // level, and removal stays linear overall.
+            if (leaving * 2 > items.Count)
+            {
+                Sweep();
+            }
         }
     }
 
