@@ -4,7 +4,8 @@ namespace Zorvanta.Autoplay;
 
 // The settings dialog's desktop switches, on the first main menu: the bot opens settings with the menu's button,
 // flips each switch and flips it back through its own button (so the run keeps the choices it started with),
-// then closes the dialog with its close button.
+// steps the drawing quality round all three levels back to where it was, then closes the dialog with its close
+// button. While a first start is still timing frames to choose the quality, it waits.
 public sealed partial class AutoplayBot
 {
     /// <summary>The desktop switches' rows in the settings dialog, in the order the bot flips them.</summary>
@@ -13,15 +14,19 @@ public sealed partial class AutoplayBot
     /// <summary>Frames between two presses in the dialog, long enough to see each switch move.</summary>
     private const int SwitchFrames = 30;
 
-    // 0: open the dialog; 1..8: flip a switch (odd) and back (even); 9: close; 10: done.
+    /// <summary>Presses of the quality row: once round the levels.</summary>
+    private const int QualityPresses = 3;
+
+    // 0: open the dialog; 1..8: flip a switch (odd) and back (even); 9..11: step the quality; 12: close; 13: done.
     private int settingsStep;
     private int settingsFrames;
 
     /// <summary>True while the settings dialog has the bot's attention.</summary>
     private bool TrySettingsSwitches()
     {
-        const int Close = (2 * 4) + 1;
-        if (settingsStep > Close)
+        const int Switches = 2 * 4;
+        const int Close = Switches + QualityPresses + 1;
+        if (settingsStep > Close || (settingsStep == 0 && Core.QualityProbe.Measuring))
         {
             return false;
         }
@@ -52,7 +57,12 @@ public sealed partial class AutoplayBot
             return settingsStep == 0;
         }
 
-        if (++settingsFrames < SwitchFrames)
+        // The quality presses share one switch's wait between them and the close, so the dialog takes the bot as long
+        // as it did before the quality row was there and the races after it start on the same frames.
+        int wait = settingsStep <= Switches ? SwitchFrames
+            : settingsStep == Close ? 1
+            : (SwitchFrames / QualityPresses) - (settingsStep == Switches + QualityPresses ? 1 : 0);
+        if (++settingsFrames < wait)
         {
             return true;
         }
@@ -63,14 +73,14 @@ public sealed partial class AutoplayBot
             if (TryClickNamed(dialog.gameObject, "Close"))
             {
                 settingsStep++;
-                Log.Info("autoplay: flipped full screen, auto pause, ghost car and shadows in settings and back");
+                Log.Info("autoplay: flipped full screen, auto pause, ghost car and shadows in settings and back, and stepped the quality round");
             }
 
             return true;
         }
 
-        string row = DesktopSwitches[(settingsStep - 1) / 2];
-        Transform? toggle = dialog.transform.Find("Panel/" + row + "/Switch");
+        string row = settingsStep > Switches ? "Quality" : DesktopSwitches[(settingsStep - 1) / 2];
+        Transform? toggle = dialog.transform.Find("Panel/" + row + (settingsStep > Switches ? "/Choice" : "/Switch"));
         if (toggle is not null && TryClick(toggle.gameObject))
         {
             settingsStep++;

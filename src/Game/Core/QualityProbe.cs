@@ -38,7 +38,16 @@ public sealed class QualityProbe
         Done,
     }
 
-    /// <summary>The level chosen; null until the measurement has finished.</summary>
+    /// <summary>True while a probe is timing frames; the autoplay bot leaves the settings alone until it has finished.</summary>
+    public static bool Measuring
+    {
+        get => MeasuringSlot.Value;
+        private set => MeasuringSlot.Value = value;
+    }
+
+    private static readonly EngineLocal<bool> MeasuringSlot = new();
+
+    /// <summary>The level chosen; null until the measurement has finished (or the player chose first).</summary>
     public RenderQuality? Chosen { get; private set; }
 
     /// <summary>
@@ -71,11 +80,20 @@ public sealed class QualityProbe
                     cappedFps = Application.targetFrameRate;
                     Application.targetFrameRate = 0;
                     GraphicsQuality.Use(RenderQuality.High);
+                    Measuring = true;
                     Begin(Phase.High);
                 }
 
                 break;
             case Phase.High or Phase.Medium:
+                if (RenderSettings.quality != (phase == Phase.High ? RenderQuality.High : RenderQuality.Medium))
+                {
+                    // The player picked a level in the settings meanwhile: that choice stands.
+                    Stop();
+                    Log.Info($"quality: measurement left off; the settings chose {GraphicsQuality.Label(RenderSettings.quality).ToLowerInvariant()} quality");
+                    break;
+                }
+
                 if (skip > 0)
                 {
                     skip--;
@@ -118,11 +136,17 @@ public sealed class QualityProbe
         Finish(AfterMedium(medianMs), $"{Ms(highMs)} ms a frame at high, {Ms(medianMs)} ms at medium");
     }
 
-    private void Finish(RenderQuality pick, string measured)
+    private void Stop()
     {
         phase = Phase.Done;
-        Chosen = pick;
+        Measuring = false;
         Application.targetFrameRate = cappedFps;
+    }
+
+    private void Finish(RenderQuality pick, string measured)
+    {
+        Stop();
+        Chosen = pick;
         GraphicsQuality.Choose(pick);
         PlayerPrefs.Save();
         var msaa = QualityPreset.For(pick).msaa ? "; anti-aliasing from the next start" : "";

@@ -1,11 +1,13 @@
 using Zorvanta.Content;
 using Zorvanta.Core;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.UI;
 
 namespace Zorvanta.Ui;
 
 /// <summary>
 /// The settings dialog: music, sound and vibration switches, the desktop's switches (full screen, pause on
-/// focus loss, ghost car, shadows) and the privacy links. A volume switch stores 1.0 or 0.0; any other stored
+/// focus loss, ghost car, shadows), the drawing quality and the privacy links. A volume switch stores 1.0 or 0.0; any other stored
 /// volume (a fresh record's 0.5) shows as off. The desktop switches are kept in the preferences at once.
 /// </summary>
 public sealed class SettingsListner : Behaviour
@@ -24,6 +26,8 @@ public sealed class SettingsListner : Behaviour
     public GameObject? ghostToggleOffSwitchObj;
     public GameObject? shadowsToggleOnSwitchObj;
     public GameObject? shadowsToggleOffSwitchObj;
+    public Text? qualityValue;
+    public Text? qualityHint;
 
     public override void Start() => UpdateValues();
 
@@ -45,6 +49,7 @@ public sealed class SettingsListner : Behaviour
         Show(focusPauseToggleOnSwitchObj, focusPauseToggleOffSwitchObj, RaceKeys.PauseOnFocusLoss);
         Show(ghostToggleOnSwitchObj, ghostToggleOffSwitchObj, PlayerSettings.Ghost);
         Show(shadowsToggleOnSwitchObj, shadowsToggleOffSwitchObj, PlayerSettings.Shadows);
+        UpdateQuality();
     }
 
     public void OnSoundToggle()
@@ -106,6 +111,26 @@ public sealed class SettingsListner : Behaviour
         UiSound.Press();
     }
 
+    /// <summary>Steps the drawing quality low, medium, high and round again; shown at once, kept for the next start.</summary>
+    public void OnQualityPress()
+    {
+        GraphicsQuality.Choose(RenderSettings.quality == RenderQuality.High ? RenderQuality.Low : RenderSettings.quality + 1);
+        UpdateQuality();
+        Show(shadowsToggleOnSwitchObj, shadowsToggleOffSwitchObj, PlayerSettings.Shadows);
+        PlayerPrefs.Save();
+        UiSound.Press();
+    }
+
+    /// <summary>What the quality row's hint says about a level.</summary>
+    public static string QualityHint(RenderQuality quality) => GraphicsQuality.MsaaWaitsForRestart(quality)
+        ? "edges change on restart"
+        : quality switch
+        {
+            RenderQuality.Low => "fastest, no shadows",
+            RenderQuality.Medium => "shadows, rough edges",
+            _ => "shadows, smooth edges",
+        };
+
     /// <summary>Opens the controls dialog over this one.</summary>
     public void OnPress_Controls()
     {
@@ -130,6 +155,19 @@ public sealed class SettingsListner : Behaviour
     /// <summary>The game has one language; the button is kept for layouts that show it.</summary>
     public void Press_Language()
     {
+    }
+
+    private void UpdateQuality()
+    {
+        if (qualityValue.IsAlive())
+        {
+            qualityValue.text = GraphicsQuality.Label(RenderSettings.quality);
+        }
+
+        if (qualityHint.IsAlive())
+        {
+            qualityHint.text = QualityHint(RenderSettings.quality);
+        }
     }
 
     private void UpdateSound() => Show(soundToggleOnSwitchObj, soundToggleOffSwitchObj, Toolbox.DB.prefs.GameAudio == 1f);

@@ -30,4 +30,5 @@ public enum IconKind
     FullScreen,
     Ghost,
     Shadows,
+    Quality,
 }

@@ -202,6 +202,11 @@ public static partial class SpriteArt
                 p.Fill(q => CircleD(q, new Vector2(0.05f, 0.05f), 0.45f), c);
                 p.Fill(q => CircleD(q, new Vector2(-0.62f, 0.68f), 0.2f), tintOr(c, Gold));
                 break;
+            case IconKind.Quality:
+                // A cut gem: a crown over a point, with the girdle line across.
+                p.Fill(q => Polygon(q, [new(-0.85f, 0.3f), new(-0.45f, 0.72f), new(0.45f, 0.72f), new(0.85f, 0.3f), new(0f, -0.82f)]) - 0.03f, c);
+                p.Fill(q => Segment(q, new Vector2(-0.7f, 0.3f), new Vector2(0.7f, 0.3f), 0.05f), new Color(0.2f, 0.25f, 0.35f, 0.6f));
+                break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(kind));
         }

@@ -65,6 +65,42 @@ public class SettingsSwitchTests
         Assert.True(Shows(dialog, "Shadows"));
     }
 
+    [Theory]
+    [InlineData(null, "fastest, no shadows", "shadows, rough edges", "shadows, smooth edges")]
+    [InlineData(true, "edges change on restart", "edges change on restart", "shadows, smooth edges")]  // a window opened with smooth edges
+    [InlineData(false, "fastest, no shadows", "shadows, rough edges", "edges change on restart")]
+    public void The_quality_button_steps_round_the_levels_draws_each_at_once_and_keeps_it(bool? windowMsaa, string lowHint, string mediumHint, string highHint)
+    {
+        using var h = Launch(GameLaunch.TempFolder());
+        h.Engine.Rendering.settings.windowMsaa = windowMsaa;
+        SettingsListner dialog = OpenSettings(h);
+        GameObject choice = dialog.transform.Find("Panel/Quality/Choice")!.gameObject;
+        Assert.Equal("HIGH", dialog.qualityValue!.text);
+
+        (RenderQuality Level, string Label, bool Shadows, string Hint)[] steps =
+        [
+            (RenderQuality.Low, "LOW", false, lowHint),
+            (RenderQuality.Medium, "MEDIUM", true, mediumHint),
+            (RenderQuality.High, "HIGH", true, highHint),
+        ];
+        foreach (var step in steps)
+        {
+            UiInput.Tap(h, choice);
+            Assert.Equal(step.Level, RenderSettings.quality);
+            Assert.Equal(QualityPreset.For(step.Level).drawDistance, RenderSettings.drawDistance);
+            Assert.Equal((step.Label, step.Hint), (dialog.qualityValue.text, dialog.qualityHint!.text));
+            Assert.Equal(step.Shadows, RenderSettings.shadows);
+            Assert.Equal(step.Shadows, Shows(dialog, "Shadows"));
+            Assert.True(GraphicsQuality.TryStored(out RenderQuality stored));
+            Assert.Equal(step.Level, stored);
+        }
+
+        // The shadows switch still overrides the level's choice afterwards.
+        UiInput.Tap(h, Switch(dialog, "Shadows"));
+        Assert.False(RenderSettings.shadows);
+        Assert.Equal(RenderQuality.High, RenderSettings.quality);
+    }
+
     [Fact]
     public void F11_switches_full_screen_on_any_screen_and_an_open_dialog_follows()
     {

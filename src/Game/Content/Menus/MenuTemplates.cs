@@ -89,8 +89,8 @@ public static class MenuTemplates
         return root;
     }
 
-    // Two columns: the design's three switches on the left (room below them for one more row), the desktop's on
-    // the right; the links along the bottom. The panel shrinks to fit a small window.
+    // Two columns: the design's three switches and the drawing quality on the left, the desktop's switches on the
+    // right; the controls button and the links along the bottom. The panel shrinks to fit a small window.
     private static GameObject BuildSettings()
     {
         var root = UiKit.Canvas("Settings", DialogOrder);
@@ -111,9 +111,11 @@ public static class MenuTemplates
             SettingsRow(panel, "Ghost", "GHOST CAR", IconKind.Ghost, 1, 2, dialog.OnGhostToggle, "race against your best run");
         (dialog.shadowsToggleOnSwitchObj, dialog.shadowsToggleOffSwitchObj) =
             SettingsRow(panel, "Shadows", "SHADOWS", IconKind.Shadows, 1, 3, dialog.OnShadowsToggle, "off draws faster");
-        UiKit.Button(panel, "Controls", "CONTROLS", UiKit.Centre, new Vector2(-((SettingsRowWidth / 2f) + 12f), -124f), new Vector2(SettingsRowWidth, 84f), Palette.Secondary, dialog.OnPress_Controls, IconKind.Settings);
-        UiKit.Button(panel, "PrivacyPolicy", "PRIVACY POLICY", UiKit.Centre, new Vector2(-100f, -250f), new Vector2(330f, 80f), Palette.Secondary, dialog.Press_PrivacyPolicy);
-        UiKit.Button(panel, "Terms", "TERMS", UiKit.Centre, new Vector2(160f, -250f), new Vector2(170f, 80f), Palette.Secondary, dialog.OnclickPP);
+        (dialog.qualityValue, dialog.qualityHint) = UiKit.ChoiceRow(panel, "Quality", "QUALITY", IconKind.Quality, 104f + (3 * 96f), dialog.OnQualityPress,
+            -((SettingsRowWidth / 2f) + 12f), SettingsRowWidth);
+        UiKit.Button(panel, "Controls", "CONTROLS", UiKit.Centre, new Vector2(-290f, -250f), new Vector2(300f, 80f), Palette.Secondary, dialog.OnPress_Controls, IconKind.Settings);
+        UiKit.Button(panel, "PrivacyPolicy", "PRIVACY POLICY", UiKit.Centre, new Vector2(50f, -250f), new Vector2(330f, 80f), Palette.Secondary, dialog.Press_PrivacyPolicy);
+        UiKit.Button(panel, "Terms", "TERMS", UiKit.Centre, new Vector2(334f, -250f), new Vector2(190f, 80f), Palette.Secondary, dialog.OnclickPP);
         UiKit.IconButton(panel, "Close", IconKind.Close, new Vector2(1f, 1f), new Vector2(-8f, -8f), 72f, Palette.Refuse, dialog.OnPress_Close);
         return root;
     }
