@@ -86,6 +86,13 @@ public sealed class FocusNavigator : Behaviour
     public void SetFocus(Button? button)
     {
         focused = button is not null && IsReachable(button) ? button : null;
+
+        // Moving the focus onto a button ends typing into a field, so Enter then presses the button.
+        if (focused is not null && TypingIntoField())
+        {
+            EventSystem.current!.SetSelectedGameObject(null);
+        }
+
         PlaceRing();
     }
 

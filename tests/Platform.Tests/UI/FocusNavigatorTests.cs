@@ -172,4 +172,23 @@ public sealed class FocusNavigatorTests : IDisposable
         Tap(KeyCode.Return);
         Assert.Equal(["Play"], clicks);
     }
+
+    [Fact]
+    public void Enter_while_typing_stays_with_the_field_until_tab_moves_the_focus_to_a_button()
+    {
+        var box = ui.Panel("Name", new Vector2(640, 620), new Vector2(400, 60));
+        var field = box.gameObject.AddComponent<InputField>();
+        field.textComponent = UIFixture.Element("Text", box.transform, Vector2.Zero, new Vector2(400, 60)).gameObject.AddComponent<Text>();
+        ui.Scene.Step();
+        ui.Click(640, 620);
+        Assert.True(field.isFocused);
+        Tap(KeyCode.Return);
+        Assert.Empty(clicks);
+
+        Tap(KeyCode.Tab);
+        Assert.Equal("Play", FocusedName);
+        Assert.False(field.isFocused, "Tab leaves the field");
+        Tap(KeyCode.Return);
+        Assert.Equal(["Play"], clicks);
+    }
 }
