@@ -35,15 +35,41 @@ public sealed partial class AutoplayBot
         return true;
     }
 
-    /// <summary>In a race: one line the first time a ghost car drives on the track.</summary>
+    /// <summary>
+    /// In a race: one line the first time a ghost car drives on the track, and in a window one F12 picture of it
+    /// once it drives clearly ahead, where the chase camera shows it.
+    /// </summary>
     private void WatchGhost(GameplayScript race)
     {
-        if (ghostSeen || race.GetComponent<GhostRace>() is not { GhostCar: { } car } || !car.activeInHierarchy)
+        if ((ghostSeen && ghostPictured) || race.GetComponent<GhostRace>() is not { GhostCar: { } car } || !car.activeInHierarchy)
         {
             return;
         }
 
-        ghostSeen = true;
-        Log.Info($"autoplay: the ghost of level {raceLevel} is on the track");
+        if (!ghostSeen)
+        {
+            ghostSeen = true;
+            Log.Info($"autoplay: the ghost of level {raceLevel} is on the track");
+        }
+
+        Transform? player = race.playerCarController.IsAlive() ? race.playerCarController.transform : null;
+        if (ghostPictured || Application.isHeadless || player is null)
+        {
+            return;
+        }
+
+        Vector3 ahead = car.transform.position - player.position;
+        float metres = ahead.Length();
+        if (metres is > GhostPictureMetres and < GhostPictureMetres * 3f && Vector3.Dot(ahead, player.forward) > metres * 0.9f)
+        {
+            ghostPictured = true;
+            Tap(KeyCode.F12);
+            Log.Info("autoplay: pressed F12 with the ghost ahead");
+        }
     }
+
+    /// <summary>Metres ahead of the player from which the ghost is drawn in full and is worth a picture.</summary>
+    private const float GhostPictureMetres = 12f;
+
+    private bool ghostPictured;
 }

@@ -53,7 +53,7 @@ public sealed class GhostRace : Behaviour
             return;
         }
 
-        ghostMaterial = new Material(VehicleFactory.GhostColour, "Ghost");
+        ghostMaterial = new Material(VehicleFactory.GhostColour, "Ghost") { emission = VehicleFactory.GhostGlow };
         ghostCar = VehicleFactory.BuildGhost(VehicleCatalog.All[best.Vehicle], ghostMaterial);
         ghostCar.SetActive(false);
     }

@@ -5,7 +5,10 @@ namespace Zorvanta.Content.Vehicles;
 public static partial class VehicleFactory
 {
     /// <summary>The ghost car's glow: a pale blue that reads as "not really there" on every sky.</summary>
-    public static readonly Color GhostColour = new(0.62f, 0.86f, 1f, 0.38f);
+    public static readonly Color GhostColour = new(0.55f, 0.82f, 1f, 0.45f);
+
+    /// <summary>A faint glow of the same blue, so the ghost still reads in the shade of buildings.</summary>
+    public static readonly Color GhostGlow = new(0.12f, 0.28f, 0.42f);
 
     /// <summary>
     /// The look of a vehicle and nothing else, all parts sharing one translucent <paramref name="material"/>:
