@@ -16,9 +16,27 @@ public sealed class ExplosionForceOnInit : Behaviour
     [ThreadStatic]
     private static List<Collider>? hits;
 
-    private static List<Collider> Hits => hits ??= [];
+    private static List<Collider> Hits => hits ??= new List<Collider>(64);
 
-    public override void Start()
+    // The damage as the message carries it, boxed once and shared by blasts of the same damage, rather than
+    // boxed for every body every blast reaches.
+    [ThreadStatic]
+    private static object? boxedDamage;
+
+    private object BoxedDamage()
+    {
+        if (boxedDamage is not float boxed || boxed != damage)
+        {
+            boxedDamage = damage;
+        }
+
+        return boxedDamage;
+    }
+
+    public override void Start() => Explode();
+
+    /// <summary>The push itself, for an effect played again after its start.</summary>
+    public void Explode()
     {
         Vector3 at = transform.position;
         Hits.Clear();
@@ -42,7 +60,7 @@ public sealed class ExplosionForceOnInit : Behaviour
                 body.AddExplosionForce(power, at, radius, UpwardsModifier);
             }
 
-            hit.gameObject.SendMessage("ApplyDamage", damage, SendMessageOptions.DontRequireReceiver);
+            hit.gameObject.SendMessage("ApplyDamage", BoxedDamage(), SendMessageOptions.DontRequireReceiver);
         }
 
         Hits.Clear();

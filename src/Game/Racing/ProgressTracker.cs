@@ -14,6 +14,8 @@ public sealed class ProgressTracker : Behaviour
     public bool IsPlayer;
     public GameObject? DestroyParticle;
 
+    private float hideDestroyedAt = -1;
+
     public override void Start()
     {
         GameplayScript? race = GameplayScript.Instance;
@@ -80,16 +82,21 @@ public sealed class ProgressTracker : Behaviour
         if (collision.gameObject.CompareTag(Tags.Obstackle) && DestroyParticle.IsAlive())
         {
             DestroyParticle.SetActive(true);
-            StartCoroutine(HideLater(DestroyParticle));
+
+            // Watched each frame rather than a coroutine or a timed call: crashes come often and should build nothing.
+            hideDestroyedAt = Time.time + RaceTuning.Default.DestroyedEffectSeconds;
         }
     }
 
-    private static System.Collections.IEnumerator HideLater(GameObject effect)
+    public override void Update()
     {
-        yield return new WaitForSeconds(RaceTuning.Default.DestroyedEffectSeconds);
-        if (effect.IsAlive())
+        if (hideDestroyedAt >= 0 && Time.time >= hideDestroyedAt)
         {
-            effect.SetActive(false);
+            hideDestroyedAt = -1;
+            if (DestroyParticle.IsAlive())
+            {
+                DestroyParticle.SetActive(false);
+            }
         }
     }
 

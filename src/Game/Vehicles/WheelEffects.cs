@@ -48,6 +48,7 @@ public sealed class WheelEffects : Behaviour
         if (m_AudioSource is not null && m_AudioSource.clip is null)
         {
             m_AudioSource.clip = VehicleSounds.SkidClip;
+            m_AudioSource.Prepare();
             m_AudioSource.loop = true;
         }
 

@@ -10,6 +10,10 @@ public sealed class AudioSource : Behaviour
 {
     private readonly List<AudioVoice> oneShots = [];
     private AudioVoice? main;
+
+    // The main voice last stopped, played again when the same clip restarts: a skid sound starts and stops
+    // many times a race, and each start would otherwise build a voice.
+    private AudioVoice? spare;
     private float vol = 1f;
     private float pit = 1f;
 
@@ -61,8 +65,28 @@ public sealed class AudioSource : Behaviour
             return;
         }
 
-        main = new AudioVoice(this, clip, false, 1f);
+        if (spare != null && spare.clip == clip)
+        {
+            spare.time = 0;
+            spare.mixCursor = 0;
+            main = spare;
+            spare = null;
+        }
+        else
+        {
+            main = new AudioVoice(this, clip, false, 1f);
+        }
+
         AudioMixer.Add(main);
+    }
+
+    /// <summary>Readies the voice for the clip set, so its first <see cref="Play"/> mid-game builds nothing.</summary>
+    public void Prepare()
+    {
+        if (clip != null && (spare == null || spare.clip != clip))
+        {
+            spare = new AudioVoice(this, clip, false, 1f);
+        }
     }
 
     /// <summary>Stops the main clip and every one-shot.</summary>
@@ -160,6 +184,7 @@ public sealed class AudioSource : Behaviour
         if (main != null)
         {
             AudioMixer.Remove(main);
+            spare = main;
             main = null;
         }
     }

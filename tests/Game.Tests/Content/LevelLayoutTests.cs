@@ -71,6 +71,35 @@ public class LevelLayoutTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(LevelFiles))]
+    public void The_fall_catchers_stay_below_the_road_on_slopes_and_crests(string file)
+    {
+        // A catcher reaching up through the road throws every car back as it drives by: a steep
+        // climb once made a put-back loop of a whole level.
+        (LevelFile? level, string? problem) = LevelFileReader.ReadFile(Path.Combine(AppContext.BaseDirectory, "Content", "Levels", "Data", file));
+        Assert.True(problem is null, problem);
+        LevelLayout layout = LevelLayout.Build(level!);
+        float half = level!.RoadWidth / 2;
+        for (float d = 0; d < layout.Curve.Length; d += 1)
+        {
+            foreach (float lane in (float[])[-half, 0, half])
+            {
+                Vector3 wheel = layout.OnRoad(d, lane) + new Vector3(0, 0.1f, 0);
+                foreach (LevelLayout.Box fail in layout.Fails)
+                {
+                    Assert.False(Inside(fail, wheel), $"{file}: fall catcher '{fail.Kind}' at {fail.Centre} reaches the road at {d:0} m, lane {lane:0.0}, {wheel}");
+                }
+            }
+        }
+    }
+
+    private static bool Inside(LevelLayout.Box b, Vector3 p)
+    {
+        Vector3 local = Vector3.Transform(p - b.Centre, Quaternion.Inverse(b.Rotation));
+        return MathF.Abs(local.X) <= b.Size.X / 2 && MathF.Abs(local.Y) <= b.Size.Y / 2 && MathF.Abs(local.Z) <= b.Size.Z / 2;
+    }
+
     private static bool OnSomeBox(List<LevelLayout.Box> boxes, Vector3 p)
     {
         foreach (LevelLayout.Box b in boxes)

@@ -49,6 +49,40 @@ public sealed class PlacedEffectTests
     }
 
     [Fact]
+    public void Each_crash_plays_the_car_s_one_blast_again_where_the_car_is()
+    {
+        using RaceFixture race = RaceFixture.Start();
+        race.StartRace();
+        int Blasts() => EngineObject.FindObjectsOfType<ExplosionForceOnInit>(true).Length;
+        int before = Blasts();
+
+        for (int crash = 0; crash < 2; crash++)
+        {
+            var cone = new GameObject("cones") { tag = Tags.RB };
+            cone.transform.position = race.Player.transform.position + new Vector3(2.5f, 0.3f, 0);
+            cone.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.8f, 0.5f);
+            var body = cone.AddComponent<Rigidbody>();
+            body.mass = 3;
+            body.isKinematic = true;
+            race.Scene.Step(2);
+
+            HitObstacle(race);
+            race.Scene.Step(3);
+            Assert.False(body.isKinematic, $"crash {crash}: the blast knocks the prop free");
+            Assert.True(body.velocity.Length() > 1f, $"crash {crash}: and throws it, at {body.velocity}");
+            ExplosionForceOnInit shown = EngineObject.FindObjectOfType<ExplosionForceOnInit>()!;
+            Assert.True(Vector3.Distance(shown.transform.position, race.Player.transform.position) < 6, $"crash {crash}: the blast is at the car");
+
+            // Gone after its lifetime, and the car put back, ready for the next crash.
+            race.Scene.StepSeconds(4);
+            Assert.Null(EngineObject.FindObjectOfType<ExplosionForceOnInit>());
+            EngineObject.Destroy(cone);
+        }
+
+        Assert.Equal(before, Blasts());
+    }
+
+    [Fact]
     public void The_race_opens_with_the_level_line_typed_out_then_hides_it()
     {
         using RaceFixture race = RaceFixture.Start();

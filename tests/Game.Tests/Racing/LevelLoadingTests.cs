@@ -12,7 +12,7 @@ public class LevelLoadingTests
     [Theory]
     [InlineData(0, 0, 0, 0, "1")]
     [InlineData(2, 3, 2, 3, "3")]
-    [InlineData(7, 0, 0, 0, "1")]
+    [InlineData(7, 0, 7, 0, "8")]
     [InlineData(15, 0, 0, 0, "1")]
     [InlineData(99, 9, 0, 0, "1")]
     [InlineData(-1, -2, 0, 0, "1")]

@@ -11,7 +11,8 @@ public class RaceControllerTests
     [InlineData(2, false, false)]
     [InlineData(3, true, false)]
     [InlineData(4, true, true)]
-    [InlineData(9, false, false)]
+    [InlineData(9, true, true)]
+    [InlineData(15, false, false)]
     public void Boost_and_shield_buttons_follow_the_level_number(int level, bool boost, bool shield)
     {
         // A level past the catalogue falls back to 0 before anything reads the number: its buttons are level 0's.

@@ -18,9 +18,15 @@ public static class CrashBlast
 
     public static readonly Template Template = new("Crash Blast", Build);
 
-    /// <summary>Sets a crash's effect object to leave a blast each time it is switched on; the player's crash also jolts the camera.</summary>
+    /// <summary>
+    /// Sets a crash's effect object to leave a blast each time it is switched on; the player's crash also jolts the
+    /// camera. Each car has one blast, made with the car and played again at every crash, so a crash mid-race
+    /// builds nothing.
+    /// </summary>
     public static EventTriggerSystem AttachTo(GameObject blastEffect, Transform car, bool joltCamera)
     {
+        // Made out of sight and left to run its first frame there, so its parts have started before any crash.
+        ReplayedBlast blast = EngineObject.Instantiate(Template, new Vector3(0, -10000, 0), Quaternion.Identity).GetComponent<ReplayedBlast>()!;
         var trigger = blastEffect.AddComponent<EventTriggerSystem>();
         trigger.type = EventTriggerSystem.Type.ON_ENABLE;
         trigger.eventTriggerDelay = 0;
@@ -28,7 +34,11 @@ public static class CrashBlast
         trigger.disbaleObjOnAction = false;
         trigger.eventsToTrigger.AddListener(() =>
         {
-            EngineObject.Instantiate(Template, car.position + new Vector3(0, 0.5f, 0), Quaternion.Identity);
+            if (blast.IsAlive())
+            {
+                blast.Play(car.position + new Vector3(0, 0.5f, 0));
+            }
+
             if (joltCamera)
             {
                 EngineObject.FindObjectOfType<CameraController>()?.Rotate(5, 4);
@@ -40,10 +50,13 @@ public static class CrashBlast
     private static GameObject Build()
     {
         var root = new GameObject("Crash Blast");
+        // The replay asks for the push at each crash; the push's own start would throw things about where the blast is made.
         var push = root.AddComponent<ExplosionForceOnInit>();
         push.radius = Radius;
         push.power = Power;
-        root.AddComponent<DestroyAfterTime>().time = Lifetime;
+        push.enabled = false;
+        var replay = root.AddComponent<ReplayedBlast>();
+        replay.lifetime = Lifetime;
 
         var flash = new GameObject("Flash");
         flash.transform.SetParent(root.transform, false);
@@ -51,6 +64,7 @@ public static class CrashBlast
         var glow = flash.AddComponent<SpriteRenderer>();
         glow.sprite = SpriteArt.Circle(64);
         glow.color = Color.FromBytes(255, 200, 90, 220);
+        replay.flash = glow;
         var fade = flash.AddComponent<FadeColor>();
         fade.newCol = Color.FromBytes(255, 120, 40, 0);
         fade.fadeTime = 4;
@@ -76,6 +90,7 @@ public static class CrashBlast
         var puff = smoke.AddComponent<SpriteRenderer>();
         puff.sprite = SpriteArt.Circle(64);
         puff.color = Color.FromBytes(60, 60, 60, 160);
+        replay.smoke = puff;
         var rise = smoke.AddComponent<MoveInDir>();
         rise.state = MoveInDir.State.pos_Y;
         rise.global = true;

@@ -14,6 +14,9 @@ public sealed class LevelLayout
     /// <summary>How far below the road surface the fall-catch volumes begin.</summary>
     public const float FailDepth = 2.5f;
 
+    /// <summary>How far below the road surface the wide fall-catch volumes, for cars leaving sideways, begin.</summary>
+    public const float WideFailDepth = 8f;
+
     /// <summary>Height above the road of the underside of a checkpoint arch's banner.</summary>
     public const float ArchBannerBottom = 10.5f;
 
@@ -165,14 +168,19 @@ public sealed class LevelLayout
                 Yaw(Curve.GetDirection(r.At + r.Length)), new Vector3(w - 0.2f, r.Height - 0.6f, supportLen), "ramp-support"));
         }
 
-        // Fall catchers: one volume per stretch of road, just below it, wide enough for a car leaving
-        // the road sideways, plus one under everything for anything that slips past.
+        // Fall catchers, per stretch of road and tilted to its climb (a level box on a steep slope
+        // reaches up through the road): a narrow one just below the road for a car dropping into a
+        // gap, and a wide one lower down for a car leaving the road sideways, deep enough not to reach
+        // the road dropping away past a hairpin. One more under everything catches what slips past.
         const float chunk = 24;
         for (float d = 0; d < length; d += chunk)
         {
             float mid = d + (chunk / 2);
             Vector3 c = Curve.GetRoutePosition(mid);
-            Fails.Add(new Box(c - new Vector3(0, FailDepth + 4, 0), Yaw(Curve.GetDirection(mid)), new Vector3(width + 60, 8, chunk + 8), "fail"));
+            Quaternion rot = Facing(Curve.GetRoutePosition(d + chunk) - Curve.GetRoutePosition(d));
+            Vector3 down = Vector3.Transform(-Vector3.UnitY, rot);
+            Fails.Add(new Box(c + (down * (FailDepth + 4)), rot, new Vector3(width + 8, 8, chunk + 8), "fail"));
+            Fails.Add(new Box(c + (down * (WideFailDepth + 4)), rot, new Vector3(width + 60, 8, chunk + 8), "fail-wide"));
         }
 
         Fails.Add(new Box(Centre - new Vector3(0, 10, 0), Quaternion.Identity, new Vector3((Radius * 2) + 400, 6, (Radius * 2) + 400), "fail-floor"));
