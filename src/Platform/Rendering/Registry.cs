@@ -64,7 +64,8 @@ internal sealed class Registry<T> where T : Behaviour
         }
     }
 
-    private void Sweep()
+    /// <summary>Drops the members that left; a removed renderer kept here would keep its whole scene alive.</summary>
+    public void Sweep()
     {
         if (leaving > 0)
         {

@@ -20,6 +20,17 @@ public sealed class RenderState
 
     public RenderSettingsState settings { get; } = new();
 
+    /// <summary>Drops every destroyed or disabled member at once, as a replaced scene leaves.</summary>
+    internal void SweepRegistries()
+    {
+        Cameras.Sweep();
+        Lights.Sweep();
+        MeshRenderers.Sweep();
+        SpriteRenderers.Sweep();
+        ParticleEmitters.Sweep();
+        SkinnedMeshRenderers.Sweep();
+    }
+
     public DebugLineBuffer debugLines { get; } = new();
 
     /// <summary>The first enabled camera tagged "MainCamera", else the enabled camera of lowest depth; null without one.</summary>

@@ -135,6 +135,9 @@ internal sealed class SceneRegistry(Engine engine)
             engine.DestroyNow(roots[i]);
         }
 
+        // Nothing of the old scene may stay reachable through the registries of what is drawn.
+        engine.Rendering.SweepRegistries();
+        engine.Ui.Canvases.Sweep();
         old.isLoaded = false;
         var (name, build) = builders[index];
         Active = new Scene(index, name);

@@ -103,6 +103,17 @@ public sealed class EventSystem : Behaviour
     /// <summary>The topmost graphic under a screen point (pixels, origin bottom-left) that catches the pointer.</summary>
     public GameObject? RaycastTop(Vector2 screenPoint)
     {
+        var hit = FindTop(screenPoint);
+
+        // The scratch lists are emptied at once: a still pointer is not hit-tested again, and lists left holding
+        // this scene's canvases would keep a replaced scene, and everything in it, alive.
+        canvases.Clear();
+        items.Clear();
+        return hit;
+    }
+
+    private GameObject? FindTop(Vector2 screenPoint)
+    {
         Canvas.GetRootCanvases(canvases);
         for (var c = canvases.Count - 1; c >= 0; c--)
         {

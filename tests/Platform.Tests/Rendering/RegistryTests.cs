@@ -42,4 +42,40 @@ public sealed class RegistryTests
 
         Assert.Equal(expected, string.Join(' ', registry.Items));
     }
+
+    // The headless game never reads its renderer lists: what left them must still be let go, or a destroyed
+    // renderer would keep its whole scene alive.
+    [Fact]
+    public void MembersThatLeftAListNobodyReadsAreLetGoOnceMostHaveLeft()
+    {
+        var registry = new Registry<Item>();
+        var stays = new Item("stays");
+        registry.Add(stays);
+        WeakReference[] gone = AddThenRemove(registry, 3);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.All(gone, w => Assert.False(w.IsAlive));
+        Assert.Equal([stays], registry.Items);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference[] AddThenRemove(Registry<Item> registry, int count)
+    {
+        var added = new Item[count];
+        for (int i = 0; i < count; i++)
+        {
+            added[i] = new Item("left " + i);
+            registry.Add(added[i]);
+        }
+
+        var refs = new WeakReference[count];
+        for (int i = 0; i < count; i++)
+        {
+            registry.Remove(added[i]);
+            refs[i] = new WeakReference(added[i]);
+        }
+
+        return refs;
+    }
 }
