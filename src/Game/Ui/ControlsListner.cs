@@ -6,7 +6,7 @@ namespace Zorvanta.Ui;
 /// <summary>
 /// The controls dialog: one row per control with its keys and gamepad buttons. Pressing a box waits for the
 /// next key (or gamepad button, in the pad's boxes) and binds it there; Delete or Backspace empties a key box,
-/// Escape stops waiting. The bindings are kept in the preferences, written at each change.
+/// Escape stops waiting, and a box left waiting gives up after a few seconds. The bindings are kept in the preferences, written at each change.
 /// </summary>
 public sealed class ControlsListner : Behaviour
 {
@@ -24,7 +24,11 @@ public sealed class ControlsListner : Behaviour
     private int waitAction = -1;
     private int waitCell = -1;
     private int armedFrame = -1;
+    private float armedAt;
     private bool navigatorParked;
+
+    /// <summary>Seconds a box waits before it gives up, so a player with only a gamepad is never stuck in it.</summary>
+    public float waitSeconds = 6f;
 
     /// <summary>A box is waiting for a key or a button.</summary>
     public bool IsWaiting => waitAction >= 0;
@@ -45,6 +49,7 @@ public sealed class ControlsListner : Behaviour
         waitAction = action;
         waitCell = cell;
         armedFrame = Time.frameCount;
+        armedAt = Time.unscaledTime;
 
         // While a box waits, Tab, Enter and the pad's A and d-pad are keys to bind, not moves of the focus.
         if (FocusNavigator.current is { } nav && nav.enabled)
@@ -108,6 +113,13 @@ public sealed class ControlsListner : Behaviour
         // The press that opened the box is not the key to bind.
         if (Time.frameCount == armedFrame)
         {
+            return;
+        }
+
+        if (Time.unscaledTime - armedAt > waitSeconds)
+        {
+            StopWaiting();
+            Refresh();
             return;
         }
 

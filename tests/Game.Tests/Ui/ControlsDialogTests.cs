@@ -137,6 +137,24 @@ public sealed class ControlsDialogTests
     }
 
     [Fact]
+    public void A_box_left_waiting_gives_up_and_the_pad_walks_the_dialog_again()
+    {
+        using var race = RaceFixture.Start();
+        var pad = new FakeGamepad(race.Scene.Engine);
+        ControlsListner dialog = OpenControls(race.Scene);
+        UiInput.Tap(race.Scene, dialog.cells[Boost, FirstPadCell].gameObject);
+        Assert.True(dialog.IsWaiting);
+
+        race.Scene.StepSeconds(dialog.waitSeconds + 0.2f);
+        Assert.False(dialog.IsWaiting);
+        Assert.Equal("X", Shown(dialog, Boost, FirstPadCell));
+
+        pad.Hold(GamepadButton.DPadDown);
+        race.Scene.Step(2);
+        Assert.NotNull(Platform.UI.FocusNavigator.current!.Focused);
+    }
+
+    [Fact]
     public void Focus_walks_the_boxes_while_none_waits_and_leaves_the_keys_to_a_waiting_box()
     {
         using var race = RaceFixture.Start();
