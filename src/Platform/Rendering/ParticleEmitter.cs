@@ -40,6 +40,9 @@ public sealed class ParticleEmitter : Behaviour
     public float spreadAngle { get; set; } = 25f;
     public bool emitAlongForward { get; set; }
 
+    /// <summary>Velocity every new particle starts with on top of its own, such as that of the moving object it trails from.</summary>
+    public Vector3 inheritedVelocity { get; set; }
+
     /// <summary>Additive glow instead of normal blending (sparks, fire).</summary>
     public bool additive { get; set; }
 
@@ -94,7 +97,7 @@ public sealed class ParticleEmitter : Behaviour
             particles[count++] = new Particle
             {
                 position = origin,
-                velocity = RandomInCone(axis) * startSpeed,
+                velocity = (RandomInCone(axis) * startSpeed) + inheritedVelocity,
                 age = 0f,
                 lifetime = MathF.Max(0.01f, startLifetime * (0.8f + (0.4f * (float)random.NextDouble()))),
                 size = startSize,

@@ -44,6 +44,36 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void StartingAndStoppingASoundOverAndOverRestartsItFromTheTopWithoutAllocating()
+    {
+        var s = Source(Tone(1f));
+        s.loop = true;
+        s.Play();
+        scene.StepSeconds(0.4f);
+        s.Stop();
+        Assert.Equal(0, AudioMixer.voiceCount);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            s.Play();
+            s.Stop();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        s.Play();
+        Assert.Equal(0, s.time);
+        Assert.Equal(1, AudioMixer.voiceCount);
+
+        // A new clip plays from its own start.
+        s.clip = Tone(0.5f, 0.5f);
+        s.Play();
+        scene.StepSeconds(0.1f);
+        Assert.Equal(0.1f, s.time, 1);
+        Assert.Equal(1, AudioMixer.voiceCount);
+    }
+
+    [Fact]
     public void PauseHoldsThePositionAndUnPauseResumes()
     {
         var s = Source(Tone(1f));

@@ -1,3 +1,4 @@
+using Zorvanta.Fx;
 using Zorvanta.Platform.Physics;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Vehicles;
@@ -174,23 +175,25 @@ public static partial class VehicleFactory
         return go;
     }
 
+    /// <summary>A blue jet from the tail while boost is held; it rides with the car, so it shows from the chase camera.</summary>
     private static GameObject BoostFlame(GameObject root, VehicleSpec spec)
     {
         GameObject go = Child(root, "Boost Flame");
         go.transform.localPosition = new Vector3(0, spec.WheelRadius + 0.25f, -(spec.BodySize.Z / 2) - 0.2f);
         go.transform.localRotation = Quat.Euler(0, 180, 0);
         var flame = go.AddComponent<ParticleEmitter>();
-        flame.emissionRate = 120;
+        flame.emissionRate = 180;
         flame.maxParticles = 200;
-        flame.startLifetime = 0.35f;
-        flame.startSpeed = 7;
-        flame.startSize = 0.45f;
-        flame.endSize = 0.1f;
-        flame.spreadAngle = 12;
+        flame.startLifetime = 0.3f;
+        flame.startSpeed = 9;
+        flame.startSize = 0.8f;
+        flame.endSize = 0.15f;
+        flame.spreadAngle = 10;
         flame.emitAlongForward = true;
         flame.additive = true;
-        flame.startColor = Color.FromBytes(90, 200, 255);
+        flame.startColor = Color.FromBytes(120, 220, 255);
         flame.endColor = Color.FromBytes(40, 60, 255, 0);
+        go.AddComponent<TrailFromBody>().body = root.GetComponent<Rigidbody>();
         go.SetActive(false);
         return go;
     }

@@ -1,4 +1,5 @@
 using Zorvanta.Core;
+using Zorvanta.Platform.Audio;
 using Zorvanta.Racing;
 using Zorvanta.Vehicles;
 
@@ -26,6 +27,15 @@ public static partial class VehicleFactory
     {
         GameObject root = BuildCar(spec, "Player " + spec.Name, spec.Body, out CarController car);
         root.tag = Tags.Player;
+
+        // The player's car is the one heard: its engine note follows the revs and each wheel can skid. The
+        // opponents stay quiet, since every sound plays at one level wherever its car is.
+        root.AddComponent<CarEngineSound>();
+        foreach (WheelEffects wheel in car.m_WheelEffects)
+        {
+            wheel.gameObject.AddComponent<AudioSource>().playOnAwake = false;
+        }
+
         PlayerCarControlAI driver = AddPlayerDriver(root, car, spec, out WaypointProgressTracker tracker);
 
         // Left clear so that crashes and falls can put the car back.
