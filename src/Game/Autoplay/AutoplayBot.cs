@@ -117,7 +117,7 @@ public sealed partial class AutoplayBot : IFrameSystem
             return;
         }
 
-        if (!race.IsGameStart && (TrySettingsSwitches() || TryControlsDialog() || TryLevelSelect()))
+        if (!race.IsGameStart && (TrySettingsSwitches() || TryControlsDialog() || TryLinkNotice() || TryLevelSelect()))
         {
             return;
         }
