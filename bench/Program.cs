@@ -6,7 +6,7 @@ public static class Program
 {
     // dotnet run -c Release --project bench -- --filter '*'
     // dotnet run -c Release --project bench -- track [--hold] [--lines] [--screenshot FILE]   (route test track in a window)
-    // dotnet run -c Release --project bench -- frames [--level N] [--frames F] [--rounds R] [--msaa]   (race frame cost per quality level, in a window)
+    // dotnet run -c Release --project bench -- frames [--level N] [--frames F] [--rounds R] [--msaa] [--list] [--screenshots DIR]   (race frame cost per quality level, in a window)
     // dotnet run -c Release --project bench -- levels [cycles] [race-seconds]   (memory after each level visited)
     // dotnet run -c Release --project bench -- load [rounds] [--levels 0,4,...]   (longest frame and allocation of each level load)
     public static int Main(string[] args)

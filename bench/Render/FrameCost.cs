@@ -13,8 +13,8 @@ namespace Zorvanta.Bench.Render;
 /// <summary>
 /// The cost of a drawn race frame at each quality level, in one window and one process, the levels taken in turn
 /// round after round so a busy machine weighs on all of them alike. The game's own scene: a level, the race under
-/// way with the throttle held, the HUD. Anti-aliasing is the window's (--msaa turns it on).
-/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- frames [--level N] [--frames F] [--rounds R] [--msaa]</c>
+/// way with the throttle held (fifteen seconds in, then held still so each level draws the same picture), the HUD. Anti-aliasing is the window's (--msaa turns it on).
+/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- frames [--level N] [--frames F] [--rounds R] [--msaa] [--list] [--screenshots DIR]</c>
 /// </summary>
 public static class FrameCost
 {
@@ -46,10 +46,43 @@ public static class FrameCost
 
             Frames(engine, backend, 10);
             EngineObject.FindObjectOfType<MainMenuListner>()!.OnPress_Start();
-            Frames(engine, backend, 300);
+            Frames(engine, backend, 900);
+
+            // The race holds still from here, so every level draws the very same picture.
+            Time.timeScale = 0f;
+            if (args.Contains("--list"))
+            {
+                // Where the separately drawn meshes come from: counts and vertices by object name.
+                var all = new List<MeshRenderer>();
+                EngineObject.FindObjectsOfType(all);
+                foreach (var g in all.Where(r => r.isActiveAndEnabled && !r.isBatched && r.mesh != null).GroupBy(r => r.isCombined ? "(combined)" : r.gameObject.name)
+                    .Select(g => (name: g.Key, count: g.Count(), vertices: g.Sum(r => r.mesh!.vertexCount))).OrderByDescending(g => g.vertices).Take(25))
+                {
+                    Console.WriteLine($"  {g.name}: {g.count} renderers, {g.vertices} vertices");
+                }
+
+                var cams = new List<Camera>();
+                Camera.GetAllCameras(cams);
+                foreach (var c in cams)
+                {
+                    Console.WriteLine($"  camera {c.gameObject.name}: depth {c.depth}, clear {c.clearFlags}, rect {c.rect}, far {c.farClipPlane}");
+                }
+            }
 
             // Update/draw: the levels in turn; each frame is timed from the poll to the presented picture.
             RenderQuality[] levels = [RenderQuality.Low, RenderQuality.Medium, RenderQuality.High];
+            var shots = Array.IndexOf(args, "--screenshots") is var si and >= 0 && si + 1 < args.Length ? args[si + 1] : null;
+            if (shots is not null)
+            {
+                // The same held picture at each level, to compare them side by side.
+                foreach (var q in levels)
+                {
+                    RenderSettings.ApplyQuality(q);
+                    Frames(engine, backend, 5);
+                    backend.TakeScreenshot(Path.Combine(shots, $"quality-{q.ToString().ToLowerInvariant()}.png"));
+                }
+            }
+
             Console.WriteLine($"level {level}, {frames} frames a sample, anti-aliasing {(msaa ? "on" : "off")}: median ms (draw calls, vertices)");
             var times = new double[frames];
             var clock = new Stopwatch();
@@ -60,9 +93,14 @@ public static class FrameCost
                 {
                     RenderSettings.ApplyQuality(q);
                     Frames(engine, backend, 20);
-                    var l1 = Sample(engine, backend, clock, times, frames);
-                    line += string.Create(CultureInfo.InvariantCulture, $"  {q} {l1}");
+                    line += $"  {q} {Sample(engine, backend, clock, times, frames)}";
                 }
+
+                // What the scenery's shadows would cost at the medium level.
+                RenderSettings.ApplyQuality(RenderQuality.Medium);
+                RenderSettings.sceneryShadows = true;
+                Frames(engine, backend, 20);
+                line += $"  Medium+scenery-shadows {Sample(engine, backend, clock, times, frames)}";
 
                 if (args.Contains("--parts"))
                 {
@@ -86,19 +124,6 @@ public static class FrameCost
                     {
                         c.enabled = true;
                     }
-                }
-
-                foreach (var q in Array.Empty<RenderQuality>())
-                {
-                    for (var i = 0; i < frames; i++)
-                    {
-                        clock.Restart();
-                        Frames(engine, backend, 1);
-                        times[i] = clock.Elapsed.TotalMilliseconds;
-                    }
-
-                    Array.Sort(times);
-                    line += string.Create(CultureInfo.InvariantCulture, $"  {q} {times[frames / 2]:0.0} ({backend.drawCallsLastFrame}, {backend.verticesLastFrame})");
                 }
 
                 Console.WriteLine(line);

@@ -19,7 +19,7 @@ public sealed partial class RaylibBackend
     private Raylib_cs.Material litMaterial;
     private RTexture whiteTexture;
     private RTexture softDot;
-    private int locLightDir, locLightColor, locAmbient, locSky, locGround, locEmission, locViewPos, locFogColor, locFogRange, locFogOn, locUnlit;
+    private int locLightDir, locLightColor, locAmbient, locSky, locGround, locEmission, locViewPos, locFogColor, locFogRange, locFogOn, locUnlit, locFogSky, locFogTop, locFogBottom, locFogExponent;
     private Vector3 lastEmission = new(-1f);
     private float lastUnlit = -1f;
 
@@ -39,6 +39,10 @@ public sealed partial class RaylibBackend
         locFogRange = RL.GetShaderLocation(lit, "fogRange");
         locFogOn = RL.GetShaderLocation(lit, "fogOn");
         locUnlit = RL.GetShaderLocation(lit, "unlit");
+        locFogSky = RL.GetShaderLocation(lit, "fogSky");
+        locFogTop = RL.GetShaderLocation(lit, "fogTop");
+        locFogBottom = RL.GetShaderLocation(lit, "fogBottom");
+        locFogExponent = RL.GetShaderLocation(lit, "fogExponent");
         litMaterial = RL.LoadMaterialDefault();
         litMaterial.Shader = lit;
         whiteTexture = new RTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -174,8 +178,16 @@ public sealed partial class RaylibBackend
         SetVec3(locSky, sky != null ? Rgb(sky.topColor) : Rgb(Attached.Rendering.settings.ambientLight));
         SetVec3(locGround, sky != null ? Rgb(sky.bottomColor) * 0.8f : Rgb(Attached.Rendering.settings.ambientLight) * 0.6f);
         SetVec3(locViewPos, Flip(cam.transform.position));
-        var fogColor = Attached.Rendering.settings.fogFollowsSky && sky != null ? sky.horizonColor : Attached.Rendering.settings.fogColor;
+        var fogSky = Attached.Rendering.settings.fogFollowsSky && sky != null;
+        var fogColor = fogSky ? sky!.horizonColor : Attached.Rendering.settings.fogColor;
         SetVec3(locFogColor, Rgb(fogColor));
+        RL.SetShaderValue(lit, locFogSky, fogSky ? 1f : 0f, ShaderUniformDataType.Float);
+        if (fogSky)
+        {
+            SetVec3(locFogTop, Rgb(sky!.topColor));
+            SetVec3(locFogBottom, Rgb(sky.bottomColor));
+            RL.SetShaderValue(lit, locFogExponent, Math.Max(0.01f, sky.exponent), ShaderUniformDataType.Float);
+        }
         var (fogStart, fogEnd) = Attached.Rendering.settings.EffectiveFog();
         RL.SetShaderValue(lit, locFogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
         RL.SetShaderValue(lit, locFogOn, Attached.Rendering.settings.fog ? 1f : 0f, ShaderUniformDataType.Float);

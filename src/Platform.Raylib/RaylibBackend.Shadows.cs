@@ -147,7 +147,7 @@ public sealed partial class RaylibBackend
         for (var i = 0; i < list.Count; i++)
         {
             var r = list[i];
-            if (!r.IsAlive() || !r.isActiveAndEnabled || r.isBatched || r.mesh == null)
+            if (!r.IsAlive() || !r.isActiveAndEnabled || r.isBatched || r.mesh == null || (r.isCombined && !settings.sceneryShadows))
             {
                 continue;
             }

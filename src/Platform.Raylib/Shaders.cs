@@ -44,6 +44,10 @@ internal static class Shaders
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float fogOn;
+        uniform float fogSky;
+        uniform vec3 fogTop;
+        uniform vec3 fogBottom;
+        uniform float fogExponent;
         uniform float unlit;
         uniform sampler2D shadowMap;
         uniform mat4 lightVP;
@@ -67,6 +71,16 @@ internal static class Shaders
             reach += (p.z - bias > texture(shadowMap, p.xy + vec2(0.7, 0.7) * shadowTexel).r) ? 0.0 : 1.0;
             float edge = max(abs(p.x - 0.5), abs(p.y - 0.5)) * 2.0;
             return mix(reach * 0.25, 1.0, smoothstep(0.85, 1.0, edge));
+        }
+
+        // With a sky, the haze takes the sky's colour in the direction looked along, so a thing deep in the fog
+        // fades into the very sky behind it and leaves nothing to see when it is culled at the draw distance.
+        vec3 FogColour()
+        {
+            if (fogSky < 0.5) return fogColor;
+            float up = normalize(fragPosition - viewPos).y;
+            if (up >= 0.0) return mix(fogColor, fogTop, pow(up, fogExponent));
+            return mix(fogColor, fogBottom, min(1.0, -up * 4.0));
         }
 
         void main()
@@ -97,7 +111,7 @@ internal static class Shaders
             {
                 float dist = length(fragPosition - viewPos);
                 float f = clamp((dist - fogRange.x) / max(0.001, fogRange.y - fogRange.x), 0.0, 1.0);
-                lit = mix(lit, fogColor, f * f * (3.0 - 2.0 * f));
+                lit = mix(lit, FogColour(), f * f * (3.0 - 2.0 * f));
             }
             finalColor = vec4(lit, base.a);
         }

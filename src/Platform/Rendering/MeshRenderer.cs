@@ -13,6 +13,9 @@ public sealed class MeshRenderer : Renderer
     /// <summary>Set once this renderer's geometry lives in a combined mesh; the renderer itself is then not drawn.</summary>
     public bool isBatched { get; internal set; }
 
+    /// <summary>Draws a mesh merged from static pieces (see <see cref="StaticBatch"/>): level geometry that never moves.</summary>
+    public bool isCombined { get; internal set; }
+
     internal static List<MeshRenderer> All => Registry.Items;
 
     public override void OnEnable() => Registry.Add(this);

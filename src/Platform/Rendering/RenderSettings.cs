@@ -65,6 +65,13 @@ public static class RenderSettings
         set => S.shadowMapSize = value;
     }
 
+    /// <summary>The level's merged scenery casts sun shadows too, not only the things that move.</summary>
+    public static bool sceneryShadows
+    {
+        get => S.sceneryShadows;
+        set => S.sceneryShadows = value;
+    }
+
     /// <summary>Four-sample anti-aliasing for the next window that opens.</summary>
     public static bool msaa
     {

@@ -33,6 +33,9 @@ public sealed class RenderSettingsState
     /// <summary>Side of the sun's square shadow map in texels.</summary>
     public int shadowMapSize { get; set; }
 
+    /// <summary>The level's merged scenery casts sun shadows too, not only the things that move.</summary>
+    public bool sceneryShadows { get; set; }
+
     /// <summary>Four-sample anti-aliasing asked for; the window takes it when it opens, so a change shows from the next start.</summary>
     public bool msaa { get; set; }
 
@@ -51,6 +54,7 @@ public sealed class RenderSettingsState
         shadowMapSize = preset.shadowMapSize;
         msaa = preset.msaa;
         drawDistance = preset.drawDistance;
+        sceneryShadows = preset.sceneryShadows;
     }
 
     /// <summary>Where the fog starts and ends once the draw distance has pulled it in: the same haze, closer.</summary>

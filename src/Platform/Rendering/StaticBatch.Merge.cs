@@ -81,6 +81,7 @@ public static partial class StaticBatch
             go.transform.localRotation = Quaternion.Identity;
             go.transform.localScale = Vector3.One;
             var mr = go.AddComponent<MeshRenderer>();
+            mr.isCombined = true;
             mr.mesh = chunk.ToMesh(go.name);
             mr.sharedMaterial = new Material("Combined")
             {

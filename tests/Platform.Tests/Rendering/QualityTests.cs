@@ -9,14 +9,15 @@ public sealed class QualityTests : IDisposable
     public void Dispose() => scene.Dispose();
 
     [Theory]
-    [InlineData(RenderQuality.Low, false, 1024, false, 260f)]
-    [InlineData(RenderQuality.Medium, true, 1024, false, 420f)]
-    [InlineData(RenderQuality.High, true, 2048, true, QualityPreset.UnlimitedDrawDistance)]
-    public void EachLevelSetsShadowsMapSizeAntiAliasingAndDrawDistance(RenderQuality level, bool shadows, int mapSize, bool msaa, float distance)
+    [InlineData(RenderQuality.Low, false, 1024, false, 260f, false)]
+    [InlineData(RenderQuality.Medium, true, 1024, false, 420f, false)]
+    [InlineData(RenderQuality.High, true, 2048, true, QualityPreset.UnlimitedDrawDistance, true)]
+    public void EachLevelSetsShadowsMapSizeAntiAliasingAndDrawDistance(RenderQuality level, bool shadows, int mapSize, bool msaa, float distance, bool scenery)
     {
         RenderSettings.ApplyQuality(level);
         Assert.Equal(level, RenderSettings.quality);
-        Assert.Equal((shadows, mapSize, msaa, distance), (RenderSettings.shadows, RenderSettings.shadowMapSize, RenderSettings.msaa, RenderSettings.drawDistance));
+        Assert.Equal((shadows, mapSize, msaa, distance, scenery),
+            (RenderSettings.shadows, RenderSettings.shadowMapSize, RenderSettings.msaa, RenderSettings.drawDistance, RenderSettings.sceneryShadows));
     }
 
     [Fact]

@@ -141,6 +141,7 @@ public sealed class SceneRenderingTests : IDisposable
         var combined = level.GetComponentsInChildren<MeshRenderer>().Where(r => !r.isBatched).Select(r => r.mesh!.vertexCount).Order().ToArray();
         Assert.Equal([24, 24, 24, 72], combined);
         Assert.All(level.GetComponentsInChildren<MeshRenderer>().Where(r => !r.isBatched), r => Assert.True(r.mesh!.bounds.size.X < StaticBatch.CellSize + 1, "a merged mesh spans one cell"));
+        Assert.All(level.GetComponentsInChildren<MeshRenderer>(), r => Assert.Equal(!r.isBatched, r.isCombined));
     }
 
     [Fact]
