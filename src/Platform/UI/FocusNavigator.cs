@@ -109,6 +109,7 @@ public sealed class FocusNavigator : Behaviour
         var at = focused is null ? -1 : reachable.IndexOf(focused);
         var next = at < 0 ? (step > 0 ? 0 : reachable.Count - 1) : ((at + step) % reachable.Count + reachable.Count) % reachable.Count;
         SetFocus(reachable[next]);
+        ForgetScene();
     }
 
     /// <summary>Moves the focus to the nearest reachable button in a screen direction (x right, y up).</summary>
@@ -118,6 +119,7 @@ public sealed class FocusNavigator : Behaviour
         if (focused is null || !IsReachable(focused))
         {
             SetFocus(reachable.Count > 0 ? reachable[0] : null);
+            ForgetScene();
             return;
         }
 
@@ -153,13 +155,27 @@ public sealed class FocusNavigator : Behaviour
         {
             SetFocus(best);
         }
+
+        ForgetScene();
     }
 
     /// <summary>The buttons a click could reach now, in reading order (top row first, left to right).</summary>
-    public IReadOnlyList<Button> ReachableButtons()
+    public Button[] ReachableButtons()
     {
         CollectReachable();
-        return reachable;
+        Button[] found = [.. reachable];
+        ForgetScene();
+        return found;
+    }
+
+    // The working lists hold a scene's buttons and canvases only while a move is worked out, so a replaced scene
+    // is never kept alive by them.
+    private void ForgetScene()
+    {
+        all.Clear();
+        reachable.Clear();
+        canvases.Clear();
+        touchAreas.Clear();
     }
 
     private void CollectReachable()
@@ -254,11 +270,12 @@ public sealed class FocusNavigator : Behaviour
 
     private bool RaceHasThePad()
     {
-        EngineObject.FindObjectsOfType(touchAreas);
         if (EventSystem.current is not { } es)
         {
             return false;
         }
+
+        EngineObject.FindObjectsOfType(touchAreas);
 
         for (var i = 0; i < touchAreas.Count; i++)
         {
@@ -270,10 +287,12 @@ public sealed class FocusNavigator : Behaviour
 
             if (ClickReaches(es, rt))
             {
+                touchAreas.Clear();
                 return true;
             }
         }
 
+        touchAreas.Clear();
         return false;
     }
 

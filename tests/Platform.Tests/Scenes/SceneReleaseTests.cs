@@ -11,7 +11,7 @@ namespace Zorvanta.Platform.Tests.Scenes;
 /// </summary>
 public sealed class SceneReleaseTests
 {
-    public static TheoryData<string> Pieces => new() { "mesh", "skinned", "sprite", "particles", "light", "camera", "canvas", "contact" };
+    public static TheoryData<string> Pieces => new() { "mesh", "skinned", "sprite", "particles", "light", "camera", "canvas", "focused", "contact" };
 
     [Theory]
     [MemberData(nameof(Pieces))]
@@ -29,6 +29,11 @@ public sealed class SceneReleaseTests
         // The pointer is tested against the old scene's canvas once, then stays still.
         h.Engine.Input.SetPointer(new Vector2(640, 360), false);
         h.StepSeconds(0.5f);
+        if (piece == "focused")
+        {
+            TabOnto(h);
+        }
+
         WeakReference old = Root();
 
         SceneManager.LoadScene(1);
@@ -37,6 +42,17 @@ public sealed class SceneReleaseTests
         GC.WaitForPendingFinalizers();
         GC.Collect();
         Assert.False(old.IsAlive, $"the replaced scene with a {piece} is still reachable");
+    }
+
+    // Tab puts the focus ring on the old scene's button, walking the scene's buttons; out of line, as Root is.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void TabOnto(HeadlessScene h)
+    {
+        h.Engine.Input.SetKey(KeyCode.Tab, true);
+        h.Step();
+        h.Engine.Input.SetKey(KeyCode.Tab, false);
+        h.Step();
+        Assert.Equal("Button", FocusNavigator.current!.Focused?.name);
     }
 
     // Out of line, so no local of the test keeps the old scene.
@@ -67,6 +83,14 @@ public sealed class SceneReleaseTests
                 break;
             case "camera":
                 go.AddComponent<Camera>();
+                break;
+            case "focused":
+                go.AddComponent<Canvas>();
+                var button = new GameObject("Button").AddComponent<RectTransform>();
+                button.transform.SetParent(go.transform, false);
+                button.Place(Vector2.Zero, new Vector2(640, 360), new Vector2(200, 80), new Vector2(0.5f, 0.5f));
+                button.gameObject.AddComponent<Image>();
+                button.gameObject.AddComponent<Button>();
                 break;
             case "canvas":
                 go.AddComponent<Canvas>();
