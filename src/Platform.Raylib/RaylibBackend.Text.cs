@@ -10,6 +10,11 @@ public sealed partial class RaylibBackend
     private static readonly int[] AtlasSizes = [24, 48, 96];
     private Font[] regularFonts = [];
     private Font[] boldFonts = [];
+
+    // An atlas gets its mipmaps the first time text is drawn from it: under a software GL they cost a good part of
+    // start-up, and the first screens use few of the sizes.
+    private bool[] regularMipped = [];
+    private bool[] boldMipped = [];
     private bool ownFonts;
 
     /// <summary>The font file in use, or null for the built-in bitmap font.</summary>
@@ -33,6 +38,8 @@ public sealed partial class RaylibBackend
             fontFile = regular;
             regularFonts = LoadSet(regular);
             boldFonts = LoadSet(bold);
+            regularMipped = new bool[regularFonts.Length];
+            boldMipped = new bool[boldFonts.Length];
             ownFonts = true;
         }
 
@@ -63,10 +70,7 @@ public sealed partial class RaylibBackend
         var codepoints = Codepoints();
         for (var i = 0; i < AtlasSizes.Length; i++)
         {
-            var f = RL.LoadFontEx(file, AtlasSizes[i], codepoints, codepoints.Length);
-            RL.GenTextureMipmaps(ref f.Texture);
-            RL.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
-            set[i] = f;
+            set[i] = RL.LoadFontEx(file, AtlasSizes[i], codepoints, codepoints.Length);
         }
 
         return set;
@@ -75,15 +79,21 @@ public sealed partial class RaylibBackend
     private Font PickFont(bool bold, float pixelSize)
     {
         var set = bold ? boldFonts : regularFonts;
-        for (var i = 0; i < set.Length; i++)
+        var i = 0;
+        while (i < set.Length - 1 && set[i].BaseSize < pixelSize * 0.95f)
         {
-            if (set[i].BaseSize >= pixelSize * 0.95f)
-            {
-                return set[i];
-            }
+            i++;
         }
 
-        return set[^1];
+        var mipped = bold ? boldMipped : regularMipped;
+        if (i < mipped.Length && !mipped[i])
+        {
+            RL.GenTextureMipmaps(ref set[i].Texture);
+            RL.SetTextureFilter(set[i].Texture, TextureFilter.Trilinear);
+            mipped[i] = true;
+        }
+
+        return set[i];
     }
 
     private void DisposeText()

@@ -6,7 +6,11 @@ namespace Zorvanta.Platform.Audio;
 /// </summary>
 public sealed class AudioClip
 {
-    private readonly float[] data;
+    private readonly Lazy<float[]>? pending;
+    private float[]? made;
+
+    // A clip made from a synthesiser fills itself on first use, so start-up does not wait for music nobody hears yet.
+    private float[] data => made ??= pending!.Value;
 
     public string name { get; set; }
     public int channels { get; }
@@ -15,7 +19,15 @@ public sealed class AudioClip
     private AudioClip(string name, float[] data, int channels, int frequency)
     {
         this.name = name;
-        this.data = data;
+        made = data;
+        this.channels = channels;
+        this.frequency = frequency;
+    }
+
+    private AudioClip(string name, Lazy<float[]> pending, int channels, int frequency)
+    {
+        this.name = name;
+        this.pending = pending;
         this.channels = channels;
         this.frequency = frequency;
     }
@@ -37,6 +49,26 @@ public sealed class AudioClip
         }
 
         return new AudioClip(name, (float[])pcm.Clone(), channels, frequency);
+    }
+
+    /// <summary>
+    /// A clip whose samples <paramref name="synthesise"/> makes the first time anything reads the clip (once, whichever
+    /// thread asks first).
+    /// </summary>
+    public static AudioClip Create(string name, Func<float[]> synthesise, int channels, int frequency)
+    {
+        ArgumentNullException.ThrowIfNull(synthesise);
+        Validate(channels, frequency);
+        return new AudioClip(name, new Lazy<float[]>(() =>
+        {
+            var pcm = synthesise();
+            if (pcm.Length % channels != 0)
+            {
+                throw new ArgumentException("The sample count must be a multiple of the channel count.", nameof(synthesise));
+            }
+
+            return pcm;
+        }), channels, frequency);
     }
 
     /// <summary>A silent clip of <paramref name="lengthSamples"/> frames, to fill with <see cref="SetData"/>.</summary>

@@ -196,4 +196,25 @@ public sealed class AudioTests : IDisposable
         Assert.Equal([0f, 1f, -1f, 0.5f], back);
         Assert.Equal(0.0005f, c.length, 6);
     }
+
+    [Fact]
+    public void ASynthesisedClipIsMadeOnceOnFirstUseWhicheverThreadAsks()
+    {
+        var made = 0;
+        var clip = AudioClip.Create("later", () =>
+        {
+            Interlocked.Increment(ref made);
+            return [0.25f, 0.5f, 0.75f, 1f];
+        }, 2, 8000);
+        Assert.Equal(0, made);
+
+        Parallel.For(0, 8, _ => Assert.Equal(2, clip.samples));
+        var back = new float[4];
+        Assert.True(clip.GetData(back, 0));
+        Assert.Equal([0.25f, 0.5f, 0.75f, 1f], back);
+        Assert.Equal(1, made);
+
+        var odd = AudioClip.Create("odd", () => new float[3], 2, 8000);
+        Assert.Throws<ArgumentException>(() => odd.samples);
+    }
 }

@@ -4,8 +4,8 @@ using Zorvanta.Platform.Audio;
 namespace Zorvanta.Content.Audio;
 
 /// <summary>
-/// The synthesised sounds as clips, made once per process on first use and shared: clips hold only
-/// samples, which never change, and the music takes a noticeable fraction of a second to synthesise.
+/// The synthesised sounds as clips, made once per process and shared: clips hold only samples, which never change,
+/// and each is synthesised on first use, as the music takes a noticeable fraction of a second.
 /// </summary>
 public static class GameAudioClips
 {
@@ -51,13 +51,14 @@ public static class GameAudioClips
     /// <summary>Starts synthesising the music on worker threads, so the first scene that plays it need not wait.</summary>
     public static void Prepare()
     {
-        _ = Task.Run(() => menu.Value);
+        _ = Task.Run(() => menu.Value.samples);
         foreach (var track in race)
-            _ = Task.Run(() => track.Value);
+            _ = Task.Run(() => track.Value.samples);
     }
 
+    // A clip fills itself with its samples on first use: registering the tracks at start-up synthesises nothing.
     private static Lazy<AudioClip> Make(string name, Func<float[]> synthesise) =>
-        new(() => AudioClip.Create(name, synthesise(), 1, ProceduralAudio.SampleRate));
+        new(() => AudioClip.Create(name, synthesise, 1, ProceduralAudio.SampleRate));
 
     private static Lazy<AudioClip>[] MakeRace()
     {
