@@ -1,4 +1,3 @@
-using System.Collections;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Racing;
 
@@ -24,6 +23,13 @@ public sealed class BlinkEffect : Behaviour
 
     private bool sawBlinking;
 
+    // Seconds into the running sequence, or below zero when none runs. Stepped each frame rather than run as a
+    // coroutine: falls come often, and starting the sequence should build nothing.
+    private float sequenceAt = -1;
+
+    // The sequence: see-through and own material in turn, a second each, three times; then three seconds see-through.
+    private const float SequenceSeconds = 9;
+
     public override void Awake() => ren = GetComponent<Renderer>();
 
     public override void Update()
@@ -35,38 +41,31 @@ public sealed class BlinkEffect : Behaviour
         if (blinking && !sawBlinking)
         {
             IsBlink = false;
-            StartCoroutine(Blink());
+            sequenceAt = 0;
+            Show(tranparentmaterial);
+        }
+        else if (sequenceAt >= 0)
+        {
+            sequenceAt += Time.deltaTime;
+            Show(SeeThroughAt(sequenceAt) ? tranparentmaterial : OrignalMaterial);
+            if (sequenceAt >= SequenceSeconds)
+            {
+                sequenceAt = -1;
+            }
         }
 
         sawBlinking = blinking;
     }
+
+    /// <summary>Whether the car shows see-through <paramref name="seconds"/> into the sequence.</summary>
+    public static bool SeeThroughAt(float seconds) => seconds < 6 ? ((int)seconds % 2) == 0 : seconds < SequenceSeconds;
 
     // A sequence cut short (the car switched off mid-blink) must not leave the car see-through.
     public override void OnDisable()
     {
         Show(OrignalMaterial);
         sawBlinking = false;
-    }
-
-    // Waits carry no state, so the blink shares them instead of making new ones each second.
-    private static readonly WaitForSeconds OneSecond = new(1);
-    private static readonly WaitForSeconds TwoSeconds = new(2);
-
-    private IEnumerator Blink()
-    {
-        for (int i = 0; i < 3; i++)
-        {
-            Show(tranparentmaterial);
-            yield return OneSecond;
-            Show(OrignalMaterial);
-            yield return OneSecond;
-        }
-
-        Show(tranparentmaterial);
-        yield return OneSecond;
-        Show(tranparentmaterial);
-        yield return TwoSeconds;
-        Show(OrignalMaterial);
+        sequenceAt = -1;
     }
 
     private void Show(Material? material)

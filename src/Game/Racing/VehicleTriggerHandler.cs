@@ -76,7 +76,7 @@ public sealed class VehicleTriggerHandler : Behaviour
             }
 
             GameplayScript.Instance!.IsBlinking = true;
-            StartCoroutine(DisAbleBlinking());
+            Invoke(nameof(StopBlinking), RaceTuning.Default.BlinkSeconds);
             ClearCameraTarget();
             carAI!.isControlable = false;
             Invoke(nameof(ResetCar), RaceTuning.Default.FallPutBackSeconds);
@@ -180,9 +180,9 @@ public sealed class VehicleTriggerHandler : Behaviour
         yield return new WaitForSeconds(RaceTuning.Default.CelebrationHoldSeconds);
     }
 
-    private static System.Collections.IEnumerator DisAbleBlinking()
+    // A timed call from a reused pool rather than a coroutine: falls come often and should build nothing.
+    private void StopBlinking()
     {
-        yield return new WaitForSeconds(RaceTuning.Default.BlinkSeconds);
         if (GameplayScript.Instance.IsAlive())
         {
             GameplayScript.Instance.IsBlinking = false;

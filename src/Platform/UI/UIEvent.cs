@@ -7,8 +7,8 @@ namespace Zorvanta.Platform.UI;
 public class UIEvent
 {
     private readonly List<Action> listeners = [];
+    // Copied when the listeners change, not when the event runs, so raising it mid-race allocates nothing.
     private Action[] snapshot = [];
-    private bool dirty;
 
     public int listenerCount => listeners.Count;
 
@@ -16,32 +16,26 @@ public class UIEvent
     {
         ArgumentNullException.ThrowIfNull(call);
         listeners.Add(call);
-        dirty = true;
+        snapshot = [.. listeners];
     }
 
     public void RemoveListener(Action call)
     {
         if (listeners.Remove(call))
         {
-            dirty = true;
+            snapshot = [.. listeners];
         }
     }
 
     public void RemoveAllListeners()
     {
         listeners.Clear();
-        dirty = true;
+        snapshot = [];
     }
 
     /// <summary>Runs every listener; an exception stops the rest, as with any failing handler.</summary>
     public void Invoke()
     {
-        if (dirty)
-        {
-            snapshot = [.. listeners];
-            dirty = false;
-        }
-
         var calls = snapshot;
         for (var i = 0; i < calls.Length; i++)
         {

@@ -4,8 +4,8 @@ namespace Zorvanta.Platform.UI;
 public class UIEvent<T>
 {
     private readonly List<Action<T>> listeners = [];
+    // Copied when the listeners change, not when the event runs, so raising it mid-race allocates nothing.
     private Action<T>[] snapshot = [];
-    private bool dirty;
 
     public int listenerCount => listeners.Count;
 
@@ -13,31 +13,25 @@ public class UIEvent<T>
     {
         ArgumentNullException.ThrowIfNull(call);
         listeners.Add(call);
-        dirty = true;
+        snapshot = [.. listeners];
     }
 
     public void RemoveListener(Action<T> call)
     {
         if (listeners.Remove(call))
         {
-            dirty = true;
+            snapshot = [.. listeners];
         }
     }
 
     public void RemoveAllListeners()
     {
         listeners.Clear();
-        dirty = true;
+        snapshot = [];
     }
 
     public void Invoke(T value)
     {
-        if (dirty)
-        {
-            snapshot = [.. listeners];
-            dirty = false;
-        }
-
         var calls = snapshot;
         for (var i = 0; i < calls.Length; i++)
         {

@@ -23,8 +23,8 @@ public class SteadyFrameAllocationTests
 
     [Theory]
     [InlineData(0)]
-    [InlineData(5, Skip = "on this level a fall's blink (about 4.5 KB) and a blast's first contacts still allocate within the measured frames")]
-    [InlineData(10, Skip = "on this level a fall's blink (about 4.5 KB) and a blast's first contacts still allocate within the measured frames")]
+    [InlineData(5)]
+    [InlineData(10)]
     public void Six_hundred_race_frames_allocate_nothing_outside_the_physics_library(int level)
     {
         using var race = RaceFixture.Start(level: level);
@@ -34,6 +34,9 @@ public class SteadyFrameAllocationTests
         {
             HoldThrottle(race, 1);
         }
+
+        // A first race the throttle alone finishes leaves a best run, which the replay races as its ghost.
+        bool finishedFirst = race.Race.IsLevelComplete;
 
         // The result screen opens a second after the finish; replay from it, as its restart does.
         race.Scene.StepSeconds(2);
@@ -69,9 +72,12 @@ public class SteadyFrameAllocationTests
 
         Assert.True(tracker.progressDistance > progressBefore + 50, $"the player raced on (from {progressBefore:0} m to {tracker.progressDistance:0} m)");
         Assert.False(race.Race.IsLevelComplete || race.Race.IsLevelFail, "the measured frames are race frames");
-        Assert.True(race.Race.GetComponent<GhostRace>()?.GhostCar?.activeSelf, "the first race drives beside the replay as its ghost");
         string allocating = string.Join(", ", frames.Select((bytes, i) => (bytes, i)).Where(f => f.bytes != 0).Select(f => $"frame {f.i}: {f.bytes} B"));
         Assert.True(allocating.Length == 0, $"steady race frames allocated: {allocating}");
+        if (finishedFirst)
+        {
+            Assert.True(race.Race.GetComponent<GhostRace>()?.GhostCar?.activeSelf, "the first race drives beside the replay as its ghost");
+        }
     }
 
     private static void HoldThrottle(RaceFixture race, int frames)
