@@ -2,7 +2,8 @@ namespace Zorvanta.Fx;
 
 /// <summary>
 /// Lets a camera be nudged in yaw and roll (a jolt on a crash); the nudges decay each frame and the camera
-/// settles back on the turn it had.
+/// settles back on the turn it had. When the game vibrates the device (the vibration switch on a crash), the
+/// camera rattles for a moment too: the desktop's vibration, felt or not through a gamepad.
 /// </summary>
 public sealed class CameraController : Behaviour
 {
@@ -14,9 +15,28 @@ public sealed class CameraController : Behaviour
 
     public object? InputManager { get; set; }
 
+    /// <summary>Seconds a vibration rattles the camera, and its largest swing in degrees.</summary>
+    public float rattleSeconds = 0.35f;
+
+    public float rattleDegrees = 1.6f;
+
     private Quaternion rest = Quaternion.Identity;
+    private float rattleLeft;
+
+    /// <summary>The camera is rattling from a vibration.</summary>
+    public bool IsRattling => rattleLeft > 0f;
 
     public override void Start() => rest = transform.localRotation;
+
+    public override void OnEnable() => Application.vibrated += Rattle;
+
+    public override void OnDisable()
+    {
+        Application.vibrated -= Rattle;
+        rattleLeft = 0f;
+    }
+
+    private void Rattle() => rattleLeft = rattleSeconds;
 
     public override void Update()
     {
@@ -26,7 +46,19 @@ public sealed class CameraController : Behaviour
 
         // Applied over the resting turn rather than added to the current one, so the nudge eases out
         // instead of adding up into a lasting turn.
-        transform.localRotation = rest * Quat.Euler(0, _xRotation, -_yYRotation);
+        var pitch = 0f;
+        var roll = 0f;
+        if (rattleLeft > 0f)
+        {
+            // A fast shake that dies away; on unscaled time, so a crash's put-back pause does not hold it.
+            rattleLeft = MathF.Max(0f, rattleLeft - Time.unscaledDeltaTime);
+            var swing = rattleDegrees * (rattleLeft / MathF.Max(0.01f, rattleSeconds));
+            var phase = Time.unscaledTime * 55f;
+            pitch = MathF.Sin(phase) * swing;
+            roll = MathF.Cos(phase * 1.3f) * swing;
+        }
+
+        transform.localRotation = rest * Quat.Euler(pitch, _xRotation, -_yYRotation + roll);
     }
 
     public void Rotate(float xMovement, float yMovement)

@@ -65,7 +65,7 @@ public sealed class GamepadRaceTests
     [InlineData(true, true, 1)]
     [InlineData(false, true, 0)]
     [InlineData(true, false, 0)]
-    public void A_crash_rumbles_a_pad_that_can_when_the_player_allows_vibration(bool allowed, bool canRumble, int rumbles)
+    public void A_crash_rumbles_a_pad_that_can_and_rattles_the_camera_when_the_player_allows_vibration(bool allowed, bool canRumble, int rumbles)
     {
         using var race = RaceFixture.Start(setup: p => p.GameVibration = allowed);
         var pad = new FakeGamepad(race.Scene.Engine, canRumble: canRumble);
@@ -80,5 +80,11 @@ public sealed class GamepadRaceTests
 
         Assert.Equal(rumbles, pad.Rumbles.Count);
         Assert.Equal(allowed ? 1 : 0, race.Scene.Engine.Input.RumbleRequests);
+
+        // The race camera rattles for a moment as the desktop's vibration, with or without a pad.
+        var camera = EngineObject.FindObjectOfType<Zorvanta.Fx.CameraController>()!;
+        Assert.Equal(allowed, camera.IsRattling);
+        race.Scene.StepSeconds(camera.rattleSeconds + 0.1f);
+        Assert.False(camera.IsRattling);
     }
 }
