@@ -83,7 +83,7 @@ public static class FrameCost
                 }
             }
 
-            Console.WriteLine($"level {level}, {frames} frames a sample, anti-aliasing {(msaa ? "on" : "off")}: median ms (draw calls, vertices)");
+            Console.WriteLine($"level {level}, {frames} frames a sample, anti-aliasing {(msaa ? "on" : "off")}: median ms (draw calls, vertices, bytes allocated a frame)");
             var times = new double[frames];
             var clock = new Stopwatch();
             for (var round = 0; round < rounds; round++)
@@ -141,6 +141,7 @@ public static class FrameCost
 
     private static string Sample(Engine engine, RaylibBackend backend, Stopwatch clock, double[] times, int frames)
     {
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
             clock.Restart();
@@ -148,8 +149,9 @@ public static class FrameCost
             times[i] = clock.Elapsed.TotalMilliseconds;
         }
 
+        allocated = (GC.GetAllocatedBytesForCurrentThread() - allocated) / frames;
         Array.Sort(times);
-        return string.Create(CultureInfo.InvariantCulture, $"{times[frames / 2]:0.0} ({backend.drawCallsLastFrame}, {backend.verticesLastFrame})");
+        return string.Create(CultureInfo.InvariantCulture, $"{times[frames / 2]:0.0} ({backend.drawCallsLastFrame}, {backend.verticesLastFrame}, {allocated} B)");
     }
 
     private static void Frames(Engine engine, RaylibBackend backend, int count)

@@ -95,8 +95,8 @@ public sealed partial class RaylibBackend
         switch (cam.clearFlags)
         {
             case CameraClearFlags.Skybox when sky != null:
+                // The sky itself is drawn after the opaque meshes, into what they left uncovered.
                 RL.ClearBackground(ToRl(sky.horizonColor));
-                DrawSky(cam, sky, vx, sh - vy - vh, vw, vh);
                 break;
             case CameraClearFlags.Skybox:
             case CameraClearFlags.SolidColor:
@@ -128,6 +128,11 @@ public sealed partial class RaylibBackend
         SetFrameUniforms(cam, sky);
         var frustum = new Frustum(cam, Attached.Rendering.settings.drawDistance);
         DrawMeshes(cam, frustum);
+        if (cam.clearFlags == CameraClearFlags.Skybox && sky != null)
+        {
+            DrawSky(cam, sky);
+        }
+
         DrawTransparent(cam);
         DrawSprites(cam, frustum);
         DrawParticles(cam, frustum);
@@ -143,22 +148,56 @@ public sealed partial class RaylibBackend
         Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
     }
 
-    private static void DrawSky(Camera cam, SkyMaterial sky, int x, int yTop, int w, int h)
+    /// <summary>
+    /// The sky as bands across the view near the far plane, each row's colour from the elevation of the ray through
+    /// it. Drawn after the opaque meshes with the depth test on, so only the pixels they left open are shaded:
+    /// filling the whole screen first and drawing over most of it cost about a third of a cheap frame.
+    /// </summary>
+    private static void DrawSky(Camera cam, SkyMaterial sky)
     {
-        // Bands down the view: each row's colour comes from the elevation of the ray through it.
         const int Bands = 24;
         var tanHalf = MathF.Tan(cam.fieldOfView * 0.5f * MathF.PI / 180f);
-        var rot = cam.transform.rotation;
+        var tanX = tanHalf * cam.aspect * 1.05f;
+        var depth = cam.farClipPlane * 0.95f;
+        var t = cam.transform;
+        var rot = t.rotation;
+        var eye = t.position;
         var prev = SkyAt(sky, rot, tanHalf, 1f);
+        var prevY = 1f;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         for (var i = 0; i < Bands; i++)
         {
             var ndc = 1f - (2f * (i + 1) / Bands);
             var next = SkyAt(sky, rot, tanHalf, ndc);
-            var y0 = yTop + (h * i / Bands);
-            var y1 = yTop + (h * (i + 1) / Bands);
-            RL.DrawRectangleGradientV(x, y0, w, y1 - y0, prev, next);
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Begin(DrawMode.Quads);
+            SkyVertex(eye, rot, -tanX, prevY * tanHalf * 1.05f, depth, prev);
+            SkyVertex(eye, rot, -tanX, ndc * tanHalf * 1.05f, depth, next);
+            SkyVertex(eye, rot, tanX, ndc * tanHalf * 1.05f, depth, next);
+            SkyVertex(eye, rot, tanX, prevY * tanHalf * 1.05f, depth, prev);
+            Rlgl.End();
             prev = next;
+            prevY = ndc;
         }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>A point of the sky at camera-space (x·depth, y·depth, depth), sent in GL space.</summary>
+    private static void SkyVertex(Vector3 eye, Quaternion rot, float x, float y, float depth, RColor c)
+    {
+        var p = eye + Vector3.Transform(new Vector3(x * depth, y * depth, depth), rot);
+        Rlgl.Color4ub(c.R, c.G, c.B, 255);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex3f(p.X, p.Y, -p.Z);
     }
 
     private static RColor SkyAt(SkyMaterial sky, Quaternion rot, float tanHalf, float ndcY)
