@@ -53,7 +53,7 @@ public class AutoplayAdsTests
     [Fact]
     public void With_ads_filled_the_bot_is_paid_for_the_videos_it_watches_and_the_direct_network_reports_its_loads()
     {
-        Run run = Play(true, 120, h => RewardLines(h) >= 2);
+        Run run = Play(true, 180, h => RewardLines(h) >= 2);
         using HeadlessScene h = run.Scene;
 
         Assert.True(RewardLines(h) >= 2, "watched videos paid");

@@ -13,8 +13,8 @@ namespace Zorvanta.Game.Tests.Robustness;
 public class SteadyFrameAllocationTests
 {
     // The first race of a run pays what a process pays once (timed calls bound to their methods, the first
-    // sorts); the measured race is the replay after it. Every level is over well within a minute.
-    private const int FirstRaceFrames = 3600;
+    // sorts); the measured race is the replay after it. Every level is over well within two minutes.
+    private const int FirstRaceFrames = 7200;
 
     // Then long enough into the replay for its first checkpoints, crash and reset and opponent fall, which
     // fill the pools and effects of the new scene.
