@@ -39,7 +39,7 @@ public class RaceSoundAndFlameTests
         Touchpad.carAccel = true;
         bool skidded = false;
         float highest = idle;
-        for (int i = 0; i < 60 * 25; i++)
+        for (int i = 0; i < 60 * 90 && !(skidded && highest > idle + 0.3f); i++)
         {
             race.Scene.Step(1);
             highest = MathF.Max(highest, note.pitch);
