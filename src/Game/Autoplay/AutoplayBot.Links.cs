@@ -4,7 +4,7 @@ using Zorvanta.Ui;
 namespace Zorvanta.Autoplay;
 
 // A link with no address: once a run, on the main menu, the bot presses the rate button when no store page is set
-// up (so nothing opens) and logs what the game tells the player instead.
+// up (so nothing opens) and logs what the game tells the player instead (in a window, with an F12 picture of it).
 public sealed partial class AutoplayBot
 {
     // 0: press the button; 1: wait for the note; 2: done.
@@ -37,6 +37,12 @@ public sealed partial class AutoplayBot
         {
             linkStep = 2;
             Log.Info($"autoplay: the rate button has no address and says \"{told}\"");
+
+            // In a window, a picture of the note for whoever reads the run afterwards.
+            if (!Application.isHeadless)
+            {
+                Tap(KeyCode.F12);
+            }
         }
         else if (++linkFrames > ReadFrames)
         {
