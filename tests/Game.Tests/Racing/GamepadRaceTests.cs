@@ -87,4 +87,40 @@ public sealed class GamepadRaceTests
         race.Scene.StepSeconds(camera.rattleSeconds + 0.1f);
         Assert.False(camera.IsRattling);
     }
+
+    [Fact]
+    public void On_the_pause_screen_the_d_pad_walks_the_buttons_and_A_presses_one_while_in_the_race_A_only_drives()
+    {
+        using var race = RaceFixture.Start();
+        var pad = new FakeGamepad(race.Scene.Engine);
+        race.StartRace();
+        race.Scene.Step(2);
+        var nav = Zorvanta.Platform.UI.FocusNavigator.current!;
+
+        // In the race the d-pad steers and A is the throttle: the focus stays off the HUD's buttons.
+        Press(race, pad, GamepadButton.DPadDown);
+        Press(race, pad, GamepadButton.A);
+        Assert.Null(nav.Focused);
+        Assert.Equal(0, PauseScreens());
+
+        Press(race, pad, GamepadButton.Start);
+        var pause = EngineObject.FindObjectOfType<PauseListner>()!;
+        Press(race, pad, GamepadButton.DPadDown);
+        Assert.NotNull(nav.Focused);
+        Assert.True(nav.Focused!.transform.IsChildOf(pause.transform), "the focus is on the pause screen");
+
+        // Up as far as it goes is RESUME, the one below it RESTART.
+        Press(race, pad, GamepadButton.DPadUp);
+        Press(race, pad, GamepadButton.DPadUp);
+        Press(race, pad, GamepadButton.DPadUp);
+        Assert.Equal("Resume", nav.Focused!.name);
+        Press(race, pad, GamepadButton.DPadDown);
+        Assert.Equal("Restart", nav.Focused!.name);
+        Press(race, pad, GamepadButton.DPadUp);
+
+        Press(race, pad, GamepadButton.A);
+        race.Scene.Step(1);
+        Assert.Equal(0, PauseScreens());
+        Assert.Equal(1, Time.timeScale);
+    }
 }
