@@ -22,16 +22,23 @@ public static class LevelCatalog
     public static List<int> Register(string? folder = null)
     {
         folder ??= DataFolder;
+
+        // Reading and checking the files is most of what start-up spends on content: they are read side by side
+        // and registered in order, so the log and the catalogue are the same as one by one.
+        var read = new (LevelFile? File, string? Problem)?[LevelCount];
+        Parallel.For(0, LevelCount, n =>
+        {
+            string path = Path.Combine(folder, $"level-{n}.json");
+            if (File.Exists(path))
+            {
+                read[n] = LevelFileReader.ReadFile(path);
+            }
+        });
+
         var registered = new List<int>();
         for (int n = 0; n < LevelCount; n++)
         {
-            string path = Path.Combine(folder, $"level-{n}.json");
-            if (!File.Exists(path))
-            {
-                continue;
-            }
-
-            if (RegisterFile(n, path))
+            if (read[n] is { } r && Register(n, r.File, r.Problem))
             {
                 registered.Add(n);
             }
@@ -43,6 +50,11 @@ public static class LevelCatalog
     public static bool RegisterFile(int n, string path)
     {
         (LevelFile? file, string? problem) = LevelFileReader.ReadFile(path);
+        return Register(n, file, problem);
+    }
+
+    private static bool Register(int n, LevelFile? file, string? problem)
+    {
         if (file is null)
         {
             Log.Error("Level file not used: " + problem);
