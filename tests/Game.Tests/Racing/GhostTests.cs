@@ -144,6 +144,21 @@ public class GhostTests
     }
 
     [Fact]
+    public void A_ghost_that_cannot_be_written_is_logged_and_the_finish_goes_on()
+    {
+        using var race = RaceFixture.Start();
+        DriveFromGo(race, seconds: 2f);
+        race.Scene.FailWrites("No space left on device");
+
+        race.Race.LevelCompleteHandling();
+        race.Scene.StepSeconds(1.5f);
+
+        Assert.False(File.Exists(GhostFile.PathOf(0)));
+        Assert.Contains(race.Scene.Logged, l => l.Level == LogLevel.Warning && l.Message == $"ghost not written to {GhostFile.PathOf(0)}: No space left on device");
+        Assert.NotNull(EngineObject.FindObjectOfType<Zorvanta.Ui.LevelCompleteListner>());
+    }
+
+    [Fact]
     public void A_failed_or_abandoned_race_keeps_no_ghost()
     {
         using var race = RaceFixture.Start();
