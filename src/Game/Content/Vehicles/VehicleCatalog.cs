@@ -16,27 +16,27 @@ public static class VehicleCatalog
             BodySize = new(1.9f, 0.62f, 4.1f), CabinSize = new(1.6f, 0.5f, 1.9f),
             WheelRadius = 0.38f, Track = 0.85f, Axle = 1.35f,
             Mass = 1200, DriveType = FourWheelDrive, MaxSteerAngle = 25, SteerHelper = 0.65f, TractionControl = 0.6f,
-            FullTorque = 2600, TopSpeed = 165, Price = 0,
+            FullTorque = 2600, TopSpeed = 165, ZeroTo100 = 7.48f, Price = 0,
         },
 
-        // A heavy pick-up: pulls hard, tops out early, shrugs off bumps.
+        // A heavy pick-up: slow off the line on its big wheels, tops out early, shrugs off bumps and holds a bend.
         new()
         {
             Name = "Bulldog", Body = new(0.15f, 0.38f, 0.86f), Accent = new(0.95f, 0.75f, 0.1f),
             BodySize = new(2.1f, 0.85f, 4.5f), CabinSize = new(1.9f, 0.65f, 1.7f), CabinBack = -0.2f,
             WheelRadius = 0.46f, Track = 0.95f, Axle = 1.5f, SuspensionDistance = 0.38f, Spring = 42000, Damper = 5200,
             Mass = 1650, CentreOfMass = new(0, -0.45f, 0), DriveType = FourWheelDrive, MaxSteerAngle = 22, SteerHelper = 0.7f,
-            TractionControl = 0.8f, FullTorque = 3600, TopSpeed = 150, Downforce = 120, Price = 1000,
+            TractionControl = 0.8f, FullTorque = 3600, TopSpeed = 150, ZeroTo100 = 10.28f, Downforce = 120, Price = 1000,
         },
 
-        // A low sports car: the fastest in a straight line, a little twitchy.
+        // A low sports car: the fastest in a straight line, a little twitchy; its rear wheels spin off the line.
         new()
         {
             Name = "Viper", Body = new(0.1f, 0.72f, 0.28f), Accent = new(0.08f, 0.08f, 0.08f), Spoiler = true,
             BodySize = new(1.95f, 0.5f, 4.3f), CabinSize = new(1.5f, 0.42f, 1.6f), CabinBack = 0.45f,
             WheelRadius = 0.36f, Track = 0.88f, Axle = 1.45f, Spring = 38000, Grip = 0.95f,
             Mass = 1150, DriveType = RearWheelDrive, MaxSteerAngle = 24, SteerHelper = 0.6f, TractionControl = 0.4f,
-            FullTorque = 2900, TopSpeed = 190, Downforce = 110, Price = 2500,
+            FullTorque = 2900, TopSpeed = 190, ZeroTo100 = 7.48f, Downforce = 110, Price = 2500,
         },
 
         // A small hatchback: modest power, sticks to the road like glue.
@@ -46,7 +46,7 @@ public static class VehicleCatalog
             BodySize = new(1.75f, 0.7f, 3.6f), CabinSize = new(1.55f, 0.6f, 1.9f), CabinBack = 0.1f,
             WheelRadius = 0.34f, Track = 0.78f, Axle = 1.15f, Grip = 1.15f,
             Mass = 1000, DriveType = FrontWheelDrive, MaxSteerAngle = 28, SteerHelper = 0.8f, TractionControl = 0.7f,
-            FullTorque = 2300, TopSpeed = 170, Downforce = 130, Price = 5000,
+            FullTorque = 2300, TopSpeed = 170, ZeroTo100 = 7.07f, Downforce = 130, Price = 5000,
         },
 
         // A muscle car with all-wheel drive: the best of everything, for the patient.
@@ -56,7 +56,7 @@ public static class VehicleCatalog
             BodySize = new(2.0f, 0.6f, 4.5f), CabinSize = new(1.6f, 0.48f, 1.8f), CabinBack = 0.35f,
             WheelRadius = 0.4f, Track = 0.9f, Axle = 1.5f, Spring = 40000,
             Mass = 1350, DriveType = FourWheelDrive, MaxSteerAngle = 25, SteerHelper = 0.7f, TractionControl = 0.6f,
-            FullTorque = 3400, TopSpeed = 185, Downforce = 120, Price = 8000,
+            FullTorque = 3400, TopSpeed = 185, ZeroTo100 = 6.68f, Downforce = 120, Price = 8000,
         },
     ];
 

@@ -47,12 +47,15 @@ public static class VehicleData
         return data;
     }
 
-    /// <summary>Whole percentages: top speed against 200, pull (torque per mass), and grip with steering help.</summary>
+    /// <summary>
+    /// Whole percentages: top speed against 200, acceleration (a 5.5 s sprint to 100 km/h fills the bar, each second
+    /// more takes 15 off), and handling: tyre grip, steering help and downforce for each tonne, spread over the bar.
+    /// </summary>
     public static int[] Percentages(VehicleSpec spec)
     {
         float speed = spec.TopSpeed / 200f;
-        float pull = spec.FullTorque / spec.Mass / 3f;
-        float handling = (spec.Grip * 0.5f) + (spec.SteerHelper * 0.3f) + (spec.TractionControl * 0.15f);
+        float pull = 1f - ((spec.ZeroTo100 - 5.5f) * 0.15f);
+        float handling = ((spec.Grip * 0.5f) + (spec.SteerHelper * 0.4f) + (spec.Downforce / spec.Mass) - 0.45f) * 1.6f;
         return [Percent(speed), Percent(pull), Percent(handling)];
     }
 

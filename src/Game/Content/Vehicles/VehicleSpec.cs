@@ -68,6 +68,13 @@ public sealed record VehicleSpec
 
     public required float TopSpeed { get; init; }
 
+    /// <summary>
+    /// Seconds from standing to 100 km/h at full throttle on the flat, as the car does it (traction control, drive
+    /// layout and wheel size all count, so it is measured, not worked out); the garage's acceleration bar shows it
+    /// and a test holds the figure to the car.
+    /// </summary>
+    public required float ZeroTo100 { get; init; }
+
     public float SlipLimit { get; init; } = 0.4f;
 
     /// <summary>Start push: extra forward acceleration at low speed.</summary>
