@@ -6,8 +6,8 @@ namespace Zorvanta.Platform.UI;
 
 /// <summary>
 /// Keyboard and gamepad focus over the buttons a click could reach now (a dialog's dimmed backdrop hides the
-/// screen below it): Tab and Shift+Tab walk them in reading order, the d-pad moves to the nearest one in its
-/// direction, Enter or the pad's A presses the focused one through its own click. A ring is drawn round the
+/// screen below it): Tab and Shift+Tab walk them in reading order, the d-pad (or a push of the left stick) moves
+/// to the nearest one in its direction, Enter or the pad's A presses the focused one through its own click. A ring is drawn round the
 /// focused button. While a touch area (the race's throttle pad) can be reached, the pad's A and d-pad belong to
 /// the race and leave the focus alone. Lives beside the event system.
 /// </summary>
@@ -17,6 +17,8 @@ public sealed class FocusNavigator : Behaviour
     public const int RingOrder = 30000;
 
     private const float RingMargin = 6f;
+    private const float StickPush = 0.6f;
+    private const float StickRelease = 0.3f;
     private const float RingWidth = 4f;
 
     private readonly List<Button> all = [];
@@ -24,6 +26,7 @@ public sealed class FocusNavigator : Behaviour
     private readonly List<Canvas> canvases = [];
     private readonly List<TouchArea> touchAreas = [];
     private Button? focused;
+    private bool stickWasOut;
     private GameObject? ring;
     private RectTransform? ringRect;
     private Canvas? ringCanvas;
@@ -245,8 +248,18 @@ public sealed class FocusNavigator : Behaviour
         return hit is not null && (ReferenceEquals(hit, rt.gameObject) || hit.transform.IsChildOf(rt.transform));
     }
 
-    private static Vector2 PadDirection()
+    private Vector2 PadDirection()
     {
+        // The left stick pushed out counts once, as a d-pad press does.
+        var stick = new Vector2(Input.GetGamepadAxis(GamepadAxis.LeftX), -Input.GetGamepadAxis(GamepadAxis.LeftY));
+        var pushedOut = stick.Length() > StickPush;
+        var pushed = pushedOut && !stickWasOut;
+        stickWasOut = stick.Length() > StickRelease && (pushedOut || stickWasOut);
+        if (pushed)
+        {
+            return MathF.Abs(stick.X) > MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0) : new Vector2(0, MathF.Sign(stick.Y));
+        }
+
         if (Input.GetGamepadButtonDown(GamepadButton.DPadUp))
         {
             return Vector2.UnitY;

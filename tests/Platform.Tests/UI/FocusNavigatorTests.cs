@@ -77,6 +77,24 @@ public sealed class FocusNavigatorTests : IDisposable
         Assert.Equal(lands, FocusedName);
     }
 
+    [Fact]
+    public void A_push_of_the_left_stick_moves_once_like_the_d_pad_until_it_comes_back()
+    {
+        Tap(GamepadButton.DPadDown);
+        Assert.Equal("Play", FocusedName);
+
+        pad.Set(GamepadAxis.LeftX, 0.9f);
+        ui.Scene.Step(10);
+        Assert.Equal("Shop", FocusedName);
+
+        // Held out it moves no further; back to the middle and down, it moves again.
+        pad.Set(GamepadAxis.LeftX, 0f);
+        ui.Scene.Step();
+        pad.Set(GamepadAxis.LeftY, 0.9f);
+        ui.Scene.Step(3);
+        Assert.Equal("Quit", FocusedName);
+    }
+
     [Theory]
     [InlineData("enter")]
     [InlineData("pad")]
