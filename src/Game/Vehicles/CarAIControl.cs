@@ -26,12 +26,27 @@ public sealed class CarAIControl : RouteDriver
     /// <summary>Share of its top speed the opponent keeps to while the start is clean, so the field leaves in formation.</summary>
     public float m_CleanStartSpeedShare = 1f;
 
+    /// <summary>The level's obstacles along the route, which the opponent steers round; none: it keeps its lane.</summary>
+    public RouteHazards? hazards;
+
+    /// <summary>How far from the route's centre the opponent may move to pass an obstacle.</summary>
+    public float m_RoadHalfWidth = 4;
+
+    /// <summary>How fast, in metres a second, the opponent moves across to a clear line.</summary>
+    public const float LaneShiftSpeed = 5f;
+
     private float releasedAt = float.NegativeInfinity;
+    private float line;
+    private WaypointProgressTracker? tracker;
 
     /// <summary>Start driving toward the current target.</summary>
     public void StartDriving() => m_Driving = true;
 
-    public override void OnEnable() => releasedAt = Time.time;
+    public override void OnEnable()
+    {
+        releasedAt = Time.time;
+        line = m_Lane;
+    }
 
     public override void FixedUpdate()
     {
@@ -84,7 +99,7 @@ public sealed class CarAIControl : RouteDriver
             wanted = MathF.Min(wanted * m_CleanStartSpeedShare, CarAheadSpeed(forward, wanted));
         }
 
-        var lane = target.right * m_Lane;
+        var lane = target.right * Line(car);
         var aim = target.position + lane;
         if (now < m_AvoidOtherCarTime)
         {
@@ -109,6 +124,27 @@ public sealed class CarAIControl : RouteDriver
         {
             m_Driving = false;
         }
+    }
+
+    /// <summary>The line across the road the opponent drives now: its lane, or the nearest one clear of the obstacles ahead, eased into.</summary>
+    private float Line(CarController car)
+    {
+        // The grid leaves in formation first: no one swerves across another's lane while the start is clean.
+        float wanted = m_Lane;
+        if (hazards is not null && Time.time >= releasedAt + m_CleanStartSeconds)
+        {
+            tracker ??= GetComponent<WaypointProgressTracker>();
+            if (tracker is not null)
+            {
+                // Two and a half seconds ahead at its speed, time enough to move across before it gets there.
+                float lookAhead = MathF.Max(30, car.CurrentSpeed / CarController.MphPerMetrePerSecond * 2.5f);
+                wanted = hazards.ClearLane(tracker.progressDistance, lookAhead, m_Lane, m_RoadHalfWidth);
+            }
+        }
+
+        float step = LaneShiftSpeed * Time.fixedDeltaTime;
+        line += Math.Clamp(wanted - line, -step, step);
+        return line;
     }
 
     private void StartAccelHelp(CarController car)

@@ -9,7 +9,7 @@ namespace Zorvanta.Vehicles;
 /// </summary>
 public sealed partial class CarController : Behaviour
 {
-    private const float MphPerMetrePerSecond = 2.23693629f;
+    internal const float MphPerMetrePerSecond = 2.23693629f;
     private const float KphPerMetrePerSecond = 3.6f;
 
     /// <summary>The first vehicle controller created.</summary>

@@ -12,6 +12,9 @@ public class LevelCheckTests
     private const float CameraUp = 6.3f;
     private const float HalfViewDegrees = 42;
 
+    // Road a car put back at a checkpoint needs to get up to speed and settle into its line.
+    private const float PutBackRunUp = 40;
+
     public static TheoryData<int> Levels()
     {
         var data = new TheoryData<int>();
@@ -47,6 +50,29 @@ public class LevelCheckTests
         float run = (level.Finish.At - level.Spawn.At) / level.TypicalSpeed;
         Assert.InRange(run, 45, 120);
         Assert.True(level.LevelTime >= run * 1.4f, $"level {n}: {level.LevelTime} s allowed for a {run:0} s run");
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_car_put_back_at_a_checkpoint_has_a_clear_road_to_get_going(int n)
+    {
+        // Loose props or an obstacle on a put-back spot stall the car set down there, or knock it off the road
+        // again and again.
+        LevelFile level = Read(n);
+        LevelLayout layout = LevelLayout.Build(level);
+        foreach (LevelFile.Checkpoint c in level.Checkpoints)
+        {
+            float at = layout.Curve.DistanceOf(c.Waypoint);
+            foreach (LevelFile.Obstacle o in level.Obstacles)
+            {
+                Assert.False(o.At > at - 30 && o.At < at + PutBackRunUp, $"level {n}: the {o.Kind} at {o.At} stands on the put-back of the checkpoint at {at:0}");
+            }
+
+            foreach (LevelFile.PropGroup p in level.Props)
+            {
+                Assert.False(p.At > at - 30 && p.At < at + PutBackRunUp, $"level {n}: the {p.Kind} at {p.At} lie on the put-back of the checkpoint at {at:0}");
+            }
+        }
     }
 
     [Fact]

@@ -211,6 +211,13 @@ public sealed partial class LevelTemplateBuilder
         GameObject opponents = Child(root, "Opponents");
         var ai = new GameObject?[3];
         string[] names = OpponentNames(3, layout.File.ScenerySeed);
+        var spots = new List<(float At, float Lane, float HalfWidth)>();
+        foreach (LevelFile.Obstacle o in layout.File.Obstacles)
+        {
+            spots.Add((o.At, o.Lane, ObstacleWidth(o.Kind) / 2));
+        }
+
+        var hazards = new RouteHazards(spots, layout.Curve.Length);
         for (int k = 0; k < layout.Opponents.Count && k < 3; k++)
         {
             (LevelLayout.Pose pose, int vehicle) = layout.Opponents[k];
@@ -218,7 +225,10 @@ public sealed partial class LevelTemplateBuilder
             car.transform.SetParent(opponents.transform, false);
             car.transform.SetPositionAndRotation(pose.Position, pose.Rotation);
             car.GetComponent<PositionCounter>()!.MyName = names[k];
-            car.GetComponent<CarAIControl>()!.m_Lane = layout.File.Opponents[k].Lane;
+            CarAIControl driver = car.GetComponent<CarAIControl>()!;
+            driver.m_Lane = layout.File.Opponents[k].Lane;
+            driver.hazards = hazards;
+            driver.m_RoadHalfWidth = (layout.File.RoadWidth / 2) - 1.4f;
             ai[k] = car;
         }
 
