@@ -45,8 +45,10 @@ public sealed class GraphicsQualityTests : IDisposable
         }
 
         Assert.Equal(RenderQuality.Low, RenderSettings.quality);
+        Assert.False(QualityProbe.Measuring);
         probe.Sample(500, levelStands: true);
         Assert.Equal((RenderQuality.High, 0), (RenderSettings.quality, Application.targetFrameRate));
+        Assert.True(QualityProbe.Measuring);
 
         // The warm-up frames (slow here) are not counted.
         var frames = 0;
@@ -61,6 +63,7 @@ public sealed class GraphicsQualityTests : IDisposable
         Assert.Equal(levelsTimed * (QualityProbe.WarmupFrames + QualityProbe.MeasuredFrames), frames);
         Assert.Equal(expected, RenderSettings.quality);
         Assert.Equal(60, Application.targetFrameRate);
+        Assert.False(QualityProbe.Measuring);
         Assert.True(GraphicsQuality.TryStored(out var stored));
         Assert.Equal(expected, stored);
         Assert.Equal(QualityPreset.For(expected).shadows, PlayerSettings.Shadows);
@@ -69,6 +72,31 @@ public sealed class GraphicsQualityTests : IDisposable
         // Later frames change nothing.
         probe.Sample(1000, levelStands: true);
         Assert.Equal(expected, RenderSettings.quality);
+    }
+
+    [Fact]
+    public void AChoiceMadeInTheSettingsWhileTheFirstStartMeasuresStands()
+    {
+        var probe = new QualityProbe();
+        Application.targetFrameRate = 60;
+        probe.Sample(10, levelStands: true);
+        for (var i = 0; i < QualityProbe.WarmupFrames + 5; i++)
+        {
+            probe.Sample(40, levelStands: true);
+        }
+
+        GraphicsQuality.Choose(RenderQuality.Medium);
+        for (var i = 0; i < 200; i++)
+        {
+            probe.Sample(40, levelStands: true);
+        }
+
+        Assert.Null(probe.Chosen);
+        Assert.False(QualityProbe.Measuring);
+        Assert.Equal(RenderQuality.Medium, RenderSettings.quality);
+        Assert.True(GraphicsQuality.TryStored(out var stored));
+        Assert.Equal(RenderQuality.Medium, stored);
+        Assert.Equal(60, Application.targetFrameRate);
     }
 
     [Theory]
