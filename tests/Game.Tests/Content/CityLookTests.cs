@@ -95,12 +95,13 @@ public class CityLookTests
     }
 
     [Fact]
-    public void A_whole_city_shares_three_meshes_and_a_few_materials()
+    public void A_whole_city_shares_four_meshes_and_a_few_materials()
     {
         using var scene = new HeadlessScene();
         IReadOnlyList<StaticPiece> pieces = Pieces(BuildAs(scene, "Snow"));
         Assert.True(pieces.Count > 500, $"{pieces.Count} pieces of scenery");
-        Assert.Equal(3, pieces.Select(p => p.mesh).Distinct().Count());
+        // A box, a cylinder, a round sphere for crowns and a coarse one for heaps and caps.
+        Assert.Equal(4, pieces.Select(p => p.mesh).Distinct().Count());
         Assert.InRange(pieces.Select(p => p.material).Distinct().Count(), 4, 30);
     }
 

@@ -411,7 +411,7 @@ public sealed class LevelLayout
     private void LayVerges(List<Vector2> corridor, Random green)
     {
         float half = File.RoadWidth / 2;
-        for (float d = 10; d < Curve.Length; d += 22)
+        for (float d = 10; d < Curve.Length; d += 28)
         {
             float side = green.NextDouble() < 0.5 ? -1 : 1;
             float lane = side * (half + 9 + ((float)green.NextDouble() * 6));

@@ -10,6 +10,7 @@ public sealed partial class LevelTemplateBuilder
         Box,
         Cylinder,
         Ellipsoid,
+        Heap,
     }
 
     /// <summary>
@@ -22,6 +23,7 @@ public sealed partial class LevelTemplateBuilder
         {
             Solid3.Cylinder => (unitTrunk, new Vector3(size.X / 2, size.Y, size.Z / 2)),
             Solid3.Ellipsoid => (unitCrown, size / 2),
+            Solid3.Heap => (unitHeap, size / 2),
             _ => (unitBox, size),
         };
         scenery.Add(new StaticPiece(unit, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(centre), Mat(colour, emission)));
@@ -64,7 +66,7 @@ public sealed partial class LevelTemplateBuilder
             foreach (LevelLayout.Mound m in layout.Mounds)
             {
                 // Half sunk into the ground: a low heap rather than a ball.
-                Scenic(Solid3.Ellipsoid, m.Base, Quaternion.Identity, new Vector3(m.Radius * 2, m.Radius * 0.9f, m.Radius * 2), mound);
+                Scenic(Solid3.Heap, m.Base, Quaternion.Identity, new Vector3(m.Radius * 2, m.Radius * 0.9f, m.Radius * 2), mound);
             }
         }
 
@@ -83,7 +85,7 @@ public sealed partial class LevelTemplateBuilder
         {
             // Snowy firs: a tall dark crown with a white cap.
             Scenic(Solid3.Ellipsoid, t.Base + new Vector3(0, h + 2.2f, 0), Quaternion.Identity, new Vector3(3.8f, 6, 3.8f), leaves);
-            Scenic(Solid3.Ellipsoid, t.Base + new Vector3(0, h + 4.3f, 0), Quaternion.Identity, new Vector3(2.8f, 1.8f, 2.8f), cap);
+            Scenic(Solid3.Heap, t.Base + new Vector3(0, h + 4.3f, 0), Quaternion.Identity, new Vector3(2.8f, 1.8f, 2.8f), cap);
             return;
         }
 

@@ -22,6 +22,9 @@ public sealed partial class LevelTemplateBuilder
     private readonly Mesh unitTrunk = Mesh.Cylinder(1, 1, 8);
     private readonly Mesh unitCrown = Mesh.Sphere(1, 10, 7);
 
+    // Low heaps and caps need few faces; hundreds of them line a long level.
+    private readonly Mesh unitHeap = Mesh.Sphere(1, 7, 4);
+
     private LevelTemplateBuilder(LevelLayout layout)
     {
         this.layout = layout;
