@@ -201,7 +201,9 @@ public sealed partial class PhysicsWorld
 
         if (!ca.isTrigger && !cb.isTrigger)
         {
-            return true;
+            // Two solids neither of which the solver may move (fixed geometry, kinematic bodies) have nothing to
+            // resolve and report nothing: a level's resting props on its road are not tested every step.
+            return IsMovable(ca) || IsMovable(cb);
         }
 
         // Trigger events need a rigid body (or a character) on one side; two static volumes never meet.
@@ -212,6 +214,8 @@ public sealed partial class PhysicsWorld
 
         return false;
     }
+
+    private static bool IsMovable(Collider c) => c is CharacterController || c.owner is { isKinematic: false };
 
     private void CollectTriggers()
     {

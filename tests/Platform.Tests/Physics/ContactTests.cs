@@ -97,6 +97,30 @@ public class ContactTests
     }
 
     [Fact]
+    public void Solids_the_solver_cannot_move_report_nothing_until_one_of_them_may()
+    {
+        // A kinematic prop resting on the road and another touching it: nothing to resolve, nothing reported, and
+        // once the prop is let go it lands on the road instead of falling through it.
+        using var h = new HeadlessScene();
+        var ground = PhysicsFixtures.Ground();
+        var groundLog = ground.AddComponent<ContactRecorder>();
+        var prop = PhysicsFixtures.Box(new Vector3(0f, 0.45f, 0f), name: "Prop");
+        prop.isKinematic = true;
+        var propLog = prop.gameObject.AddComponent<ContactRecorder>();
+        var other = PhysicsFixtures.Box(new Vector3(0.9f, 0.45f, 0f), name: "Other");
+        other.isKinematic = true;
+        h.StepSeconds(0.5f);
+        Assert.Empty(propLog.events);
+        Assert.Empty(groundLog.events);
+
+        prop.isKinematic = false;
+        h.StepSeconds(1f);
+        Assert.Equal(1, propLog.Count("Enter", "Ground"));
+        Assert.Equal(1, groundLog.Count("Enter", "Prop"));
+        Assert.InRange(prop.position.Y, 0.3f, 0.6f);
+    }
+
+    [Fact]
     public void Collision_carries_the_other_collider_its_object_tag_body_and_contact_points()
     {
         using var h = new HeadlessScene();
