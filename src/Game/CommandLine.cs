@@ -23,11 +23,11 @@ public static class CommandLine
         var screenshotAt = new Option<double>("--screenshot-at") { Description = "Game-clock seconds at which the screenshot is taken.", HelpName = "SECONDS", DefaultValueFactory = _ => 1.0, CustomParser = r => Seconds(r) ?? 1.0 };
         var window = new Option<string?>("--window") { Description = "Window size, e.g. 1280x720.", HelpName = "WIDTHxHEIGHT" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
-        var seed = new Option<int?>("--seed") { Description = "Seed for the game's random numbers." };
+        var seed = new Option<int?>("--seed") { Description = "Seed for the game's random numbers.", HelpName = "N", CustomParser = r => Integer(r, "a whole number") };
         var stats = new Option<bool>("--stats") { Description = "At exit, print frame time, allocation, collections, draw calls and peak memory over the race frames." };
         var verbose = new Option<bool>("--verbose") { Description = "Write trace lines to the log too (as the log.verbose setting does)." };
         var quality = new Option<string?>("--quality") { Description = "Drawing quality for this run: low, medium or high (the settings keep the player's choice).", HelpName = "LEVEL" };
-        var level = new Option<int?>("--level") { Description = "Start the first race on this level (0 to 14); the rest of the save is left alone.", HelpName = "N" };
+        var level = new Option<int?>("--level") { Description = "Start the first race on this level (0 to 14); the rest of the save is left alone.", HelpName = "N", CustomParser = r => Integer(r, "a level number") };
 
         dataDir.Validators.Add(r =>
         {
@@ -69,7 +69,7 @@ public static class CommandLine
         {
             if (r.GetValueOrDefault<string?>() is { } text && !TryParseWindow(text, out _, out _))
             {
-                r.AddError($"--window expects WIDTHxHEIGHT with both between 320 and 7680, e.g. 1280x720; got '{text}'.");
+                r.AddError($"--window expects WIDTHxHEIGHT, a width from 320 to 7680 and a height from 240 to 4320, e.g. 1280x720; got '{text}'.");
             }
         });
 
@@ -126,6 +126,19 @@ public static class CommandLine
         }
 
         result.AddError($"'{text}' is not a number of seconds for {(result.Parent is OptionResult o ? o.Option.Name : "the option")} (write 1.5, not 1,5).");
+        return null;
+    }
+
+    // The library's own message for a number that does not read names a .NET type; a player should read the option.
+    private static int? Integer(ArgumentResult result, string what)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v))
+        {
+            return v;
+        }
+
+        result.AddError($"'{text}' is not {what} for {(result.Parent is OptionResult o ? o.Option.Name : "the option")}.");
         return null;
     }
 

@@ -30,12 +30,18 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--level", "two" }, "two")]
     [InlineData(new[] { "--quality", "ultra" }, "--quality")]
     [InlineData(new[] { "--quality", "2" }, "--quality")]
+    [InlineData(new[] { "--level", "x" }, "--level")]
+    [InlineData(new[] { "--seed", "x" }, "--seed")]
+    [InlineData(new[] { "--seed", "99999999999" }, "99999999999")]
+    [InlineData(new[] { "--window", "1280x4400" }, "4320")]
     public void BadArgumentsExitNonZeroWithAMessage(string[] args, string mentioned)
     {
         var (code, options, errors) = Parse(args);
         Assert.NotEqual(0, code);
         Assert.Null(options);
         Assert.Contains(mentioned, errors);
+        // A message names the option, never a .NET type.
+        Assert.DoesNotContain("System.", errors);
     }
 
     [Fact]
