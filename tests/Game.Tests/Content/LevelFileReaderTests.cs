@@ -35,7 +35,11 @@ public class LevelFileReaderTests
     {
         { "{ \"name\": ", "", "line" },
         { "[1, 2]", "", "line" },
-        { Good.Replace("\"reward\"", "\"rewrd\""), "", "rewrd" },
+        { Good.Replace("\"reward\"", "\"rewrd\""), "", "unknown key \"rewrd\"" },
+        { Good, "\"spawn\": { \"at\": 5 }|\"spawn\": { \"at\": 5, \"lnae\": 1 }", "unknown key \"spawn.lnae\"" },
+        { Good, "\"reward\": 100|\"reward\": \"lots\"", "\"reward\" should be a number" },
+        { Good, "\"name\": \"Test Loop\"|\"name\": 7", "\"name\" should be a text in double quotes" },
+        { Good, "\"spawn\": { \"at\": 5 }|\"spawn\": 5", "\"spawn\" should be an object in { }" },
         { Good, "\"citySceneType\": \"Snow\"|\"citySceneType\": \"Rain\"", "citySceneType \"Rain\"" },
         { Good, "[[0,0,0],[0,0,100],[100,0,150],[200,0,100],[200,0,0],[100,0,-50]]|[[0,0,0]]", "at least two waypoints" },
         { Good, "[0,0,100],[100,0,150]|[0,0,100],[0,0,100]", "same place" },
@@ -71,6 +75,8 @@ public class LevelFileReaderTests
         Assert.NotNull(problem);
         Assert.StartsWith("Content/Levels/level-9.json: ", problem);
         Assert.Contains(expected, problem);
+        Assert.DoesNotContain("System.", problem);
+        Assert.DoesNotContain(".NET", problem);
     }
 
     [Fact]

@@ -59,7 +59,7 @@ public static partial class LevelFileReader
         catch (JsonException e)
         {
             string where = e.LineNumber is long line ? $"line {line + 1}: " : "";
-            return (null, $"{path}: {where}{FirstSentence(e.Message)}");
+            return (null, $"{path}: {where}{Explain(e)}");
         }
 
         if (level is null)
@@ -326,8 +326,29 @@ public static partial class LevelFileReader
 
     private static Vector3 ToVector(float[] p) => new(p[0], p[1], p[2]);
 
-    private static string FirstSentence(string message)
+    // The serializer words its errors for programmers (member names, .NET types); a level author reads keys and values.
+    private static string Explain(JsonException e)
     {
+        string key = e.Path is { Length: > 2 } p && p.StartsWith("$.", StringComparison.Ordinal) ? p[2..] : "";
+        string message = e.Message;
+        if (key.Length > 0 && message.Contains("could not be mapped to any .NET member", StringComparison.Ordinal))
+        {
+            return $"unknown key \"{key}\" (a typo? the keys are listed in the README beside the level files)";
+        }
+
+        int type = message.IndexOf("could not be converted to ", StringComparison.Ordinal);
+        if (key.Length > 0 && type >= 0)
+        {
+            string target = message[(type + "could not be converted to ".Length)..];
+            string wanted = target.StartsWith("System.Single", StringComparison.Ordinal) || target.StartsWith("System.Double", StringComparison.Ordinal)
+                || target.StartsWith("System.Int", StringComparison.Ordinal) ? "a number"
+                : target.StartsWith("System.Boolean", StringComparison.Ordinal) ? "true or false"
+                : target.StartsWith("System.String", StringComparison.Ordinal) ? "a text in double quotes"
+                : target.StartsWith("System.Collections", StringComparison.Ordinal) || target.Contains("[]", StringComparison.Ordinal) ? "a list in [ ]"
+                : "an object in { }";
+            return $"\"{key}\" should be {wanted}";
+        }
+
         int cut = message.IndexOf(". Path:", StringComparison.Ordinal);
         return cut > 0 ? message[..cut] : message;
     }
