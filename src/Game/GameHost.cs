@@ -23,6 +23,15 @@ public static class GameHost
             return 2;
         }
 
+        using var folderLock = DataFolder.TryLock(dataPath, out problem);
+        if (folderLock is null)
+        {
+#pragma warning disable RS0030 // the log file belongs to the copy that holds the folder
+            Console.Error.WriteLine($"zorvanta: the data folder '{dataPath}' cannot be used: {problem}");
+#pragma warning restore RS0030
+            return 2;
+        }
+
         var engine = Engine.Create(new EngineOptions
         {
             DataPath = dataPath,

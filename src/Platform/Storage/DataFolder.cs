@@ -58,4 +58,32 @@ public static class DataFolder
             return false;
         }
     }
+
+    /// <summary>The file a running game holds locked in its data folder.</summary>
+    public const string LockFileName = "zorvanta.lock";
+
+    /// <summary>
+    /// Claims the folder for this process until the returned handle is disposed (or the process ends), so a second
+    /// copy of the game on the same folder is turned away instead of writing over the first one's save and log.
+    /// </summary>
+    public static IDisposable? TryLock(string path, out string? problem)
+    {
+        try
+        {
+            // FileShare.None is an exclusive advisory lock on Unix and a sharing lock on Windows; both end with the process.
+            var stream = new FileStream(Path.Combine(path, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1);
+            problem = null;
+            return stream;
+        }
+        catch (IOException)
+        {
+            problem = "another copy of the game is using it; close that one first, or give this one its own --data-dir";
+            return null;
+        }
+        catch (UnauthorizedAccessException ex)
+        {
+            problem = ex.Message;
+            return null;
+        }
+    }
 }

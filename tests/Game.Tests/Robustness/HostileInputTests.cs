@@ -156,6 +156,49 @@ public sealed class HostileInputTests
         }
     }
 
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_is_turned_away_and_leaves_the_first_ones_files_alone()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "zorvanta-two-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var save = Path.Combine(dir, "file");
+            File.WriteAllBytes(save, [1, 2, 3]);
+            File.WriteAllText(Path.Combine(dir, "player.log"), "the first copy's log");
+            int code;
+            var errors = new StringWriter();
+            using (var first = DataFolder.TryLock(dir, out var problem))
+            {
+                Assert.NotNull(first);
+                Assert.Null(problem);
+                var before = Console.Error;
+                Console.SetError(errors);
+                try
+                {
+                    code = GameHost.Run(new GameOptions { DataDir = dir, Headless = true, QuitAfter = 1 });
+                }
+                finally
+                {
+                    Console.SetError(before);
+                }
+            }
+
+            Assert.Equal(2, code);
+            Assert.Contains("another copy of the game is using it", errors.ToString());
+            Assert.Equal([1, 2, 3], File.ReadAllBytes(save));
+            Assert.Equal("the first copy's log", File.ReadAllText(Path.Combine(dir, "player.log")));
+
+            // Once the first copy is gone the folder is free again.
+            using var again = DataFolder.TryLock(dir, out _);
+            Assert.NotNull(again);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(new[] { "--quit-after", "1,5" }, "1,5")]
     [InlineData(new[] { "--screenshot-at", "2,5" }, "2,5")]
