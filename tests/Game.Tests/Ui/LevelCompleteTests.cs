@@ -1,5 +1,7 @@
 using Zorvanta.Core;
 using Zorvanta.Game.Tests.Racing;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.UI;
 using Zorvanta.Racing;
 using Zorvanta.Ui;
 
@@ -195,6 +197,38 @@ public class LevelCompleteTests
         Assert.Equal(4, screen.standingRows.Length);
         Assert.Contains(screen.standingRows, r => r.name!.text == "ZED (YOU)");
         Assert.All(order, s => Assert.False(string.IsNullOrEmpty(s.Name)));
+    }
+
+    [Fact]
+    public void The_results_title_the_best_time_its_badge_and_the_rows_each_keep_their_own_place()
+    {
+        using var race = RaceFixture.Start();
+        race.Scene.StepSeconds(2.1f);
+        LevelCompleteListner screen = Finish(race, 0);
+        Transform panel = screen.bestTxt!.transform.parent!;
+        var boxes = new List<(string Name, Rect Box)>
+        {
+            ("title", panel.Find("Title")!.GetComponent<RectTransform>()!.GetScreenRect()),
+            ("best", screen.bestTxt.rectTransform.GetScreenRect()),
+            ("new best", screen.newBestBadge!.GetComponent<RectTransform>()!.GetScreenRect()),
+        };
+        for (int i = 0; i < screen.standingRows.Length; i++)
+        {
+            boxes.Add(("row " + i, screen.standingRows[i].back!.rectTransform.GetScreenRect()));
+        }
+
+        Rect outline = panel.GetComponent<RectTransform>()!.GetScreenRect();
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            Rect a = boxes[i].Box;
+            Assert.True(a.y >= outline.y && a.y + a.height <= outline.y + outline.height, $"{boxes[i].Name} at {a} leaves the panel at {outline}");
+            for (int j = i + 1; j < boxes.Count; j++)
+            {
+                Rect b = boxes[j].Box;
+                bool overlap = a.x < b.x + b.width && b.x < a.x + a.width && a.y < b.y + b.height && b.y < a.y + a.height;
+                Assert.False(overlap, $"{boxes[i].Name} at {a} and {boxes[j].Name} at {b} overlap");
+            }
+        }
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public static class MenuTemplates
     /// <summary>The rate-the-game dialog, for the screens that offer it.</summary>
 
     public const string ConsentMessage =
-        "We use anonymous play statistics to make the game better.\nTap <b>AGREE</b> to accept our privacy policy.";
+        "We use anonymous play statistics to make the game better.\nClick <b>AGREE</b> to accept our privacy policy.";
 
     // Dialogs sit over every screen; loading and blackout over the dialogs.
     private const int DialogOrder = 50;

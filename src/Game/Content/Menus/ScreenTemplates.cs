@@ -50,11 +50,12 @@ public static class ScreenTemplates
         UiKit.Button(left, "Continue", "CONTINUE", UiKit.Centre, new Vector2(100f, -213f), new Vector2(250f, 84f), Palette.Primary, screen.Press_Continue);
 
         var results = UiKit.Panel(root, new Vector2(620f, 296f), new Vector2(300f, 90f));
-        UiKit.Title(results, "RACE RESULTS", 12f);
-        screen.bestTxt = UiKit.Label(results, "Best", "", Palette.BodySize - 6, Palette.BodyText, 18f, new Vector2(180f, 34f), FontStyle.Bold, TextAnchor.MiddleRight);
-        screen.bestTxt.rectTransform.anchoredPosition = new Vector2(200f, -18f);
-        screen.newBestBadge = UiKit.Label(results, "NewBest", "NEW BEST", Palette.BodySize - 4, Palette.Accent, 18f, new Vector2(170f, 34f), FontStyle.Bold, TextAnchor.MiddleLeft).gameObject;
-        screen.newBestBadge.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(-205f, -18f);
+        UiKit.Title(results, "RACE RESULTS", 2f);
+        // The best time and its badge get a line of their own under the title: beside it they ran into it in a small window.
+        screen.bestTxt = UiKit.Label(results, "Best", "", Palette.BodySize - 6, Palette.BodyText, BestLineTop, new Vector2(260f, 30f), FontStyle.Bold, TextAnchor.MiddleRight);
+        screen.bestTxt.rectTransform.anchoredPosition = new Vector2(150f, -BestLineTop);
+        screen.newBestBadge = UiKit.Label(results, "NewBest", "NEW BEST", Palette.BodySize - 4, Palette.Accent, BestLineTop, new Vector2(260f, 30f), FontStyle.Bold, TextAnchor.MiddleLeft).gameObject;
+        screen.newBestBadge.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(-150f, -BestLineTop);
         screen.newBestBadge.SetActive(false);
         screen.standingRows = new StandingRow[4];
         for (int i = 0; i < screen.standingRows.Length; i++)
@@ -66,10 +67,12 @@ public static class ScreenTemplates
         return root;
     }
 
+    private const float BestLineTop = 64f;
+
     private static StandingRow Row(GameObject panel, int i)
     {
         var back = UiKit.Child(panel, "Row" + i).AddComponent<Image>();
-        back.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -74f - (i * 54f)), new Vector2(560f, 48f), new Vector2(0.5f, 1f));
+        back.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -98f - (i * 48f)), new Vector2(560f, 44f), new Vector2(0.5f, 1f));
         back.color = Palette.Row;
         back.cornerRadius = 14f;
         back.raycastTarget = false;
