@@ -33,7 +33,7 @@ public static class EngineLoop
                 }
                 else
                 {
-                    Log.Warning("Screenshot not taken: this backend has no picture.");
+                    Log.Warning(NotTaken(backend, options.ScreenshotPath!));
                 }
             }
 
@@ -55,7 +55,12 @@ public static class EngineLoop
             return path;
         }
 
-        Log.Warning("Screenshot not taken: this backend has no picture.");
+        Log.Warning(NotTaken(backend, path));
         return null;
     }
+
+    // A window that could not write the file is a different fault from a run that draws nothing.
+    private static string NotTaken(IBackend backend, string path) => backend is HeadlessBackend
+        ? "Screenshot not taken: a headless run draws no picture."
+        : $"Screenshot not taken: {path} could not be written.";
 }
