@@ -184,9 +184,9 @@ public static partial class VehicleFactory
         var flame = go.AddComponent<ParticleEmitter>();
         flame.emissionRate = 180;
         flame.maxParticles = 200;
-        flame.startLifetime = 0.3f;
-        flame.startSpeed = 9;
-        flame.startSize = 0.8f;
+        flame.startLifetime = 0.32f;
+        flame.startSpeed = 12;
+        flame.startSize = 1.0f;
         flame.endSize = 0.15f;
         flame.spreadAngle = 10;
         flame.emitAlongForward = true;
