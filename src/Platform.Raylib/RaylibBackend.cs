@@ -20,7 +20,6 @@ public sealed partial class RaylibBackend : IBackend
     private readonly GpuResources gpu = new();
     private ITextMeasurer? measurer;
     private Engine? engine;
-    private readonly bool[] pressedThisPoll = new bool[KeyMap.Pairs.Length];
     private bool closeRequested;
     private bool focused = true;
     private bool shownFullScreen;
@@ -52,8 +51,9 @@ public sealed partial class RaylibBackend : IBackend
 
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
         RL.SetWindowMinSize(320, 240);
+        // The backend paces frames itself, so it can poll the window while it waits (see WaitForNextFrame).
         appliedFps = this.options.TargetFps;
-        RL.SetTargetFPS(appliedFps);
+        RL.SetTargetFPS(0);
         if (this.options.Fullscreen)
         {
             ToggleFullscreen();
@@ -102,72 +102,12 @@ public sealed partial class RaylibBackend : IBackend
         screen.height = Math.Max(1, RL.GetScreenHeight());
         screen.fullScreen = shownFullScreen = IsFullScreenNow();
 
-        // The library queues every key press, so a press and release between two frames still counts:
-        // the key is down for this frame and up the next.
-        Array.Clear(pressedThisPoll);
-        var backspaces = 0;
-        var enters = 0;
-        for (var k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
-        {
-            var key = (KeyboardKey)k;
-            if (KeyMap.IndexOf(key) is var idx and >= 0)
-            {
-                pressedThisPoll[idx] = true;
-            }
-
-            backspaces += key == KeyboardKey.Backspace ? 1 : 0;
-            enters += key is KeyboardKey.Enter or KeyboardKey.KpEnter ? 1 : 0;
-        }
-
-        var pairs = KeyMap.Pairs;
-        for (var i = 0; i < pairs.Length; i++)
-        {
-            var downNow = RL.IsKeyDown(pairs[i].device);
-            var tapped = !downNow && pressedThisPoll[i];
-            input.SetKey(pairs[i].key, downNow || tapped);
-        }
+        ReadQueues();
+        DeliverQueues(input);
 
         // The mouse is the single touch; a real touch wins when there is one.
-        Vector2 pos;
-        bool down;
-        if (RL.GetTouchPointCount() > 0)
-        {
-            pos = RL.GetTouchPosition(0);
-            down = true;
-        }
-        else
-        {
-            pos = RL.GetMousePosition();
-            down = RL.IsMouseButtonDown(MouseButton.Left);
-        }
-
-        // Note: the library keeps only the button's state per frame, so a click shorter than one frame is not seen.
-
-        input.SetPointer(new Vector2(pos.X, screen.height - pos.Y), down);
-        var wheel = RL.GetMouseWheelMove();
-        if (wheel != 0f)
-        {
-            input.AddScroll(wheel);
-        }
-
-        for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
-        {
-            if (c is > 0 and < 0xFFFF)
-            {
-                input.AddText((char)c);
-            }
-        }
-
-        backspaces += RL.IsKeyPressedRepeat(KeyboardKey.Backspace) ? 1 : 0;
-        for (var i = 0; i < backspaces; i++)
-        {
-            input.AddText('\b');
-        }
-
-        for (var i = 0; i < enters; i++)
-        {
-            input.AddText('\n');
-        }
+        var pos = RL.GetTouchPointCount() > 0 ? RL.GetTouchPosition(0) : RL.GetMousePosition();
+        input.SetPointer(new Vector2(pos.X, screen.height - pos.Y), NextPointerState());
 
         PollGamepad(input);
 
@@ -178,18 +118,14 @@ public sealed partial class RaylibBackend : IBackend
             engine.SetFocus(nowFocused);
         }
 
-        if (engine.App.targetFrameRate != appliedFps)
-        {
-            appliedFps = engine.App.targetFrameRate;
-            RL.SetTargetFPS(Math.Max(0, appliedFps));
-        }
+        appliedFps = engine.App.targetFrameRate;
 
         return !closeRequested;
     }
 
     public float FrameDelta()
     {
-        var dt = RL.GetFrameTime();
+        var dt = lastFrameSeconds;
         return dt is > 0f and < 0.25f ? dt : dt >= 0.25f ? 0.25f : 1f / Math.Max(1, appliedFps);
     }
 
@@ -201,6 +137,7 @@ public sealed partial class RaylibBackend : IBackend
         RL.BeginDrawing();
         DrawFrame();
         RL.EndDrawing();
+        WaitForNextFrame();
     }
 
     /// <summary>Draws the current state once more and writes it as a PNG; false when it could not be written.</summary>
@@ -219,6 +156,7 @@ public sealed partial class RaylibBackend : IBackend
             Rlgl.DrawRenderBatchActive();
             var img = RL.LoadImageFromScreen();
             RL.EndDrawing();
+            ReadQueues();
             var ok = RL.ExportImage(img, path);
             RL.UnloadImage(img);
             return ok;

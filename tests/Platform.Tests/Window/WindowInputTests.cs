@@ -46,7 +46,7 @@ public sealed class WindowInputTests
             }
         }
 
-        // A press the window sees held, then released, as a hand does (button states are read once per frame).
+        // A press the window sees held, then released, as a hand does.
         void Click()
         {
             Assert.True(TestDisplay.Run("xdotool", "mousedown", "1"));
@@ -72,6 +72,68 @@ public sealed class WindowInputTests
         FramesUntil(() => field.text == "Zed", "typed text");
         Assert.True(TestDisplay.Run("xdotool", "key", "BackSpace"));
         FramesUntil(() => field.text == "Ze", "backspace");
+    }
+
+    [InputDriveFact]
+    public void ClicksShorterThanAFrameAtALowFrameRateStillReachTheButton()
+    {
+        using var display = TestDisplay.Acquire();
+        using var scene = new HeadlessScene();
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var clicks = 0;
+        var button = new GameObject("Big Button");
+        button.transform.SetParent(canvas.transform, false);
+        button.AddComponent<Image>().rectTransform.Place(Vector2.Zero, new Vector2(640, 360), new Vector2(600, 400), new Vector2(0.5f, 0.5f));
+        button.AddComponent<Button>().onClick.AddListener(() => clicks++);
+        using var backend = new RaylibBackend(new RaylibOptions { Width = 1280, Height = 720, Audio = false });
+
+        // Five frames a second: each 30 ms click starts and ends well inside one frame.
+        Application.targetFrameRate = 5;
+        void Frame()
+        {
+            backend.Poll(scene.Engine);
+            scene.Engine.RunFrame(backend.FrameDelta());
+            backend.Render(scene.Engine);
+        }
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        string? id = null;
+        while ((id = FindWindow()) is null)
+        {
+            Assert.True(clock.Elapsed < EventTimeout, "no window on the display");
+            Frame();
+        }
+
+        Assert.True(TestDisplay.Run("xdotool", "mousemove", "--window", id, "640", "360"));
+        while (Vector2.Distance(scene.Engine.Input.PointerPosition, new Vector2(640, 360)) >= 2)
+        {
+            Assert.True(clock.Elapsed < EventTimeout * 2, "the pointer never reached the button");
+            Frame();
+        }
+
+        const int Sent = 12;
+        // One xdotool run per press and per release, so each reaches the display when it is sent.
+        var start = new System.Diagnostics.ProcessStartInfo("bash") { UseShellExecute = false };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add($"for i in $(seq {Sent}); do xdotool mousedown 1; sleep 0.03; xdotool mouseup 1; sleep 0.3; done");
+
+        start.Environment["DISPLAY"] = Environment.GetEnvironmentVariable("DISPLAY");
+        using (var clicker = System.Diagnostics.Process.Start(start)!)
+        {
+            while (!clicker.HasExited)
+            {
+                Frame();
+            }
+        }
+
+        // A second for the last click's release to come through.
+        for (var i = 0; i < 6; i++)
+        {
+            Frame();
+        }
+
+        // Read once a frame, most of these were lost; on a busy machine a few may still be.
+        Assert.True(clicks >= Sent - 3, $"{clicks} of {Sent} short clicks reached the button");
     }
 
     private static readonly TimeSpan EventTimeout = TimeSpan.FromSeconds(10);
