@@ -44,13 +44,29 @@ public static class GameHost
         {
             Log.Info($"Zorvanta starting ({(options.Headless ? "headless" : "window")}), data in {engine.DataPath}");
             QualityProbe? probe = ChooseQuality(options);
-            using var backend = CreateBackend(options);
+
+            // The content (level files, templates, vehicles) registers on a worker while the window opens: neither
+            // touches what the other does, and the window is ready no sooner than the content anyway.
+            Task content = Task.Run(GameContent.Register);
+            IBackend? opened;
+            try
+            {
+                opened = CreateBackend(options);
+            }
+            catch
+            {
+                // The content is done with the engine before a failed window takes the engine down.
+                ((IAsyncResult)content).AsyncWaitHandle.WaitOne();
+                throw;
+            }
+
+            using var backend = opened;
+            content.GetAwaiter().GetResult();
             if (backend is null)
             {
                 return 1;
             }
 
-            GameContent.Register();
             if (options.Level is int level)
             {
                 Racing.LevelsManager.RequestStartLevel(level);
