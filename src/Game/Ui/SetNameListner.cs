@@ -37,6 +37,13 @@ public sealed class SetNameListner : Behaviour
         Destroy(gameObject);
     }
 
+    /// <summary>Return in the field: the same as OK once the name is long enough; a shorter name stays open for more.</summary>
+    public void Submit()
+    {
+        if (btn is { interactable: true })
+            Click_SetName();
+    }
+
     /// <summary>Leaves the name as it was.</summary>
     public void OnPress_Close()
     {

@@ -4,7 +4,7 @@ namespace Zorvanta.Platform.UI;
 
 /// <summary>
 /// A one-line text entry. Pressing it takes the keyboard: typed characters go in at the caret, Backspace and
-/// Delete remove, the arrows, Home and End move the caret, Return or Escape ends the edit. Every change of
+/// Delete remove, the arrows, Home and End move the caret, Return or Escape ends the edit (Return also submits it). Every change of
 /// <see cref="text"/> (typed or set in code) raises <see cref="onValueChanged"/>.
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDeselectHandler
@@ -24,6 +24,9 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
 
     public UIEvent<string> onValueChanged { get; } = new();
     public UIEvent<string> onEndEdit { get; } = new();
+
+    /// <summary>Raised after <see cref="onEndEdit"/> when the edit ended with Return, so a dialog can take it as its OK.</summary>
+    public UIEvent<string> onSubmit { get; } = new();
 
     public bool isFocused { get; private set; }
 
@@ -181,7 +184,11 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
                     }
 
                     break;
-                case '\n' or '\r' or (char)27:
+                case '\n' or '\r':
+                    DeactivateInputField();
+                    onSubmit.Invoke(value);
+                    break;
+                case (char)27:
                     DeactivateInputField();
                     break;
                 default:

@@ -132,6 +132,28 @@ public class DialogTests
         Assert.False(dialog.IsAlive());
     }
 
+    [Theory]
+    [InlineData("Zed", true)]
+    [InlineData("Ze", false)]
+    public void Return_in_the_name_field_confirms_a_name_long_enough_and_keeps_the_dialog_open_for_a_short_one(string typed, bool stored)
+    {
+        using var h = Returning();
+        var before = PrefKeys.GetPlayerName();
+        Toolbox.GameManager.Instantiate_SetNameMenu();
+        h.Step();
+        var dialog = EngineObject.FindObjectOfType<SetNameListner>()!;
+
+        Tap(h, dialog.field!.gameObject);
+        foreach (var c in typed + "\n")
+        {
+            h.Engine.Input.AddText(c);
+            h.Step();
+        }
+
+        Assert.Equal(stored ? typed : before, PrefKeys.GetPlayerName());
+        Assert.Equal(!stored, dialog.IsAlive());
+    }
+
     [Fact]
     public void Agreeing_to_consent_plays_the_button_sound_twice_and_loads_the_game_a_second_later()
     {

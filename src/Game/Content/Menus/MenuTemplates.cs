@@ -85,6 +85,7 @@ public static class MenuTemplates
         UiKit.Label(panel, "Hint", "At least 3 characters", Palette.BodySize - 4, Palette.BodyText, 92f, new Vector2(560f, 36f));
         dialog.field = UiKit.InputField(panel, "Your name", 140f, 12);
         dialog.field.onValueChanged.AddListener(_ => dialog.CheckReq());
+        dialog.field.onSubmit.AddListener(_ => dialog.Submit());
         dialog.btn = UiKit.Button(panel, "Confirm", "OK", UiKit.Centre, new Vector2(0f, -120f), WideButton, Palette.Primary, dialog.Click_SetName);
         UiKit.IconButton(panel, "Close", IconKind.Close, new Vector2(1f, 1f), new Vector2(-8f, -8f), 72f, Palette.Refuse, dialog.OnPress_Close);
         return root;
