@@ -83,7 +83,7 @@ public static class FrameCost
                 }
             }
 
-            Console.WriteLine($"level {level}, {frames} frames a sample, anti-aliasing {(msaa ? "on" : "off")}: median ms (draw calls, vertices, bytes allocated a frame)");
+            Console.WriteLine($"level {level}, {frames} frames a sample, anti-aliasing {(msaa ? "on" : "off")}: median ms (draw calls, vertices, bytes allocated a frame, of which by the window's poll and draw)");
             var times = new double[frames];
             var clock = new Stopwatch();
             for (var round = 0; round < rounds; round++)
@@ -142,6 +142,8 @@ public static class FrameCost
     private static string Sample(Engine engine, RaylibBackend backend, Stopwatch clock, double[] times, int frames)
     {
         var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var window = windowBytes;
+        var poll = pollBytes;
         for (var i = 0; i < frames; i++)
         {
             clock.Restart();
@@ -150,18 +152,28 @@ public static class FrameCost
         }
 
         allocated = (GC.GetAllocatedBytesForCurrentThread() - allocated) / frames;
+        window = (windowBytes - window) / frames;
+        poll = (pollBytes - poll) / frames;
         Array.Sort(times);
-        return string.Create(CultureInfo.InvariantCulture, $"{times[frames / 2]:0.0} ({backend.drawCallsLastFrame}, {backend.verticesLastFrame}, {allocated} B)");
+        return string.Create(CultureInfo.InvariantCulture, $"{times[frames / 2]:0.0} ({backend.drawCallsLastFrame}, {backend.verticesLastFrame}, {allocated} B, draw {window} B, poll {poll} B)");
     }
+
+    /// <summary>Bytes the window's own poll and draw allocated, over every frame so far.</summary>
+    private static long windowBytes;
+    private static long pollBytes;
 
     private static void Frames(Engine engine, RaylibBackend backend, int count)
     {
         for (var i = 0; i < count; i++)
         {
             Touchpad.carAccel = true;
+            var before = GC.GetAllocatedBytesForCurrentThread();
             backend.Poll(engine);
+            pollBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             engine.RunFrame(1f / 60f);
+            before = GC.GetAllocatedBytesForCurrentThread();
             backend.Render(engine);
+            windowBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
     }
 

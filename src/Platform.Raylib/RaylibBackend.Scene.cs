@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
@@ -267,7 +268,7 @@ public sealed partial class RaylibBackend
         }
 
         // Near first: what stands in front fills the depth buffer, so the pixels it hides are never shaded.
-        opaque.Sort(NearFirst.Instance);
+        CollectionsMarshal.AsSpan(opaque).Sort(NearFirst);
         for (var i = 0; i < opaque.Count; i++)
         {
             var r = opaque[i].r;
@@ -298,7 +299,7 @@ public sealed partial class RaylibBackend
             return;
         }
 
-        transparent.Sort(FarFirst<MeshRenderer>.Instance);
+        CollectionsMarshal.AsSpan(transparent).Sort(FarFirst<MeshRenderer>.Comparison);
         Rlgl.DrawRenderBatchActive();
         RL.BeginBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
@@ -372,7 +373,7 @@ public sealed partial class RaylibBackend
             return;
         }
 
-        sprites.Sort(FarFirst<SpriteRenderer>.Instance);
+        CollectionsMarshal.AsSpan(sprites).Sort(FarFirst<SpriteRenderer>.Comparison);
         var camRight = cam.transform.right;
         var camUp = cam.transform.up;
         Rlgl.DrawRenderBatchActive();
@@ -540,19 +541,15 @@ public sealed partial class RaylibBackend
         (byte)Math.Clamp((int)MathF.Round(c.b * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.a * 255f), 0, 255));
 
-    /// <summary>Orders by distance, nearest first; one shared instance so sorting allocates nothing.</summary>
-    private sealed class NearFirst : IComparer<(float dist, MeshRenderer r)>
+    /// <summary>Orders by distance, nearest first.</summary>
+    private static readonly Comparison<(float dist, MeshRenderer r)> NearFirst = static (a, b) => a.dist.CompareTo(b.dist);
+
+    /// <summary>
+    /// Orders by distance, farthest first. Spans are sorted with one kept delegate: sorting a list with a comparer
+    /// object makes a new delegate from it on every call.
+    /// </summary>
+    private static class FarFirst<T>
     {
-        public static readonly NearFirst Instance = new();
-
-        public int Compare((float dist, MeshRenderer r) a, (float dist, MeshRenderer r) b) => a.dist.CompareTo(b.dist);
-    }
-
-    /// <summary>Orders by distance, farthest first; one shared instance so sorting allocates nothing.</summary>
-    private sealed class FarFirst<T> : IComparer<(float dist, T r)>
-    {
-        public static readonly FarFirst<T> Instance = new();
-
-        public int Compare((float dist, T r) a, (float dist, T r) b) => b.dist.CompareTo(a.dist);
+        public static readonly Comparison<(float dist, T r)> Comparison = static (a, b) => b.dist.CompareTo(a.dist);
     }
 }
