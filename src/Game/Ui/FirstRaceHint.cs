@@ -98,7 +98,8 @@ public sealed class FirstRaceHint : Behaviour
         _ => ("HOLD THE LOWER SCREEN TO DRIVE", "DRAG SIDEWAYS TO CHANGE LANE"),
     };
 
-    private static string First(ControlAction action, bool gamepad)
+    /// <summary>The first key or button bound to an action, for lines too short to list them all.</summary>
+    internal static string First(ControlAction action, bool gamepad)
     {
         string all = ControlBindings.Describe(action, gamepad);
         int cut = all.IndexOf(" / ", StringComparison.Ordinal);

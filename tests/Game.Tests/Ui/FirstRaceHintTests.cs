@@ -54,6 +54,27 @@ public sealed class FirstRaceHintTests
         Assert.Equal(lane, Hint.laneLine!.text);
     }
 
+    [Theory]
+    [InlineData("mouse", "HOLD TO DRIVE   |   DRAG TO CHANGE LANE")]
+    [InlineData("keyboard", "HOLD SPACE TO DRIVE   |   A / D TO CHANGE LANE")]
+    [InlineData("gamepad", "HOLD RT TO DRIVE   |   LEFT STICK TO CHANGE LANE")]
+    public void The_pad_caption_speaks_of_the_input_last_touched(string device, string caption)
+    {
+        using RaceFixture race = AtGo();
+        if (device == "keyboard")
+        {
+            new FakeKeyboard(race.Scene.Engine).Hold(KeyCode.X);
+        }
+        else if (device == "gamepad")
+        {
+            new FakeGamepad(race.Scene.Engine).Hold(GamepadButton.Y);
+        }
+
+        race.Scene.Step(2);
+        Zorvanta.Platform.UI.Text label = EngineObject.FindObjectOfType<ControlsCaption>()!.label!;
+        Assert.Equal(caption, label.text);
+    }
+
     [Fact]
     public void The_card_follows_rebound_keys()
     {

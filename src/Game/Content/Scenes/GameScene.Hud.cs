@@ -37,7 +37,8 @@ public static partial class GameScene
         padRect.offsetMax = Vector2.Zero;
         var touchpad = pad.AddComponent<Touchpad>();
         touchpad.ControlMoveAxis = Zorvanta.Platform.Rigs.ControlMovementDirection.Horizontal;
-        Label(pad, "Hint", "HOLD TO DRIVE   |   DRAG TO CHANGE LANE", 20, Bottom, new Vector2(0, 26), new Vector2(700, 30), colour: Palette.HintInk);
+        Text caption = Label(pad, "Hint", ControlsCaption.For(InputDevice.Mouse), 20, Bottom, new Vector2(0, 26), new Vector2(760, 30), colour: Palette.HintInk);
+        caption.gameObject.AddComponent<ControlsCaption>().label = caption;
 
         GameObject speedBox = Edged(Box(root, "Speed", BottomRight, new Vector2(-28, 28), new Vector2(210, 118), Palette.Shade, radius: 22));
         hud.speedTxt = Label(speedBox, "Speed Value", "0", 64, Middle, new Vector2(0, 12), new Vector2(200, 70));

@@ -1,0 +1,40 @@
+using Zorvanta.Core;
+using Zorvanta.Platform.UI;
+
+namespace Zorvanta.Ui;
+
+/// <summary>
+/// The throttle pad's one-line caption, in the words of the input the player touched last: the pad for a mouse
+/// or a finger, the bound keys for a keyboard, the trigger and stick for a gamepad.
+/// </summary>
+public sealed class ControlsCaption : Behaviour
+{
+    public Text? label;
+
+    private InputDevice? shownFor;
+
+    public override void OnEnable() => shownFor = null;
+
+    public override void Update()
+    {
+        InputDevice device = Input.lastDevice;
+        if (shownFor == device || label is null)
+        {
+            return;
+        }
+
+        // Only on a change of device: the caption costs nothing in a steady race.
+        shownFor = device;
+        label.text = For(device);
+    }
+
+    /// <summary>The caption for a device, with the keys and buttons bound now.</summary>
+    public static string For(InputDevice device) => device switch
+    {
+        InputDevice.Keyboard =>
+            $"HOLD {FirstRaceHint.First(ControlAction.Throttle, false)} TO DRIVE   |   {FirstRaceHint.First(ControlAction.SteerLeft, false)} / {FirstRaceHint.First(ControlAction.SteerRight, false)} TO CHANGE LANE",
+        InputDevice.Gamepad =>
+            $"HOLD {FirstRaceHint.First(ControlAction.Throttle, true)} TO DRIVE   |   LEFT STICK TO CHANGE LANE",
+        _ => "HOLD TO DRIVE   |   DRAG TO CHANGE LANE",
+    };
+}
