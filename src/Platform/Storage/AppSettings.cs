@@ -40,6 +40,8 @@ public static class AppSettings
             {
                 return d;
             }
+
+            Misread(key, "a number", fallback.ToString(CultureInfo.InvariantCulture));
         }
 
         return fallback;
@@ -58,9 +60,20 @@ public static class AppSettings
             {
                 return b;
             }
+
+            Misread(key, "true or false", fallback ? "true" : "false");
         }
 
         return fallback;
+    }
+
+    // A typo in a value would otherwise pass for the default without a word; the value itself stays out of the log.
+    private static void Misread(string key, string wanted, string fallback)
+    {
+        if (Engine.Current.Settings.Misread.Add(key))
+        {
+            Log.Warning($"Setting '{key}' in {AppSettingsStore.FileName} is not {wanted}; {fallback} is used instead.");
+        }
     }
 
     /// <summary>Sets a value for this run only (tests, command-line overrides); the file is not changed.</summary>

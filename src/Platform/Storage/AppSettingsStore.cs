@@ -12,6 +12,9 @@ internal sealed class AppSettingsStore
 
     public readonly Dictionary<string, JsonElement> Values = new(StringComparer.Ordinal);
 
+    /// <summary>Keys whose value did not read as the kind asked for, already reported once.</summary>
+    public readonly HashSet<string> Misread = new(StringComparer.Ordinal);
+
     public string FilePath { get; private init; } = "";
 
     public static AppSettingsStore Load(string path)

@@ -116,6 +116,23 @@ public sealed class StorageAndInputTests : IDisposable
     }
 
     [Fact]
+    public void A_setting_that_does_not_read_as_its_kind_is_reported_once_by_key_and_never_by_value()
+    {
+        File.WriteAllText(Path.Combine(scene.DataPath, "settings.json"), """{ "fill": "lots", "offline": "nope", "rate": "0.25" }""");
+        using var again = new HeadlessScene(dataPath: scene.DataPath);
+
+        Assert.Equal(1, AppSettings.GetDouble("fill", 1));
+        Assert.Equal(1, AppSettings.GetDouble("fill", 1));
+        Assert.True(AppSettings.GetBool("offline", true));
+        Assert.Equal(0.25, AppSettings.GetDouble("rate", 1));
+
+        var warnings = again.Logged.FindAll(l => l.Level == LogLevel.Warning);
+        Assert.Single(warnings, l => l.Message.Contains("'fill'", StringComparison.Ordinal) && l.Message.Contains("not a number", StringComparison.Ordinal));
+        Assert.Single(warnings, l => l.Message.Contains("'offline'", StringComparison.Ordinal) && l.Message.Contains("not true or false", StringComparison.Ordinal));
+        Assert.DoesNotContain(warnings, l => l.Message.Contains("lots", StringComparison.Ordinal) || l.Message.Contains("nope", StringComparison.Ordinal) || l.Message.Contains("'rate'", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AtomicWritesReplaceWholeFilesAndLeaveNoTemporaryBehind()
     {
         var path = Path.Combine(scene.DataPath, "deep", "folder", "record");
