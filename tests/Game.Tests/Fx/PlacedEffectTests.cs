@@ -139,6 +139,8 @@ public sealed class PlacedEffectTests
         Assert.True(collider.triangleCount > 0);
         Bounds b = banner.GetComponent<skinnedCollider>()!.bakedMesh!.bounds;
         Assert.True(b.size.Y > 2f, "the middle hangs lower than the ends");
+        float under = banner.position.Y + b.min.Y - race.Level.playerSpawnPoint!.position.Y;
+        Assert.True(under > Zorvanta.Content.Levels.LevelLayout.ArchBannerBottom - 0.2f, $"the sagging middle hangs {under:0.0} over the grid, where the chase camera would pass through it");
         Assert.True(banner.GetComponent<SkinnedMeshRenderer>().IsAlive(), "the banner is still drawn");
 
         Assert.NotNull(race.Level.GetComponent<Icon_Gizmo>());

@@ -225,7 +225,10 @@ public sealed partial class LevelTemplateBuilder
         LevelLayout.Pose spawn = layout.Spawn;
         Vector3 ahead = Vector3.Transform(Vector3.UnitZ, spawn.Rotation);
         GameObject banner = Child(root, "Start Banner");
-        banner.transform.SetPositionAndRotation(spawn.Position + (ahead * 16) + new Vector3(0, 7, 0), spawn.Rotation);
+
+        // Its sagging middle clears the road as high as the arches' banners do, so the chase camera passes under it.
+        float top = LevelLayout.ArchBannerBottom + Depth + Sag;
+        banner.transform.SetPositionAndRotation(spawn.Position + (ahead * 16) + new Vector3(0, top, 0), spawn.Rotation);
 
         var bones = new Transform[3];
         for (int b = 0; b < 3; b++)
