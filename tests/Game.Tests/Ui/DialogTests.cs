@@ -155,6 +155,17 @@ public class DialogTests
     }
 
     [Fact]
+    public void The_consent_dialog_keeps_clear_of_the_medium_banner_in_the_top_left_corner()
+    {
+        using var h = new HeadlessScene();
+        GameLaunch.Start(h);
+        var consent = EngineObject.FindObjectOfType<PopupMsgListner>()!;
+        Rect panel = consent.transform.Find("Panel")!.GetComponent<RectTransform>()!.GetScreenRect();
+
+        Assert.True(panel.x >= Platform.Services.Ads.AdBanner.MediumRectangleSize.X, $"the dialog at {panel} reaches under the banner");
+    }
+
+    [Fact]
     public void Agreeing_to_consent_plays_the_button_sound_twice_and_loads_the_game_a_second_later()
     {
         using var h = new HeadlessScene();

@@ -52,8 +52,9 @@ public static class MenuTemplates
         var root = UiKit.Canvas("Consent", ConsentOrder);
         var popup = root.AddComponent<PopupMsgListner>();
         UiKit.Dim(root);
-        // Tall enough to hide the splash's trophy behind it, which otherwise peeks over the top edge.
-        var panel = UiKit.Panel(root, new Vector2(720f, 500f));
+        // Tall enough to hide the splash's trophy and loading bar behind it, which otherwise peek over its edges, and
+        // narrow enough to clear the medium banner the start-up shows in the top left corner.
+        var panel = UiKit.Panel(root, new Vector2(660f, 540f));
         UiKit.Title(panel, "YOUR PRIVACY");
         popup.msgTxt = UiKit.Label(panel, "Message", ConsentMessage, Palette.BodySize, Palette.BodyText, 125f, new Vector2(620f, 170f));
         UiKit.Button(panel, "PrivacyPolicy", "PRIVACY POLICY", UiKit.Centre, new Vector2(-150f, -165f), new Vector2(300f, 84f), Palette.Secondary, popup.OnPress_PrivacyPolicy);
