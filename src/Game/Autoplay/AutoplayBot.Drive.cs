@@ -240,7 +240,7 @@ public sealed partial class AutoplayBot
         LevelsFinished++;
         RewardsIn += LevelHandler.Instance.IsAlive() ? LevelHandler.Instance.LevelCompletereward : 0;
         float took = finishedAt - raceStartTime;
-        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "autoplay: level {0} finished in {1:0.0} s", raceLevel, took));
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "autoplay: level {0} finished in {1:0.0} s after pressing Start", raceLevel, took));
         LogOpponentGaps(race, took);
     }
 
