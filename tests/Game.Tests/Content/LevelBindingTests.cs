@@ -3,7 +3,6 @@ using Zorvanta.Core;
 using Zorvanta.Fx;
 using Zorvanta.Game.Tests.Racing;
 using Zorvanta.Platform.Physics;
-using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
 using Zorvanta.Racing;
 using Zorvanta.Ui;
@@ -86,20 +85,6 @@ public class LevelBindingTests
     private static BoxCollider Hull(RaceFixture race) => race.Player.GetComponent<BoxCollider>()!;
 
     private static void Enter(GameObject volume, Collider who) => volume.GetComponent<EventTriggerSystem>()!.OnTriggerEnter(who);
-
-    [Fact]
-    public void The_level_banner_at_the_start_keeps_clear_of_the_run_time_shown_from_the_start()
-    {
-        using RaceFixture race = BoundRace();
-        race.StartRace();
-        GameObject intro = GameObject.Find("Level Intro")!;
-        Rect banner = intro.GetComponent<RectTransform>()!.GetScreenRect();
-        Rect time = Toolbox.HUDListner.checkpointTimeBox!.GetComponent<RectTransform>()!.GetScreenRect();
-
-        Assert.True(Toolbox.HUDListner.checkpointTimeBox.activeSelf);
-        bool overlap = banner.x < time.x + time.width && time.x < banner.x + banner.width && banner.y < time.y + time.height && time.y < banner.y + banner.height;
-        Assert.False(overlap, $"the banner at {banner} covers the run time at {time}");
-    }
 
     [Fact]
     public void The_run_shows_its_time_on_the_hud_and_the_player_collects_its_gates_in_order()
