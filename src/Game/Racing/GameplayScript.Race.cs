@@ -151,7 +151,7 @@ public sealed partial class GameplayScript
         lastFinish = new FinishResult(level, time.Value, isNew ? time.Value : previous, isNew);
         if (isNew)
         {
-            Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"race: level {level} new best time {time.Value:0.0} s"));
+            Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"race: level {level} new best time {Shown(time.Value):0.0} s"));
         }
     }
 
@@ -161,8 +161,11 @@ public sealed partial class GameplayScript
         // The level's index, as the other log lines name levels.
         int level = Toolbox.DB.prefs.LastSelectedLevel;
         string place = playerPlace > 0 ? $", place {playerPlace}" : "";
-        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"race: level {level} {outcome} in {seconds:0.0} s{place}"));
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"race: level {level} {outcome} in {Shown(seconds):0.0} s{place}"));
     }
+
+    // Tenths cut off as the result screen shows them, so the log and the screen never differ by a tenth.
+    private static float Shown(float seconds) => MathF.Floor(seconds * 10f) / 10f;
 
     public void CompleteLevelSound()
     {

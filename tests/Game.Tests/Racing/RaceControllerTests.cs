@@ -83,7 +83,10 @@ public class RaceControllerTests
         Zorvanta.Platform.Services.Analytics.AnalyticsSdk.Flush();
         string events = File.ReadAllText(Path.Combine(race.Scene.DataPath, "analytics.jsonl"));
         Assert.Contains("Level Complete0", events);
-        string seconds = race.Race.lastFinish!.Seconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+        // The same tenths as the result screen shows.
+        string[] shown = Zorvanta.Ui.LevelCompleteListner.FormatTime(race.Race.lastFinish!.Seconds).Split(':');
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        string seconds = ((int.Parse(shown[0], inv) * 60) + double.Parse(shown[1], inv)).ToString("0.0", inv);
         Assert.Contains(race.Scene.Logged, l => l.Message.StartsWith($"race: level 0 finished in {seconds} s", StringComparison.Ordinal));
     }
 
