@@ -77,6 +77,7 @@ public sealed class timerad : Behaviour
         }
 
         race.CompeteAi();
+        WaypointProgressTracker? mine = player.GetComponent<WaypointProgressTracker>();
         for (int slot = 0; slot < 3 && slot < race.pc.Count; slot++)
         {
             GameObject? marker = slot switch
@@ -93,6 +94,14 @@ public sealed class timerad : Behaviour
             Transform opponent = race.pc[slot].transform;
             opponent.position = marker.transform.position + Vector3.UnitY;
             opponent.rotation = marker.transform.rotation;
+
+            // Its progress comes along: left behind, it only creeps on while the car is just ahead of it, so an
+            // opponent brought up from far back would count as that far back, and steer, for the rest of the race.
+            WaypointProgressTracker? theirs = race.pc[slot].GetComponent<WaypointProgressTracker>();
+            if (theirs is not null && mine is not null && !theirs.RaceFinished)
+            {
+                theirs.progressDistance = mine.progressDistance;
+            }
         }
     }
 }

@@ -242,8 +242,8 @@ public sealed class LevelLayout
                 // A small stack: a row along the road edge, every third one on top.
                 int col = k / 2;
                 int row = k % 2;
-                float size = g.Kind == "cones" ? 0.7f : 1f;
-                Pose p = FlatPose(g.At + (col * 1.3f), g.Lane + (row * 0.9f * MathF.Sign(-g.Lane)));
+                float size = PropSize(g.Kind);
+                Pose p = FlatPose(g.At + (col * PropColumnStep), g.Lane + (row * PropRowStep * MathF.Sign(-g.Lane)));
                 if (g.Kind != "cones" && k == g.Count - 1 && g.Count > 2)
                 {
                     p = new Pose(OnRoad(g.At + 0.6f, g.Lane) + new Vector3(0, size, 0), p.Rotation);
@@ -254,6 +254,19 @@ public sealed class LevelLayout
         }
 
         LayScenery();
+    }
+
+    private const float PropColumnStep = 1.3f;
+    private const float PropRowStep = 0.9f;
+
+    private static float PropSize(string kind) => kind == "cones" ? 0.7f : 1f;
+
+    /// <summary>The middle of a prop group's stack (route distance, lane) and its half width across the road.</summary>
+    public static (float At, float Lane, float HalfWidth) PropSpan(LevelFile.PropGroup g)
+    {
+        int columns = (g.Count + 1) / 2;
+        float inner = g.Count > 1 ? g.Lane - (PropRowStep * MathF.Sign(g.Lane)) : g.Lane;
+        return (g.At + ((columns - 1) * PropColumnStep / 2), (g.Lane + inner) / 2, (MathF.Abs(g.Lane - inner) / 2) + (PropSize(g.Kind) / 2));
     }
 
     private void LayRoad(float length, float width, float half)

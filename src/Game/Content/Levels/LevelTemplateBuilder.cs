@@ -220,6 +220,13 @@ public sealed partial class LevelTemplateBuilder
             spots.Add((o.At, o.Lane, ObstacleWidth(o.Kind) / 2));
         }
 
+        // Loose props give way to a car that clips them, but a stack hit square on tips an opponent up or pins it:
+        // it steers round them like round an obstacle.
+        foreach (LevelFile.PropGroup g in layout.File.Props)
+        {
+            spots.Add(LevelLayout.PropSpan(g));
+        }
+
         var hazards = new RouteHazards(spots, layout.Curve.Length);
         for (int k = 0; k < layout.Opponents.Count && k < 3; k++)
         {
