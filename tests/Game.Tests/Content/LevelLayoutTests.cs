@@ -73,6 +73,33 @@ public class LevelLayoutTests
 
     [Theory]
     [MemberData(nameof(LevelFiles))]
+    public void Every_prop_piece_lies_inside_the_span_the_opponents_steer_round(string file)
+    {
+        (LevelFile? level, string? problem) = LevelFileReader.ReadFile(Path.Combine(AppContext.BaseDirectory, "Content", "Levels", "Data", file));
+        Assert.True(problem is null, problem);
+        LevelLayout layout = LevelLayout.Build(level!);
+        int piece = 0;
+        foreach (LevelFile.PropGroup g in level!.Props)
+        {
+            (float at, float lane, float half) = LevelLayout.PropSpan(g);
+            for (int k = 0; k < g.Count; k++, piece++)
+            {
+                LevelLayout.PropPiece p = layout.Props[piece];
+                float pieceAt = g.At + (k / 2 * 1.3f);
+                Vector3 off = p.Pose.Position - layout.Curve.GetRoutePosition(pieceAt);
+                float across = Vector3.Dot(off, layout.Curve.GetRight(pieceAt));
+                Assert.True(MathF.Abs(across - lane) + (p.Size / 2) <= half + 0.05f, $"{file}: {g.Kind} at {g.At} piece {k} stands at lane {across:0.00}, outside {lane:0.00} +- {half:0.00}");
+
+                // The steering looks from two metres behind a hazard's spot onwards.
+                Assert.InRange(pieceAt - at, -2f, 2f);
+            }
+        }
+
+        Assert.Equal(piece, layout.Props.Count);
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelFiles))]
     public void The_fall_catchers_stay_below_the_road_on_slopes_and_crests(string file)
     {
         // A catcher reaching up through the road throws every car back as it drives by: a steep

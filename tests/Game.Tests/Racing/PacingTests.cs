@@ -92,6 +92,30 @@ public class PacingTests
         }
     }
 
+    [Fact]
+    public void An_opponent_brought_up_counts_from_the_player_s_place_on_the_route()
+    {
+        // Left at its old progress, a car lifted from far back would steer for and rank at the spot it left.
+        using RaceFixture race = Paced(starttime: 1000);
+        WaypointProgressTracker mine = race.PlayerDriver.GetComponent<WaypointProgressTracker>()!;
+        mine.progressDistance = 640;
+        var theirs = new List<WaypointProgressTracker>();
+        foreach (ProgressTracker racer in race.Race.pc)
+        {
+            if (!racer.IsPlayer)
+            {
+                WaypointProgressTracker tracker = racer.GetComponent<WaypointProgressTracker>()!;
+                tracker.progressDistance = 12;
+                theirs.Add(tracker);
+            }
+        }
+
+        timerad.Instance!.CompeteAi();
+
+        Assert.NotEmpty(theirs);
+        Assert.All(theirs, t => Assert.Equal(640, t.progressDistance));
+    }
+
     /// <summary>Racers left in the registration list, the marker taken away, and which opponent slots move.</summary>
     [Theory]
     [InlineData(4, -1, "111")]
