@@ -52,6 +52,17 @@ public static class DataFolder
             problem = null;
             return true;
         }
+        catch (FileNotFoundException)
+        {
+            // What a folder such as /proc answers to a new file: the test file's own name would only confuse.
+            problem = "files cannot be created in it";
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            problem = "files cannot be written in it (permission denied)";
+            return false;
+        }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             problem = ex.Message;

@@ -123,6 +123,7 @@ public sealed class HostileInputTests
     [InlineData("a file")]
     [InlineData("below a file")]
     [InlineData("/dev/null")]
+    [InlineData("/proc")]
     public void An_unusable_data_folder_is_refused_with_one_line_and_a_non_zero_exit(string kind)
     {
         var file = Path.GetTempFileName();
@@ -149,6 +150,7 @@ public sealed class HostileInputTests
 
             Assert.NotEqual(0, code);
             Assert.Contains($"the data folder '{Path.GetFullPath(dir)}' cannot be used", errors.ToString());
+            Assert.DoesNotContain(".write-test", errors.ToString());
         }
         finally
         {
