@@ -222,7 +222,7 @@ public sealed partial class AutoplayBot
         float pace = took > 0 ? mine.progressDistance / took : 0;
         if (pace > 0 && !float.IsInfinity(nearest))
         {
-            line.Append(System.Globalization.CultureInfo.InvariantCulture, $"; nearest {nearest / pace:+0.0;-0.0} s");
+            line.Append(System.Globalization.CultureInfo.InvariantCulture, $"; nearest {nearest / pace:+0.0;-0.0;0.0} s");
         }
 
         Log.Info(line.ToString());

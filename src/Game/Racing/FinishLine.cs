@@ -68,6 +68,23 @@ public sealed class FinishLine : Behaviour
         }
     }
 
+    /// <summary>The player's place in the finishing order, once the player has crossed the line.</summary>
+    public int? PlayerPlace
+    {
+        get
+        {
+            for (int i = 0; i < finished.Count; i++)
+            {
+                if (finished[i].Racer.IsPlayer)
+                {
+                    return i + 1;
+                }
+            }
+
+            return null;
+        }
+    }
+
     public bool HasFinished(ProgressTracker racer)
     {
         for (int i = 0; i < finished.Count; i++)

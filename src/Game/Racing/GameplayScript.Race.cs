@@ -160,7 +160,10 @@ public sealed partial class GameplayScript
     {
         // The level's index, as the other log lines name levels.
         int level = Toolbox.DB.prefs.LastSelectedLevel;
-        string place = playerPlace > 0 ? $", place {playerPlace}" : "";
+        // At a finish, the place in the order the line saw; otherwise the last place of the ranking.
+        int? crossed = FinishLine.Instance.IsAlive() ? FinishLine.Instance!.PlayerPlace : null;
+        int shown = crossed ?? playerPlace;
+        string place = shown > 0 ? $", place {shown}" : "";
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"race: level {level} {outcome} in {Shown(seconds):0.0} s{place}"));
     }
 

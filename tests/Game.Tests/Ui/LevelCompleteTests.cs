@@ -253,7 +253,9 @@ public class LevelCompleteTests
         race.Scene.StepSeconds(1f);
         line.OnTriggerEnter(rivals[1].GetComponentInChildren<Zorvanta.Platform.Physics.Collider>()!);
         race.Scene.StepSeconds(0.5f);
+        Assert.Null(line.PlayerPlace);
         line.OnTriggerEnter(player.GetComponentInChildren<Zorvanta.Platform.Physics.Collider>()!);
+        Assert.Equal(2, line.PlayerPlace);
         line.OnTriggerEnter(rivals[0].GetComponentInChildren<Zorvanta.Platform.Physics.Collider>()!);
         line.OnTriggerEnter(rivals[1].GetComponentInChildren<Zorvanta.Platform.Physics.Collider>()!);
 
