@@ -61,12 +61,14 @@ public class LevelTemplateTests
         Assert.NotNull(handler.CelebrationParticle);
         Assert.False(handler.CelebrationParticle!.activeSelf);
 
-        // Three opponents on the level's route, drivers off until the start.
+        // Three opponents on the level's route, drivers off until the start, steering round every obstacle and prop stack.
+        (LevelFile? source, _) = LevelFileReader.ReadFile(Path.Combine(LevelCatalog.DataFolder, file));
         GameObject?[] opponents = [handler.Ai1, handler.Ai2, handler.Ai3];
         Assert.All(opponents, o =>
         {
             Assert.NotNull(o);
             Assert.False(o!.GetComponent<CarAIControl>()!.enabled);
+            Assert.Equal(source!.Obstacles.Count + source.Props.Count, o.GetComponent<CarAIControl>()!.hazards!.Count);
             Assert.Same(circuit, o.GetComponent<WaypointProgressTracker>()!.circuit);
             Assert.True(o.GetComponent<CarController>()!.IsAiCar);
         });
