@@ -67,6 +67,11 @@ public sealed class FocusNavigator : Behaviour
         {
             button.OnPointerClick(EventSystem.current?.pointerData ?? new PointerEventData());
         }
+        else if (padPress)
+        {
+            // With nothing focused (a dialog just opened), A first puts the ring on the first button, as the d-pad would.
+            Step(1);
+        }
 
         // A mouse press takes over from the keys: the ring goes until the next Tab.
         if (Input.GetMouseButtonDown(0) && focused is not null)

@@ -64,6 +64,17 @@ public sealed class FocusNavigatorTests : IDisposable
         Assert.Empty(clicks);
     }
 
+    [Fact]
+    public void The_pads_a_with_nothing_focused_rings_the_first_button_and_then_presses_it()
+    {
+        Tap(GamepadButton.A);
+        Assert.Equal("Play", FocusedName);
+        Assert.Empty(clicks);
+
+        Tap(GamepadButton.A);
+        Assert.Equal(["Play"], clicks);
+    }
+
     [Theory]
     [InlineData(GamepadButton.DPadRight, "Shop")]
     [InlineData(GamepadButton.DPadDown, "Garage")]
