@@ -36,8 +36,14 @@ public sealed class NameTags : Behaviour
     public Color playerColour = Color.FromBytes(255, 196, 36);
     public Color opponentColour = Color.white;
 
+    /// <summary>Canvas units kept clear between two names side by side.</summary>
+    public float gap = 8;
+
     private ProgressTracker?[] shownFor = [];
     private PositionCounter?[] counters = [];
+    private float[] depths = [];
+    private float[] widths = [];
+    private bool[] isPlayer = [];
 
     public override void LateUpdate()
     {
@@ -45,6 +51,9 @@ public sealed class NameTags : Behaviour
         {
             shownFor = new ProgressTracker?[labels.Length];
             counters = new PositionCounter?[labels.Length];
+            depths = new float[labels.Length];
+            widths = new float[labels.Length];
+            isPlayer = new bool[labels.Length];
         }
 
         GameplayScript? race = GameplayScript.Instance;
@@ -90,15 +99,49 @@ public sealed class NameTags : Behaviour
                     label.text = name;
                 }
 
+                // Names are capitals: about two thirds of the font size a letter, near enough to see two touch
+                // without laying the text out every frame.
+                widths[used] = name.Length * label.fontSize * 0.66f;
+
                 label.rectTransform.anchoredPosition = at;
                 label.gameObject.SetActive(name.Length > 0);
+                depths[used] = screen.Z;
+                isPlayer[used] = racer.IsPlayer;
                 used++;
             }
         }
 
+        HideCovered(used);
+
         for (int i = used; i < labels.Length; i++)
         {
             labels[i]?.gameObject.SetActive(false);
+        }
+    }
+
+    // Cars side by side would run their names together ("SAMIBRUNO"): of two names that touch, the farther car's
+    // goes, and the player's own name always stays.
+    private void HideCovered(int used)
+    {
+        for (int a = 0; a < used; a++)
+        {
+            for (int b = a + 1; b < used; b++)
+            {
+                if (labels[a] is not Text la || labels[b] is not Text lb || !la.gameObject.activeSelf || !lb.gameObject.activeSelf)
+                {
+                    continue;
+                }
+
+                Vector2 d = la.rectTransform.anchoredPosition - lb.rectTransform.anchoredPosition;
+                bool touch = MathF.Abs(d.X) < ((widths[a] + widths[b]) / 2) + gap && MathF.Abs(d.Y) < la.fontSize * 1.2f;
+                if (!touch)
+                {
+                    continue;
+                }
+
+                bool dropA = !isPlayer[a] && (isPlayer[b] || depths[a] > depths[b]);
+                (dropA ? la : lb).gameObject.SetActive(false);
+            }
         }
     }
 }

@@ -119,6 +119,42 @@ public class MiniMapAndNameTagTests
         Assert.Equal(3, visible);
     }
 
+    [Fact]
+    public void Of_two_cars_side_by_side_only_the_nearer_ones_name_shows()
+    {
+        using RaceFixture race = Race();
+        NameTags tags = EngineObject.FindObjectOfType<NameTags>()!;
+        Camera cam = Camera.main!;
+        foreach (ProgressTracker r in race.Race.pc)
+        {
+            r.GetComponent<Rigidbody>()!.isKinematic = true;
+            if (!r.IsPlayer)
+            {
+                r.transform.position = cam.transform.position + new Vector3(0, -5000, 0);
+            }
+        }
+
+        // Two opponents almost touching, 25 and 27 m ahead: their names would run into one another.
+        List<ProgressTracker> rivals = race.Race.pc.FindAll(r => !r.IsPlayer);
+        Vector3 heading = Vector3.Normalize(cam.transform.forward with { Y = 0 });
+        float y = race.Player.transform.position.Y;
+        rivals[0].transform.position = (cam.transform.position + (heading * 25)) with { Y = y };
+        rivals[1].transform.position = (cam.transform.position + (heading * 27) + (cam.transform.right * 0.8f)) with { Y = y };
+        race.Scene.Step(1);
+
+        var shown = new List<string>();
+        foreach (Text? label in tags.labels)
+        {
+            if (label!.gameObject.activeSelf)
+            {
+                shown.Add(label.text);
+            }
+        }
+
+        Assert.Contains(rivals[0].GetComponent<PositionCounter>()!.MyName, shown);
+        Assert.DoesNotContain(rivals[1].GetComponent<PositionCounter>()!.MyName, shown);
+    }
+
     /// <summary>Distance of an opponent in front of the camera (negative: behind it), and whether its name shows.</summary>
     [Theory]
     [InlineData(20f, true)]
