@@ -125,14 +125,7 @@ public class MiniMapAndNameTagTests
         using RaceFixture race = Race();
         NameTags tags = EngineObject.FindObjectOfType<NameTags>()!;
         Camera cam = Camera.main!;
-        foreach (ProgressTracker r in race.Race.pc)
-        {
-            r.GetComponent<Rigidbody>()!.isKinematic = true;
-            if (!r.IsPlayer)
-            {
-                r.transform.position = cam.transform.position + new Vector3(0, -5000, 0);
-            }
-        }
+        HoldOpponentsOutOfSight(race, cam);
 
         // Two opponents almost touching, 25 and 27 m ahead: their names would run into one another.
         List<ProgressTracker> rivals = race.Race.pc.FindAll(r => !r.IsPlayer);
@@ -155,6 +148,19 @@ public class MiniMapAndNameTagTests
         Assert.DoesNotContain(rivals[1].GetComponent<PositionCounter>()!.MyName, shown);
     }
 
+    // Every car held still, the opponents far out of sight; the player stays, so the camera does.
+    private static void HoldOpponentsOutOfSight(RaceFixture race, Camera cam)
+    {
+        foreach (ProgressTracker r in race.Race.pc)
+        {
+            r.GetComponent<Rigidbody>()!.isKinematic = true;
+            if (!r.IsPlayer)
+            {
+                r.transform.position = cam.transform.position + new Vector3(0, -5000, 0);
+            }
+        }
+    }
+
     /// <summary>Distance of an opponent in front of the camera (negative: behind it), and whether its name shows.</summary>
     [Theory]
     [InlineData(20f, true)]
@@ -168,16 +174,7 @@ public class MiniMapAndNameTagTests
         NameTags tags = EngineObject.FindObjectOfType<NameTags>()!;
         Camera cam = Camera.main!;
         ProgressTracker racer = race.Race.pc[0];
-        foreach (ProgressTracker r in race.Race.pc)
-        {
-            r.GetComponent<Rigidbody>()!.isKinematic = true;
-
-            // The other opponents far out of sight; the player stays, so the camera does.
-            if (!r.IsPlayer)
-            {
-                r.transform.position = cam.transform.position + new Vector3(0, -5000, 0);
-            }
-        }
+        HoldOpponentsOutOfSight(race, cam);
 
         // Level with the player's car, straight along the camera's heading.
         Vector3 heading = Vector3.Normalize(cam.transform.forward with { Y = 0 });
