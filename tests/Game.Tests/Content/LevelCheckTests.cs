@@ -1,5 +1,6 @@
 using Zorvanta.Content.Audio;
 using Zorvanta.Content.Levels;
+using Zorvanta.Vehicles;
 
 namespace Zorvanta.Game.Tests.Content;
 
@@ -143,6 +144,59 @@ public class LevelCheckTests
                 Assert.True(blocked is null, $"level {n} obstacle {k} ({o.Kind} at {o.At:0}, lane {o.Lane}): from {d:0} m {blocked}");
             }
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_car_leaving_a_ramp_at_a_good_runs_speed_lands_on_the_road(int n)
+    {
+        // A ramp launches the car straight ahead: if the road bends under the flight the car comes down beside it.
+        LevelFile level = Read(n);
+        RouteCurve curve = LevelLayout.Build(level).Curve;
+        float allowed = (level.RoadWidth / 2) - LandingMargin;
+        foreach (LevelFile.Ramp r in level.Ramps)
+        {
+            float lip = r.At + r.Length;
+            float flight = FlightLength(level.TypicalSpeed, r.Length, r.Height);
+            (float worst, float where) = WorstDrift(curve, lip, flight, r.Lane);
+            Assert.True(worst <= allowed,
+                $"level {n}: the ramp at {r.At} flies {flight:0} m and comes down {worst:0.0} m from the road centre at {where:0} m ({allowed:0.0} allowed)");
+        }
+    }
+
+    // Half a car's width and a little room beside the rail.
+    private const float LandingMargin = 2f;
+
+    /// <summary>How far a car thrown off a ramp's lip at <paramref name="speed"/> travels before it is back on road level.</summary>
+    private static float FlightLength(float speed, float length, float height)
+    {
+        const float g = 9.81f;
+        float angle = MathF.Atan2(height, length);
+        float vUp = speed * MathF.Sin(angle), vAlong = speed * MathF.Cos(angle);
+        float time = (vUp + MathF.Sqrt((vUp * vUp) + (2 * g * height))) / g;
+        return vAlong * time;
+    }
+
+    /// <summary>The largest sideways distance between a straight flight from the lip and the road under it.</summary>
+    private static (float Drift, float At) WorstDrift(RouteCurve curve, float lip, float flight, float lane)
+    {
+        Vector3 start = curve.GetRoutePosition(lip) + (curve.GetRight(lip) * lane);
+        Vector3 dir = curve.GetDirection(lip);
+        dir = Vector3.Normalize(new Vector3(dir.X, 0, dir.Z));
+        float worst = 0, where = lip;
+        for (float s = 0; s <= flight; s += 1)
+        {
+            float d = (lip + s) % curve.Length;
+            Vector3 off = start + (dir * s) - curve.GetRoutePosition(d);
+            Vector3 right = curve.GetRight(d);
+            float across = MathF.Abs((off.X * right.X) + (off.Z * right.Z)) / MathF.Max(1e-4f, new Vector2(right.X, right.Z).Length());
+            if (across > worst)
+            {
+                (worst, where) = (across, lip + s);
+            }
+        }
+
+        return (worst, where);
     }
 
     /// <summary>Sight lines over a laid-out level: buildings, trees, ramps, solid obstacles, the road slab and its rails block them.</summary>
