@@ -20,11 +20,9 @@ public sealed class PlacedEffectTests
         race.Player.GetComponent<VehicleTriggerHandler>()!.OnTriggerEnter(box);
     }
 
-    [Fact]
-    public void A_crash_throws_a_loose_prop_about_jolts_the_camera_and_points_the_way()
+    // A resting cone a blast can knock free, just beside the player's car.
+    private static Rigidbody LooseConeBesideThePlayer(RaceFixture race)
     {
-        using RaceFixture race = RaceFixture.Start();
-        race.StartRace();
         var cone = new GameObject("cones") { tag = Tags.RB };
         cone.transform.position = race.Player.transform.position + new Vector3(2.5f, 0.3f, 0);
         cone.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.8f, 0.5f);
@@ -32,6 +30,15 @@ public sealed class PlacedEffectTests
         body.mass = 3;
         body.isKinematic = true;
         race.Scene.Step(2);
+        return body;
+    }
+
+    [Fact]
+    public void A_crash_throws_a_loose_prop_about_jolts_the_camera_and_points_the_way()
+    {
+        using RaceFixture race = RaceFixture.Start();
+        race.StartRace();
+        Rigidbody body = LooseConeBesideThePlayer(race);
 
         HitObstacle(race);
         race.Scene.Step(3);
@@ -58,13 +65,7 @@ public sealed class PlacedEffectTests
 
         for (int crash = 0; crash < 2; crash++)
         {
-            var cone = new GameObject("cones") { tag = Tags.RB };
-            cone.transform.position = race.Player.transform.position + new Vector3(2.5f, 0.3f, 0);
-            cone.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.8f, 0.5f);
-            var body = cone.AddComponent<Rigidbody>();
-            body.mass = 3;
-            body.isKinematic = true;
-            race.Scene.Step(2);
+            Rigidbody body = LooseConeBesideThePlayer(race);
 
             HitObstacle(race);
             race.Scene.Step(3);
@@ -76,7 +77,7 @@ public sealed class PlacedEffectTests
             // Gone after its lifetime, and the car put back, ready for the next crash.
             race.Scene.StepSeconds(4);
             Assert.Null(EngineObject.FindObjectOfType<ExplosionForceOnInit>());
-            EngineObject.Destroy(cone);
+            EngineObject.Destroy(body.gameObject);
         }
 
         Assert.Equal(before, Blasts());

@@ -171,17 +171,7 @@ internal static class UiKit
     public static (GameObject On, GameObject Off) SwitchRow(GameObject panel, string name, string caption, IconKind icon, float top, Action onToggle,
         float x = 0f, float width = 520f, string? hint = null)
     {
-        var row = Child(panel, name);
-        var back = row.AddComponent<Image>();
-        back.rectTransform.Place(TopCentre, new Vector2(x, -top), new Vector2(width, 84f), TopCentre);
-        back.color = Palette.Row;
-        back.cornerRadius = 18f;
-        back.raycastTarget = false;
-
-        var glyph = Child(row, "Icon").AddComponent<Image>();
-        glyph.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(52f, 52f), new Vector2(0f, 0.5f));
-        glyph.sprite = SpriteArt.Icon(icon, 96, Palette.TitleText);
-        glyph.raycastTarget = false;
+        var row = SettingsRow(panel, name, icon, top, x, width);
 
         // The caption takes what the icon and the switch leave of the row.
         var captionWidth = width - 96f - 156f;
@@ -204,12 +194,8 @@ internal static class UiKit
         return (SwitchPicture(toggle, "On", IconKind.SwitchOn), SwitchPicture(toggle, "Off", IconKind.SwitchOff));
     }
 
-    /// <summary>
-    /// A settings row like <see cref="SwitchRow"/> whose right end is a button showing the current choice (pressing it
-    /// steps to the next); returns the button's label and the hint under the caption, which the dialog keeps current.
-    /// </summary>
-    public static (Text Value, Text Hint) ChoiceRow(GameObject panel, string name, string caption, IconKind icon, float top, Action onPress,
-        float x, float width)
+    // A settings row's rounded back and its icon at the left end; the caller fills the rest.
+    private static GameObject SettingsRow(GameObject panel, string name, IconKind icon, float top, float x, float width)
     {
         var row = Child(panel, name);
         var back = row.AddComponent<Image>();
@@ -222,6 +208,17 @@ internal static class UiKit
         glyph.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(52f, 52f), new Vector2(0f, 0.5f));
         glyph.sprite = SpriteArt.Icon(icon, 96, Palette.TitleText);
         glyph.raycastTarget = false;
+        return row;
+    }
+
+    /// <summary>
+    /// A settings row like <see cref="SwitchRow"/> whose right end is a button showing the current choice (pressing it
+    /// steps to the next); returns the button's label and the hint under the caption, which the dialog keeps current.
+    /// </summary>
+    public static (Text Value, Text Hint) ChoiceRow(GameObject panel, string name, string caption, IconKind icon, float top, Action onPress,
+        float x, float width)
+    {
+        var row = SettingsRow(panel, name, icon, top, x, width);
 
         const float ChoiceWidth = 170f;
         var captionWidth = width - 96f - ChoiceWidth - 36f;
@@ -229,6 +226,11 @@ internal static class UiKit
         label.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(96f, 12f), new Vector2(captionWidth, 40f), new Vector2(0f, 0.5f));
         var hint = Text(row, "Hint", "", Palette.BodySize - 9, Palette.BodyText, FontStyle.Normal, TextAnchor.MiddleLeft);
         hint.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(96f, -20f), new Vector2(captionWidth, 28f), new Vector2(0f, 0.5f));
+
+        // The choice button leaves the hint little room: a longer hint shrinks to one line rather than losing its end.
+        hint.resizeTextForBestFit = true;
+        hint.resizeTextMaxSize = hint.fontSize;
+        hint.resizeTextMinSize = hint.fontSize - 6;
 
         var choice = Button(row, "Choice", "", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(ChoiceWidth, 56f), Palette.Secondary, onPress);
         var value = Label(choice.gameObject, "Value", "", Palette.BodySize - 2, Centre, Vector2.Zero, new Vector2(ChoiceWidth, 56f));
