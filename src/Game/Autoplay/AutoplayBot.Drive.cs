@@ -168,6 +168,12 @@ public sealed partial class AutoplayBot
         GameObject[] found = GameObject.FindGameObjectsWithTag(Tags.Obstackle);
         foreach (GameObject o in found)
         {
+            // A laser gate's beams carry the tag as well; the gate stands for them.
+            if (o.transform.parent?.parent is { } gate && gate.CompareTag(Tags.Obstackle))
+            {
+                continue;
+            }
+
             Vector3 p = o.transform.position;
             float bestAt = 0;
             float bestD = float.MaxValue;
@@ -184,7 +190,7 @@ public sealed partial class AutoplayBot
             RoutePoint rp = circuit.GetRoutePoint(bestAt);
             Vector3 right = Vector3.Normalize(new Vector3(rp.direction.Z, 0, -rp.direction.X));
             float lane = Vector3.Dot(p - rp.position, right);
-            var box = o.GetComponent<Zorvanta.Platform.Physics.BoxCollider>();
+            var box = o.GetComponentInChildren<Zorvanta.Platform.Physics.BoxCollider>();
             float half = box is not null ? box.size.X / 2 : 1f;
             obstacles.Add((bestAt, lane, half));
         }

@@ -179,9 +179,16 @@ public class ObstacleLookTests
         {
             Transform o = obstacles.GetChild(i);
             Assert.Equal(Tags.Obstackle, o.gameObject.tag);
-            var box = o.GetComponent<BoxCollider>()!;
-            Assert.Equal(LevelTemplateBuilder.ObstacleWidth(o.name), box.size.X, 3);
-            Assert.Equal(o.name is "mine" or "spikes" or "laser", box.isTrigger);
+
+            // A laser gate's volumes are its beams, each tagged as the gate is.
+            BoxCollider[] boxes = o.name == "laser" ? o.GetComponentsInChildren<BoxCollider>() : [o.GetComponent<BoxCollider>()!];
+            Assert.NotEmpty(boxes);
+            foreach (BoxCollider box in boxes)
+            {
+                Assert.Equal(Tags.Obstackle, box.gameObject.tag);
+                Assert.Equal(LevelTemplateBuilder.ObstacleWidth(o.name), box.size.X, 3);
+                Assert.Equal(o.name is "mine" or "spikes" or "laser", box.isTrigger);
+            }
         }
     }
 }

@@ -275,24 +275,20 @@ public sealed partial class LevelTemplateBuilder
         banner.AddComponent<skinnedCollider>().invisibleCollider = false;
     }
 
-    /// <summary>A laser gate's beams rise and fall between its posts, pausing at each end; the gate's volume stays as it was.</summary>
+    /// <summary>A laser gate's beams rise and fall together between its posts, pausing at each end; their volumes go with them.</summary>
     private static void MoveLaserBeams(Transform laser)
     {
-        for (int i = 0; i < laser.childCount; i++)
+        if (laser.Find(LaserBeamsName) is not { } beams)
         {
-            Transform part = laser.GetChild(i);
-            if (part.GetComponent<MeshRenderer>() is not { mesh: { } mesh } || mesh.bounds.size.X < 2f)
-            {
-                continue;
-            }
-
-            var bob = part.gameObject.AddComponent<TweenMovementWithIntervals>();
-            bob.state = TweenMovementWithIntervals.State.INFINITELOOP;
-            bob.enableInStart = true;
-            bob.targetPos = new Vector3(0, 0.45f, 0);
-            bob.infiniteInterval = 1;
-            bob.speed = 0.08f;
+            return;
         }
+
+        var bob = beams.gameObject.AddComponent<TweenMovementWithIntervals>();
+        bob.state = TweenMovementWithIntervals.State.INFINITELOOP;
+        bob.enableInStart = true;
+        bob.targetPos = new Vector3(0, LaserBeamRise, 0);
+        bob.infiniteInterval = 1;
+        bob.speed = 0.08f;
     }
 
     /// <summary>A spike strip's teeth sink into its base and poke up again, over and over.</summary>

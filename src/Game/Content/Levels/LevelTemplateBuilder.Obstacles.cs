@@ -1,9 +1,20 @@
+using Zorvanta.Platform.Physics;
 using Zorvanta.Platform.Rendering;
+using Zorvanta.Racing;
 
 namespace Zorvanta.Content.Levels;
 
 public sealed partial class LevelTemplateBuilder
 {
+    /// <summary>The child of a laser gate that carries its beams and moves them.</summary>
+    public const string LaserBeamsName = "Beams";
+
+    /// <summary>Heights of a laser gate's beams above the road at rest, metres.</summary>
+    public static readonly float[] LaserBeamHeights = [0.35f, 0.85f, 1.35f];
+
+    /// <summary>How far a laser gate's beams rise from rest, metres.</summary>
+    public const float LaserBeamRise = 0.45f;
+
     private readonly Dictionary<(PrimitiveType, Vector3), Mesh> meshes = [];
 
     /// <summary>Width across the road of each kind of obstacle's volume.</summary>
@@ -108,14 +119,7 @@ public sealed partial class LevelTemplateBuilder
                     StripedPost(obstacle, new Vector3(side * 1.45f, 0, 0), 2.1f);
                 }
 
-                // Unlit beams keep their full colour on the darkest night.
-                Material beam = Mat(lime, glow, unlit: true);
-                foreach (float y in (float[])[0.35f, 0.85f, 1.35f])
-                {
-                    Piece(obstacle, Box(2.7f, 0.16f, 0.16f), new Vector3(0, y, 0), lime, glow).GetComponent<MeshRenderer>()!.sharedMaterial = beam;
-                }
-
-                Trigger(obstacle, new Vector3(ObstacleWidth(kind), 1.6f, 0.8f));
+                LaserBeams(obstacle, lime, glow);
                 break;
             case "barrier":
                 Piece(obstacle, Box(2.2f, 1.0f, 0.3f), new Vector3(0, 0.75f, 0), black);
@@ -155,6 +159,31 @@ public sealed partial class LevelTemplateBuilder
 
                 Collide(obstacle, new Vector3(ObstacleWidth(kind), 1.2f, 1.6f));
                 break;
+        }
+    }
+
+    /// <summary>
+    /// The beams hang on one moving body and each is its own obstacle volume, exactly as drawn, so the gate kills where
+    /// a beam is and nowhere else while they rise and fall (the bob is added with the level's other motion).
+    /// </summary>
+    private void LaserBeams(GameObject gate, Color lime, Color glow)
+    {
+        gate.tag = Tags.Obstackle;
+        GameObject beams = Child(gate, LaserBeamsName);
+        beams.AddComponent<Rigidbody>().isKinematic = true;
+
+        // Unlit beams keep their full colour on the darkest night.
+        Material beam = Mat(lime, glow, unlit: true);
+        var size = new Vector3(ObstacleWidth("laser"), 0.16f, 0.16f);
+        foreach (float y in LaserBeamHeights)
+        {
+            GameObject b = Piece(beams, Box(size.X, size.Y, size.Z), new Vector3(0, y, 0), lime, glow);
+            b.name = "Beam";
+            b.tag = Tags.Obstackle;
+            b.GetComponent<MeshRenderer>()!.sharedMaterial = beam;
+            var box = b.AddComponent<BoxCollider>();
+            box.size = size;
+            box.isTrigger = true;
         }
     }
 
