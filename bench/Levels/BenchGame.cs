@@ -6,12 +6,16 @@ using Zorvanta.Testing;
 
 namespace Zorvanta.Bench.Levels;
 
-/// <summary>The game in a headless engine past its consent, with the levels to visit (all, or those given by --levels 0,4,...).</summary>
+/// <summary>
+/// The game in a headless engine past its consent, with the levels to visit (all, or those given by --levels 0,4,...).
+/// It builds levels as the headless game does, leaving out what is only looked at, unless --looks asks for the window's
+/// whole level.
+/// </summary>
 public static class BenchGame
 {
     public static HeadlessScene Start(string[] args, out Prefs prefs, out List<int> levels)
     {
-        var scene = new HeadlessScene();
+        var scene = new HeadlessScene(drawsNothing: !args.Contains("--looks"));
         Log.Verbose = false;
         GameContent.Register();
         SceneManager.LoadScene(0);

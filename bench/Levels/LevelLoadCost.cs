@@ -19,10 +19,11 @@ public static class LevelLoadCost
     /// <summary>Frames stepped after the load is asked for: the scene's few frames, the level's build and its first frames.</summary>
     private const int LoadFrames = 12;
 
-    // dotnet run -c Release --project bench -- load [rounds] [--levels 0,4,...]
+    // dotnet run -c Release --project bench -- load [rounds] [--levels 0,4,...] [--types] [--looks]
     public static int Run(string[] args)
     {
         int rounds = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out int r) ? r : 3;
+        using var byType = args.Contains("--types") ? new AllocationByType() : null;
         using var scene = BenchGame.Start(args, out Prefs prefs, out var levels);
 
         Console.WriteLine("round level longest_ms longest_cpu_ms total_ms alloc_mb gc0 gc1 gc2 objects");
@@ -32,6 +33,7 @@ public static class LevelLoadCost
             foreach (int level in levels)
             {
                 prefs.LastSelectedLevel = level;
+                byType?.Recording = round > 0;
                 SceneManager.LoadScene(Constants.sceneIndex_Game);
                 double longest = 0, longestCpu = 0, total = 0;
                 long before = GC.GetAllocatedBytesForCurrentThread();
@@ -48,6 +50,7 @@ public static class LevelLoadCost
                 }
 
                 double mb = (GC.GetAllocatedBytesForCurrentThread() - before) / 1048576.0;
+                byType?.Recording = false;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{round} {level} {longest:0.0} {longestCpu:0.0} {total:0.0} {mb:0.0} {GC.CollectionCount(0) - gc0} {GC.CollectionCount(1) - gc1} {GC.CollectionCount(2) - gc2} {Objects()}"));
                 if (round > 0)
                 {
@@ -68,6 +71,15 @@ public static class LevelLoadCost
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"after the first round: longest load frame {worst.Max(w => w.Ms):0.0} ms (median {Median(worst.Select(w => w.Ms)):0.0}; on the thread's own clock {worst.Max(w => w.Cpu):0.0}, median {Median(worst.Select(w => w.Cpu)):0.0}), allocated per load {worst.Max(w => w.Mb):0.0} MB at most (median {Median(worst.Select(w => w.Mb)):0.0})"));
+        }
+
+        if (byType is not null)
+        {
+            Console.WriteLine("allocated by type, sampled, over the loads after the first round:");
+            foreach (string line in byType.Report(25, worst.Count))
+            {
+                Console.WriteLine(line);
+            }
         }
 
         return 0;

@@ -36,6 +36,7 @@ public static class GameHost
         {
             DataPath = dataPath,
             Headless = options.Headless,
+            DrawsNothing = options.Headless,
             Seed = options.Seed ?? Environment.TickCount,
             VerboseLog = options.Verbose,
         });

@@ -2,15 +2,16 @@ namespace Zorvanta.Testing;
 
 /// <summary>
 /// An engine on a temporary data folder, stepped by hand at fixed frames (shared by both test projects).
-/// Its log is verbose, so tests hear the trace lines too.
+/// Its log is verbose, so tests hear the trace lines too. It builds what is only looked at, as the window does, unless
+/// <paramref name="drawsNothing"/> asks for the headless game's leaner content.
 /// </summary>
 public sealed class HeadlessScene : IDisposable
 {
-    public HeadlessScene(int seed = 1, string? dataPath = null)
+    public HeadlessScene(int seed = 1, string? dataPath = null, bool drawsNothing = false)
     {
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "zorvanta-test-" + Guid.NewGuid().ToString("N"));
         ownsFolder = dataPath is null;
-        Engine = Engine.Create(new EngineOptions { DataPath = DataPath, Headless = true, Seed = seed, LogToConsole = false, VerboseLog = true, LogListener = OnLog });
+        Engine = Engine.Create(new EngineOptions { DataPath = DataPath, Headless = true, DrawsNothing = drawsNothing, Seed = seed, LogToConsole = false, VerboseLog = true, LogListener = OnLog });
     }
 
     private readonly bool ownsFolder;

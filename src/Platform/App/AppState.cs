@@ -1,8 +1,9 @@
 namespace Zorvanta.Platform.App;
 
-internal sealed class AppState(bool headless)
+internal sealed class AppState(bool headless, bool drawsNothing)
 {
     public readonly bool headless = headless;
+    public readonly bool drawsNothing = drawsNothing;
     public bool focused = true;
     public int targetFrameRate = 60;
 

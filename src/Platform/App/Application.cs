@@ -35,6 +35,9 @@ public static class Application
 
     public static bool isHeadless => S.headless;
 
+    /// <summary>True when nothing will ever be drawn: content that is only looked at need not be built.</summary>
+    public static bool drawsNothing => S.drawsNothing;
+
     public static int targetFrameRate
     {
         get => S.targetFrameRate;

@@ -47,7 +47,7 @@ public sealed partial class Engine : IDisposable
         Prefs = new PrefStore(Path.Combine(DataPath, PrefStore.FileName));
         Settings = AppSettingsStore.Load(Path.Combine(DataPath, AppSettingsStore.FileName));
         Logger.Verbose |= AppSettings.GetBool(Log.VerboseSettingKey, false);
-        App = new AppState(options.Headless);
+        App = new AppState(options.Headless, options.DrawsNothing);
     }
 
     /// <summary>The running engine.</summary>

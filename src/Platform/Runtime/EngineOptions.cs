@@ -7,6 +7,12 @@ public sealed class EngineOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>
+    /// Nothing this engine holds will ever be drawn (a headless run of the game), so content that is only looked at
+    /// (merged scenery, decorations) may be left out. Test scenes keep it off, so they can check what a level looks like.
+    /// </summary>
+    public bool DrawsNothing { get; init; }
+
     /// <summary>Seed of the engine's random numbers, so a run can be repeated.</summary>
     public int Seed { get; init; } = 12345;
 

@@ -161,6 +161,11 @@ public sealed partial class LevelTemplateBuilder
     }
 
     /// <summary>A drawn box that is only looked at: a piece of the track's merged geometry with no object of its own.</summary>
-    private void Backdrop(LevelLayout.Box b, Color colour, Color emission = default) =>
-        scenery.Add(new StaticPiece(unitBox, Matrix4x4.CreateScale(b.Size) * Matrix4x4.CreateFromQuaternion(b.Rotation) * Matrix4x4.CreateTranslation(b.Centre), Mat(colour, emission)));
+    private void Backdrop(LevelLayout.Box b, Color colour, Color emission = default)
+    {
+        if (looks)
+        {
+            scenery.Add(new StaticPiece(unitBox, Matrix4x4.CreateScale(b.Size) * Matrix4x4.CreateFromQuaternion(b.Rotation) * Matrix4x4.CreateTranslation(b.Centre), Mat(colour, emission)));
+        }
+    }
 }

@@ -19,6 +19,11 @@ public sealed partial class LevelTemplateBuilder
     /// </summary>
     private void Scenic(Solid3 shape, Vector3 centre, Quaternion rotation, Vector3 size, Color colour, Color emission = default)
     {
+        if (!looks)
+        {
+            return;
+        }
+
         (Mesh unit, Vector3 scale) = shape switch
         {
             Solid3.Cylinder => (unitTrunk, new Vector3(size.X / 2, size.Y, size.Z / 2)),

@@ -16,6 +16,10 @@ public sealed partial class LevelTemplateBuilder
     private readonly CityLook look;
     private readonly Dictionary<(Color, Color, bool), Material> materials = [];
 
+    // A run that draws nothing leaves out what is only looked at: the scenery and the merge of the track's pieces.
+    // Colliders, volumes and everything a race reads are built the same either way.
+    private readonly bool looks = !Application.drawsNothing;
+
     // Scenery pieces in the track's space, and the unit shapes they scale (shared by every piece of one build).
     private readonly List<StaticPiece> scenery = [];
     private readonly Mesh unitBox = Mesh.Box(Vector3.One);
@@ -64,7 +68,10 @@ public sealed partial class LevelTemplateBuilder
         handler.circuit = circuit;
 
         GameObject track = Child(root, "Track");
-        track.AddComponent<StaticGeometry>().pieces = scenery;
+        if (looks)
+        {
+            track.AddComponent<StaticGeometry>().pieces = scenery;
+        }
         foreach (LevelLayout.Box b in layout.Road)
         {
             Solid(track, "Road", b, look.Road, isStatic: true);
