@@ -374,6 +374,14 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         }
 
         c.staticBody = body;
+
+        // Asleep, fixed geometry drops out of the solver's walk over bodies and islands every step (a level holds
+        // over a thousand of them); moving bodies still collide with it as before.
+        if (!moving)
+        {
+            world.ForceSleepIsland(body.Island);
+        }
+
         c.staticStamp = t.changeStamp;
         c.staticScale = t.lossyScale;
         InsertById(staticColliders, c);

@@ -16,6 +16,28 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void Fixed_colliders_sleep_yet_stay_solid_so_each_step_walks_only_what_moves()
+    {
+        using var h = new HeadlessScene();
+        for (var i = 0; i < 200; i++)
+        {
+            var post = new GameObject("Post");
+            post.transform.position = new Vector3((i % 20) * 3f, 0f, (i / 20) * 3f);
+            post.AddComponent<BoxCollider>().size = new Vector3(2f, 1f, 2f);
+        }
+
+        var box = PhysicsFixtures.Box(new Vector3(9f, 3f, 9f));
+        var walker = new GameObject("Walker");
+        walker.transform.position = new Vector3(-10f, 1f, 0f);
+        walker.AddComponent<CharacterController>();
+        h.StepSeconds(2f);
+
+        // The box, the walker and the physics library's own fixed anchor; none of the 200 posts.
+        Assert.Equal(3, PhysicsFixtures.World.Jitter.RawData.ActiveRigidBodies.Length);
+        Assert.InRange(box.transform.position.Y, 0.95f, 1.05f);
+    }
+
+    [Fact]
     public void A_kinematic_body_ignores_forces_and_gravity_and_follows_its_transform()
     {
         using var h = new HeadlessScene();
