@@ -32,6 +32,7 @@ public static class GameHost
             return 2;
         }
 
+        StartupTimeline.Note("options and data folder");
         var engine = Engine.Create(new EngineOptions
         {
             DataPath = dataPath,
@@ -45,10 +46,11 @@ public static class GameHost
         {
             Log.Info($"Zorvanta starting ({(options.Headless ? "headless" : "window")}), data in {engine.DataPath}");
             QualityProbe? probe = ChooseQuality(options);
+            StartupTimeline.Note("engine, save and preferences");
 
             // The content (level files, templates, vehicles) registers on a worker while the window opens: neither
             // touches what the other does, and the window is ready no sooner than the content anyway.
-            Task content = Task.Run(GameContent.Register);
+            Task content = Task.Run(RegisterContent);
             IBackend? opened;
             try
             {
@@ -63,6 +65,7 @@ public static class GameHost
 
             using var backend = opened;
             content.GetAwaiter().GetResult();
+            StartupTimeline.Note("waited for the content");
             if (backend is null)
             {
                 return 1;
@@ -111,6 +114,12 @@ public static class GameHost
         {
             engine.Dispose();
         }
+    }
+
+    private static void RegisterContent()
+    {
+        GameContent.Register();
+        StartupTimeline.Note("content registered");
     }
 
     /// <summary>

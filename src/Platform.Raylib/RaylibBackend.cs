@@ -42,12 +42,29 @@ public sealed partial class RaylibBackend : IBackend
             flags |= ConfigFlags.Msaa4xHint;
         }
 
+        // The fonts are found and rasterised while the window opens; only their upload waits for the GL context.
+        var fonts = PrepareText();
         RL.SetConfigFlags(flags);
-        RL.InitWindow(Math.Max(320, this.options.Width), Math.Max(240, this.options.Height), this.options.Title);
-        if (!RL.IsWindowReady())
+        try
         {
-            throw new InvalidOperationException("The window could not be opened (no usable display or OpenGL 3.3).");
+            RL.InitWindow(Math.Max(320, this.options.Width), Math.Max(240, this.options.Height), this.options.Title);
+            if (!RL.IsWindowReady())
+            {
+                throw new InvalidOperationException("The window could not be opened (no usable display or OpenGL 3.3).");
+            }
         }
+        catch
+        {
+            ((IAsyncResult)fonts).AsyncWaitHandle.WaitOne();
+            if (fonts.IsCompletedSuccessfully)
+            {
+                fonts.GetAwaiter().GetResult()?.Dispose();
+            }
+
+            throw;
+        }
+
+        StartupTimeline.Note("window and GL context");
 
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
         RL.SetWindowMinSize(320, 240);
@@ -60,10 +77,13 @@ public sealed partial class RaylibBackend : IBackend
         }
 
         InitScene();
-        InitText();
+        StartupTimeline.Note("shaders and GPU scene");
+        InitText(fonts);
+        StartupTimeline.Note("fonts");
         if (this.options.Audio)
         {
             InitAudio();
+            StartupTimeline.Note("audio");
         }
 
         if (Engine.CurrentOrNull is { } running)

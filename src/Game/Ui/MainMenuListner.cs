@@ -27,6 +27,9 @@ public sealed class MainMenuListner : Behaviour
 
     public override void OnEnable() => UpdateTxt();
 
+    // The end of start-up as a player sees it: the menu over the standing race answers the first press.
+    public override void Start() => StartupTimeline.NoteOnce("main menu takes input");
+
     // The set-name dialog stores the name and closes on its own; the button follows it.
     public override void Update()
     {

@@ -7,6 +7,7 @@ public static class EngineLoop
     {
         var screenshotTaken = options.ScreenshotPath is null;
         var quitRequested = false;
+        var firstFrameDrawn = false;
         while (!engine.HasQuit)
         {
             if (!backend.Poll(engine) && !quitRequested)
@@ -17,7 +18,18 @@ public static class EngineLoop
 
             options.BeforeFrame?.Invoke(engine);
             engine.RunFrame(backend.FrameDelta());
+            if (!firstFrameDrawn)
+            {
+                StartupTimeline.NoteOnce("first frame run (the scene built, its objects woken)");
+            }
+
             backend.Render(engine);
+            if (!firstFrameDrawn)
+            {
+                firstFrameDrawn = true;
+                StartupTimeline.FirstFrameDrawn();
+            }
+
             if (engine.Input.GetKeyDown(KeyCode.F12))
             {
                 ScreenshotToDataFolder(engine, backend);

@@ -22,6 +22,9 @@ public class StaticStateTests
         ["Zorvanta.Platform.Rendering.Mesh.SharedPrimitives"] = "locked cache of primitive meshes nobody edits",
         ["Zorvanta.Platform.Services.Ads.Direct.DirectNetwork.active"] = "the network a thread with no engine falls back to",
         ["Zorvanta.Platform.Raylib.KeyMap.Index"] = "key lookup built once and only read",
+        ["Zorvanta.Platform.Runtime.StartupTimeline.Marks"] = "the process's own start-up, locked; one per process, as the process start it counts from",
+        ["Zorvanta.Platform.Runtime.StartupTimeline.processAge"] = "the process's start, read once",
+        ["Zorvanta.Platform.Runtime.StartupTimeline.reported"] = "the process's start-up lines are logged once",
         ["Zorvanta.Vehicles.VehicleSounds.engine"] = "synthesised clip, made once and only read",
         ["Zorvanta.Vehicles.VehicleSounds.skid"] = "synthesised clip, made once and only read",
     };
