@@ -11,6 +11,6 @@ internal static class ShapeFactory
         var m = Matrix4x4.CreateTranslation(localCenter) * toOwner;
         var translation = m.Translation.ToJ();
         var linear = JConvert.ToJLinear(m);
-        return new TransformedShape(shape, translation, linear);
+        return shape is BoxShape box ? new OrientedBoxShape(box, translation, linear) : new TransformedShape(shape, translation, linear);
     }
 }
