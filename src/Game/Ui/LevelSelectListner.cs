@@ -6,9 +6,9 @@ using Zorvanta.Racing;
 namespace Zorvanta.Ui;
 
 /// <summary>
-/// The level select over the main menu: one button per level played so far (the levels up to the one the
-/// player has reached, and any with a best time) with its best time; a pick plays it through the menus' own
-/// direct-play path.
+/// The level select over the main menu: one button per level reached so far (the levels up to the one the
+/// player has reached, and the one after each finished level) with its best time; a pick plays it through the
+/// menus' own direct-play path.
 /// </summary>
 public sealed class LevelSelectListner : Behaviour
 {
@@ -18,13 +18,14 @@ public sealed class LevelSelectListner : Behaviour
 
     public override void OnEnable() => Refresh();
 
-    /// <summary>The level indices shown: every level up to the furthest one reached or timed.</summary>
+    /// <summary>The level indices shown: every level up to the furthest one reached or unlocked by a finish.</summary>
     public static int PlayedCount(SortedDictionary<int, float> best)
     {
         int furthest = Toolbox.DB.prefs.LastSelectedLevel;
         foreach (int level in best.Keys)
         {
-            furthest = Math.Max(furthest, level);
+            // A finish unlocked the next level, even when the player raced the same one again with Restart.
+            furthest = Math.Max(furthest, level + 1);
         }
 
         return Math.Clamp(furthest + 1, 1, LevelCatalog.LevelCount);

@@ -21,6 +21,10 @@ public sealed class SetNameListner : Behaviour
         if (btn?.image is { } picture)
             defaultColor = picture.color;
         SetReady(false);
+
+        // The dialog is there to take a name: typing goes into the field at once, with no click on it first.
+        if (field.IsAlive())
+            EventSystem.current?.SetSelectedGameObject(field!.gameObject);
     }
 
     /// <summary>Bound to every edit of the name field.</summary>

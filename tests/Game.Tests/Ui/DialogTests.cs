@@ -132,6 +132,24 @@ public class DialogTests
         Assert.False(dialog.IsAlive());
     }
 
+    [Fact]
+    public void Typing_as_the_name_dialog_opens_goes_into_its_field_without_a_click()
+    {
+        using var h = Returning();
+        Toolbox.GameManager.Instantiate_SetNameMenu();
+        h.Step();
+        var dialog = EngineObject.FindObjectOfType<SetNameListner>()!;
+
+        foreach (var c in "Zed\n")
+        {
+            h.Engine.Input.AddText(c);
+            h.Step();
+        }
+
+        Assert.Equal("Zed", PrefKeys.GetPlayerName());
+        Assert.False(dialog.IsAlive(), "Return confirmed the name");
+    }
+
     [Theory]
     [InlineData("Zed", true)]
     [InlineData("Ze", false)]

@@ -19,8 +19,11 @@ public class LevelSelectTests
     [Theory]
     [InlineData(0, new int[0], 1)]
     [InlineData(3, new int[0], 4)]
-    [InlineData(1, new[] { 6 }, 7)]
-    public void The_levels_played_so_far_are_listed_with_their_best_times(int reached, int[] timed, int shown)
+    [InlineData(1, new[] { 6 }, 8)]
+    [InlineData(0, new[] { 0 }, 2)]
+    [InlineData(2, new[] { 0, 1 }, 3)]
+    [InlineData(0, new[] { 14 }, 15)]
+    public void The_levels_reached_or_unlocked_by_a_finish_are_listed_with_their_best_times(int reached, int[] timed, int shown)
     {
         using var race = RaceFixture.Start();
         race.Prefs.LastSelectedLevel = reached;
