@@ -11,13 +11,16 @@ namespace Zorvanta.Bench.Levels;
 
 /// <summary>
 /// Loads each level of the catalogue in turn in one headless engine, round after round, and prints for each load its
-/// longest frame and the bytes allocated from the load's start until the level stands behind the main menu. The first
+/// longest frame and the bytes allocated from the load's start until the level stands behind the main menu, its drawn
+/// geometry merged. The first
 /// round pays for the JIT; later rounds show what a player meets once the game has warmed up.
 /// </summary>
 public static class LevelLoadCost
 {
     /// <summary>Frames stepped after the load is asked for: the scene's few frames, the level's build and its first frames.</summary>
     private const int LoadFrames = 12;
+
+    private const int MaxMergeFrames = 600;
 
     // dotnet run -c Release --project bench -- load [rounds] [--levels 0,4,...] [--types] [--looks]
     public static int Run(string[] args)
@@ -26,8 +29,8 @@ public static class LevelLoadCost
         using var byType = args.Contains("--types") ? new AllocationByType() : null;
         using var scene = BenchGame.Start(args, out Prefs prefs, out var levels);
 
-        Console.WriteLine("round level longest_ms longest_cpu_ms total_ms alloc_mb gc0 gc1 gc2 objects");
-        var worst = new List<(double Ms, double Cpu, double Mb)>();
+        Console.WriteLine("round level frames longest_ms longest_cpu_ms total_ms alloc_mb native_mb gc0 gc1 gc2 objects");
+        var worst = new List<(double Ms, double Cpu, double Mb, double Native)>();
         for (int round = 0; round < rounds; round++)
         {
             foreach (int level in levels)
@@ -37,8 +40,12 @@ public static class LevelLoadCost
                 SceneManager.LoadScene(Constants.sceneIndex_Game);
                 double longest = 0, longestCpu = 0, total = 0;
                 long before = GC.GetAllocatedBytesForCurrentThread();
+                long nativeBefore = Platform.Rendering.PackedGeometry.allocatedBytes;
                 int gc0 = GC.CollectionCount(0), gc1 = GC.CollectionCount(1), gc2 = GC.CollectionCount(2);
-                for (int frame = 0; frame < LoadFrames; frame++)
+                // The load's frames, then those of the drawn geometry's merge, which a window build carries on with
+                // behind the menu: a player meets both before the race.
+                int frames = 0;
+                while (frames < LoadFrames || (frames < MaxMergeFrames && Merging()))
                 {
                     long start = Stopwatch.GetTimestamp();
                     double cpuStart = ThreadCpuMs();
@@ -47,14 +54,16 @@ public static class LevelLoadCost
                     longest = Math.Max(longest, ms);
                     longestCpu = Math.Max(longestCpu, ThreadCpuMs() - cpuStart);
                     total += ms;
+                    frames++;
                 }
 
                 double mb = (GC.GetAllocatedBytesForCurrentThread() - before) / 1048576.0;
+                double native = (Platform.Rendering.PackedGeometry.allocatedBytes - nativeBefore) / 1048576.0;
                 byType?.Recording = false;
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{round} {level} {longest:0.0} {longestCpu:0.0} {total:0.0} {mb:0.0} {GC.CollectionCount(0) - gc0} {GC.CollectionCount(1) - gc1} {GC.CollectionCount(2) - gc2} {Objects()}"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{round} {level} {frames} {longest:0.0} {longestCpu:0.0} {total:0.0} {mb:0.0} {native:0.0} {GC.CollectionCount(0) - gc0} {GC.CollectionCount(1) - gc1} {GC.CollectionCount(2) - gc2} {Objects()}"));
                 if (round > 0)
                 {
-                    worst.Add((longest, longestCpu, mb));
+                    worst.Add((longest, longestCpu, mb, native));
                 }
 
                 // A few seconds of racing between loads, as a player has.
@@ -70,7 +79,7 @@ public static class LevelLoadCost
         if (worst.Count > 0)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"after the first round: longest load frame {worst.Max(w => w.Ms):0.0} ms (median {Median(worst.Select(w => w.Ms)):0.0}; on the thread's own clock {worst.Max(w => w.Cpu):0.0}, median {Median(worst.Select(w => w.Cpu)):0.0}), allocated per load {worst.Max(w => w.Mb):0.0} MB at most (median {Median(worst.Select(w => w.Mb)):0.0})"));
+                $"after the first round: longest load frame {worst.Max(w => w.Ms):0.0} ms (median {Median(worst.Select(w => w.Ms)):0.0}; on the thread's own clock {worst.Max(w => w.Cpu):0.0}, median {Median(worst.Select(w => w.Cpu)):0.0}), allocated per load {worst.Max(w => w.Mb):0.0} MB at most (median {Median(worst.Select(w => w.Mb)):0.0}), and in native buffers for the graphics upload, freed once uploaded, {worst.Max(w => w.Native):0.0} MB at most (median {Median(worst.Select(w => w.Native)):0.0})"));
         }
 
         if (byType is not null)
@@ -108,6 +117,19 @@ public static class LevelLoadCost
     {
         double[] sorted = [.. values.Order()];
         return sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
+    }
+
+    private static bool Merging()
+    {
+        foreach (StaticGeometry merge in EngineObject.FindObjectsOfType<StaticGeometry>())
+        {
+            if (merge.enabled)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static int Objects()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using PackedGeometry = Zorvanta.Platform.Rendering.PackedGeometry;
 using RL = Raylib_cs.Raylib;
 using RTexture = Raylib_cs.Texture2D;
 using ZMesh = Zorvanta.Platform.Rendering.Mesh;
@@ -34,7 +35,8 @@ internal sealed unsafe class GpuResources : IDisposable
 
         foreach (var (m, g) in meshes)
         {
-            if (frame - g.lastUsed > EvictAfterFrames)
+            // A mesh whose data only this copy holds stays while its renderer lives; once released it goes at once.
+            if (m.released || (!m.isUploadedOnly && frame - g.lastUsed > EvictAfterFrames))
             {
                 meshEvict.Add(m);
             }
@@ -89,13 +91,14 @@ internal sealed unsafe class GpuResources : IDisposable
                 meshes.Remove(source);
             }
 
-            if (source.vertexCount == 0 || source.triangles.Length == 0)
+            if (source.vertexCount == 0 || source.indexCount == 0 || source.released || source.isUploadedOnly)
             {
                 mesh = default;
                 return false;
             }
 
-            g = new GpuMesh { mesh = Upload(source), version = source.version };
+            var packed = source.vertexCount <= ushort.MaxValue ? source.TakePacked() : null;
+            g = new GpuMesh { mesh = packed is null ? Upload(source) : Upload(packed), version = source.version };
             meshes[source] = g;
         }
 
@@ -214,11 +217,64 @@ internal sealed unsafe class GpuResources : IDisposable
         RL.MemFree(mesh.Normals);
         RL.MemFree(mesh.TexCoords);
         RL.MemFree(mesh.Colors);
+        ForgetVertexData(ref mesh);
+        return mesh;
+    }
+
+    /// <summary>Uploads data the static merge packed in the upload's own layout, then frees it: the card's copy is the only one left.</summary>
+    private static Raylib_cs.Mesh Upload(PackedGeometry data)
+    {
+        using (data)
+        {
+            var count = data.vertexCount;
+            var mesh = new Raylib_cs.Mesh { VertexCount = count, TriangleCount = data.indexCount / 3 };
+            for (var k = 0; k < count; k++)
+            {
+                data.positions[(k * 3) + 2] = -data.positions[(k * 3) + 2];
+                data.normals[(k * 3) + 2] = -data.normals[(k * 3) + 2];
+            }
+
+            // Raylib keeps the indices (it draws indexed only while it has them) and frees them when the mesh unloads,
+            // so they go into its own allocation; the texture coordinates, when there are none, are zeros.
+            mesh.Indices = (ushort*)RL.MemAlloc((uint)(data.indexCount * sizeof(ushort)));
+            for (var k = 0; k + 2 < data.indexCount; k += 3)
+            {
+                mesh.Indices[k] = (ushort)data.indices[k];
+                mesh.Indices[k + 1] = (ushort)data.indices[k + 2];
+                mesh.Indices[k + 2] = (ushort)data.indices[k + 1];
+            }
+
+            var ownUv = data.uvs == null;
+            mesh.TexCoords = ownUv ? (float*)RL.MemAlloc((uint)(count * 2 * sizeof(float))) : data.uvs;
+            if (!ownUv)
+            {
+                for (var k = 0; k < count; k++)
+                {
+                    mesh.TexCoords[(k * 2) + 1] = 1f - mesh.TexCoords[(k * 2) + 1];
+                }
+            }
+
+            mesh.Vertices = data.positions;
+            mesh.Normals = data.normals;
+            mesh.Colors = data.colors;
+            RL.UploadMesh(ref mesh, false);
+            if (ownUv)
+            {
+                RL.MemFree(mesh.TexCoords);
+            }
+
+            ForgetVertexData(ref mesh);
+            return mesh;
+        }
+    }
+
+    // Once uploaded, the vertex buffers live on the card; unloading the mesh must not free what others own.
+    private static void ForgetVertexData(ref Raylib_cs.Mesh mesh)
+    {
         mesh.Vertices = null;
         mesh.Normals = null;
         mesh.TexCoords = null;
         mesh.Colors = null;
-        return mesh;
     }
 
     private static byte ToByte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);

@@ -27,9 +27,15 @@ public sealed partial class Mesh
 
     public Vector3[] vertices
     {
-        get => vertexArray;
+        get
+        {
+            Unpack();
+            return vertexArray;
+        }
+
         set
         {
+            Unpacked();
             vertexArray = value ?? [];
             RecalculateBounds();
             version++;
@@ -38,9 +44,15 @@ public sealed partial class Mesh
 
     public Vector3[] normals
     {
-        get => normalArray;
+        get
+        {
+            Unpack();
+            return normalArray;
+        }
+
         set
         {
+            Unpacked();
             normalArray = value ?? [];
             version++;
         }
@@ -48,9 +60,15 @@ public sealed partial class Mesh
 
     public Vector2[] uv
     {
-        get => uvArray;
+        get
+        {
+            Unpack();
+            return uvArray;
+        }
+
         set
         {
+            Unpacked();
             uvArray = value ?? [];
             version++;
         }
@@ -59,9 +77,15 @@ public sealed partial class Mesh
     /// <summary>Per-vertex colours multiplied with the material colour; empty means white.</summary>
     public Color[] colors
     {
-        get => colorArray;
+        get
+        {
+            Unpack();
+            return colorArray;
+        }
+
         set
         {
+            Unpacked();
             colorArray = value ?? [];
             version++;
         }
@@ -70,9 +94,15 @@ public sealed partial class Mesh
     /// <summary>Vertex indices, three per triangle.</summary>
     public int[] triangles
     {
-        get => triangleArray;
+        get
+        {
+            Unpack();
+            return triangleArray;
+        }
+
         set
         {
+            Unpacked();
             var t = value ?? [];
             if (t.Length % 3 != 0)
             {
@@ -92,7 +122,7 @@ public sealed partial class Mesh
         }
     }
 
-    public int vertexCount => vertexArray.Length;
+    public int vertexCount => outsideVertices >= 0 ? outsideVertices : vertexArray.Length;
 
     public Mesh()
     {
@@ -138,6 +168,9 @@ public sealed partial class Mesh
 
     public void Clear()
     {
+        packed?.Dispose();
+        packed = null;
+        outsideVertices = -1;
         vertexArray = [];
         normalArray = [];
         uvArray = [];
@@ -150,6 +183,7 @@ public sealed partial class Mesh
     /// <summary>Smooth normals: each vertex gets the area-weighted average of the faces that use it.</summary>
     public void RecalculateNormals()
     {
+        Unpack();
         var n = new Vector3[vertexArray.Length];
         for (var i = 0; i + 2 < triangleArray.Length; i += 3)
         {
@@ -171,6 +205,13 @@ public sealed partial class Mesh
 
     public void RecalculateBounds()
     {
+        Unpack();
+        if (outsideVertices >= 0)
+        {
+            // Only the graphics card holds the vertices: the bounds taken when they were packed stand.
+            return;
+        }
+
         if (vertexArray.Length == 0)
         {
             bounds = default;
@@ -191,6 +232,7 @@ public sealed partial class Mesh
     /// <summary>Marks the mesh changed after editing its arrays in place.</summary>
     public void MarkModified()
     {
+        Unpacked();
         RecalculateBounds();
         version++;
     }

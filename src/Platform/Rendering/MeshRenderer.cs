@@ -22,5 +22,14 @@ public sealed class MeshRenderer : Renderer
 
     public override void OnDisable() => Registry.Remove(this);
 
-    public override void OnDestroy() => Registry.Remove(this);
+    public override void OnDestroy()
+    {
+        Registry.Remove(this);
+
+        // A merged mesh is this renderer's alone and may exist only as the graphics card's copy: let that go now.
+        if (isCombined)
+        {
+            mesh?.Release();
+        }
+    }
 }

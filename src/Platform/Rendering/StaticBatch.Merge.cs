@@ -8,18 +8,24 @@ public static partial class StaticBatch
     public sealed class Merge
     {
         private readonly GameObject root;
-        private readonly List<(GroupKey Key, List<Entry> Entries)> groups = [];
+        private readonly IReadOnlyList<StaticPiece> pieces;
+        private readonly List<(StaticPiece Piece, MeshRenderer Renderer)> objects;
+        private readonly List<(GroupKey Key, List<int> Entries)> groups = [];
         private int group;
         private int first;
 
-        internal Merge(GameObject root, Dictionary<GroupKey, List<Entry>> byKey)
+        internal Merge(GameObject root, IReadOnlyList<StaticPiece> pieces, List<(StaticPiece, MeshRenderer)> objects, Dictionary<GroupKey, List<int>> byKey)
         {
             this.root = root;
+            this.pieces = pieces;
+            this.objects = objects;
             foreach (var (key, list) in byKey)
             {
                 groups.Add((key, list));
             }
         }
+
+        private StaticPiece PieceOf(int entry) => entry >= 0 ? pieces[entry] : objects[~entry].Piece;
 
         /// <summary>Merged meshes made so far.</summary>
         public int made { get; private set; }
@@ -44,21 +50,22 @@ public static partial class StaticBatch
                 var vertices = 0;
                 var indices = 0;
                 var end = first;
-                while (end < list.Count && (end == first || vertices + list[end].piece.mesh.vertexCount <= MaxVerticesPerMesh))
+                while (end < list.Count && (end == first || vertices + PieceOf(list[end]).mesh.vertexCount <= MaxVerticesPerMesh))
                 {
-                    vertices += list[end].piece.mesh.vertexCount;
-                    indices += list[end].piece.mesh.triangles.Length / 3 * 3;
+                    var mesh = PieceOf(list[end]).mesh;
+                    vertices += mesh.vertexCount;
+                    indices += mesh.triangles.Length / 3 * 3;
                     end++;
                 }
 
-                var chunk = new Chunk(vertices, indices);
+                var chunk = new Chunk(vertices, indices, key.texture is not null);
                 for (var i = first; i < end; i++)
                 {
-                    var (piece, renderer) = list[i];
+                    var piece = PieceOf(list[i]);
                     chunk.Add(piece.mesh, piece.toRoot, piece.material.color);
-                    if (renderer is not null)
+                    if (list[i] < 0)
                     {
-                        renderer.isBatched = true;
+                        objects[~list[i]].Renderer.isBatched = true;
                     }
                 }
 

@@ -44,13 +44,16 @@ public static partial class StaticBatch
         ArgumentNullException.ThrowIfNull(pieces);
         var renderers = root.GetComponentsInChildren<MeshRenderer>();
         var rootToLocal = root.transform.worldToLocalMatrix;
-        var groups = new Dictionary<GroupKey, List<Entry>>();
+        var objects = new List<(StaticPiece Piece, MeshRenderer Renderer)>();
+        var groups = new Dictionary<GroupKey, List<int>>();
         foreach (var r in renderers)
         {
             var mat = r.sharedMaterial;
             if (r.isStatic && !r.isBatched && r.isActiveAndEnabled && Fits(r.mesh, mat))
             {
-                Group(groups, new StaticPiece(r.mesh!, r.transform.localToWorldMatrix * rootToLocal, mat!), r);
+                var piece = new StaticPiece(r.mesh!, r.transform.localToWorldMatrix * rootToLocal, mat!);
+                objects.Add((piece, r));
+                Group(groups, piece, ~(objects.Count - 1));
             }
         }
 
@@ -58,14 +61,16 @@ public static partial class StaticBatch
         {
             if (Fits(pieces[i].mesh, pieces[i].material))
             {
-                Group(groups, pieces[i], null);
+                Group(groups, pieces[i], i);
             }
         }
 
-        return new Merge(root, groups);
+        return new Merge(root, pieces, objects, groups);
     }
 
-    private static void Group(Dictionary<GroupKey, List<Entry>> groups, StaticPiece piece, MeshRenderer? renderer)
+    // A group lists its pieces by number: a piece given as data by its place in the list, an object's as the
+    // complement of its place among the objects. A level has tens of thousands of pieces: numbers, not copies.
+    private static void Group(Dictionary<GroupKey, List<int>> groups, StaticPiece piece, int entry)
     {
         // A piece belongs to the cell its middle stands in.
         var mat = piece.material;
@@ -79,22 +84,20 @@ public static partial class StaticBatch
             groups[key] = list;
         }
 
-        list.Add(new Entry(piece, renderer));
+        list.Add(entry);
     }
 
     private static bool Fits(Mesh? mesh, Material? mat) => mesh is not null && mesh.vertexCount > 0 && mat is not null && !mat.isTransparent;
 
-    internal readonly record struct Entry(StaticPiece piece, MeshRenderer? renderer);
-
     internal readonly record struct GroupKey(Color emission, Texture2D? texture, bool unlit, bool doubleSided, int cellX, int cellZ);
 
-    private sealed class Chunk(int vertexCount, int indexCount)
+    /// <summary>One merged mesh being filled, straight into the buffers the graphics upload takes.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The buffers pass to the mesh the chunk makes.")]
+    private sealed unsafe class Chunk(int vertexCount, int indexCount, bool withUv)
     {
-        private readonly Vector3[] positions = new Vector3[vertexCount];
-        private readonly Vector3[] normals = new Vector3[vertexCount];
-        private readonly Vector2[] uvs = new Vector2[vertexCount];
-        private readonly Color[] colors = new Color[vertexCount];
-        private readonly int[] indices = new int[indexCount];
+        private readonly PackedGeometry data = new(vertexCount, indexCount, withUv);
+        private Vector3 min = new(float.MaxValue);
+        private Vector3 max = new(float.MinValue);
         private int vertexAt;
         private int indexAt;
 
@@ -111,38 +114,51 @@ public static partial class StaticBatch
             for (var i = 0; i < v.Length; i++)
             {
                 var at = baseIndex + i;
-                positions[at] = Vector3.Transform(v[i], toRoot);
+                var p = Vector3.Transform(v[i], toRoot);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+                data.positions[at * 3] = p.X;
+                data.positions[(at * 3) + 1] = p.Y;
+                data.positions[(at * 3) + 2] = p.Z;
                 var nn = i < n.Length ? Vector3.TransformNormal(n[i], normalMatrix) : Vector3.UnitY;
-                normals[at] = nn.LengthSquared() > 1e-12f ? Vector3.Normalize(nn) : Vector3.UnitY;
-                uvs[at] = i < uv.Length ? uv[i] : Vector2.Zero;
-                colors[at] = i < c.Length ? c[i] * tint : tint;
+                nn = nn.LengthSquared() > 1e-12f ? Vector3.Normalize(nn) : Vector3.UnitY;
+                data.normals[at * 3] = nn.X;
+                data.normals[(at * 3) + 1] = nn.Y;
+                data.normals[(at * 3) + 2] = nn.Z;
+                if (data.uvs != null)
+                {
+                    var tc = i < uv.Length ? uv[i] : Vector2.Zero;
+                    data.uvs[at * 2] = tc.X;
+                    data.uvs[(at * 2) + 1] = tc.Y;
+                }
+
+                var col = i < c.Length ? c[i] * tint : tint;
+                data.colors[at * 4] = ToByte(col.r);
+                data.colors[(at * 4) + 1] = ToByte(col.g);
+                data.colors[(at * 4) + 2] = ToByte(col.b);
+                data.colors[(at * 4) + 3] = ToByte(col.a);
             }
 
             vertexAt += v.Length;
             var t = mesh.triangles;
             for (var i = 0; i + 2 < t.Length; i += 3)
             {
-                indices[indexAt++] = baseIndex + t[i];
+                data.indices[indexAt++] = baseIndex + t[i];
                 if (mirrored)
                 {
-                    indices[indexAt++] = baseIndex + t[i + 2];
-                    indices[indexAt++] = baseIndex + t[i + 1];
+                    data.indices[indexAt++] = baseIndex + t[i + 2];
+                    data.indices[indexAt++] = baseIndex + t[i + 1];
                 }
                 else
                 {
-                    indices[indexAt++] = baseIndex + t[i + 1];
-                    indices[indexAt++] = baseIndex + t[i + 2];
+                    data.indices[indexAt++] = baseIndex + t[i + 1];
+                    data.indices[indexAt++] = baseIndex + t[i + 2];
                 }
             }
         }
 
-        public Mesh ToMesh(string name) => new(name)
-        {
-            vertices = positions,
-            triangles = indices,
-            normals = normals,
-            uv = uvs,
-            colors = colors,
-        };
+        public Mesh ToMesh(string name) => Mesh.FromPacked(name, data, vertexAt == 0 ? default : Bounds.MinMax(min, max));
+
+        private static byte ToByte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
     }
 }

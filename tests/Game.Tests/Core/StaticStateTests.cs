@@ -20,6 +20,7 @@ public class StaticStateTests
         ["Zorvanta.Platform.Core.Transform.stampCounter"] = "a process-wide change counter, only compared for equality",
         ["Zorvanta.Platform.UI.SpriteArt.Cache"] = "locked cache of drawn pictures that never change",
         ["Zorvanta.Platform.Rendering.Mesh.SharedPrimitives"] = "locked cache of primitive meshes nobody edits",
+        ["Zorvanta.Platform.Rendering.PackedGeometry.allocated"] = "interlocked count of the native bytes packed in the process, only read by the load benchmark",
         ["Zorvanta.Platform.Services.Ads.Direct.DirectNetwork.active"] = "the network a thread with no engine falls back to",
         ["Zorvanta.Platform.Raylib.KeyMap.Index"] = "key lookup built once and only read",
         ["Zorvanta.Platform.Runtime.StartupTimeline.Marks"] = "the process's own start-up, locked; one per process, as the process start it counts from",

@@ -98,6 +98,38 @@ public sealed class SceneRenderingTests : IDisposable
     }
 
     [Fact]
+    public void MergedMeshesHoldTheirDataPackedUntilReadAndLetItGoWithTheirLevel()
+    {
+        var level = new GameObject("Level");
+        var unit = Mesh.Box(Vector3.One);
+        var plain = new Material(Color.red);
+        StaticPiece[] pieces = [new(unit, Matrix4x4.CreateTranslation(3, 0, 0), plain), new(unit, Matrix4x4.CreateTranslation(10, 0, 0), plain)];
+        Assert.Equal(1, StaticBatch.Combine(level, pieces));
+        var mesh = level.GetComponentInChildren<MeshRenderer>()!.mesh!;
+
+        // Counts and bounds without unpacking: the backend and culling read only these.
+        Assert.True(mesh.isPacked);
+        Assert.Equal(48, mesh.vertexCount);
+        Assert.Equal(unit.triangles.Length * 2, mesh.indexCount);
+        Assert.Equal(10.5f, mesh.bounds.max.X, 4);
+        Assert.Equal(2.5f, mesh.bounds.min.X, 4);
+        Assert.True(mesh.isPacked, "reading counts and bounds left the data packed");
+
+        // Reading an array unpacks it into an ordinary mesh.
+        Assert.Equal(48, mesh.vertices.Length);
+        Assert.False(mesh.isPacked);
+        Assert.Equal(mesh.vertexCount, mesh.normals.Length);
+
+        // A packed mesh goes with its level.
+        Assert.Equal(1, StaticBatch.Combine(level, pieces));
+        var second = level.GetComponentsInChildren<MeshRenderer>().Single(r => r.mesh != mesh).mesh!;
+        Assert.True(second.isPacked);
+        EngineObject.Destroy(level);
+        scene.Step();
+        Assert.True(second.released && !second.isPacked, "destroying the level frees the packed data");
+    }
+
+    [Fact]
     public void StaticBatchingSplitsMeshesPastTheVertexLimit()
     {
         var level = new GameObject("Level");
@@ -179,7 +211,8 @@ public sealed class SceneRenderingTests : IDisposable
         Assert.Equal(13f, block.Max(v => v.X), 4);
         Assert.Equal(1f, block.Max(v => v.Z), 4);
         Assert.Equal(2f, block.Max(v => v.Y), 4);
-        Assert.Equal(24, shared.colors.Count(c => c == Color.grey));
+        // Merged colours are kept as bytes, as the graphics card takes them.
+        Assert.Equal(24, shared.colors.Count(c => c == Color.FromBytes(128, 128, 128)));
         Assert.All(shared.normals, n => Assert.Equal(1f, n.Length(), 4));
 
         var glowing = combined.Single(m => m.vertexCount == 24);

@@ -1,4 +1,5 @@
 using Zorvanta.Platform.Raylib;
+using Zorvanta.Platform.Rendering;
 using Zorvanta.Testing;
 using RL = Raylib_cs.Raylib;
 
@@ -91,5 +92,64 @@ public sealed class WindowSmokeTests
         {
             Assert.Contains(scene.Logged, l => l.Item2.Contains(shots[0], StringComparison.Ordinal));
         }
+    }
+
+    [WindowFact]
+    public void MergedStaticGeometryDrawsAsThePiecesDidAndKeepsNoCopyOnceUploaded()
+    {
+        using var display = TestDisplay.Acquire();
+        var apart = Draw(merge: false, out _);
+        var merged = Draw(merge: true, out var combined);
+
+        Assert.NotEmpty(combined);
+        Assert.All(combined, m => Assert.True(m.isUploadedOnly, $"{m.name}: its packed data is freed once on the graphics card"));
+        Assert.All(combined, m => Assert.True(m.vertexCount > 0 && m.indexCount > 0, $"{m.name} keeps its counts"));
+
+        // The same picture: a mirrored, inside-out or discoloured merge would change much of it.
+        var differ = 0;
+        var count = 0;
+        for (var y = 0; y < apart.Height; y += 2)
+        {
+            for (var x = 0; x < apart.Width; x += 2)
+            {
+                var a = RL.GetImageColor(apart, x, y);
+                var b = RL.GetImageColor(merged, x, y);
+                differ += Math.Abs(a.R - b.R) > 12 || Math.Abs(a.G - b.G) > 12 || Math.Abs(a.B - b.B) > 12 ? 1 : 0;
+                count++;
+            }
+        }
+
+        RL.UnloadImage(apart);
+        RL.UnloadImage(merged);
+        Assert.True(differ < count / 100, $"{differ} of {count} pixels differ between the pieces drawn apart and merged");
+    }
+
+    private static Raylib_cs.Image Draw(bool merge, out List<Mesh> combined)
+    {
+        using var scene = new HeadlessScene();
+        var shot = Path.Combine(scene.DataPath, "merge.png");
+        ReferenceScene.Build(withUi: false);
+        var level = new GameObject("Level");
+        foreach (var t in EngineObject.FindObjectsOfType<MeshRenderer>())
+        {
+            if (t.name.StartsWith("Prop", StringComparison.Ordinal) || t.name == "Ground")
+            {
+                t.transform.SetParent(level.transform, true);
+                t.isStatic = merge;
+            }
+        }
+
+        if (merge)
+        {
+            Assert.True(StaticBatch.Combine(level) > 0);
+        }
+
+        using (var backend = new RaylibBackend(new RaylibOptions { Width = 640, Height = 360 }))
+        {
+            EngineLoop.Run(scene.Engine, backend, new LoopOptions { QuitAfter = 0.6, ScreenshotPath = shot, ScreenshotAt = 0.4 });
+        }
+
+        combined = [.. level.GetComponentsInChildren<MeshRenderer>().Where(r => r.isCombined).Select(r => r.mesh!)];
+        return RL.LoadImage(shot);
     }
 }

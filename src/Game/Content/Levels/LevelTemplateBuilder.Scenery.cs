@@ -81,6 +81,18 @@ public sealed partial class LevelTemplateBuilder
         }
     }
 
+    // Tens of thousands of pieces: a list sized once, not grown and copied a dozen times over.
+    private int PiecesAtMost()
+    {
+        int count = layout.Road.Count + layout.Kerbs.Count + layout.Rails.Count + layout.Ramps.Count + layout.Pillars.Count + 2;
+        foreach (LevelLayout.Building b in layout.Buildings)
+        {
+            count += 3 + (int)MathF.Ceiling(MathF.Max(0, b.Size.Y - 6) / 4.5f) + 1;
+        }
+
+        return count + (layout.Trees.Count * 3) + layout.Mounds.Count + (layout.Lamps.Count * 4);
+    }
+
     private void Tree(LevelLayout.Tree t)
     {
         float h = t.Height;

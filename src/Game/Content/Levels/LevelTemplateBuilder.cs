@@ -70,6 +70,7 @@ public sealed partial class LevelTemplateBuilder
         GameObject track = Child(root, "Track");
         if (looks)
         {
+            scenery.Capacity = PiecesAtMost();
             track.AddComponent<StaticGeometry>().pieces = scenery;
         }
         foreach (LevelLayout.Box b in layout.Road)
