@@ -50,6 +50,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
             NarrowPhaseFilter = new TriangleEdgeCollisionFilter(),
         };
         world.PreSubStep += OnPreSubStep;
+        WarmPenetrationSolver();
         for (var i = 0; i < PairCapacity / 2; i++)
         {
             pairPool.Push(new ContactPair());
@@ -267,6 +268,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         }
 
         pendingRebuild.Clear();
+        WarmUnwarmed();
     }
 
     private void AddBody(Rigidbody rb)
@@ -281,6 +283,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         rb.body = body;
         rb.inWorld = true;
         InsertById(bodies, rb);
+        MarkUnwarmed(body);
 
         // Colliders below this body (down to the next body) now belong to it.
         scratchColliders.Clear();
@@ -320,6 +323,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         }
 
         rb.colliders.Clear();
+        unwarmed.Remove(rb.body!);
         world.Remove(rb.body!);
         rb.body = null;
         rb.inWorld = false;
@@ -374,6 +378,10 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         }
 
         c.staticBody = body;
+        if (!c.isTrigger)
+        {
+            MarkUnwarmed(body);
+        }
 
         // Asleep, fixed geometry drops out of the solver's walk over bodies and islands every step (a level holds
         // over a thousand of them); moving bodies still collide with it as before.
@@ -414,6 +422,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
 
         if (c.staticBody is not null)
         {
+            unwarmed.Remove(c.staticBody);
             world.Remove(c.staticBody);
             c.staticBody = null;
             staticColliders.Remove(c);
