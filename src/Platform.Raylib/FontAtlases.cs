@@ -6,11 +6,12 @@ namespace Zorvanta.Platform.Raylib;
 /// <summary>
 /// The window's glyph atlases, made in two halves: finding the font files, rasterising the glyphs, packing the
 /// atlases and building their mipmaps is plain CPU work that runs on workers while the window opens; only the upload
-/// needs the GL context and runs on the main thread.
+/// needs the GL context. An atlas goes to the GPU when text is first drawn from it, or in a quiet frame after the
+/// first one (<see cref="UploadNext"/>), so the first frame uploads only the sizes it shows.
 /// </summary>
 /// <remarks>
-/// <see cref="Prepare"/> runs on worker threads and touches nothing but its own memory; <see cref="Upload"/> and
-/// <see cref="Dispose"/> belong to the thread that opened the window.
+/// <see cref="Prepare"/> runs on worker threads and touches nothing but its own memory; everything else belongs to
+/// the thread that opened the window. The library measures text only with a font whose texture is there.
 /// </remarks>
 internal sealed class FontAtlases : IDisposable
 {
@@ -20,21 +21,35 @@ internal sealed class FontAtlases : IDisposable
     // stb_truetype's padding round each glyph in the atlas, as the library's own font loader uses.
     private const int GlyphPadding = 4;
 
-    private readonly Font[] regular;
-    private readonly Font[] bold;
+    // Regular sizes first, then bold; an atlas image is freed (default) once uploaded.
+    private readonly Font[] fonts;
     private readonly Image[] atlases;
-    private bool uploaded;
+    private bool disposed;
 
-    private FontAtlases(string regularFile, Font[] regular, Font[] bold, Image[] atlases)
+    private FontAtlases(string regularFile, Font[] fonts, Image[] atlases)
     {
         RegularFile = regularFile;
-        this.regular = regular;
-        this.bold = bold;
+        this.fonts = fonts;
         this.atlases = atlases;
     }
 
     /// <summary>The regular font's file.</summary>
     public string RegularFile { get; }
+
+    /// <summary>How many atlases wait for their upload.</summary>
+    public int Pending
+    {
+        get
+        {
+            var n = 0;
+            foreach (var a in atlases)
+            {
+                n += a.Width > 0 ? 1 : 0;
+            }
+
+            return n;
+        }
+    }
 
     /// <summary>Finds the system fonts and builds every atlas in memory; null when no TrueType font is found.</summary>
     public static FontAtlases? Prepare()
@@ -54,7 +69,8 @@ internal sealed class FontAtlases : IDisposable
         var fonts = new Font[Sizes.Length * 2];
         var atlases = new Image[fonts.Length];
         Parallel.For(0, fonts.Length, i => fonts[i] = Rasterise(i < Sizes.Length ? regularData : boldData, Sizes[i % Sizes.Length], codepoints, out atlases[i]));
-        var set = new FontAtlases(regular, fonts[..Sizes.Length], fonts[Sizes.Length..], atlases);
+        StartupTimeline.Note("font atlases built");
+        var set = new FontAtlases(regular, fonts, atlases);
         if (Array.Exists(fonts, static f => !Loaded(f)))
         {
             // A file fontconfig offers that the rasteriser cannot read: the built-in font, as with none at all.
@@ -65,45 +81,64 @@ internal sealed class FontAtlases : IDisposable
         return set;
     }
 
-    /// <summary>Sends the atlases to the GPU and hands out the fonts; the CPU copies are freed.</summary>
-    public (Font[] Regular, Font[] Bold) Upload()
+    /// <summary>The font at <paramref name="index"/> of <see cref="Sizes"/>, its atlas on the GPU.</summary>
+    public Font Get(bool bold, int index)
+    {
+        var i = bold ? Sizes.Length + index : index;
+        if (atlases[i].Width > 0)
+        {
+            Upload(i);
+        }
+
+        return fonts[i];
+    }
+
+    /// <summary>Uploads one atlas still waiting; false when none was left.</summary>
+    public bool UploadNext()
     {
         for (var i = 0; i < atlases.Length; i++)
         {
-            var texture = RL.LoadTextureFromImage(atlases[i]);
-            RL.SetTextureFilter(texture, atlases[i].Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-            if (i < regular.Length)
+            if (atlases[i].Width > 0)
             {
-                regular[i].Texture = texture;
+                Upload(i);
+                return true;
             }
-            else
-            {
-                bold[i - regular.Length].Texture = texture;
-            }
-
-            RL.UnloadImage(atlases[i]);
-            atlases[i] = default;
         }
 
-        uploaded = true;
-        return (regular, bold);
+        return false;
     }
 
-    /// <summary>Frees what was prepared and never uploaded (the window failed to open).</summary>
+    /// <summary>Frees every font: the textures uploaded, the atlases that never were, the glyph tables.</summary>
     public void Dispose()
     {
-        if (uploaded)
+        if (disposed)
         {
             return;
         }
 
-        uploaded = true;
-        for (var i = 0; i < atlases.Length; i++)
+        disposed = true;
+        for (var i = 0; i < fonts.Length; i++)
         {
-            RL.UnloadImage(atlases[i]);
-            var font = i < regular.Length ? regular[i] : bold[i - regular.Length];
-            FreeGlyphs(font);
+            if (atlases[i].Width > 0)
+            {
+                RL.UnloadImage(atlases[i]);
+                atlases[i] = default;
+                FreeGlyphs(fonts[i]);
+            }
+            else if (Loaded(fonts[i]))
+            {
+                RL.UnloadFont(fonts[i]);
+            }
         }
+    }
+
+    private void Upload(int i)
+    {
+        var texture = RL.LoadTextureFromImage(atlases[i]);
+        RL.SetTextureFilter(texture, atlases[i].Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        fonts[i].Texture = texture;
+        RL.UnloadImage(atlases[i]);
+        atlases[i] = default;
     }
 
     /// <summary>ASCII, Latin-1 and the punctuation and symbols game texts use (dashes, quotes, bullet, ellipsis, arrows, star, check).</summary>

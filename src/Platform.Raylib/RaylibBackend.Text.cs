@@ -5,12 +5,16 @@ namespace Zorvanta.Platform.Raylib;
 
 public sealed partial class RaylibBackend
 {
-    private Font[] regularFonts = [];
-    private Font[] boldFonts = [];
-    private bool ownFonts;
+    // The system font's atlases, or null with the built-in font.
+    private FontAtlases? atlases;
+    private Font builtIn;
+    private int framesDrawn;
 
     /// <summary>The font file in use, or null for the built-in bitmap font.</summary>
-    public string? fontFile { get; private set; }
+    public string? fontFile => atlases?.RegularFile;
+
+    /// <summary>Glyph atlases not yet on the GPU.</summary>
+    internal int fontAtlasesWaiting => atlases?.Pending ?? 0;
 
     internal static float LetterSpacing(float fontSize) => fontSize * 0.01f;
 
@@ -19,54 +23,49 @@ public sealed partial class RaylibBackend
 
     private void InitText(Task<FontAtlases?> prepared)
     {
-        using var atlases = prepared.GetAwaiter().GetResult();
+        atlases = prepared.GetAwaiter().GetResult();
         if (atlases is null)
         {
             Log.Warning("No TrueType font found through fontconfig; using the built-in font.");
-            var def = RL.GetFontDefault();
-            regularFonts = [def];
-            boldFonts = [def];
-        }
-        else
-        {
-            fontFile = atlases.RegularFile;
-            (regularFonts, boldFonts) = atlases.Upload();
-            ownFonts = true;
+            builtIn = RL.GetFontDefault();
+            measurer = new RaylibTextMeasurer(builtIn, builtIn);
+            return;
         }
 
-        measurer = new RaylibTextMeasurer(regularFonts[^1], boldFonts[^1]);
+        // Layout measures with the largest size, and the library measures nothing with a font that has no texture.
+        var largest = FontAtlases.Sizes.Length - 1;
+        measurer = new RaylibTextMeasurer(atlases.Get(false, largest), atlases.Get(true, largest));
     }
 
     private Font PickFont(bool bold, float pixelSize)
     {
-        var set = bold ? boldFonts : regularFonts;
+        if (atlases is null)
+        {
+            return builtIn;
+        }
+
+        var sizes = FontAtlases.Sizes;
         var i = 0;
-        while (i < set.Length - 1 && set[i].BaseSize < pixelSize * 0.95f)
+        while (i < sizes.Length - 1 && sizes[i] < pixelSize * 0.95f)
         {
             i++;
         }
 
-        return set[i];
+        return atlases.Get(bold, i);
+    }
+
+    // The first frame uploads only the atlases it draws from; the others follow one a frame after it.
+    private void UploadWaitingFonts()
+    {
+        if (framesDrawn++ > 0)
+        {
+            atlases?.UploadNext();
+        }
     }
 
     private void DisposeText()
     {
-        if (!ownFonts)
-        {
-            return;
-        }
-
-        foreach (var f in regularFonts)
-        {
-            RL.UnloadFont(f);
-        }
-
-        foreach (var f in boldFonts)
-        {
-            RL.UnloadFont(f);
-        }
-
-        regularFonts = [];
-        boldFonts = [];
+        atlases?.Dispose();
+        atlases = null;
     }
 }

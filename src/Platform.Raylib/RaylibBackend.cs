@@ -157,6 +157,7 @@ public sealed partial class RaylibBackend : IBackend
         RL.BeginDrawing();
         DrawFrame();
         RL.EndDrawing();
+        UploadWaitingFonts();
         WaitForNextFrame();
     }
 

@@ -22,6 +22,11 @@ public static class EngineLoop
             {
                 StartupTimeline.NoteOnce("first frame run (the scene built, its objects woken)");
             }
+            else if (engine.HasQuit)
+            {
+                // The frame the game quits in is not drawn: the window closes straight after it.
+                break;
+            }
 
             backend.Render(engine);
             if (!firstFrameDrawn)

@@ -10,7 +10,10 @@ namespace Zorvanta.Platform.Runtime;
 /// by then. Cheap enough to run always; the lines go to the log at debug level (<c>--verbose</c>) once the first
 /// frame is drawn, and a mark after that as it comes.
 /// </summary>
-/// <remarks>Marks come from the main thread and from workers (content registration); they are kept under a lock.</remarks>
+/// <remarks>
+/// Marks come from the main thread (the one that made the first) and from workers (content registration, fonts); they
+/// are kept under a lock.
+/// </remarks>
 public static class StartupTimeline
 {
     /// <summary>The mark the window loop sets after its first frame is presented.</summary>
@@ -22,18 +25,37 @@ public static class StartupTimeline
     private static double processAge = double.NaN;
     private static bool reported;
 
+    // The thread of the first mark (the program's own); marks from any other are a worker's.
+    private static int mainThread = -1;
+
     private readonly record struct Mark(string Name, double Seconds, long Methods, double JitSeconds, int Assemblies, bool Worker);
 
     /// <summary>Records that <paramref name="name"/> has just finished; once the first frame is reported, logs it too.</summary>
     public static void Note(string name)
     {
-        var mark = new Mark(name, Clock.Elapsed.TotalSeconds, JitInfo.GetCompiledMethodCount(currentThread: false), JitInfo.GetCompilationTime(currentThread: false).TotalSeconds, AppDomain.CurrentDomain.GetAssemblies().Length, Thread.CurrentThread.IsThreadPoolThread);
+        var thread = Environment.CurrentManagedThreadId;
+        var mark = new Mark(name, Clock.Elapsed.TotalSeconds, JitInfo.GetCompiledMethodCount(currentThread: false), JitInfo.GetCompilationTime(currentThread: false).TotalSeconds, AppDomain.CurrentDomain.GetAssemblies().Length, false);
         bool late;
         Mark previous;
         lock (Gate)
         {
+            if (mainThread < 0)
+            {
+                mainThread = thread;
+            }
+
+            mark = mark with { Worker = thread != mainThread };
             late = reported;
-            previous = Marks.Count > 0 ? Marks[^1] : default;
+            previous = default;
+            for (var i = Marks.Count - 1; i >= 0; i--)
+            {
+                if (!Marks[i].Worker)
+                {
+                    previous = Marks[i];
+                    break;
+                }
+            }
+
             Marks.Add(mark);
         }
 
@@ -126,6 +148,7 @@ public static class StartupTimeline
         {
             Marks.Clear();
             reported = false;
+            mainThread = -1;
         }
     }
 

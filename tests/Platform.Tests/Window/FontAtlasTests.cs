@@ -1,5 +1,7 @@
+using System.Numerics;
 using Raylib_cs;
 using Zorvanta.Platform.Raylib;
+using Zorvanta.Platform.UI;
 using Zorvanta.Testing;
 using RL = Raylib_cs.Raylib;
 
@@ -9,65 +11,88 @@ namespace Zorvanta.Platform.Tests.Window;
 public sealed class FontAtlasTests
 {
     /// <summary>
-    /// The atlases built on workers while the window opens hold the glyphs the library's own loader makes, packed the
-    /// same way, and carry their mipmaps from the start (built on the CPU, not on the first draw).
+    /// The atlases built on workers while the window opens hold the glyphs the library's own loader makes, measure
+    /// text as it does, and reach the GPU with their mipmaps (built on the CPU, not on the first draw).
     /// </summary>
     [WindowFact]
-    public unsafe void AtlasesBuiltBesideTheWindowMatchTheLibrarysLoaderAndCarryMipmaps()
+    public void AtlasesBuiltBesideTheWindowMatchTheLibrarysLoaderAndGoUpWithTheirMipmaps()
     {
         using var display = TestDisplay.Acquire();
         using var scene = new HeadlessScene();
-        var prepared = FontAtlases.Prepare();
-        Assert.NotNull(prepared); // CI installs a TrueType font; the built-in font is the case with none
         using var backend = new RaylibBackend(new RaylibOptions { Width = 640, Height = 360, Audio = false });
-        var (regular, bold) = prepared.Upload();
-        prepared.Dispose(); // after the upload, nothing is left to free twice
+        using var prepared = FontAtlases.Prepare(); // freed before the window closes, as the window frees its own
+        Assert.NotNull(prepared); // CI installs a TrueType font; the built-in font is the case with none
         string[] texts = ["116", "LEVEL 12", "Zoë's café", "Wait… → GO ★ ✓", "ZORVANTA"];
         var codepoints = Codepoints(texts);
-        try
+        Assert.Equal(2 * FontAtlases.Sizes.Length, prepared.Pending);
+        for (var i = 0; i < FontAtlases.Sizes.Length; i++)
         {
-            Assert.Equal(FontAtlases.Sizes.Length, regular.Length);
-            Assert.Equal(FontAtlases.Sizes.Length, bold.Length);
-            for (var i = 0; i < FontAtlases.Sizes.Length; i++)
+            var size = FontAtlases.Sizes[i];
+            var reference = RL.LoadFontEx(prepared.RegularFile, size, codepoints, codepoints.Length);
+            try
             {
-                var size = FontAtlases.Sizes[i];
-                var reference = RL.LoadFontEx(prepared.RegularFile, size, codepoints, codepoints.Length);
-                try
+                var ours = prepared.Get(false, i);
+                Assert.Equal(size, ours.BaseSize);
+                Assert.True(RL.IsTextureValid(ours.Texture), $"the {size} px atlas was not uploaded");
+                Assert.True(ours.Texture.Mipmaps > 1, $"the {size} px atlas has no mipmaps");
+                Assert.Equal(ours.Texture.Id, prepared.Get(false, i).Texture.Id);
+                foreach (var text in texts)
                 {
-                    var ours = regular[i];
-                    Assert.Equal(size, ours.BaseSize);
-                    Assert.True(ours.Texture.Mipmaps > 1, $"the {size} px atlas has no mipmaps");
-                    Assert.True(RL.IsTextureValid(ours.Texture), $"the {size} px atlas was not uploaded");
-                    foreach (var text in texts)
-                    {
-                        var expected = RL.MeasureTextEx(reference, text, size, 0f);
-                        Assert.Equal(expected, RL.MeasureTextEx(ours, text, size, 0f));
-                    }
+                    Assert.Equal(RL.MeasureTextEx(reference, text, size, 0f), RL.MeasureTextEx(ours, text, size, 0f));
+                }
 
-                    // Glyph by glyph: the same advance, offsets and rectangle size as the library's loader gives.
-                    foreach (var c in codepoints)
-                    {
-                        var a = RL.GetGlyphInfo(reference, c);
-                        var b = RL.GetGlyphInfo(ours, c);
-                        var ra = RL.GetGlyphAtlasRec(reference, c);
-                        var rb = RL.GetGlyphAtlasRec(ours, c);
-                        Assert.Equal((a.Value, a.AdvanceX, a.OffsetX, a.OffsetY, ra.Width, ra.Height), (b.Value, b.AdvanceX, b.OffsetX, b.OffsetY, rb.Width, rb.Height));
-                        Assert.True(rb.X >= 0 && rb.Y >= 0 && rb.X + rb.Width <= ours.Texture.Width && rb.Y + rb.Height <= ours.Texture.Height, $"glyph {c} lies outside the {size} px atlas");
-                    }
-                }
-                finally
+                // Glyph by glyph: the same advance, offsets and rectangle size as the library's loader gives.
+                foreach (var c in codepoints)
                 {
-                    RL.UnloadFont(reference);
+                    var a = RL.GetGlyphInfo(reference, c);
+                    var b = RL.GetGlyphInfo(ours, c);
+                    var ra = RL.GetGlyphAtlasRec(reference, c);
+                    var rb = RL.GetGlyphAtlasRec(ours, c);
+                    Assert.Equal((a.Value, a.AdvanceX, a.OffsetX, a.OffsetY, ra.Width, ra.Height), (b.Value, b.AdvanceX, b.OffsetX, b.OffsetY, rb.Width, rb.Height));
+                    Assert.True(rb.X >= 0 && rb.Y >= 0 && rb.X + rb.Width <= ours.Texture.Width && rb.Y + rb.Height <= ours.Texture.Height, $"glyph {c} lies outside the {size} px atlas");
                 }
             }
-        }
-        finally
-        {
-            foreach (var f in regular.Concat(bold))
+            finally
             {
-                RL.UnloadFont(f);
+                RL.UnloadFont(reference);
             }
         }
+
+        Assert.Equal(FontAtlases.Sizes.Length, prepared.Pending);
+        while (prepared.UploadNext())
+        {
+        }
+
+        Assert.Equal(0, prepared.Pending);
+        Assert.True(RL.IsTextureValid(prepared.Get(true, 0).Texture), "the bold atlases went up too");
+    }
+
+    [WindowFact]
+    public void TheFirstFrameUploadsOnlyTheAtlasesItDrawsFromAndTheRestFollowOneAFrame()
+    {
+        using var display = TestDisplay.Acquire();
+        using var scene = new HeadlessScene();
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var label = new GameObject("Label").AddComponent<Text>();
+        label.transform.SetParent(canvas.transform, false);
+        label.rectTransform.Place(Vector2.Zero, new Vector2(320, 180), new Vector2(400, 100), new Vector2(0.5f, 0.5f));
+        label.text = "START";
+        label.fontSize = 40;
+        scene.Step();
+        using var backend = new RaylibBackend(new RaylibOptions { Width = 640, Height = 360, Audio = false });
+        // The two largest measure the layout from the start.
+        var all = 2 * FontAtlases.Sizes.Length;
+        Assert.Equal(all - 2, backend.fontAtlasesWaiting);
+
+        backend.Render(scene.Engine);
+        Assert.Equal(all - 3, backend.fontAtlasesWaiting);
+
+        for (var i = 0; i < all && backend.fontAtlasesWaiting > 0; i++)
+        {
+            backend.Render(scene.Engine);
+        }
+
+        Assert.Equal(0, backend.fontAtlasesWaiting);
     }
 
     private static int[] Codepoints(string[] texts)

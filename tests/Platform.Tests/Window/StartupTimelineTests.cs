@@ -16,7 +16,9 @@ public sealed partial class StartupTimelineTests
         Log.Verbose = true;
         StartupTimeline.Reset();
         StartupTimeline.Note("before the window");
-        Task.Run(static () => StartupTimeline.Note("beside the window")).Wait();
+        var worker = new Thread(static () => StartupTimeline.Note("beside the window"));
+        worker.Start();
+        worker.Join();
         using (var backend = new RaylibBackend(new RaylibOptions { Width = 640, Height = 360, Audio = false }))
         {
             EngineLoop.Run(scene.Engine, backend, new LoopOptions { QuitAfter = 0.2 });
@@ -27,9 +29,10 @@ public sealed partial class StartupTimelineTests
         StartupTimeline.NoteOnce("a menu");
 
         var lines = scene.Logged.Where(l => l.Level == LogLevel.Debug && l.Message.StartsWith("start-up: ", StringComparison.Ordinal)).Select(l => l.Message).ToList();
-        string[] expected = ["before the window", "beside the window", "window and GL context", "shaders and GPU scene", "fonts", "first frame run (the scene built, its objects woken)", StartupTimeline.FirstFrame, "a menu"];
-        Assert.Equal(expected, lines.Select(l => MarkLine().Match(l).Groups["name"].Value));
-        Assert.Contains("on a worker", lines[1], StringComparison.Ordinal);
+        string[] expected = ["before the window", "window and GL context", "shaders and GPU scene", "fonts", "first frame run (the scene built, its objects woken)", StartupTimeline.FirstFrame, "a menu"];
+        Assert.Equal(expected, lines.Where(l => !l.Contains("on a worker", StringComparison.Ordinal)).Select(l => MarkLine().Match(l).Groups["name"].Value));
+        Assert.Contains(lines, l => l.StartsWith("start-up: beside the window at", StringComparison.Ordinal) && l.Contains(" on a worker;", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("start-up: font atlases built at", StringComparison.Ordinal) && l.Contains(" on a worker;", StringComparison.Ordinal));
 
         // Main-thread marks count from the process's start and never go back; each one's own time is its step.
         var previous = 0;
