@@ -19,6 +19,9 @@ public sealed class Transform : Component
     /// <summary>Changes whenever this transform's world pose may have changed through a write (not through physics write-back).</summary>
     internal uint changeStamp;
 
+    /// <summary>The physics world holding fixed geometry on this transform, told when the pose changes.</summary>
+    internal Zorvanta.Platform.Physics.PhysicsWorld? fixedGeometryWorld;
+
     public Transform? parent
     {
         get => parentTransform;
@@ -354,6 +357,10 @@ public sealed class Transform : Component
         if (stamp)
         {
             changeStamp = Interlocked.Increment(ref stampCounter);
+            if (fixedGeometryWorld is not null)
+            {
+                fixedGeometryWorld.fixedGeometryMoved = true;
+            }
         }
 
         for (var i = 0; i < children.Count; i++)

@@ -103,6 +103,18 @@ public sealed partial class PhysicsWorld
             body.Orientation = rot.ToJ();
         }
 
+        // A level holds over a thousand fixed colliders and nearly all of them stand still for the whole race.
+        if (fixedGeometryMoved)
+        {
+            fixedGeometryMoved = false;
+            SyncFixedGeometry();
+        }
+
+        Flush();
+    }
+
+    private void SyncFixedGeometry()
+    {
         for (var i = 0; i < staticColliders.Count; i++)
         {
             var c = staticColliders[i];
@@ -122,8 +134,6 @@ public sealed partial class PhysicsWorld
             c.staticBody!.Position = t.position.ToJ();
             c.staticBody.Orientation = t.rotation.ToJ();
         }
-
-        Flush();
     }
 
     private void OnPreSubStep(Jitter2.TimeStep step)

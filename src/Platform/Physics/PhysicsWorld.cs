@@ -30,6 +30,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
     private readonly List<Collider> scratchColliders = new();
     private int nextId;
     private bool dirty;
+
+    /// <summary>Set when a transform holding fixed geometry is written, so a step looks for moved walls only then.</summary>
+    internal bool fixedGeometryMoved;
     private bool disposed;
 
     private PhysicsWorld(Engine engine)
@@ -392,6 +395,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
 
         c.staticStamp = t.changeStamp;
         c.staticScale = t.lossyScale;
+        t.fixedGeometryWorld = this;
         InsertById(staticColliders, c);
     }
 

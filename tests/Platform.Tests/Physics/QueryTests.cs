@@ -164,4 +164,37 @@ public class QueryTests
         h.StepSeconds(2f);
         Assert.InRange(box.transform.position.Y, 10.9f, 11.1f);
     }
+
+    [Theory]
+    [InlineData("own position")]
+    [InlineData("parent's position")]
+    [InlineData("own scale")]
+    public void A_wall_moved_mid_race_is_met_where_it_now_stands(string how)
+    {
+        using var h = new HeadlessScene();
+        var holder = new GameObject("Holder");
+        var wall = new GameObject("Wall");
+        wall.transform.SetParent(holder.transform, false);
+        wall.transform.localScale = new Vector3(4f, 1f, 4f);
+        wall.AddComponent<BoxCollider>();
+        h.StepSeconds(1f);
+
+        switch (how)
+        {
+            case "own position":
+                wall.transform.position = new Vector3(30f, 0f, 0f);
+                break;
+            case "parent's position":
+                holder.transform.position = new Vector3(30f, 0f, 0f);
+                break;
+            default:
+                wall.transform.localScale = new Vector3(64f, 1f, 4f); // now reaching out to x = 32
+                break;
+        }
+
+        h.Step(2); // at least one physics step
+        Assert.True(PhysicsQueries.Raycast(new Vector3(30f, 5f, 0f), -Vector3.UnitY, out var hit, 10f), how);
+        Assert.Equal(0.5f, hit.point.Y, 3);
+        Assert.Equal(how == "own scale", PhysicsQueries.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _, 10f));
+    }
 }
