@@ -52,6 +52,7 @@ public sealed class ParticleEmitter : Behaviour
     private float emitDebt;
     private float playTime;
     private bool emitting;
+    private bool unseen;
     private readonly Random random = new(7);
 
     public bool isPlaying => emitting || count > 0;
@@ -88,6 +89,13 @@ public sealed class ParticleEmitter : Behaviour
 
     public void Emit(int n)
     {
+        // A run that draws nothing keeps no particles: only the eye reads them, and moving hundreds of them every frame
+        // showed in a headless run's profile. Playing, stopping and the effect's duration still run as they would.
+        if (unseen)
+        {
+            return;
+        }
+
         EnsureCapacity();
         var t = transform;
         var origin = t.position;
@@ -153,6 +161,7 @@ public sealed class ParticleEmitter : Behaviour
 
     public override void OnEnable()
     {
+        unseen = Application.drawsNothing;
         Registry.Add(this);
         if (playOnAwake)
         {
