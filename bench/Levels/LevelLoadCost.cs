@@ -85,7 +85,7 @@ public static class LevelLoadCost
         if (byType is not null)
         {
             Console.WriteLine("allocated by type, sampled, over the loads after the first round:");
-            foreach (string line in byType.Report(25, worst.Count))
+            foreach (string line in byType.Report(40, worst.Count))
             {
                 Console.WriteLine(line);
             }
