@@ -134,7 +134,7 @@ internal sealed class FontAtlases : IDisposable
 
     private void Upload(int i)
     {
-        var texture = RL.LoadTextureFromImage(atlases[i]);
+        var texture = FontAtlas.Upload(atlases[i]);
         RL.SetTextureFilter(texture, atlases[i].Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         fonts[i].Texture = texture;
         RL.UnloadImage(atlases[i]);
@@ -159,8 +159,8 @@ internal sealed class FontAtlases : IDisposable
         return [.. list];
     }
 
-    // What the library's font loader does, less the GPU upload, plus the mipmaps: trilinear filtering keeps text
-    // that is drawn smaller than its atlas smooth. The glyphs' own bitmaps are freed once packed: drawing and
+    // What the library's font loader does, less the GPU upload, with a tighter atlas, plus the mipmaps: trilinear
+    // filtering keeps text that is drawn smaller than its atlas smooth. The glyphs' own bitmaps are freed once packed: drawing and
     // measuring use the atlas rectangles, so they would only take memory.
     private static unsafe Font Rasterise(byte[] file, int size, int[] codepoints, out Image atlas)
     {
@@ -178,9 +178,8 @@ internal sealed class FontAtlases : IDisposable
         }
 
         font.GlyphPadding = GlyphPadding;
-        Rectangle* recs = null;
-        atlas = RL.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, GlyphPadding, 0);
-        font.Recs = recs;
+        font.Recs = (Rectangle*)RL.MemAlloc((uint)(font.GlyphCount * sizeof(Rectangle)));
+        atlas = FontAtlas.Build(font.Glyphs, font.GlyphCount, GlyphPadding, GlDirect.Available, font.Recs);
         for (var i = 0; i < font.GlyphCount; i++)
         {
             RL.MemFree(font.Glyphs[i].Image.Data);

@@ -49,7 +49,12 @@ public sealed partial class RaylibBackend
 
         DisposeShadows();
         shadowFbo = Rlgl.LoadFramebuffer();
-        shadowDepth = Rlgl.LoadTextureDepth(size, size, false);
+        shadowDepth = GlDirect.DepthTexture16(size);
+        if (shadowDepth == 0)
+        {
+            shadowDepth = Rlgl.LoadTextureDepth(size, size, false);
+        }
+
         Rlgl.FramebufferAttach(shadowFbo, shadowDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(shadowFbo))
         {
