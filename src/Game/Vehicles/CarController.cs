@@ -102,6 +102,23 @@ public sealed partial class CarController : Behaviour
         set => m_Downforce = value;
     }
 
+    /// <summary>True while at least one wheel touches something.</summary>
+    public bool AnyWheelGrounded
+    {
+        get
+        {
+            foreach (WheelCollider? wheel in m_WheelColliders)
+            {
+                if (wheel is not null && wheel.isGrounded)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     public override void Awake()
     {
         if (!Instance.IsAlive())

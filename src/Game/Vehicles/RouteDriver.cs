@@ -96,6 +96,13 @@ public abstract class RouteDriver : Behaviour
 
     protected void AddStartPush()
     {
+        // The push comes through the tyres: in the air, along a nose thrown up by a bump, it held a car aloft for
+        // seconds and turned it over backwards.
+        if (m_CarController is { AnyWheelGrounded: false })
+        {
+            return;
+        }
+
         m_Rigidbody?.AddForce(transform.forward * startAccelForce, ForceMode.Acceleration);
     }
 }

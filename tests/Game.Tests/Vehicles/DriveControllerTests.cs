@@ -72,6 +72,26 @@ public sealed class DriveControllerTests
         Assert.Equal(1f, driver.accelInput);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_car_in_the_air_nose_up_falls_with_the_throttle_on_instead_of_riding_its_start_push(bool player)
+    {
+        using var scene = new HeadlessScene();
+        RouteTestTrack.BuildGround();
+        WaypointCircuit route = RouteTestTrack.BuildRoute();
+        TestCar car = RouteTestTrack.BuildCar("Thrown", route, new Vector3(0, 40, 0), Quat.Euler(-75, 0, 0), player);
+        Touchpad.carAccel = true;
+        scene.StepSeconds(0.2f);
+        float before = car.Body.velocity.Y;
+
+        scene.StepSeconds(0.5f);
+
+        // Gravity alone takes about 4.9 m/s in half a second; the push along a raised nose took back 3.9 of it.
+        float gained = car.Body.velocity.Y - before;
+        Assert.True(gained < -4.5f, $"falling {gained:0.0} m/s in half a second, all wheels off the ground");
+    }
+
     [Fact]
     public void Releasing_the_pad_coasts_and_no_target_brakes_fully()
     {
