@@ -16,14 +16,6 @@ public static partial class LevelFileReader
     /// <summary>Route distance kept clear behind the start and beyond the parking slots.</summary>
     public const float FinishRunOut = 30;
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-    };
-
     /// <summary>Reads the file at <paramref name="path"/>; <c>Level</c> is null when <c>Problem</c> says why.</summary>
     public static (LevelFile? Level, string? Problem) ReadFile(string path)
     {
@@ -54,7 +46,7 @@ public static partial class LevelFileReader
         LevelFile? level;
         try
         {
-            level = JsonSerializer.Deserialize<LevelFile>(json, Options);
+            level = JsonSerializer.Deserialize(json, LevelJsonContext.Default.LevelFile);
         }
         catch (JsonException e)
         {
