@@ -21,6 +21,9 @@ public static class ControlBindings
 
     public static GamepadButton GetPad(ControlAction action, int slot) => Bindings.Pads[(int)action, slot];
 
+    /// <summary>Changes with every rebinding, so words made from the bindings know when to be made again.</summary>
+    public static int Version => Bindings.Version;
+
     /// <summary>Binds <paramref name="key"/> to one slot; another action holding the same key lets go of it.</summary>
     public static void SetKey(ControlAction action, int slot, KeyCode key)
     {
@@ -179,6 +182,7 @@ public static class ControlBindings
     {
         public readonly KeyCode[,] Keys = new KeyCode[ActionCount, KeySlots];
         public readonly GamepadButton[,] Pads = new GamepadButton[ActionCount, PadSlots];
+        public int Version;
 
         public static Table Load()
         {
@@ -199,6 +203,7 @@ public static class ControlBindings
 
         public static void Defaults(Table t)
         {
+            t.Version++;
             Array.Clear(t.Keys);
             Array.Clear(t.Pads);
             Set(t, ControlAction.Throttle, [KeyCode.Space, KeyCode.W, KeyCode.UpArrow], [GamepadButton.RightTrigger, GamepadButton.A]);
@@ -225,6 +230,7 @@ public static class ControlBindings
 
         public void Store(ControlAction action)
         {
+            Version++;
             int a = (int)action;
             var sb = new StringBuilder();
             for (int s = 0; s < KeySlots; s++)

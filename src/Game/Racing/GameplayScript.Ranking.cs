@@ -46,7 +46,7 @@ public sealed partial class GameplayScript
                 playerPlace = p + 1;
                 if (PositionText.IsAlive())
                 {
-                    PositionText.text = (p + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    PositionText.text = Core.NumberText.Of(p + 1);
                 }
 
                 IsPlayerFirst = p + 1 == 1;

@@ -95,7 +95,7 @@ public sealed partial class GameplayScript : Behaviour
         Prefs prefs = Toolbox.DB.prefs;
         if (CashText.IsAlive())
         {
-            CashText.text = prefs.Cash.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            CashText.text = NumberText.Of(prefs.Cash);
         }
 
         if (PlayerPrefs.GetInt(PrefKeys.FirstBoost) == 0)
@@ -150,7 +150,7 @@ public sealed partial class GameplayScript : Behaviour
     {
         if (BoostIndexText.IsAlive())
         {
-            BoostIndexText.text = BoostIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            BoostIndexText.text = NumberText.Of(BoostIndex);
         }
     }
 }

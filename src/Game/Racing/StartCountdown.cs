@@ -29,6 +29,13 @@ public sealed class StartCountdown : Behaviour
 
     public override void Awake() => Show("");
 
+    // The beeps are made while the level is built: GO sounds on the first frame of the race.
+    public override void Start()
+    {
+        stepBeep?.Prepare();
+        goBeep?.Prepare();
+    }
+
     /// <summary>Starts the count; <paramref name="onGo"/> runs once, at GO.</summary>
     public void Begin(Action onGo)
     {

@@ -11,21 +11,26 @@ public sealed class ControlsCaption : Behaviour
 {
     public Text? label;
 
+    private readonly DeviceWords<string> captions = new(For);
     private InputDevice? shownFor;
+    private int shownVersion;
+
+    public override void Awake() => captions.MakeIfStale();
 
     public override void OnEnable() => shownFor = null;
 
     public override void Update()
     {
         InputDevice device = Input.lastDevice;
-        if (shownFor == device || label is null)
+        if ((shownFor == device && shownVersion == ControlBindings.Version) || label is null)
         {
             return;
         }
 
-        // Only on a change of device: the caption costs nothing in a steady race.
+        // Only on a change of device or binding, and from words made before the race: nothing built mid-race.
         shownFor = device;
-        label.text = For(device);
+        shownVersion = ControlBindings.Version;
+        label.text = captions.For(device);
     }
 
     /// <summary>The caption for a device, with the keys and buttons bound now.</summary>

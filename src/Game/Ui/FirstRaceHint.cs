@@ -23,10 +23,14 @@ public sealed class FirstRaceHint : Behaviour
     public float fadeInSeconds = 0.3f;
     public float fadeOutSeconds = 0.8f;
 
+    // Written when the race scene goes, not in the race frame that learned it: a file write builds buffers.
+    private bool savePending;
     private float driven;
     private float alpha;
     private bool learned;
+    private readonly DeviceWords<(string Drive, string Lane)> words = new(Words);
     private InputDevice? shownFor;
+    private int shownVersion;
 
     /// <summary>The player has driven with the card up: it fades and stays away from now on.</summary>
     public static bool Learned
@@ -47,6 +51,7 @@ public sealed class FirstRaceHint : Behaviour
         }
 
         SetAlpha(0f);
+        words.MakeIfStale();
     }
 
     public override void Update()
@@ -81,7 +86,7 @@ public sealed class FirstRaceHint : Behaviour
         {
             learned = true;
             Learned = true;
-            PlayerPrefs.Save();
+            savePending = true;
             Log.Debug($"hint: the player has driven ({Input.lastDevice}); the controls card goes for good");
         }
     }
@@ -108,13 +113,14 @@ public sealed class FirstRaceHint : Behaviour
 
     private void ShowWordsFor(InputDevice device)
     {
-        if (shownFor == device)
+        if (shownFor == device && shownVersion == ControlBindings.Version)
         {
             return;
         }
 
         shownFor = device;
-        (string drive, string lane) = Words(device);
+        shownVersion = ControlBindings.Version;
+        (string drive, string lane) = words.For(device);
         if (driveLine is not null)
         {
             driveLine.text = drive;
@@ -123,6 +129,15 @@ public sealed class FirstRaceHint : Behaviour
         if (laneLine is not null)
         {
             laneLine.text = lane;
+        }
+    }
+
+    public override void OnDestroy()
+    {
+        if (savePending)
+        {
+            savePending = false;
+            PlayerPrefs.Save();
         }
     }
 

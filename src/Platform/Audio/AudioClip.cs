@@ -32,6 +32,9 @@ public sealed class AudioClip
         this.frequency = frequency;
     }
 
+    /// <summary>Makes a clip's samples now if they are made on first use, so the frame that first plays it builds nothing.</summary>
+    public void Prepare() => _ = data;
+
     /// <summary>Sample frames (one sample per channel each).</summary>
     public int samples => data.Length / channels;
 

@@ -9,6 +9,9 @@ namespace Zorvanta.Platform.Audio;
 public sealed class AudioSource : Behaviour
 {
     private readonly List<AudioVoice> oneShots = [];
+
+    // Finished one-shots, played again by the next PlayOneShot.
+    private readonly Stack<AudioVoice> spareShots = new();
     private AudioVoice? main;
 
     // The main voice last stopped, played again when the same clip restarts: a skid sound starts and stops
@@ -96,6 +99,7 @@ public sealed class AudioSource : Behaviour
         for (var i = 0; i < oneShots.Count; i++)
         {
             AudioMixer.Remove(oneShots[i]);
+            spareShots.Push(oneShots[i]);
         }
 
         oneShots.Clear();
@@ -120,7 +124,18 @@ public sealed class AudioSource : Behaviour
             return;
         }
 
-        var v = new AudioVoice(this, shot, true, Math.Clamp(volumeScale, 0f, 1f));
+        var scale = Math.Clamp(volumeScale, 0f, 1f);
+        AudioVoice v;
+        if (spareShots.Count > 0)
+        {
+            v = spareShots.Pop();
+            v.Reuse(shot, scale);
+        }
+        else
+        {
+            v = new AudioVoice(this, shot, true, scale);
+        }
+
         oneShots.Add(v);
         AudioMixer.Add(v);
     }
@@ -175,6 +190,7 @@ public sealed class AudioSource : Behaviour
             {
                 AudioMixer.Remove(v);
                 oneShots.RemoveAt(i);
+                spareShots.Push(v);
             }
         }
     }

@@ -12,9 +12,18 @@ internal sealed class AudioVoice
     }
 
     public readonly AudioSource source;
-    public readonly AudioClip clip;
+    public AudioClip clip { get; private set; }
     public readonly bool oneShot;
-    public readonly float volumeScale;
+    public float volumeScale { get; private set; }
+
+    /// <summary>A finished one-shot taken up again for another clip, so a sound played mid-race builds nothing.</summary>
+    public void Reuse(AudioClip next, float scale)
+    {
+        clip = next;
+        volumeScale = scale;
+        time = 0;
+        mixCursor = 0;
+    }
 
     /// <summary>Play position of the game's model, in seconds of the clip.</summary>
     public double time;

@@ -139,6 +139,21 @@ internal sealed class PrefStore
 
     public string GetString(string key, string fallback) => values.TryGetValue(key, out var v) && v is string s ? s : fallback;
 
+    // Whole numbers a race sets (boost charges, a hint seen) boxed once per process, so setting one builds nothing.
+    private const int SmallIntCount = 256;
+    private static readonly object[] SmallInts = Enumerable.Range(0, SmallIntCount).Select(static i => (object)i).ToArray();
+
+    public void Set(string key, int value)
+    {
+        if (values.TryGetValue(key, out var old) && old is int same && same == value)
+        {
+            return;
+        }
+
+        values[key] = value is >= 0 and < SmallIntCount ? SmallInts[value] : value;
+        dirty = true;
+    }
+
     public void Set(string key, object value)
     {
         if (value is float f && !float.IsFinite(f))

@@ -86,6 +86,22 @@ public sealed class FirstRaceHintTests
     }
 
     [Fact]
+    public void A_key_rebound_mid_race_shows_at_once_on_the_card_and_the_pad_caption()
+    {
+        using RaceFixture race = AtGo();
+        new FakeKeyboard(race.Scene.Engine).Hold(KeyCode.X);
+        race.Scene.Step(2);
+        Zorvanta.Platform.UI.Text caption = EngineObject.FindObjectOfType<ControlsCaption>()!.label!;
+        Assert.Equal("HOLD SPACE TO DRIVE   |   A / D TO CHANGE LANE", caption.text);
+
+        // As the controls dialog behind the pause screen rebinds: the device stays the keyboard.
+        ControlBindings.SetKey(ControlAction.Throttle, 0, KeyCode.E);
+        race.Scene.Step(2);
+        Assert.Equal("HOLD E TO DRIVE   |   A / D TO CHANGE LANE", caption.text);
+        Assert.Equal("HOLD E / W / UP TO DRIVE", Hint.driveLine!.text);
+    }
+
+    [Fact]
     public void Before_go_and_while_paused_the_card_is_hidden_and_the_time_does_not_count()
     {
         using RaceFixture race = RaceFixture.Start();
@@ -119,12 +135,15 @@ public sealed class FirstRaceHintTests
         race.Scene.StepSeconds(1f);
         Assert.True(FirstRaceHint.Learned);
         Assert.True(Alpha < 1f, "fading");
+        string prefs = Path.Combine(race.Scene.Engine.DataPath, "prefs.json");
+        Assert.False(File.Exists(prefs) && File.ReadAllText(prefs).Contains(PrefKeys.ControlsHintDone, StringComparison.Ordinal), "not written in a race frame");
         race.Scene.StepSeconds(1f);
         Assert.False(Hint.card!.activeSelf);
 
-        // The next race never shows it, though nobody has driven in it yet.
+        // The next race never shows it, though nobody has driven in it yet; going there wrote it down.
         Toolbox.GameManager.LoadScene(1, false, 0);
         race.Scene.StepSeconds(1);
+        Assert.Contains(PrefKeys.ControlsHintDone, File.ReadAllText(prefs), StringComparison.Ordinal);
         race.StartRace();
         race.Scene.StepSeconds(5);
         Assert.False(Hint.card!.activeSelf);

@@ -44,6 +44,36 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void OneShotsPlayedAgainAndAgainTakeUpFinishedVoicesInsteadOfAllocating()
+    {
+        var s = Source(Tone(1f));
+        var click = Tone(0.1f);
+        var thud = Tone(0.2f, 0.5f);
+        s.PlayOneShot(click);
+        s.PlayOneShot(thud);
+        scene.StepSeconds(0.4f);
+        Assert.Equal(0, AudioMixer.voiceCount);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            s.PlayOneShot(i % 2 == 0 ? click : thud, 0.5f);
+            s.PlayOneShot(click);
+            scene.StepSeconds(0.3f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // A taken-up voice plays its new clip from the top at its new volume, and ends with it.
+        s.PlayOneShot(thud, 0.25f);
+        Assert.Equal(1, AudioMixer.voiceCount);
+        scene.StepSeconds(0.1f);
+        Assert.True(s.isPlaying, "the longer clip still plays");
+        scene.StepSeconds(0.2f);
+        Assert.False(s.isPlaying);
+    }
+
+    [Fact]
     public void StartingAndStoppingASoundOverAndOverRestartsItFromTheTopWithoutAllocating()
     {
         var s = Source(Tone(1f));

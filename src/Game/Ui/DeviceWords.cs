@@ -1,0 +1,37 @@
+using Zorvanta.Core;
+
+namespace Zorvanta.Ui;
+
+/// <summary>
+/// Words for each input device, made once and again only after a rebinding, so a label that follows the device
+/// in use builds no strings when the player switches between pad, keys and mouse mid-race.
+/// </summary>
+internal sealed class DeviceWords<T>(Func<InputDevice, T> make)
+{
+    private const int Devices = (int)InputDevice.Gamepad + 1;
+    private readonly T[] words = new T[Devices];
+    private int madeFor = int.MinValue;
+
+    public T For(InputDevice device)
+    {
+        MakeIfStale();
+        return words[(int)device];
+    }
+
+    /// <summary>Makes the words for every device now, while a scene is built rather than in a race frame.</summary>
+    public void MakeIfStale()
+    {
+        int version = ControlBindings.Version;
+        if (version == madeFor)
+        {
+            return;
+        }
+
+        for (int d = 0; d < Devices; d++)
+        {
+            words[d] = make((InputDevice)d);
+        }
+
+        madeFor = version;
+    }
+}
