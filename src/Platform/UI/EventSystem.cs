@@ -13,7 +13,6 @@ namespace Zorvanta.Platform.UI;
 public sealed class EventSystem : Behaviour
 {
     private readonly List<Canvas> canvases = [];
-    private readonly List<UIDrawItem> items = [];
     private readonly PointerEventData pointer = new();
     private GameObject? selected;
     private GameObject? pressClickTarget;
@@ -103,43 +102,17 @@ public sealed class EventSystem : Behaviour
     /// <summary>The topmost graphic under a screen point (pixels, origin bottom-left) that catches the pointer.</summary>
     public GameObject? RaycastTop(Vector2 screenPoint)
     {
-        var hit = FindTop(screenPoint);
-
-        // The scratch lists are emptied at once: a still pointer is not hit-tested again, and lists left holding
-        // this scene's canvases would keep a replaced scene, and everything in it, alive.
-        canvases.Clear();
-        items.Clear();
-        return hit;
-    }
-
-    private GameObject? FindTop(Vector2 screenPoint)
-    {
         Canvas.GetRootCanvases(canvases);
-        for (var c = canvases.Count - 1; c >= 0; c--)
+        GameObject? hit = null;
+        for (var c = canvases.Count - 1; c >= 0 && hit is null; c--)
         {
-            UIGraphics.Collect(canvases[c], items);
-            for (var i = items.Count - 1; i >= 0; i--)
-            {
-                var it = items[i];
-                var g = it.graphic;
-                if (!g.raycastTarget || !it.blocksRaycasts || !g.isActiveAndEnabled)
-                {
-                    continue;
-                }
-
-                if (it.clipped && !it.clip.Contains(screenPoint))
-                {
-                    continue;
-                }
-
-                if (it.screenRect.Contains(screenPoint) && g.Raycast(screenPoint))
-                {
-                    return g.gameObject;
-                }
-            }
+            hit = UIGraphics.HitTop(canvases[c], screenPoint)?.gameObject;
         }
 
-        return null;
+        // Emptied at once: a list left holding this scene's canvases would keep a replaced scene, and everything in
+        // it, alive.
+        canvases.Clear();
+        return hit;
     }
 
     public override void Update() => Process();

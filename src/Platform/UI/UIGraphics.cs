@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zorvanta.Platform.Rendering;
 
 namespace Zorvanta.Platform.UI;
@@ -58,6 +59,56 @@ public static class UIGraphics
         {
             Walk(t.GetChild(i), alpha, blocks, clip, clipped, into);
         }
+    }
+
+    /// <summary>
+    /// The topmost graphic of a canvas under a screen point that catches the pointer: the drawing order walked
+    /// backwards, stopping at the first hit, so only what lies above the hit is measured.
+    /// </summary>
+    public static Graphic? HitTop(Canvas canvas, Vector2 point) =>
+        canvas.isActiveAndEnabled ? HitWalk(canvas.transform, true, default, false, point) : null;
+
+    private static Graphic? HitWalk(Transform t, bool blocks, Rect clip, bool clipped, Vector2 point)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy)
+        {
+            return null;
+        }
+
+        var group = go.GetComponent<CanvasGroup>();
+        if (group != null && group.enabled)
+        {
+            blocks &= group.blocksRaycasts;
+        }
+
+        // Children are drawn over their parent, later siblings over earlier ones; a mask clips the children only.
+        var childClip = clip;
+        var childClipped = clipped;
+        var mask = go.GetComponent<RectMask>();
+        if (mask != null && mask.enabled && go.GetComponent<RectTransform>() is { } rt)
+        {
+            var box = rt.GetScreenRect();
+            childClip = clipped ? Intersect(clip, box) : box;
+            childClipped = true;
+        }
+
+        for (var i = t.childCount - 1; i >= 0; i--)
+        {
+            var hit = HitWalk(t.GetChild(i), blocks, childClip, childClipped, point);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+
+        var graphic = go.GetComponent<Graphic>();
+        if (graphic == null || !graphic.enabled || !graphic.raycastTarget || !blocks || (clipped && !clip.Contains(point)))
+        {
+            return null;
+        }
+
+        return graphic.rectTransform.GetScreenRect().Contains(point) && graphic.Raycast(point) ? graphic : null;
     }
 
     private static Rect Intersect(Rect a, Rect b)

@@ -173,4 +173,68 @@ public sealed class EventSystemTests : IDisposable
         ui.PointerAt(300, 300, false);
         Assert.Equal(["Dialog"], clicks);
     }
+
+    [Fact]
+    public void The_pointer_finds_what_is_drawn_on_top_through_masks_groups_and_canvases()
+    {
+        // Places are offsets from the parent's lower left corner. Overlapping siblings, a child reaching out of its parent, a mask that clips it, a group that lets the
+        // pointer through, a caption that takes no pointer, a hidden and a disabled panel, and a higher canvas.
+        var back = ui.Panel("Back", new Vector2(640, 360), new Vector2(1000, 600));
+        var left = ui.Panel("Left", new Vector2(250, 300), new Vector2(400, 300), back.transform);
+        ui.Panel("LeftChild", new Vector2(380, 250), new Vector2(200, 200), left.transform);
+        var right = ui.Panel("Right", new Vector2(650, 300), new Vector2(400, 300), back.transform);
+        right.gameObject.AddComponent<RectMask>();
+        ui.Panel("Clipped", new Vector2(350, 250), new Vector2(300, 300), right.transform);
+        var caption = ui.Panel("Caption", new Vector2(200, 100), new Vector2(300, 80), right.transform);
+        caption.raycastTarget = false;
+        var glass = ui.Panel("Glass", new Vector2(300, 100), new Vector2(300, 200), back.transform);
+        glass.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        ui.Panel("UnderGlass", new Vector2(150, 100), new Vector2(100, 100), glass.transform);
+        ui.Panel("Hidden", new Vector2(500, 300), new Vector2(200, 200), back.transform).gameObject.SetActive(false);
+        ui.Panel("Off", new Vector2(800, 500), new Vector2(200, 200), back.transform).enabled = false;
+        var overlay = new GameObject("Overlay");
+        overlay.AddComponent<Canvas>().sortingOrder = 5;
+        ui.Panel("Badge", new Vector2(900, 500), new Vector2(120, 120), overlay.transform);
+        ui.Scene.Step();
+
+        var es = Engine.Current.Ui.eventSystemInUse!;
+        var seen = new HashSet<string>();
+        for (var x = 100; x <= 1180; x += 20)
+        {
+            for (var y = 40; y <= 680; y += 20)
+            {
+                var p = new Vector2(x, y);
+                var expected = DrawnOnTop(p);
+                var hit = es.RaycastTop(p);
+                Assert.True(ReferenceEquals(expected, hit), $"at {p}: {hit?.name ?? "nothing"}, drawn on top: {expected?.name ?? "nothing"}");
+                seen.Add(hit?.name ?? "nothing");
+            }
+        }
+
+        Assert.Superset(new HashSet<string> { "Back", "Left", "LeftChild", "Right", "Clipped", "Badge", "nothing" }, seen);
+        Assert.DoesNotContain("Caption", seen);
+        Assert.DoesNotContain("UnderGlass", seen);
+    }
+
+    /// <summary>The last item drawn under a point that takes the pointer, read from the drawing list itself.</summary>
+    private static GameObject? DrawnOnTop(Vector2 p)
+    {
+        var canvases = new List<Canvas>();
+        var items = new List<UIDrawItem>();
+        Canvas.GetRootCanvases(canvases);
+        for (var c = canvases.Count - 1; c >= 0; c--)
+        {
+            UIGraphics.Collect(canvases[c], items);
+            for (var i = items.Count - 1; i >= 0; i--)
+            {
+                var it = items[i];
+                if (it.graphic.raycastTarget && it.blocksRaycasts && (!it.clipped || it.clip.Contains(p)) && it.screenRect.Contains(p) && it.graphic.Raycast(p))
+                {
+                    return it.graphic.gameObject;
+                }
+            }
+        }
+
+        return null;
+    }
 }
