@@ -128,7 +128,7 @@ public sealed partial class RaylibBackend
 
         SetFrameUniforms(cam, sky);
         var frustum = new Frustum(cam, Attached.Rendering.settings.drawDistance);
-        DrawMeshes(cam, frustum);
+        DrawMeshes(cam, new Frustum(cam, Attached.Rendering.settings.VisibleDistance()));
         if (cam.clearFlags == CameraClearFlags.Skybox && sky != null)
         {
             DrawSky(cam, sky);

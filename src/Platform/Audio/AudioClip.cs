@@ -1,22 +1,25 @@
 namespace Zorvanta.Platform.Audio;
 
 /// <summary>
-/// A sound as float PCM samples (-1..1), interleaved when it has more than one channel. The game makes its
-/// sounds in code, so clips are created from sample arrays.
+/// A sound as PCM samples (-1..1), interleaved when it has more than one channel. The game makes its sounds in
+/// code, so clips are created from float sample arrays; they are kept as 16-bit samples, as a sound file holds
+/// them: half the memory of floats (the music alone is some 11 MB as floats), and past what a listener can tell.
 /// </summary>
 public sealed class AudioClip
 {
-    private readonly Lazy<float[]>? pending;
-    private float[]? made;
+    private const float Scale = short.MaxValue;
+
+    private readonly Lazy<short[]>? pending;
+    private short[]? made;
 
     // A clip made from a synthesiser fills itself on first use, so start-up does not wait for music nobody hears yet.
-    private float[] data => made ??= pending!.Value;
+    private short[] data => made ??= pending!.Value;
 
     public string name { get; set; }
     public int channels { get; }
     public int frequency { get; }
 
-    private AudioClip(string name, float[] data, int channels, int frequency)
+    private AudioClip(string name, short[] data, int channels, int frequency)
     {
         this.name = name;
         made = data;
@@ -24,7 +27,7 @@ public sealed class AudioClip
         this.frequency = frequency;
     }
 
-    private AudioClip(string name, Lazy<float[]> pending, int channels, int frequency)
+    private AudioClip(string name, Lazy<short[]> pending, int channels, int frequency)
     {
         this.name = name;
         this.pending = pending;
@@ -41,7 +44,7 @@ public sealed class AudioClip
     /// <summary>Duration in seconds.</summary>
     public float length => frequency > 0 ? (float)samples / frequency : 0f;
 
-    /// <summary>A clip holding a copy of <paramref name="pcm"/>.</summary>
+    /// <summary>A clip holding a copy of <paramref name="pcm"/> (values clamped to -1..1).</summary>
     public static AudioClip Create(string name, float[] pcm, int channels, int frequency)
     {
         ArgumentNullException.ThrowIfNull(pcm);
@@ -51,7 +54,7 @@ public sealed class AudioClip
             throw new ArgumentException("The sample count must be a multiple of the channel count.", nameof(pcm));
         }
 
-        return new AudioClip(name, (float[])pcm.Clone(), channels, frequency);
+        return new AudioClip(name, ToPcm16(pcm), channels, frequency);
     }
 
     /// <summary>
@@ -62,7 +65,7 @@ public sealed class AudioClip
     {
         ArgumentNullException.ThrowIfNull(synthesise);
         Validate(channels, frequency);
-        return new AudioClip(name, new Lazy<float[]>(() =>
+        return new AudioClip(name, new Lazy<short[]>(() =>
         {
             var pcm = synthesise();
             if (pcm.Length % channels != 0)
@@ -70,7 +73,7 @@ public sealed class AudioClip
                 throw new ArgumentException("The sample count must be a multiple of the channel count.", nameof(synthesise));
             }
 
-            return pcm;
+            return ToPcm16(pcm);
         }), channels, frequency);
     }
 
@@ -79,7 +82,7 @@ public sealed class AudioClip
     {
         Validate(channels, frequency);
         ArgumentOutOfRangeException.ThrowIfNegative(lengthSamples);
-        return new AudioClip(name, new float[lengthSamples * channels], channels, frequency);
+        return new AudioClip(name, new short[lengthSamples * channels], channels, frequency);
     }
 
     /// <summary>Copies samples in starting at frame <paramref name="offsetSamples"/>; values are clamped to -1..1.</summary>
@@ -95,7 +98,7 @@ public sealed class AudioClip
         var n = Math.Min(pcm.Length, data.Length - start);
         for (var i = 0; i < n; i++)
         {
-            data[start + i] = Math.Clamp(pcm[i], -1f, 1f);
+            data[start + i] = ToSample(pcm[i]);
         }
 
         return true;
@@ -111,7 +114,11 @@ public sealed class AudioClip
         }
 
         var n = Math.Min(into.Length, data.Length - start);
-        Array.Copy(data, start, into, 0, n);
+        for (var i = 0; i < n; i++)
+        {
+            into[i] = data[start + i] / Scale;
+        }
+
         return true;
     }
 
@@ -123,10 +130,23 @@ public sealed class AudioClip
             return 0f;
         }
 
-        return data[(frame * channels) + Math.Min(channel, channels - 1)];
+        return data[(frame * channels) + Math.Min(channel, channels - 1)] / Scale;
     }
 
     public override string ToString() => name;
+
+    private static short[] ToPcm16(float[] pcm)
+    {
+        var samples = new short[pcm.Length];
+        for (var i = 0; i < pcm.Length; i++)
+        {
+            samples[i] = ToSample(pcm[i]);
+        }
+
+        return samples;
+    }
+
+    private static short ToSample(float value) => (short)MathF.Round(Math.Clamp(value, -1f, 1f) * Scale);
 
     private static void Validate(int channels, int frequency)
     {

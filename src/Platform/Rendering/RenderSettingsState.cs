@@ -69,6 +69,16 @@ public sealed class RenderSettingsState
         return (fogStartDistance * end / fogEndDistance, end);
     }
 
+    /// <summary>
+    /// How far a lit surface can be told from the sky: the draw distance, or nearer where the fog ends first (a
+    /// surface past the fog's end is shaded in the sky's own colour). Past it a mesh is neither drawn nor uploaded.
+    /// </summary>
+    public float VisibleDistance()
+    {
+        var (_, end) = EffectiveFog();
+        return fog && end > 0f ? MathF.Min(drawDistance, end) : drawDistance;
+    }
+
     /// <summary>Back to the default bright day: a blue sky, soft ambient, a light haze in the distance.</summary>
     public void Reset()
     {

@@ -223,7 +223,7 @@ public sealed class AudioTests : IDisposable
         c.SetData([2f, -3f, 0.5f], 1);
         var back = new float[4];
         c.GetData(back, 0);
-        Assert.Equal([0f, 1f, -1f, 0.5f], back);
+        AssertNear([0f, 1f, -1f, 0.5f], back);
         Assert.Equal(0.0005f, c.length, 6);
     }
 
@@ -241,10 +241,20 @@ public sealed class AudioTests : IDisposable
         Parallel.For(0, 8, _ => Assert.Equal(2, clip.samples));
         var back = new float[4];
         Assert.True(clip.GetData(back, 0));
-        Assert.Equal([0.25f, 0.5f, 0.75f, 1f], back);
+        AssertNear([0.25f, 0.5f, 0.75f, 1f], back);
         Assert.Equal(1, made);
 
         var odd = AudioClip.Create("odd", () => new float[3], 2, 8000);
         Assert.Throws<ArgumentException>(() => odd.samples);
+    }
+
+    // Clips keep 16-bit samples: what comes back is within one step of what went in.
+    private static void AssertNear(float[] expected, float[] actual)
+    {
+        Assert.Equal(expected.Length, actual.Length);
+        for (var i = 0; i < expected.Length; i++)
+        {
+            Assert.True(MathF.Abs(expected[i] - actual[i]) <= 1f / short.MaxValue, $"sample {i}: {actual[i]} for {expected[i]}");
+        }
     }
 }

@@ -43,6 +43,20 @@ public sealed class QualityTests : IDisposable
         Assert.Equal(expectedEnd, e, 3);
     }
 
+    [Theory]
+    [InlineData(true, 450f, 100000f, 450f)]   // the top level draws no farther than its fog lets anything show
+    [InlineData(true, 450f, 260f, 260f)]      // lower levels stop at their draw distance, where the fog is pulled in
+    [InlineData(false, 450f, 100000f, 100000f)] // with no fog, only the draw distance limits
+    [InlineData(true, 0f, 420f, 420f)]        // a fog that never ends limits nothing
+    public void MeshesAreDrawnAsFarAsTheyShowThroughTheFog(bool fog, float fogEnd, float drawDistance, float expected)
+    {
+        RenderSettings.fog = fog;
+        RenderSettings.fogStartDistance = 80f;
+        RenderSettings.fogEndDistance = fogEnd;
+        RenderSettings.drawDistance = drawDistance;
+        Assert.Equal(expected, scene.Engine.Rendering.settings.VisibleDistance(), 3);
+    }
+
     [Fact]
     public void TheSceneLookDoesNotResetTheQuality()
     {
