@@ -37,6 +37,7 @@ public sealed class CarAIControl : RouteDriver
 
     private float releasedAt = float.NegativeInfinity;
     private float line;
+    private bool dodging;
     private WaypointProgressTracker? tracker;
 
     /// <summary>Start driving toward the current target.</summary>
@@ -99,22 +100,32 @@ public sealed class CarAIControl : RouteDriver
             wanted = MathF.Min(wanted * m_CleanStartSpeedShare, CarAheadSpeed(forward, wanted));
         }
 
-        var lane = target.right * Line(car);
-        var aim = target.position + lane;
+        // The wander and the shove away from a touching car ride on the line only while it is the opponent's own
+        // lane: on a line picked to pass an obstacle they would carry it back into the obstacle or over the edge.
+        var line = Line(car);
+        var offset = 0f;
         if (now < m_AvoidOtherCarTime)
         {
             wanted *= m_AvoidOtherCarSlowdown;
-            aim += target.right * m_AvoidPathOffset;
+            offset = dodging ? 0 : m_AvoidPathOffset;
         }
-        else if (now >= releasedAt + m_CleanStartSeconds)
+        else if (now >= releasedAt + m_CleanStartSeconds && !dodging)
         {
-            aim = OffsetAim(target, now) + lane;
+            offset = Vector3.Dot(OffsetAim(target, now) - target.position, target.right);
         }
+
+        var aim = target.position + (target.right * Math.Clamp(line + offset, -m_RoadHalfWidth, m_RoadHalfWidth));
 
         desiredSpeed = wanted;
         var current = car.CurrentSpeed;
         var sensitivity = wanted < current ? m_BrakeSensitivity : m_AccelSensitivity;
         accel = Math.Clamp((wanted - current) * sensitivity, -1f, 1f) * ThrottleWander(now);
+
+        if (Airborne(car))
+        {
+            FlyStraight(car);
+            return;
+        }
 
         var local = transform.InverseTransformPoint(aim);
         var steer = SteerToward(local);
@@ -144,8 +155,58 @@ public sealed class CarAIControl : RouteDriver
 
         float step = LaneShiftSpeed * Time.fixedDeltaTime;
         line += Math.Clamp(wanted - line, -step, step);
+        dodging = MathF.Abs(wanted - m_Lane) > 0.01f || MathF.Abs(line - m_Lane) > 0.01f;
         return line;
     }
+
+    /// <summary>True while none of the car's wheels touches anything: over a jump or falling.</summary>
+    private static bool Airborne(CarController car)
+    {
+        WheelCollider[] wheels = car.m_WheelColliders;
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            if (wheels[i] is null || wheels[i].isGrounded)
+            {
+                return false;
+            }
+        }
+
+        return wheels.Length > 0;
+    }
+
+    /// <summary>
+    /// In the air the opponent lets go of the pedals and the wheel, so its tyres land rolling at the road's speed rather
+    /// than locked or spun up, and it turns its nose to its aim point down the road, so it lands straight: a car that
+    /// took off with a twist used to land sideways, with its brakes on, and spin off the road.
+    /// </summary>
+    private void FlyStraight(CarController car)
+    {
+        car.Move(0f, 0f, 0f, 0f);
+        accel = 0;
+        var body = m_Rigidbody;
+        var aim = m_Target;
+        if (body is null || aim is null)
+        {
+            return;
+        }
+
+        var toAim = aim.position - transform.position;
+        var flat = new Vector3(toAim.X, 0, toAim.Z);
+        var nose = transform.forward;
+        var flatNose = new Vector3(nose.X, 0, nose.Z);
+        if (flat.LengthSquared() < 1f || flatNose.LengthSquared() < 1e-4f)
+        {
+            return;
+        }
+
+        // Signed yaw from the nose to the aim, in radians; the nose turns toward it at most AirYawRate.
+        float yaw = MathF.Atan2(Vector3.Cross(flatNose, flat).Y, Vector3.Dot(flatNose, flat));
+        var spin = body.angularVelocity;
+        body.angularVelocity = new Vector3(spin.X, Math.Clamp(yaw * 4f, -AirYawRate, AirYawRate), spin.Z);
+    }
+
+    /// <summary>The fastest the opponent turns its nose in the air, radians a second.</summary>
+    public const float AirYawRate = 1.5f;
 
     private void StartAccelHelp(CarController car)
     {

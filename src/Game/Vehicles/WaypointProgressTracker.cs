@@ -43,6 +43,12 @@ public sealed partial class WaypointProgressTracker : Behaviour
 
     private bool raceFinished;
 
+    /// <summary>Game time of the latest put-back, for the log of why a car fell.</summary>
+    public float PutBackTime { get; private set; } = float.NegativeInfinity;
+
+    /// <summary>Frame of the latest put-back: overlapping fall catchers met in it report one fall.</summary>
+    public int PutBackFrame { get; private set; } = -1;
+
     public WaypointCircuit? Circuit
     {
         get => circuit;
@@ -109,6 +115,8 @@ public sealed partial class WaypointProgressTracker : Behaviour
         progressDistance = lastSaveProgress;
         progressNum = lastSaveWaypoint;
         target?.SetPositionAndRotation(waypoint.position, waypoint.rotation);
+        PutBackTime = Time.time;
+        PutBackFrame = Time.frameCount;
         transform.SetPositionAndRotation(ClearSpot(waypoint), waypoint.rotation);
         transform.position += Vector3.UnitY;
         StopBody();
@@ -125,6 +133,8 @@ public sealed partial class WaypointProgressTracker : Behaviour
         progressDistance = lastSaveProgress;
         progressNum = lastSaveWaypoint;
         var spot = ClearSpot(waypoint);
+        PutBackTime = Time.time;
+        PutBackFrame = Time.frameCount;
         currentcar.position = spot;
         currentcar.rotation = waypoint.rotation;
         transform.SetPositionAndRotation(spot, waypoint.rotation);

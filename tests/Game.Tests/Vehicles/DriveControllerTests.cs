@@ -147,6 +147,34 @@ public sealed class DriveControllerTests
         Assert.True(driver.m_Driving);
     }
 
+    [Theory]
+    [InlineData(40f)]
+    [InlineData(-70f)]
+    public void An_opponent_in_the_air_lets_go_of_the_pedals_and_turns_its_nose_down_the_road(float twist)
+    {
+        using var scene = new HeadlessScene();
+        RouteTestTrack.BuildGround();
+
+        // High over the ground with its nose twisted off the way to its aim, flying toward the aim.
+        var car = RouteTestTrack.BuildCar("Flyer", null, new Vector3(0, 40, 0), Quat.Euler(0, twist, 0), player: false);
+        var aim = new GameObject("Aim").transform;
+        aim.position = new Vector3(0, 0.6f, 400);
+        car.Opponent!.m_BrakeCondition = BrakeCondition.NeverBrake;
+        car.Opponent.SetTarget(aim);
+        car.Opponent.enabled = true;
+        var body = car.Root.GetComponent<Rigidbody>()!;
+        body.velocity = new Vector3(0, 0, 30);
+        scene.StepSeconds(1.2f);
+
+        Assert.True(car.Root.transform.position.Y > 10, "still in the air");
+        Assert.Equal(0f, car.Opponent.accel);
+        Assert.Equal(0f, car.Controller.AccelInput);
+        Assert.Equal(0f, car.Controller.BrakeInput);
+        Vector3 nose = car.Root.transform.forward;
+        float off = MathF.Abs(MathF.Atan2(nose.X, nose.Z) * Mathf.Rad2Deg);
+        Assert.True(off < 5f, $"the nose is still {off:0} degrees off the road after {twist} at take-off");
+    }
+
     [Fact]
     public void An_opponent_touching_one_ahead_slows_to_half_for_a_second_and_steers_away()
     {

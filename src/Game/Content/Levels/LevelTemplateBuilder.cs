@@ -239,7 +239,7 @@ public sealed partial class LevelTemplateBuilder
         for (int k = 0; k < layout.Opponents.Count && k < 3; k++)
         {
             (LevelLayout.Pose pose, int vehicle) = layout.Opponents[k];
-            GameObject car = VehicleFactory.BuildOpponent(VehicleCatalog.All[vehicle], k, "Ai" + (k + 1), circuit);
+            GameObject car = VehicleFactory.BuildOpponent(VehicleCatalog.All[vehicle], k, "Ai" + (k + 1), circuit, layout.File.RoadWidth);
             car.transform.SetParent(opponents.transform, false);
             car.transform.SetPositionAndRotation(pose.Position, pose.Rotation);
             car.GetComponent<PositionCounter>()!.MyName = names[k];

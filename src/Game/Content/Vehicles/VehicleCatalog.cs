@@ -70,11 +70,17 @@ public static class VehicleCatalog
 
     public static int Count => All.Length;
 
-    /// <summary>Where opponent <paramref name="slot"/> is put back at a checkpoint, metres right of the centre: clear of the player's line and of each other.</summary>
-    public static float PutBackLane(int slot) => slot switch
+    /// <summary>
+    /// Where opponent <paramref name="slot"/> is put back at a checkpoint, metres right of the centre of a road
+    /// <paramref name="roadWidth"/> wide: clear of the player's line and of each other, and with the whole car and a
+    /// margin on the road. Set down with a wheel over a narrow road's edge, a car slid off it again and again.
+    /// </summary>
+    public static float PutBackLane(int slot, float roadWidth)
     {
-        0 => -4.5f,
-        1 => 4.5f,
-        _ => -4.5f,
-    };
+        float side = slot == 1 ? 1 : -1;
+        return side * Math.Clamp((roadWidth / 2) - PutBackEdgeRoom, 0, 4.5f);
+    }
+
+    /// <summary>Room between a put-back opponent's centre and the road's edge: half a car and a good margin.</summary>
+    public const float PutBackEdgeRoom = 2.4f;
 }

@@ -98,14 +98,14 @@ public static partial class VehicleFactory
     }
 
     /// <summary>An opponent standing in a level: its driver stays switched off until the race starts.</summary>
-    public static GameObject BuildOpponent(VehicleSpec spec, int slot, string name, WaypointCircuit circuit)
+    public static GameObject BuildOpponent(VehicleSpec spec, int slot, string name, WaypointCircuit circuit, float roadWidth)
     {
         VehicleSpec.Color3 paint = VehicleCatalog.OpponentPaint[slot % VehicleCatalog.OpponentPaint.Length];
         GameObject root = BuildCar(spec, name, paint, out CarController car);
         CarAIControl driver = AddOpponentDriver(root, car, spec, slot, circuit, out WaypointProgressTracker tracker);
         driver.enabled = false;
         root.AddComponent<RestorePointKeeper>().tracker = tracker;
-        tracker.putBackLane = VehicleCatalog.PutBackLane(slot);
+        tracker.putBackLane = VehicleCatalog.PutBackLane(slot, roadWidth);
 
         // On the grid each opponent keeps to its own lane, holds it exactly for the first seconds and eases off
         // behind a car in its way; a small wander round the lane keeps the field from looking railed.
