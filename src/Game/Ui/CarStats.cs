@@ -2,7 +2,7 @@ using Zorvanta.Platform.UI;
 
 namespace Zorvanta.Ui;
 
-/// <summary>One spec of the shown vehicle: its percentage and its bar.</summary>
+/// <summary>One stat of the shown vehicle: its percentage and its bar.</summary>
 public sealed class CarStats
 {
     public Text? percentage;
