@@ -40,6 +40,11 @@ public sealed class EventTriggerSystem : Behaviour
 
     public override void Start()
     {
+        if (eventTriggerDelay > 0)
+        {
+            PrepareInvoke(nameof(Action));
+        }
+
         if (type == Type.ON_START)
         {
             CallEvent();

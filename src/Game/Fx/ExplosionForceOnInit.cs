@@ -12,11 +12,10 @@ public sealed class ExplosionForceOnInit : Behaviour
     public float power = 10;
     public float damage = 10;
 
-    // Per thread: engines running side by side (tests) explode at the same time.
-    [ThreadStatic]
-    private static List<Collider>? hits;
+    // Made with the blast, sized for what one reaches, so a crash grows nothing.
+    private readonly List<Collider> hits = new(64);
 
-    private static List<Collider> Hits => hits ??= new List<Collider>(64);
+    private List<Collider> Hits => hits;
 
     // The damage as the message carries it, boxed once and shared by blasts of the same damage, rather than
     // boxed for every body every blast reaches.
@@ -34,6 +33,15 @@ public sealed class ExplosionForceOnInit : Behaviour
     }
 
     public override void Start() => Explode();
+
+    /// <summary>Looks up what a blast's message calls ahead of the first crash (the scene's types are all met by now).</summary>
+    public void Prepare()
+    {
+        GameObject.PrepareMessage(DamageMessage, typeof(float));
+        _ = BoxedDamage();
+    }
+
+    private const string DamageMessage = "ApplyDamage";
 
     /// <summary>The push itself, for an effect played again after its start.</summary>
     public void Explode()
@@ -60,7 +68,7 @@ public sealed class ExplosionForceOnInit : Behaviour
                 body.AddExplosionForce(power, at, radius, UpwardsModifier);
             }
 
-            hit.gameObject.SendMessage("ApplyDamage", BoxedDamage(), SendMessageOptions.DontRequireReceiver);
+            hit.gameObject.SendMessage(DamageMessage, BoxedDamage(), SendMessageOptions.DontRequireReceiver);
         }
 
         Hits.Clear();

@@ -21,6 +21,14 @@ public sealed class VehicleTriggerHandler : Behaviour
     /// <summary>The vehicle has crossed the finish.</summary>
     public bool IsComplete => Iscomplete;
 
+    // The put-backs are timed calls: bound while the level is built, so the first crash or fall binds nothing.
+    public override void Awake()
+    {
+        PrepareInvoke(nameof(ResetCar));
+        PrepareInvoke(nameof(StopBlinking));
+        PrepareInvoke(nameof(ResetDrag));
+    }
+
     public override void OnTriggerEnter(Collider other)
     {
         // The first matching tag decides.

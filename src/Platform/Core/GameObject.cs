@@ -99,6 +99,12 @@ public sealed class GameObject : EngineObject
     public void SendMessage(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
         MessageDispatch.Send(this, methodName, value, options);
 
+    /// <summary>
+    /// Looks up, on every behaviour type met so far, the method a later <see cref="SendMessage"/> names, so the
+    /// first send mid-race (a blast's first hit on each kind of object) builds nothing.
+    /// </summary>
+    public static void PrepareMessage(string methodName, Type? valueType) => MessageDispatch.Prepare(methodName, valueType);
+
     public T? GetComponent<T>() where T : class
     {
         var list = components;

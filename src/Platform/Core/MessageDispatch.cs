@@ -45,6 +45,15 @@ internal static class MessageDispatch
         }
     }
 
+    /// <summary>Looks the method up now on every behaviour type the process has met, ahead of the first send.</summary>
+    public static void Prepare(string methodName, Type? argType)
+    {
+        foreach (var type in StepMasks.KnownTypes())
+        {
+            Cache.GetOrAdd((type, methodName, argType), static key => Find(key.Target, key.Name, key.Arg));
+        }
+    }
+
     private static MethodInfo? Find(Type type, string name, Type? arg)
     {
         const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;

@@ -14,7 +14,8 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.RayCastFilterPost rayPost;
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
     private readonly DynamicTree.SweepCastFilterPost sweepPost;
-    private readonly List<IDynamicTreeProxy> overlapProxies = new();
+    // Sized for a crash blast over a level's road pieces and props, so the first blast grows nothing.
+    private readonly List<IDynamicTreeProxy> overlapProxies = new(256);
     private readonly List<Collider> overlapFound = new();
 
     // Query context for the cached filter delegates (queries run on the main thread only).

@@ -21,6 +21,9 @@ internal static class StepMasks
 
     public static StepMask For(Type type) => Cache.GetOrAdd(type, Compute);
 
+    /// <summary>Every behaviour type met so far.</summary>
+    public static ICollection<Type> KnownTypes() => Cache.Keys;
+
     private static StepMask Compute(Type type)
     {
         var mask = StepMask.None;

@@ -135,6 +135,9 @@ internal sealed class Timers(Engine engine)
         running.RemoveAll(static c => c.IsDone);
     }
 
+    /// <summary>Binds <paramref name="method"/> of <paramref name="type"/> ahead of its first timed call.</summary>
+    public static void Prepare(Type type, string method) => MethodCache.GetOrAdd((type, method), static key => Bind(key.Item1, key.Item2));
+
     public void AddInvoke(Behaviour target, string method, float delay, float repeat)
     {
         var call = MethodCache.GetOrAdd((target.GetType(), method), static key => Bind(key.Item1, key.Item2));

@@ -27,6 +27,12 @@ public static class CrashBlast
     {
         // Made out of sight and left to run its first frame there, so its parts have started before any crash.
         ReplayedBlast blast = EngineObject.Instantiate(Template, new Vector3(0, -10000, 0), Quaternion.Identity).GetComponent<ReplayedBlast>()!;
+        if (joltCamera)
+        {
+            // Searched once now: the scene's index of camera rigs is made here rather than at the first crash.
+            _ = EngineObject.FindObjectOfType<CameraController>();
+        }
+
         var trigger = blastEffect.AddComponent<EventTriggerSystem>();
         trigger.type = EventTriggerSystem.Type.ON_ENABLE;
         trigger.eventTriggerDelay = 0;

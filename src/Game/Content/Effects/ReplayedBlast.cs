@@ -24,6 +24,9 @@ public sealed class ReplayedBlast : Behaviour
         smokeColour = smoke.IsAlive() ? smoke.color : default;
     }
 
+    // The scene is built by the blast's first frame: what its push sends is looked up then, not at the first crash.
+    public override void Start() => GetComponent<ExplosionForceOnInit>()?.Prepare();
+
     public void Play(Vector3 at)
     {
         gameObject.SetActive(false);
