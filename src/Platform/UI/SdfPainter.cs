@@ -10,13 +10,21 @@ namespace Zorvanta.Platform.UI;
 internal sealed class SdfPainter
 {
     private readonly Vector4[] pixels;
+    private readonly bool blank;
 
     public SdfPainter(int width, int height)
     {
         this.width = width;
         this.height = height;
-        pixels = new Vector4[width * height];
+
+        // A run that draws nothing gets pictures of the right size with nothing painted in them: only the eye reads
+        // their pixels, and painting every icon of every screen showed in a headless run's profile.
+        blank = PaintsNothing;
+        pixels = blank ? [] : new Vector4[width * height];
     }
+
+    /// <summary>Whether pictures made now stay unpainted, because the running engine draws nothing.</summary>
+    public static bool PaintsNothing => Engine.HasCurrent && Application.drawsNothing;
 
     public int width { get; }
     public int height { get; }
@@ -24,6 +32,11 @@ internal sealed class SdfPainter
     /// <summary>Composites <paramref name="color"/> where <paramref name="sdf"/> is negative, softening over one pixel.</summary>
     public void Fill(Func<Vector2, float> sdf, Color color)
     {
+        if (blank)
+        {
+            return;
+        }
+
         var aspect = (float)width / height;
         var pixelSize = 2f / height;
         for (var y = 0; y < height; y++)
@@ -55,7 +68,7 @@ internal sealed class SdfPainter
     public Texture2D ToTexture(string name)
     {
         var t = new Texture2D(width, height) { name = name };
-        for (var y = 0; y < height; y++)
+        for (var y = 0; y < height && !blank; y++)
         {
             for (var x = 0; x < width; x++)
             {

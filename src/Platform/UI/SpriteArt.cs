@@ -109,6 +109,12 @@ public static partial class SpriteArt
 
     private static Sprite Cached(string key, Func<Sprite> make)
     {
+        // Unpainted pictures are kept apart, so an engine that draws shares none with one that draws nothing.
+        if (SdfPainter.PaintsNothing)
+        {
+            key = "unpainted:" + key;
+        }
+
         lock (Cache)
         {
             if (!Cache.TryGetValue(key, out var s))
