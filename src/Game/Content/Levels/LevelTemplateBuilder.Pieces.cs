@@ -165,7 +165,7 @@ public sealed partial class LevelTemplateBuilder
     {
         if (looks)
         {
-            scenery.Add(new StaticPiece(unitBox, Matrix4x4.CreateScale(b.Size) * Matrix4x4.CreateFromQuaternion(b.Rotation) * Matrix4x4.CreateTranslation(b.Centre), Mat(colour, emission)));
+            scenery.Add((int)Solid3.Box, b.Size, b.Rotation, b.Centre, Mat(colour, emission));
         }
     }
 }

@@ -5,6 +5,7 @@ namespace Zorvanta.Content.Levels;
 
 public sealed partial class LevelTemplateBuilder
 {
+    // In the order of the scenery's unit shapes.
     private enum Solid3
     {
         Box,
@@ -24,14 +25,13 @@ public sealed partial class LevelTemplateBuilder
             return;
         }
 
-        (Mesh unit, Vector3 scale) = shape switch
+        Vector3 scale = shape switch
         {
-            Solid3.Cylinder => (unitTrunk, new Vector3(size.X / 2, size.Y, size.Z / 2)),
-            Solid3.Ellipsoid => (unitCrown, size / 2),
-            Solid3.Heap => (unitHeap, size / 2),
-            _ => (unitBox, size),
+            Solid3.Cylinder => new Vector3(size.X / 2, size.Y, size.Z / 2),
+            Solid3.Ellipsoid or Solid3.Heap => size / 2,
+            _ => size,
         };
-        scenery.Add(new StaticPiece(unit, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(centre), Mat(colour, emission)));
+        scenery.Add((int)shape, scale, rotation, centre, Mat(colour, emission));
     }
 
     // The city round the track is only looked at: its pieces are data merged into the track's geometry, not

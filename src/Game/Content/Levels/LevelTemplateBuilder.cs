@@ -20,14 +20,9 @@ public sealed partial class LevelTemplateBuilder
     // Colliders, volumes and everything a race reads are built the same either way.
     private readonly bool looks = !Application.drawsNothing;
 
-    // Scenery pieces in the track's space, and the unit shapes they scale (shared by every piece of one build).
-    private readonly List<StaticPiece> scenery = [];
-    private readonly Mesh unitBox = Mesh.Box(Vector3.One);
-    private readonly Mesh unitTrunk = Mesh.Cylinder(1, 1, 8);
-    private readonly Mesh unitCrown = Mesh.Sphere(1, 10, 7);
-
-    // Low heaps and caps need few faces; hundreds of them line a long level.
-    private readonly Mesh unitHeap = Mesh.Sphere(1, 7, 4);
+    // Scenery pieces in the track's space, and the unit shapes they scale (shared by every piece of one build), in
+    // the order of Solid3: box, trunk, crown and heap. Low heaps and caps need few faces; hundreds line a long level.
+    private readonly ScenicPieces scenery = new([Mesh.Box(Vector3.One), Mesh.Cylinder(1, 1, 8), Mesh.Sphere(1, 10, 7), Mesh.Sphere(1, 7, 4)]);
 
     private LevelTemplateBuilder(LevelLayout layout)
     {
