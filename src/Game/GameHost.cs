@@ -1,5 +1,6 @@
 using Zorvanta.Autoplay;
 using Zorvanta.Content;
+using Zorvanta.Content.Scenes;
 using Zorvanta.Core;
 using Zorvanta.Diagnostics;
 using Zorvanta.Platform.Raylib;
@@ -48,9 +49,11 @@ public static class GameHost
             QualityProbe? probe = ChooseQuality(options);
             StartupTimeline.Note("engine, save and preferences");
 
-            // The content (level files, templates, vehicles) registers on a worker while the window opens: neither
-            // touches what the other does, and the window is ready no sooner than the content anyway.
+            // The content (level files, templates, vehicles) registers on a worker while the window opens, and another
+            // readies the start scene's first frame: none touches what the others do, and the window is ready no
+            // sooner than they are anyway.
             Task content = Task.Run(RegisterContent);
+            Task firstFrame = Task.Run(PrepareFirstFrame);
             IBackend? opened;
             try
             {
@@ -60,11 +63,13 @@ public static class GameHost
             {
                 // The content is done with the engine before a failed window takes the engine down.
                 ((IAsyncResult)content).AsyncWaitHandle.WaitOne();
+                ((IAsyncResult)firstFrame).AsyncWaitHandle.WaitOne();
                 throw;
             }
 
             using var backend = opened;
             content.GetAwaiter().GetResult();
+            firstFrame.GetAwaiter().GetResult();
             StartupTimeline.Note("waited for the content");
             if (backend is null)
             {
@@ -120,6 +125,12 @@ public static class GameHost
     {
         GameContent.Register();
         StartupTimeline.Note("content registered");
+    }
+
+    private static void PrepareFirstFrame()
+    {
+        StartScene.PrepareFirstFrame();
+        StartupTimeline.Note("start scene's first frame prepared");
     }
 
     /// <summary>

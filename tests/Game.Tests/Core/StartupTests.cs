@@ -1,6 +1,8 @@
+using Zorvanta.Content;
 using Zorvanta.Content.Scenes;
 using Zorvanta.Content.Vehicles;
 using Zorvanta.Core;
+using Zorvanta.Platform.UI;
 using Zorvanta.Ui;
 
 namespace Zorvanta.Game.Tests.Core;
@@ -78,6 +80,27 @@ public class StartupTests
         Assert.Equal(Constants.sceneIndex_Game, SceneManager.GetActiveScene().buildIndex);
         // The frame that reaches four seconds is the load's first frame.
         Assert.Equal(4f + ((SceneRegistryFrames - 1) / 60f), Time.time - startedAt, 3);
+    }
+
+    [Fact]
+    public async Task Content_registered_beside_the_first_frames_preparation_launches_a_returning_player_onto_the_splash()
+    {
+        using var h = new HeadlessScene();
+        var returning = GameLaunch.Returning();
+        returning.Cash = 1234;
+        GameLaunch.WriteSave(h.DataPath, returning);
+
+        // As the executable does while its window opens: both on workers at once.
+        await Task.WhenAll(Task.Run(GameContent.Register), Task.Run(StartScene.PrepareFirstFrame));
+        SceneManager.LoadScene(GameContent.StartSceneIndex);
+        h.Step(2);
+
+        Image[] pictures = [.. FindObjectsOfType<Image>().Where(i => i.transform.parent?.name == "Splash" && i.sprite is not null)];
+        Assert.Equal(["Background", "Badge"], pictures.Select(p => p.name).Order());
+        Assert.All(pictures, p => Assert.True(p.sprite!.texture.width > 0, $"{p.name} has an empty picture"));
+        Assert.Equal(1234, Toolbox.DB.prefs.Cash);
+        Assert.Null(FindObjectOfType<PopupMsgListner>());
+        Assert.Equal(1234, GameLaunch.ReadSave(h).Cash);
     }
 
     [Fact]

@@ -25,6 +25,19 @@ public static class StartScene
     public static void Register() => SceneManager.Register(BuildIndex, Name, Build);
 
     /// <summary>
+    /// What the start scene's first frame would otherwise do from cold, done on a worker while the window opens: the
+    /// splash's pictures are drawn into the shared picture cache, and the save file's writer and reader run once on
+    /// a record of their own, so loading and saving the player's record compile nothing on the main thread.
+    /// </summary>
+    /// <remarks>Touches only the locked picture cache and its own objects; safe beside the content registering.</remarks>
+    public static void PrepareFirstFrame()
+    {
+        _ = SplashBackground();
+        _ = SplashBadge();
+        _ = PrefsFile.FromBytes(PrefsFile.ToBytes(InitialRecord()));
+    }
+
+    /// <summary>
     /// The record a first run starts from: the first vehicle owned, nothing upgraded; every per-vehicle array
     /// holds one entry per vehicle of the garage.
     /// </summary>
@@ -102,11 +115,11 @@ public static class StartScene
         var root = UiKit.Canvas("Splash", 0);
         var back = UiKit.Child(root, "Background").AddComponent<Image>();
         back.rectTransform.Stretch();
-        back.sprite = SpriteArt.VerticalGradient(Palette.SplashTop, Palette.SplashBottom);
+        back.sprite = SplashBackground();
 
         var badge = UiKit.Child(root, "Badge").AddComponent<Image>();
         badge.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 170f), new Vector2(150f, 150f));
-        badge.sprite = SpriteArt.Icon(IconKind.Trophy, 160, SpriteArt.Gold);
+        badge.sprite = SplashBadge();
 
         var title = UiKit.Label(root, "Title", "ZORVANTA", 132, SpriteArt.GoldLight, 300f, new Vector2(1100f, 160f), FontStyle.Bold);
         title.shadowColor = Palette.TitleShadow;
@@ -128,6 +141,10 @@ public static class StartScene
         // The start screen carries the medium rectangle once the splash has settled.
         root.AddComponent<MrecCaller>().IsStartScene = true;
     }
+
+    private static Sprite SplashBackground() => SpriteArt.VerticalGradient(Palette.SplashTop, Palette.SplashBottom);
+
+    private static Sprite SplashBadge() => SpriteArt.Icon(IconKind.Trophy, 160, SpriteArt.Gold);
 
     private static AudioSource Source(GameObject root, string name, AudioClip? clip, bool loop)
     {
