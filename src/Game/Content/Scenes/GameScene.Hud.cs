@@ -59,8 +59,9 @@ public static partial class GameScene
         race.LevelProgressBar.fillAmount = 0;
         Edged(race.LevelProgressBar.transform.parent!.gameObject);
 
-        // A timed checkpoint run's seconds left, under the level bar; only levels with a run show it.
-        GameObject runBox = Edged(Box(root, "Checkpoint Time", Top, new Vector2(0, -108), new Vector2(200, 74), Palette.Shade, radius: 20));
+        // A timed checkpoint run's seconds left, under the pause and camera buttons; only levels with a run show it. Under
+        // the level bar it sat where the opening banner hangs over the grid, and lower down it would cover the cars.
+        GameObject runBox = Edged(Box(root, "Checkpoint Time", TopRight, new Vector2(-28, -128), new Vector2(200, 74), Palette.Shade, radius: 20));
         Label(runBox, "Caption", "CHECKPOINT", 16, Top, new Vector2(0, -4), new Vector2(200, 20), colour: Palette.Accent);
         hud.checkpointTimeTxt = Label(runBox, "Time", "0.00", 38, Bottom, new Vector2(0, 4), new Vector2(200, 46));
         hud.checkpointTimeBox = runBox;
