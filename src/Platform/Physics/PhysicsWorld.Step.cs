@@ -166,6 +166,7 @@ public sealed partial class PhysicsWorld
 
     private void StepWheels(float dt)
     {
+        wheelPass++;
         for (var i = 0; i < wheels.Count; i++)
         {
             wheels[i].Sense(this);
@@ -196,5 +197,7 @@ public sealed partial class PhysicsWorld
         {
             wheels[i].ApplyForces(dt, wheels[i].attachedRigidbody?.groundedWheels ?? loose);
         }
+
+        ForgetWheelGround();
     }
 }

@@ -97,6 +97,15 @@ public sealed class WheelCollider : Behaviour
         quat = Quaternion.Normalize(rot * steer * spin);
     }
 
+    /// <summary>Where this step's ground ray starts (the top of the suspension), the wheel's up axis, and how far down it reaches.</summary>
+    internal float Ray(out Vector3 from, out Vector3 axisUp)
+    {
+        var t = transform;
+        axisUp = Vector3.Transform(Vector3.UnitY, t.rotation);
+        from = t.TransformPoint(center);
+        return suspensionDistance + radius;
+    }
+
     /// <summary>First half of the wheel step: find the ground under every wheel before any force acts.</summary>
     internal void Sense(PhysicsWorld physics)
     {
@@ -107,12 +116,8 @@ public sealed class WheelCollider : Behaviour
             return;
         }
 
-        var t = transform;
-        var rot = t.rotation;
-        up = Vector3.Transform(Vector3.UnitY, rot);
-        mount = t.TransformPoint(center);
-        var reach = suspensionDistance + radius;
-        if (physics.Raycast(mount, -up, reach, out var hit, Physics.DefaultRaycastLayers, false, rb, true))
+        var reach = Ray(out mount, out up);
+        if (physics.CastWheel(rb, mount, -up, reach, out var hit))
         {
             isGrounded = true;
             hitCollider = hit.collider;

@@ -148,4 +148,56 @@ public class WheelColliderTests
         h.StepSeconds(2f);
         Assert.True(car.transform.position.Y > -0.2f, $"pushed back up, y {car.transform.position.Y}");
     }
+
+    [Fact]
+    public void A_wheel_finds_the_ground_a_ray_from_its_mount_finds()
+    {
+        using var h = new HeadlessScene();
+        PhysicsFixtures.MeshGround(half: 40f, cells: 8);
+        PhysicsFixtures.Ramp(z: 6f, degrees: 15f, length: 8f, width: 6f);
+        var random = new Random(3);
+        for (var i = 0; i < 40; i++)
+        {
+            var crate = new GameObject(i % 5 == 0 ? "Zone" : "Crate" + i);
+            crate.transform.position = new Vector3(((float)random.NextDouble() * 20f) - 10f, (float)random.NextDouble(), ((float)random.NextDouble() * 20f) - 10f);
+            crate.transform.rotation = Quaternion.CreateFromYawPitchRoll((float)random.NextDouble() * 3f, 0.3f, 0.1f);
+            var box = crate.AddComponent<BoxCollider>();
+            box.size = new Vector3(0.4f + (float)random.NextDouble(), 0.3f, 0.8f);
+            box.isTrigger = i % 5 == 0;
+            if (i % 7 == 0)
+            {
+                crate.layer = Zorvanta.Platform.Physics.Physics.IgnoreRaycastLayer;
+            }
+        }
+
+        PhysicsFixtures.Car(new Vector3(3f, 0.5f, 3f), 30f, "Other");
+        var (car, wheels) = PhysicsFixtures.Car(Vector3.Zero);
+        car.isKinematic = true;
+        var world = PhysicsFixtures.World;
+        var grounded = 0;
+        for (var pose = 0; pose < 120; pose++)
+        {
+            var at = new Vector3(((float)random.NextDouble() * 16f) - 8f, ((float)random.NextDouble() * 0.4f) - 0.2f, ((float)random.NextDouble() * 16f) - 8f);
+            car.transform.SetPositionAndRotation(at, Quaternion.CreateFromYawPitchRoll((float)random.NextDouble() * 6.3f, ((float)random.NextDouble() - 0.5f) * 0.4f, 0f));
+            h.Step(2);
+            foreach (var w in wheels)
+            {
+                var reach = w.Ray(out var from, out var up);
+                var expected = world.Raycast(from, -up, reach, out var want, Zorvanta.Platform.Physics.Physics.DefaultRaycastLayers, false, car, true);
+                var found = world.CastWheel(car, from, -up, reach, out var got);
+                Assert.True(expected == found, $"pose {pose}, {w.name}: hit {found}, the ray says {expected}");
+                if (!found)
+                {
+                    continue;
+                }
+
+                grounded++;
+                Assert.Same(want.collider, got.collider);
+                Assert.Equal(want.distance, got.distance, 5);
+                Assert.True(Vector3.Distance(want.normal, got.normal) < 1e-5f, $"pose {pose}, {w.name}: normal {got.normal}, the ray's {want.normal}");
+            }
+        }
+
+        Assert.True(grounded > 300, $"only {grounded} wheel rays met anything");
+    }
 }
