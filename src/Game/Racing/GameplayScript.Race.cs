@@ -57,6 +57,7 @@ public sealed partial class GameplayScript
         {
             if (driver.gameObject.activeInHierarchy)
             {
+                driver.m_CarController?.HoldWheels(false);
                 driver.enabled = true;
             }
         }

@@ -102,6 +102,23 @@ public sealed partial class CarController : Behaviour
         set => m_Downforce = value;
     }
 
+    /// <summary>
+    /// Brakes all four wheels at the car's full brake torque, or lets them go. A car waiting for the race to start
+    /// would otherwise roll: the released pad coasts, and a grid on a slope sends every car back down it.
+    /// </summary>
+    public void HoldWheels(bool hold)
+    {
+        float torque = hold ? m_BrakeTorque : 0f;
+        foreach (WheelCollider? wheel in m_WheelColliders)
+        {
+            if (wheel is not null)
+            {
+                wheel.brakeTorque = torque;
+                wheel.motorTorque = 0f;
+            }
+        }
+    }
+
     /// <summary>True while at least one wheel touches something.</summary>
     public bool AnyWheelGrounded
     {

@@ -44,8 +44,10 @@ public sealed partial class PlayerCarControlAI : RouteDriver
     public bool IsRoundTrack;
     public int ForceAdd = 1;
 
-    /// <summary>While set, the throttle pad is ignored: the race holds the car until its start.</summary>
+    /// <summary>While set, the throttle pad is ignored and the wheels are braked: the race holds the car until its start.</summary>
     public bool throttleHeld;
+
+    private bool wheelsHeld;
 
     /// <summary>Speed in display units above which sideways drags move the car off the centre line.</summary>
     public const float SidewaysInputSpeed = 35f;
@@ -118,11 +120,24 @@ public sealed partial class PlayerCarControlAI : RouteDriver
 
         // The same value goes as footbrake: a released pad (0) coasts, it never brakes.
         car?.Move(steer, accel, accel, 0f);
+        HoldWhileHeld(car);
 
         if (m_StopWhenTargetReached && local.Length() < m_ReachTargetThreshold)
         {
             m_Driving = false;
         }
+    }
+
+    private void HoldWhileHeld(CarController? car)
+    {
+        // Every step while held: a car still rolling above a walking pace has its brakes cleared by the drive.
+        if (car is null || !(throttleHeld || wheelsHeld))
+        {
+            return;
+        }
+
+        car.HoldWheels(throttleHeld);
+        wheelsHeld = throttleHeld;
     }
 
     private void LaneAim()

@@ -27,6 +27,34 @@ public class RaceStartTests
         Assert.False(race.Race.IsGameStart);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(6)]
+    public void The_grid_stands_still_behind_the_menu_and_the_countdown_even_on_a_slope_and_drives_off_at_go(int level)
+    {
+        // Level 6's grid climbs a one-in-eight slope: a car left to coast rolled back down it behind the menu.
+        using var race = RaceFixture.Start(level);
+        GameObject[] cars = [race.Player, .. race.Levels.GetComponentsInChildren<CarAIControl>().Select(d => d.gameObject)];
+        race.Scene.StepSeconds(2);
+        Vector3[] settled = cars.Select(c => c.transform.position).ToArray();
+
+        race.Scene.StepSeconds(12);
+        race.StartRace();
+        Touchpad.carAccel = true;
+        race.Scene.StepSeconds(2.8f);
+        for (int i = 0; i < cars.Length; i++)
+        {
+            Assert.True(Moved(cars[i], settled[i]) < 0.5f, $"{cars[i].name} rolled {Moved(cars[i], settled[i]):0.0} m before GO");
+        }
+
+        race.Scene.StepSeconds(3);
+        Assert.True(race.Race.IsRaceGo);
+        for (int i = 0; i < cars.Length; i++)
+        {
+            Assert.True(Moved(cars[i], settled[i]) > 5f, $"{cars[i].name} kept its brakes on after GO");
+        }
+    }
+
     [Fact]
     public void The_countdown_holds_opponents_and_throttle_until_go()
     {

@@ -104,6 +104,7 @@ public static partial class VehicleFactory
         GameObject root = BuildCar(spec, name, paint, out CarController car);
         CarAIControl driver = AddOpponentDriver(root, car, spec, slot, circuit, out WaypointProgressTracker tracker);
         driver.enabled = false;
+        car.HoldWheels(true);
         root.AddComponent<RestorePointKeeper>().tracker = tracker;
         tracker.putBackLane = VehicleCatalog.PutBackLane(slot, roadWidth);
 
