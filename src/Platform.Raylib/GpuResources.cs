@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using PackedGeometry = Zorvanta.Platform.Rendering.PackedGeometry;
 using RL = Raylib_cs.Raylib;
@@ -211,61 +212,112 @@ internal sealed unsafe class GpuResources : IDisposable
         RL.UploadMesh(ref mesh, false);
 
         // The buffers now hold the data; the engine mesh keeps the arrays a re-upload would need, so raylib's own
-        // copies would only double the memory (unloading the mesh frees whatever pointers are left). The indices
-        // stay: raylib draws a mesh indexed only while it has them.
+        // copies would only double the memory (unloading the mesh frees whatever pointers are left). Raylib draws
+        // indexed only while it holds an index pointer, so a one-entry placeholder stands for its copy.
         RL.MemFree(mesh.Vertices);
         RL.MemFree(mesh.Normals);
         RL.MemFree(mesh.TexCoords);
         RL.MemFree(mesh.Colors);
         ForgetVertexData(ref mesh);
+        if (mesh.Indices != null)
+        {
+            RL.MemFree(mesh.Indices);
+            mesh.Indices = (ushort*)RL.MemAlloc(sizeof(ushort));
+        }
+
         return mesh;
     }
 
-    /// <summary>Uploads data the static merge packed in the upload's own layout, then frees it: the card's copy is the only one left.</summary>
+    /// <summary>
+    /// Uploads data the static merge packed in the upload's own layout, then frees it: the card's copy is the only one
+    /// left. Built by hand rather than through the library's mesh upload, which always makes a texture-coordinate
+    /// buffer (zeros when there are none) and keeps its own copy of the indices: normals go up as 10 bits a
+    /// component in one word, untextured geometry gets no coordinates at all (the shader reads the attribute's
+    /// default), and the indices live only in their buffer.
+    /// </summary>
     private static Raylib_cs.Mesh Upload(PackedGeometry data)
     {
         using (data)
         {
             var count = data.vertexCount;
             var mesh = new Raylib_cs.Mesh { VertexCount = count, TriangleCount = data.indexCount / 3 };
-            for (var k = 0; k < count; k++)
-            {
-                data.positions[(k * 3) + 2] = -data.positions[(k * 3) + 2];
-                data.normals[(k * 3) + 2] = -data.normals[(k * 3) + 2];
-            }
-
-            // Raylib keeps the indices (it draws indexed only while it has them) and frees them when the mesh unloads,
-            // so they go into its own allocation; the texture coordinates, when there are none, are zeros.
-            mesh.Indices = (ushort*)RL.MemAlloc((uint)(data.indexCount * sizeof(ushort)));
-            for (var k = 0; k + 2 < data.indexCount; k += 3)
-            {
-                mesh.Indices[k] = (ushort)data.indices[k];
-                mesh.Indices[k + 1] = (ushort)data.indices[k + 2];
-                mesh.Indices[k + 2] = (ushort)data.indices[k + 1];
-            }
-
-            var ownUv = data.uvs == null;
-            mesh.TexCoords = ownUv ? (float*)RL.MemAlloc((uint)(count * 2 * sizeof(float))) : data.uvs;
-            if (!ownUv)
+            var normals = (uint*)NativeMemory.Alloc((nuint)Math.Max(1, count), sizeof(uint));
+            var indices = (ushort*)NativeMemory.Alloc((nuint)Math.Max(1, data.indexCount), sizeof(ushort));
+            try
             {
                 for (var k = 0; k < count; k++)
                 {
-                    mesh.TexCoords[(k * 2) + 1] = 1f - mesh.TexCoords[(k * 2) + 1];
+                    data.positions[(k * 3) + 2] = -data.positions[(k * 3) + 2];
+                    normals[k] = PackNormal(data.normals[k * 3], data.normals[(k * 3) + 1], -data.normals[(k * 3) + 2]);
                 }
-            }
 
-            mesh.Vertices = data.positions;
-            mesh.Normals = data.normals;
-            mesh.Colors = data.colors;
-            RL.UploadMesh(ref mesh, false);
-            if (ownUv)
+                for (var k = 0; k + 2 < data.indexCount; k += 3)
+                {
+                    // Mirroring Z turns clockwise into counter-clockwise: swap two corners to keep the front face.
+                    indices[k] = (ushort)data.indices[k];
+                    indices[k + 1] = (ushort)data.indices[k + 2];
+                    indices[k + 2] = (ushort)data.indices[k + 1];
+                }
+
+                if (data.uvs != null)
+                {
+                    for (var k = 0; k < count; k++)
+                    {
+                        data.uvs[(k * 2) + 1] = 1f - data.uvs[(k * 2) + 1];
+                    }
+                }
+
+                // The library's unload frees its buffer-id table, the vertex array and every buffer named in it.
+                mesh.VboId = (uint*)RL.MemAlloc(16 * sizeof(uint));
+                mesh.VaoId = Rlgl.LoadVertexArray();
+                Rlgl.EnableVertexArray(mesh.VaoId);
+                mesh.VboId[PositionSlot] = Attribute(PositionSlot, data.positions, count * 3 * sizeof(float), 3, GlFloat, false);
+                mesh.VboId[NormalSlot] = Attribute(NormalSlot, normals, count * sizeof(uint), 4, GlPackedSigned, true);
+                mesh.VboId[ColorSlot] = Attribute(ColorSlot, data.colors, count * 4, 4, GlUnsignedByte, true);
+                if (data.uvs != null)
+                {
+                    mesh.VboId[TexCoordSlot] = Attribute(TexCoordSlot, data.uvs, count * 2 * sizeof(float), 2, GlFloat, false);
+                }
+
+                mesh.VboId[IndexSlot] = Rlgl.LoadVertexBufferElement(indices, data.indexCount * sizeof(ushort), false);
+                Rlgl.DisableVertexArray();
+            }
+            finally
             {
-                RL.MemFree(mesh.TexCoords);
+                NativeMemory.Free(normals);
+                NativeMemory.Free(indices);
             }
 
-            ForgetVertexData(ref mesh);
+            // The library draws a mesh indexed only while it holds an index pointer; it never reads through it once
+            // the buffer is made, so one placeholder entry (freed with the mesh) stands for the whole copy.
+            mesh.Indices = (ushort*)RL.MemAlloc(sizeof(ushort));
             return mesh;
         }
+    }
+
+    // Vertex attribute slots and GL types, as the library's shaders and its own mesh upload use them.
+    private const int PositionSlot = 0;
+    private const int TexCoordSlot = 1;
+    private const int NormalSlot = 2;
+    private const int ColorSlot = 3;
+    private const int IndexSlot = 6;
+    private const int GlFloat = 0x1406;
+    private const int GlUnsignedByte = 0x1401;
+    private const int GlPackedSigned = 0x8D9F; // four signed components in one word: 10, 10, 10 and 2 bits
+
+    private static uint Attribute(int slot, void* data, int bytes, int components, int type, bool normalised)
+    {
+        var id = Rlgl.LoadVertexBuffer(data, bytes, false);
+        Rlgl.SetVertexAttribute((uint)slot, components, type, normalised, 0, 0);
+        Rlgl.EnableVertexAttribute((uint)slot);
+        return id;
+    }
+
+    /// <summary>A unit normal as three signed 10-bit components (a tenth of a degree apart) and a zero in one word.</summary>
+    internal static uint PackNormal(float x, float y, float z)
+    {
+        static uint Ten(float v) => (uint)((int)MathF.Round(Math.Clamp(v, -1f, 1f) * 511f) & 0x3FF);
+        return Ten(x) | (Ten(y) << 10) | (Ten(z) << 20);
     }
 
     // Once uploaded, the vertex buffers live on the card; unloading the mesh must not free what others own.
