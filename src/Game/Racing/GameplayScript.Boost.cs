@@ -68,7 +68,7 @@ public sealed partial class GameplayScript
         }
     }
 
-    private void ClaimShield()
+    internal void ClaimShield()
     {
         IsShieldActive = true;
         Time.timeScale = 1;

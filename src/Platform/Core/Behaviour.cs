@@ -163,6 +163,11 @@ public abstract partial class Behaviour : Component
     /// <summary>Calls the named parameterless method of this behaviour after <paramref name="delay"/> scaled seconds.</summary>
     public void Invoke(string methodName, float delay) => Engine.Current.Timers.AddInvoke(this, methodName, delay, -1f);
 
+    /// <summary>Called once as the behaviour is destroyed, whether or not it ever woke (unlike OnDestroy).</summary>
+    internal virtual void Dropped()
+    {
+    }
+
     /// <summary>Binds a method a later <see cref="Invoke"/> names now, so the first timed call mid-race builds nothing.</summary>
     public void PrepareInvoke(string methodName) => Timers.Prepare(GetType(), methodName);
 

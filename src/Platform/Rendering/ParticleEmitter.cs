@@ -55,6 +55,8 @@ public sealed class ParticleEmitter : Behaviour
     private bool unseen;
     private readonly Random random = new(7);
 
+    public ParticleEmitter() => Registry.Made();
+
     public bool isPlaying => emitting || count > 0;
     public bool isEmitting => emitting;
     public int particleCount => count;
@@ -179,6 +181,8 @@ public sealed class ParticleEmitter : Behaviour
     }
 
     public override void OnDestroy() => Registry.Remove(this);
+
+    internal override void Dropped() => Registry.Unmade();
 
     private void EnsureCapacity()
     {

@@ -33,8 +33,23 @@ internal sealed class Registry<T> where T : Behaviour
         }
     }
 
+    private int made;
+
+    /// <summary>
+    /// Counts a member-to-be as it is made, switched on or not: the list keeps room for every one made, so an
+    /// effect first switched on mid-race (a blast, a flame) joins without regrowing the list.
+    /// </summary>
+    public void Made() => made++;
+
+    public void Unmade() => made = Math.Max(0, made - 1);
+
     public void Add(T item)
     {
+        if (items.Capacity < made)
+        {
+            items.Capacity = made + (made / 2);
+        }
+
         if (item.registryMark == RegistryMark.Member)
         {
             return;

@@ -419,6 +419,8 @@ public sealed partial class Engine
                     CallDestroy(b);
                 }
 
+                b.Dropped();
+
                 b.destroyed = true;
                 b.gameObject.RemoveComponent(b);
                 break;
@@ -442,6 +444,8 @@ public sealed partial class Engine
                 {
                     CallDestroy(b);
                 }
+
+                b.Dropped();
             }
         }
 

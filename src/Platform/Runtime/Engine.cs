@@ -41,6 +41,7 @@ public sealed partial class Engine : IDisposable
         current.Value = this;
         Scenes = new SceneRegistry(this);
         Timers = new Timers(this);
+        Timers.Reserve();
         Input = new InputState();
         Random = new Random(options.Seed);
         Resources = new ResourceRegistry();

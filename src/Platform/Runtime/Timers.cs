@@ -26,6 +26,17 @@ internal sealed class Timers(Engine engine)
 
     public int RunningCount => running.Count;
 
+    // A race's timed calls (put-backs, blinks, messages) come from this pool from the first one on.
+    private const int SpareInvokes = 16;
+
+    public void Reserve()
+    {
+        for (var i = spareInvokes.Count; i < SpareInvokes; i++)
+        {
+            spareInvokes.Push(new InvokeEntry());
+        }
+    }
+
     public void Start(Coroutine coroutine)
     {
         coroutine.LastStepFrame = engine.Clock.frameCount;

@@ -27,12 +27,6 @@ public static class CrashBlast
     {
         // Made out of sight and left to run its first frame there, so its parts have started before any crash.
         ReplayedBlast blast = EngineObject.Instantiate(Template, new Vector3(0, -10000, 0), Quaternion.Identity).GetComponent<ReplayedBlast>()!;
-        if (joltCamera)
-        {
-            // Searched once now: the scene's index of camera rigs is made here rather than at the first crash.
-            _ = EngineObject.FindObjectOfType<CameraController>();
-        }
-
         var trigger = blastEffect.AddComponent<EventTriggerSystem>();
         trigger.type = EventTriggerSystem.Type.ON_ENABLE;
         trigger.eventTriggerDelay = 0;
@@ -45,9 +39,9 @@ public static class CrashBlast
                 blast.Play(car.position + new Vector3(0, 0.5f, 0));
             }
 
-            if (joltCamera)
+            if (joltCamera && blast.IsAlive())
             {
-                EngineObject.FindObjectOfType<CameraController>()?.Rotate(5, 4);
+                blast.JoltCamera();
             }
         });
         return trigger;

@@ -14,6 +14,7 @@ public sealed class ReplayedBlast : Behaviour
     public SpriteRenderer? flash;
     public SpriteRenderer? smoke;
 
+    private CameraController? rig;
     private Color flashColour;
     private Color smokeColour;
     private float hideAt;
@@ -24,8 +25,24 @@ public sealed class ReplayedBlast : Behaviour
         smokeColour = smoke.IsAlive() ? smoke.color : default;
     }
 
-    // The scene is built by the blast's first frame: what its push sends is looked up then, not at the first crash.
-    public override void Start() => GetComponent<ExplosionForceOnInit>()?.Prepare();
+    // The scene is built by the blast's first frame: what its push sends and the camera it jolts are looked up
+    // then, not at the first crash.
+    public override void Start()
+    {
+        GetComponent<ExplosionForceOnInit>()?.Prepare();
+        rig = FindObjectOfType<CameraController>();
+    }
+
+    /// <summary>Jolts the race camera, as a crash of the player's car does.</summary>
+    public void JoltCamera()
+    {
+        if (!rig.IsAlive())
+        {
+            rig = FindObjectOfType<CameraController>();
+        }
+
+        rig?.Rotate(5, 4);
+    }
 
     public void Play(Vector3 at)
     {
