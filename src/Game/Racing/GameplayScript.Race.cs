@@ -52,12 +52,14 @@ public sealed partial class GameplayScript
             return;
         }
 
-        // The level keeps its opponents' drivers switched off until now.
+        // The level keeps its opponents' drivers switched off until now; from here they pace themselves on the player.
+        WaypointProgressTracker? player = playerCarController.IsAlive() ? playerCarController.GetComponent<WaypointProgressTracker>() : null;
         foreach (CarAIControl driver in levelsManager.GetComponentsInChildren<CarAIControl>(true))
         {
             if (driver.gameObject.activeInHierarchy)
             {
                 driver.m_CarController?.HoldWheels(false);
+                driver.pacer = player;
                 driver.enabled = true;
             }
         }

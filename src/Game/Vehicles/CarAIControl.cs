@@ -32,6 +32,20 @@ public sealed class CarAIControl : RouteDriver
     /// <summary>How far from the route's centre the opponent may move to pass an obstacle.</summary>
     public float m_RoadHalfWidth = 4;
 
+    /// <summary>The player's progress, which an opponent far ahead waits for; none: it races flat out.</summary>
+    public WaypointProgressTracker? pacer;
+
+    /// <summary>Route metres an opponent may lead the player by before it eases off, so a race with a few crashes stays close.</summary>
+    public float m_MostLead = 150f;
+
+    /// <summary>
+    /// Share of its pace an opponent keeps just past <see cref="m_MostLead"/>; it gives up a tenth more for every
+    /// further 100 m, down to <see cref="m_LeadEaseFloor"/>, so it waits even for a player who crashes often.
+    /// </summary>
+    public float m_LeadEase = 0.85f;
+
+    public float m_LeadEaseFloor = 0.55f;
+
     /// <summary>How fast, in metres a second, the opponent moves across to a clear line.</summary>
     public const float LaneShiftSpeed = 5f;
 
@@ -100,6 +114,8 @@ public sealed class CarAIControl : RouteDriver
             wanted = MathF.Min(wanted * m_CleanStartSpeedShare, CarAheadSpeed(forward, wanted));
         }
 
+        wanted *= LeadShare();
+
         // The wander and the shove away from a touching car ride on the line only while it is the opponent's own
         // lane: on a line picked to pass an obstacle they would carry it back into the obstacle or over the edge.
         var line = Line(car);
@@ -157,6 +173,19 @@ public sealed class CarAIControl : RouteDriver
         line += Math.Clamp(wanted - line, -step, step);
         dodging = MathF.Abs(wanted - m_Lane) > 0.01f || MathF.Abs(line - m_Lane) > 0.01f;
         return line;
+    }
+
+    private float LeadShare()
+    {
+        var player = pacer;
+        tracker ??= GetComponent<WaypointProgressTracker>();
+        if (player is null || !player.IsAlive() || tracker is null)
+        {
+            return 1f;
+        }
+
+        float past = tracker.progressDistance - player.progressDistance - m_MostLead;
+        return past <= 0 ? 1f : Math.Clamp(m_LeadEase - (past / 1000f), m_LeadEaseFloor, m_LeadEase);
     }
 
     /// <summary>True while none of the car's wheels touches anything: over a jump or falling.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Zorvanta.Content.Levels;
 using Zorvanta.Content.Vehicles;
+using Zorvanta.Vehicles;
 
 namespace Zorvanta.Game.Tests.Racing;
 
@@ -35,6 +36,13 @@ public partial class OpponentFallTests
     {
         using RaceFixture race = RaceFixture.Start(level: level);
         race.StartRace();
+
+        // The player stays on the grid, and the opponents do not wait for it.
+        foreach (CarAIControl driver in EngineObject.FindObjectsOfType<CarAIControl>())
+        {
+            driver.pacer = null;
+        }
+
         race.Scene.StepSeconds(90);
 
         var falls = new List<(string Car, float At)>();

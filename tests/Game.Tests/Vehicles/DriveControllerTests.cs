@@ -175,6 +175,36 @@ public sealed class DriveControllerTests
         Assert.True(off < 5f, $"the nose is still {off:0} degrees off the road after {twist} at take-off");
     }
 
+    [Theory]
+    [InlineData(1000f, 0.55f)]
+    [InlineData(350f, 0.65f)]
+    [InlineData(151f, 0.849f)]
+    [InlineData(100f, 1f)]
+    [InlineData(-300f, 1f)]
+    public void An_opponent_far_ahead_of_the_player_eases_off_until_the_player_is_near(float lead, float share)
+    {
+        using var scene = new HeadlessScene();
+        RouteTestTrack.BuildGround();
+        var car = RouteTestTrack.BuildCar("Leader", null, Vector3.Zero, Quaternion.Identity, player: false);
+        var aim = new GameObject("Aim").transform;
+        aim.position = new Vector3(0, 0.6f, 200);
+        car.Opponent!.m_BrakeCondition = BrakeCondition.NeverBrake;
+        car.Opponent.SetTarget(aim);
+        car.Opponent.enabled = true;
+
+        // Progress figures held still: the opponent's own and a stand-in for the player's.
+        var own = car.Root.GetComponent<WaypointProgressTracker>()!;
+        own.enabled = false;
+        own.progressDistance = 1000;
+        var player = new GameObject("Player Progress").AddComponent<WaypointProgressTracker>();
+        player.enabled = false;
+        player.progressDistance = 1000 - lead;
+        car.Opponent.pacer = player;
+
+        scene.Step(3);
+        Assert.Equal(car.Controller.MaxSpeed * share, car.Opponent.desiredSpeed, 3);
+    }
+
     [Fact]
     public void An_opponent_touching_one_ahead_slows_to_half_for_a_second_and_steers_away()
     {
