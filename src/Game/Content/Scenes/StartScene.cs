@@ -26,14 +26,20 @@ public static class StartScene
 
     /// <summary>
     /// What the start scene's first frame would otherwise do from cold, done on a worker while the window opens: the
-    /// splash's pictures are drawn into the shared picture cache, and the save file's writer and reader run once on
-    /// a record of their own, so loading and saving the player's record compile nothing on the main thread.
+    /// splash's pictures are drawn into the shared picture cache, the sound manager's clips are made (their samples
+    /// still wait for first use), and the save file's writer and reader run once on a record of their own, so loading
+    /// and saving the player's record compile nothing on the main thread.
     /// </summary>
-    /// <remarks>Touches only the locked picture cache and its own objects; safe beside the content registering.</remarks>
+    /// <remarks>Touches only the locked picture cache, the clips' thread-safe holders and its own objects; safe beside the content registering.</remarks>
     public static void PrepareFirstFrame()
     {
         _ = SplashBackground();
         _ = SplashBadge();
+        _ = GameAudioClips.LevelComplete;
+        _ = GameAudioClips.MenuMusic;
+        _ = GameAudioClips.RaceTracks();
+        _ = GameAudioClips.ButtonPress;
+        _ = GameAudioClips.PressBack;
         _ = PrefsFile.FromBytes(PrefsFile.ToBytes(InitialRecord()));
     }
 
