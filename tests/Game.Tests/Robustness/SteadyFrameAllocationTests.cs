@@ -26,7 +26,7 @@ public class SteadyFrameAllocationTests
     [InlineData(0)]
     [InlineData(5)]
     [InlineData(10)]
-    public void Six_hundred_race_frames_allocate_nothing_outside_the_physics_library(int level)
+    public void Six_hundred_race_frames_allocate_nothing(int level)
     {
         using var race = RaceFixture.Start(level: level);
         Log.Verbose = false; // as a player runs it: trace lines are neither built nor kept
@@ -56,19 +56,17 @@ public class SteadyFrameAllocationTests
             HoldThrottle(race, 2);
         }
 
-        var world = Engine.Current.GetFixedStepSystem<PhysicsWorld>()!;
         var tracker = race.Player.GetComponent<WaypointProgressTracker>()!;
         float progressBefore = tracker.progressDistance;
 
-        // Per frame, so a failure says when: bytes the frame allocated beyond the physics library's own.
+        // Per frame, so a failure says when; the physics library's own step included.
         var frames = new long[MeasuredFrames];
         for (int i = 0; i < MeasuredFrames; i++)
         {
-            long libraryAtStart = world.LibraryAllocatedBytes;
             long before = GC.GetAllocatedBytesForCurrentThread();
             Touchpad.carAccel = true;
             race.Scene.Step(1);
-            frames[i] = GC.GetAllocatedBytesForCurrentThread() - before - (world.LibraryAllocatedBytes - libraryAtStart);
+            frames[i] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
         Assert.True(tracker.progressDistance > progressBefore + 50, $"the player raced on (from {progressBefore:0} m to {tracker.progressDistance:0} m)");
