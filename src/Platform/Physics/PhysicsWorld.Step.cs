@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld
 
         Flush();
         SyncFromTransforms();
+        WarmBeforeStep();
         StepWheels(dt);
         for (var i = 0; i < bodies.Count; i++)
         {

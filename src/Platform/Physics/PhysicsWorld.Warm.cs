@@ -7,12 +7,31 @@ namespace Zorvanta.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    // Bodies built since the last flush. The physics library sizes a body's contact set, and the shard of its
+    // Bodies built before the last step, to warm before the next. The physics library sizes a body's contact set, and the shard of its
     // arbiter table a pair falls in, on the pair's first touch; left alone that happens mid-race, each time a car
     // first rolls onto a piece of road or knocks a cone.
     private readonly List<RigidBody> unwarmed = new();
 
-    private void MarkUnwarmed(RigidBody body) => unwarmed.Add(body);
+    // Bodies built since the last step wait one step before they are warmed: the frame's starts that follow a build
+    // set masses and centres of mass, and a body rebuilt while it holds its warm-up pairs drops them one at a time
+    // against every other pair being dropped, which took milliseconds for each car at every level start.
+    private readonly List<RigidBody> justBuilt = new();
+
+    private void MarkUnwarmed(RigidBody body) => justBuilt.Add(body);
+
+    private void ForgetUnwarmed(RigidBody body)
+    {
+        unwarmed.Remove(body);
+        justBuilt.Remove(body);
+    }
+
+    /// <summary>Called before each step: warms what the last step saw built, and holds back what was built since.</summary>
+    private void WarmBeforeStep()
+    {
+        WarmUnwarmed();
+        unwarmed.AddRange(justBuilt);
+        justBuilt.Clear();
+    }
 
     /// <summary>
     /// The library's deep-penetration solver keeps its scratch per thread and makes it on first use: the first

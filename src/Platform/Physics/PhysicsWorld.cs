@@ -271,7 +271,6 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         }
 
         pendingRebuild.Clear();
-        WarmUnwarmed();
     }
 
     private void AddBody(Rigidbody rb)
@@ -326,7 +325,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         }
 
         rb.colliders.Clear();
-        unwarmed.Remove(rb.body!);
+        ForgetUnwarmed(rb.body!);
         world.Remove(rb.body!);
         rb.body = null;
         rb.inWorld = false;
@@ -426,7 +425,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
 
         if (c.staticBody is not null)
         {
-            unwarmed.Remove(c.staticBody);
+            ForgetUnwarmed(c.staticBody);
             world.Remove(c.staticBody);
             c.staticBody = null;
             staticColliders.Remove(c);

@@ -38,6 +38,31 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_body_built_this_frame_is_paired_for_warm_up_only_after_its_first_step()
+    {
+        using var h = new HeadlessScene();
+        for (var i = 0; i < 300; i++)
+        {
+            var piece = new GameObject("Road " + i);
+            piece.transform.position = new Vector3(i * 2f, -0.5f, 0f);
+            piece.transform.localScale = new Vector3(2f, 1f, 10f);
+            piece.AddComponent<BoxCollider>();
+        }
+
+        var car = PhysicsFixtures.Box(new Vector3(0f, 0.5f, 0f), mass: 1200f, name: "Car");
+        var world = PhysicsFixtures.World;
+        world.Step(0.02f);
+
+        // A car's start sets its centre of mass after that first step; rebuilt now, it has no warm-up pairs to drop.
+        Assert.Empty(car.body!.Contacts);
+        car.centerOfMass = new Vector3(0f, -0.2f, 0f);
+        world.Step(0.02f);
+        Assert.InRange(car.body!.Contacts.Count, 1, 400);
+        h.StepSeconds(1f);
+        Assert.InRange(car.transform.position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
     public void A_kinematic_body_ignores_forces_and_gravity_and_follows_its_transform()
     {
         using var h = new HeadlessScene();
