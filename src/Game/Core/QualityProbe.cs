@@ -7,9 +7,11 @@ namespace Zorvanta.Core;
 
 /// <summary>
 /// The first start in a window measures the machine: once a level stands behind the menu it times a second or
-/// so of uncapped frames at the high level (anti-aliasing aside: the window opened without it), then, if that is
-/// slow, at the medium one, and keeps the level whose frames fit the 60 fps budget with room to spare. Runs
-/// between frames, like the stats, and allocates nothing per frame.
+/// so of uncapped frames at the medium level, then, only if that left plenty of room, at the high one
+/// (anti-aliasing aside: the window opened without it), and keeps the level whose frames fit the 60 fps budget
+/// with room to spare. Medium comes first so that a slow machine never draws the high level's shadows: the
+/// graphics driver keeps what it compiled for them as long as the process lives. Runs between frames, like the
+/// stats, and allocates nothing per frame.
 /// </summary>
 public sealed class QualityProbe
 {
@@ -28,13 +30,13 @@ public sealed class QualityProbe
     private int skip;
     private int count;
     private int cappedFps;
-    private double highMs;
+    private double mediumMs;
 
     private enum Phase
     {
         WaitingForLevel,
-        High,
         Medium,
+        High,
         Done,
     }
 
@@ -51,14 +53,17 @@ public sealed class QualityProbe
     public RenderQuality? Chosen { get; private set; }
 
     /// <summary>
-    /// What to keep after timing the high level (without anti-aliasing): high when its frames leave room for
-    /// anti-aliasing, medium when they fit the budget, else null (time the medium level next).
+    /// What to keep after timing the medium level: medium when its frames fit the budget, low when they do not,
+    /// and null (time the high level next) when they leave the room the high level would need.
     /// </summary>
-    public static RenderQuality? AfterHigh(double medianMs) =>
-        medianMs <= BudgetMs * 0.55 ? RenderQuality.High : medianMs <= BudgetMs * 0.85 ? RenderQuality.Medium : null;
+    public static RenderQuality? AfterMedium(double medianMs) =>
+        medianMs <= BudgetMs * 0.55 ? null : medianMs <= BudgetMs * 0.85 ? RenderQuality.Medium : RenderQuality.Low;
 
-    /// <summary>What to keep after timing the medium level.</summary>
-    public static RenderQuality AfterMedium(double medianMs) => medianMs <= BudgetMs * 0.85 ? RenderQuality.Medium : RenderQuality.Low;
+    /// <summary>
+    /// What to keep after timing the high level (without anti-aliasing): high when its frames leave room for
+    /// anti-aliasing, else medium, whose frames fitted already.
+    /// </summary>
+    public static RenderQuality AfterHigh(double medianMs) => medianMs <= BudgetMs * 0.55 ? RenderQuality.High : RenderQuality.Medium;
 
     /// <summary>Called before every frame; the time since the last call is the frame that just ended.</summary>
     public void BeforeFrame(Engine engine)
@@ -79,9 +84,9 @@ public sealed class QualityProbe
                     // Frames are timed uncapped, so the figure is the work a frame takes, not the frame cap.
                     cappedFps = Application.targetFrameRate;
                     Application.targetFrameRate = 0;
-                    GraphicsQuality.Use(RenderQuality.High);
+                    GraphicsQuality.Use(RenderQuality.Medium);
                     Measuring = true;
-                    Begin(Phase.High);
+                    Begin(Phase.Medium);
                 }
 
                 break;
@@ -119,21 +124,21 @@ public sealed class QualityProbe
 
     private void Measured(double medianMs)
     {
-        if (phase == Phase.High)
+        if (phase == Phase.Medium)
         {
-            highMs = medianMs;
-            if (AfterHigh(medianMs) is { } pick)
+            mediumMs = medianMs;
+            if (AfterMedium(medianMs) is { } pick)
             {
-                Finish(pick, $"{Ms(medianMs)} ms a frame at high");
+                Finish(pick, $"{Ms(medianMs)} ms a frame at medium");
                 return;
             }
 
-            GraphicsQuality.Use(RenderQuality.Medium);
-            Begin(Phase.Medium);
+            GraphicsQuality.Use(RenderQuality.High);
+            Begin(Phase.High);
             return;
         }
 
-        Finish(AfterMedium(medianMs), $"{Ms(highMs)} ms a frame at high, {Ms(medianMs)} ms at medium");
+        Finish(AfterHigh(medianMs), $"{Ms(mediumMs)} ms a frame at medium, {Ms(medianMs)} ms at high");
     }
 
     private void Stop()

@@ -10,29 +10,29 @@ public sealed class GraphicsQualityTests : IDisposable
     public void Dispose() => scene.Dispose();
 
     [Theory]
-    [InlineData(5.0, RenderQuality.High)]    // room to spare for anti-aliasing
-    [InlineData(9.1, RenderQuality.High)]
-    [InlineData(9.3, RenderQuality.Medium)]  // fits the 60 fps budget, but not with anti-aliasing on top
+    [InlineData(5.0, null)]                   // room to spare: the high level is timed next
+    [InlineData(9.1, null)]
+    [InlineData(9.3, RenderQuality.Medium)]  // fits the 60 fps budget, not the high level's work on top
     [InlineData(14.1, RenderQuality.Medium)]
-    [InlineData(14.3, null)]                 // too slow: the medium level is timed next
-    [InlineData(60.0, null)]
-    public void AfterTimingTheHighLevel(double medianMs, RenderQuality? expected) =>
-        Assert.Equal(expected, QualityProbe.AfterHigh(medianMs));
-
-    [Theory]
-    [InlineData(10.0, RenderQuality.Medium)]
-    [InlineData(14.1, RenderQuality.Medium)]
-    [InlineData(14.3, RenderQuality.Low)]
-    [InlineData(45.0, RenderQuality.Low)]
-    public void AfterTimingTheMediumLevel(double medianMs, RenderQuality expected) =>
+    [InlineData(14.3, RenderQuality.Low)]    // too slow: the high level is never drawn
+    [InlineData(60.0, RenderQuality.Low)]
+    public void AfterTimingTheMediumLevel(double medianMs, RenderQuality? expected) =>
         Assert.Equal(expected, QualityProbe.AfterMedium(medianMs));
 
     [Theory]
-    [InlineData(6.0, 0.0, RenderQuality.High, 1)]
+    [InlineData(5.0, RenderQuality.High)]    // room to spare for anti-aliasing
+    [InlineData(9.1, RenderQuality.High)]
+    [InlineData(9.3, RenderQuality.Medium)]
+    [InlineData(45.0, RenderQuality.Medium)]
+    public void AfterTimingTheHighLevel(double medianMs, RenderQuality expected) =>
+        Assert.Equal(expected, QualityProbe.AfterHigh(medianMs));
+
+    [Theory]
+    [InlineData(4.0, 6.0, RenderQuality.High, 2)]
+    [InlineData(4.0, 12.0, RenderQuality.Medium, 2)]
     [InlineData(12.0, 0.0, RenderQuality.Medium, 1)]
-    [InlineData(30.0, 12.0, RenderQuality.Medium, 2)]
-    [InlineData(40.0, 25.0, RenderQuality.Low, 2)]
-    public void TheFirstStartTimesTheLevelsInTurnKeepsTheChoiceAndGivesTheFrameCapBack(double highMs, double mediumMs, RenderQuality expected, int levelsTimed)
+    [InlineData(25.0, 0.0, RenderQuality.Low, 1)]
+    public void TheFirstStartTimesTheLevelsInTurnKeepsTheChoiceAndGivesTheFrameCapBack(double mediumMs, double highMs, RenderQuality expected, int levelsTimed)
     {
         var probe = new QualityProbe();
         Application.targetFrameRate = 60;
@@ -47,17 +47,21 @@ public sealed class GraphicsQualityTests : IDisposable
         Assert.Equal(RenderQuality.Low, RenderSettings.quality);
         Assert.False(QualityProbe.Measuring);
         probe.Sample(500, levelStands: true);
-        Assert.Equal((RenderQuality.High, 0), (RenderSettings.quality, Application.targetFrameRate));
+        Assert.Equal((RenderQuality.Medium, 0), (RenderSettings.quality, Application.targetFrameRate));
         Assert.True(QualityProbe.Measuring);
 
-        // The warm-up frames (slow here) are not counted.
+        // The warm-up frames (slow here) are not counted; the high level is drawn only after medium left room.
         var frames = 0;
+        var drewHigh = false;
         for (; probe.Chosen is null && frames < 1000; frames++)
         {
-            var timingMedium = RenderSettings.quality == RenderQuality.Medium;
-            var warm = timingMedium ? frames >= (2 * QualityProbe.WarmupFrames) + QualityProbe.MeasuredFrames : frames >= QualityProbe.WarmupFrames;
-            probe.Sample(!warm ? 200 : timingMedium ? mediumMs : highMs, levelStands: true);
+            var timingHigh = RenderSettings.quality == RenderQuality.High;
+            drewHigh |= timingHigh;
+            var warm = timingHigh ? frames >= (2 * QualityProbe.WarmupFrames) + QualityProbe.MeasuredFrames : frames >= QualityProbe.WarmupFrames;
+            probe.Sample(!warm ? 200 : timingHigh ? highMs : mediumMs, levelStands: true);
         }
+
+        Assert.Equal(levelsTimed == 2, drewHigh);
 
         Assert.Equal(expected, probe.Chosen);
         Assert.Equal(levelsTimed * (QualityProbe.WarmupFrames + QualityProbe.MeasuredFrames), frames);
@@ -85,7 +89,7 @@ public sealed class GraphicsQualityTests : IDisposable
             probe.Sample(40, levelStands: true);
         }
 
-        GraphicsQuality.Choose(RenderQuality.Medium);
+        GraphicsQuality.Choose(RenderQuality.High);
         for (var i = 0; i < 200; i++)
         {
             probe.Sample(40, levelStands: true);
@@ -93,9 +97,9 @@ public sealed class GraphicsQualityTests : IDisposable
 
         Assert.Null(probe.Chosen);
         Assert.False(QualityProbe.Measuring);
-        Assert.Equal(RenderQuality.Medium, RenderSettings.quality);
+        Assert.Equal(RenderQuality.High, RenderSettings.quality);
         Assert.True(GraphicsQuality.TryStored(out var stored));
-        Assert.Equal(RenderQuality.Medium, stored);
+        Assert.Equal(RenderQuality.High, stored);
         Assert.Equal(60, Application.targetFrameRate);
     }
 

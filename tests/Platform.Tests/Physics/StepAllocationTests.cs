@@ -3,6 +3,7 @@ using Zorvanta.Platform.Physics;
 namespace Zorvanta.Platform.Tests.Physics;
 
 /// <summary>What the physics library makes on a pair's first touch is made when the bodies are built, not mid-race.</summary>
+[Collection(nameof(StepAllocationTests))]
 public class StepAllocationTests
 {
     [Fact]
