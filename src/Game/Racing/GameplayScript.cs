@@ -125,6 +125,9 @@ public sealed partial class GameplayScript : Behaviour
         // The race's music starts with the race; behind the menu the menu's music plays.
         Time.timeScale = 1;
         Invoke(nameof(UpdateList), RaceTuning.Default.RankingStartSeconds);
+
+        // The catch-up's end is a timed call too: bound now, not at the checkpoint that starts it mid-race.
+        PrepareInvoke(nameof(NormalCompete));
     }
 
     public override void Update()
