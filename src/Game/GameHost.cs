@@ -111,6 +111,7 @@ public static class GameHost
             if (stats is not null)
             {
                 Log.Info(stats.Line());
+                Log.Debug(stats.DetailLine());
             }
 
             return 0;

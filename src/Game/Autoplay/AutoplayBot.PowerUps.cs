@@ -21,6 +21,8 @@ public sealed partial class AutoplayBot
     private const int OfferCooldownFrames = 600;
 
     private bool boostKey;
+    private const string ShieldReward = "shield";
+    private const string RefillReward = "boost refill";
     private string? awaitingReward;
     private int rewardWait;
     private int refillCooldown;
@@ -49,7 +51,7 @@ public sealed partial class AutoplayBot
             GameObject? claim = FindNamedButton(race.ShieldPannel, "Claim");
             if (claim is not null && awaitingReward is null && TryClick(claim))
             {
-                Expect("shield");
+                Expect(ShieldReward);
             }
 
             return true;
@@ -61,7 +63,7 @@ public sealed partial class AutoplayBot
             if (TryClick(race.rebostbtn))
             {
                 refillCooldown = OfferCooldownFrames;
-                Expect("boost refill");
+                Expect(RefillReward);
                 return true;
             }
         }
@@ -106,17 +108,18 @@ public sealed partial class AutoplayBot
             return;
         }
 
-        bool paid = awaitingReward == "shield"
+        bool paid = awaitingReward == ShieldReward
             ? race.IsShieldActive
             : PlayerPrefs.GetInt(PrefKeys.BoostIndex) == RaceTuning.Default.BoostCharges && race.rebostbtn.IsAlive() && !race.rebostbtn.activeSelf;
         if (paid)
         {
-            Log.Info("autoplay: reward " + awaitingReward);
+            // Whole lines, not joined here: this runs in a race frame.
+            Log.Info(awaitingReward == ShieldReward ? "autoplay: reward " + ShieldReward : "autoplay: reward " + RefillReward);
             awaitingReward = null;
         }
         else if (++rewardWait > RewardCheckFrames)
         {
-            Log.Debug("autoplay: no reward for " + awaitingReward + " (no video was ready)");
+            Log.Debug($"autoplay: no reward for {awaitingReward} (no video was ready)");
             awaitingReward = null;
         }
     }

@@ -123,6 +123,10 @@ public sealed class RunStats(IBackend backend)
         return MaxMs;
     }
 
+    /// <summary>The exact steady-frame allocation behind the per-frame figure, which rounds down.</summary>
+    public string DetailLine() =>
+        string.Create(CultureInfo.InvariantCulture, $"stats: alloc_bytes={AllocatedBytes} over steady_frames={SteadyFrames}");
+
     public string Line()
     {
         long frames = Frames;

@@ -8,6 +8,9 @@ public sealed class EngineLog : IDisposable
     private StreamWriter? file;
     private bool console = true;
 
+    // Lines are formatted into this under the gate, so a line logged mid-race builds no string of its own.
+    private char[] lineBuffer = new char[256];
+
     internal EngineLog(Clock clock) => this.clock = clock;
 
     /// <summary>Write trace lines (<see cref="LogLevel.Debug"/>) to the console and the file too.</summary>
@@ -34,9 +37,9 @@ public sealed class EngineLog : IDisposable
             return;
         }
 
-        var line = Log.Format(clock.unscaledTime, level, message);
         lock (gate)
         {
+            ReadOnlySpan<char> line = FormatLine(clock.unscaledTime, level, message);
             if (console)
             {
                 try
@@ -67,6 +70,17 @@ public sealed class EngineLog : IDisposable
         }
 
         MessageLogged?.Invoke(level, message);
+    }
+
+    private ReadOnlySpan<char> FormatLine(float stamp, LogLevel level, string message)
+    {
+        int written;
+        while (!Log.TryFormat(lineBuffer, stamp, level, message, out written))
+        {
+            lineBuffer = new char[lineBuffer.Length * 2];
+        }
+
+        return lineBuffer.AsSpan(0, written);
     }
 
     internal void Open(string path, bool toConsole)

@@ -54,8 +54,44 @@ public static class Log
 
     internal static string Describe(Exception ex, string context) => $"{ex.GetType().Name} in {context}: {ex.Message}\n{ex.StackTrace}";
 
-    internal static string Format(float stamp, LogLevel level, string message) =>
-        string.Create(CultureInfo.InvariantCulture, $"[{stamp,8:0.000}] {Tag(level)} {message}");
+    internal static string Format(float stamp, LogLevel level, string message)
+    {
+        // Room for the widest float stamp, the tag and the brackets.
+        var buffer = new char[message.Length + 64];
+        TryFormat(buffer, stamp, level, message, out int written);
+        return new string(buffer, 0, written);
+    }
+
+    /// <summary>Writes a line as <see cref="Format"/> does, building nothing (the padded interpolation boxes the stamp).</summary>
+    internal static bool TryFormat(Span<char> destination, float stamp, LogLevel level, string message, out int written)
+    {
+        const int StampWidth = 8;
+        written = 0;
+        Span<char> number = stackalloc char[64];
+        if (!stamp.TryFormat(number, out int digits, "0.000", CultureInfo.InvariantCulture))
+        {
+            return false;
+        }
+
+        string tag = Tag(level);
+        int pad = Math.Max(0, StampWidth - digits);
+        int length = 1 + pad + digits + 2 + tag.Length + 1 + message.Length;
+        if (destination.Length < length)
+        {
+            return false;
+        }
+
+        destination[0] = '[';
+        destination.Slice(1, pad).Fill(' ');
+        number[..digits].CopyTo(destination[(1 + pad)..]);
+        int at = 1 + pad + digits;
+        "] ".CopyTo(destination[at..]);
+        tag.CopyTo(destination[(at + 2)..]);
+        destination[at + 2 + tag.Length] = ' ';
+        message.CopyTo(destination[(at + 3 + tag.Length)..]);
+        written = length;
+        return true;
+    }
 
     private static void Write(LogLevel level, string message)
     {
