@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using Zorvanta.Platform.UI;
 using RColor = Raylib_cs.Color;
@@ -221,7 +222,7 @@ public sealed partial class RaylibBackend
             {
                 var sc = shadow.WithAlpha(shadow.a * alpha * (run.color ?? baseColor).a);
                 var off = new Vector2(txt.shadowDistance.X, -txt.shadowDistance.Y) * scale;
-                RL.DrawTextEx(font, run.text, pos + off, size, LetterSpacing(size), ToRl(sc));
+                DrawRun(font, layout.TextOf(run), pos + off, size, ToRl(sc));
             }
 
             var c = run.color ?? baseColor;
@@ -230,7 +231,21 @@ public sealed partial class RaylibBackend
                 c = c.WithAlpha(c.a * baseColor.a);
             }
 
-            RL.DrawTextEx(font, run.text, pos, size, LetterSpacing(size), ToRl(c.WithAlpha(c.a * alpha)));
+            DrawRun(font, layout.TextOf(run), pos, size, ToRl(c.WithAlpha(c.a * alpha)));
+        }
+    }
+
+    // Runs are slices of the label's text: encode them on the stack, not into a new string each frame.
+    private static unsafe void DrawRun(Font font, ReadOnlySpan<char> text, Vector2 pos, float size, RColor color)
+    {
+        const int StackBytes = 512;
+        var bytes = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        Span<byte> utf8 = bytes <= StackBytes ? stackalloc byte[StackBytes] : new byte[bytes];
+        var length = Encoding.UTF8.GetBytes(text, utf8);
+        utf8[length] = 0;
+        fixed (byte* p = utf8)
+        {
+            RL.DrawTextEx(font, (sbyte*)p, pos, size, LetterSpacing(size), color);
         }
     }
 

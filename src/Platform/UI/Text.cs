@@ -10,7 +10,10 @@ namespace Zorvanta.Platform.UI;
 public sealed class Text : Graphic
 {
     private string content = "";
-    private TextLayoutResult? cached;
+    // Refilled in place when something changes, so a readout that changes every frame allocates nothing once warm.
+    private readonly TextLayoutResult layout = new();
+    private readonly TextLayoutResult measured = new();
+    private bool laidOut;
     private LayoutKey cachedKey;
 
     public int fontSize { get; set; } = 14;
@@ -43,7 +46,7 @@ public sealed class Text : Graphic
 
     /// <summary>Width the text wants without wrapping, canvas units.</summary>
     public float preferredWidth =>
-        TextLayout.Build(content, 0, 0, fontSize, fontStyle, alignment, supportRichText, HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow, lineSpacing, TextMetrics.measurer).width;
+        TextLayout.Build(measured, content, 0, 0, fontSize, fontStyle, alignment, supportRichText, HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow, lineSpacing, TextMetrics.measurer).width;
 
     /// <summary>Height the text needs at the box's current width, canvas units.</summary>
     public float preferredHeight
@@ -51,23 +54,24 @@ public sealed class Text : Graphic
         get
         {
             var r = rectTransform.rect;
-            return TextLayout.Build(content, r.width, 0, fontSize, fontStyle, alignment, supportRichText, horizontalOverflow, VerticalWrapMode.Overflow, lineSpacing, TextMetrics.measurer).height;
+            return TextLayout.Build(measured, content, r.width, 0, fontSize, fontStyle, alignment, supportRichText, horizontalOverflow, VerticalWrapMode.Overflow, lineSpacing, TextMetrics.measurer).height;
         }
     }
 
-    /// <summary>The current layout in the box (canvas units, top-left origin, y down); cached until something changes.</summary>
+    /// <summary>The current layout in the box (canvas units, top-left origin, y down); cached until something changes, and refilled then.</summary>
     public TextLayoutResult GetLayout()
     {
         var r = rectTransform.rect;
         var key = new LayoutKey(content, r.width, r.height, fontSize, fontStyle, alignment, supportRichText, horizontalOverflow, verticalOverflow, lineSpacing, resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize, TextMetrics.version);
-        if (cached != null && key == cachedKey)
+        if (laidOut && key == cachedKey)
         {
-            return cached;
+            return layout;
         }
 
-        cached = Build(r.width, r.height);
+        Build(r.width, r.height);
+        laidOut = true;
         cachedKey = key;
-        return cached;
+        return layout;
     }
 
     private TextLayoutResult Build(float w, float h)
@@ -75,7 +79,7 @@ public sealed class Text : Graphic
         var m = TextMetrics.measurer;
         if (!resizeTextForBestFit)
         {
-            return TextLayout.Build(content, w, h, fontSize, fontStyle, alignment, supportRichText, horizontalOverflow, verticalOverflow, lineSpacing, m);
+            return TextLayout.Build(layout, content, w, h, fontSize, fontStyle, alignment, supportRichText, horizontalOverflow, verticalOverflow, lineSpacing, m);
         }
 
         var max = Math.Max(1, resizeTextMaxSize);
@@ -83,7 +87,7 @@ public sealed class Text : Graphic
         TextLayoutResult? last = null;
         for (var size = max; size >= min; size--)
         {
-            last = TextLayout.Build(content, w, h, size, fontStyle, alignment, supportRichText, horizontalOverflow, VerticalWrapMode.Overflow, lineSpacing, m);
+            last = TextLayout.Build(layout, content, w, h, size, fontStyle, alignment, supportRichText, horizontalOverflow, VerticalWrapMode.Overflow, lineSpacing, m);
             var fitsWidth = horizontalOverflow == HorizontalWrapMode.Overflow ? last.width <= w + 0.01f : last.fits;
             if (fitsWidth && last.height <= h + 0.01f)
             {
@@ -91,7 +95,7 @@ public sealed class Text : Graphic
             }
         }
 
-        return TextLayout.Build(content, w, h, min, fontStyle, alignment, supportRichText, horizontalOverflow, verticalOverflow, lineSpacing, m);
+        return TextLayout.Build(layout, content, w, h, min, fontStyle, alignment, supportRichText, horizontalOverflow, verticalOverflow, lineSpacing, m);
     }
 
     private readonly record struct LayoutKey(

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Zorvanta.Platform.UI;
 
 /// <summary>Lays out a label: rich-text styling, word wrapping inside the box, alignment and truncation.</summary>
@@ -7,7 +5,24 @@ public static class TextLayout
 {
     private const float EmptyWidth = float.PositiveInfinity;
 
+    /// <summary>Lays the text out into a new result.</summary>
     public static TextLayoutResult Build(
+        string text,
+        float boxWidth,
+        float boxHeight,
+        float fontSize,
+        FontStyle style,
+        TextAnchor alignment,
+        bool richText,
+        HorizontalWrapMode wrap,
+        VerticalWrapMode vertical,
+        float lineSpacing,
+        ITextMeasurer measurer) =>
+        Build(new TextLayoutResult(), text, boxWidth, boxHeight, fontSize, style, alignment, richText, wrap, vertical, lineSpacing, measurer);
+
+    /// <summary>Lays the text out into <paramref name="into"/>, reusing its storage: once it has held a text as long, this allocates nothing for plain text.</summary>
+    public static TextLayoutResult Build(
+        TextLayoutResult into,
         string text,
         float boxWidth,
         float boxHeight,
@@ -20,18 +35,41 @@ public static class TextLayout
         float lineSpacing,
         ITextMeasurer measurer)
     {
+        if (ReferenceEquals(into, TextLayoutResult.Empty))
+        {
+            throw new ArgumentException("The shared empty layout cannot be refilled.", nameof(into));
+        }
+
+        into.Reset();
         if (string.IsNullOrEmpty(text) || fontSize <= 0)
         {
-            return TextLayoutResult.Empty;
+            return into;
         }
 
         var bold = style is FontStyle.Bold or FontStyle.BoldAndItalic;
         var italic = style is FontStyle.Italic or FontStyle.BoldAndItalic;
-        var spans = richText ? RichText.Parse(text, fontSize, bold, italic) : [new TextStyleSpan(text, null, fontSize, bold, italic)];
+        var spans = into.spans;
+        spans.Clear();
+        if (richText && text.Contains('<'))
+        {
+            spans.AddRange(RichText.Parse(text, fontSize, bold, italic));
+        }
+        else
+        {
+            spans.Add(new TextStyleSpan(text, null, fontSize, bold, italic));
+        }
 
         // Flatten to characters with a style index so words may cross style changes.
-        var chars = new StringBuilder();
-        var styleOf = new List<int>();
+        var count = 0;
+        foreach (var sp in spans)
+        {
+            count += sp.text.Length;
+        }
+
+        Grow(ref into.chars, count);
+        Grow(ref into.styleOf, count);
+        var styleOf = into.styleOf;
+        var n = 0;
         for (var s = 0; s < spans.Count; s++)
         {
             foreach (var ch in spans[s].text)
@@ -41,16 +79,26 @@ public static class TextLayout
                     continue;
                 }
 
-                chars.Append(ch);
-                styleOf.Add(s);
+                into.chars[n] = ch;
+                styleOf[n] = s;
+                n++;
             }
         }
 
-        var shown = chars.ToString();
+        into.charCount = n;
+        if (spans.Count == 1 && n == text.Length)
+        {
+            into.source = text;
+        }
+
+        ReadOnlySpan<char> shown = into.chars.AsSpan(0, n);
         var maxWidth = wrap == HorizontalWrapMode.Wrap && boxWidth > 0 ? boxWidth : EmptyWidth;
-        var lines = new List<LineBuild>();
+        var lines = into.lineBuilds;
+        lines.Clear();
+        var pool = into.linePool;
+        var used = 0;
         var fits = true;
-        var line = new LineBuild(0);
+        var line = Take(pool, ref used, 0, false);
         var x = 0f;
         var i = 0;
         while (i < shown.Length)
@@ -60,7 +108,7 @@ public static class TextLayout
             {
                 line.end = i;
                 lines.Add(line);
-                line = new LineBuild(i + 1);
+                line = Take(pool, ref used, i + 1, false);
                 x = 0f;
                 i++;
                 continue;
@@ -92,7 +140,7 @@ public static class TextLayout
             {
                 line.TrimTrailingSpaces(shown);
                 lines.Add(line);
-                line = new LineBuild(i) { wrapped = true };
+                line = Take(pool, ref used, i, true);
                 x = 0f;
             }
 
@@ -116,7 +164,7 @@ public static class TextLayout
                     if (k < j)
                     {
                         lines.Add(line);
-                        line = new LineBuild(k) { wrapped = true };
+                        line = Take(pool, ref used, k, true);
                         x = 0f;
                     }
                 }
@@ -136,11 +184,12 @@ public static class TextLayout
         lines.Add(line);
 
         // Measure lines, then place them.
-        var runs = new List<TextRun>();
-        var outLines = new List<TextLine>();
-        var heights = new float[lines.Count];
-        var widths = new float[lines.Count];
-        var maxSizes = new float[lines.Count];
+        var runs = into.runList;
+        var outLines = into.lineList;
+        Grow(ref into.lineSizes, 3 * lines.Count);
+        var heights = into.lineSizes.AsSpan(0, lines.Count);
+        var widths = into.lineSizes.AsSpan(lines.Count, lines.Count);
+        var maxSizes = into.lineSizes.AsSpan(2 * lines.Count, lines.Count);
         var total = 0f;
         var kept = lines.Count;
         for (var l = 0; l < lines.Count; l++)
@@ -210,10 +259,13 @@ public static class TextLayout
             y += heights[l];
         }
 
-        return new TextLayoutResult(runs, outLines, shown, widest, total, fits);
+        into.width = widest;
+        into.height = total;
+        into.fits = fits;
+        return into;
     }
 
-    private static void EmitRuns(List<TextRun> runs, LineBuild line, string shown, List<int> styleOf, List<TextStyleSpan> spans, ITextMeasurer m, float lx, float ly, float lineHeight, float maxSize, int lineIndex)
+    private static void EmitRuns(List<TextRun> runs, LineBuild line, ReadOnlySpan<char> shown, int[] styleOf, List<TextStyleSpan> spans, ITextMeasurer m, float lx, float ly, float lineHeight, float maxSize, int lineIndex)
     {
         var x = lx;
         foreach (var (a, b) in line.pieces)
@@ -229,12 +281,12 @@ public static class TextLayout
                 }
 
                 var span = spans[s];
-                var piece = shown.Substring(c, e - c);
+                var piece = shown[c..e];
                 var w = m.MeasureWidth(piece, span.fontSize, span.bold);
                 var top = ly + ((lineHeight - maxSize) * 0.5f) + ((maxSize - span.fontSize) * 0.8f);
-                if (!string.IsNullOrWhiteSpace(piece))
+                if (!piece.IsWhiteSpace())
                 {
-                    runs.Add(new TextRun(piece, x, top, w, span.fontSize, span.bold, span.italic, span.color, lineIndex));
+                    runs.Add(new TextRun(c, e - c, x, top, w, span.fontSize, span.bold, span.italic, span.color, lineIndex));
                 }
 
                 x += w;
@@ -243,7 +295,7 @@ public static class TextLayout
         }
     }
 
-    private static float Measure(string shown, List<int> styleOf, List<TextStyleSpan> spans, int start, int end, ITextMeasurer m)
+    private static float Measure(ReadOnlySpan<char> shown, int[] styleOf, List<TextStyleSpan> spans, int start, int end, ITextMeasurer m)
     {
         var w = 0f;
         var c = start;
@@ -256,21 +308,45 @@ public static class TextLayout
                 e++;
             }
 
-            w += m.MeasureWidth(shown.AsSpan(c, e - c), spans[s].fontSize, spans[s].bold);
+            w += m.MeasureWidth(shown[c..e], spans[s].fontSize, spans[s].bold);
             c = e;
         }
 
         return w;
     }
 
-    private sealed class LineBuild(int start)
+    private static LineBuild Take(List<LineBuild> pool, ref int used, int start, bool wrapped)
     {
-        public readonly int start = start;
-        public int end = start;
+        if (used == pool.Count)
+        {
+            pool.Add(new LineBuild());
+        }
+
+        var line = pool[used++];
+        line.start = start;
+        line.end = start;
+        line.wrapped = wrapped;
+        line.pieces.Clear();
+        return line;
+    }
+
+    private static void Grow<T>(ref T[] storage, int length)
+    {
+        if (storage.Length < length)
+        {
+            storage = new T[Math.Max(length, storage.Length * 2)];
+        }
+    }
+
+    /// <summary>A line being broken: kept in the layout's pool and refilled, with its pieces list.</summary>
+    internal sealed class LineBuild
+    {
+        public int start;
+        public int end;
         public bool wrapped;
         public readonly List<(int a, int b)> pieces = [];
 
-        public bool HasVisible(string shown)
+        public bool HasVisible(ReadOnlySpan<char> shown)
         {
             foreach (var (a, b) in pieces)
             {
@@ -286,7 +362,7 @@ public static class TextLayout
             return false;
         }
 
-        public void TrimTrailingSpaces(string shown)
+        public void TrimTrailingSpaces(ReadOnlySpan<char> shown)
         {
             while (pieces.Count > 0)
             {

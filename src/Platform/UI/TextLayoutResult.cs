@@ -1,30 +1,57 @@
 namespace Zorvanta.Platform.UI;
 
-/// <summary>A label's text broken into lines and styled runs, ready to draw.</summary>
+/// <summary>
+/// A label's text broken into lines and styled runs, ready to draw. A label keeps one and refills it when its
+/// text changes, so its lists and buffers are reused: read it before the label's next change.
+/// </summary>
 public sealed class TextLayoutResult
 {
-    public static readonly TextLayoutResult Empty = new([], [], "", 0f, 0f, true);
+    public static readonly TextLayoutResult Empty = new();
 
-    public TextLayoutResult(List<TextRun> runs, List<TextLine> lines, string shownText, float width, float height, bool fits)
-    {
-        this.runs = runs;
-        this.lines = lines;
-        this.shownText = shownText;
-        this.width = width;
-        this.height = height;
-        this.fits = fits;
-    }
+    internal readonly List<TextRun> runList = [];
+    internal readonly List<TextLine> lineList = [];
+    internal char[] chars = [];
+    internal int charCount;
 
-    public IReadOnlyList<TextRun> runs { get; }
-    public IReadOnlyList<TextLine> lines { get; }
+    // Working storage kept between refills: the style of each character, the spans, the lines being broken and their sizes.
+    internal int[] styleOf = [];
+    internal readonly List<TextStyleSpan> spans = [];
+    internal readonly List<TextLayout.LineBuild> linePool = [];
+    internal readonly List<TextLayout.LineBuild> lineBuilds = [];
+    internal float[] lineSizes = [];
 
-    /// <summary>The characters shown (tags removed), which <see cref="TextLine.textStart"/> indexes.</summary>
-    public string shownText { get; }
+    // The plain text itself when it is shown as written, so the common case needs no copy.
+    internal string? source;
+    private string? shown;
+
+    public IReadOnlyList<TextRun> runs => runList;
+    public IReadOnlyList<TextLine> lines => lineList;
+
+    /// <summary>The characters shown (tags removed), which <see cref="TextLine.textStart"/> and <see cref="TextRun.textStart"/> index.</summary>
+    public ReadOnlySpan<char> shownChars => source is null ? chars.AsSpan(0, charCount) : source.AsSpan();
+
+    /// <summary>The shown characters as a string (made on first use when tags were removed).</summary>
+    public string shownText => source ?? (shown ??= new string(chars, 0, charCount));
 
     /// <summary>Width of the widest line and total height of all lines, canvas units.</summary>
-    public float width { get; }
-    public float height { get; }
+    public float width { get; internal set; }
+    public float height { get; internal set; }
 
     /// <summary>False when some text had to be cut (a line dropped by truncation, or a word wider than the box without wrapping).</summary>
-    public bool fits { get; }
+    public bool fits { get; internal set; } = true;
+
+    /// <summary>The characters a run draws.</summary>
+    public ReadOnlySpan<char> TextOf(in TextRun run) => shownChars.Slice(run.textStart, run.textLength);
+
+    internal void Reset()
+    {
+        runList.Clear();
+        lineList.Clear();
+        charCount = 0;
+        source = null;
+        shown = null;
+        width = 0f;
+        height = 0f;
+        fits = true;
+    }
 }

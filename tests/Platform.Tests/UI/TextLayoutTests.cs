@@ -45,7 +45,7 @@ public sealed class TextLayoutTests
         var r = Lay("<b>LEVEL</b> <color=#ffcc00>7</color>");
         Assert.Single(r.lines);
         Assert.Equal(37.5f, r.width); // bold "LEVEL" 5 x 5.5, then " 7" 2 x 5
-        Assert.Equal(["LEVEL", "7"], r.runs.Select(x => x.text));
+        Assert.Equal(["LEVEL", "7"], r.runs.Select(x => r.TextOf(x).ToString()));
         Assert.True(r.runs[0].bold);
         Assert.Equal(32.5f, r.runs[1].x);
         Assert.Equal("LEVEL 7", r.shownText);
@@ -65,7 +65,7 @@ public sealed class TextLayoutTests
     public void AWordWiderThanTheBoxBreaksBetweenCharacters()
     {
         var r = Lay("abcdefghij", w: 20);
-        Assert.Equal(["abcd", "efgh", "ij"], r.runs.Select(x => x.text));
+        Assert.Equal(["abcd", "efgh", "ij"], r.runs.Select(x => r.TextOf(x).ToString()));
     }
 
     [Theory]

@@ -1,0 +1,13 @@
+namespace Zorvanta.Platform.Tests.Window;
+
+/// <summary>A table of cases that needs a real window; skipped, with the reason, only when no display server can be had.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (TestDisplay.Unavailable is { } reason)
+        {
+            Skip = reason;
+        }
+    }
+}
