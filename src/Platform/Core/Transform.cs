@@ -287,13 +287,23 @@ public sealed class Transform : Component
     /// <summary>A direct child by name, or a path of names separated by '/'.</summary>
     public Transform? Find(string nameOrPath)
     {
+        // Walked as spans, not split: scripts look buttons up by name in race frames.
         var current = this;
-        foreach (var part in nameOrPath.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        ReadOnlySpan<char> rest = nameOrPath;
+        while (!rest.IsEmpty)
         {
+            int cut = rest.IndexOf('/');
+            ReadOnlySpan<char> part = cut < 0 ? rest : rest[..cut];
+            rest = cut < 0 ? default : rest[(cut + 1)..];
+            if (part.IsEmpty)
+            {
+                continue;
+            }
+
             Transform? next = null;
             for (var i = 0; i < current.children.Count; i++)
             {
-                if (current.children[i].gameObject.name == part)
+                if (part.SequenceEqual(current.children[i].gameObject.name))
                 {
                     next = current.children[i];
                     break;

@@ -19,6 +19,41 @@ public sealed class TransformTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Panel", "Panel")]
+    [InlineData("Panel/Choice", "Choice")]
+    [InlineData("/Panel//Choice/", "Choice")]
+    [InlineData("", "Root")]
+    [InlineData("Choice", null)]
+    [InlineData("Panel/Missing", null)]
+    [InlineData("Pan", null)]
+    [InlineData("Panel/Choice/Deeper", null)]
+    public void FindWalksANameOrAPathOfChildren(string path, string? expected)
+    {
+        var root = new GameObject("Root").transform;
+        var panel = new GameObject("Panel").transform;
+        panel.SetParent(root, false);
+        new GameObject("Panel2").transform.SetParent(root, false);
+        new GameObject("Choice").transform.SetParent(panel, false);
+
+        Assert.Equal(expected, root.Find(path)?.gameObject.name);
+    }
+
+    [Fact]
+    public void FindingAChildByPathBuildsNothing()
+    {
+        var root = new GameObject("Root").transform;
+        var panel = new GameObject("Panel").transform;
+        panel.SetParent(root, false);
+        new GameObject("Camera Button").transform.SetParent(panel, false);
+        Assert.NotNull(root.Find("Panel/Camera Button"));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Transform? found = root.Find("Panel/Camera Button");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotNull(found);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void ReparentingKeepsOrResetsTheWorldPose(bool worldPositionStays)
