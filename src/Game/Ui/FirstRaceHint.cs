@@ -71,6 +71,8 @@ public sealed class FirstRaceHint : Behaviour
         bool running = race.IsAlive() && race!.IsRaceGo && !race.IsLevelComplete && Time.timeScale > 0f;
         if (!running)
         {
+            // A rebinding made on the menu or the pause screen is worded here, not in the race's first frame.
+            words.MakeIfStale();
             SetAlpha(0f);
             return;
         }

@@ -102,6 +102,31 @@ public sealed class FirstRaceHintTests
     }
 
     [Fact]
+    public void Keys_rebound_on_the_menu_are_worded_before_the_race_runs()
+    {
+        using RaceFixture race = RaceFixture.Start();
+        new FakeKeyboard(race.Scene.Engine).Hold(KeyCode.X);
+        race.Scene.Step(2);
+        ControlBindings.SetKey(ControlAction.Throttle, 0, KeyCode.E);
+        race.Scene.Step();
+        race.StartRace();
+        Touchpad.carAccel = false;
+        while (!race.Race.IsRaceGo)
+        {
+            Touchpad.carAccel = false;
+            race.Scene.Step();
+        }
+
+        // The race's first look at the card only shows words made while it was not yet running.
+        FirstRaceHint hint = Hint;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        hint.Update();
+        long built = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal("HOLD E / W / UP TO DRIVE", hint.driveLine!.text);
+        Assert.Equal(0, built);
+    }
+
+    [Fact]
     public void Before_go_and_while_paused_the_card_is_hidden_and_the_time_does_not_count()
     {
         using RaceFixture race = RaceFixture.Start();
