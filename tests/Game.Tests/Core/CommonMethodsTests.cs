@@ -110,6 +110,9 @@ public class CommonMethodsTests
         methods.InstantiateObjectFromResources("Prefabs/Nothing/Here");
         methods.LoadSceneWithLoadingNew(1);
         scene.Step(1);
+
+        // The engine's guard would swallow a throw inside the step: what it logs is the evidence.
+        Assert.DoesNotContain(scene.Logged, l => l.Level == LogLevel.Error);
     }
 
     [Fact]

@@ -30,20 +30,36 @@ public sealed class CrashSafetyTests
                 };
                 process.Start();
                 process.BeginOutputReadLine();
-                Thread.Sleep(200 + random.Next(400));
+
+                // A kill before the first finished save would prove nothing: wait for one, then kill mid-stream.
+                var started = Stopwatch.StartNew();
+                while (Volatile.Read(ref done) == 0 && !process.HasExited && started.Elapsed < TimeSpan.FromSeconds(30))
+                {
+                    Thread.Sleep(5);
+                }
+
+                Assert.True(Volatile.Read(ref done) > 0, $"trial {trial}: the child finished no save (exited: {process.HasExited})");
+                Thread.Sleep(random.Next(300));
                 process.Kill();
                 process.WaitForExit();
                 int confirmed = Volatile.Read(ref done);
 
                 var save = Path.Combine(folder, DB.FileName);
-                if (File.Exists(save))
+                var backup = save + DB.BackupSuffix;
+                Assert.True(File.Exists(save), $"trial {trial}: no save file after {confirmed} finished saves");
+                // Never older than the last save the child confirmed (its output may lag behind its saves).
+                var cash = PrefsFile.FromBytes(File.ReadAllBytes(save)).Cash;
+                Assert.True(cash >= confirmed, $"trial {trial}: the save went back from {confirmed} to {cash}");
+                if (File.Exists(backup))
                 {
-                    var cash = PrefsFile.FromBytes(File.ReadAllBytes(save)).Cash;
-                    // Never older than the last save the child confirmed (its output may lag behind its saves).
-                    Assert.True(cash >= confirmed, $"trial {trial}: the save went back from {confirmed} to {cash}");
+                    _ = PrefsFile.FromBytes(File.ReadAllBytes(backup));
                 }
 
+                // The game's own load reads it as it is, without setting anything aside.
                 using var h = new HeadlessScene(dataPath: folder);
+                var db = new GameObject("Root").AddComponent<DB>();
+                Assert.True(db.prefs.Cash >= confirmed, $"trial {trial}: the game loaded {db.prefs.Cash} coins after save {confirmed}");
+                Assert.False(File.Exists(save + DB.CorruptSuffix), $"trial {trial}: the save was set aside as unreadable");
                 Assert.False(File.Exists(Path.Combine(folder, "prefs.json.corrupt")), $"trial {trial}: the preferences did not read");
                 Assert.True(PlayerPrefs.GetInt("saves", 0) >= confirmed, $"trial {trial}: the preferences went back past save {confirmed}");
             }
