@@ -62,14 +62,18 @@ public static class GameHost
             catch
             {
                 // The content is done with the engine before a failed window takes the engine down.
+#pragma warning disable RS0030 // start-up: the content is done with the engine before a failed window takes it down
                 ((IAsyncResult)content).AsyncWaitHandle.WaitOne();
                 ((IAsyncResult)firstFrame).AsyncWaitHandle.WaitOne();
+#pragma warning restore RS0030
                 throw;
             }
 
             using var backend = opened;
+#pragma warning disable RS0030 // start-up, before the first frame: the first frame needs the content and its preparation
             content.GetAwaiter().GetResult();
             firstFrame.GetAwaiter().GetResult();
+#pragma warning restore RS0030
             StartupTimeline.Note("waited for the content");
             if (backend is null)
             {

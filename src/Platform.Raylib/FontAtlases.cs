@@ -56,7 +56,9 @@ internal sealed class FontAtlases : IDisposable
     {
         var regularFile = Task.Run(static () => FontLocator.Find(false));
         var boldFile = FontLocator.Find(true);
+#pragma warning disable RS0030 // runs on a start-up worker, never the main thread: both faces are looked up at once
         var regular = regularFile.GetAwaiter().GetResult();
+#pragma warning restore RS0030
         boldFile ??= regular;
         if (regular is null || boldFile is null)
         {

@@ -23,7 +23,9 @@ public sealed partial class RaylibBackend
 
     private void InitText(Task<FontAtlases?> prepared)
     {
+#pragma warning disable RS0030 // start-up, before the first frame: nothing can be drawn until the atlases exist
         atlases = prepared.GetAwaiter().GetResult();
+#pragma warning restore RS0030
         if (atlases is null)
         {
             Log.Warning("No TrueType font found through fontconfig; using the built-in font.");

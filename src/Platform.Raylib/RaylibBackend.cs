@@ -55,11 +55,13 @@ public sealed partial class RaylibBackend : IBackend
         }
         catch
         {
+#pragma warning disable RS0030 // the window failed to open: the font worker finishes before its atlases are let go
             ((IAsyncResult)fonts).AsyncWaitHandle.WaitOne();
             if (fonts.IsCompletedSuccessfully)
             {
                 fonts.GetAwaiter().GetResult()?.Dispose();
             }
+#pragma warning restore RS0030
 
             throw;
         }

@@ -115,7 +115,11 @@ public class LevelLayoutTests
                 Vector3 wheel = layout.OnRoad(d, lane) + new Vector3(0, 0.1f, 0);
                 foreach (LevelLayout.Box fail in layout.Fails)
                 {
-                    Assert.False(Inside(fail, wheel), $"{file}: fall catcher '{fail.Kind}' at {fail.Centre} reaches the road at {d:0} m, lane {lane:0.0}, {wheel}");
+                    // The message is made only for a failure: formatted for each of the million checks, it was most of the test.
+                    if (Inside(fail, wheel))
+                    {
+                        Assert.Fail($"{file}: fall catcher '{fail.Kind}' at {fail.Centre} reaches the road at {d:0} m, lane {lane:0.0}, {wheel}");
+                    }
                 }
             }
         }

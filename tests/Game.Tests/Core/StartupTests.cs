@@ -91,7 +91,7 @@ public class StartupTests
         GameLaunch.WriteSave(h.DataPath, returning);
 
         // As the executable does while its window opens: both on workers at once.
-        await Task.WhenAll(Task.Run(GameContent.Register), Task.Run(StartScene.PrepareFirstFrame));
+        await Task.WhenAll(Task.Run(GameContent.Register, TestContext.Current.CancellationToken), Task.Run(StartScene.PrepareFirstFrame, TestContext.Current.CancellationToken));
         SceneManager.LoadScene(GameContent.StartSceneIndex);
         h.Step(2);
 

@@ -1,4 +1,4 @@
-using Xunit.Abstractions;
+
 using Zorvanta.Content.Vehicles;
 using Zorvanta.Platform.Physics;
 using Zorvanta.Vehicles;

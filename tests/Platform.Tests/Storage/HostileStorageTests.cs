@@ -9,10 +9,8 @@ public sealed class HostileStorageTests
     [Fact]
     public void A_full_disk_stops_the_log_file_once_and_never_throws_into_the_caller()
     {
-        if (!File.Exists("/dev/full"))
-        {
-            return; // a device that is always full exists on Linux only
-        }
+        // A device that is always full exists on Linux only: elsewhere the test is reported skipped, not passed.
+        Assert.SkipUnless(File.Exists("/dev/full"), "there is no /dev/full on this system to stand for a full disk");
 
         using var h = new HeadlessScene();
         var errors = new StringWriter();

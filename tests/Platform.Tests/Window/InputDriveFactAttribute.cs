@@ -1,9 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace Zorvanta.Platform.Tests.Window;
 
 /// <summary>A window test that drives the real mouse and keyboard with xdotool; skipped, with the reason, when either is missing.</summary>
 public sealed class InputDriveFactAttribute : FactAttribute
 {
-    public InputDriveFactAttribute()
+    public InputDriveFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (TestDisplay.Unavailable is { } reason)
         {
