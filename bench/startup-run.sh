@@ -1,12 +1,14 @@
 #!/usr/bin/env bash
 # Start-up of a returning player against a bare Raylib-cs window (bench/Bare drawing one frame), whole processes
 # from their start to their exit, run in turn on one virtual screen; the ratio is taken pair by pair, so a machine
-# that slows down mid-run moves both sides alike. Then one verbose run of the game prints where its start-up went.
-# Not part of CI; needs Xvfb. From the repository root:
-#   bash bench/startup-run.sh [rounds] [-- game command, default: dotnet src/Game/bin/Release/net10.0/Zorvanta.dll]
+# that slows down mid-run moves both sides alike. Both draw with matched settings: the window size and the game's
+# anti-aliasing at the quality given (four samples at high only). Then one verbose run of the game prints where its
+# start-up went. Not part of CI; needs Xvfb. From the repository root:
+#   bash bench/startup-run.sh [rounds] [quality, default low] [-- game command, default: dotnet src/Game/bin/Release/net10.0/Zorvanta.dll]
 set -euo pipefail
 rounds=${1:-10}
-shift $(($# < 1 ? $# : 1))
+quality=${2:-low}
+shift $(($# < 2 ? $# : 2))
 [[ ${1:-} == "--" ]] && shift
 game=("$@")
 if ((${#game[@]} == 0)); then
@@ -16,23 +18,23 @@ fi
 dotnet build bench/Bare -c Release -nologo -v q >/dev/null
 out=$(mktemp -d)
 
-# Inside one X server: a first start (it measures the machine and keeps a drawing quality, and writes the save),
+# Inside one X server: a first start (it writes the save and the preferences a returning player has),
 # then the rounds, then the breakdown.
-export GAME="${game[*]}" OUT="$out" ROUNDS="$rounds"
+export GAME="${game[*]} --quality $quality" OUT="$out" ROUNDS="$rounds" QUALITY="$quality"
 xvfb-run -a -s "-screen 0 1280x720x24" bash -c '
   set -euo pipefail
   $GAME --data-dir "$OUT/data" --autoplay --quit-after 12 >"$OUT/first.log" 2>&1
   run() { local t0=$EPOCHREALTIME; "$@" >/dev/null 2>&1; echo "$t0 $EPOCHREALTIME" | awk "{ printf \"%.3f\", \$2 - \$1 }"; }
   for ((r = 1; r <= ROUNDS; r++)); do
     g=$(run $GAME --data-dir "$OUT/data" --quit-after 0.001)
-    b=$(run dotnet bench/Bare/bin/Release/net10.0/Zorvanta.Bench.Bare.dll --seconds -0.999)
+    b=$(run dotnet bench/Bare/bin/Release/net10.0/Zorvanta.Bench.Bare.dll --seconds -0.999 --quality "$QUALITY")
     echo "$g $b" >>"$OUT/pairs"
   done
   $GAME --data-dir "$OUT/data" --quit-after 6 --verbose 2>&1 | grep "start-up: " >"$OUT/breakdown" || true
 '
 
 median() { sort -g | awk '{ v[NR] = $1 } END { printf "%.3f", NR % 2 ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
-echo "start-up of a returning player, ${rounds} pairs in turn (game, then bare window), whole process in seconds; files in $out:"
+echo "start-up of a returning player at $quality quality, ${rounds} pairs in turn (game, then bare window), whole process in seconds; files in $out:"
 awk '{ printf "  pair %d: game %s s, bare %s s, ratio %.2f\n", NR, $1, $2, $1 / $2 }' "$out/pairs"
 echo "  where the game's start-up went (one verbose run; times from the process's start):"
 sed 's/^.*start-up: /    /' "$out/breakdown"

@@ -7,9 +7,12 @@ namespace Zorvanta.Bench.Bare;
 
 /// <summary>
 /// The yardstick for the game's window frame rate: a plain Raylib-cs program with no engine, drawing about 300
-/// lit boxes on a ground plane, a sky gradient and HUD text, MSAA 4x, while the camera drives down a street.
-/// <c>dotnet bench/Bare/bin/Release/net10.0/Zorvanta.Bench.Bare.dll [--seconds S] [--fps N] [--no-msaa] [--screenshot FILE]</c>
-/// prints one line at the end: <c>bare: frames=N fps=F p50_ms=X p99_ms=Y peak_ws_mb=M</c>.
+/// lit boxes on a ground plane, a sky gradient and HUD text, while the camera drives down a street. It draws with the
+/// anti-aliasing the game uses at the quality named (four samples at high only) and at the game's window size, so a
+/// comparison with the game is made with matched settings.
+/// <c>dotnet bench/Bare/bin/Release/net10.0/Zorvanta.Bench.Bare.dll [--seconds S] [--fps N (0: no cap)]
+/// [--quality low|medium|high] [--window WIDTHxHEIGHT] [--screenshot FILE]</c>
+/// prints one line at the end: <c>bare: frames=N fps=F p50_ms=X p99_ms=Y msaa=0|1 peak_ws_mb=M</c>.
 /// </summary>
 public static class Program
 {
@@ -56,13 +59,23 @@ public static class Program
         // Setup: options.
         var seconds = Number(args, "--seconds") ?? 20.0;
         var fps = (int)(Number(args, "--fps") ?? 60);
-        var msaa = Array.IndexOf(args, "--no-msaa") < 0;
-        var shotAt = Array.IndexOf(args, "--screenshot") is var si and >= 0 && si + 1 < args.Length ? args[si + 1] : null;
+        // The game's presets: anti-aliasing at high only.
+        var quality = Text(args, "--quality") ?? "low";
+        if (quality is not ("low" or "medium" or "high"))
+        {
+            Console.Error.WriteLine($"bare: --quality expects low, medium or high; got '{quality}'");
+            return 2;
+        }
+
+        var msaa = quality == "high";
+        var window = (Text(args, "--window") ?? "1280x720").Split('x');
+        var (width, height) = (int.Parse(window[0], CultureInfo.InvariantCulture), int.Parse(window[1], CultureInfo.InvariantCulture));
+        var shotAt = Text(args, "--screenshot");
 
         // Setup: window, shader, meshes, the street of boxes.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint : 0);
-        Raylib.InitWindow(1280, 720, "bare");
+        Raylib.InitWindow(width, height, "bare");
         Raylib.SetTargetFPS(fps);
         var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
@@ -107,7 +120,7 @@ public static class Program
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(206, 228, 247, 255));
-            Raylib.DrawRectangleGradientV(0, 0, 1280, 360, new Color(74, 142, 226, 255), new Color(206, 228, 247, 255));
+            Raylib.DrawRectangleGradientV(0, 0, width, height / 2, new Color(74, 142, 226, 255), new Color(206, 228, 247, 255));
             Raylib.BeginMode3D(camera);
             material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(110, 190, 100, 255);
             Raylib.DrawMesh(plane, material, ground);
@@ -163,7 +176,7 @@ public static class Program
 
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"bare: frames={frames} fps={(measured > 0 ? frames / measured : 0):0.0} p50_ms={Percentile(histogram, frames, 0.5):0.0} p99_ms={Percentile(histogram, frames, 0.99):0.0} peak_ws_mb={peakMb}"));
+            $"bare: frames={frames} fps={(measured > 0 ? frames / measured : 0):0.0} p50_ms={Percentile(histogram, frames, 0.5):0.0} p99_ms={Percentile(histogram, frames, 0.99):0.0} msaa={(msaa ? 1 : 0)} peak_ws_mb={peakMb}"));
         return 0;
     }
 
@@ -183,9 +196,12 @@ public static class Program
         return histogram.Length / 10.0;
     }
 
-    private static double? Number(string[] args, string name)
+    private static double? Number(string[] args, string name) =>
+        Text(args, name) is { } text ? double.Parse(text, CultureInfo.InvariantCulture) : null;
+
+    private static string? Text(string[] args, string name)
     {
         var i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? double.Parse(args[i + 1], CultureInfo.InvariantCulture) : null;
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 }

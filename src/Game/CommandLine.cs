@@ -11,6 +11,9 @@ public static class CommandLine
     /// How the exe reads its arguments: no "@file" expansion, so an argument never pulls in (and echoes) a
     /// file's contents.
     /// </summary>
+    /// <summary>The highest cap <c>--max-fps</c> takes; past it the pacing clock's resolution is the limit anyway.</summary>
+    public const int MaxFpsLimit = 1000;
+
     public static ParserConfiguration Parser => new() { ResponseFileTokenReplacer = null };
 
     public static RootCommand Build(Func<GameOptions, int> run)
@@ -27,6 +30,7 @@ public static class CommandLine
         var stats = new Option<bool>("--stats") { Description = "At exit, print frame time, allocation, collections, draw calls and peak memory over the race frames." };
         var verbose = new Option<bool>("--verbose") { Description = "Write trace lines to the log too (as the log.verbose setting does)." };
         var quality = new Option<string?>("--quality") { Description = "Drawing quality for this run: low, medium or high (the settings keep the player's choice).", HelpName = "LEVEL" };
+        var maxFps = new Option<int?>("--max-fps") { Description = "Frames a second the window draws at most, for this run only (0 for no cap).", HelpName = "N", CustomParser = r => Integer(r, "a number of frames a second") };
         var level = new Option<int?>("--level") { Description = "Start the first race on this level (0 to 14); the rest of the save is left alone.", HelpName = "N", CustomParser = r => Integer(r, "a level number") };
 
         dataDir.Validators.Add(r =>
@@ -58,6 +62,13 @@ public static class CommandLine
                 r.AddError($"--level must be a level number from 0 to {Content.Levels.LevelCatalog.LevelCount - 1}; got {n}.");
             }
         });
+        maxFps.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) && n is < 0 or > MaxFpsLimit)
+            {
+                r.AddError($"--max-fps must be from 0 (no cap) to {MaxFpsLimit}; got {n}.");
+            }
+        });
         quality.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string?>() is { } text && ParseQuality(text) is null)
@@ -75,7 +86,7 @@ public static class CommandLine
 
         var root = new RootCommand("Zorvanta: a 3D stunt-racing game.")
         {
-            dataDir, headless, quitAfter, autoplay, screenshot, screenshotAt, window, fullscreen, seed, stats, verbose, level, quality,
+            dataDir, headless, quitAfter, autoplay, screenshot, screenshotAt, window, fullscreen, seed, stats, verbose, level, quality, maxFps,
         };
 
         root.SetAction(parse =>
@@ -103,6 +114,7 @@ public static class CommandLine
                 Fullscreen = parse.GetValue(fullscreen),
                 Seed = parse.GetValue(seed),
                 Stats = parse.GetValue(stats),
+                MaxFps = parse.GetValue(maxFps),
             });
         });
         return root;

@@ -47,6 +47,11 @@ public static class GameHost
         {
             Log.Info($"Zorvanta starting ({(options.Headless ? "headless" : "window")}), data in {engine.DataPath}");
             QualityProbe? probe = ChooseQuality(options);
+            if (options.MaxFps is int fps)
+            {
+                FrameRateCap.FixForRun(fps);
+            }
+
             StartupTimeline.Note("engine, save and preferences");
 
             // The content (level files, templates, vehicles) registers on a worker while the window opens, and another
@@ -115,7 +120,6 @@ public static class GameHost
             if (stats is not null)
             {
                 Log.Info(stats.Line());
-                Log.Debug(stats.DetailLine());
             }
 
             return 0;

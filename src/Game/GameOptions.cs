@@ -32,6 +32,9 @@ public sealed record GameOptions
     /// <summary>The drawing quality for this run only; null takes the stored choice (or measures the machine).</summary>
     public Platform.Rendering.RenderQuality? Quality { get; init; }
 
+    /// <summary>The window's frame cap for this run (0 for none); null keeps the settings' cap.</summary>
+    public int? MaxFps { get; init; }
+
     /// <summary>The level the first race is played on, for designers; null plays the saved one.</summary>
     public int? Level { get; init; }
 }

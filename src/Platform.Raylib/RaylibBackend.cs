@@ -24,6 +24,7 @@ public sealed partial class RaylibBackend : IBackend
     private bool focused = true;
     private bool shownFullScreen;
     private int appliedFps;
+    private bool appliedVSync;
     private bool disposed;
 
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when no display can be used.</summary>
@@ -141,6 +142,18 @@ public sealed partial class RaylibBackend : IBackend
         }
 
         appliedFps = engine.App.targetFrameRate;
+        if (engine.App.vSync != appliedVSync)
+        {
+            appliedVSync = engine.App.vSync;
+            if (appliedVSync)
+            {
+                RL.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                RL.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
 
         return !closeRequested;
     }

@@ -123,10 +123,6 @@ public sealed class RunStats(IBackend backend)
         return MaxMs;
     }
 
-    /// <summary>The exact steady-frame allocation behind the per-frame figure, which rounds down.</summary>
-    public string DetailLine() =>
-        string.Create(CultureInfo.InvariantCulture, $"stats: alloc_bytes={AllocatedBytes} over steady_frames={SteadyFrames}");
-
     public string Line()
     {
         long frames = Frames;
@@ -141,6 +137,6 @@ public sealed class RunStats(IBackend backend)
 
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"stats: frames={frames} fps={fps:0.0} p50_ms={Percentile(0.5):0.0} p99_ms={Percentile(0.99):0.0} alloc_bytes_per_frame={perFrame} gc0={Gen0} gc1={Gen1} gc2={Gen2} draw_calls={drawCalls} peak_ws_mb={peakMb}");
+            $"stats: frames={frames} fps={fps:0.0} p50_ms={Percentile(0.5):0.0} p99_ms={Percentile(0.99):0.0} alloc_bytes_per_frame={perFrame} alloc_bytes={AllocatedBytes} steady_frames={SteadyFrames} gc0={Gen0} gc1={Gen1} gc2={Gen2} draw_calls={drawCalls} peak_ws_mb={peakMb}");
     }
 }

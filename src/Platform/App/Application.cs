@@ -38,10 +38,18 @@ public static class Application
     /// <summary>True when nothing will ever be drawn: content that is only looked at need not be built.</summary>
     public static bool drawsNothing => S.drawsNothing;
 
+    /// <summary>The frames a second the window paces itself to; 0 draws as fast as it can.</summary>
     public static int targetFrameRate
     {
         get => S.targetFrameRate;
         set => S.targetFrameRate = value;
+    }
+
+    /// <summary>Waits for the display's refresh before showing a frame (the window applies it from its next frame).</summary>
+    public static bool vSync
+    {
+        get => S.vSync;
+        set => S.vSync = value;
     }
 
     /// <summary>Quits at the end of this frame, as the window's close button does: quit steps run and storage is saved.</summary>

@@ -34,6 +34,9 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--seed", "x" }, "--seed")]
     [InlineData(new[] { "--seed", "99999999999" }, "99999999999")]
     [InlineData(new[] { "--window", "1280x4400" }, "4320")]
+    [InlineData(new[] { "--max-fps", "-1" }, "--max-fps")]
+    [InlineData(new[] { "--max-fps", "5000" }, "--max-fps")]
+    [InlineData(new[] { "--max-fps", "fast" }, "fast")]
     public void BadArgumentsExitNonZeroWithAMessage(string[] args, string mentioned)
     {
         var (code, options, errors) = Parse(args);
@@ -70,6 +73,17 @@ public sealed class CommandLineTests
         var (code, o, _) = Parse(args);
         Assert.Equal(0, code);
         Assert.Equal(expected, o!.Quality);
+    }
+
+    [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--max-fps", "0" }, 0)]
+    [InlineData(new[] { "--max-fps", "144" }, 144)]
+    public void MaxFpsIsAWholeNumberOrNone(string[] args, int? expected)
+    {
+        var (code, o, _) = Parse(args);
+        Assert.Equal(0, code);
+        Assert.Equal(expected, o!.MaxFps);
     }
 
     [Theory]

@@ -58,9 +58,9 @@ public sealed partial class RunStatsTests
         var stats = new RunStats(backend);
         stats.Sample(false);
         string line = stats.Line();
-        Assert.StartsWith("stats: frames=0 fps=0.0 p50_ms=0.0 p99_ms=0.0 alloc_bytes_per_frame=0 gc0=0 gc1=0 gc2=0 draw_calls=0 peak_ws_mb=", line, StringComparison.Ordinal);
+        Assert.StartsWith("stats: frames=0 fps=0.0 p50_ms=0.0 p99_ms=0.0 alloc_bytes_per_frame=0 alloc_bytes=0 steady_frames=0 gc0=0 gc1=0 gc2=0 draw_calls=0 peak_ws_mb=", line, StringComparison.Ordinal);
     }
 
-    [GeneratedRegex(@"^stats: frames=\d+ fps=\d+\.\d p50_ms=\d+\.\d p99_ms=\d+\.\d alloc_bytes_per_frame=\d+ gc0=\d+ gc1=\d+ gc2=\d+ draw_calls=\d+ peak_ws_mb=\d+$")]
+    [GeneratedRegex(@"^stats: frames=\d+ fps=\d+\.\d p50_ms=\d+\.\d p99_ms=\d+\.\d alloc_bytes_per_frame=\d+ alloc_bytes=\d+ steady_frames=\d+ gc0=\d+ gc1=\d+ gc2=\d+ draw_calls=\d+ peak_ws_mb=\d+$")]
     private static partial Regex LineForm();
 }
