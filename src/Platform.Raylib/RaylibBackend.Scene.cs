@@ -21,8 +21,10 @@ public sealed partial class RaylibBackend
     private RTexture whiteTexture;
     private RTexture softDot;
     private int locLightDir, locLightColor, locAmbient, locSky, locGround, locEmission, locViewPos, locFogColor, locFogRange, locFogOn, locUnlit, locFogSky, locFogTop, locFogBottom, locFogExponent;
+    private int locSpecular, locGloss, locReflection, locHorizon;
     private Vector3 lastEmission = new(-1f);
     private float lastUnlit = -1f;
+    private Vector3 lastFinish = new(-1f);
 
     private unsafe void InitScene()
     {
@@ -44,6 +46,10 @@ public sealed partial class RaylibBackend
         locFogTop = RL.GetShaderLocation(lit, "fogTop");
         locFogBottom = RL.GetShaderLocation(lit, "fogBottom");
         locFogExponent = RL.GetShaderLocation(lit, "fogExponent");
+        locSpecular = RL.GetShaderLocation(lit, "specular");
+        locGloss = RL.GetShaderLocation(lit, "gloss");
+        locReflection = RL.GetShaderLocation(lit, "reflection");
+        locHorizon = RL.GetShaderLocation(lit, "horizonColor");
         litMaterial = RL.LoadMaterialDefault();
         litMaterial.Shader = lit;
         whiteTexture = new RTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -218,6 +224,7 @@ public sealed partial class RaylibBackend
         SetVec3(locSky, sky != null ? Rgb(sky.topColor) : Rgb(Attached.Rendering.settings.ambientLight));
         SetVec3(locGround, sky != null ? Rgb(sky.bottomColor) * 0.8f : Rgb(Attached.Rendering.settings.ambientLight) * 0.6f);
         SetVec3(locViewPos, Flip(cam.transform.position));
+        SetVec3(locHorizon, sky != null ? Rgb(sky.horizonColor) : Rgb(Attached.Rendering.settings.fogColor));
         var fogSky = Attached.Rendering.settings.fogFollowsSky && sky != null;
         var fogColor = fogSky ? sky!.horizonColor : Attached.Rendering.settings.fogColor;
         SetVec3(locFogColor, Rgb(fogColor));
@@ -233,6 +240,7 @@ public sealed partial class RaylibBackend
         RL.SetShaderValue(lit, locFogOn, Attached.Rendering.settings.fog ? 1f : 0f, ShaderUniformDataType.Float);
         lastEmission = new Vector3(-1f);
         lastUnlit = -1f;
+        lastFinish = new Vector3(-1f);
     }
 
     private void DrawMeshes(Camera cam, in Frustum frustum)
@@ -337,6 +345,16 @@ public sealed partial class RaylibBackend
         {
             RL.SetShaderValue(lit, locUnlit, unlit, ShaderUniformDataType.Float);
             lastUnlit = unlit;
+        }
+
+        // Highlight strength, sharpness and mirroring, sent only when they differ from the last surface's.
+        var finish = mat != null ? new Vector3(mat.specular, mat.gloss, mat.reflection) : new Vector3(0.12f, 32f, 0f);
+        if (finish != lastFinish)
+        {
+            RL.SetShaderValue(lit, locSpecular, finish.X, ShaderUniformDataType.Float);
+            RL.SetShaderValue(lit, locGloss, finish.Y, ShaderUniformDataType.Float);
+            RL.SetShaderValue(lit, locReflection, finish.Z, ShaderUniformDataType.Float);
+            lastFinish = finish;
         }
 
         var doubleSided = mat != null && mat.doubleSided;

@@ -1,6 +1,9 @@
 namespace Zorvanta.Platform.Raylib;
 
-/// <summary>The lit surface shader: one directional light with a soft wrap, hemisphere ambient, emission and linear distance fog.</summary>
+/// <summary>
+/// The lit surface shader: one directional light with a soft wrap and a highlight of the material's strength and
+/// sharpness, hemisphere ambient, a mirrored sky and ground for reflective materials, emission and distance fog.
+/// </summary>
 internal static class Shaders
 {
     public const string LitVertex = """
@@ -49,6 +52,10 @@ internal static class Shaders
         uniform vec3 fogBottom;
         uniform float fogExponent;
         uniform float unlit;
+        uniform float specular;
+        uniform float gloss;
+        uniform float reflection;
+        uniform vec3 horizonColor;
         uniform sampler2D shadowMap;
         uniform mat4 lightVP;
         uniform float shadowOn;
@@ -102,9 +109,18 @@ internal static class Shaders
                 vec3 amb = ambientColor * 0.45 + hemi * 0.3;
                 vec3 v = normalize(viewPos - fragPosition);
                 vec3 h = normalize(v - lightDir);
-                float spec = pow(max(dot(n, h), 0.0), 32.0) * 0.12 * step(0.0, d);
+                float spec = pow(max(dot(n, h), 0.0), gloss) * specular * step(0.0, d);
                 float reach = d > -0.2 ? LightReach(n) : 1.0;
-                lit = base.rgb * (amb + lightColor * diffuse * mix(0.35, 1.0, reach)) + lightColor * spec * reach;
+                lit = base.rgb * (amb + lightColor * diffuse * mix(0.35, 1.0, reach));
+                if (reflection > 0.0)
+                {
+                    // Sky above the horizon, ground below, seen mostly at grazing angles as on a coat of varnish.
+                    vec3 r = reflect(-v, n);
+                    vec3 env = r.y >= 0.0 ? mix(horizonColor, skyColor, sqrt(r.y)) : mix(horizonColor, groundColor, min(1.0, -r.y * 3.0));
+                    float facing = 1.0 - max(dot(n, v), 0.0);
+                    lit = mix(lit, env, reflection * (0.12 + 0.88 * facing * facing * facing));
+                }
+                lit += lightColor * spec * reach;
             }
             lit += emission;
             if (fogOn > 0.5)

@@ -19,6 +19,18 @@ public sealed class Material
     /// <summary>Draw both faces (thin quads and planes seen from below).</summary>
     public bool doubleSided { get; set; }
 
+    /// <summary>Strength of the sun's highlight on the surface (0 none; car paint and glass carry more).</summary>
+    public float specular { get; set; } = 0.12f;
+
+    /// <summary>Sharpness of the highlight: the exponent of its fall-off, higher for a smaller, glossier spot.</summary>
+    public float gloss { get; set; } = 32f;
+
+    /// <summary>
+    /// 0..1: how much of the sky above and the ground below the surface mirrors, strongest at grazing angles
+    /// (paint, glass, chrome); 0 keeps a plain lit surface.
+    /// </summary>
+    public float reflection { get; set; }
+
     public Material(string name = "Material") => this.name = name;
 
     public Material(Color color, string name = "Material")
@@ -37,6 +49,9 @@ public sealed class Material
         transparent = source.transparent;
         unlit = source.unlit;
         doubleSided = source.doubleSided;
+        specular = source.specular;
+        gloss = source.gloss;
+        reflection = source.reflection;
     }
 
     public bool isTransparent => transparent || color.a < 0.999f;
