@@ -36,6 +36,9 @@ public sealed class HeadlessScene : IDisposable
     public void FailWrites(string? reason) =>
         Engine.WriteFault = reason is null ? null : _ => throw new IOException(reason);
 
+    /// <summary>Moves every clock on by <paramref name="seconds"/>, as if the game had been running that long.</summary>
+    public void AgeClock(double seconds) => Engine.Clock.Skip(seconds);
+
     public void StepSeconds(float seconds) => Engine.Step((int)MathF.Ceiling((seconds * 60f) - 1e-3f));
 
     public void Dispose()

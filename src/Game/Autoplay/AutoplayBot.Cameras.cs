@@ -13,7 +13,7 @@ public sealed partial class AutoplayBot
     private static readonly float[] CameraPresses = [1f, 2.5f, 4f];
 
     private int cameraPressesDone;
-    private float cameraTourStart = -1;
+    private double cameraTourStart = -1;
     private bool cameraTourLogged;
 
     /// <summary>Tours the race views through the HUD's camera button; true while a press is being made.</summary>
@@ -25,7 +25,7 @@ public sealed partial class AutoplayBot
             cameraPressesDone = 0;
         }
 
-        if (cameraPressesDone >= CameraPresses.Length || Time.time - raceStartTime < CameraPresses[cameraPressesDone] || race.IsLevelComplete)
+        if (cameraPressesDone >= CameraPresses.Length || Time.timeAsDouble - raceStartTime < CameraPresses[cameraPressesDone] || race.IsLevelComplete)
         {
             return false;
         }

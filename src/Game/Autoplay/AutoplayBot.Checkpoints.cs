@@ -8,7 +8,7 @@ public sealed partial class AutoplayBot
 {
     private LevelHandler? watchedLevel;
     private CheckpointSystemManager? watchedRun;
-    private float runStartedAt = -1;
+    private double runStartedAt = -1;
 
     /// <summary>Checkpoint runs the bot has seen completed.</summary>
     public int RunsCleared { get; private set; }
@@ -20,7 +20,7 @@ public sealed partial class AutoplayBot
     {
         if (watchedRun is not null && runStartedAt < 0 && watchedRun.IsCounting)
         {
-            runStartedAt = Time.time;
+            runStartedAt = Time.timeAsDouble;
         }
 
         // Looked up once per level: the level's hierarchy is large.
@@ -54,7 +54,7 @@ public sealed partial class AutoplayBot
             {
                 told = true;
                 RunsCleared++;
-                Log.Info($"autoplay: level {level0} checkpoint run cleared in {Time.time - runStartedAt:0.0} s");
+                Log.Info($"autoplay: level {level0} checkpoint run cleared in {Time.timeAsDouble - runStartedAt:0.0} s");
             }
         });
         run.onTimeOut.AddListener(() =>

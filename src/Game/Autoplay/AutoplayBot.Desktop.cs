@@ -20,7 +20,7 @@ public sealed partial class AutoplayBot
     /// <summary>P to pause, a moment on the pause screen, Escape to resume; true while that takes the bot.</summary>
     private bool TryPauseKeys(GameplayScript race)
     {
-        if (pauseStep >= 3 || !race.IsRaceGo || Time.time - raceStartTime < PauseTryAt)
+        if (pauseStep >= 3 || !race.IsRaceGo || Time.timeAsDouble - raceStartTime < PauseTryAt)
         {
             return false;
         }

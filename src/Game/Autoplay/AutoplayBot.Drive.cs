@@ -13,15 +13,15 @@ public sealed partial class AutoplayBot
 
     private readonly List<(float At, float Lane, float HalfWidth)> obstacles = [];
     private WaypointCircuit? mappedCircuit;
-    private float raceStartTime;
+    private double raceStartTime;
     private int raceLevel;
-    private float finishedAt = -1;
+    private double finishedAt = -1;
     private bool continued;
     private bool wasControllable = true;
 
     private void OnRaceStarting()
     {
-        raceStartTime = Time.time;
+        raceStartTime = Time.timeAsDouble;
         raceLevel = Toolbox.DB.prefs.LastSelectedLevel;
         finishedAt = -1;
         continued = false;
@@ -242,10 +242,10 @@ public sealed partial class AutoplayBot
             return;
         }
 
-        finishedAt = Time.time;
+        finishedAt = Time.timeAsDouble;
         LevelsFinished++;
         RewardsIn += LevelHandler.Instance.IsAlive() ? LevelHandler.Instance.LevelCompletereward : 0;
-        float took = finishedAt - raceStartTime;
+        float took = (float)(finishedAt - raceStartTime);
         Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "autoplay: level {0} finished in {1:0.0} s after pressing Start", raceLevel, took));
         LogOpponentGaps(race, took);
     }
@@ -260,7 +260,7 @@ public sealed partial class AutoplayBot
         }
 
         // The result screen's Continue is found by the dialog pass; without one, move on as it would.
-        if (!continued && Time.time - finishedAt > 8)
+        if (!continued && Time.timeAsDouble - finishedAt > 8)
         {
             continued = true;
             Prefs prefs = Toolbox.DB.prefs;

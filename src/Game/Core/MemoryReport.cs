@@ -15,7 +15,7 @@ public sealed class MemoryReport(double every)
 
     public void BeforeFrame(Engine engine)
     {
-        if (Time.unscaledTime < next)
+        if (Time.unscaledTimeAsDouble < next)
         {
             return;
         }
@@ -26,6 +26,6 @@ public sealed class MemoryReport(double every)
 #pragma warning restore RS0030
         using var self = Process.GetCurrentProcess();
         Log.Debug(string.Create(CultureInfo.InvariantCulture,
-            $"memory at {Time.unscaledTime:0} s: working set {self.WorkingSet64 / 1048576.0:0} MB (peak {self.PeakWorkingSet64 / 1048576.0:0} MB), live heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB"));
+            $"memory at {Time.unscaledTimeAsDouble:0} s: working set {self.WorkingSet64 / 1048576.0:0} MB (peak {self.PeakWorkingSet64 / 1048576.0:0} MB), live heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB"));
     }
 }

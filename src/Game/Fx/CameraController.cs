@@ -53,7 +53,8 @@ public sealed class CameraController : Behaviour
             // A fast shake that dies away; on unscaled time, so a crash's put-back pause does not hold it.
             rattleLeft = MathF.Max(0f, rattleLeft - Time.unscaledDeltaTime);
             var swing = rattleDegrees * (rattleLeft / MathF.Max(0.01f, rattleSeconds));
-            var phase = Time.unscaledTime * 55f;
+            // Taken round a whole number of turns of both waves first, so a float holds the phase in any session.
+            var phase = (float)(Time.unscaledTimeAsDouble * 55.0 % (20.0 * Math.PI));
             pitch = MathF.Sin(phase) * swing;
             roll = MathF.Cos(phase * 1.3f) * swing;
         }

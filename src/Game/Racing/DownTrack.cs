@@ -28,7 +28,7 @@ public sealed class DownTrack : Behaviour
                     Vector3 right = Vector3.Normalize(new Vector3(rp.direction.Z, 0, -rp.direction.X));
                     Vector3 off = transform.position - rp.position;
                     Log.Debug(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                        $"opponent fell: {name} at {tracker.progressDistance:0} m, {car.CurrentSpeed:0} mph, {Vector3.Dot(off, right):0.0} m right and {off.Y:0.0} m above the centre line, {Time.time - tracker.PutBackTime:0.0} s after its last put-back"));
+                        $"opponent fell: {name} at {tracker.progressDistance:0} m, {car.CurrentSpeed:0} mph, {Vector3.Dot(off, right):0.0} m right and {off.Y:0.0} m above the centre line, {Time.timeAsDouble - tracker.PutBackTime:0.0} s after its last put-back"));
                 }
 
                 tracker?.ResetAi(transform);

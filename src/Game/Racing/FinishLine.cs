@@ -18,7 +18,7 @@ public sealed class FinishLine : Behaviour
     }
 
     private readonly List<(ProgressTracker Racer, float Time)> finished = [];
-    private float startTime = -1;
+    private double startTime = -1;
     private bool closed;
 
     public override void Awake()
@@ -33,7 +33,7 @@ public sealed class FinishLine : Behaviour
     {
         if (startTime < 0 && GameplayScript.Instance.IsAlive() && GameplayScript.Instance!.IsRaceGo)
         {
-            startTime = Time.time;
+            startTime = Time.timeAsDouble;
         }
     }
 
@@ -45,7 +45,7 @@ public sealed class FinishLine : Behaviour
             return;
         }
 
-        finished.Add((racer, Time.time - startTime));
+        finished.Add((racer, (float)(Time.timeAsDouble - startTime)));
 
         // The race ends with the player's finish; rivals set down at the line for the finish scene did not race there.
         closed = racer.IsPlayer;

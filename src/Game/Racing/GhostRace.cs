@@ -26,7 +26,7 @@ public sealed class GhostRace : Behaviour
     private GhostRun? best;
     private GameObject? ghostCar;
     private Material? ghostMaterial;
-    private float goTime = -1f;
+    private double goTime = -1;
     private float nextSample;
     private int cursor;
     private bool finished;
@@ -68,7 +68,7 @@ public sealed class GhostRace : Behaviour
 
     public override void LateUpdate()
     {
-        if (goTime < 0f)
+        if (goTime < 0)
         {
             GameplayScript? race = GameplayScript.Instance;
             if (!race.IsAlive() || !race.IsRaceGo || !Toolbox.TryGet(out DB? db))
@@ -76,12 +76,12 @@ public sealed class GhostRace : Behaviour
                 return;
             }
 
-            goTime = Time.time;
+            goTime = Time.timeAsDouble;
             recording = new GhostRun(db.prefs.LastSelectedLevel, db.prefs.LastSelectedPlayerObjVal);
             nextSample = 0f;
         }
 
-        float t = Time.time - goTime;
+        float t = (float)(Time.timeAsDouble - goTime);
         Transform? player = Player();
         if (!finished && player is not null && t >= nextSample)
         {
@@ -104,7 +104,7 @@ public sealed class GhostRace : Behaviour
         finished = true;
         if (Player() is { } player)
         {
-            recording.Add(Time.time - goTime, player.position, player.rotation);
+            recording.Add((float)(Time.timeAsDouble - goTime), player.position, player.rotation);
         }
 
         recording.Seconds = seconds;

@@ -14,7 +14,7 @@ public sealed class ProgressTracker : Behaviour
     public bool IsPlayer;
     public GameObject? DestroyParticle;
 
-    private float hideDestroyedAt = -1;
+    private double hideDestroyedAt = -1;
 
     public override void Start()
     {
@@ -84,13 +84,13 @@ public sealed class ProgressTracker : Behaviour
             DestroyParticle.SetActive(true);
 
             // Watched each frame rather than a coroutine or a timed call: crashes come often and should build nothing.
-            hideDestroyedAt = Time.time + RaceTuning.Default.DestroyedEffectSeconds;
+            hideDestroyedAt = Time.timeAsDouble + RaceTuning.Default.DestroyedEffectSeconds;
         }
     }
 
     public override void Update()
     {
-        if (hideDestroyedAt >= 0 && Time.time >= hideDestroyedAt)
+        if (hideDestroyedAt >= 0 && Time.timeAsDouble >= hideDestroyedAt)
         {
             hideDestroyedAt = -1;
             if (DestroyParticle.IsAlive())

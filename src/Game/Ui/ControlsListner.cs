@@ -24,7 +24,7 @@ public sealed class ControlsListner : Behaviour
     private int waitAction = -1;
     private int waitCell = -1;
     private int armedFrame = -1;
-    private float armedAt;
+    private double armedAt;
     private bool navigatorParked;
 
     /// <summary>Seconds a box waits before it gives up, so a player with only a gamepad is never stuck in it.</summary>
@@ -49,7 +49,7 @@ public sealed class ControlsListner : Behaviour
         waitAction = action;
         waitCell = cell;
         armedFrame = Time.frameCount;
-        armedAt = Time.unscaledTime;
+        armedAt = Time.unscaledTimeAsDouble;
 
         // While a box waits, Tab, Enter and the pad's A and d-pad are keys to bind, not moves of the focus.
         if (FocusNavigator.current is { } nav && nav.enabled)
@@ -116,7 +116,7 @@ public sealed class ControlsListner : Behaviour
             return;
         }
 
-        if (Time.unscaledTime - armedAt > waitSeconds)
+        if (Time.unscaledTimeAsDouble - armedAt > waitSeconds)
         {
             StopWaiting();
             Refresh();

@@ -15,7 +15,7 @@ public sealed class SaveNotice : Behaviour
     /// <summary>How long a passing note stays: long enough to read a short line.</summary>
     public const float NoteSeconds = 3.5f;
 
-    private float hideAt = float.MaxValue;
+    private double hideAt = double.MaxValue;
     private bool aboutSaving;
 
     public Text? Line { get; set; }
@@ -53,7 +53,7 @@ public sealed class SaveNotice : Behaviour
             shown.Line.text = message;
         }
 
-        shown.hideAt = Time.unscaledTime + seconds;
+        shown.hideAt = Time.unscaledTimeAsDouble + seconds;
         shown.aboutSaving = saving;
     }
 
@@ -68,7 +68,7 @@ public sealed class SaveNotice : Behaviour
 
     public override void Update()
     {
-        if (Time.unscaledTime >= hideAt)
+        if (Time.unscaledTimeAsDouble >= hideAt)
         {
             Destroy(gameObject);
         }

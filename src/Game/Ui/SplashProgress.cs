@@ -7,13 +7,13 @@ namespace Zorvanta.Ui;
 public sealed class SplashProgress : Behaviour
 {
     public Image? bar;
-    private float started;
+    private double started;
 
-    public override void Start() => started = Time.time;
+    public override void Start() => started = Time.timeAsDouble;
 
     public override void Update()
     {
         if (bar is not null)
-            bar.fillAmount = (Time.time - started) / GameManager.StartSceneSeconds;
+            bar.fillAmount = (float)(Time.timeAsDouble - started) / GameManager.StartSceneSeconds;
     }
 }

@@ -49,7 +49,7 @@ public sealed class CarAIControl : RouteDriver
     /// <summary>How fast, in metres a second, the opponent moves across to a clear line.</summary>
     public const float LaneShiftSpeed = 5f;
 
-    private float releasedAt = float.NegativeInfinity;
+    private double releasedAt = double.NegativeInfinity;
     private float line;
     private bool dodging;
     private WaypointProgressTracker? tracker;
@@ -59,7 +59,7 @@ public sealed class CarAIControl : RouteDriver
 
     public override void OnEnable()
     {
-        releasedAt = Time.time;
+        releasedAt = Time.timeAsDouble;
         line = m_Lane;
     }
 
@@ -80,7 +80,7 @@ public sealed class CarAIControl : RouteDriver
             return;
         }
 
-        var now = Time.time;
+        var now = Time.timeAsDouble;
         var forward = transform.forward;
         var velocity = m_Rigidbody?.velocity ?? Vector3.Zero;
         if (velocity.Length() > car.MaxSpeed * 0.1f)
@@ -158,7 +158,7 @@ public sealed class CarAIControl : RouteDriver
     {
         // The grid leaves in formation first: no one swerves across another's lane while the start is clean.
         float wanted = m_Lane;
-        if (hazards is not null && Time.time >= releasedAt + m_CleanStartSeconds)
+        if (hazards is not null && Time.timeAsDouble >= releasedAt + m_CleanStartSeconds)
         {
             tracker ??= GetComponent<WaypointProgressTracker>();
             if (tracker is not null)

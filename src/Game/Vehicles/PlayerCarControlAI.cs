@@ -112,7 +112,7 @@ public sealed partial class PlayerCarControlAI : RouteDriver
             return;
         }
 
-        var now = Time.time;
+        var now = Time.timeAsDouble;
         var aim = avoidCars ? OffsetAim(target, now) : target.position;
         var accel = Math.Clamp(accelInput, -1f, 1f) * ThrottleWander(now);
         var local = transform.InverseTransformPoint(aim);

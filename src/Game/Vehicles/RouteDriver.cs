@@ -26,7 +26,7 @@ public abstract class RouteDriver : Behaviour
     public float m_ReachTargetThreshold = 2f;
     public float m_RandomPerlin;
     public CarController? m_CarController;
-    public float m_AvoidOtherCarTime;
+    public double m_AvoidOtherCarTime;
     public float m_AvoidOtherCarSlowdown;
     public float m_AvoidPathOffset;
     public Rigidbody? m_Rigidbody;
@@ -62,7 +62,7 @@ public abstract class RouteDriver : Behaviour
     /// </summary>
     public void AvoidCar(Transform otherCar)
     {
-        m_AvoidOtherCarTime = Time.time + 1f;
+        m_AvoidOtherCarTime = Time.timeAsDouble + 1;
         var toOther = otherCar.position - transform.position;
         m_AvoidOtherCarSlowdown = Vec3.Angle(transform.forward, toOther) < 90f ? 0.5f : 1f;
         var local = transform.InverseTransformPoint(otherCar.position);
@@ -71,7 +71,7 @@ public abstract class RouteDriver : Behaviour
     }
 
     /// <summary>The aim point moved sideways: by the evasion offset while evading, else by the slow wander.</summary>
-    protected Vector3 OffsetAim(Transform target, float now)
+    protected Vector3 OffsetAim(Transform target, double now)
     {
         var aim = target.position;
         if (now < m_AvoidOtherCarTime)
@@ -79,13 +79,17 @@ public abstract class RouteDriver : Behaviour
             return aim + (target.right * m_AvoidPathOffset);
         }
 
-        var wander = (2f * Mathf.PerlinNoise(now * m_LateralWanderSpeed, m_RandomPerlin)) - 1f;
+        var wander = (2f * Mathf.PerlinNoise(NoisePhase(now, m_LateralWanderSpeed), m_RandomPerlin)) - 1f;
         return aim + (target.right * (wander * m_LateralWanderDistance));
     }
 
     /// <summary>Factor between 1 − wander amount and 1 that lets the throttle breathe.</summary>
-    protected float ThrottleWander(float now) =>
-        (1f - m_AccelWanderAmount) + (Mathf.PerlinNoise(now * m_AccelWanderSpeed, m_RandomPerlin) * m_AccelWanderAmount);
+    protected float ThrottleWander(double now) =>
+        (1f - m_AccelWanderAmount) + (Mathf.PerlinNoise(NoisePhase(now, m_AccelWanderSpeed), m_RandomPerlin) * m_AccelWanderAmount);
+
+    // The noise repeats every 256 units, so the phase is taken round that before it becomes a float: the wander
+    // stays as smooth after a month of play as in the first minute.
+    private static float NoisePhase(double now, float speed) => (float)((now * speed) % 256.0);
 
     /// <summary>Steering toward a point in the car's own frame.</summary>
     protected float SteerToward(Vector3 local) =>

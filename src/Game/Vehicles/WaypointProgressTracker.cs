@@ -44,7 +44,7 @@ public sealed partial class WaypointProgressTracker : Behaviour
     private bool raceFinished;
 
     /// <summary>Game time of the latest put-back, for the log of why a car fell.</summary>
-    public float PutBackTime { get; private set; } = float.NegativeInfinity;
+    public double PutBackTime { get; private set; } = double.NegativeInfinity;
 
     /// <summary>Frame of the latest put-back: overlapping fall catchers met in it report one fall.</summary>
     public int PutBackFrame { get; private set; } = -1;
@@ -115,7 +115,7 @@ public sealed partial class WaypointProgressTracker : Behaviour
         progressDistance = lastSaveProgress;
         progressNum = lastSaveWaypoint;
         target?.SetPositionAndRotation(waypoint.position, waypoint.rotation);
-        PutBackTime = Time.time;
+        PutBackTime = Time.timeAsDouble;
         PutBackFrame = Time.frameCount;
         transform.SetPositionAndRotation(ClearSpot(waypoint), waypoint.rotation);
         transform.position += Vector3.UnitY;
@@ -133,7 +133,7 @@ public sealed partial class WaypointProgressTracker : Behaviour
         progressDistance = lastSaveProgress;
         progressNum = lastSaveWaypoint;
         var spot = ClearSpot(waypoint);
-        PutBackTime = Time.time;
+        PutBackTime = Time.timeAsDouble;
         PutBackFrame = Time.frameCount;
         currentcar.position = spot;
         currentcar.rotation = waypoint.rotation;

@@ -72,7 +72,7 @@ public sealed class EngineLog : IDisposable
         MessageLogged?.Invoke(level, message);
     }
 
-    private ReadOnlySpan<char> FormatLine(float stamp, LogLevel level, string message)
+    private ReadOnlySpan<char> FormatLine(double stamp, LogLevel level, string message)
     {
         int written;
         while (!Log.TryFormat(lineBuffer, stamp, level, message, out written))

@@ -54,16 +54,16 @@ public static class Log
 
     internal static string Describe(Exception ex, string context) => $"{ex.GetType().Name} in {context}: {ex.Message}\n{ex.StackTrace}";
 
-    internal static string Format(float stamp, LogLevel level, string message)
+    internal static string Format(double stamp, LogLevel level, string message)
     {
-        // Room for the widest float stamp, the tag and the brackets.
+        // Room for the widest stamp, the tag and the brackets.
         var buffer = new char[message.Length + 64];
         TryFormat(buffer, stamp, level, message, out int written);
         return new string(buffer, 0, written);
     }
 
     /// <summary>Writes a line as <see cref="Format"/> does, building nothing (the padded interpolation boxes the stamp).</summary>
-    internal static bool TryFormat(Span<char> destination, float stamp, LogLevel level, string message, out int written)
+    internal static bool TryFormat(Span<char> destination, double stamp, LogLevel level, string message, out int written)
     {
         const int StampWidth = 8;
         written = 0;

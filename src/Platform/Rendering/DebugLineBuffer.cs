@@ -21,7 +21,7 @@ public sealed class DebugLineBuffer
         }
 
         Prune();
-        lines.Add(new DebugLine(start, end, color, Time.frameCount, duration > 0f ? Time.time + duration : float.NegativeInfinity));
+        lines.Add(new DebugLine(start, end, color, Time.frameCount, duration > 0f ? Time.timeAsDouble + duration : double.NegativeInfinity));
     }
 
     /// <summary>The lines to show this frame (empty while disabled).</summary>
@@ -48,7 +48,7 @@ public sealed class DebugLineBuffer
         }
 
         prunedFrame = frame;
-        var now = Time.time;
+        var now = Time.timeAsDouble;
         var keep = 0;
         for (var i = 0; i < lines.Count; i++)
         {

@@ -18,7 +18,7 @@ public sealed class Coroutine
     public bool IsDone { get; private set; }
 
     internal object? Waiting;
-    internal float WaitUntilTime;
+    internal double WaitUntilTime;
     internal int LastStepFrame = -1;
 
     internal void Finish()

@@ -345,7 +345,7 @@ public sealed partial class Engine
 
     internal void QueueDestroy(EngineObject target, float delay)
     {
-        destroyQueue.Add((target, delay <= 0f ? float.NegativeInfinity : Clock.time + delay));
+        destroyQueue.Add((target, delay <= 0f ? double.NegativeInfinity : Clock.time + delay));
     }
 
     private void ProcessDestroyQueue()
@@ -362,7 +362,7 @@ public sealed partial class Engine
         for (var i = 0; i < count; i++)
         {
             var entry = destroyQueue[i];
-            if (entry.Due <= now + 1e-5f)
+            if (entry.Due <= now + 1e-5)
             {
                 dueNow.Add(entry.Target);
             }

@@ -16,7 +16,7 @@ public sealed partial class Engine : IDisposable
     private List<Behaviour> pendingStarts = new(64);
     private List<Behaviour> startsRunning = new(64);
     private readonly List<Component> batchComponents = new(128);
-    private readonly List<(EngineObject Target, float Due)> destroyQueue = new(16);
+    private readonly List<(EngineObject Target, double Due)> destroyQueue = new(16);
     private readonly List<EngineObject> dueNow = new(16);
     private readonly List<IFixedStepSystem> fixedSystems = new(2);
     private readonly List<IFrameSystem> frameSystems = new(2);
@@ -203,10 +203,10 @@ public sealed partial class Engine : IDisposable
         var clock = Clock;
         clock.accumulator += clock.deltaTime;
         var steps = 0;
-        while (clock.accumulator >= Clock.FixedStep - 1e-6f && steps < Clock.MaximumFixedSteps)
+        while (clock.accumulator >= Clock.FixedStepSeconds - 1e-6 && steps < Clock.MaximumFixedSteps)
         {
-            clock.accumulator -= Clock.FixedStep;
-            clock.fixedTime += Clock.FixedStep;
+            clock.accumulator -= Clock.FixedStepSeconds;
+            clock.fixedSteps++;
             clock.inFixedTimeStep = true;
             try
             {
@@ -232,9 +232,9 @@ public sealed partial class Engine : IDisposable
         }
 
         // A slow frame drops the time it could not simulate instead of spiralling.
-        if (steps == Clock.MaximumFixedSteps && clock.accumulator > Clock.FixedStep)
+        if (steps == Clock.MaximumFixedSteps && clock.accumulator > Clock.FixedStepSeconds)
         {
-            clock.accumulator = 0f;
+            clock.accumulator = 0;
         }
 
         FixedStepsLastFrame = steps;

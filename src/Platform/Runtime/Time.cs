@@ -18,15 +18,30 @@ public static class Time
         set => C.timeScale = Math.Max(0f, value);
     }
 
-    public static float time => C.inFixedTimeStep ? C.fixedTime : C.time;
+    /// <summary>
+    /// Scaled seconds since the start (the fixed clock inside a physics step), as a float for the components that
+    /// read it; past a few hours a float no longer holds a frame, so durations are measured with <see cref="timeAsDouble"/>.
+    /// </summary>
+    public static float time => (float)timeAsDouble;
 
-    public static float unscaledTime => C.unscaledTime;
+    public static float unscaledTime => (float)C.unscaledTime;
 
-    public static float fixedTime => C.fixedTime;
+    public static float fixedTime => (float)C.fixedTime;
+
+    /// <summary>The exact <see cref="time"/>: what the game's own clocks (race, timers, records, ghosts) measure with.</summary>
+    public static double timeAsDouble => C.inFixedTimeStep ? C.fixedTime : C.time;
+
+    /// <summary>The exact <see cref="unscaledTime"/>.</summary>
+    public static double unscaledTimeAsDouble => C.unscaledTime;
+
+    /// <summary>The exact <see cref="fixedTime"/>: the physics steps run, times the step.</summary>
+    public static double fixedTimeAsDouble => C.fixedTime;
 
     public static int frameCount => C.frameCount;
 
     public static float realtimeSinceStartup => (float)C.realtime;
+
+    public static double realtimeSinceStartupAsDouble => C.realtime;
 
     public static bool inFixedTimeStep => C.inFixedTimeStep;
 }

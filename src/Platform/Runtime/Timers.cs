@@ -19,7 +19,7 @@ internal sealed class Timers(Engine engine)
         public Behaviour Target = null!;
         public string Method = "";
         public Action<Behaviour> Call = null!;
-        public float Due;
+        public double Due;
         public float Repeat;
         public bool Dead;
     }
@@ -90,9 +90,9 @@ internal sealed class Timers(Engine engine)
             case null:
                 return true;
             case WaitForSeconds:
-                return engine.Clock.time >= c.WaitUntilTime - 1e-5f;
+                return engine.Clock.time >= c.WaitUntilTime - 1e-5;
             case WaitForSecondsRealtime:
-                return engine.Clock.unscaledTime >= c.WaitUntilTime - 1e-5f;
+                return engine.Clock.unscaledTime >= c.WaitUntilTime - 1e-5;
             case WaitUntil u:
                 return u.Condition();
             case WaitWhile w:
@@ -243,7 +243,7 @@ internal sealed class Timers(Engine engine)
                 continue;
             }
 
-            if (now < e.Due - 1e-5f)
+            if (now < e.Due - 1e-5)
             {
                 continue;
             }

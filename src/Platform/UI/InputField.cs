@@ -11,7 +11,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
 {
     private string value = "";
     private int caret;
-    private float blinkStart;
+    private double blinkStart;
 
     public Text? textComponent { get; set; }
     public Graphic? placeholder { get; set; }
@@ -57,7 +57,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
                 return true;
             }
 
-            var t = Time.unscaledTime - blinkStart;
+            var t = Time.unscaledTimeAsDouble - blinkStart;
             return t % caretBlinkRate < caretBlinkRate * 0.5f;
         }
     }
@@ -73,7 +73,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
 
         isFocused = true;
         caret = value.Length;
-        blinkStart = Time.unscaledTime;
+        blinkStart = Time.unscaledTimeAsDouble;
     }
 
     public void DeactivateInputField()
@@ -201,7 +201,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
                     break;
             }
 
-            blinkStart = Time.unscaledTime;
+            blinkStart = Time.unscaledTimeAsDouble;
         }
 
         if (!isFocused)
@@ -212,19 +212,19 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
         if (Input.GetKeyDown(KeyCode.Delete) && caret < value.Length)
         {
             SetText(value.Remove(caret, 1), true, keepCaret: true);
-            blinkStart = Time.unscaledTime;
+            blinkStart = Time.unscaledTimeAsDouble;
         }
 
         if (Input.GetKeyDown(KeyCode.LeftArrow))
         {
             caret = Math.Max(0, caret - 1);
-            blinkStart = Time.unscaledTime;
+            blinkStart = Time.unscaledTimeAsDouble;
         }
 
         if (Input.GetKeyDown(KeyCode.RightArrow))
         {
             caret = Math.Min(value.Length, caret + 1);
-            blinkStart = Time.unscaledTime;
+            blinkStart = Time.unscaledTimeAsDouble;
         }
 
         if (Input.GetKeyDown(KeyCode.Home))

@@ -25,9 +25,11 @@ public sealed class RaceFixture : IDisposable
 
     public Prefs Prefs => Toolbox.DB.prefs;
 
-    public static RaceFixture Start(int level = 0, int vehicle = 0, Action<Prefs>? setup = null, Action? beforeScene = null, Action? beforeLaunch = null)
+    /// <param name="sessionSeconds">How long the game has been running before the launch (its clocks are moved on that far).</param>
+    public static RaceFixture Start(int level = 0, int vehicle = 0, Action<Prefs>? setup = null, Action? beforeScene = null, Action? beforeLaunch = null, double sessionSeconds = 0)
     {
         var scene = new HeadlessScene();
+        scene.AgeClock(sessionSeconds);
         var fixture = new RaceFixture(scene);
         beforeLaunch?.Invoke();
         GameContent.Register();

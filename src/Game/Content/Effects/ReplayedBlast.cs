@@ -17,7 +17,7 @@ public sealed class ReplayedBlast : Behaviour
     private CameraController? rig;
     private Color flashColour;
     private Color smokeColour;
-    private float hideAt;
+    private double hideAt;
 
     public override void Awake()
     {
@@ -61,12 +61,12 @@ public sealed class ReplayedBlast : Behaviour
 
         gameObject.SetActive(true);
         GetComponent<ExplosionForceOnInit>()?.Explode();
-        hideAt = Time.time + lifetime;
+        hideAt = Time.timeAsDouble + lifetime;
     }
 
     public override void Update()
     {
-        if (Time.time >= hideAt)
+        if (Time.timeAsDouble >= hideAt)
         {
             gameObject.SetActive(false);
         }

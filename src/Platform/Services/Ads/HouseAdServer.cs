@@ -15,9 +15,8 @@ public sealed class HouseAdServer : IFrameSystem
     private static readonly EngineLocal<HouseAdServer> PerEngine = new(static () => new HouseAdServer(Engine.Current));
 
     private readonly Random random;
-    private readonly List<(float Due, Action Work)> timed = new(8);
+    private readonly List<(double Due, Action Work)> timed = new(8);
     private readonly List<Action> due = new(8);
-    private float clock;
 
     private HouseAdServer(Engine engine)
     {
@@ -69,19 +68,20 @@ public sealed class HouseAdServer : IFrameSystem
     }
 
     /// <summary>Runs <paramref name="work"/> on the main thread after <paramref name="seconds"/> of unscaled time (0: at the end of this frame).</summary>
-    public void After(float seconds, Action work) => timed.Add((clock + seconds, work));
+    public void After(float seconds, Action work) => timed.Add((Time.unscaledTimeAsDouble + seconds, work));
 
     public void AfterLateUpdate()
     {
-        clock += Time.unscaledDeltaTime;
         if (timed.Count == 0)
         {
             return;
         }
 
+        double clock = Time.unscaledTimeAsDouble;
+
         for (int i = 0; i < timed.Count; i++)
         {
-            if (timed[i].Due <= clock + 1e-5f)
+            if (timed[i].Due <= clock + 1e-5)
             {
                 due.Add(timed[i].Work);
                 timed.RemoveAt(i);

@@ -89,7 +89,7 @@ public static class AnalyticsSdk
         using (var w = new Utf8JsonWriter(buffer))
         {
             w.WriteStartObject();
-            w.WriteNumber("t", Math.Round(Time.realtimeSinceStartup, 3));
+            w.WriteNumber("t", Math.Round(Time.realtimeSinceStartupAsDouble, 3));
             w.WriteString("kind", kind);
             body(w);
             w.WriteEndObject();
