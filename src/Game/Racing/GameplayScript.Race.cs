@@ -8,7 +8,7 @@ namespace Zorvanta.Racing;
 public sealed partial class GameplayScript
 {
     // For the one log line each race leaves: when it started and the player's last place in the ranking.
-    private float raceStartedAt;
+    private double raceStartedAt;
     private int playerPlace;
 
     /// <summary>
@@ -41,7 +41,7 @@ public sealed partial class GameplayScript
         }
 
         raceGo = true;
-        raceStartedAt = Time.time;
+        raceStartedAt = Time.timeAsDouble;
         if (playerCarController.IsAlive())
         {
             playerCarController.throttleHeld = false;
@@ -112,7 +112,7 @@ public sealed partial class GameplayScript
         }
 
         levelFail = true;
-        LogRaceEnd("failed", Time.time - raceStartedAt);
+        LogRaceEnd("failed", (float)(Time.timeAsDouble - raceStartedAt));
         HaltRace();
         Toolbox.GameManager.Instantiate_LevelFail(RaceTuning.Default.ResultScreenSeconds);
     }
@@ -146,11 +146,22 @@ public sealed partial class GameplayScript
     private void RecordBestTime()
     {
         int level = Toolbox.DB.prefs.LastSelectedLevel;
-        float? previous = BestTimes.Best(level);
         float? time = FinishLine.Instance.IsAlive() ? FinishLine.Instance!.PlayerTime : null;
-        time ??= Time.time - raceStartedAt;
-        bool isNew = BestTimes.Record(level, time.Value);
-        GetComponent<GhostRace>()?.Finish(time.Value);
+        time ??= (float)(Time.timeAsDouble - raceStartedAt);
+        float? previous = null;
+        bool isNew = false;
+        try
+        {
+            previous = BestTimes.Best(level);
+            isNew = BestTimes.Record(level, time.Value);
+            GetComponent<GhostRace>()?.Finish(time.Value);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The finish still pays and shows its screen: a record is worth less than the coins.
+            Log.Exception(e, "keeping the finish's best time and ghost");
+        }
+
         lastFinish = new FinishResult(level, time.Value, isNew ? time.Value : previous, isNew);
         if (isNew)
         {

@@ -30,7 +30,18 @@ public static class GhostFile
     public static GhostRun? Read(int level)
     {
         string path = PathOf(level);
-        byte[]? bytes = BoundedFile.TryRead(path, MaxBytes, out string? problem);
+        byte[]? bytes;
+        string? problem;
+        try
+        {
+            bytes = BoundedFile.TryRead(path, MaxBytes, out problem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"ghost not read from {path}: {e.Message}");
+            return null;
+        }
+
         if (bytes is null)
         {
             if (File.Exists(path))

@@ -19,7 +19,7 @@ public sealed class LevelSelectListner : Behaviour
     public override void OnEnable() => Refresh();
 
     /// <summary>The level indices shown: every level up to the furthest one reached or unlocked by a finish.</summary>
-    public static int PlayedCount(SortedDictionary<int, float> best)
+    public static int PlayedCount(SortedDictionary<int, LevelRecord> best)
     {
         int furthest = Toolbox.DB.prefs.LastSelectedLevel;
         foreach (int level in best.Keys)
@@ -33,14 +33,14 @@ public sealed class LevelSelectListner : Behaviour
 
     public void Refresh()
     {
-        SortedDictionary<int, float> best = BestTimes.ReadAll();
+        SortedDictionary<int, LevelRecord> best = BestTimes.ReadAll();
         int shown = PlayedCount(best);
         for (int i = 0; i < levelButtons.Length; i++)
         {
             levelButtons[i]?.SetActive(i < shown);
             if (i < bestTxts.Length && bestTxts[i].IsAlive())
             {
-                bestTxts[i]!.text = best.TryGetValue(i, out float s) ? "BEST " + LevelCompleteListner.FormatTime(s) : "NO TIME YET";
+                bestTxts[i]!.text = best.TryGetValue(i, out LevelRecord? r) ? "BEST " + LevelCompleteListner.FormatTime(r.Seconds) : "NO TIME YET";
             }
         }
     }
