@@ -9,7 +9,7 @@ namespace Zorvanta.Racing;
 /// </summary>
 public sealed record LevelRecord(float Seconds)
 {
-    private static readonly Dictionary<string, string> NoOthers = [];
+    private static readonly IReadOnlyDictionary<string, string> NoOthers = System.Collections.ObjectModel.ReadOnlyDictionary<string, string>.Empty;
 
     /// <summary>The entry's other fields, by name, as raw JSON.</summary>
     public IReadOnlyDictionary<string, string> Others { get; init; } = NoOthers;
