@@ -5,8 +5,6 @@ namespace Zorvanta.Platform.Core;
 /// <summary>Position, rotation and scale of a game object, relative to its parent, with ordered children.</summary>
 public sealed class Transform : Component
 {
-    private static uint stampCounter;
-
     private readonly List<Transform> children = new(0);
     private Vector3 localPos;
     private Quaternion localRot = Quaternion.Identity;
@@ -16,7 +14,11 @@ public sealed class Transform : Component
     private Quaternion worldRotation = Quaternion.Identity;
     private bool worldDirty = true;
 
-    /// <summary>Changes whenever this transform's world pose may have changed through a write (not through physics write-back).</summary>
+    /// <summary>
+    /// Changes whenever this transform's world pose may have changed through a write (not through physics write-back).
+    /// Readers keep the value they last saw and compare; a transform's stamp is its own count, so no two engines share
+    /// a counter.
+    /// </summary>
     internal uint changeStamp;
 
     /// <summary>The physics world holding fixed geometry on this transform, told when the pose changes.</summary>
@@ -359,6 +361,10 @@ public sealed class Transform : Component
         localPos = parentTransform is null ? worldPosition : parentTransform.InverseTransformPoint(worldPosition);
         localRot = Quaternion.Normalize(parentTransform is null ? worldRot : Quaternion.Inverse(parentTransform.rotation) * worldRot);
         MarkDirty(false);
+
+        // The physics reader keeps this stamp without reading the pose: worked out now, the transform is clean again,
+        // so a dirty transform always carries a stamp no reader has kept yet (what lets MarkDirty stop early).
+        UpdateWorld();
     }
 
     private void MarkDirty(bool stamp)
@@ -366,16 +372,38 @@ public sealed class Transform : Component
         worldDirty = true;
         if (stamp)
         {
-            changeStamp = Interlocked.Increment(ref stampCounter);
-            if (fixedGeometryWorld is not null)
-            {
-                fixedGeometryWorld.fixedGeometryMoved = true;
-            }
+            Stamp();
         }
 
         for (var i = 0; i < children.Count; i++)
         {
-            children[i].MarkDirty(true);
+            children[i].MarkChildDirty();
+        }
+    }
+
+    // A dirty child has been stamped since anyone last read it, and so has everything below it (reading a pose reads
+    // its parents' first, so a clean transform never sits under a dirty one): the walk stops there.
+    private void MarkChildDirty()
+    {
+        if (worldDirty)
+        {
+            return;
+        }
+
+        worldDirty = true;
+        Stamp();
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].MarkChildDirty();
+        }
+    }
+
+    private void Stamp()
+    {
+        changeStamp++;
+        if (fixedGeometryWorld is not null)
+        {
+            fixedGeometryWorld.fixedGeometryMoved = true;
         }
     }
 

@@ -73,9 +73,9 @@ public sealed class MeshCollider : Collider
         }
 
         var mesh = new TriangleMesh(transformed, meshTriangles, ignoreDegenerated: true);
-        foreach (var shape in TriangleShape.CreateAllShapes(mesh))
+        for (var i = 0; i < mesh.Indices.Length; i++)
         {
-            into.Add(shape);
+            into.Add(new TriangleColliderShape(mesh, i));
         }
     }
 }

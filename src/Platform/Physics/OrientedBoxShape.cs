@@ -12,6 +12,9 @@ internal sealed class OrientedBoxShape : TransformedShape
     private readonly BoxShape box;
     private readonly JMatrix inverse;
 
+    /// <summary>The collider this shape stands for while it is in the world; null once it has left.</summary>
+    public Collider? owner;
+
     public OrientedBoxShape(BoxShape box, in JVector translation, in JMatrix transform)
         : base(box, in translation, in transform)
     {

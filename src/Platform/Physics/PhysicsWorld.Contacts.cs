@@ -189,12 +189,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Called from the broad phase: pairs involving a trigger get no contact, only an overlap test after the step.</summary>
     internal bool FilterPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb)
-        {
-            return true;
-        }
-
-        if (!shapeOwners.TryGetValue(sa.ShapeId, out var ca) || !shapeOwners.TryGetValue(sb.ShapeId, out var cb))
+        if (ShapeFactory.OwnerOf(proxyA) is not { } ca || ShapeFactory.OwnerOf(proxyB) is not { } cb)
         {
             return true;
         }
@@ -209,7 +204,7 @@ public sealed partial class PhysicsWorld
         // Trigger events need a rigid body (or a character) on one side; two static volumes never meet.
         if (ca.owner is not null || cb.owner is not null || ca is CharacterController || cb is CharacterController)
         {
-            triggerCandidates.Add(new ShapePair(sa, sb));
+            triggerCandidates.Add(new ShapePair((RigidBodyShape)proxyA, (RigidBodyShape)proxyB));
         }
 
         return false;
@@ -231,7 +226,7 @@ public sealed partial class PhysicsWorld
         {
             var sa = triggerCandidates[i].a;
             var sb = triggerCandidates[i].b;
-            if (!shapeOwners.TryGetValue(sa.ShapeId, out var ca) || !shapeOwners.TryGetValue(sb.ShapeId, out var cb) || ReferenceEquals(ca, cb))
+            if (ShapeFactory.OwnerOf(sa) is not { } ca || ShapeFactory.OwnerOf(sb) is not { } cb || ReferenceEquals(ca, cb))
             {
                 continue;
             }

@@ -138,7 +138,7 @@ public sealed partial class PhysicsWorld
 
     private bool Accept(IDynamicTreeProxy proxy)
     {
-        if (proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape.ShapeId, out var col))
+        if (ShapeFactory.OwnerOf(proxy) is not { } col)
         {
             return false;
         }

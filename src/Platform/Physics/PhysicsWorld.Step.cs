@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld
         }
 
         triggerCandidates.Clear();
+        TrimPairTable();
         long before = GC.GetAllocatedBytesForCurrentThread();
         world.Step(dt, multiThread: false);
         LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;

@@ -195,8 +195,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
 
     internal void Unregister(CharacterController cc) => characters.Remove(cc);
 
-    internal Collider? OwnerOf(IDynamicTreeProxy proxy) =>
-        proxy is Shape s && shapeOwners.TryGetValue(s.ShapeId, out var c) ? c : null;
+    internal static Collider? OwnerOf(IDynamicTreeProxy proxy) => ShapeFactory.OwnerOf(proxy);
 
     private void Queue(Collider c)
     {
@@ -377,6 +376,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         for (var i = 0; i < c.shapes.Count; i++)
         {
             shapeOwners[c.shapes[i].ShapeId] = c;
+            ShapeFactory.SetOwner(c.shapes[i], c);
         }
 
         c.staticBody = body;
@@ -403,6 +403,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         for (var i = 0; i < c.shapes.Count; i++)
         {
             shapeOwners.Remove(c.shapes[i].ShapeId);
+            ShapeFactory.SetOwner(c.shapes[i], null);
         }
 
         if (c.owner is not null)
@@ -462,6 +463,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
             for (var s = 0; s < c.shapes.Count; s++)
             {
                 shapeOwners.Remove(c.shapes[s].ShapeId);
+                ShapeFactory.SetOwner(c.shapes[s], null);
             }
 
             c.shapes.Clear();
@@ -530,6 +532,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
                 var shape = c.shapes[s];
                 scratchShapes.Add(shape);
                 shapeOwners[shape.ShapeId] = c;
+                ShapeFactory.SetOwner(shape, c);
                 if (c.HasMass && !c.isTrigger)
                 {
                     shape.CalculateMassInertia(out var si, out _, out var sm);

@@ -1,4 +1,5 @@
 using Zorvanta.Platform.Physics;
+using PhysicsQueries = Zorvanta.Platform.Physics.Physics;
 
 namespace Zorvanta.Platform.Tests.Physics;
 
@@ -223,5 +224,52 @@ public class RigidbodyTests
         Assert.Equal(new Vector3(0f, -0.5f, 0f), rb.centerOfMass);
         h.Step(1);
         Assert.Equal(root.transform.position.Y - 0.5f, rb.worldCenterOfMass.Y, 3);
+    }
+
+    // A parent moved again before anything read its children's poses stamps nothing twice; each case checks that the
+    // physics still sees the last place, whatever was read or written back in between.
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(false, 3)]
+    [InlineData(true, 1)]
+    [InlineData(true, 3)]
+    public void A_body_under_a_moved_parent_is_teleported_to_its_last_place(bool dynamic, int moves)
+    {
+        using var h = new HeadlessScene();
+        var parent = new GameObject("Parent");
+        var middle = new GameObject("Middle");
+        middle.transform.SetParent(parent.transform, false);
+        var rb = PhysicsFixtures.Box(new Vector3(0f, 20f, 0f));
+        rb.transform.SetParent(middle.transform, true);
+        rb.useGravity = false;
+        rb.isKinematic = !dynamic;
+        h.Step(3);
+        for (var i = 1; i <= moves; i++)
+        {
+            parent.transform.position = new Vector3(10f * i, 0f, 0f);
+        }
+
+        h.Step(1);
+        Assert.Equal(10f * moves, rb.transform.position.X, 3);
+        Assert.True(PhysicsQueries.Raycast(new Vector3(10f * moves, 40f, 0f), -Vector3.UnitY, out var hit, 50f), "the body is where its transform says");
+        Assert.Same(rb.gameObject, hit.collider!.gameObject);
+    }
+
+    [Fact]
+    public void Fixed_geometry_under_a_parent_moved_twice_moves_with_it()
+    {
+        using var h = new HeadlessScene();
+        var parent = new GameObject("Parent");
+        var wall = new GameObject("Wall");
+        wall.transform.SetParent(parent.transform, false);
+        wall.transform.localPosition = new Vector3(0f, 5f, 0f);
+        wall.AddComponent<BoxCollider>().size = new Vector3(2f);
+        h.Step(2);
+        parent.transform.position = new Vector3(5f, 0f, 0f);
+        parent.transform.position = new Vector3(30f, 0f, 0f);
+        h.Step(1);
+        Assert.True(PhysicsQueries.Raycast(new Vector3(30f, 40f, 0f), -Vector3.UnitY, out var hit, 50f));
+        Assert.Same(wall, hit.collider!.gameObject);
+        Assert.False(PhysicsQueries.Raycast(new Vector3(0f, 40f, 0f), -Vector3.UnitY, 50f), "nothing is left at the first place");
     }
 }
