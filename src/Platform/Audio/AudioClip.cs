@@ -10,6 +10,7 @@ public sealed class AudioClip
     private const float Scale = short.MaxValue;
 
     private readonly Lazy<short[]>? pending;
+    private readonly int knownFrames = -1;
     private short[]? made;
 
     // A clip made from a synthesiser fills itself on first use, so start-up does not wait for music nobody hears yet.
@@ -27,19 +28,20 @@ public sealed class AudioClip
         this.frequency = frequency;
     }
 
-    private AudioClip(string name, Lazy<short[]> pending, int channels, int frequency)
+    private AudioClip(string name, Lazy<short[]> pending, int channels, int frequency, int knownFrames)
     {
         this.name = name;
         this.pending = pending;
         this.channels = channels;
         this.frequency = frequency;
+        this.knownFrames = knownFrames;
     }
 
     /// <summary>Makes a clip's samples now if they are made on first use, so the frame that first plays it builds nothing.</summary>
     public void Prepare() => _ = data;
 
-    /// <summary>Sample frames (one sample per channel each).</summary>
-    public int samples => data.Length / channels;
+    /// <summary>Sample frames (one sample per channel each); a clip that declared its length is not made to tell it.</summary>
+    public int samples => made is null && knownFrames >= 0 ? knownFrames : data.Length / channels;
 
     /// <summary>Duration in seconds.</summary>
     public float length => frequency > 0 ? (float)samples / frequency : 0f;
@@ -61,7 +63,15 @@ public sealed class AudioClip
     /// A clip whose samples <paramref name="synthesise"/> makes the first time anything reads the clip (once, whichever
     /// thread asks first).
     /// </summary>
-    public static AudioClip Create(string name, Func<float[]> synthesise, int channels, int frequency)
+    public static AudioClip Create(string name, Func<float[]> synthesise, int channels, int frequency) =>
+        Create(name, synthesise, channels, frequency, -1);
+
+    /// <summary>
+    /// A clip of <paramref name="frames"/> sample frames whose samples <paramref name="synthesise"/> makes only when
+    /// something reads them: its length and playing time are known without them, so a run that plays nothing aloud
+    /// (no window, no sound device) never makes them.
+    /// </summary>
+    public static AudioClip Create(string name, Func<float[]> synthesise, int channels, int frequency, int frames)
     {
         ArgumentNullException.ThrowIfNull(synthesise);
         Validate(channels, frequency);
@@ -73,8 +83,13 @@ public sealed class AudioClip
                 throw new ArgumentException("The sample count must be a multiple of the channel count.", nameof(synthesise));
             }
 
+            if (frames >= 0 && pcm.Length != frames * channels)
+            {
+                throw new InvalidOperationException($"The clip '{name}' was declared {frames} frames long but made {pcm.Length / channels}.");
+            }
+
             return ToPcm16(pcm);
-        }), channels, frequency);
+        }), channels, frequency, frames);
     }
 
     /// <summary>A silent clip of <paramref name="lengthSamples"/> frames, to fill with <see cref="SetData"/>.</summary>

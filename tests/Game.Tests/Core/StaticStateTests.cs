@@ -17,7 +17,6 @@ public class StaticStateTests
     private static readonly Dictionary<string, string> Allowed = new(StringComparer.Ordinal)
     {
         ["Zorvanta.Platform.Runtime.Engine.localSlots"] = "numbers the EngineLocal slots, one per declaration",
-        ["Zorvanta.Platform.Core.Transform.stampCounter"] = "a process-wide change counter, only compared for equality",
         ["Zorvanta.Platform.UI.SpriteArt.Cache"] = "locked cache of drawn pictures that never change",
         ["Zorvanta.Platform.Rendering.Mesh.SharedPrimitives"] = "locked cache of primitive meshes nobody edits",
         ["Zorvanta.Platform.Rendering.PackedGeometry.allocated"] = "interlocked count of the native bytes packed in the process, only read by the load benchmark",

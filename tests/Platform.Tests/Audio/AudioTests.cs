@@ -248,6 +248,35 @@ public sealed class AudioTests : IDisposable
         Assert.Throws<ArgumentException>(() => odd.samples);
     }
 
+    [Fact]
+    public void AClipOfDeclaredLengthPlaysItsTimeWithoutBeingMadeAndIsMadeWhenRead()
+    {
+        var made = 0;
+        var clip = AudioClip.Create("quiet", () =>
+        {
+            made++;
+            return new float[8000];
+        }, 1, 8000, 8000);
+        Assert.Equal((8000, 1f), (clip.samples, clip.length));
+
+        using var h = new HeadlessScene();
+        var source = new GameObject("Speaker").AddComponent<AudioSource>();
+        source.clip = clip;
+        source.Play();
+        h.StepSeconds(0.5f);
+        Assert.True(source.isPlaying);
+        h.StepSeconds(0.6f);
+        Assert.False(source.isPlaying, "a clip that does not loop ends after its length");
+        Assert.Equal(0, made);
+
+        Assert.True(clip.GetData(new float[4], 0));
+        Assert.Equal(1, made);
+
+        var wrong = AudioClip.Create("wrong", () => new float[10], 1, 8000, 12);
+        Assert.Equal(12, wrong.samples);
+        Assert.Throws<InvalidOperationException>(() => wrong.GetData(new float[2], 0));
+    }
+
     // Clips keep 16-bit samples: what comes back is within one step of what went in.
     private static void AssertNear(float[] expected, float[] actual)
     {

@@ -9,7 +9,7 @@ namespace Zorvanta.Content.Audio;
 /// </summary>
 public static class GameAudioClips
 {
-    private static readonly Lazy<AudioClip> menu = Make("MenuMusic", ProceduralAudio.MenuMusic);
+    private static readonly Lazy<AudioClip> menu = MakeMusic("MenuMusic", ProceduralAudio.MenuMusic, ProceduralAudio.MenuMusicLength);
     private static readonly Lazy<AudioClip>[] race = MakeRace();
     private static readonly Lazy<AudioClip> button = Make("ButtonPress", ProceduralAudio.ButtonPress);
     private static readonly Lazy<AudioClip> back = Make("PressBack", ProceduralAudio.PressBack);
@@ -48,9 +48,17 @@ public static class GameAudioClips
         return clips;
     }
 
-    /// <summary>Starts synthesising the music on worker threads, so the first scene that plays it need not wait.</summary>
+    /// <summary>
+    /// Starts synthesising the music on worker threads, so the first scene that plays it need not wait; a run without a
+    /// window plays nothing aloud, and its music, whose length is known beforehand, is never made.
+    /// </summary>
     public static void Prepare()
     {
+        if (Application.isHeadless)
+        {
+            return;
+        }
+
         _ = Task.Run(() => menu.Value.samples);
         foreach (var track in race)
             _ = Task.Run(() => track.Value.samples);
@@ -60,13 +68,16 @@ public static class GameAudioClips
     private static Lazy<AudioClip> Make(string name, Func<float[]> synthesise) =>
         new(() => AudioClip.Create(name, synthesise, 1, ProceduralAudio.SampleRate));
 
+    private static Lazy<AudioClip> MakeMusic(string name, Func<float[]> synthesise, int frames) =>
+        new(() => AudioClip.Create(name, synthesise, 1, ProceduralAudio.SampleRate, frames));
+
     private static Lazy<AudioClip>[] MakeRace()
     {
         var tracks = new Lazy<AudioClip>[ProceduralAudio.RaceTrackCount];
         for (var i = 0; i < tracks.Length; i++)
         {
             var index = i;
-            tracks[i] = Make(RaceTrackName(index), () => ProceduralAudio.RaceTrack(index));
+            tracks[i] = MakeMusic(RaceTrackName(index), () => ProceduralAudio.RaceTrack(index), ProceduralAudio.RaceTrackLength(index));
         }
         return tracks;
     }

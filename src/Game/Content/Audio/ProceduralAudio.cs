@@ -33,6 +33,14 @@ public static class ProceduralAudio
 
     public static float[] RaceTrack(int index) => Render(Race[index]);
 
+    /// <summary>Sample frames of the menu music, known without making it.</summary>
+    public static int MenuMusicLength => Length(Menu);
+
+    /// <summary>Sample frames of in-race track <paramref name="index"/>, known without making it.</summary>
+    public static int RaceTrackLength(int index) => Length(Race[index]);
+
+    private static int Length(Song song) => Synth.Samples(60.0 / song.Bpm * 4 * song.Bars);
+
     /// <summary>An ordinary button: a short bright upward blip.</summary>
     public static float[] ButtonPress()
     {
@@ -94,7 +102,7 @@ public static class ProceduralAudio
     {
         var beat = 60.0 / song.Bpm;
         var bar = beat * 4;
-        var buffer = new float[Synth.Samples(bar * song.Bars)];
+        var buffer = new float[Length(song)];
         var rng = song.Seed;
         var noise = song.Seed ^ 0x5bd1e995u;
 
