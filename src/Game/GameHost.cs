@@ -52,6 +52,7 @@ public static class GameHost
                 FrameRateCap.FixForRun(fps);
             }
 
+            Languages.Texts.Start(Languages.SystemLanguage.Detect());
             StartupTimeline.Note("engine, save and preferences");
 
             // The content (level files, templates, vehicles) registers on a worker while the window opens, and another

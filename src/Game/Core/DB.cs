@@ -121,7 +121,7 @@ public sealed class DB : Behaviour
             if (SaveProblem is null)
             {
                 Log.Error($"save file could not be written: {e.Message}");
-                SaveNotice.Show($"Progress can't be saved: {e.Message}");
+                SaveNotice.Show(Languages.Texts.Format("save.failed", e.Message));
             }
             else
             {

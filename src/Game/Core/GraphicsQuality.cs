@@ -43,7 +43,7 @@ public static class GraphicsQuality
     public static bool MsaaWaitsForRestart(RenderQuality quality) =>
         RenderSettings.windowMsaa is bool open && QualityPreset.For(quality).msaa != open;
 
-    /// <summary>The level's name as the settings dialog shows it.</summary>
+    /// <summary>The level's name as the log writes it.</summary>
     public static string Label(RenderQuality quality) => quality switch
     {
         RenderQuality.Low => "LOW",

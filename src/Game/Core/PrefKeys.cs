@@ -50,6 +50,9 @@ public static class PrefKeys
     /// <summary>int: the drawing quality (0 low, 1 medium, 2 high), measured at the first start in a window or chosen in the settings.</summary>
     public const string RenderQuality = "RenderQuality";
 
+    /// <summary>string: the language the game speaks ("en", "de", "es", "fr"); absent until a first start stores the system's or the player chooses.</summary>
+    public const string Language = "Language";
+
     /// <summary>int: level chosen by the alternative spawner.</summary>
     public const string CurrentLevel = "CurrentLevel";
 

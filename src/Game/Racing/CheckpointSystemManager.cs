@@ -28,8 +28,10 @@ public sealed class CheckpointSystemManager : Behaviour
     private bool startTime;
     private bool completed;
 
-    // Formatted texts by hundredths of a second, made before the race, so the countdown builds no string per frame.
+    // Formatted texts by hundredths of a second, made before the race (and again after a change of language, which
+    // the settings make while the race is paused), so the countdown builds no string per frame.
     private string?[] texts = [];
+    private int textsVersion;
 
     /// <summary>Seconds left.</summary>
     public float TimeLeft => time;
@@ -65,6 +67,7 @@ public sealed class CheckpointSystemManager : Behaviour
     {
         int last = (int)Math.Clamp(MathF.Ceiling(timeToCollect * 100), 0, 100_000);
         texts = new string?[last + 1];
+        textsVersion = Languages.Texts.Version;
         for (int key = 0; key <= last; key++)
         {
             texts[key] = FormatTime(key / 100f);
@@ -155,9 +158,8 @@ public sealed class CheckpointSystemManager : Behaviour
         }
     }
 
-    /// <summary>Seconds with exactly two decimals, as the time text shows them.</summary>
-    public static string FormatTime(float seconds) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:0.00}", seconds);
+    /// <summary>Seconds with exactly two decimals after the language's decimal mark, as the time text shows them.</summary>
+    public static string FormatTime(float seconds) => Languages.Texts.Fixed(seconds, 2);
 
     private void ShowTime(float seconds)
     {
@@ -174,6 +176,11 @@ public sealed class CheckpointSystemManager : Behaviour
         }
 
         int key = (int)hundredths;
+        if (textsVersion != Languages.Texts.Version)
+        {
+            PrepareTexts();
+        }
+
         if (key >= texts.Length)
         {
             Array.Resize(ref texts, Math.Max(key + 1, (int)MathF.Ceiling(timeToCollect * 100) + 1));

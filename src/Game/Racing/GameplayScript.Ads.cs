@@ -11,7 +11,7 @@ public sealed partial class GameplayScript
     public const float NoVideoNoticeSeconds = 2.5f;
 
     /// <summary>Told to the player when a rewarded video was asked for and none is ready.</summary>
-    public const string NoVideoMessage = "No video available right now. Try again in a moment.";
+    public static string NoVideoMessage => Languages.Texts.Get("race.no_video");
 
     /// <summary>A short notice over the race, shown when a rewarded video was asked for and none was ready.</summary>
     public GameObject? NoVideoNotice;

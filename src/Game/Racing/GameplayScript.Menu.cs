@@ -39,7 +39,7 @@ public sealed partial class GameplayScript
     {
         SoundManager sound = Toolbox.Soundmanager;
         sound.PlaySound(sound.buttonPress);
-        Ui.UiSound.OpenLink(Constants.appLink, "store page");
+        Ui.UiSound.OpenLink(Constants.appLink, Ui.LinkKind.StorePage);
     }
 
     public void OpenGarage()

@@ -95,7 +95,7 @@ public sealed partial class GameplayScript : Behaviour
         Prefs prefs = Toolbox.DB.prefs;
         if (CashText.IsAlive())
         {
-            CashText.text = NumberText.Of(prefs.Cash);
+            CashText.text = Languages.Texts.Number(prefs.Cash);
         }
 
         if (PlayerPrefs.GetInt(PrefKeys.FirstBoost) == 0)

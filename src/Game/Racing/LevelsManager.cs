@@ -92,7 +92,7 @@ public sealed class LevelsManager : Behaviour
         prefs.LastSelectedLevel = played;
         if (level is null)
         {
-            return Refuse($"Level {played + 1} can't be played: its file is missing or broken.");
+            return Refuse(Languages.Texts.Format("level.missing", played + 1));
         }
 
         GameObject created;
@@ -110,11 +110,11 @@ public sealed class LevelsManager : Behaviour
 
             if (e is OutOfMemoryException)
             {
-                return Refuse($"Level {played + 1} could not be built: the computer ran out of memory.");
+                return Refuse(Languages.Texts.Format("level.no_memory", played + 1));
             }
 
             Log.Exception(e, $"building level {played + 1}");
-            return Refuse($"Level {played + 1} could not be built: something went wrong while setting it up.");
+            return Refuse(Languages.Texts.Format("level.broken", played + 1));
         }
 
         curLevelHandler = created.GetComponent<LevelHandler>();

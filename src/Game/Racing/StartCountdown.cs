@@ -58,7 +58,7 @@ public sealed class StartCountdown : Behaviour
             yield return new WaitForSeconds(stepSeconds);
         }
 
-        Show("GO!");
+        Show(Languages.Texts.Get("race.go"));
         Beep(goBeep);
         IsCounting = false;
         Action? go = release;

@@ -1,5 +1,5 @@
-using System.Globalization;
 using Zorvanta.Core;
+using Zorvanta.Languages;
 using Zorvanta.Platform.UI;
 
 namespace Zorvanta.Ui;
@@ -39,7 +39,7 @@ public sealed class CashPopupListner : Behaviour
         Write(cashTxt, _oldVal);
         if (diffTxt.IsAlive())
         {
-            diffTxt!.text = (_add ? "+ " : "- ") + _diff.ToString(CultureInfo.InvariantCulture);
+            diffTxt!.text = (_add ? "+ " : "- ") + Texts.Number(_diff);
         }
 
         finalVal = _add ? oldVal + diffVal : oldVal - diffVal;
@@ -109,7 +109,7 @@ public sealed class CashPopupListner : Behaviour
     {
         if (label.IsAlive())
         {
-            label!.text = value.ToString(CultureInfo.InvariantCulture);
+            label!.text = Texts.Number(value);
         }
     }
 }

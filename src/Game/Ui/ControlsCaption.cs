@@ -1,4 +1,5 @@
 using Zorvanta.Core;
+using Zorvanta.Languages;
 using Zorvanta.Platform.UI;
 
 namespace Zorvanta.Ui;
@@ -13,7 +14,7 @@ public sealed class ControlsCaption : Behaviour
 
     private readonly DeviceWords<string> captions = new(For);
     private InputDevice? shownFor;
-    private int shownVersion;
+    private long shownVersion;
 
     public override void Awake() => captions.MakeIfStale();
 
@@ -22,24 +23,23 @@ public sealed class ControlsCaption : Behaviour
     public override void Update()
     {
         InputDevice device = Input.lastDevice;
-        if ((shownFor == device && shownVersion == ControlBindings.Version) || label is null)
+        if ((shownFor == device && shownVersion == DeviceWords.Stamp) || label is null)
         {
             return;
         }
 
         // Only on a change of device or binding, and from words made before the race: nothing built mid-race.
         shownFor = device;
-        shownVersion = ControlBindings.Version;
+        shownVersion = DeviceWords.Stamp;
         label.text = captions.For(device);
     }
 
     /// <summary>The caption for a device, with the keys and buttons bound now.</summary>
     public static string For(InputDevice device) => device switch
     {
-        InputDevice.Keyboard =>
-            $"HOLD {FirstRaceHint.First(ControlAction.Throttle, false)} TO DRIVE   |   {FirstRaceHint.First(ControlAction.SteerLeft, false)} / {FirstRaceHint.First(ControlAction.SteerRight, false)} TO CHANGE LANE",
-        InputDevice.Gamepad =>
-            $"HOLD {FirstRaceHint.First(ControlAction.Throttle, true)} TO DRIVE   |   LEFT STICK TO CHANGE LANE",
-        _ => "HOLD TO DRIVE   |   DRAG TO CHANGE LANE",
+        InputDevice.Keyboard => Texts.Format("caption.keys",
+            FirstRaceHint.First(ControlAction.Throttle, false), FirstRaceHint.First(ControlAction.SteerLeft, false), FirstRaceHint.First(ControlAction.SteerRight, false)),
+        InputDevice.Gamepad => Texts.Format("caption.pad", FirstRaceHint.First(ControlAction.Throttle, true)),
+        _ => Texts.Get("caption.touch"),
     };
 }

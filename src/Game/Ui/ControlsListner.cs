@@ -11,7 +11,7 @@ namespace Zorvanta.Ui;
 public sealed class ControlsListner : Behaviour
 {
     /// <summary>What a waiting box shows.</summary>
-    public const string WaitingCaption = "PRESS...";
+    public static string WaitingCaption => Languages.Texts.Get("controls.waiting");
 
     /// <summary>Keys that drive the menus and the window, never bound to a control.</summary>
     private static readonly KeyCode[] Reserved = [KeyCode.Tab, KeyCode.Return, KeyCode.F3, KeyCode.F11, KeyCode.F12];

@@ -2,15 +2,22 @@ using Zorvanta.Core;
 
 namespace Zorvanta.Ui;
 
+/// <summary>What device words are made from: the bindings and the language.</summary>
+internal static class DeviceWords
+{
+    /// <summary>Changes whenever a rebinding or a change of language makes earlier words stale.</summary>
+    public static long Stamp => ((long)ControlBindings.Version << 32) | (uint)Languages.Texts.Version;
+}
+
 /// <summary>
-/// Words for each input device, made once and again only after a rebinding, so a label that follows the device
+/// Words for each input device, made once and again only after a rebinding or a change of language, so a label that follows the device
 /// in use builds no strings when the player switches between pad, keys and mouse mid-race.
 /// </summary>
 internal sealed class DeviceWords<T>(Func<InputDevice, T> make)
 {
     private const int Devices = (int)InputDevice.Gamepad + 1;
     private readonly T[] words = new T[Devices];
-    private int madeFor = int.MinValue;
+    private long madeFor = long.MinValue;
 
     public T For(InputDevice device)
     {
@@ -21,7 +28,7 @@ internal sealed class DeviceWords<T>(Func<InputDevice, T> make)
     /// <summary>Makes the words for every device now, while a scene is built rather than in a race frame.</summary>
     public void MakeIfStale()
     {
-        int version = ControlBindings.Version;
+        long version = DeviceWords.Stamp;
         if (version == madeFor)
         {
             return;

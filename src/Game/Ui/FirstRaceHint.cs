@@ -1,4 +1,5 @@
 using Zorvanta.Core;
+using Zorvanta.Languages;
 using Zorvanta.Platform.UI;
 using Zorvanta.Racing;
 using Zorvanta.Vehicles;
@@ -30,7 +31,7 @@ public sealed class FirstRaceHint : Behaviour
     private bool learned;
     private readonly DeviceWords<(string Drive, string Lane)> words = new(Words);
     private InputDevice? shownFor;
-    private int shownVersion;
+    private long shownVersion;
 
     /// <summary>The player has driven with the card up: it fades and stays away from now on.</summary>
     public static bool Learned
@@ -97,12 +98,12 @@ public sealed class FirstRaceHint : Behaviour
     public static (string Drive, string Lane) Words(InputDevice device) => device switch
     {
         InputDevice.Keyboard => (
-            $"HOLD {ControlBindings.Describe(ControlAction.Throttle, false)} TO DRIVE",
-            $"{First(ControlAction.SteerLeft, false)} / {First(ControlAction.SteerRight, false)} TO CHANGE LANE      {ControlBindings.Describe(ControlAction.Pause, false)} TO PAUSE"),
+            Texts.Format("hint.drive", ControlBindings.Describe(ControlAction.Throttle, false)),
+            Texts.Format("hint.lane_keys", First(ControlAction.SteerLeft, false), First(ControlAction.SteerRight, false), ControlBindings.Describe(ControlAction.Pause, false))),
         InputDevice.Gamepad => (
-            $"HOLD {ControlBindings.Describe(ControlAction.Throttle, true)} TO DRIVE",
-            $"LEFT STICK TO CHANGE LANE      {ControlBindings.Describe(ControlAction.Pause, true)} TO PAUSE"),
-        _ => ("HOLD THE LOWER SCREEN TO DRIVE", "DRAG SIDEWAYS TO CHANGE LANE"),
+            Texts.Format("hint.drive", ControlBindings.Describe(ControlAction.Throttle, true)),
+            Texts.Format("hint.lane_pad", ControlBindings.Describe(ControlAction.Pause, true))),
+        _ => (Texts.Get("hint.touch_drive"), Texts.Get("hint.touch_lane")),
     };
 
     /// <summary>The first key or button bound to an action, for lines too short to list them all.</summary>
@@ -115,13 +116,13 @@ public sealed class FirstRaceHint : Behaviour
 
     private void ShowWordsFor(InputDevice device)
     {
-        if (shownFor == device && shownVersion == ControlBindings.Version)
+        if (shownFor == device && shownVersion == DeviceWords.Stamp)
         {
             return;
         }
 
         shownFor = device;
-        shownVersion = ControlBindings.Version;
+        shownVersion = DeviceWords.Stamp;
         (string drive, string lane) = words.For(device);
         if (driveLine is not null)
         {

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Zorvanta.Languages;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
 using Zorvanta.Racing;
@@ -49,8 +49,8 @@ public sealed partial class LevelCompleteListner
 
             RaceStanding s = lines[i];
             Set(row.place, Ordinal(s.Place));
-            Set(row.name, s.IsPlayer ? s.Name + " (YOU)" : s.Name);
-            Set(row.time, s.Time is { } t ? FormatTime(t) : "--:--.-");
+            Set(row.name, s.IsPlayer ? Texts.Format("result.you", s.Name) : s.Name);
+            Set(row.time, s.Time is { } t ? FormatTime(t) : Texts.Get("result.no_time"));
             if (row.back.IsAlive())
             {
                 row.back!.color = s.IsPlayer ? playerRowColor : rowColor;
@@ -58,19 +58,16 @@ public sealed partial class LevelCompleteListner
         }
     }
 
-    /// <summary>Minutes, seconds and tenths: 83.46 s reads "1:23.4".</summary>
-    public static string FormatTime(float seconds)
-    {
-        int tenths = (int)MathF.Floor(seconds * 10f);
-        return string.Create(CultureInfo.InvariantCulture, $"{tenths / 600}:{tenths / 10 % 60:00}.{tenths % 10}");
-    }
+    /// <summary>Minutes, seconds and tenths: 83.46 s reads "1:23.4" (with the language's decimal mark).</summary>
+    public static string FormatTime(float seconds) => Texts.RaceTime(seconds);
 
+    /// <summary>A place in the standings as the language writes it: "1ST", "1.", "1.º", "1ER".</summary>
     public static string Ordinal(int place) => place switch
     {
-        1 => "1ST",
-        2 => "2ND",
-        3 => "3RD",
-        _ => place.ToString(CultureInfo.InvariantCulture) + "TH",
+        1 => Texts.Get("place.1"),
+        2 => Texts.Get("place.2"),
+        3 => Texts.Get("place.3"),
+        _ => Texts.Format("place.other", place),
     };
 
     private static void Set(Text? label, string text)

@@ -1,7 +1,7 @@
 using System.Collections;
-using System.Globalization;
 using Zorvanta.Content.Levels;
 using Zorvanta.Core;
+using Zorvanta.Languages;
 using Zorvanta.Platform.Services.Analytics;
 using Zorvanta.Platform.UI;
 using Zorvanta.Racing;
@@ -12,7 +12,7 @@ namespace Zorvanta.Ui;
 /// The level-complete screen: the reward and the total, the next level unlocked, a double reward and a gift
 /// for rewarded videos, the finishing order, and the ways on (garage, home, restart, continue).
 /// </summary>
-public sealed partial class LevelCompleteListner : Behaviour
+public sealed partial class LevelCompleteListner : Behaviour, ILanguageAware
 {
     /// <summary>Seconds from the screen's opening to the gift panel's reveal.</summary>
     public const float RevealSeconds = 5f;
@@ -56,14 +56,26 @@ public sealed partial class LevelCompleteListner : Behaviour
         Toolbox.Soundmanager?.Stop_BGSound();
         curCompletedLevel = Toolbox.DB.prefs.LastSelectedLevel;
         UnlockNextLevel();
+        WriteTexts();
+        ShowEarningCashAnimation();
+    }
+
+    public void OnLanguageChanged()
+    {
+        WriteTexts();
+        Write(earningTxt, shownEarning);
+        Write(TotalCashText, Toolbox.DB.prefs.Cash);
+    }
+
+    private void WriteTexts()
+    {
         if (levelTxt.IsAlive())
         {
-            levelTxt!.text = "LEVEL " + (curCompletedLevel + 1).ToString(CultureInfo.InvariantCulture);
+            levelTxt!.text = Texts.Format("common.level", curCompletedLevel + 1);
         }
 
         ShowStandings();
         ShowBest();
-        ShowEarningCashAnimation();
     }
 
     private void ShowBest()
@@ -72,7 +84,7 @@ public sealed partial class LevelCompleteListner : Behaviour
         float? best = finish?.Best ?? BestTimes.Best(curCompletedLevel);
         if (bestTxt.IsAlive())
         {
-            bestTxt!.text = best is { } b ? "BEST " + FormatTime(b) : "";
+            bestTxt!.text = best is { } b ? Texts.Format("result.best", FormatTime(b)) : "";
         }
 
         newBestBadge?.SetActive(finish?.NewBest == true);
@@ -175,11 +187,19 @@ public sealed partial class LevelCompleteListner : Behaviour
         Destroy(gameObject);
     }
 
-    private static void Write(Text? label, int value)
+    private void Write(Text? label, int value)
     {
+        if (ReferenceEquals(label, earningTxt))
+        {
+            shownEarning = value;
+        }
+
         if (label.IsAlive())
         {
-            label!.text = value.ToString(CultureInfo.InvariantCulture);
+            label!.text = Texts.Number(value);
         }
     }
+
+    // The figure the reward line shows, written again in a new language.
+    private int shownEarning;
 }

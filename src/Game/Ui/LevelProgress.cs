@@ -1,6 +1,6 @@
 using System.Collections;
-using System.Globalization;
 using Zorvanta.Core;
+using Zorvanta.Languages;
 using Zorvanta.Platform.UI;
 
 namespace Zorvanta.Ui;
@@ -74,7 +74,7 @@ public sealed class LevelProgress : Behaviour
         _ => 0,
     };
 
-    public static string GiftLabel(int amount) => amount.ToString(CultureInfo.InvariantCulture) + " +";
+    public static string GiftLabel(int amount) => Texts.Format("gift.amount", Texts.Number(amount));
 
     public override void Update()
     {
@@ -93,7 +93,7 @@ public sealed class LevelProgress : Behaviour
             Totalpercentage++;
             if (PercentageText.IsAlive())
             {
-                PercentageText!.text = Totalpercentage.ToString(CultureInfo.InvariantCulture);
+                PercentageText!.text = Core.NumberText.Of(Totalpercentage);
             }
         }
     }
@@ -151,7 +151,7 @@ public sealed class LevelProgress : Behaviour
     {
         if (TotalCashText.IsAlive())
         {
-            TotalCashText!.text = Toolbox.DB.prefs.Cash.ToString(CultureInfo.InvariantCulture);
+            TotalCashText!.text = Texts.Number(Toolbox.DB.prefs.Cash);
         }
     }
 }

@@ -1,5 +1,6 @@
 using Zorvanta.Content.Levels;
 using Zorvanta.Core;
+using Zorvanta.Languages;
 using Zorvanta.Platform.UI;
 using Zorvanta.Racing;
 
@@ -10,13 +11,21 @@ namespace Zorvanta.Ui;
 /// player has reached, and the one after each finished level) with its best time; a pick plays it through the
 /// menus' own direct-play path.
 /// </summary>
-public sealed class LevelSelectListner : Behaviour
+public sealed class LevelSelectListner : Behaviour, ILanguageAware
 {
     /// <summary>One per level index: the button's object and its best-time text.</summary>
     public GameObject?[] levelButtons = [];
     public Text?[] bestTxts = [];
 
     public override void OnEnable() => Refresh();
+
+    public void OnLanguageChanged()
+    {
+        if (isActiveAndEnabled)
+        {
+            Refresh();
+        }
+    }
 
     /// <summary>The level indices shown: every level up to the furthest one reached or unlocked by a finish.</summary>
     public static int PlayedCount(SortedDictionary<int, LevelRecord> best)
@@ -40,7 +49,7 @@ public sealed class LevelSelectListner : Behaviour
             levelButtons[i]?.SetActive(i < shown);
             if (i < bestTxts.Length && bestTxts[i].IsAlive())
             {
-                bestTxts[i]!.text = best.TryGetValue(i, out LevelRecord? r) ? "BEST " + LevelCompleteListner.FormatTime(r.Seconds) : "NO TIME YET";
+                bestTxts[i]!.text = best.TryGetValue(i, out LevelRecord? r) ? Texts.Format("levels.best", LevelCompleteListner.FormatTime(r.Seconds)) : Texts.Get("levels.no_time");
             }
         }
     }

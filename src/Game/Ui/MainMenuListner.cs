@@ -1,5 +1,6 @@
 using Zorvanta.Content;
 using Zorvanta.Core;
+using Zorvanta.Languages;
 using Zorvanta.Platform.UI;
 using Zorvanta.Racing;
 
@@ -9,7 +10,7 @@ namespace Zorvanta.Ui;
 /// The main menu over the standing race: coins and the next level, settings, the garage, rating, a video
 /// for coins, the player's name, and the start button that hands the scene over to the race.
 /// </summary>
-public sealed class MainMenuListner : Behaviour
+public sealed class MainMenuListner : Behaviour, ILanguageAware
 {
     /// <summary>Coins paid by the main menu's rewarded video.</summary>
     public const int VideoReward = 100;
@@ -26,6 +27,8 @@ public sealed class MainMenuListner : Behaviour
     public Text? nameTxt;
 
     public override void OnEnable() => UpdateTxt();
+
+    public void OnLanguageChanged() => UpdateTxt();
 
     // The end of start-up as a player sees it: the menu over the standing race answers the first press.
     public override void Start() => StartupTimeline.NoteOnce("main menu takes input");
@@ -48,12 +51,12 @@ public sealed class MainMenuListner : Behaviour
         Prefs prefs = Toolbox.DB.prefs;
         if (cashTxt.IsAlive())
         {
-            cashTxt.text = prefs.Cash.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            cashTxt.text = Texts.Number(prefs.Cash);
         }
 
         if (levelTxt.IsAlive())
         {
-            levelTxt.text = "LEVEL " + (prefs.LastSelectedLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            levelTxt.text = Texts.Format("common.level", prefs.LastSelectedLevel + 1);
         }
     }
 
@@ -81,7 +84,7 @@ public sealed class MainMenuListner : Behaviour
     {
         UiSound.Press();
         string prefix = GameSettings.StorePage;
-        UiSound.OpenLink(prefix.Length == 0 ? "" : prefix + GameSettings.PackageId, "store page");
+        UiSound.OpenLink(prefix.Length == 0 ? "" : prefix + GameSettings.PackageId, LinkKind.StorePage);
     }
 
     public void OnPress_Back() => Toolbox.MenuHandler.Show_PrevUI();
@@ -122,7 +125,7 @@ public sealed class MainMenuListner : Behaviour
         Text? race = Racing.GameplayScript.Instance.IsAlive() ? Racing.GameplayScript.Instance!.CashText : null;
         if (race.IsAlive())
         {
-            race!.text = Toolbox.DB.prefs.Cash.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            race!.text = Texts.Number(Toolbox.DB.prefs.Cash);
         }
 
         UpdateTxt();

@@ -7,7 +7,7 @@ namespace Zorvanta.Ui;
 /// The pause screen: freezes game time and pauses all audio while it exists; however it goes
 /// (resume, restart, home, a scene change), time and audio come back when it is destroyed.
 /// </summary>
-public sealed class PauseListner : Behaviour
+public sealed class PauseListner : Behaviour, Languages.ILanguageAware
 {
     public Text? cashTxt;
 
@@ -63,11 +63,13 @@ public sealed class PauseListner : Behaviour
         Toolbox.GameManager.Instantiate_SettingsMenu();
     }
 
+    public void OnLanguageChanged() => UpdateTxt();
+
     public void UpdateTxt()
     {
         if (cashTxt.IsAlive())
         {
-            cashTxt.text = Toolbox.DB.prefs.Cash.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            cashTxt.text = Languages.Texts.Number(Toolbox.DB.prefs.Cash);
         }
     }
 

@@ -12,10 +12,10 @@ namespace Zorvanta.Ui;
 /// coins, and play races with the shown vehicle. Split by phase: this file holds the fields, the life steps
 /// and the selection; the other part the unlock, the rewards and the level bars.
 /// </summary>
-public sealed partial class PlayerObjSelectionListner : Behaviour
+public sealed partial class PlayerObjSelectionListner : Behaviour, Languages.ILanguageAware
 {
-    public const string NotEnoughCoins = "You don't have enough coins to purchase this vehicle.";
-    public const string Purchased = "Congratulations! You have purchased this vehicle.";
+    public static string NotEnoughCoins => Languages.Texts.Get("garage.not_enough");
+    public static string Purchased => Languages.Texts.Get("garage.purchased");
 
     /// <summary>Coins paid by the garage's rewarded video.</summary>
     public const int VideoReward = 200;
@@ -122,7 +122,7 @@ public sealed partial class PlayerObjSelectionListner : Behaviour
     {
         if (cashTxt.IsAlive())
         {
-            cashTxt!.text = Toolbox.DB.prefs.Cash.ToString(CultureInfo.InvariantCulture);
+            cashTxt!.text = Languages.Texts.Number(Toolbox.DB.prefs.Cash);
         }
     }
 
@@ -179,6 +179,12 @@ public sealed partial class PlayerObjSelectionListner : Behaviour
         UpdateUI();
     }
 
+    public void OnLanguageChanged()
+    {
+        UpdateTxt();
+        UpdateUI();
+    }
+
     public void UpdateUI()
     {
         bool[] bought = Toolbox.DB.prefs.PlayerObjectBought ?? [];
@@ -202,11 +208,11 @@ public sealed partial class PlayerObjSelectionListner : Behaviour
         }
 
         Set(nameTxt, data.name);
-        Set(priceCostTxt, data.price.ToString(CultureInfo.InvariantCulture));
+        Set(priceCostTxt, Languages.Texts.Number(data.price));
         for (int i = 0; i < specs.Count && i < data.specs.Length; i++)
         {
             // Two decimals at most: 0.57 times 100 is 56.99999 in single precision.
-            Set(specs[i].percentage, (data.specs[i] * 100).ToString("0.##", CultureInfo.InvariantCulture));
+            Set(specs[i].percentage, (data.specs[i] * 100).ToString("0.##", Languages.Texts.Table().Culture));
             if (specs[i].barFill.IsAlive())
             {
                 specs[i].barFill!.fillAmount = data.specs[i];

@@ -27,7 +27,7 @@ public sealed class PopupMsgListner : Behaviour
     public void OnPress_PrivacyPolicy()
     {
         UiSound.Press();
-        UiSound.OpenLink(GameSettings.ConsentPrivacyPolicy, "privacy policy");
+        UiSound.OpenLink(GameSettings.ConsentPrivacyPolicy, LinkKind.PrivacyPolicy);
     }
 
     public void OnPress_AgreeOfConsent()

@@ -11,7 +11,7 @@ public sealed class ReviewListner : Behaviour
     {
         Time.timeScale = 1f;
         UiSound.Press();
-        UiSound.OpenLink(Constants.appLink, "store page");
+        UiSound.OpenLink(Constants.appLink, LinkKind.StorePage);
         OnPress_Close();
     }
 

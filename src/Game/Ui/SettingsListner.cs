@@ -1,5 +1,6 @@
 using Zorvanta.Content;
 using Zorvanta.Core;
+using Zorvanta.Languages;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
 
@@ -10,7 +11,7 @@ namespace Zorvanta.Ui;
 /// focus loss, ghost car, shadows), the drawing quality and the privacy links. A volume switch stores 1.0 or 0.0; any other stored
 /// volume (a fresh record's 0.5) shows as off. The desktop switches are kept in the preferences at once.
 /// </summary>
-public sealed class SettingsListner : Behaviour
+public sealed class SettingsListner : Behaviour, ILanguageAware
 {
     public GameObject? musicToggleOnSwitchObj;
     public GameObject? musicToggleOffSwitchObj;
@@ -30,6 +31,8 @@ public sealed class SettingsListner : Behaviour
     public Text? qualityHint;
 
     public override void Start() => UpdateValues();
+
+    public void OnLanguageChanged() => UpdateQuality();
 
     // F11 switches full screen with the dialog open; the switch follows.
     public override void Update()
@@ -122,14 +125,22 @@ public sealed class SettingsListner : Behaviour
     }
 
     /// <summary>What the quality row's hint says about a level.</summary>
-    public static string QualityHint(RenderQuality quality) => GraphicsQuality.MsaaWaitsForRestart(quality)
-        ? "edges change on restart"
+    public static string QualityHint(RenderQuality quality) => Texts.Get(GraphicsQuality.MsaaWaitsForRestart(quality)
+        ? "settings.quality.restart"
         : quality switch
         {
-            RenderQuality.Low => "fastest, no shadows",
-            RenderQuality.Medium => "shadows, rough edges",
-            _ => "shadows, smooth edges",
-        };
+            RenderQuality.Low => "settings.quality.low.hint",
+            RenderQuality.Medium => "settings.quality.medium.hint",
+            _ => "settings.quality.high.hint",
+        });
+
+    /// <summary>A drawing level's name as the quality row shows it.</summary>
+    public static string QualityName(RenderQuality quality) => Texts.Get(quality switch
+    {
+        RenderQuality.Low => "settings.quality.low",
+        RenderQuality.Medium => "settings.quality.medium",
+        _ => "settings.quality.high",
+    });
 
     /// <summary>Opens the controls dialog over this one.</summary>
     public void OnPress_Controls()
@@ -147,10 +158,10 @@ public sealed class SettingsListner : Behaviour
     public void Press_PrivacyPolicy()
     {
         UiSound.Press();
-        UiSound.OpenLink(Constants.privacyPolicy, "privacy policy");
+        UiSound.OpenLink(Constants.privacyPolicy, LinkKind.PrivacyPolicy);
     }
 
-    public void OnclickPP() => UiSound.OpenLink(GameSettings.SecondPrivacyPolicy, "terms");
+    public void OnclickPP() => UiSound.OpenLink(GameSettings.SecondPrivacyPolicy, LinkKind.Terms);
 
     /// <summary>The game has one language; the button is kept for layouts that show it.</summary>
     public void Press_Language()
@@ -161,7 +172,7 @@ public sealed class SettingsListner : Behaviour
     {
         if (qualityValue.IsAlive())
         {
-            qualityValue.text = GraphicsQuality.Label(RenderSettings.quality);
+            qualityValue.text = QualityName(RenderSettings.quality);
         }
 
         if (qualityHint.IsAlive())

@@ -21,16 +21,30 @@ internal static class UiSound
     /// Opens a link from the settings. An unset link is a deployment choice, not a fault, but the player pressed
     /// a button and is told why nothing opens; so too when the link cannot be opened.
     /// </summary>
-    public static void OpenLink(string url, string what)
+    public static void OpenLink(string url, LinkKind what)
     {
+        var (missing, failed) = what switch
+        {
+            LinkKind.StorePage => ("link.store.missing", "link.store.failed"),
+            LinkKind.PrivacyPolicy => ("link.privacy.missing", "link.privacy.failed"),
+            _ => ("link.terms.missing", "link.terms.failed"),
+        };
         if (url.Length == 0)
         {
             Log.Debug($"link not configured: {what}");
-            SaveNotice.Note($"No web address is set up for the {what}.");
+            SaveNotice.Note(Languages.Texts.Get(missing));
         }
         else if (!Application.OpenURL(url))
         {
-            SaveNotice.Note($"The {what} could not be opened.");
+            SaveNotice.Note(Languages.Texts.Get(failed));
         }
     }
+}
+
+/// <summary>The pages the game links to, each with its own words when it cannot be opened.</summary>
+internal enum LinkKind
+{
+    StorePage,
+    PrivacyPolicy,
+    Terms,
 }

@@ -11,14 +11,14 @@ namespace Zorvanta.Ui;
 /// are kept in the key-value preferences. With all three bars full the panel shows its overlay and the
 /// garage moves on to the next vehicle.
 /// </summary>
-public sealed class UpgradeVehicle : Behaviour
+public sealed class UpgradeVehicle : Behaviour, Languages.ILanguageAware
 {
     public const int HandlingStartPrice = 50;
     public const int SpeedStartPrice = 60;
     public const int AccStartPrice = 70;
     public const int PriceStep = 10;
     public const float Step = 0.25f;
-    public const string MaxText = "Max";
+    public static string MaxText => Languages.Texts.Get("upgrade.max");
 
     public Image? Handling;
     public Image? Speed;
@@ -88,6 +88,16 @@ public sealed class UpgradeVehicle : Behaviour
                 bar!.fillAmount = PlayerPrefs.GetFloat(BarKey((Kind)k));
             }
 
+            ShowMax((Kind)k);
+        }
+    }
+
+    /// <summary>Prices and "Max" are written again in the new language.</summary>
+    public void OnLanguageChanged()
+    {
+        for (int k = 0; k < 3; k++)
+        {
+            ReadPrice((Kind)k);
             ShowMax((Kind)k);
         }
     }
@@ -210,7 +220,7 @@ public sealed class UpgradeVehicle : Behaviour
         Text? label = kind switch { Kind.Handling => Handlingpricetext, Kind.Speed => speedpricetext, _ => accpricetext };
         if (label.IsAlive())
         {
-            label!.text = price.ToString(CultureInfo.InvariantCulture);
+            label!.text = Languages.Texts.Number(price);
         }
     }
 

@@ -114,9 +114,9 @@ public static class TextLayout
                 continue;
             }
 
-            var isSpace = char.IsWhiteSpace(ch);
+            var isSpace = IsBreakingSpace(ch);
             var j = i;
-            while (j < shown.Length && shown[j] != '\n' && char.IsWhiteSpace(shown[j]) == isSpace)
+            while (j < shown.Length && shown[j] != '\n' && IsBreakingSpace(shown[j]) == isSpace)
             {
                 j++;
             }
@@ -314,6 +314,9 @@ public static class TextLayout
 
         return w;
     }
+
+    /// <summary>A space a line may break at: not the no-break spaces that hold a number's groups or a French "!" to its word.</summary>
+    public static bool IsBreakingSpace(char c) => char.IsWhiteSpace(c) && c is not ('\u00A0' or '\u2007' or '\u202F');
 
     private static LineBuild Take(List<LineBuild> pool, ref int used, int start, bool wrapped)
     {

@@ -199,7 +199,7 @@ public class GarageTests
             garage.SpawnObject();
             PlayerObjData data = garage.spawnedPlayerData!;
             Assert.Equal(VehicleCatalog.All[v].Price, data.price);
-            Assert.Equal(data.price.ToString(System.Globalization.CultureInfo.InvariantCulture), garage.priceCostTxt!.text);
+            Assert.Equal(Zorvanta.Languages.Texts.Number(data.price), garage.priceCostTxt!.text);
             Assert.Equal(3, garage.specs.Count);
             for (int i = 0; i < garage.specs.Count; i++)
             {

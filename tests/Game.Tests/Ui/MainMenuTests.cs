@@ -81,7 +81,7 @@ public class MainMenuTests
         using var race = RaceFixture.Start(level: 2, setup: p => p.Cash = 1234);
         var menu = EngineObject.FindObjectOfType<MainMenuListner>()!;
 
-        Assert.Equal("1234", menu.cashTxt!.text);
+        Assert.Equal("1,234", menu.cashTxt!.text);
         Assert.Equal("LEVEL 3", menu.levelTxt!.text);
     }
 

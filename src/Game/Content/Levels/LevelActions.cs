@@ -184,8 +184,9 @@ public static class LevelActions
             case "ResetCheckpointRun":
                 return () => run?.ResetCheckpointSystem();
             case "Message":
+                // A key of the game's texts is shown in the language in use when it shows; other text as written.
                 string text = v.GetString()!;
-                return () => Toolbox.HUDListner.ShowMessage(text);
+                return () => Toolbox.HUDListner.ShowMessage(Languages.Texts.Has(text) ? Languages.Texts.Get(text) : text);
             default:
                 throw new ArgumentException($"call \"{action.Call}\" cannot be bound", nameof(action));
         }

@@ -9,11 +9,6 @@ namespace Zorvanta.Content.Menus;
 /// <summary>The dialog and overlay templates under "Menus/": settings, set-name, popups, consent, quit, rating, loading and blackout.</summary>
 public static class MenuTemplates
 {
-    /// <summary>The rate-the-game dialog, for the screens that offer it.</summary>
-
-    public const string ConsentMessage =
-        "We use anonymous play statistics to make the game better.\nClick <b>AGREE</b> to accept our privacy policy.";
-
     // Dialogs sit over every screen; loading and blackout over the dialogs.
     private const int DialogOrder = 50;
     private const int ConsentOrder = 60;
@@ -55,10 +50,10 @@ public static class MenuTemplates
         // Tall enough to hide the splash's trophy and loading bar behind it, which otherwise peek over its edges, and
         // narrow enough to clear the medium banner the start-up shows in the top left corner.
         var panel = UiKit.Panel(root, new Vector2(660f, 540f));
-        UiKit.Title(panel, "YOUR PRIVACY");
-        popup.msgTxt = UiKit.Label(panel, "Message", ConsentMessage, Palette.BodySize, Palette.BodyText, 125f, new Vector2(620f, 170f));
-        UiKit.Button(panel, "PrivacyPolicy", "PRIVACY POLICY", UiKit.Centre, new Vector2(-150f, -165f), new Vector2(300f, 84f), Palette.Secondary, popup.OnPress_PrivacyPolicy);
-        UiKit.Button(panel, "Agree", "AGREE", UiKit.Centre, new Vector2(170f, -165f), WideButton, Palette.Primary, popup.OnPress_AgreeOfConsent);
+        UiKit.Title(panel, "consent.title");
+        popup.msgTxt = UiKit.Label(panel, "Message", "consent.message", Palette.BodySize, Palette.BodyText, 125f, new Vector2(620f, 170f));
+        UiKit.Button(panel, "PrivacyPolicy", "common.privacy_policy", UiKit.Centre, new Vector2(-150f, -165f), new Vector2(300f, 84f), Palette.Secondary, popup.OnPress_PrivacyPolicy);
+        UiKit.Button(panel, "Agree", "consent.agree", UiKit.Centre, new Vector2(170f, -165f), WideButton, Palette.Primary, popup.OnPress_AgreeOfConsent);
         return root;
     }
 
@@ -69,9 +64,9 @@ public static class MenuTemplates
         root.AddComponent<BackKey>().onBack = popup.OnPress_Close;
         UiKit.Dim(root);
         var panel = UiKit.Panel(root, new Vector2(640f, 340f));
-        UiKit.Title(panel, "NOTICE");
+        UiKit.Title(panel, "popup.title");
         popup.msgTxt = UiKit.Label(panel, "Message", "", Palette.BodySize + 2, Palette.BodyText, 100f, new Vector2(560f, 120f));
-        UiKit.Button(panel, "Ok", "OK", UiKit.Centre, new Vector2(0f, -110f), WideButton, Palette.Primary, popup.OnPress_Close);
+        UiKit.Button(panel, "Ok", "common.ok", UiKit.Centre, new Vector2(0f, -110f), WideButton, Palette.Primary, popup.OnPress_Close);
         return root;
     }
 
@@ -82,12 +77,12 @@ public static class MenuTemplates
         root.AddComponent<BackKey>().onBack = dialog.OnPress_Close;
         UiKit.Dim(root);
         var panel = UiKit.Panel(root, new Vector2(640f, 380f));
-        UiKit.Title(panel, "ENTER YOUR NAME");
-        UiKit.Label(panel, "Hint", "At least 3 characters", Palette.BodySize - 4, Palette.BodyText, 92f, new Vector2(560f, 36f));
-        dialog.field = UiKit.InputField(panel, "Your name", 140f, 12);
+        UiKit.Title(panel, "name.title");
+        UiKit.Label(panel, "Hint", "name.hint", Palette.BodySize - 4, Palette.BodyText, 92f, new Vector2(560f, 36f));
+        dialog.field = UiKit.InputField(panel, "name.placeholder", 140f, 12);
         dialog.field.onValueChanged.AddListener(_ => dialog.CheckReq());
         dialog.field.onSubmit.AddListener(_ => dialog.Submit());
-        dialog.btn = UiKit.Button(panel, "Confirm", "OK", UiKit.Centre, new Vector2(0f, -120f), WideButton, Palette.Primary, dialog.Click_SetName);
+        dialog.btn = UiKit.Button(panel, "Confirm", "common.ok", UiKit.Centre, new Vector2(0f, -120f), WideButton, Palette.Primary, dialog.Click_SetName);
         UiKit.IconButton(panel, "Close", IconKind.Close, new Vector2(1f, 1f), new Vector2(-8f, -8f), 72f, Palette.Refuse, dialog.OnPress_Close);
         return root;
     }
@@ -102,23 +97,23 @@ public static class MenuTemplates
         UiKit.Dim(root);
         var panel = UiKit.Panel(root, new Vector2(SettingsPanelWidth, 620f));
         panel.AddComponent<PanelFit>();
-        UiKit.Title(panel, "SETTINGS");
-        (dialog.musicToggleOnSwitchObj, dialog.musicToggleOffSwitchObj) = SettingsRow(panel, "Music", "MUSIC", IconKind.Music, 0, 0, dialog.OnMusicToggle);
-        (dialog.soundToggleOnSwitchObj, dialog.soundToggleOffSwitchObj) = SettingsRow(panel, "Sound", "SOUND", IconKind.Sound, 0, 1, dialog.OnSoundToggle);
-        (dialog.vibrationToggleOnSwitchObj, dialog.vibrationToggleOffSwitchObj) = SettingsRow(panel, "Vibration", "VIBRATION", IconKind.Vibration, 0, 2, dialog.OnVibrationToggle);
+        UiKit.Title(panel, "settings.title");
+        (dialog.musicToggleOnSwitchObj, dialog.musicToggleOffSwitchObj) = SettingsRow(panel, "Music", "settings.music", IconKind.Music, 0, 0, dialog.OnMusicToggle);
+        (dialog.soundToggleOnSwitchObj, dialog.soundToggleOffSwitchObj) = SettingsRow(panel, "Sound", "settings.sound", IconKind.Sound, 0, 1, dialog.OnSoundToggle);
+        (dialog.vibrationToggleOnSwitchObj, dialog.vibrationToggleOffSwitchObj) = SettingsRow(panel, "Vibration", "settings.vibration", IconKind.Vibration, 0, 2, dialog.OnVibrationToggle);
         (dialog.fullScreenToggleOnSwitchObj, dialog.fullScreenToggleOffSwitchObj) =
-            SettingsRow(panel, "FullScreen", "FULL SCREEN", IconKind.FullScreen, 1, 0, dialog.OnFullScreenToggle, "or press F11");
+            SettingsRow(panel, "FullScreen", "settings.full_screen", IconKind.FullScreen, 1, 0, dialog.OnFullScreenToggle, "settings.full_screen.hint");
         (dialog.focusPauseToggleOnSwitchObj, dialog.focusPauseToggleOffSwitchObj) =
-            SettingsRow(panel, "FocusPause", "AUTO PAUSE", IconKind.Pause, 1, 1, dialog.OnFocusPauseToggle, "when you switch away");
+            SettingsRow(panel, "FocusPause", "settings.auto_pause", IconKind.Pause, 1, 1, dialog.OnFocusPauseToggle, "settings.auto_pause.hint");
         (dialog.ghostToggleOnSwitchObj, dialog.ghostToggleOffSwitchObj) =
-            SettingsRow(panel, "Ghost", "GHOST CAR", IconKind.Ghost, 1, 2, dialog.OnGhostToggle, "race against your best run");
+            SettingsRow(panel, "Ghost", "settings.ghost", IconKind.Ghost, 1, 2, dialog.OnGhostToggle, "settings.ghost.hint");
         (dialog.shadowsToggleOnSwitchObj, dialog.shadowsToggleOffSwitchObj) =
-            SettingsRow(panel, "Shadows", "SHADOWS", IconKind.Shadows, 1, 3, dialog.OnShadowsToggle, "off draws faster");
-        (dialog.qualityValue, dialog.qualityHint) = UiKit.ChoiceRow(panel, "Quality", "QUALITY", IconKind.Quality, 104f + (3 * 96f), dialog.OnQualityPress,
+            SettingsRow(panel, "Shadows", "settings.shadows", IconKind.Shadows, 1, 3, dialog.OnShadowsToggle, "settings.shadows.hint");
+        (dialog.qualityValue, dialog.qualityHint) = UiKit.ChoiceRow(panel, "Quality", "settings.quality", IconKind.Quality, 104f + (3 * 96f), dialog.OnQualityPress,
             -((SettingsRowWidth / 2f) + 12f), SettingsRowWidth);
-        UiKit.Button(panel, "Controls", "CONTROLS", UiKit.Centre, new Vector2(-290f, -250f), new Vector2(300f, 80f), Palette.Secondary, dialog.OnPress_Controls, IconKind.Settings);
-        UiKit.Button(panel, "PrivacyPolicy", "PRIVACY POLICY", UiKit.Centre, new Vector2(50f, -250f), new Vector2(330f, 80f), Palette.Secondary, dialog.Press_PrivacyPolicy);
-        UiKit.Button(panel, "Terms", "TERMS", UiKit.Centre, new Vector2(334f, -250f), new Vector2(190f, 80f), Palette.Secondary, dialog.OnclickPP);
+        UiKit.Button(panel, "Controls", "settings.controls", UiKit.Centre, new Vector2(-290f, -250f), new Vector2(300f, 80f), Palette.Secondary, dialog.OnPress_Controls, IconKind.Settings);
+        UiKit.Button(panel, "PrivacyPolicy", "common.privacy_policy", UiKit.Centre, new Vector2(50f, -250f), new Vector2(330f, 80f), Palette.Secondary, dialog.Press_PrivacyPolicy);
+        UiKit.Button(panel, "Terms", "settings.terms", UiKit.Centre, new Vector2(334f, -250f), new Vector2(190f, 80f), Palette.Secondary, dialog.OnclickPP);
         UiKit.IconButton(panel, "Close", IconKind.Close, new Vector2(1f, 1f), new Vector2(-8f, -8f), 72f, Palette.Refuse, dialog.OnPress_Close);
         return root;
     }
@@ -139,10 +134,10 @@ public static class MenuTemplates
         root.AddComponent<BackKey>().onBack = dialog.OnPress_No;
         UiKit.Dim(root);
         var panel = UiKit.Panel(root, new Vector2(620f, 320f));
-        UiKit.Title(panel, "QUIT GAME");
-        UiKit.Label(panel, "Question", "Do you really want to leave the track?", Palette.BodySize, Palette.BodyText, 100f, new Vector2(560f, 80f));
-        UiKit.Button(panel, "No", "NO", UiKit.Centre, new Vector2(-140f, -100f), WideButton, Palette.Refuse, dialog.OnPress_No);
-        UiKit.Button(panel, "Yes", "YES", UiKit.Centre, new Vector2(140f, -100f), WideButton, Palette.Primary, dialog.OnPress_Yes);
+        UiKit.Title(panel, "quit.title");
+        UiKit.Label(panel, "Question", "quit.question", Palette.BodySize, Palette.BodyText, 100f, new Vector2(560f, 80f));
+        UiKit.Button(panel, "No", "common.no", UiKit.Centre, new Vector2(-140f, -100f), WideButton, Palette.Refuse, dialog.OnPress_No);
+        UiKit.Button(panel, "Yes", "common.yes", UiKit.Centre, new Vector2(140f, -100f), WideButton, Palette.Primary, dialog.OnPress_Yes);
         return root;
     }
 
@@ -153,7 +148,7 @@ public static class MenuTemplates
         root.AddComponent<BackKey>().onBack = dialog.OnPress_Close;
         UiKit.Dim(root);
         var panel = UiKit.Panel(root, new Vector2(640f, 400f));
-        UiKit.Title(panel, "ENJOYING THE RIDE?");
+        UiKit.Title(panel, "rate.title");
         for (var i = 0; i < 5; i++)
         {
             var star = UiKit.Child(panel, "Star" + i).AddComponent<Image>();
@@ -161,8 +156,8 @@ public static class MenuTemplates
             star.sprite = SpriteArt.Icon(IconKind.Star, 96, SpriteArt.Gold);
             star.raycastTarget = false;
         }
-        UiKit.Label(panel, "Ask", "Rate us five stars!", Palette.BodySize, Palette.BodyText, 230f, new Vector2(560f, 44f));
-        UiKit.Button(panel, "Rate", "RATE NOW", UiKit.Centre, new Vector2(0f, -130f), new Vector2(280f, 84f), Palette.Primary, dialog.onPressReview);
+        UiKit.Label(panel, "Ask", "rate.ask", Palette.BodySize, Palette.BodyText, 230f, new Vector2(560f, 44f));
+        UiKit.Button(panel, "Rate", "rate.now", UiKit.Centre, new Vector2(0f, -130f), new Vector2(280f, 84f), Palette.Primary, dialog.onPressReview);
         UiKit.IconButton(panel, "Close", IconKind.Close, new Vector2(1f, 1f), new Vector2(-8f, -8f), 72f, Palette.Refuse, dialog.OnPress_Close);
         return root;
     }
@@ -173,7 +168,7 @@ public static class MenuTemplates
         var back = UiKit.Child(root, "Background").AddComponent<Image>();
         back.rectTransform.Stretch();
         back.sprite = SpriteArt.VerticalGradient(Palette.LoadingTop, Palette.LoadingBottom);
-        UiKit.Label(root, "Text", "LOADING...", 56, Palette.TitleText, 320f, new Vector2(800f, 80f), FontStyle.Bold);
+        UiKit.Label(root, "Text", "common.loading", 56, Palette.TitleText, 320f, new Vector2(800f, 80f), FontStyle.Bold);
         return root;
     }
 

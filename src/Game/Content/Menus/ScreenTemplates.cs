@@ -28,11 +28,11 @@ public static class ScreenTemplates
 
         // The panels leave a strip along the top for the cash popup that counts the rewards up.
         var left = UiKit.Panel(root, new Vector2(520f, 586f), new Vector2(-330f, -55f));
-        UiKit.Title(left, "LEVEL COMPLETE!", 22f);
-        screen.levelTxt = UiKit.Label(left, "Level", "LEVEL 1", Palette.BodySize, Palette.BodyText, 78f, new Vector2(460f, 40f), FontStyle.Bold);
-        UiKit.Label(left, "RewardCaption", "REWARD", Palette.BodySize - 4, Palette.BodyText, 120f, new Vector2(460f, 34f));
+        UiKit.Title(left, "result.title", 22f);
+        screen.levelTxt = UiKit.Label(left, "Level", "", Palette.BodySize, Palette.BodyText, 78f, new Vector2(460f, 40f), FontStyle.Bold);
+        UiKit.Label(left, "RewardCaption", "result.reward", Palette.BodySize - 4, Palette.BodyText, 120f, new Vector2(460f, 34f));
         Coin(left, new Vector2(-96f, 99f), 64f);
-        screen.earningTxt = UiKit.Label(left, "Earning", "0", 68, Palette.TitleText, 154f, new Vector2(300f, 80f), FontStyle.Bold, TextAnchor.MiddleLeft);
+        screen.earningTxt = UiKit.Label(left, "Earning", "", 68, Palette.TitleText, 154f, new Vector2(300f, 80f), FontStyle.Bold, TextAnchor.MiddleLeft);
         screen.earningTxt.rectTransform.anchoredPosition = new Vector2(90f, -154f);
         var total = UiKit.Child(left, "Total").AddComponent<Image>();
         total.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -246f), new Vector2(300f, 56f), new Vector2(0.5f, 1f));
@@ -40,21 +40,21 @@ public static class ScreenTemplates
         total.cornerRadius = 28f;
         total.raycastTarget = false;
         Coin(total.gameObject, new Vector2(-112f, 0f), 40f);
-        screen.TotalCashText = UiKit.Label(total.gameObject, "TotalCash", "0", Palette.BodySize + 2, Palette.BodyText, 6f, new Vector2(220f, 44f), FontStyle.Bold);
+        screen.TotalCashText = UiKit.Label(total.gameObject, "TotalCash", "", Palette.BodySize + 2, Palette.BodyText, 6f, new Vector2(220f, 44f), FontStyle.Bold);
         screen.TotalCashText.rectTransform.anchoredPosition = new Vector2(20f, -6f);
 
-        UiKit.Button(left, "DoubleReward", "DOUBLE REWARD", UiKit.Centre, new Vector2(0f, -57f), new Vector2(420f, 84f), Palette.Go, screen.OnClickDoubleReward);
+        UiKit.Button(left, "DoubleReward", "result.double", UiKit.Centre, new Vector2(0f, -57f), new Vector2(420f, 84f), Palette.Go, screen.OnClickDoubleReward);
         Video(left, new Vector2(-172f, -57f));
         UiKit.IconButton(left, "Home", IconKind.Home, new Vector2(0.5f, 0f), new Vector2(-180f, 80f), 84f, Palette.Secondary, screen.Press_Home);
         UiKit.IconButton(left, "Restart", IconKind.Restart, new Vector2(0.5f, 0f), new Vector2(-80f, 80f), 84f, Palette.Secondary, screen.Press_Restart);
-        UiKit.Button(left, "Continue", "CONTINUE", UiKit.Centre, new Vector2(100f, -213f), new Vector2(250f, 84f), Palette.Primary, screen.Press_Continue);
+        UiKit.Button(left, "Continue", "common.continue", UiKit.Centre, new Vector2(100f, -213f), new Vector2(250f, 84f), Palette.Primary, screen.Press_Continue);
 
         var results = UiKit.Panel(root, new Vector2(620f, 296f), new Vector2(300f, 90f));
-        UiKit.Title(results, "RACE RESULTS", 2f);
+        UiKit.Title(results, "result.standings", 2f);
         // The best time and its badge get a line of their own under the title: beside it they ran into it in a small window.
         screen.bestTxt = UiKit.Label(results, "Best", "", Palette.BodySize - 6, Palette.BodyText, BestLineTop, new Vector2(260f, 30f), FontStyle.Bold, TextAnchor.MiddleRight);
         screen.bestTxt.rectTransform.anchoredPosition = new Vector2(150f, -BestLineTop);
-        screen.newBestBadge = UiKit.Label(results, "NewBest", "NEW BEST", Palette.BodySize - 4, Palette.Accent, BestLineTop, new Vector2(260f, 30f), FontStyle.Bold, TextAnchor.MiddleLeft).gameObject;
+        screen.newBestBadge = UiKit.Label(results, "NewBest", "result.new_best", Palette.BodySize - 4, Palette.Accent, BestLineTop, new Vector2(260f, 30f), FontStyle.Bold, TextAnchor.MiddleLeft).gameObject;
         screen.newBestBadge.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(-150f, -BestLineTop);
         screen.newBestBadge.SetActive(false);
         screen.standingRows = new StandingRow[4];
@@ -100,7 +100,7 @@ public static class ScreenTemplates
         var panel = UiKit.Panel(root, new Vector2(620f, 280f), new Vector2(300f, -208f));
         panel.name = "ProgressPannel";
         var progress = panel.AddComponent<LevelProgress>();
-        UiKit.Label(panel, "Title", "GIFT PROGRESS", Palette.BodySize + 4, Palette.TitleText, 16f, new Vector2(400f, 44f), FontStyle.Bold);
+        UiKit.Label(panel, "Title", "gift.title", Palette.BodySize + 4, Palette.TitleText, 16f, new Vector2(400f, 44f), FontStyle.Bold);
 
         var track = UiKit.Child(panel, "Bar").AddComponent<Image>();
         track.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-140f, -72f), new Vector2(300f, 34f), new Vector2(0.5f, 1f));
@@ -115,9 +115,10 @@ public static class ScreenTemplates
         fill.fillMethod = FillMethod.Horizontal;
         fill.raycastTarget = false;
         progress.FillBar = fill;
-        progress.PercentageText = UiKit.Label(panel, "Percentage", "0", Palette.BodySize, Color.white, 70f, new Vector2(64f, 38f), FontStyle.Bold, TextAnchor.MiddleRight);
+        progress.PercentageText = UiKit.Label(panel, "Percentage", "", Palette.BodySize, Color.white, 70f, new Vector2(64f, 38f), FontStyle.Bold, TextAnchor.MiddleRight);
         progress.PercentageText.rectTransform.anchoredPosition = new Vector2(52f, -70f);
-        UiKit.Label(panel, "PercentSign", "%", Palette.BodySize, Palette.BodyText, 70f, new Vector2(30f, 38f), FontStyle.Bold, TextAnchor.MiddleLeft)
+        progress.PercentageText.text = "0";
+        UiKit.Label(panel, "PercentSign", "gift.percent_sign", Palette.BodySize, Palette.BodyText, 70f, new Vector2(30f, 38f), FontStyle.Bold, TextAnchor.MiddleLeft)
             .rectTransform.anchoredPosition = new Vector2(100f, -70f);
 
         progress.SimpleGiftBox = Gift(panel, "SimpleGiftBox", SpriteArt.Gold, 84f);
@@ -141,10 +142,10 @@ public static class ScreenTemplates
         progress.CashAnim = cash;
         progress.TotalCashText = screen.TotalCashText;
 
-        Button getGift = UiKit.Button(panel, "GetGift", "GET GIFT", UiKit.Centre, new Vector2(-120f, -85f), new Vector2(300f, 76f), Palette.Go, screen.OnClickGetGift);
+        Button getGift = UiKit.Button(panel, "GetGift", "gift.get", UiKit.Centre, new Vector2(-120f, -85f), new Vector2(300f, 76f), Palette.Go, screen.OnClickGetGift);
         Effects.EffectKit.FillSweep(getGift.gameObject, Color.white);
         Video(panel, new Vector2(-236f, -85f));
-        UiKit.Button(panel, "NoThanks", "NO THANKS", UiKit.Centre, new Vector2(170f, -85f), new Vector2(220f, 76f), Palette.Muted, screen.OnClickNothanx);
+        UiKit.Button(panel, "NoThanks", "common.no_thanks", UiKit.Centre, new Vector2(170f, -85f), new Vector2(220f, 76f), Palette.Muted, screen.OnClickNothanx);
         panel.SetActive(false);
         return panel;
     }
@@ -155,10 +156,10 @@ public static class ScreenTemplates
         var screen = root.AddComponent<LevelFailListner>();
         UiKit.Dim(root);
         var panel = UiKit.Panel(root, new Vector2(640f, 400f));
-        UiKit.Title(panel, "LEVEL FAILED");
-        UiKit.Label(panel, "Message", "So close! Have another go at this track.", Palette.BodySize, Palette.BodyText, 100f, new Vector2(560f, 80f));
-        UiKit.Button(panel, "SkipLevel", "SKIP LEVEL", UiKit.Centre, new Vector2(-150f, -40f), new Vector2(260f, 84f), Palette.Secondary, screen.Press_SkipLevel);
-        UiKit.Button(panel, "Restart", "RESTART", UiKit.Centre, new Vector2(150f, -40f), new Vector2(260f, 84f), Palette.Primary, screen.Press_Restart);
+        UiKit.Title(panel, "fail.title");
+        UiKit.Label(panel, "Message", "fail.message", Palette.BodySize, Palette.BodyText, 100f, new Vector2(560f, 80f));
+        UiKit.Button(panel, "SkipLevel", "fail.skip", UiKit.Centre, new Vector2(-150f, -40f), new Vector2(260f, 84f), Palette.Secondary, screen.Press_SkipLevel);
+        UiKit.Button(panel, "Restart", "common.restart", UiKit.Centre, new Vector2(150f, -40f), new Vector2(260f, 84f), Palette.Primary, screen.Press_Restart);
         UiKit.IconButton(panel, "Home", IconKind.Home, new Vector2(0.5f, 0f), new Vector2(0f, 70f), 84f, Palette.Secondary, screen.Press_Home);
         return root;
     }
@@ -175,9 +176,9 @@ public static class ScreenTemplates
         back.outlineWidth = 4f;
         back.raycastTarget = false;
         Coin(back.gameObject, new Vector2(-140f, 0f), 60f);
-        popup.cashTxt = UiKit.Label(back.gameObject, "Cash", "0", 44, Color.white, 20f, new Vector2(170f, 56f), FontStyle.Bold);
+        popup.cashTxt = UiKit.Label(back.gameObject, "Cash", "", 44, Color.white, 20f, new Vector2(170f, 56f), FontStyle.Bold);
         popup.cashTxt.rectTransform.anchoredPosition = new Vector2(-20f, -20f);
-        popup.diffTxt = UiKit.Label(back.gameObject, "Diff", "+ 0", Palette.BodySize + 2, Palette.Go, 24f, new Vector2(120f, 48f), FontStyle.Bold, TextAnchor.MiddleRight);
+        popup.diffTxt = UiKit.Label(back.gameObject, "Diff", "", Palette.BodySize + 2, Palette.Go, 24f, new Vector2(120f, 48f), FontStyle.Bold, TextAnchor.MiddleRight);
         popup.diffTxt.rectTransform.anchoredPosition = new Vector2(110f, -24f);
         return root;
     }

@@ -1,6 +1,7 @@
 using Zorvanta.Content.Effects;
 using Zorvanta.Content.Ui;
 using Zorvanta.Fx;
+using Zorvanta.Languages;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
 using Zorvanta.Racing;
@@ -44,10 +45,18 @@ public static partial class GameScene
         opening.eventsToTrigger.AddListener(() =>
         {
             badge.EnableObject(Math.Clamp((int)city - (int)CitySceneType.Day, 0, badges.Length - 1));
-            typer.StartEffect("LEVEL " + levelNumber.text + "  -  " + city.ToString().ToUpperInvariant() + " CITY");
+            typer.StartEffect(Texts.Format("race.intro", levelNumber.text, Texts.Get(CityNameKey(city))));
         });
         intro.AddComponent<TimelyDisableRender>().disableTime = 3.6f;
     }
+
+    private static string CityNameKey(CitySceneType city) => city switch
+    {
+        CitySceneType.Night => "city.night",
+        CitySceneType.Autumn => "city.autumn",
+        CitySceneType.Snow => "city.snow",
+        _ => "city.day",
+    };
 
     /// <summary>The main menu's bars slide in and its start button beats gently.</summary>
     private static void MenuMotion(GameObject main, GameObject startButton)

@@ -38,9 +38,9 @@ public static partial class GameScene
         garage.garrageObj = select;
 
         UiKit.IconButton(select, "Back", IconKind.ArrowLeft, new Vector2(0f, 1f), new Vector2(56f, -56f), 76f, Palette.Secondary, garage.OnPress_Back);
-        UiKit.Label(select, "Title", "GARAGE", 56, Palette.TitleText, 18f, new Vector2(500f, 70f), FontStyle.Bold);
+        UiKit.Label(select, "Title", "garage.title", 56, Palette.TitleText, 18f, new Vector2(500f, 70f), FontStyle.Bold);
         garage.cashTxt = CoinBox(select, new Vector2(-24f, -24f));
-        UiKit.Button(select, "CoinsVideo", "+200", new Vector2(1f, 1f), new Vector2(-280f, -24f), new Vector2(170f, 64f), Palette.Go, garage.OnCLickRewAd, IconKind.Video);
+        UiKit.Button(select, "CoinsVideo", "garage.coins_video", new Vector2(1f, 1f), new Vector2(-280f, -24f), new Vector2(170f, 64f), Palette.Go, garage.OnCLickRewAd, IconKind.Video);
         garage.CashAnim = CoinBurst(select);
 
         BuildInfoPanel(select, garage);
@@ -96,12 +96,12 @@ public static partial class GameScene
     {
         GameObject panel = UiKit.Panel(select, new Vector2(360f, 470f), new Vector2(-435f, -10f));
         garage.nameTxt = UiKit.Label(panel, "Name", "", 40, Palette.TitleText, 16f, new Vector2(320f, 52f), FontStyle.Bold);
-        UiKit.Label(panel, "LevelCaption", "LEVEL", Palette.BodySize - 6, Palette.BodyText, 70f, new Vector2(120f, 30f), FontStyle.Bold).rectTransform.anchoredPosition = new Vector2(-40f, -70f);
-        garage.carLvlTxt = UiKit.Label(panel, "CarLevel", "1", Palette.BodySize + 2, Color.white, 66f, new Vector2(60f, 36f), FontStyle.Bold);
+        UiKit.Label(panel, "LevelCaption", "garage.level", Palette.BodySize - 6, Palette.BodyText, 70f, new Vector2(120f, 30f), FontStyle.Bold).rectTransform.anchoredPosition = new Vector2(-40f, -70f);
+        garage.carLvlTxt = UiKit.Label(panel, "CarLevel", "", Palette.BodySize + 2, Color.white, 66f, new Vector2(60f, 36f), FontStyle.Bold);
         garage.carLvlTxt.rectTransform.anchoredPosition = new Vector2(40f, -66f);
-        garage.currentLvlTxt = UiKit.Label(panel, "CurrentLevel", "1", Palette.BodySize - 10, Palette.BodyText, 126f, new Vector2(40f, 24f), FontStyle.Bold, TextAnchor.MiddleLeft);
+        garage.currentLvlTxt = UiKit.Label(panel, "CurrentLevel", "", Palette.BodySize - 10, Palette.BodyText, 126f, new Vector2(40f, 24f), FontStyle.Bold, TextAnchor.MiddleLeft);
         garage.currentLvlTxt.rectTransform.anchoredPosition = new Vector2(-134f, -126f);
-        garage.nextLvlTxt = UiKit.Label(panel, "NextLevel", "2", Palette.BodySize - 10, Palette.BodyText, 126f, new Vector2(40f, 24f), FontStyle.Bold, TextAnchor.MiddleRight);
+        garage.nextLvlTxt = UiKit.Label(panel, "NextLevel", "", Palette.BodySize - 10, Palette.BodyText, 126f, new Vector2(40f, 24f), FontStyle.Bold, TextAnchor.MiddleRight);
         garage.nextLvlTxt.rectTransform.anchoredPosition = new Vector2(134f, -126f);
         garage.playerLevelFillBarParent = Segments(panel, "LevelBar", 108f, 18, 300f, 14f);
 
@@ -110,13 +110,13 @@ public static partial class GameScene
             float top = 150f + (i * 60f);
             UiKit.Label(panel, "Spec" + i, VehicleData.SpecNames[i], Palette.BodySize - 8, Palette.BodyText, top, new Vector2(300f, 26f), FontStyle.Bold, TextAnchor.MiddleLeft);
             Image fill = GarageBar(panel, "SpecBar" + i, top + 28f, 240f, 18f, Palette.Primary, -30f);
-            Text percent = UiKit.Label(panel, "SpecValue" + i, "0", Palette.BodySize - 6, Color.white, top + 22f, new Vector2(60f, 30f), FontStyle.Bold, TextAnchor.MiddleRight);
+            Text percent = UiKit.Label(panel, "SpecValue" + i, "", Palette.BodySize - 6, Color.white, top + 22f, new Vector2(60f, 30f), FontStyle.Bold, TextAnchor.MiddleRight);
             percent.rectTransform.anchoredPosition = new Vector2(125f, -(top + 22f));
             garage.specs.Add(new CarStats { barFill = fill, percentage = percent });
         }
 
-        UiKit.Label(panel, "TuningCaption", "RACE CAR TUNING", Palette.BodySize - 8, Palette.TitleText, 330f, new Vector2(300f, 26f), FontStyle.Bold);
-        string[] kinds = ["HANDLING", "SPEED", "ACCEL"];
+        UiKit.Label(panel, "TuningCaption", "garage.tuning", Palette.BodySize - 8, Palette.TitleText, 330f, new Vector2(300f, 26f), FontStyle.Bold);
+        string[] kinds = ["garage.tuning.handling", "garage.tuning.speed", "garage.tuning.accel"];
         var parents = new Transform[3];
         for (int k = 0; k < 3; k++)
         {
@@ -137,7 +137,7 @@ public static partial class GameScene
         UiKit.IconButton(select, "Prev", IconKind.ArrowLeft, bottom, new Vector2(-250f, 76f), 86f, Palette.Secondary, garage.OnPress_Prev);
         UiKit.IconButton(select, "Next", IconKind.Arrow, bottom, new Vector2(250f, 76f), 86f, Palette.Secondary, garage.OnPress_Next);
 
-        Button play = UiKit.Button(select, "Play", "PLAY", UiKit.Centre, Vector2.Zero, new Vector2(320f, 96f), Palette.Go, garage.OnPress_Play);
+        Button play = UiKit.Button(select, "Play", "garage.play", UiKit.Centre, Vector2.Zero, new Vector2(320f, 96f), Palette.Go, garage.OnPress_Play);
         play.GetComponent<RectTransform>()!.Place(bottom, new Vector2(0f, 76f), new Vector2(320f, 96f));
         garage.playBtn = play.gameObject;
 
@@ -155,13 +155,13 @@ public static partial class GameScene
         garage.lockObj = lockCover.gameObject;
 
         Button unlock = UiKit.Button(lockCover.gameObject, "Unlock", "", UiKit.Centre, Vector2.Zero, new Vector2(316f, 90f), Palette.Primary, garage.OnPress_Unlock);
-        UiKit.Label(unlock.gameObject, "UnlockCaption", "UNLOCK", Palette.ButtonTextSize - 4, Color.white, 6f, new Vector2(150f, 40f), FontStyle.Bold)
+        UiKit.Label(unlock.gameObject, "UnlockCaption", "garage.unlock", Palette.ButtonTextSize - 4, Color.white, 6f, new Vector2(150f, 40f), FontStyle.Bold)
             .rectTransform.anchoredPosition = new Vector2(-70f, -25f);
         Image coin = UiKit.Child(unlock.gameObject, "Coin").AddComponent<Image>();
         coin.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(36f, 0f), new Vector2(40f, 40f));
         coin.sprite = SpriteArt.Icon(IconKind.Coin);
         coin.raycastTarget = false;
-        garage.priceCostTxt = UiKit.Label(unlock.gameObject, "Price", "0", Palette.ButtonTextSize - 2, Color.white, 6f, new Vector2(110f, 40f), FontStyle.Bold, TextAnchor.MiddleLeft);
+        garage.priceCostTxt = UiKit.Label(unlock.gameObject, "Price", "", Palette.ButtonTextSize - 2, Color.white, 6f, new Vector2(110f, 40f), FontStyle.Bold, TextAnchor.MiddleLeft);
         garage.priceCostTxt.rectTransform.anchoredPosition = new Vector2(116f, -25f);
 
         // The price and the unlock button are one piece: bought hides both, locked shows both again.
@@ -172,7 +172,7 @@ public static partial class GameScene
     private static void BuildUpgradePanels(GameObject select, PlayerObjSelectionListner garage)
     {
         garage.UpgradeList = new GameObject?[VehicleCatalog.Count];
-        GameObject effect = UiKit.Label(select, "UpgradeEffect", "UPGRADED!", 48, Palette.TitleText, 150f, new Vector2(500f, 64f), FontStyle.Bold).gameObject;
+        GameObject effect = UiKit.Label(select, "UpgradeEffect", "garage.upgraded", 48, Palette.TitleText, 150f, new Vector2(500f, 64f), FontStyle.Bold).gameObject;
         effect.SetActive(false);
         for (int v = 0; v < VehicleCatalog.Count; v++)
         {
@@ -181,10 +181,10 @@ public static partial class GameScene
             var upgrade = panel.AddComponent<UpgradeVehicle>();
             upgrade.CurrentVehicle = v + 1;
             upgrade.VehicleUpgradeEffect = effect;
-            UiKit.Label(panel, "Title", "UPGRADES", 36, Palette.TitleText, 18f, new Vector2(320f, 48f), FontStyle.Bold);
-            (upgrade.Handling, upgrade.Handling_Btn, upgrade.Handlingpricetext) = UpgradeRow(panel, "Handling", "HANDLING", 86f, upgrade.OnClickHandlingUpgrade);
-            (upgrade.Speed, upgrade.Speed_Btn, upgrade.speedpricetext) = UpgradeRow(panel, "Speed", "SPEED", 206f, upgrade.OnClickSpeedUpgrade);
-            (upgrade.Acc, upgrade.Acc_Btn, upgrade.accpricetext) = UpgradeRow(panel, "Acc", "ACCELERATION", 326f, upgrade.OnClickAccUpgrade);
+            UiKit.Label(panel, "Title", "upgrade.title", 36, Palette.TitleText, 18f, new Vector2(320f, 48f), FontStyle.Bold);
+            (upgrade.Handling, upgrade.Handling_Btn, upgrade.Handlingpricetext) = UpgradeRow(panel, "Handling", "upgrade.handling", 86f, upgrade.OnClickHandlingUpgrade);
+            (upgrade.Speed, upgrade.Speed_Btn, upgrade.speedpricetext) = UpgradeRow(panel, "Speed", "upgrade.speed", 206f, upgrade.OnClickSpeedUpgrade);
+            (upgrade.Acc, upgrade.Acc_Btn, upgrade.accpricetext) = UpgradeRow(panel, "Acc", "upgrade.acceleration", 326f, upgrade.OnClickAccUpgrade);
             upgrade.onHandlingBought.AddListener(garage.UpgradeHandling);
             upgrade.onSpeedBought.AddListener(garage.UpgradeSpeed);
             upgrade.onAccBought.AddListener(garage.UpgradeAccel);
@@ -196,7 +196,7 @@ public static partial class GameScene
             full.rectTransform.Stretch(new Vector2(8f), new Vector2(8f));
             full.color = Palette.Veil;
             full.cornerRadius = Palette.PanelRadius - 6f;
-            UiKit.Label(full.gameObject, "Text", "FULLY\nUPGRADED!", 44, Palette.TitleText, 150f, new Vector2(320f, 130f), FontStyle.Bold);
+            UiKit.Label(full.gameObject, "Text", "upgrade.full", 44, Palette.TitleText, 150f, new Vector2(320f, 130f), FontStyle.Bold);
             full.gameObject.SetActive(false);
             upgrade.FillPannel = full.gameObject;
 
@@ -210,9 +210,9 @@ public static partial class GameScene
         UiKit.Label(panel, name + "Caption", caption, Palette.BodySize - 6, Palette.BodyText, top, new Vector2(300f, 30f), FontStyle.Bold, TextAnchor.MiddleLeft);
         Image bar = GarageBar(panel, name + "Bar", top + 34f, 300f, 20f, SpriteArt.Gold, 0f);
         // The button's own label is its price, so a full bar's "Max" takes the price's place.
-        Button button = UiKit.Button(panel, name + "Buy", "0", UiKit.Centre, Vector2.Zero, new Vector2(200f, 52f), Palette.Primary, buy);
+        Button button = UiKit.Button(panel, name + "Buy", "", UiKit.Centre, Vector2.Zero, new Vector2(200f, 52f), Palette.Primary, buy);
         button.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -(top + 90f)), new Vector2(200f, 52f), new Vector2(0.5f, 0.5f));
-        Text price = button.GetComponentInChildren<Text>()!;
+        Text price = UiKit.Label(button.gameObject, "Label", "", Palette.ButtonTextSize, UiKit.Centre, Vector2.Zero, new Vector2(200f, 52f));
         price.rectTransform.Stretch(new Vector2(44f, 0f), Vector2.Zero);
         Image coin = UiKit.Child(button.gameObject, "Coin").AddComponent<Image>();
         coin.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(-62f, 0f), new Vector2(34f, 34f));
@@ -282,7 +282,7 @@ public static partial class GameScene
         coin.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(46f, 46f));
         coin.sprite = SpriteArt.Icon(IconKind.Coin);
         coin.raycastTarget = false;
-        Text cash = UiKit.Label(box.gameObject, "Cash", "0", 32, Color.white, 8f, new Vector2(160f, 48f), FontStyle.Bold);
+        Text cash = UiKit.Label(box.gameObject, "Cash", "", 32, Color.white, 8f, new Vector2(160f, 48f), FontStyle.Bold);
         cash.rectTransform.anchoredPosition = new Vector2(22f, -8f);
         return cash;
     }

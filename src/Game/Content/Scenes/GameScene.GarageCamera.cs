@@ -52,12 +52,12 @@ public static partial class GameScene
     {
         GameObject panel = UiKit.Box(select, "Camera Settings Panel", new Vector2(0f, 0f), new Vector2(210f, 290f), new Vector2(380f, 300f), Palette.PanelColor, Palette.PanelRadius);
         UiKit.Edge(panel, Palette.PanelEdge, Palette.EdgeWidth);
-        UiKit.Label(panel, "Title", "CAMERA", Palette.BodySize, Palette.TitleText, 14f, new Vector2(340f, 40f), FontStyle.Bold);
+        UiKit.Label(panel, "Title", "garage.camera", Palette.BodySize, Palette.TitleText, 14f, new Vector2(340f, 40f), FontStyle.Bold);
         (string Caption, float Value, Action<string> Set)[] rows =
         [
-            ("TURN SPEED", turn.rotationSpeed, adjuster.SetRotationSpeed),
-            ("DISTANCE", turn.zAxisDistance, adjuster.SetCameraDistance),
-            ("LOWEST PITCH", turn.rotationLimit.X, adjuster.SetRotationLimitX),
+            ("garage.camera.turn_speed", turn.rotationSpeed, adjuster.SetRotationSpeed),
+            ("garage.camera.distance", turn.zAxisDistance, adjuster.SetCameraDistance),
+            ("garage.camera.lowest_pitch", turn.rotationLimit.X, adjuster.SetRotationLimitX),
         ];
         for (int i = 0; i < rows.Length; i++)
         {

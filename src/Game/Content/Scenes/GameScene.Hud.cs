@@ -37,24 +37,27 @@ public static partial class GameScene
         padRect.offsetMax = Vector2.Zero;
         var touchpad = pad.AddComponent<Touchpad>();
         touchpad.ControlMoveAxis = Zorvanta.Platform.Rigs.ControlMovementDirection.Horizontal;
-        Text caption = Label(pad, "Hint", ControlsCaption.For(InputDevice.Mouse), 20, Bottom, new Vector2(0, 26), new Vector2(760, 30), colour: Palette.HintInk);
+        Text caption = Label(pad, "Hint", "", 20, Bottom, new Vector2(0, 26), new Vector2(760, 30), colour: Palette.HintInk);
         caption.gameObject.AddComponent<ControlsCaption>().label = caption;
 
         GameObject speedBox = Edged(Box(root, "Speed", BottomRight, new Vector2(-28, 28), new Vector2(210, 118), Palette.Shade, radius: 22));
-        hud.speedTxt = Label(speedBox, "Speed Value", "0", 64, Middle, new Vector2(0, 12), new Vector2(200, 70));
-        Label(speedBox, "Unit", "KM/H", 20, Middle, new Vector2(0, -38), new Vector2(200, 24), colour: Palette.Accent);
+        hud.speedTxt = Label(speedBox, "Speed Value", "", 64, Middle, new Vector2(0, 12), new Vector2(200, 70));
+        hud.speedTxt.text = "0";
+        Label(speedBox, "Unit", "hud.speed_unit", 20, Middle, new Vector2(0, -38), new Vector2(200, 24), colour: Palette.Accent);
 
         GameObject placeBox = Edged(Box(root, "Place", TopLeft, new Vector2(28, -28), new Vector2(170, 104), Palette.Shade, radius: 22));
-        Label(placeBox, "Caption", "POS", 18, TopLeft, new Vector2(16, -8), new Vector2(60, 24), TextAnchor.UpperLeft, colour: Palette.Accent);
-        race.PositionText = Label(placeBox, "Position", "4", 62, Middle, new Vector2(-14, -6), new Vector2(70, 80), TextAnchor.MiddleRight);
-        Label(placeBox, "Of", "/4", 30, Middle, new Vector2(50, -14), new Vector2(60, 40), TextAnchor.MiddleLeft);
+        Label(placeBox, "Caption", "hud.position", 18, TopLeft, new Vector2(16, -8), new Vector2(60, 24), TextAnchor.UpperLeft, colour: Palette.Accent);
+        race.PositionText = Label(placeBox, "Position", "", 62, Middle, new Vector2(-14, -6), new Vector2(70, 80), TextAnchor.MiddleRight);
+        race.PositionText.text = "4";
+        Label(placeBox, "Of", "hud.of_racers", 30, Middle, new Vector2(50, -14), new Vector2(60, 40), TextAnchor.MiddleLeft);
         BuildMiniMap(root, hud);
 
         GameObject progress = Child(root, "Level Progress");
         Rect(progress).Place(Top, new Vector2(0, -26), new Vector2(460, 70));
         // Caption and number are two labels that meet at the centre line, with a word space between them.
-        Label(progress, "Caption", "LEVEL", 20, Top, new Vector2(-54, 0), new Vector2(100, 26), TextAnchor.MiddleRight, colour: Palette.Accent);
-        levelsManager.LevelCount = Label(progress, "Level Number", "1", 26, Top, new Vector2(34, 0), new Vector2(60, 26), TextAnchor.MiddleLeft);
+        Label(progress, "Caption", "hud.level", 20, Top, new Vector2(-54, 0), new Vector2(100, 26), TextAnchor.MiddleRight, colour: Palette.Accent);
+        levelsManager.LevelCount = Label(progress, "Level Number", "", 26, Top, new Vector2(34, 0), new Vector2(60, 26), TextAnchor.MiddleLeft);
+        levelsManager.LevelCount.text = "1";
         race.LevelProgressBar = Bar(progress, "Bar", Bottom, new Vector2(0, 6), new Vector2(440, 24), Palette.Go);
         race.LevelProgressBar.fillAmount = 0;
         Edged(race.LevelProgressBar.transform.parent!.gameObject);
@@ -62,8 +65,9 @@ public static partial class GameScene
         // A timed checkpoint run's seconds left, under the pause and camera buttons; only levels with a run show it. Under
         // the level bar it sat where the opening banner hangs over the grid, and lower down it would cover the cars.
         GameObject runBox = Edged(Box(root, "Checkpoint Time", TopRight, new Vector2(-28, -128), new Vector2(200, 74), Palette.Shade, radius: 20));
-        Label(runBox, "Caption", "CHECKPOINT", 16, Top, new Vector2(0, -4), new Vector2(200, 20), colour: Palette.Accent);
-        hud.checkpointTimeTxt = Label(runBox, "Time", "0.00", 38, Bottom, new Vector2(0, 4), new Vector2(200, 46));
+        Label(runBox, "Caption", "hud.checkpoint", 16, Top, new Vector2(0, -4), new Vector2(200, 20), colour: Palette.Accent);
+        hud.checkpointTimeTxt = Label(runBox, "Time", "", 38, Bottom, new Vector2(0, 4), new Vector2(200, 46));
+        hud.checkpointTimeTxt.text = CheckpointSystemManager.FormatTime(0f);
         hud.checkpointTimeBox = runBox;
         runBox.SetActive(false);
 
@@ -98,8 +102,9 @@ public static partial class GameScene
         race.boostimg = Bar(boost, "Boost Bar", Bottom, new Vector2(0, 8), new Vector2(130, 18), Palette.BoostFill);
         race.boostimg.fillAmount = 1;
         GameObject count = Box(press, "Count", TopRight, new Vector2(6, 6), new Vector2(40, 40), Palette.Accent, radius: 20);
-        race.BoostIndexText = Label(count, "Value", "2", 24, Middle, Vector2.Zero, new Vector2(40, 40), colour: Palette.DarkInk);
-        race.rebostbtn = Button(boost, "Boost Refill", "+2", Top, Vector2.Zero, new Vector2(120, 120), Palette.BoostRefill, race.OnClickGetBoost, IconKind.Video, 24).gameObject;
+        race.BoostIndexText = Label(count, "Value", "", 24, Middle, Vector2.Zero, new Vector2(40, 40), colour: Palette.DarkInk);
+        race.BoostIndexText.text = "2";
+        race.rebostbtn = Button(boost, "Boost Refill", "hud.boost_refill", Top, Vector2.Zero, new Vector2(120, 120), Palette.BoostRefill, race.OnClickGetBoost, IconKind.Video, 24).gameObject;
         race.rebostbtn.SetActive(false);
 
         race.Shield_btn = Button(root, "Shield Button", "", BottomRight, new Vector2(-420, 60), new Vector2(100, 100), Palette.ShieldButton, race.OnClickShielBtn, IconKind.Shield).gameObject;

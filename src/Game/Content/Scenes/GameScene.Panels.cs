@@ -17,14 +17,14 @@ public static partial class GameScene
         GameObject root = Canvas("Race Panels", 20);
 
         GameObject red = Cover(root, "Red Flash", Palette.FailFlash, catchPointer: false);
-        Label(red, "Crash", "CRASH!", 72, Middle, new Vector2(0, 140), new Vector2(600, 100));
+        Label(red, "Crash", "race.crash", 72, Middle, new Vector2(0, 140), new Vector2(600, 100));
         red.SetActive(false);
         race.RedPannel = red;
 
         GameObject pause = Cover(root, "Pause Panel", Palette.Shade);
-        Label(pause, "Title", "PAUSED", 64, Middle, new Vector2(0, 130), new Vector2(600, 90));
-        Button(pause, "Resume", "RESUME", Middle, new Vector2(0, 20), new Vector2(320, 86), Palette.Go, race.OnClickResume, IconKind.Play);
-        Button(pause, "Replay", "REPLAY", Middle, new Vector2(0, -86), new Vector2(320, 86), Palette.Action, race.OnClickReplay, IconKind.Restart);
+        Label(pause, "Title", "pause.title", 64, Middle, new Vector2(0, 130), new Vector2(600, 90));
+        Button(pause, "Resume", "common.resume", Middle, new Vector2(0, 20), new Vector2(320, 86), Palette.Go, race.OnClickResume, IconKind.Play);
+        Button(pause, "Replay", "race.replay", Middle, new Vector2(0, -86), new Vector2(320, 86), Palette.Action, race.OnClickReplay, IconKind.Restart);
         // The pause screen carries the banner along its bottom edge while it is open.
         pause.AddComponent<BannerCaller>();
         pause.SetActive(false);
@@ -32,10 +32,10 @@ public static partial class GameScene
 
         GameObject shield = Cover(root, "Shield Panel", Palette.Shade);
         GameObject card = Card(shield, new Vector2(560, 380));
-        Label(card, "Title", "SHIELD", 52, Top, new Vector2(0, -30), new Vector2(500, 70), colour: Palette.Accent);
-        Label(card, "Text", "Watch a video: obstacles can't touch you.", 24, Middle, new Vector2(0, 30), new Vector2(500, 60), style: FontStyle.Normal);
-        Button(card, "Claim", "CLAIM", Bottom, new Vector2(-120, 36), new Vector2(210, 78), Palette.Go, race.OnClickClaimShield, IconKind.Video, 26);
-        Button(card, "No Thanks", "NO THANKS", Bottom, new Vector2(120, 36), new Vector2(210, 78), Palette.Muted, race.OnClickNoThanx, fontSize: 24);
+        Label(card, "Title", "shield.title", 52, Top, new Vector2(0, -30), new Vector2(500, 70), colour: Palette.Accent);
+        Label(card, "Text", "shield.text", 24, Middle, new Vector2(0, 30), new Vector2(500, 60), style: FontStyle.Normal);
+        Button(card, "Claim", "shield.claim", Bottom, new Vector2(-120, 36), new Vector2(210, 78), Palette.Go, race.OnClickClaimShield, IconKind.Video, 26);
+        Button(card, "No Thanks", "common.no_thanks", Bottom, new Vector2(120, 36), new Vector2(210, 78), Palette.Muted, race.OnClickNoThanx, fontSize: 24);
         shield.SetActive(false);
         race.ShieldPannel = shield;
 
@@ -45,7 +45,7 @@ public static partial class GameScene
         race.NoVideoNotice = notice;
 
         GameObject loading = Cover(root, "Loading Screen", Palette.LoadingBack);
-        Label(loading, "Text", "LOADING...", 48, Middle, Vector2.Zero, new Vector2(600, 80));
+        Label(loading, "Text", "common.loading", 48, Middle, Vector2.Zero, new Vector2(600, 80));
         loading.SetActive(false);
         race.LoadingScreen = loading;
     }
@@ -60,16 +60,16 @@ public static partial class GameScene
         main.AddComponent<BackKey>().onBack = listener.OnPress_Quit;
 
         Box(main, "Top Shade", Top, Vector2.Zero, new Vector2(1400, 230), Palette.TopShade);
-        Label(main, "Title", "ZORVANTA", 92, Top, new Vector2(0, -40), new Vector2(900, 110), colour: Palette.Accent);
-        Label(main, "Subtitle", "STUNT RACING", 30, Top, new Vector2(0, -146), new Vector2(700, 40));
+        Label(main, "Title", "menu.title", 92, Top, new Vector2(0, -40), new Vector2(900, 110), colour: Palette.Accent);
+        Label(main, "Subtitle", "menu.subtitle", 30, Top, new Vector2(0, -146), new Vector2(700, 40));
 
         GameObject coins = Box(main, "Coins", TopRight, new Vector2(-30, -30), new Vector2(230, 64), Palette.Shade, radius: 32);
         GameObject coinIcon = Child(coins, "Icon");
         Rect(coinIcon).Place(new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(46, 46));
         coinIcon.AddComponent<Image>().sprite = SpriteArt.Icon(IconKind.Coin);
-        listener.cashTxt = Label(coins, "Cash", "0", 32, Middle, new Vector2(22, 0), new Vector2(160, 50), TextAnchor.MiddleCenter);
+        listener.cashTxt = Label(coins, "Cash", "", 32, Middle, new Vector2(22, 0), new Vector2(160, 50), TextAnchor.MiddleCenter);
         race.CashText = listener.cashTxt;
-        Button(main, "Free Coins", "+100", TopRight, new Vector2(-30, -108), new Vector2(230, 64), Palette.Go, listener.OnClickReAd, IconKind.Video, 30);
+        Button(main, "Free Coins", "menu.free_coins", TopRight, new Vector2(-30, -108), new Vector2(230, 64), Palette.Go, listener.OnClickReAd, IconKind.Video, 30);
 
         Button(main, "Settings", "", TopLeft, new Vector2(30, -30), new Vector2(72, 72), Palette.Secondary, listener.OnPress_Settings, IconKind.Settings);
         Button(main, "Rate Us", "", TopLeft, new Vector2(116, -30), new Vector2(72, 72), Palette.Secondary, listener.OnPress_RateUs, IconKind.Star);
@@ -78,11 +78,11 @@ public static partial class GameScene
         listener.nameTxt = Label(nameButton.gameObject, "Name", "", 24, Middle, Vector2.Zero, new Vector2(150, 50));
 
         GameObject levelBox = Box(main, "Level", Bottom, new Vector2(0, 170), new Vector2(300, 60), Palette.Shade, radius: 30);
-        listener.levelTxt = Label(levelBox, "Level", "LEVEL 1", 34, Middle, Vector2.Zero, new Vector2(300, 60));
+        listener.levelTxt = Label(levelBox, "Level", "", 34, Middle, Vector2.Zero, new Vector2(300, 60));
 
-        listener.startbtn = Button(main, "Start Button", "START", Bottom, new Vector2(0, 50), new Vector2(380, 104), Palette.Go, listener.OnPress_Start, IconKind.Play, 46).gameObject;
-        Button(main, "Garage", "GARAGE", BottomLeft, new Vector2(40, 50), new Vector2(300, 96), Palette.Action, listener.OnPress_Garrage, IconKind.Garage, 36);
-        Button(main, "Level Select Button", "LEVELS", BottomRight, new Vector2(-40, 50), new Vector2(300, 96), Palette.Action, listener.OnPress_Levels, IconKind.Play, 36);
+        listener.startbtn = Button(main, "Start Button", "menu.start", Bottom, new Vector2(0, 50), new Vector2(380, 104), Palette.Go, listener.OnPress_Start, IconKind.Play, 46).gameObject;
+        Button(main, "Garage", "menu.garage", BottomLeft, new Vector2(40, 50), new Vector2(300, 96), Palette.Action, listener.OnPress_Garrage, IconKind.Garage, 36);
+        Button(main, "Level Select Button", "menu.levels", BottomRight, new Vector2(-40, 50), new Vector2(300, 96), Palette.Action, listener.OnPress_Levels, IconKind.Play, 36);
         listener.levelSelect = BuildLevelSelect(main);
         MenuMotion(main, listener.startbtn);
         main.SetActive(false);

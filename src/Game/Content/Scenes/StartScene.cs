@@ -127,10 +127,10 @@ public static class StartScene
         badge.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 170f), new Vector2(150f, 150f));
         badge.sprite = SplashBadge();
 
-        var title = UiKit.Label(root, "Title", "ZORVANTA", 132, SpriteArt.GoldLight, 300f, new Vector2(1100f, 160f), FontStyle.Bold);
+        var title = UiKit.Label(root, "Title", "menu.title", 132, SpriteArt.GoldLight, 300f, new Vector2(1100f, 160f), FontStyle.Bold);
         title.shadowColor = Palette.TitleShadow;
         title.shadowDistance = new Vector2(5f, -5f);
-        UiKit.Label(root, "Subtitle", "STUNT RACING", 44, Color.white, 455f, new Vector2(900f, 60f), FontStyle.Bold);
+        UiKit.Label(root, "Subtitle", "menu.subtitle", 44, Color.white, 455f, new Vector2(900f, 60f), FontStyle.Bold);
 
         var track = UiKit.Child(root, "Bar").AddComponent<Image>();
         track.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(560f, 26f), new Vector2(0.5f, 0f));

@@ -1,3 +1,4 @@
+using Zorvanta.Languages;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
 
@@ -5,7 +6,9 @@ namespace Zorvanta.Content.Ui;
 
 /// <summary>
 /// Builders for every screen: canvases, dialogs, cards, labels, buttons, bars and fields, drawn in the
-/// <see cref="Palette"/>. Positions are canvas units of the 1280x720 reference canvas, y up.
+/// <see cref="Palette"/>. Positions are canvas units of the 1280x720 reference canvas, y up. Captions, titles and
+/// hints are keys of the string tables (<see cref="Texts"/>): the label shows that text in the language in use and
+/// follows a change of language. A label whose words code writes (a readout, a name) is given "" and filled later.
 /// </summary>
 internal static class UiKit
 {
@@ -80,11 +83,11 @@ internal static class UiKit
         return box;
     }
 
-    /// <summary>A bold shadowed label placed at <paramref name="at"/> from <paramref name="anchor"/>.</summary>
-    public static Text Label(GameObject parent, string name, string text, int size, Vector2 anchor, Vector2 at, Vector2 box,
+    /// <summary>A bold shadowed label placed at <paramref name="at"/> from <paramref name="anchor"/>, showing the text of <paramref name="key"/>.</summary>
+    public static Text Label(GameObject parent, string name, string key, int size, Vector2 anchor, Vector2 at, Vector2 box,
         TextAnchor align = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Bold, Color? colour = null)
     {
-        Text t = Text(parent, name, text, size, colour ?? Palette.Ink, style, align);
+        Text t = Text(parent, name, key, size, colour ?? Palette.Ink, style, align);
         t.rectTransform.Place(anchor, at, box);
         t.shadowColor = Palette.TextShadow;
         t.horizontalOverflow = HorizontalWrapMode.Overflow;
@@ -92,18 +95,18 @@ internal static class UiKit
     }
 
     /// <summary>A dialog's text box, anchored at the top centre of <paramref name="parent"/>, <paramref name="top"/> units down.</summary>
-    public static Text Label(GameObject parent, string name, string text, int size, Color color, float top, Vector2 box,
+    public static Text Label(GameObject parent, string name, string key, int size, Color color, float top, Vector2 box,
         FontStyle style = FontStyle.Normal, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
-        Text t = Text(parent, name, text, size, color, style, alignment);
+        Text t = Text(parent, name, key, size, color, style, alignment);
         t.rectTransform.Place(TopCentre, new Vector2(0f, -top), box, TopCentre);
         return t;
     }
 
-    public static Text Title(GameObject panel, string text, float top = 28f) =>
-        Label(panel, "Title", text, Palette.TitleSize, Palette.TitleText, top, new Vector2(560f, 60f), FontStyle.Bold);
+    public static Text Title(GameObject panel, string key, float top = 28f) =>
+        Label(panel, "Title", key, Palette.TitleSize, Palette.TitleText, top, new Vector2(560f, 60f), FontStyle.Bold);
 
-    /// <summary>A rounded button with a caption, an icon or both, placed at <paramref name="at"/> from <paramref name="anchor"/>.</summary>
+    /// <summary>A rounded button with a caption (a text key), an icon or both, placed at <paramref name="at"/> from <paramref name="anchor"/>.</summary>
     public static Button Button(GameObject parent, string name, string caption, Vector2 anchor, Vector2 at, Vector2 size, Color colour, Action onClick,
         IconKind? icon = null, int fontSize = Palette.ButtonTextSize)
     {
@@ -237,7 +240,7 @@ internal static class UiKit
         return (value, hint);
     }
 
-    public static InputField InputField(GameObject parent, string placeholderText, float top, int characterLimit)
+    public static InputField InputField(GameObject parent, string placeholderKey, float top, int characterLimit)
     {
         var go = Child(parent, "NameField");
         var back = go.AddComponent<Image>();
@@ -256,16 +259,20 @@ internal static class UiKit
         text.horizontalOverflow = HorizontalWrapMode.Overflow;
         field.textComponent = text;
 
-        var hint = Text(go, "Placeholder", placeholderText, Palette.BodySize + 4, Palette.FieldHint, FontStyle.Italic, TextAnchor.MiddleLeft);
+        var hint = Text(go, "Placeholder", placeholderKey, Palette.BodySize + 4, Palette.FieldHint, FontStyle.Italic, TextAnchor.MiddleLeft);
         hint.rectTransform.Stretch(new Vector2(20f, 6f), new Vector2(20f, 6f));
         field.placeholder = hint;
         return field;
     }
 
-    private static Text Text(GameObject parent, string name, string text, int size, Color colour, FontStyle style, TextAnchor align)
+    private static Text Text(GameObject parent, string name, string key, int size, Color colour, FontStyle style, TextAnchor align)
     {
         var t = Child(parent, name).AddComponent<Text>();
-        t.text = text;
+        if (key.Length > 0)
+        {
+            t.gameObject.AddComponent<LocalizedText>().Set(key);
+        }
+
         t.fontSize = size;
         t.fontStyle = style;
         t.color = colour;

@@ -13,7 +13,8 @@ namespace Zorvanta.Content.Vehicles;
 /// </summary>
 public static class VehicleData
 {
-    public static readonly string[] SpecNames = ["SPEED", "ACCELERATION", "HANDLING"];
+    /// <summary>Text keys of the three bars' captions.</summary>
+    public static readonly string[] SpecNames = ["garage.spec.speed", "garage.spec.acceleration", "garage.spec.handling"];
 
     public static void Register()
     {

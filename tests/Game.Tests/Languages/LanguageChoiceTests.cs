@@ -1,0 +1,103 @@
+using Zorvanta.Core;
+using Zorvanta.Game.Tests.Core;
+using Zorvanta.Languages;
+using Zorvanta.Platform.UI;
+using Zorvanta.Ui;
+
+namespace Zorvanta.Game.Tests.Languages;
+
+public class LanguageChoiceTests
+{
+    [Fact]
+    public void A_chosen_language_relabels_the_screen_at_once_and_the_next_start_speaks_it()
+    {
+        string folder = GameLaunch.TempFolder();
+        try
+        {
+            using (var h = Launch(folder, cash: 1250))
+            {
+                var menu = EngineObject.FindObjectOfType<MainMenuListner>()!;
+                Assert.Equal(("1,250", "LEVEL 1", "START"), Shown(menu));
+
+                Texts.Choose("fr");
+
+                Assert.Equal(("1\u202F250", "NIVEAU 1", "JOUER"), Shown(menu));
+            }
+
+            using (var h = Launch(folder, cash: 1250))
+            {
+                Assert.Equal("fr", Texts.Language);
+                Assert.Equal(("1\u202F250", "NIVEAU 1", "JOUER"), Shown(EngineObject.FindObjectOfType<MainMenuListner>()!));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void A_label_hidden_while_the_language_changed_catches_up_when_shown()
+    {
+        using var h = Launch(GameLaunch.TempFolder());
+        var select = EngineObject.FindObjectOfType<LevelSelectListner>(includeInactive: true)!;
+        Assert.False(select.gameObject.activeInHierarchy);
+
+        Texts.Choose("de");
+        select.gameObject.SetActive(true);
+        h.Step();
+
+        Text title = select.transform.Find("Card/Title")!.GetComponent<Text>()!;
+        Assert.Equal("LEVELS", title.text);
+        Assert.Equal("NOCH KEINE ZEIT", select.bestTxts[0]!.text);
+    }
+
+    [Theory]
+    [InlineData(null, "de", "de", "de")]    // a first start follows the system, and keeps it
+    [InlineData(null, "it", "en", null)]    // a language the game does not speak: English, nothing kept
+    [InlineData(null, null, "en", null)]
+    [InlineData("fr", "de", "fr", "fr")]    // once chosen, the choice wins over the system
+    [InlineData("xx", "es", "es", "es")]    // a stored code the game does not know is no choice
+    public void A_start_speaks_the_stored_language_else_the_system_s(string? stored, string? system, string spoken, string? kept)
+    {
+        using var h = new HeadlessScene(dataPath: GameLaunch.TempFolder());
+        if (stored is not null)
+        {
+            PlayerPrefs.SetString(PrefKeys.Language, stored);
+        }
+
+        Texts.Start(system);
+
+        Assert.Equal(spoken, Texts.Language);
+        string keptNow = PlayerPrefs.GetString(PrefKeys.Language, "");
+        Assert.Equal(kept, Texts.Speaks(keptNow) ? keptNow : null);
+    }
+
+    [Fact]
+    public void A_key_no_table_holds_shows_as_itself_and_is_logged_once()
+    {
+        using var h = new HeadlessScene();
+        Assert.Equal("menu.no_such_text", Texts.Get("menu.no_such_text"));
+        Assert.Equal("menu.no_such_text", Texts.Get("menu.no_such_text"));
+        Assert.Single(h.Logged, l => l.Message.Contains("menu.no_such_text", StringComparison.Ordinal));
+    }
+
+    private static (string Cash, string Level, string Start) Shown(MainMenuListner menu) =>
+        (menu.cashTxt!.text, menu.levelTxt!.text, menu.startbtn!.GetComponentInChildren<Text>()!.text);
+
+    private static HeadlessScene Launch(string folder, int cash = 0)
+    {
+        var h = new HeadlessScene(dataPath: folder);
+        if (!File.Exists(GameLaunch.SavePath(h)))
+        {
+            Prefs prefs = GameLaunch.Returning();
+            prefs.Cash = cash;
+            GameLaunch.WriteSave(folder, prefs);
+        }
+
+        GameLaunch.Start(h);
+        SceneManager.LoadScene(1);
+        h.Step(3);
+        return h;
+    }
+}
