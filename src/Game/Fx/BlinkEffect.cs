@@ -7,7 +7,7 @@ namespace Zorvanta.Fx;
 /// After a fall the car is protected for a while; this shows it by swapping one renderer between a see-through
 /// and its own material in a 9-second sequence, once each time the race's blinking period begins.
 /// </summary>
-public sealed class BlinkEffect : Behaviour
+public sealed class BlinkEffect : Behaviour, IRacePart
 {
     public Material? tranparentmaterial;
     public Material? OrignalMaterial;
@@ -22,6 +22,9 @@ public sealed class BlinkEffect : Behaviour
     public Renderer? ren;
 
     private bool sawBlinking;
+    private RaceContext? race;
+
+    public void JoinRace(RaceContext race) => this.race = race;
 
     // Seconds into the running sequence, or below zero when none runs. Stepped each frame rather than run as a
     // coroutine: falls come often, and starting the sequence should build nothing.
@@ -34,8 +37,7 @@ public sealed class BlinkEffect : Behaviour
 
     public override void Update()
     {
-        GameplayScript? race = GameplayScript.Instance;
-        bool blinking = race.IsAlive() && race.IsBlinking;
+        bool blinking = race is { IsBlinking: true };
 
         // The flag stays set for the whole protected period: one sequence per period, not one per frame.
         if (blinking && !sawBlinking)

@@ -3,16 +3,20 @@ using Zorvanta.Racing;
 namespace Zorvanta.Fx;
 
 /// <summary>Keeps a badge or name tag turned toward the race camera, upright.</summary>
-public sealed class LookTowardCam : Behaviour
+public sealed class LookTowardCam : Behaviour, IRacePart
 {
     public Transform? cam;
 
+    private RaceContext? race;
+
+    public void JoinRace(RaceContext race) => this.race = race;
+
     public override void Start()
     {
-        GameplayScript? race = GameplayScript.Instance;
-        if (race.IsAlive() && race.camListner.IsAlive())
+        GameplayScript? controller = race?.Controller;
+        if (controller.IsAlive() && controller.camListner.IsAlive())
         {
-            cam = race.camListner.transform;
+            cam = controller.camListner.transform;
         }
     }
 

@@ -1,5 +1,6 @@
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Racing;
+using Zorvanta.Vehicles;
 
 namespace Zorvanta.Fx;
 
@@ -7,7 +8,7 @@ namespace Zorvanta.Fx;
 /// The race's views, cycled by the HUD's camera button: the follow camera behind the car, an orbit view round it
 /// and a high chase view. One camera draws at a time; the speed lines belong to the follow camera.
 /// </summary>
-public sealed class RaceCameraViews : Behaviour
+public sealed class RaceCameraViews : Behaviour, IRacePart
 {
     public enum View
     {
@@ -23,14 +24,16 @@ public sealed class RaceCameraViews : Behaviour
     public CameraFollow? high;
 
     private View view;
+    private RaceContext? race;
+
+    public void JoinRace(RaceContext race) => this.race = race;
 
     public View Current => view;
 
     public override void Update()
     {
         // The finish turns the follow camera toward the line; the other views would miss it.
-        GameplayScript? race = GameplayScript.Instance;
-        if (view != View.Follow && race.IsAlive() && race.IsLevelComplete)
+        if (view != View.Follow && race is { IsComplete: true })
         {
             Show(View.Follow);
         }
@@ -80,7 +83,12 @@ public sealed class RaceCameraViews : Behaviour
     /// <summary>The orbit starts from behind the car, looking the way it is heading.</summary>
     private void PlaceOrbit(Transform car)
     {
-        orbitPivot!.transform.position = car.position + new Vector3(0, 1.2f, 0);
+        if (!orbitPivot.IsAlive())
+        {
+            return;
+        }
+
+        orbitPivot.transform.position = car.position + new Vector3(0, 1.2f, 0);
         if (orbitPivot.GetComponent<CameraFollowNew>() is { } follow)
         {
             follow.target = car.gameObject;
@@ -95,9 +103,9 @@ public sealed class RaceCameraViews : Behaviour
         }
     }
 
-    private static Transform? PlayerCar()
+    private Transform? PlayerCar()
     {
-        GameplayScript? race = GameplayScript.Instance;
-        return race.IsAlive() && race.playerCarController.IsAlive() ? race.playerCarController.transform : null;
+        PlayerCarControlAI? player = race?.Player;
+        return player.IsAlive() ? player.transform : null;
     }
 }

@@ -1,5 +1,6 @@
 using Zorvanta.Platform.Physics;
 using Zorvanta.Racing;
+using Zorvanta.Vehicles;
 
 namespace Zorvanta.Fx;
 
@@ -7,7 +8,7 @@ namespace Zorvanta.Fx;
 /// Speed lines in front of the race camera: above a speed they slide toward the camera in proportion to the
 /// player's speed and flicker, re-drawn at random every frame.
 /// </summary>
-public sealed class SpeedEffect : Behaviour
+public sealed class SpeedEffect : Behaviour, IRacePart
 {
     public const float minZPos = -8;
     public const float maxZPos = -4;
@@ -21,6 +22,9 @@ public sealed class SpeedEffect : Behaviour
 
     private GameObject? vehicle;
     private Rigidbody? body;
+    private RaceContext? race;
+
+    public void JoinRace(RaceContext race) => this.race = race;
 
     public override void Update()
     {
@@ -57,13 +61,13 @@ public sealed class SpeedEffect : Behaviour
     /// <summary>The race's player vehicle, looked up afresh each frame since a new car can be put in.</summary>
     private GameObject? PlayerVehicle()
     {
-        GameplayScript? race = GameplayScript.Instance;
-        if (!race.IsAlive() || !race.playerCarController.IsAlive())
+        PlayerCarControlAI? player = race?.Player;
+        if (!player.IsAlive())
         {
             return null;
         }
 
-        GameObject car = race.playerCarController.gameObject;
+        GameObject car = player.gameObject;
         if (!ReferenceEquals(car, vehicle))
         {
             vehicle = car;

@@ -7,31 +7,23 @@ namespace Zorvanta.Racing;
 /// On the finish volume: notes when each racer crosses it, counted from the start of the race, so the
 /// results can list the finishing order with times.
 /// </summary>
-public sealed class FinishLine : Behaviour
+public sealed class FinishLine : Behaviour, IRacePart
 {
-    private static readonly EngineLocal<FinishLine?> InstanceSlot = new();
-
-    public static FinishLine? Instance
-    {
-        get => InstanceSlot.Value;
-        set => InstanceSlot.Value = value;
-    }
-
     private readonly List<(ProgressTracker Racer, float Time)> finished = [];
     private double startTime = -1;
     private bool closed;
+    private RaceContext? race;
 
-    public override void Awake()
+    /// <summary>The race's finish order is kept here.</summary>
+    public void JoinRace(RaceContext race)
     {
-        if (!Instance.IsAlive())
-        {
-            Instance = this;
-        }
+        this.race = race;
+        race.Finish = this;
     }
 
     public override void Update()
     {
-        if (startTime < 0 && GameplayScript.Instance.IsAlive() && GameplayScript.Instance!.IsRaceGo)
+        if (startTime < 0 && race is { IsRaceGo: true })
         {
             startTime = Time.timeAsDouble;
         }

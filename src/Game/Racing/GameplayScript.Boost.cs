@@ -9,25 +9,27 @@ public sealed partial class GameplayScript
     {
         IsBoost = true;
         notboost = false;
-        playerCarController?.BoostParticel?.SetActive(true);
+        PlayerCarControlAI? player = Race.Player;
+        player?.BoostParticel?.SetActive(true);
         BoostEffect?.SetActive(true);
-        if (PlayerCarControlAI.Instance.IsAlive())
+        if (player.IsAlive())
         {
-            PlayerCarControlAI.Instance.IsBoost = true;
+            player.IsBoost = true;
         }
 
-        Touchpad.carAccel = true;
+        Race.PadThrottle = true;
     }
 
     public void OnClickBoostUp()
     {
         BoostEffect?.SetActive(false);
         IsBoost = false;
-        playerCarController?.BoostParticel?.SetActive(false);
-        Touchpad.carAccel = false;
-        if (PlayerCarControlAI.Instance.IsAlive())
+        PlayerCarControlAI? player = Race.Player;
+        player?.BoostParticel?.SetActive(false);
+        Race.PadThrottle = false;
+        if (player.IsAlive())
         {
-            PlayerCarControlAI.Instance.IsBoost = false;
+            player.IsBoost = false;
         }
 
         notboost = true;
@@ -73,7 +75,8 @@ public sealed partial class GameplayScript
         IsShieldActive = true;
         Time.timeScale = 1;
         ShieldPannel?.SetActive(false);
-        GameObject? effect = playerCarController.IsAlive() ? playerCarController.ShieldEffect : null;
+        PlayerCarControlAI? player = Race.Player;
+        GameObject? effect = player.IsAlive() ? player.ShieldEffect : null;
         if (effect.IsAlive())
         {
             // Re-activation restarts the effect's own timer.

@@ -8,17 +8,18 @@ public sealed partial class GameplayScript
     public void CompeteAi()
     {
         float pinned = DriveTuning.Default.PacingSpeed;
-        PlayerCarControlAI.carSpeed = pinned;
-        CarController? car = playerCarController.IsAlive() ? playerCarController.GetComponent<CarController>() : null;
+        Race.PlayerSpeed = pinned;
+        PlayerCarControlAI? player = Race.Player;
+        CarController? car = player.IsAlive() ? player.GetComponent<CarController>() : null;
         if (car is not null)
         {
             car.speed = pinned;
         }
 
-        PlayerCarControlAI.carSpeed = pinned;
-        if (PlayerCarControlAI.Instance.IsAlive())
+        Race.PlayerSpeed = pinned;
+        if (player.IsAlive())
         {
-            PlayerCarControlAI.Instance.IsCompeteAi = true;
+            player.IsCompeteAi = true;
         }
 
         Invoke(nameof(NormalCompete), RaceTuning.Default.PacingSeconds);
@@ -26,14 +27,15 @@ public sealed partial class GameplayScript
 
     private void NormalCompete()
     {
-        if (PlayerCarControlAI.Instance.IsAlive())
+        PlayerCarControlAI? player = Race.Player;
+        if (player.IsAlive())
         {
-            PlayerCarControlAI.Instance.IsCompeteAi = false;
+            player.IsCompeteAi = false;
         }
     }
 
     public void LowSpeedPlayer()
     {
-        PlayerCarControlAI.carSpeed = DriveTuning.Default.LowSpeed;
+        Race.PlayerSpeed = DriveTuning.Default.LowSpeed;
     }
 }

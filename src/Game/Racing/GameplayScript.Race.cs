@@ -7,10 +7,6 @@ namespace Zorvanta.Racing;
 
 public sealed partial class GameplayScript
 {
-    // For the one log line each race leaves: when it started and the player's last place in the ranking.
-    private double raceStartedAt;
-    private int playerPlace;
-
     /// <summary>
     /// The main menu's start button: shows the HUD, starts the race's music and counts down; the opponents and
     /// the player's throttle are released at GO.
@@ -31,20 +27,21 @@ public sealed partial class GameplayScript
     }
 
     /// <summary>True from GO on: the opponents drive and the player's throttle counts.</summary>
-    public bool IsRaceGo => raceGo;
+    public bool IsRaceGo => Race.IsRaceGo;
 
     private void ReleaseRace()
     {
-        if (raceGo)
+        if (Race.IsRaceGo)
         {
             return;
         }
 
-        raceGo = true;
-        raceStartedAt = Time.timeAsDouble;
-        if (playerCarController.IsAlive())
+        Race.IsRaceGo = true;
+        Race.Clock.Go();
+        PlayerCarControlAI? player = Race.Player;
+        if (player.IsAlive())
         {
-            playerCarController.throttleHeld = false;
+            player.throttleHeld = false;
         }
 
         if (!levelsManager.IsAlive())
@@ -53,13 +50,13 @@ public sealed partial class GameplayScript
         }
 
         // The level keeps its opponents' drivers switched off until now; from here they pace themselves on the player.
-        WaypointProgressTracker? player = playerCarController.IsAlive() ? playerCarController.GetComponent<WaypointProgressTracker>() : null;
+        WaypointProgressTracker? pacer = player.IsAlive() ? player.GetComponent<WaypointProgressTracker>() : null;
         foreach (CarAIControl driver in levelsManager.GetComponentsInChildren<CarAIControl>(true))
         {
             if (driver.gameObject.activeInHierarchy)
             {
                 driver.m_CarController?.HoldWheels(false);
-                driver.pacer = player;
+                driver.pacer = pacer;
                 driver.enabled = true;
             }
         }
@@ -88,31 +85,31 @@ public sealed partial class GameplayScript
     /// <summary>Ends the race as completed: reward, analytics, and the level-complete screen a second later. Runs once.</summary>
     public void LevelCompleteHandling()
     {
-        if (levelFail || levelComplete)
+        if (Race.IsFailed || Race.IsComplete)
         {
             return;
         }
 
-        levelComplete = true;
-        RecordBestTime();
-        LogRaceEnd("finished", lastFinish!.Seconds);
+        Race.IsComplete = true;
+        FinishResult finish = RecordBestTime();
+        LogRaceEnd("finished", finish.Seconds);
         Toolbox.HUDListner.DisableHUD();
         Toolbox.GameManager.Instantiate_LevelComplete(RaceTuning.Default.ResultScreenSeconds);
         Prefs prefs = Toolbox.DB.prefs;
-        prefs.AddCash(LevelHandler.Instance!.LevelCompletereward);
+        prefs.AddCash(Race.Level?.LevelCompletereward ?? 0);
         Constant.DesignEvent("Level Complete" + prefs.LastSelectedLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>Ends the race as failed: the level-fail screen a second later. Runs once, and never after a completion.</summary>
     public void LevelFailHandling()
     {
-        if (levelFail || levelComplete)
+        if (Race.IsFailed || Race.IsComplete)
         {
             return;
         }
 
-        levelFail = true;
-        LogRaceEnd("failed", (float)(Time.timeAsDouble - raceStartedAt));
+        Race.IsFailed = true;
+        LogRaceEnd("failed", Race.Clock.Seconds);
         HaltRace();
         Toolbox.GameManager.Instantiate_LevelFail(RaceTuning.Default.ResultScreenSeconds);
     }
@@ -122,11 +119,12 @@ public sealed partial class GameplayScript
     private void HaltRace()
     {
         Toolbox.HUDListner.DisableHUD();
-        Touchpad.carAccel = false;
-        if (playerCarController.IsAlive())
+        Race.PadThrottle = false;
+        PlayerCarControlAI? player = Race.Player;
+        if (player.IsAlive())
         {
-            playerCarController.throttleHeld = true;
-            playerCarController.m_Driving = false;
+            player.throttleHeld = true;
+            player.m_Driving = false;
         }
 
         if (!levelsManager.IsAlive())
@@ -141,20 +139,19 @@ public sealed partial class GameplayScript
     }
 
     /// <summary>The finished race's time and whether it beat the level's best; null before a finish.</summary>
-    public FinishResult? lastFinish;
+    public FinishResult? lastFinish => Race.LastFinish;
 
-    private void RecordBestTime()
+    private FinishResult RecordBestTime()
     {
         int level = Toolbox.DB.prefs.LastSelectedLevel;
-        float? time = FinishLine.Instance.IsAlive() ? FinishLine.Instance!.PlayerTime : null;
-        time ??= (float)(Time.timeAsDouble - raceStartedAt);
+        float time = Race.Finish?.PlayerTime ?? Race.Clock.Seconds;
         float? previous = null;
         bool isNew = false;
         try
         {
             previous = BestTimes.Best(level);
-            isNew = BestTimes.Record(level, time.Value);
-            GetComponent<GhostRace>()?.Finish(time.Value);
+            isNew = BestTimes.Record(level, time);
+            GetComponent<GhostRace>()?.Finish(time);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -162,11 +159,14 @@ public sealed partial class GameplayScript
             Log.Exception(e, "keeping the finish's best time and ghost");
         }
 
-        lastFinish = new FinishResult(level, time.Value, isNew ? time.Value : previous, isNew);
+        var finish = new FinishResult(level, time, isNew ? time : previous, isNew);
+        Race.LastFinish = finish;
         if (isNew)
         {
-            Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"race: level {level} new best time {Shown(time.Value):0.0} s"));
+            Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"race: level {level} new best time {Shown(time):0.0} s"));
         }
+
+        return finish;
     }
 
     // A finish logs the time the best-time record and the result screen use, the line's own clock.
@@ -175,8 +175,7 @@ public sealed partial class GameplayScript
         // The level's index, as the other log lines name levels.
         int level = Toolbox.DB.prefs.LastSelectedLevel;
         // At a finish, the place in the order the line saw; otherwise the last place of the ranking.
-        int? crossed = FinishLine.Instance.IsAlive() ? FinishLine.Instance!.PlayerPlace : null;
-        int shown = crossed ?? playerPlace;
+        int shown = Race.Finish?.PlayerPlace ?? Race.PlayerPlace;
         string place = shown > 0 ? $", place {shown}" : "";
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"race: level {level} {outcome} in {Shown(seconds):0.0} s{place}"));
     }

@@ -43,7 +43,7 @@ public sealed partial class GameplayScript
             if (pcFinal[p].IsPlayer)
             {
                 Log.Debug($"Player is on ..................................  {p}");
-                playerPlace = p + 1;
+                Race.PlayerPlace = p + 1;
                 if (PositionText.IsAlive())
                 {
                     PositionText.text = Core.NumberText.Of(p + 1);

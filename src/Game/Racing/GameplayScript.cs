@@ -22,11 +22,20 @@ public sealed partial class GameplayScript : Behaviour
 
     private static readonly EngineLocal<GameplayScript?> InstanceSlot = new();
 
-    private bool levelFail;
-    private bool levelComplete;
+    /// <summary>This race's state: racers, ranking, power-ups, clock and finish order, handed to every part of the race.</summary>
+    public RaceContext Race { get; }
+
+    public GameplayScript() => Race = new RaceContext(this);
 
     public Text? CashText;
-    public PlayerCarControlAI? playerCarController;
+
+    /// <summary>The player's route-following driver, set when the car is spawned.</summary>
+    public PlayerCarControlAI? playerCarController
+    {
+        get => Race.Player;
+        set => Race.Player = value;
+    }
+
     public LevelsManager? levelsManager;
     public FollowCameraRig? cam;
     public AudioListener? camListner;
@@ -34,21 +43,36 @@ public sealed partial class GameplayScript : Behaviour
     public SoundManager? SM;
     public GameObject? LoadingScreen;
 
-    // Ranking.
-    public List<ProgressTracker> pc = [];
-    public List<ProgressTracker> pcFinal = [];
+    // Ranking: the lists and the player's place live in the race.
+    public List<ProgressTracker> pc => Race.Registered;
+
+    public List<ProgressTracker> pcFinal => Race.Ranked;
+
     public bool CanCheck;
     public Text? PositionText;
-    public bool IsPlayerFirst;
-    public List<SpriteRenderer> sprites = [];
-    public List<SpriteRenderer> spritesfinals = [];
+
+    public bool IsPlayerFirst
+    {
+        get => Race.IsPlayerFirst;
+        set => Race.IsPlayerFirst = value;
+    }
+
+    public List<SpriteRenderer> sprites => Race.Badges;
+
+    public List<SpriteRenderer> spritesfinals => Race.RankedBadges;
+
     public Sprite? SP1;
     public Sprite? SP2;
     public Sprite? SP3;
     public Sprite? SP4;
 
-    // Boost and shield.
-    public bool IsBoost;
+    // Boost and shield: the state lives in the race, the controls and effects here.
+    public bool IsBoost
+    {
+        get => Race.IsBoost;
+        set => Race.IsBoost = value;
+    }
+
     public Transform? orignalcampos;
     public Transform? boostcampos;
     public Transform? staticcampos;
@@ -58,25 +82,47 @@ public sealed partial class GameplayScript : Behaviour
     public GameObject? Shield_btn;
     public GameObject? Boost_btn;
     public GameObject? BoostEffect;
-    public int BoostIndex;
+
+    public int BoostIndex
+    {
+        get => Race.BoostCharges;
+        set => Race.BoostCharges = value;
+    }
+
     public Text? BoostIndexText;
     public GameObject? rebostbtn;
     public GameObject? boostbtnimg;
     public Image? LevelProgressBar;
-    public bool IsGameStart;
+
+    public bool IsGameStart
+    {
+        get => Race.IsGameStart;
+        set => Race.IsGameStart = value;
+    }
+
     public GameObject? RedPannel;
     public SkyMaterial?[] skyboxes = [];
     private bool notboost;
-    public bool IsShieldActive;
-    public bool IsBlinking;
+
+    public bool IsShieldActive
+    {
+        get => Race.IsShieldActive;
+        set => Race.IsShieldActive = value;
+    }
+
+    public bool IsBlinking
+    {
+        get => Race.IsBlinking;
+        set => Race.IsBlinking = value;
+    }
+
     public StartCountdown? countdown;
-    private bool raceGo;
 
     /// <summary>The race ended in completion.</summary>
-    public bool IsLevelComplete => levelComplete;
+    public bool IsLevelComplete => Race.IsComplete;
 
     /// <summary>The race ended in failure.</summary>
-    public bool IsLevelFail => levelFail;
+    public bool IsLevelFail => Race.IsFailed;
 
     public override void Awake()
     {
@@ -87,11 +133,8 @@ public sealed partial class GameplayScript : Behaviour
 
         Toolbox.Set_GameplayScript(this);
 
-        // The class-wide race inputs outlive a scene load: left as the last race ended, a throttle still down
-        // would drive the new car behind the menu.
-        Touchpad.carAccel = false;
+        // The class-wide race inputs start afresh with the race that holds them; the drag flag is the pad's own.
         Touchpad.IsDragReady = false;
-        PlayerCarControlAI.carSpeed = 0;
         Prefs prefs = Toolbox.DB.prefs;
         if (CashText.IsAlive())
         {

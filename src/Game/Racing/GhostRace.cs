@@ -12,7 +12,7 @@ namespace Zorvanta.Racing;
 /// translucent car on the same race clock. The ghost car has no collider and is no racer, so nothing in the race
 /// meets it; it fades out near the player's car so it never hides it.
 /// </summary>
-public sealed class GhostRace : Behaviour
+public sealed class GhostRace : Behaviour, IRacePart
 {
     /// <summary>Metres from the player's car inside which the ghost is not drawn, and beyond which it is fully drawn.</summary>
     public const float FadeNear = 2.5f;
@@ -30,6 +30,9 @@ public sealed class GhostRace : Behaviour
     private float nextSample;
     private int cursor;
     private bool finished;
+    private RaceContext? race;
+
+    public void JoinRace(RaceContext race) => this.race = race;
 
     /// <summary>The level's best run as it was read at the start of this race; null when it has none.</summary>
     public GhostRun? Best => best;
@@ -70,8 +73,7 @@ public sealed class GhostRace : Behaviour
     {
         if (goTime < 0)
         {
-            GameplayScript? race = GameplayScript.Instance;
-            if (!race.IsAlive() || !race.IsRaceGo || !Toolbox.TryGet(out DB? db))
+            if (race is not { IsRaceGo: true } || !Toolbox.TryGet(out DB? db))
             {
                 return;
             }
@@ -83,9 +85,9 @@ public sealed class GhostRace : Behaviour
 
         float t = (float)(Time.timeAsDouble - goTime);
         Transform? player = Player();
-        if (!finished && player is not null && t >= nextSample)
+        if (!finished && player is not null && recording is not null && t >= nextSample)
         {
-            recording!.Add(t, player.position, player.rotation);
+            recording.Add(t, player.position, player.rotation);
             // On a fixed grid of race time, not "a sample period after the last frame", so frames do not stretch it.
             nextSample = MathF.Max(nextSample + GhostRun.SampleSeconds, t);
         }
@@ -142,15 +144,15 @@ public sealed class GhostRace : Behaviour
 
         float fade = player is null ? 1f : Mathf.InverseLerp(FadeNear, FadeFar, Vector3.Distance(player.position, position));
         Color colour = VehicleFactory.GhostColour.WithAlpha(VehicleFactory.GhostColour.a * fade);
-        if (ghostMaterial!.color != colour)
+        if (ghostMaterial is not null && ghostMaterial.color != colour)
         {
             ghostMaterial.color = colour;
         }
     }
 
-    private static Transform? Player()
+    private Transform? Player()
     {
-        PlayerCarControlAI? car = PlayerCarControlAI.Instance;
+        PlayerCarControlAI? car = race?.Player;
         return car.IsAlive() ? car.transform : null;
     }
 }

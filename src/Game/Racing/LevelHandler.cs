@@ -1,9 +1,10 @@
+using Zorvanta.Platform.UI;
 using Zorvanta.Vehicles;
 
 namespace Zorvanta.Racing;
 
 /// <summary>On the root of every level: publishes its spawn point, route, reward, opponents and progress step.</summary>
-public sealed class LevelHandler : Behaviour
+public sealed class LevelHandler : Behaviour, IRacePart
 {
     public static LevelHandler? Instance
     {
@@ -40,14 +41,18 @@ public sealed class LevelHandler : Behaviour
             Instance = this;
         }
 
-        GameplayScript? race = GameplayScript.Instance;
-        if (race.IsAlive() && race.LevelProgressBar.IsAlive())
-        {
-            race.LevelProgressBar.fillAmount = 0;
-        }
-
         levelfillvalue = 1 / LevelValue;
         Log.Debug($"LevelDivideValue{levelfillvalue}");
+    }
+
+    /// <summary>The race starts with an empty progress bar.</summary>
+    public void JoinRace(RaceContext race)
+    {
+        Image? bar = race.Controller.IsAlive() ? race.Controller.LevelProgressBar : null;
+        if (bar.IsAlive())
+        {
+            bar.fillAmount = 0;
+        }
     }
 
     /// <summary>The player finished: two opponents are shown standing at the finish.</summary>

@@ -10,8 +10,10 @@ namespace Zorvanta.Racing;
 /// Builds the saved level and the chosen vehicle when the game scene starts, and wires the vehicle
 /// into the race controller, the follow camera and the level's route.
 /// </summary>
-public sealed class LevelsManager : Behaviour
+public sealed class LevelsManager : Behaviour, IRacePart
 {
+    private RaceContext? race;
+
     public bool testMode;
     public int testLevelNum;
     public bool testPlayerObj;
@@ -19,6 +21,8 @@ public sealed class LevelsManager : Behaviour
     public LevelHandler? curLevelHandler;
     public LevelData? curLevelData;
     public Text? LevelCount;
+
+    public void JoinRace(RaceContext race) => this.race = race;
 
     public LevelData? CurLevelData
     {
@@ -118,9 +122,16 @@ public sealed class LevelsManager : Behaviour
         }
 
         curLevelHandler = created.GetComponent<LevelHandler>();
+        if (race is not null)
+        {
+            race.Level = curLevelHandler;
+            race.LevelNumber = played;
+            race.HandTo(created);
+        }
+
         if (Toolbox.TryGet(out HUDListner? hud))
         {
-            hud!.BindCheckpointRun(created.GetComponentInChildren<CheckpointSystemManager>(true));
+            hud.BindCheckpointRun(created.GetComponentInChildren<CheckpointSystemManager>(true));
         }
 
         return true;
@@ -169,32 +180,49 @@ public sealed class LevelsManager : Behaviour
         Prefs prefs = Toolbox.DB.prefs;
         Template? car = LoadOrFirst(prefs.LastSelectedPlayerObjVal, ResourcePaths.Player, "vehicle", "using", out int chosen);
         prefs.LastSelectedPlayerObjVal = chosen;
-
-        Transform spawn = curLevelHandler!.playerSpawnPoint!;
-        GameObject vehicle = Instantiate(car!, spawn.position, spawn.rotation);
-        vehicle.SetActive(false);
-        GameplayScript race = Toolbox.GameplayScript;
-        race.playerCarController = vehicle.GetComponent<PlayerCarControlAI>();
-        if (race.playerCarController is not null)
+        LevelHandler? level = curLevelHandler;
+        Transform? spawn = level.IsAlive() ? level.playerSpawnPoint : null;
+        if (car is null || level is null || spawn is null)
         {
-            // Nothing of the race moves before GO, whatever the throttle says.
-            race.playerCarController.throttleHeld = !race.IsRaceGo;
+            Log.Error($"Vehicle {chosen} can't be placed: {(car is null ? "its template is missing" : "the level has no spawn point")}.");
+            return;
         }
 
-        race.cam?.SetTarget(vehicle.transform);
-        vehicle.GetComponent<WaypointProgressTracker>()!.circuit = curLevelHandler.circuit;
+        GameObject vehicle = Instantiate(car, spawn.position, spawn.rotation);
+        vehicle.SetActive(false);
+        PlayerCarControlAI? driver = vehicle.GetComponent<PlayerCarControlAI>();
+        if (driver is not null)
+        {
+            // Nothing of the race moves before GO, whatever the throttle says.
+            driver.throttleHeld = race is null || !race.IsRaceGo;
+        }
+
+        WaypointProgressTracker? tracker = vehicle.GetComponent<WaypointProgressTracker>();
+        if (tracker is not null)
+        {
+            tracker.circuit = level.circuit;
+        }
+
         PositionCounter? counter = vehicle.GetComponent<PositionCounter>();
         if (counter is not null)
         {
-            counter.circuit = curLevelHandler.circuit;
-            HUDListner? hud = Toolbox.HUDListner;
-            counter.MiniMapObj = hud.IsAlive() && hud!.miniMap is not null ? hud.miniMap.playerIcon : null;
+            counter.circuit = level.circuit;
+            counter.MiniMapObj = Toolbox.TryGet(out HUDListner? hud) && hud.miniMap is not null ? hud.miniMap.playerIcon : null;
         }
 
+        GameplayScript? controller = race?.Controller;
+        if (race is not null)
+        {
+            race.Player = driver;
+            race.Vehicle = chosen;
+            race.HandTo(vehicle);
+        }
+
+        controller?.cam?.SetTarget(vehicle.transform);
         vehicle.SetActive(true);
 
         // Start behind the car, not at the scene's origin: the first frames would sweep across the level.
-        race.cam?.SnapToTarget();
+        controller?.cam?.SnapToTarget();
     }
 
     /// <summary>

@@ -8,27 +8,29 @@ namespace Zorvanta.Racing;
 /// A racer's progress for the ranking: the number of the last route marker it entered. Registers with
 /// the race controller at start and updates the ranking, the badges and the progress bar at markers.
 /// </summary>
-public sealed class ProgressTracker : Behaviour
+public sealed class ProgressTracker : Behaviour, IRacePart
 {
     public int PositionIndex;
     public bool IsPlayer;
     public GameObject? DestroyParticle;
 
     private double hideDestroyedAt = -1;
+    private RaceContext? race;
+
+    public void JoinRace(RaceContext race) => this.race = race;
 
     public override void Start()
     {
-        GameplayScript? race = GameplayScript.Instance;
-        if (!race.IsAlive())
+        if (race is null)
         {
             return;
         }
 
-        race.pc.Add(this);
+        race.Registered.Add(this);
         SpriteRenderer? marker = FindMarker(gameObject);
         if (marker is not null)
         {
-            race.sprites.Add(marker);
+            race.Badges.Add(marker);
         }
     }
 
@@ -40,8 +42,8 @@ public sealed class ProgressTracker : Behaviour
         }
 
         WireSphere_Gizmo? point = other.GetComponent<WireSphere_Gizmo>();
-        GameplayScript? race = GameplayScript.Instance;
-        if (point is null || !race.IsAlive())
+        GameplayScript? controller = race?.Controller;
+        if (point is null || race is null || !controller.IsAlive())
         {
             return;
         }
@@ -49,32 +51,32 @@ public sealed class ProgressTracker : Behaviour
         PositionIndex = point.currentwaypoint;
         if (IsPlayer)
         {
-            Image? bar = race.LevelProgressBar;
+            Image? bar = controller.LevelProgressBar;
             if (bar.IsAlive() && bar.fillAmount < 1)
             {
                 if (!point.Istrigger && !point.IsAiPoint)
                 {
                     point.Istrigger = true;
-                    bar.fillAmount += LevelHandler.Instance.IsAlive() ? LevelHandler.Instance.levelfillvalue : 0;
+                    bar.fillAmount += race.Level.IsAlive() ? race.Level.levelfillvalue : 0;
                     Log.Debug("FillValue");
                 }
 
                 if (point.IsCompeteAiPoint)
                 {
                     Log.Debug("IsCompeteAi");
-                    timerad.Instance?.CompeteAi();
+                    race.Pacer?.CompeteAi();
                 }
             }
 
-            if (race.pc.Count > 0 && race.pcFinal.Count > 0)
+            if (race.Registered.Count > 0 && race.Ranked.Count > 0)
             {
-                race.CheckPositions();
+                controller.CheckPositions();
             }
 
             Log.Debug("CounterCheck");
         }
 
-        race!.UpdatePosition();
+        controller.UpdatePosition();
     }
 
     public override void OnCollisionEnter(Collision collision)

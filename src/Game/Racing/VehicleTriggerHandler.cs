@@ -1,4 +1,3 @@
-using Zorvanta.Core;
 using Zorvanta.Platform.Physics;
 using Zorvanta.Platform.Rigs;
 using Zorvanta.Vehicles;
@@ -9,7 +8,7 @@ namespace Zorvanta.Racing;
 /// On the player's vehicle: reacts to the level's tagged volumes and colliders (finish, checkpoints,
 /// obstacles, downforce zones, falls, loose props, bumps) and puts the vehicle back after a crash.
 /// </summary>
-public sealed class VehicleTriggerHandler : Behaviour
+public sealed class VehicleTriggerHandler : Behaviour, IRacePart
 {
     public CarController? controller;
     public WaypointProgressTracker? tracker;
@@ -17,6 +16,11 @@ public sealed class VehicleTriggerHandler : Behaviour
     public GameObject? BlastParticle;
 
     private bool Iscomplete;
+    private RaceContext? race;
+
+    public void JoinRace(RaceContext race) => this.race = race;
+
+    private GameplayScript? Controller => race?.Controller;
 
     /// <summary>The vehicle has crossed the finish.</summary>
     public bool IsComplete => Iscomplete;
@@ -40,23 +44,23 @@ public sealed class VehicleTriggerHandler : Behaviour
         {
             if (Tags.TryParseCheckpointNumber(other.gameObject.name, out int number))
             {
-                tracker!.SaveCheckPoint(tracker.progressDistance, number);
+                tracker?.SaveCheckPoint(tracker.progressDistance, number);
                 Log.Debug($"CheckPointCar{number}");
             }
         }
         else if (other.CompareTag(Tags.Obstackle))
         {
-            if (GameplayScript.Instance!.IsShieldActive)
+            if (race is { IsShieldActive: true })
             {
                 return;
             }
 
             BlastParticle?.SetActive(true);
             ClearCameraTarget();
-            carAI!.isControlable = false;
+            LoseControl();
             Invoke(nameof(ResetCar), RaceTuning.Default.CrashPutBackSeconds);
-            GameplayScript.Instance.RedPannel?.SetActive(true);
-            GameplayScript.Instance.VibrateEffect();
+            Controller?.RedPannel?.SetActive(true);
+            Controller?.VibrateEffect();
             Log.Debug("ObstackeleHere1");
         }
         else if (other.CompareTag(Tags.Stats))
@@ -83,10 +87,14 @@ public sealed class VehicleTriggerHandler : Behaviour
                 return;
             }
 
-            GameplayScript.Instance!.IsBlinking = true;
+            if (race is not null)
+            {
+                race.IsBlinking = true;
+            }
+
             Invoke(nameof(StopBlinking), RaceTuning.Default.BlinkSeconds);
             ClearCameraTarget();
-            carAI!.isControlable = false;
+            LoseControl();
             Invoke(nameof(ResetCar), RaceTuning.Default.FallPutBackSeconds);
         }
     }
@@ -96,17 +104,16 @@ public sealed class VehicleTriggerHandler : Behaviour
         GameObject other = collision.gameObject;
         if (other.CompareTag(Tags.Obstackle))
         {
-            GameplayScript race = GameplayScript.Instance!;
-            if (race.IsShieldActive || race.IsBlinking)
+            if (race is { IsShieldActive: true } or { IsBlinking: true })
             {
                 return;
             }
 
             ClearCameraTarget();
-            carAI!.isControlable = false;
+            LoseControl();
             BlastParticle?.SetActive(true);
-            race.RedPannel?.SetActive(true);
-            race.VibrateEffect();
+            Controller?.RedPannel?.SetActive(true);
+            Controller?.VibrateEffect();
             Invoke(nameof(ResetCar), RaceTuning.Default.CrashPutBackSeconds);
             Log.Debug("ObstackeleHere");
         }
@@ -135,14 +142,15 @@ public sealed class VehicleTriggerHandler : Behaviour
     public void ResetCar()
     {
         tracker?.ResetCar();
-        GameplayScript.Instance?.RedPannel?.SetActive(false);
-        if (Toolbox.TryGet(out GameplayScript? race))
+        GameplayScript? controller = Controller;
+        if (controller.IsAlive())
         {
-            race.cam?.SetTarget(transform);
+            controller.RedPannel?.SetActive(false);
+            controller.cam?.SetTarget(transform);
 
             // Jump behind the car rather than ease there from the crash: on the way back the camera would sweep
             // through the arches and scenery between.
-            race.cam?.SnapToTarget();
+            controller.cam?.SnapToTarget();
         }
 
         BlastParticle?.SetActive(false);
@@ -164,42 +172,55 @@ public sealed class VehicleTriggerHandler : Behaviour
             return;
         }
 
-        Touchpad.carAccel = false;
-        carAI!.isControlable = false;
+        if (race is not null)
+        {
+            race.PadThrottle = false;
+        }
+
+        LoseControl();
         CompleteTriggerHandler? slots = finish.GetComponent<CompleteTriggerHandler>();
         if (slots is not null)
         {
-            tracker!.SetFinalPos(slots.GetCarPos());
+            tracker?.SetFinalPos(slots.GetCarPos());
         }
 
-        Toolbox.GameplayScript.cam?.SetTarget(finish.transform);
+        GameplayScript? controller = Controller;
+        controller?.cam?.SetTarget(finish.transform);
         StartCoroutine(LevelComplete());
         Iscomplete = true;
-        LevelHandler.Instance?.CompleteAi();
-        GameplayScript.Instance?.CompleteLevelSound();
-        Toolbox.GameplayScript.LevelCompleteHandling();
+        race?.Level?.CompleteAi();
+        controller?.CompleteLevelSound();
+        controller?.LevelCompleteHandling();
     }
 
     private System.Collections.IEnumerator LevelComplete()
     {
-        LevelHandler.Instance?.CelebrationParticle?.SetActive(true);
+        race?.Level?.CelebrationParticle?.SetActive(true);
         yield return new WaitForSeconds(RaceTuning.Default.CelebrationRepeatSeconds);
-        LevelHandler.Instance?.CelebrationParticle?.SetActive(true);
+        race?.Level?.CelebrationParticle?.SetActive(true);
         yield return new WaitForSeconds(RaceTuning.Default.CelebrationHoldSeconds);
     }
 
     // A timed call from a reused pool rather than a coroutine: falls come often and should build nothing.
     private void StopBlinking()
     {
-        if (GameplayScript.Instance.IsAlive())
+        if (race is not null)
         {
-            GameplayScript.Instance.IsBlinking = false;
+            race.IsBlinking = false;
         }
     }
 
-    private static void ClearCameraTarget()
+    private void LoseControl()
     {
-        if (Toolbox.TryGet(out GameplayScript? race) && race.cam is { } cam)
+        if (carAI is not null)
+        {
+            carAI.isControlable = false;
+        }
+    }
+
+    private void ClearCameraTarget()
+    {
+        if (Controller?.cam is { } cam)
         {
             cam.target = null;
         }

@@ -7,7 +7,7 @@ namespace Zorvanta.Racing;
 /// Repeating countdown of the game scene: each time it runs out while the player leads, the
 /// opponents are brought back next to the player for a short pacing phase.
 /// </summary>
-public sealed class timerad : Behaviour
+public sealed class timerad : Behaviour, IRacePart
 {
     public static timerad? Instance
     {
@@ -19,6 +19,14 @@ public sealed class timerad : Behaviour
 
     public float starttime = 15;
     public float currenttime;
+
+    private RaceContext? race;
+
+    public void JoinRace(RaceContext race)
+    {
+        this.race = race;
+        race.Pacer = this;
+    }
 
     public override void Awake()
     {
@@ -35,7 +43,7 @@ public sealed class timerad : Behaviour
 
     public override void Update()
     {
-        PlayerCarControlAI? player = PlayerCarControlAI.Instance;
+        PlayerCarControlAI? player = race?.Player;
         if (player.IsAlive() && player.IsLowCar)
         {
             currenttime = starttime;
@@ -46,8 +54,7 @@ public sealed class timerad : Behaviour
         {
             currenttime = starttime;
             Log.Debug("TimeEnd");
-            GameplayScript? race = GameplayScript.Instance;
-            if (race.IsAlive() && race.IsPlayerFirst)
+            if (race is not null && race.IsPlayerFirst)
             {
                 Log.Debug("CompeteAi");
                 CatchUp();
@@ -67,18 +74,18 @@ public sealed class timerad : Behaviour
         currenttime = starttime;
     }
 
-    private static void CatchUp()
+    private void CatchUp()
     {
-        GameplayScript? race = GameplayScript.Instance;
-        PlayerCarControlAI? player = PlayerCarControlAI.Instance;
-        if (!race.IsAlive() || !player.IsAlive())
+        PlayerCarControlAI? player = race?.Player;
+        GameplayScript? controller = race?.Controller;
+        if (race is null || !controller.IsAlive() || !player.IsAlive())
         {
             return;
         }
 
-        race.CompeteAi();
+        controller.CompeteAi();
         WaypointProgressTracker? mine = player.GetComponent<WaypointProgressTracker>();
-        for (int slot = 0; slot < 3 && slot < race.pc.Count; slot++)
+        for (int slot = 0; slot < 3 && slot < race.Registered.Count; slot++)
         {
             GameObject? marker = slot switch
             {
@@ -91,13 +98,13 @@ public sealed class timerad : Behaviour
                 continue;
             }
 
-            Transform opponent = race.pc[slot].transform;
+            Transform opponent = race.Registered[slot].transform;
             opponent.position = marker.transform.position + Vector3.UnitY;
             opponent.rotation = marker.transform.rotation;
 
             // Its progress comes along: left behind, it only creeps on while the car is just ahead of it, so an
             // opponent brought up from far back would count as that far back, and steer, for the rest of the race.
-            WaypointProgressTracker? theirs = race.pc[slot].GetComponent<WaypointProgressTracker>();
+            WaypointProgressTracker? theirs = race.Registered[slot].GetComponent<WaypointProgressTracker>();
             if (theirs is not null && mine is not null && !theirs.RaceFinished)
             {
                 theirs.progressDistance = mine.progressDistance;

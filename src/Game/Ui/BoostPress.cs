@@ -9,13 +9,16 @@ namespace Zorvanta.Ui;
 /// (B, the gamepad's X or right shoulder by default) is the same control, held the same way, while the control
 /// is on screen and the race runs.
 /// </summary>
-public sealed class BoostPress : Behaviour, IPointerDownHandler, IPointerUpHandler
+public sealed class BoostPress : Behaviour, IPointerDownHandler, IPointerUpHandler, IRacePart
 {
     /// <summary>The first key bound to boosting (B unless the player changed it).</summary>
     public static KeyCode Key => ControlBindings.GetKey(ControlAction.Boost, 0);
 
     private bool pointerHeld;
     private bool keyHeld;
+    private RaceContext? race;
+
+    public void JoinRace(RaceContext race) => this.race = race;
 
     private bool held => pointerHeld || keyHeld;
 
@@ -79,19 +82,7 @@ public sealed class BoostPress : Behaviour, IPointerDownHandler, IPointerUpHandl
         }
     }
 
-    private static void Press()
-    {
-        if (Toolbox.TryGet(out GameplayScript? race))
-        {
-            race.OnClickBoostDown();
-        }
-    }
+    private void Press() => race?.Controller?.OnClickBoostDown();
 
-    private static void Release()
-    {
-        if (Toolbox.TryGet(out GameplayScript? race))
-        {
-            race.OnClickBoostUp();
-        }
-    }
+    private void Release() => race?.Controller?.OnClickBoostUp();
 }

@@ -11,7 +11,7 @@ namespace Zorvanta.Ui;
 /// keyboard or gamepad, following whichever the player touched last), and once the player has driven for a few
 /// seconds it fades out and is never shown again.
 /// </summary>
-public sealed class FirstRaceHint : Behaviour
+public sealed class FirstRaceHint : Behaviour, IRacePart
 {
     public GameObject? card;
     public CanvasGroup? group;
@@ -32,6 +32,9 @@ public sealed class FirstRaceHint : Behaviour
     private readonly DeviceWords<(string Drive, string Lane)> words = new(Words);
     private InputDevice? shownFor;
     private long shownVersion;
+    private RaceContext? race;
+
+    public void JoinRace(RaceContext race) => this.race = race;
 
     /// <summary>The player has driven with the card up: it fades and stays away from now on.</summary>
     public static bool Learned
@@ -41,7 +44,7 @@ public sealed class FirstRaceHint : Behaviour
     }
 
     /// <summary>The device the card's words are for now, or null while it is hidden.</summary>
-    public InputDevice? ShownFor => card.IsAlive() && card!.activeSelf ? shownFor : null;
+    public InputDevice? ShownFor => card.IsAlive() && card.activeSelf ? shownFor : null;
 
     public override void Start()
     {
@@ -68,8 +71,7 @@ public sealed class FirstRaceHint : Behaviour
             return;
         }
 
-        GameplayScript? race = GameplayScript.Instance;
-        bool running = race.IsAlive() && race!.IsRaceGo && !race.IsLevelComplete && Time.timeScale > 0f;
+        bool running = race is { IsRaceGo: true, IsComplete: false } && Time.timeScale > 0f;
         if (!running)
         {
             // A rebinding made on the menu or the pause screen is worded here, not in the race's first frame.
@@ -80,7 +82,7 @@ public sealed class FirstRaceHint : Behaviour
 
         ShowWordsFor(Input.lastDevice);
         SetAlpha(alpha + (Time.unscaledDeltaTime / fadeInSeconds));
-        if (Touchpad.carAccel)
+        if (race is { PadThrottle: true })
         {
             driven += Time.deltaTime;
         }

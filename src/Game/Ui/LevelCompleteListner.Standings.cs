@@ -18,15 +18,16 @@ public sealed partial class LevelCompleteListner
     /// <summary>The racers in finishing order, as the rows show them.</summary>
     public List<RaceStanding> Standings()
     {
-        FinishLine? line = FinishLine.Instance;
-        GameplayScript? race = GameplayScript.Instance;
-        if (!line.IsAlive() || !race.IsAlive())
+        GameplayScript? controller = GameplayScript.Instance;
+        RaceContext? race = controller.IsAlive() ? controller.Race : null;
+        FinishLine? line = race?.Finish;
+        if (race is null || !line.IsAlive())
         {
             return [];
         }
 
-        List<ProgressTracker> racers = race!.pcFinal.Count > 0 ? race.pcFinal : race.pc;
-        return line!.Standings(racers, curCompletedLevel);
+        List<ProgressTracker> racers = race.Ranked.Count > 0 ? race.Ranked : race.Registered;
+        return line.Standings(racers, curCompletedLevel);
     }
 
     private void ShowStandings()
@@ -53,7 +54,7 @@ public sealed partial class LevelCompleteListner
             Set(row.time, s.Time is { } t ? FormatTime(t) : Texts.Get("result.no_time"));
             if (row.back.IsAlive())
             {
-                row.back!.color = s.IsPlayer ? playerRowColor : rowColor;
+                row.back.color = s.IsPlayer ? playerRowColor : rowColor;
             }
         }
     }

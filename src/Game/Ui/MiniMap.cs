@@ -9,7 +9,7 @@ namespace Zorvanta.Ui;
 /// A north-up map of the level in a HUD corner: the route drawn once when the level is there, the finish,
 /// and one icon per racer, moved every frame (the player's larger and ringed).
 /// </summary>
-public sealed class MiniMap : Behaviour
+public sealed class MiniMap : Behaviour, IRacePart
 {
     /// <summary>Side of the route picture, in pixels.</summary>
     public const int PictureSize = 256;
@@ -31,21 +31,25 @@ public sealed class MiniMap : Behaviour
     private RectTransform? playerRect;
     private Vector2 centre;
     private float scale;
+    private RaceContext? race;
+
+    public void JoinRace(RaceContext race) => this.race = race;
 
     /// <summary>The route the map shows; null until a level is there.</summary>
     public WaypointCircuit? Route => drawn;
 
     public override void LateUpdate()
     {
-        LevelHandler? level = LevelHandler.Instance;
-        if (!level.IsAlive() || !level!.circuit.IsAlive())
+        LevelHandler? level = race?.Level;
+        WaypointCircuit? circuit = level.IsAlive() ? level.circuit : null;
+        if (level is null || !circuit.IsAlive())
         {
             return;
         }
 
-        if (!ReferenceEquals(drawn, level.circuit))
+        if (!ReferenceEquals(drawn, circuit))
         {
-            Draw(level.circuit!);
+            Draw(circuit);
 
             // Looked up once per level: the level's hierarchy is large.
             run = level.GetComponentInChildren<CheckpointSystemManager>(true);
@@ -56,11 +60,10 @@ public sealed class MiniMap : Behaviour
         }
 
         ShowLiveGate();
-        GameplayScript? race = GameplayScript.Instance;
         int opponent = 0;
-        if (race.IsAlive())
+        if (race is not null)
         {
-            List<ProgressTracker> racers = race!.pc;
+            List<ProgressTracker> racers = race.Registered;
             for (int i = 0; i < racers.Count; i++)
             {
                 ProgressTracker racer = racers[i];
@@ -104,10 +107,11 @@ public sealed class MiniMap : Behaviour
 
         // The live gate is the one before the run's index; after the last one the run is over.
         int live = run is null || run.IsComplete ? -1 : run.index - 1;
-        bool shown = live >= 0 && live < run!.checkpoints.Count && run.checkpoints[live].IsAlive();
-        if (shown)
+        CheckpointHandler? gate = run is not null && live >= 0 && live < run.checkpoints.Count ? run.checkpoints[live] : null;
+        bool shown = gate.IsAlive();
+        if (gate.IsAlive())
         {
-            gateIcon.anchoredPosition = ToMap(run!.checkpoints[live].transform.position);
+            gateIcon.anchoredPosition = ToMap(gate.transform.position);
         }
 
         if (gateIcon.gameObject.activeSelf != shown)
@@ -118,7 +122,7 @@ public sealed class MiniMap : Behaviour
 
     private RectTransform? PlayerRect() => playerRect ??= playerIcon?.GetComponent<RectTransform>();
 
-    private float MapSide() => routeImage is null ? PictureSize : routeImage.GetComponent<RectTransform>()!.sizeDelta.X;
+    private float MapSide() => routeImage?.GetComponent<RectTransform>() is { } rect ? rect.sizeDelta.X : PictureSize;
 
     private void Draw(WaypointCircuit circuit)
     {

@@ -8,7 +8,7 @@ namespace Zorvanta.Ui;
 /// The racers' names over their cars: one HUD label per racer, placed every frame where the racer's roof
 /// shows on screen, so it always faces the camera and stays sharp; hidden behind the camera and far away.
 /// </summary>
-public sealed class NameTags : Behaviour
+public sealed class NameTags : Behaviour, IRacePart
 {
     /// <summary>Height above a racer's origin of its place badge; the name shows just over it.</summary>
     public float height = 2.9f;
@@ -44,6 +44,9 @@ public sealed class NameTags : Behaviour
     private float[] depths = [];
     private float[] widths = [];
     private bool[] isPlayer = [];
+    private RaceContext? race;
+
+    public void JoinRace(RaceContext race) => this.race = race;
 
     public override void LateUpdate()
     {
@@ -56,13 +59,12 @@ public sealed class NameTags : Behaviour
             isPlayer = new bool[labels.Length];
         }
 
-        GameplayScript? race = GameplayScript.Instance;
         Camera? cam = Camera.main;
         int used = 0;
-        if (race.IsAlive() && cam is not null && canvas is not null)
+        if (race is not null && cam is not null && canvas is not null)
         {
             float toCanvas = 1 / canvas.scaleFactor;
-            List<ProgressTracker> racers = race!.pc;
+            List<ProgressTracker> racers = race.Registered;
             for (int i = 0; i < racers.Count && used < labels.Length; i++)
             {
                 ProgressTracker racer = racers[i];

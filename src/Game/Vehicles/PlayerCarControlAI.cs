@@ -1,3 +1,5 @@
+using Zorvanta.Racing;
+
 namespace Zorvanta.Vehicles;
 
 /// <summary>
@@ -15,14 +17,12 @@ public sealed partial class PlayerCarControlAI : RouteDriver
 
     private static readonly EngineLocal<PlayerCarControlAI?> InstanceSlot = new();
 
-    /// <summary>The player's speed in display units, published by the car's physics every step.</summary>
+    /// <summary>The live race's player speed in display units, published by the car's physics every step.</summary>
     public static float carSpeed
     {
-        get => CarSpeedSlot.Value;
-        set => CarSpeedSlot.Value = value;
+        get => RaceContext.Current.PlayerSpeed;
+        set => RaceContext.Current.PlayerSpeed = value;
     }
-
-    private static readonly EngineLocal<float> CarSpeedSlot = new();
 
     public float accelInput;
     public WaypointProgressTracker? tracker;

@@ -1,6 +1,7 @@
 using Zorvanta.Core;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.Rigs;
+using Zorvanta.Racing;
 
 namespace Zorvanta.Vehicles;
 
@@ -11,14 +12,12 @@ namespace Zorvanta.Vehicles;
 /// </summary>
 public sealed class Touchpad : TouchArea
 {
-    /// <summary>The throttle flag, read by the player's drive controller every physics step.</summary>
+    /// <summary>The throttle flag of the live race: a finger on the pad (or the boost) holds the throttle down.</summary>
     public static bool carAccel
     {
-        get => CarAccelSlot.Value;
-        set => CarAccelSlot.Value = value;
+        get => RaceContext.Current.PadThrottle;
+        set => RaceContext.Current.PadThrottle = value;
     }
-
-    private static readonly EngineLocal<bool> CarAccelSlot = new();
 
     public static bool IsDragReady
     {

@@ -16,6 +16,7 @@ public sealed class ShieldAndBlinkTests
         var effect = new GameObject("Shield Effect");
         effect.SetActive(false);
         effect.AddComponent<DisableWithTime>().time = 2;
+        race.Hand(effect);
 
         race.Race.IsShieldActive = true;
         effect.SetActive(true);
@@ -34,6 +35,7 @@ public sealed class ShieldAndBlinkTests
         var effect = new GameObject("Shield Effect");
         effect.SetActive(false);
         effect.AddComponent<DisableWithTime>().time = 2;
+        race.Hand(effect);
         effect.SetActive(true);
         race.Scene.StepSeconds(1.5f);
 
@@ -56,6 +58,7 @@ public sealed class ShieldAndBlinkTests
         var renderer = body.AddComponent<MeshRenderer>();
         renderer.sharedMaterial = own;
         var blink = body.AddComponent<BlinkEffect>();
+        race.Hand(body);
         blink.tranparentmaterial = see;
         blink.OrignalMaterial = own;
         blink.mesh = renderer;

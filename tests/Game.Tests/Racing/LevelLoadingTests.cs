@@ -130,6 +130,7 @@ public class LevelLoadingTests
         go.SetActive(false);
         var handler = go.AddComponent<LevelHandler>();
         handler.LevelValue = levelValue;
+        race.Hand(go);
         go.SetActive(true);
 
         Assert.Equal(step, handler.levelfillvalue, 5);

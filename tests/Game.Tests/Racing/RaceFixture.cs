@@ -15,6 +15,9 @@ public sealed class RaceFixture : IDisposable
 
     public GameplayScript Race => GameplayScript.Instance!;
 
+    /// <summary>Hands the race to parts a test builds by hand, as the game's builders do with theirs.</summary>
+    public void Hand(GameObject root) => Race.Race.HandTo(root);
+
     public LevelsManager Levels => EngineObject.FindObjectOfType<LevelsManager>()!;
 
     public LevelHandler Level => LevelHandler.Instance!;

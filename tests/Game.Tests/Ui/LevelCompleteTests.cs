@@ -238,7 +238,7 @@ public class LevelCompleteTests
         PlayerPrefs.SetString(PrefKeys.PlayerName, "Zed");
         race.StartRace();
         race.Scene.StepSeconds(2.1f);
-        FinishLine line = FinishLine.Instance!;
+        FinishLine line = race.Race.Race.Finish!;
         List<ProgressTracker> racers = race.Race.pcFinal;
         ProgressTracker player = racers.Find(r => r.IsPlayer)!;
         List<ProgressTracker> rivals = racers.FindAll(r => !r.IsPlayer);

@@ -89,6 +89,13 @@ public static partial class GameScene
         BuildLevelIntro(hud.uiParent!, levelsManager.LevelCount!);
         BuildPanels(race);
         BuildMenu(race);
+
+        // Every part of the race built here (the level builder, the race object, the HUD, the cameras) is handed the
+        // race now; the level and the player's car are handed it as the level builder makes them.
+        foreach (GameObject root in SceneManager.GetActiveScene().GetRootGameObjects())
+        {
+            race.Race.HandTo(root);
+        }
     }
 
     /// <summary>The city of the level the record names, once that number is settled.</summary>
