@@ -2,6 +2,7 @@ using Zorvanta.Platform.Audio;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Racing;
 using Zorvanta.Ui;
+using Zorvanta.Vehicles;
 
 namespace Zorvanta.Core;
 
@@ -9,15 +10,20 @@ namespace Zorvanta.Core;
 /// One-line scene actions for events bound on level and screen objects: sounds, scene loads, creating
 /// and destroying objects, the time scale, the race HUD and the finish.
 /// </summary>
-public sealed class CommonMethods : Behaviour
+public sealed class CommonMethods : Behaviour, IRacePart
 {
     public Template?[] randomObjectToInstantiate = [];
+
+    /// <summary>The race this object's level belongs to; null on objects outside a race.</summary>
+    public RaceContext? Race { get; private set; }
+
+    public void JoinRace(RaceContext race) => Race = race;
 
     public void PlaySound(AudioClip? _clip)
     {
         if (Toolbox.TryGet(out SoundManager? sound))
         {
-            sound!.PlaySound(_clip);
+            sound.PlaySound(_clip);
         }
     }
 
@@ -66,11 +72,15 @@ public sealed class CommonMethods : Behaviour
 
     public void Blackout() => Toolbox.GameManager.Instantiate_Blackout();
 
-    public void LevelComplete() => Toolbox.GameplayScript.LevelCompleteHandling();
+    public void LevelComplete() => Race?.Controller?.LevelCompleteHandling();
 
     public void SetHUDStatus(bool _val)
     {
-        HUDListner hud = Toolbox.HUDListner;
+        if (!Toolbox.TryGet(out HUDListner? hud))
+        {
+            return;
+        }
+
         if (_val)
         {
             hud.EnableHUD();
@@ -83,12 +93,13 @@ public sealed class CommonMethods : Behaviour
 
     public void SetCharacterPosition(Transform? _point)
     {
-        if (_point is null || !Toolbox.TryGet(out GameplayScript? race) || !race.playerCarController.IsAlive())
+        PlayerCarControlAI? player = Race?.Player;
+        if (_point is null || !player.IsAlive())
         {
             return;
         }
 
-        Transform car = race.playerCarController.transform;
+        Transform car = player.transform;
         car.position = _point.position;
         car.rotation = _point.rotation;
     }
@@ -96,25 +107,29 @@ public sealed class CommonMethods : Behaviour
     /// <summary>Hides the HUD now and shows it again <paramref name="_val"/> seconds of game time later.</summary>
     public void DisableHUDForTime(float _val)
     {
-        Toolbox.HUDListner.DisableHUD();
+        if (Toolbox.TryGet(out HUDListner? hud))
+        {
+            hud.DisableHUD();
+        }
+
         StartCoroutine(ShowHudAfter(_val));
     }
 
     public void GameplayModeHandling() => SetHUDStatus(true);
 
-    private static System.Collections.IEnumerator ShowHudAfter(float seconds)
+    private System.Collections.IEnumerator ShowHudAfter(float seconds)
     {
         yield return new WaitForSeconds(seconds);
 
         // A race that ended meanwhile keeps its HUD hidden under the finish or fail screen.
-        if (Toolbox.TryGet(out GameplayScript? race) && (race.IsLevelComplete || race.IsLevelFail))
+        if (Race is { IsComplete: true } or { IsFailed: true })
         {
             yield break;
         }
 
         if (Toolbox.TryGet(out HUDListner? hud))
         {
-            hud!.EnableHUD();
+            hud.EnableHUD();
         }
     }
 }

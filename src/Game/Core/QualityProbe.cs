@@ -70,7 +70,7 @@ public sealed class QualityProbe
     {
         var ms = clock.Elapsed.TotalMilliseconds;
         clock.Restart();
-        Sample(ms, LevelHandler.Instance.IsAlive());
+        Sample(ms, RaceContext.Current.Level.IsAlive());
     }
 
     /// <summary>Takes the frame that just ended (<paramref name="ms"/> long); timing starts once a level stands.</summary>

@@ -50,8 +50,7 @@ public sealed class RunStats(IBackend backend)
     /// <summary>True while a race runs: from GO to the finish or a fail.</summary>
     public static bool RaceUnderWay()
     {
-        GameplayScript? game = GameplayScript.Instance;
-        return game.IsAlive() && game.IsRaceGo && !game.IsLevelComplete && !game.IsLevelFail;
+        return RaceContext.Current is { IsRaceGo: true, IsComplete: false, IsFailed: false };
     }
 
     /// <summary>

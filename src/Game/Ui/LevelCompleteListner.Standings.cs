@@ -18,10 +18,9 @@ public sealed partial class LevelCompleteListner
     /// <summary>The racers in finishing order, as the rows show them.</summary>
     public List<RaceStanding> Standings()
     {
-        GameplayScript? controller = GameplayScript.Instance;
-        RaceContext? race = controller.IsAlive() ? controller.Race : null;
-        FinishLine? line = race?.Finish;
-        if (race is null || !line.IsAlive())
+        RaceContext race = RaceContext.Current;
+        FinishLine? line = race.Finish;
+        if (!line.IsAlive())
         {
             return [];
         }

@@ -80,7 +80,7 @@ public sealed partial class LevelCompleteListner : Behaviour, ILanguageAware
 
     private void ShowBest()
     {
-        FinishResult? finish = GameplayScript.Instance.IsAlive() ? GameplayScript.Instance!.lastFinish : null;
+        FinishResult? finish = RaceContext.Current.LastFinish;
         float? best = finish?.Best ?? BestTimes.Best(curCompletedLevel);
         if (bestTxt.IsAlive())
         {
@@ -91,7 +91,7 @@ public sealed partial class LevelCompleteListner : Behaviour, ILanguageAware
     }
 
     /// <summary>The level's base reward, already paid at the finish.</summary>
-    private static int Reward => LevelHandler.Instance.IsAlive() ? LevelHandler.Instance!.LevelCompletereward : 0;
+    private static int Reward => RaceContext.Current.Level is { } level && level.IsAlive() ? level.LevelCompletereward : 0;
 
     private IEnumerator EnAbleProgressPannel()
     {
@@ -146,10 +146,7 @@ public sealed partial class LevelCompleteListner : Behaviour, ILanguageAware
 
     private static void OpenGarage()
     {
-        if (GameplayScript.Instance.IsAlive())
-        {
-            GameplayScript.Instance!.OpenGarage();
-        }
+        RaceContext.Current.Controller?.OpenGarage();
     }
 
     /// <summary>Counts the total up by the level's reward; the reward is in the total already, so nothing is paid twice.</summary>

@@ -10,8 +10,12 @@ namespace Zorvanta.Ui;
 /// The main menu over the standing race: coins and the next level, settings, the garage, rating, a video
 /// for coins, the player's name, and the start button that hands the scene over to the race.
 /// </summary>
-public sealed class MainMenuListner : Behaviour, ILanguageAware
+public sealed class MainMenuListner : Behaviour, ILanguageAware, IRacePart
 {
+    private RaceContext? race;
+
+    public void JoinRace(RaceContext race) => this.race = race;
+
     /// <summary>Coins paid by the main menu's rewarded video.</summary>
     public const int VideoReward = 100;
 
@@ -112,7 +116,7 @@ public sealed class MainMenuListner : Behaviour, ILanguageAware
         }
 
         startbtn?.SetActive(false);
-        Toolbox.GameplayScript.GameStartHandling();
+        race?.Controller?.GameStartHandling();
         gameObject.SetActive(false);
         Destroy(gameObject);
     }
@@ -122,10 +126,10 @@ public sealed class MainMenuListner : Behaviour, ILanguageAware
     private void getcash()
     {
         Toolbox.DB.prefs.AddCash(VideoReward);
-        Text? race = Racing.GameplayScript.Instance.IsAlive() ? Racing.GameplayScript.Instance!.CashText : null;
-        if (race.IsAlive())
+        Text? shown = race?.Controller?.CashText;
+        if (shown.IsAlive())
         {
-            race!.text = Texts.Number(Toolbox.DB.prefs.Cash);
+            shown.text = Texts.Number(Toolbox.DB.prefs.Cash);
         }
 
         UpdateTxt();

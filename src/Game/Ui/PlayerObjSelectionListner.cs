@@ -12,8 +12,12 @@ namespace Zorvanta.Ui;
 /// coins, and play races with the shown vehicle. Split by phase: this file holds the fields, the life steps
 /// and the selection; the other part the unlock, the rewards and the level bars.
 /// </summary>
-public sealed partial class PlayerObjSelectionListner : Behaviour, Languages.ILanguageAware
+public sealed partial class PlayerObjSelectionListner : Behaviour, Languages.ILanguageAware, IRacePart
 {
+    private RaceContext? race;
+
+    public void JoinRace(RaceContext race) => this.race = race;
+
     public static string NotEnoughCoins => Languages.Texts.Get("garage.not_enough");
     public static string Purchased => Languages.Texts.Get("garage.purchased");
 
@@ -94,10 +98,7 @@ public sealed partial class PlayerObjSelectionListner : Behaviour, Languages.ILa
         GarageVehicle?.SetActive(true);
         GarageCamera?.SetActive(true);
         IsGarageActive = true;
-        if (GameplayScript.Instance.IsAlive())
-        {
-            GameplayScript.Instance!.MuteAudio();
-        }
+        race?.Controller?.MuteAudio();
 
         audioSource = GetComponent<AudioSource>();
     }
@@ -254,10 +255,7 @@ public sealed partial class PlayerObjSelectionListner : Behaviour, Languages.ILa
         GarageVehicle?.SetActive(false);
         GarageCamera?.SetActive(false);
         IsGarageActive = false;
-        if (GameplayScript.Instance.IsAlive())
-        {
-            GameplayScript.Instance!.UnmuteAudio();
-        }
+        race?.Controller?.UnmuteAudio();
     }
 
     private void ShowUpgradePanel()

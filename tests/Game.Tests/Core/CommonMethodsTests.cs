@@ -13,6 +13,14 @@ public class CommonMethodsTests
         return go.AddComponent<CommonMethods>();
     }
 
+    // Bound on an object of the race's level, as a level's bindings are.
+    private static CommonMethods Methods(RaceFixture race)
+    {
+        CommonMethods methods = Methods();
+        race.Hand(methods.gameObject);
+        return methods;
+    }
+
     [Fact]
     public void Hiding_the_hud_for_two_seconds_counts_game_time_and_holds_while_time_stands_still()
     {
@@ -43,7 +51,7 @@ public class CommonMethodsTests
     {
         using var race = RaceFixture.Start();
         race.StartRace();
-        Methods().DisableHUDForTime(2);
+        Methods(race).DisableHUDForTime(2);
         race.Race.LevelCompleteHandling();
 
         race.Scene.StepSeconds(3);
@@ -138,7 +146,7 @@ public class CommonMethodsTests
         var point = new GameObject("Point");
         point.transform.SetPositionAndRotation(new Vector3(10, 2, 30), Quat.Euler(0, 45, 0));
 
-        Methods().SetCharacterPosition(point.transform);
+        Methods(race).SetCharacterPosition(point.transform);
 
         Assert.Equal(new Vector3(10, 2, 30), race.Player.transform.position);
         Assert.True(Quaternion.Dot(Quat.Euler(0, 45, 0), race.Player.transform.rotation) > 0.9999f);

@@ -176,11 +176,11 @@ public static class LevelActions
             case "GameplayModeHandling":
                 return m.GameplayModeHandling;
             case "LevelFailHandling":
-                return () => Toolbox.GameplayScript.LevelFailHandling();
+                return () => m.Race?.Controller?.LevelFailHandling();
             case "LowSpeedPlayer":
-                return () => Toolbox.GameplayScript.LowSpeedPlayer();
+                return () => m.Race?.Controller?.LowSpeedPlayer();
             case "CompeteAi":
-                return () => timerad.Instance?.CompeteAi();
+                return () => m.Race?.Pacer?.CompeteAi();
             case "ResetCheckpointRun":
                 return () => run?.ResetCheckpointSystem();
             case "Message":
