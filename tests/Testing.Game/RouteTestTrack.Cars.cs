@@ -1,6 +1,7 @@
 using Zorvanta.Content.Vehicles;
 using Zorvanta.Platform.Physics;
 using Zorvanta.Platform.Rendering;
+using Zorvanta.Racing;
 
 namespace Zorvanta.Testing;
 
@@ -36,7 +37,8 @@ public static partial class RouteTestTrack
 
     /// <summary>
     /// The game's starting car (the first of the garage) with the game's tracker and drive controller; the
-    /// origin sits on the ground between the wheels. Opponents are driving at once.
+    /// origin sits on the ground between the wheels. Opponents are driving at once; the player's car races in the
+    /// standing race (<see cref="RaceContext.Current"/>), so the throttle flag and keys drive it through the input mapping.
     /// </summary>
     public static TestCar BuildCar(string name, WaypointCircuit? route, Vector3 position, Quaternion rotation, bool player, Color? paint = null, int slot = 0)
     {
@@ -50,6 +52,7 @@ public static partial class RouteTestTrack
             PlayerCarControlAI driver = VehicleFactory.AddPlayerDriver(root, car, spec, out WaypointProgressTracker tracker);
             tracker.circuit = route;
             car.m_Topspeed = PlayerTopSpeedKph;
+            RaceContext.Current.HandTo(root);
             return new TestCar { Root = root, Body = body, Controller = car, Tracker = tracker, Player = driver };
         }
 

@@ -70,19 +70,12 @@ public sealed partial class GameplayScript
         }
     }
 
+    /// <summary>The video paid: the race resumes and the shield goes up at its next step, through the player's control value.</summary>
     internal void ClaimShield()
     {
-        IsShieldActive = true;
         Time.timeScale = 1;
         ShieldPannel?.SetActive(false);
-        PlayerCarControlAI? player = Race.Player;
-        GameObject? effect = player.IsAlive() ? player.ShieldEffect : null;
-        if (effect.IsAlive())
-        {
-            // Re-activation restarts the effect's own timer.
-            effect.SetActive(false);
-            effect.SetActive(true);
-        }
+        Race.RequestShield();
     }
 
     private const float BoostEmpty = 1e-4f;

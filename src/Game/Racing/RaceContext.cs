@@ -14,7 +14,13 @@ public sealed class RaceContext
 {
     private static readonly EngineLocal<RaceContext?> IdleSlot = new();
 
-    public RaceContext(GameplayScript? controller) => Controller = controller;
+    private bool shieldRequested;
+
+    public RaceContext(GameplayScript? controller)
+    {
+        Controller = controller;
+        PlayerInput = new PlayerDriveInput(this);
+    }
 
     /// <summary>
     /// The race of the live game scene; without one (a car or a pad on its own, or between scenes) a standing
@@ -44,6 +50,9 @@ public sealed class RaceContext
     public int LevelNumber { get; internal set; }
 
     public int Vehicle { get; internal set; }
+
+    /// <summary>The player's input mapping, which drives the player's car unless something else (a replay) does.</summary>
+    public PlayerDriveInput PlayerInput { get; }
 
     /// <summary>The player's route-following driver, once the car is spawned.</summary>
     public PlayerCarControlAI? Player { get; internal set; }
@@ -87,6 +96,17 @@ public sealed class RaceContext
 
     /// <summary>A shield protects the player's car from obstacles.</summary>
     public bool IsShieldActive { get; set; }
+
+    /// <summary>A claimed shield goes up at the next physics step, through the player's control value.</summary>
+    public void RequestShield() => shieldRequested = true;
+
+    /// <summary>True once after <see cref="RequestShield"/>.</summary>
+    public bool TakeShieldRequest()
+    {
+        bool requested = shieldRequested;
+        shieldRequested = false;
+        return requested;
+    }
 
     /// <summary>After a fall the player's car blinks and solid obstacles do not blow it up.</summary>
     public bool IsBlinking { get; set; }

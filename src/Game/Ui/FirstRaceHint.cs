@@ -82,7 +82,8 @@ public sealed class FirstRaceHint : Behaviour, IRacePart
 
         ShowWordsFor(Input.lastDevice);
         SetAlpha(alpha + (Time.unscaledDeltaTime / fadeInSeconds));
-        if (race is { PadThrottle: true })
+        // Whatever the device: the player's own control value says whether the throttle is on.
+        if (race?.Player is { control.Throttle: > 0f })
         {
             driven += Time.deltaTime;
         }

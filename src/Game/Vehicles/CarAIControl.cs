@@ -4,7 +4,8 @@ namespace Zorvanta.Vehicles;
 
 /// <summary>
 /// Drives an opponent along its route: picks a speed from how sharp the road ahead is, brakes or accelerates
-/// toward it, wanders a little around the route centre and evades opponents it touches.
+/// toward it, wanders a little around the route centre and evades opponents it touches. It writes the car's
+/// control value each step; the car drives by that value alone.
 /// </summary>
 public sealed class CarAIControl : RouteDriver
 {
@@ -144,8 +145,10 @@ public sealed class CarAIControl : RouteDriver
         }
 
         var local = transform.InverseTransformPoint(aim);
-        var steer = SteerToward(local);
-        car.Move(steer, accel, accel, 0f);
+        control.Steer = SteerToward(local);
+        control.Throttle = accel;
+        control.Brake = 0f;
+        car.Drive(control);
 
         if (m_StopWhenTargetReached && local.Length() < m_ReachTargetThreshold)
         {
@@ -210,7 +213,8 @@ public sealed class CarAIControl : RouteDriver
     /// </summary>
     private void FlyStraight(CarController car)
     {
-        car.Move(0f, 0f, 0f, 0f);
+        control = default;
+        car.Drive(control);
         accel = 0;
         var body = m_Rigidbody;
         var aim = m_Target;

@@ -162,6 +162,12 @@ public sealed partial class CarController : Behaviour
 
     public void SetDefaultDownforce() => m_Downforce = defaultDownForce;
 
+    /// <summary>
+    /// Drives this step by the car's control value: the wheel, one pedal for drive and brake (as the drive controllers
+    /// have always passed it), and the handbrake.
+    /// </summary>
+    public void Drive(in DriveControl control) => Move(control.Steer, control.Throttle, control.Throttle, control.Brake);
+
     public void Move(float steering, float accel, float footbrake, float handbrake)
     {
         for (var i = 0; i < 4; i++)

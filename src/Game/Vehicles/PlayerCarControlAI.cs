@@ -3,11 +3,12 @@ using Zorvanta.Racing;
 namespace Zorvanta.Vehicles;
 
 /// <summary>
-/// Drives the player's car along the route: steering is automatic, the player holds the throttle pad and,
-/// at speed, drags sideways to move the car off the centre line. Also carries the race flags other parts of
-/// the game read and write through <see cref="Instance"/>.
+/// Drives the player's car along the route: steering is automatic; the car's control value (written each step by
+/// its <see cref="driver"/>: the player's input mapping, or a replay) gives the throttle, the sideways input that
+/// moves the car off the centre line at speed, the boost and a claimed shield. Also carries the race flags other
+/// parts of the game read and write through <see cref="Instance"/>.
 /// </summary>
-public sealed partial class PlayerCarControlAI : RouteDriver
+public sealed partial class PlayerCarControlAI : RouteDriver, IRacePart
 {
     public static PlayerCarControlAI? Instance
     {
@@ -44,8 +45,13 @@ public sealed partial class PlayerCarControlAI : RouteDriver
     public bool IsRoundTrack;
     public int ForceAdd = 1;
 
-    /// <summary>While set, the throttle pad is ignored and the wheels are braked: the race holds the car until its start.</summary>
+    /// <summary>While set, the throttle is ignored and the wheels are braked: the race holds the car until its start.</summary>
     public bool throttleHeld;
+
+    /// <summary>Who drives this car: writes its control value at the start of every physics step. None: the value stays as it is.</summary>
+    public IDriveSource? driver;
+
+    private RaceContext? race;
 
     private bool wheelsHeld;
 
@@ -68,6 +74,13 @@ public sealed partial class PlayerCarControlAI : RouteDriver
         base.Awake();
     }
 
+    /// <summary>The player drives this car through the race's input mapping.</summary>
+    public void JoinRace(RaceContext race)
+    {
+        this.race = race;
+        driver = race.PlayerInput;
+    }
+
     public override void Start()
     {
         tracker = GetComponent<WaypointProgressTracker>();
@@ -76,10 +89,19 @@ public sealed partial class PlayerCarControlAI : RouteDriver
     public override void FixedUpdate()
     {
         var step = Time.fixedDeltaTime;
-
-        if (Touchpad.carAccel && !throttleHeld)
+        if (driver is not null)
         {
-            accelInput = 1f;
+            driver.Drive(ref control);
+            IsBoost = control.Boost;
+            if (control.Shield)
+            {
+                RaiseShield();
+            }
+        }
+
+        if (control.Throttle > 0f && !throttleHeld)
+        {
+            accelInput = control.Throttle;
             if (tracker is not null)
             {
                 tracker.raceStart = true;
@@ -92,7 +114,7 @@ public sealed partial class PlayerCarControlAI : RouteDriver
 
         if (carSpeed > SidewaysInputSpeed)
         {
-            input = VirtualInput.GetAxis("Horizontal") * step;
+            input = control.Lane * step;
             xOffset = Math.Clamp(xOffset + input, -xOffSetLimit, xOffSetLimit);
         }
 
@@ -118,13 +140,29 @@ public sealed partial class PlayerCarControlAI : RouteDriver
         var local = transform.InverseTransformPoint(aim);
         var steer = SteerToward(local);
 
-        // The same value goes as footbrake: a released pad (0) coasts, it never brakes.
-        car?.Move(steer, accel, accel, 0f);
+        // One pedal: a released throttle (0) coasts, it never brakes.
+        car?.Drive(new DriveControl { Steer = steer, Throttle = accel });
         HoldWhileHeld(car);
 
         if (m_StopWhenTargetReached && local.Length() < m_ReachTargetThreshold)
         {
             m_Driving = false;
+        }
+    }
+
+    /// <summary>A claimed shield goes up: obstacles leave the car alone until the shield's effect ends it.</summary>
+    private void RaiseShield()
+    {
+        if (race is not null)
+        {
+            race.IsShieldActive = true;
+        }
+
+        if (ShieldEffect.IsAlive())
+        {
+            // Re-activation restarts the effect's own timer.
+            ShieldEffect.SetActive(false);
+            ShieldEffect.SetActive(true);
         }
     }
 
@@ -163,15 +201,16 @@ public sealed partial class PlayerCarControlAI : RouteDriver
     private void PositionSetting(float step)
     {
         LaneAim();
-        var onSpline = tracker?.targetOnSpline;
-        var route = tracker?.circuit;
-        if (onSpline is null || route is null)
+        var follow = tracker;
+        var onSpline = follow?.targetOnSpline;
+        var route = follow?.circuit;
+        if (follow is null || onSpline is null || route is null)
         {
             return;
         }
 
         // Only world x is pulled toward the lane, whatever the route's direction here.
-        var onRoute = route.GetRoutePosition(tracker!.progressDistance);
+        var onRoute = route.GetRoutePosition(follow.progressDistance);
         var laneX = onRoute.X + (onSpline.right.X * xOffset);
         var current = transform.position;
         var wanted = new Vector3(laneX, current.Y, current.Z);

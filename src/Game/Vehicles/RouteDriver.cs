@@ -33,6 +33,11 @@ public abstract class RouteDriver : Behaviour
     public float startAccelForce = 8f;
     public float startAccelSpeedLimit = 150f;
 
+    /// <summary>This step's control value, as whoever drives the car wrote it.</summary>
+    public DriveControl control;
+
+    private static readonly DriveControl Held = new() { Throttle = -1f, Brake = 1f };
+
     public override void Awake()
     {
         m_CarController = GetComponent<CarController>();
@@ -96,7 +101,7 @@ public abstract class RouteDriver : Behaviour
         Math.Clamp(MathF.Atan2(local.X, local.Z) * Mathf.Rad2Deg * m_SteerSensitivity, -1f, 1f);
 
     /// <summary>Full brake and handbrake: the car stops and stays.</summary>
-    protected void HoldStill() => m_CarController?.Move(0f, 0f, -1f, 1f);
+    protected void HoldStill() => m_CarController?.Drive(Held);
 
     protected void AddStartPush()
     {

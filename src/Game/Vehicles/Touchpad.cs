@@ -7,10 +7,11 @@ namespace Zorvanta.Vehicles;
 
 /// <summary>
 /// The race HUD's throttle pad: a finger on it is the throttle, sideways drags feed the "Horizontal" axis
-/// that shifts the car off the route's centre. On the desktop the throttle keys and buttons (Space/W/Up, the
-/// right trigger or A by default) rest a finger on the pad, and the steering keys and the left stick drag it.
+/// that shifts the car off the route's centre. On the desktop the steering keys and the left stick drag it, and a
+/// held throttle key or button (Space/W/Up, the right trigger or A by default) rests a finger on it for those drags;
+/// the throttle itself is read from the keys by the player's input mapping (<see cref="PlayerDriveInput"/>).
 /// </summary>
-public sealed class Touchpad : TouchArea
+public sealed class Touchpad : TouchArea, IRacePart
 {
     /// <summary>The throttle flag of the live race: a finger on the pad (or the boost) holds the throttle down.</summary>
     public static bool carAccel
@@ -44,6 +45,9 @@ public sealed class Touchpad : TouchArea
     public bool _isCurrentlyTweaking => isCurrentlyTweaking;
 
     public Camera? CurrentEventCamera { get; set; }
+
+    /// <summary>The player's input mapping reads this pad's drag axis.</summary>
+    public void JoinRace(RaceContext race) => race.PlayerInput.Pad = this;
 
     public override void OnEnable()
     {
@@ -81,10 +85,13 @@ public sealed class Touchpad : TouchArea
 
     private void ReadKeyboard()
     {
+        // A throttle key rests a finger for the drags, without being the throttle (the mapping reads the key itself);
+        // letting go of it lifts the finger, as lifting a real one does, throttle flag and all.
         var held = ThrottleKeyHeld();
         if (held && !keyFingerDown)
         {
-            PointerDown(Vector2.Zero);
+            isCurrentlyTweaking = true;
+            Drag(Vector2.Zero);
         }
         else if (!held && keyFingerDown)
         {

@@ -260,6 +260,9 @@ public class BoostAndShieldTests
         race.Scene.StepSeconds(0.7f);
         Tap(race.Scene, FindButton(r.ShieldPannel, "Claim"));
         Watch(race);
+
+        // The claim reaches the car through its control value, at the race's next physics step.
+        race.Scene.Step(2);
         Assert.True(r.IsShieldActive);
         Assert.Equal(1, Time.timeScale);
         Assert.False(r.ShieldPannel.activeSelf);

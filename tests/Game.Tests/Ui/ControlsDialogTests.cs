@@ -25,6 +25,13 @@ public sealed class ControlsDialogTests
 
     private static string Shown(ControlsListner dialog, int action, int cell) => dialog.captions[action, cell].text;
 
+    private static float ThrottleValue()
+    {
+        var control = default(DriveControl);
+        Zorvanta.Racing.RaceContext.Current.PlayerInput.Drive(ref control);
+        return control.Throttle;
+    }
+
     [Fact]
     public void A_key_bound_in_the_dialog_survives_a_restart_and_drives_the_throttle()
     {
@@ -53,14 +60,14 @@ public sealed class ControlsDialogTests
                 h.StepSeconds(5);
                 Assert.Equal("K", Shown(OpenControls(h), Throttle, 0));
 
-                // K is now a finger on the pad and Space is not.
+                // K is now the throttle and Space is not.
                 var pad = new GameObject("Pad").AddComponent<Touchpad>();
                 pad.PointerUp();
                 UiInput.Press(h, KeyCode.Space);
-                Assert.False(Touchpad.carAccel);
+                Assert.Equal(0f, ThrottleValue());
                 h.Engine.Input.SetKey(KeyCode.K, true);
                 h.Step();
-                Assert.True(Touchpad.carAccel);
+                Assert.Equal(1f, ThrottleValue());
             }
         }
         finally

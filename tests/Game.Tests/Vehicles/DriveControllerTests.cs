@@ -1,4 +1,5 @@
 using Zorvanta.Platform.Physics;
+using Zorvanta.Racing;
 using Zorvanta.Vehicles;
 
 namespace Zorvanta.Game.Tests.Vehicles;
@@ -11,12 +12,8 @@ public sealed class DriveControllerTests
         return go.AddComponent<PlayerCarControlAI>();
     }
 
-    private static void SetHorizontal(float value)
-    {
-        var axis = new VirtualAxis("Horizontal");
-        VirtualInput.RegisterVirtualAxis(axis);
-        axis.Update(value);
-    }
+    // A car nobody drives keeps the control value it was given.
+    private static void SetHorizontal(PlayerCarControlAI driver, float value) => driver.control.Lane = value;
 
     [Theory]
     [InlineData(35f, 10f, 0f)]
@@ -27,7 +24,7 @@ public sealed class DriveControllerTests
     {
         using var scene = new HeadlessScene();
         var driver = BarePlayerDriver();
-        SetHorizontal(axis);
+        SetHorizontal(driver, axis);
         PlayerCarControlAI.carSpeed = speed;
         driver.FixedUpdate();
         Assert.Equal(expectedOffset, driver.xOffset, 5);
@@ -41,7 +38,7 @@ public sealed class DriveControllerTests
     {
         using var scene = new HeadlessScene();
         var driver = BarePlayerDriver();
-        SetHorizontal(axis);
+        SetHorizontal(driver, axis);
         PlayerCarControlAI.carSpeed = 100f;
         for (var k = 0; k < 20; k++)
         {
@@ -64,6 +61,7 @@ public sealed class DriveControllerTests
         body.drag = 0;
         var driver = go.AddComponent<PlayerCarControlAI>();
         driver.isControlable = controllable;
+        RaceContext.Current.HandTo(go);
         Touchpad.carAccel = true;
         PlayerCarControlAI.carSpeed = 0;
 

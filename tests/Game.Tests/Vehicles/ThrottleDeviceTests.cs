@@ -1,9 +1,10 @@
 using Zorvanta.Platform.UI;
+using Zorvanta.Racing;
 using Zorvanta.Vehicles;
 
 namespace Zorvanta.Game.Tests.Vehicles;
 
-/// <summary>The mouse, the keyboard and the gamepad drive the throttle pad through the same operations.</summary>
+/// <summary>The mouse, the keyboard and the gamepad reach the player's control value through the same mapping.</summary>
 public sealed class ThrottleDeviceTests
 {
     private const int Frames = 44;
@@ -26,9 +27,18 @@ public sealed class ThrottleDeviceTests
         element.AddComponent<RectTransform>().Place(Vector2.Zero, PadCentre, new Vector2(400, 200), new Vector2(0.5f, 0.5f));
         element.AddComponent<Image>();
         var pad = element.AddComponent<Touchpad>();
+        RaceContext.Current.HandTo(canvas);
         scene.Step(1);
         pad.PointerUp();
         return (pad, scene);
+    }
+
+    /// <summary>What the player's input mapping writes for this step.</summary>
+    private static DriveControl Control()
+    {
+        var control = default(DriveControl);
+        RaceContext.Current.PlayerInput.Drive(ref control);
+        return control;
     }
 
     private static List<(bool Accel, float Horizontal)> Record(string device)
@@ -76,7 +86,8 @@ public sealed class ThrottleDeviceTests
                 }
 
                 scene.Step(1);
-                trace.Add((Touchpad.carAccel, pad.HorizontalValue));
+                DriveControl control = Control();
+                trace.Add((control.Throttle > 0, control.Lane));
             }
 
             return trace;
@@ -99,7 +110,7 @@ public sealed class ThrottleDeviceTests
     [InlineData("keyboard")]
     [InlineData("gamepad")]
     [InlineData("gamepad-a")]
-    public void Keys_and_gamepad_give_the_pad_the_same_values_as_a_finger_frame_by_frame(string device)
+    public void Keys_and_gamepad_give_the_control_value_the_same_throttle_and_lane_as_a_finger_frame_by_frame(string device)
     {
         List<(bool Accel, float Horizontal)> finger = Record("mouse");
         List<(bool Accel, float Horizontal)> other = Record(device);
@@ -130,8 +141,8 @@ public sealed class ThrottleDeviceTests
             gamepad.Hold(GamepadButton.A);
             gamepad.Set(GamepadAxis.LeftX, stick);
             scene.Step(3);
-            Assert.True(Touchpad.carAccel);
-            Assert.Equal(axis, pad.HorizontalValue, 4);
+            Assert.Equal(1f, Control().Throttle);
+            Assert.Equal(axis, Control().Lane, 4);
         }
     }
 
@@ -147,7 +158,7 @@ public sealed class ThrottleDeviceTests
             keys.Hold(KeyCode.D);
             gamepad.Set(GamepadAxis.LeftX, 1f);
             scene.Step(3);
-            Assert.Equal(pad.KeyboardDragValue, pad.HorizontalValue);
+            Assert.Equal(pad.KeyboardDragValue, Control().Lane);
         }
     }
 
@@ -160,11 +171,11 @@ public sealed class ThrottleDeviceTests
             var gamepad = new FakeGamepad(scene.Engine);
             gamepad.Set(GamepadAxis.RightTrigger, 1f);
             scene.Step(2);
-            Assert.True(Touchpad.carAccel);
+            Assert.Equal(1f, Control().Throttle);
 
             gamepad.Connected = false;
             scene.Step(2);
-            Assert.False(Touchpad.carAccel);
+            Assert.Equal(0f, Control().Throttle);
             Assert.False(Input.gamepadConnected);
         }
     }

@@ -109,22 +109,30 @@ public sealed class TouchpadTests
     [InlineData(KeyCode.Space)]
     [InlineData(KeyCode.W)]
     [InlineData(KeyCode.UpArrow)]
-    public void A_held_throttle_key_acts_as_a_finger_on_the_pad(KeyCode key)
+    public void A_held_throttle_key_is_the_throttle_and_rests_a_finger_for_the_drags(KeyCode key)
     {
         using var scene = new HeadlessScene();
         var pad = MakePad();
         pad.PointerUp();
-        Assert.False(Touchpad.carAccel);
+        Assert.Equal(0f, Throttle());
 
         Engine.Current.Input.SetKey(key, true);
         scene.Step(1);
-        Assert.True(Touchpad.carAccel);
+        Assert.Equal(1f, Throttle());
+        Assert.False(Touchpad.carAccel, "the key is read by the input mapping, not made into the pad's finger flag");
         Assert.True(pad.IsTouched);
 
         Engine.Current.Input.SetKey(key, false);
         scene.Step(1);
-        Assert.False(Touchpad.carAccel);
+        Assert.Equal(0f, Throttle());
         Assert.False(pad.IsTouched);
+    }
+
+    private static float Throttle()
+    {
+        var control = default(DriveControl);
+        Zorvanta.Racing.RaceContext.Current.PlayerInput.Drive(ref control);
+        return control.Throttle;
     }
 
     [Theory]
