@@ -6,7 +6,7 @@ namespace Zorvanta.Core;
 public sealed class DB : Behaviour
 {
     public const string FileName = "file";
-    public const string CorruptSuffix = ".corrupt";
+    public const string CorruptSuffix = Platform.Storage.KeepAside.Suffix;
     public const string BackupSuffix = ".bak";
 
     /// <summary>The live record. Before the creation step it is the start scene's initial record.</summary>
@@ -14,6 +14,9 @@ public sealed class DB : Behaviour
 
     /// <summary>Why the last save failed, or null when the last one reached the disk.</summary>
     public string? SaveProblem { get; private set; }
+
+    /// <summary>Why nothing is saved this run (the file and its backup are there but could not be opened), or null.</summary>
+    public string? HeldProblem { get; private set; }
 
     // The bytes of the last good save on disk: the next save keeps them as the backup before replacing them.
     private byte[]? lastGood;
@@ -33,55 +36,99 @@ public sealed class DB : Behaviour
     public void Load_Binary_Prefs()
     {
         var path = Get_FilePath();
+        var bak = path + BackupSuffix;
         var initial = prefs;
-        if (!File.Exists(path))
+        var main = Read(path, initial);
+        if (main.Record is not null)
         {
-            if (!TryLoadBackup(path, initial, "there is no save file"))
-                Save_Binary_Prefs();
+            Use(main);
             return;
         }
 
+        string? keptAs = main.Kind == ReadKind.Damaged ? KeepAside(path) : null;
+        var backup = Read(bak, initial);
+        if (backup.Record is not null)
+        {
+            Use(backup);
+            Log.Warning($"{(main.Kind == ReadKind.Missing ? "there is no save file" : $"save file could not be read ({main.Problem})")}: loaded the backup {FileName}{BackupSuffix} instead");
+
+            // A file that could not be opened may hold newer coins than its backup: it goes aside, never under a save.
+            if (main.Kind == ReadKind.Unopenable && KeepAside(path) is null)
+                Hold(main.Problem!);
+            return;
+        }
+
+        if (main.Kind == ReadKind.Missing && backup.Kind == ReadKind.Missing)
+        {
+            // The first launch: the initial record becomes the file.
+            Save_Binary_Prefs();
+            return;
+        }
+
+        if (backup.Kind != ReadKind.Missing)
+            Log.Error($"the backup {FileName}{BackupSuffix} could not be read either: {backup.Problem}");
+        if (backup.Kind == ReadKind.Damaged)
+            keptAs ??= KeepAside(bak);
+
+        if (main.Kind == ReadKind.Unopenable || backup.Kind == ReadKind.Unopenable)
+        {
+            Hold(main.Kind == ReadKind.Unopenable ? main.Problem! : backup.Problem!);
+            return;
+        }
+
+        Log.Error($"save file could not be read, starting from the initial record: {main.Problem ?? backup.Problem}");
+        SaveNotice.Show(Languages.Texts.Format("save.afresh", keptAs ?? FileName + CorruptSuffix));
+    }
+
+    private enum ReadKind
+    {
+        Read,
+        Missing,
+        Damaged,
+        Unopenable,
+    }
+
+    private sealed record ReadResult(ReadKind Kind, Prefs? Record = null, byte[]? Bytes = null, string? Problem = null);
+
+    private static ReadResult Read(string path, Prefs initial)
+    {
+        if (!File.Exists(path) && new FileInfo(path).LinkTarget is null)
+            return new ReadResult(ReadKind.Missing);
         try
         {
-            var bytes = BoundedFile.TryRead(path, PrefsFile.MaxFileBytes, out var problem)
-                ?? throw new InvalidDataException(problem);
-            prefs = Extended(PrefsFile.FromBytes(bytes), initial);
-            lastGood = bytes;
+            var bytes = BoundedFile.TryRead(path, PrefsFile.MaxFileBytes, out var problem);
+            if (bytes is null)
+                return new ReadResult(ReadKind.Damaged, Problem: problem);
+            return new ReadResult(ReadKind.Read, Extended(PrefsFile.FromBytes(bytes), initial), bytes);
         }
         catch (InvalidDataException e)
         {
-            KeepAside(path);
-            if (!TryLoadBackup(path, initial, $"save file could not be read ({e.Message})"))
-                Log.Error($"save file could not be read, starting from the initial record: {e.Message}");
+            return new ReadResult(ReadKind.Damaged, Problem: e.Message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The file may be fine and only unreachable right now: leave it where it is.
-            Log.Error($"save file could not be opened, starting from the initial record: {e.Message}");
+            // The file may be fine and only unreachable right now: it is never written over.
+            return new ReadResult(ReadKind.Unopenable, Problem: e.Message);
         }
     }
 
-    /// <summary>Loads the previous good save kept beside the file; false when there is none that reads.</summary>
-    private bool TryLoadBackup(string path, Prefs initial, string why)
+    private void Use(ReadResult read)
     {
-        var bak = path + BackupSuffix;
-        if (!File.Exists(bak))
-            return false;
+        prefs = read.Record!;
+        lastGood = read.Bytes;
+        if (prefs.Cash < 0)
+        {
+            Log.Warning($"the save held {prefs.Cash} coins; it starts from 0");
+            prefs.SetCashWithoutSaving(0);
+        }
+    }
 
-        try
-        {
-            var bytes = BoundedFile.TryRead(bak, PrefsFile.MaxFileBytes, out var problem)
-                ?? throw new InvalidDataException(problem);
-            prefs = Extended(PrefsFile.FromBytes(bytes), initial);
-            lastGood = bytes;
-            Log.Warning($"{why}: loaded the backup {FileName}{BackupSuffix} instead");
-            return true;
-        }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"the backup {FileName}{BackupSuffix} could not be read either: {e.Message}");
-            return false;
-        }
+    /// <summary>Neither the file nor its backup could be opened: play goes on, but nothing is saved over them this run.</summary>
+    private void Hold(string problem)
+    {
+        HeldProblem = problem;
+        Log.Error($"save file could not be opened ({problem}); playing on without saving, so the file is left as it is");
+        SaveNotice.Show(Languages.Texts.Format("save.held", problem));
     }
 
     private static Prefs Extended(Prefs loaded, Prefs? initial)
@@ -101,6 +148,14 @@ public sealed class DB : Behaviour
         if (record is null)
         {
             Log.Error("no save record to write");
+            return;
+        }
+
+        if (HeldProblem is not null)
+        {
+            // Told again at each save point, so a player who missed the first line still learns of it.
+            if (SaveNotice.Current is null)
+                SaveNotice.Show(Languages.Texts.Format("save.held", HeldProblem));
             return;
         }
 
@@ -142,16 +197,14 @@ public sealed class DB : Behaviour
 
     private string Get_FilePath() => Application.persistentDataPath + "/" + FileName;
 
-    private static void KeepAside(string path)
+    // The file's name once kept aside, or null when it could not be moved (logged).
+    private static string? KeepAside(string path)
     {
-        try
-        {
-            File.Move(path, path + CorruptSuffix, overwrite: true);
-            Log.Warning($"unreadable save file kept as {FileName}{CorruptSuffix}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"unreadable save file could not be kept aside: {e.Message}");
-        }
+        var kept = Platform.Storage.KeepAside.Move(path, out var problem);
+        if (kept is not null)
+            Log.Warning($"unreadable save file {Path.GetFileName(path)} kept as {kept}");
+        else
+            Log.Warning($"unreadable save file {Path.GetFileName(path)} could not be kept aside: {problem}");
+        return kept;
     }
 }

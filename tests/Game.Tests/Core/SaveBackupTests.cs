@@ -1,3 +1,4 @@
+using Zorvanta.Ui;
 using Zorvanta.Core;
 
 namespace Zorvanta.Game.Tests.Core;
@@ -75,5 +76,131 @@ public class SaveBackupTests
         {
             Assert.Contains(h.Logged, l => l.Level == LogLevel.Error && l.Message.Contains("could not be read either", StringComparison.Ordinal));
         }
+    }
+}
+
+/// <summary>A save or backup that is there but cannot be opened is never written over; one that does not read is kept aside.</summary>
+public class UnreadableSaveTests
+{
+    private const int Earned = 4590;
+
+    public static TheoryData<string, string, string> Cases => new()
+    {
+        // The save file, its backup, and what the game does: play from the backup, hold every save, or start afresh.
+        { "unopenable", "good", "backup" },
+        { "unopenable", "missing", "held" },
+        { "unopenable", "unopenable", "held" },
+        { "unopenable", "damaged", "held" },
+        { "damaged", "unopenable", "held" },
+        { "missing", "unopenable", "held" },
+        { "damaged", "damaged", "afresh" },
+        { "damaged", "missing", "afresh" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_save_that_cannot_be_opened_is_never_written_over_and_the_player_is_told(string file, string backup, string outcome)
+    {
+        using var h = new HeadlessScene();
+        string save = GameLaunch.SavePath(h);
+        string bak = save + DB.BackupSuffix;
+        Prefs rich = GameLaunch.Returning();
+        rich.SetCashWithoutSaving(Earned);
+        rich.PlayerObjectBought![1] = rich.PlayerObjectBought[2] = true;
+        byte[] good = PrefsFile.ToBytes(rich);
+        Directory.CreateDirectory(h.DataPath);
+        byte[]? fileBytes = Put(save, file, good);
+        byte[]? bakBytes = Put(bak, backup, good);
+
+        WithoutFileOverride.Run(() =>
+        {
+            using IDisposable? a = file == "unopenable" ? WithoutFileOverride.NoAccess(save) : null;
+            using IDisposable? b = backup == "unopenable" ? WithoutFileOverride.NoAccess(bak) : null;
+            GameLaunch.Start(h);
+            Toolbox.DB.prefs.Cash = 7;
+            SceneManager.LoadScene(1);
+            h.Step(3);
+            Assert.Equal(outcome == "held", Toolbox.DB.HeldProblem is not null);
+            if (outcome != "backup")
+            {
+                Assert.NotNull(SaveNotice.Current);
+            }
+        });
+
+        switch (outcome)
+        {
+            case "backup":
+                Assert.Equal(good, File.ReadAllBytes(save + DB.CorruptSuffix));
+                Assert.Equal(7, GameLaunch.ReadSave(h).Cash);
+                Assert.Equal(Earned, PrefsFile.FromBytes(File.ReadAllBytes(bak)).Cash);
+                break;
+            case "held":
+                // Whatever could not be opened is still there, byte for byte, and nothing took its place.
+                if (file == "unopenable")
+                {
+                    Assert.Equal(fileBytes, File.ReadAllBytes(save));
+                }
+
+                if (backup == "unopenable")
+                {
+                    Assert.Equal(bakBytes, File.ReadAllBytes(bak));
+                }
+
+                Assert.Equal(file == "unopenable", File.Exists(save));
+                Assert.Contains(h.Logged, l => l.Level == LogLevel.Error && l.Message.Contains("playing on without saving", StringComparison.Ordinal));
+                break;
+            case "afresh":
+                Assert.Equal(7, GameLaunch.ReadSave(h).Cash);
+                Assert.True(File.Exists(save + DB.CorruptSuffix));
+                Assert.StartsWith("The save could not be read: it is kept as file.corrupt", SaveNotice.Current!, StringComparison.Ordinal);
+                break;
+        }
+    }
+
+    [Fact]
+    public void A_second_damaged_save_is_kept_beside_the_first()
+    {
+        using var h = new HeadlessScene();
+        Directory.CreateDirectory(h.DataPath);
+        File.WriteAllBytes(GameLaunch.SavePath(h), [1, 2, 3]);
+        GameLaunch.Start(h);
+        h.Engine.Dispose();
+
+        using var again = new HeadlessScene(dataPath: h.DataPath);
+        File.WriteAllBytes(GameLaunch.SavePath(again), [4, 5, 6]);
+        GameLaunch.Start(again);
+
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(GameLaunch.SavePath(again) + DB.CorruptSuffix));
+        Assert.Equal([4, 5, 6], File.ReadAllBytes(GameLaunch.SavePath(again) + DB.CorruptSuffix + ".2"));
+    }
+
+    [Fact]
+    public void A_negative_coin_count_starts_from_nothing_with_a_log_line()
+    {
+        using var h = new HeadlessScene();
+        Prefs owed = GameLaunch.Returning();
+        owed.SetCashWithoutSaving(-250);
+        GameLaunch.WriteSave(h.DataPath, owed);
+
+        GameLaunch.Start(h);
+
+        Assert.Equal(0, Toolbox.DB.prefs.Cash);
+        Assert.Contains(h.Logged, l => l.Level == LogLevel.Warning && l.Message.Contains("-250 coins", StringComparison.Ordinal));
+    }
+
+    private static byte[]? Put(string path, string state, byte[] good)
+    {
+        byte[]? bytes = state switch
+        {
+            "good" or "unopenable" => good,
+            "damaged" => [9, 9, 9, 9],
+            _ => null,
+        };
+        if (bytes is not null)
+        {
+            File.WriteAllBytes(path, bytes);
+        }
+
+        return bytes;
     }
 }
