@@ -25,31 +25,57 @@ internal sealed class AppSettingsStore
             return store;
         }
 
+        string? problem;
         try
         {
-            if (BoundedFile.TryReadText(path, MaxFileBytes, out var problem) is not { } text)
+            if (BoundedFile.TryReadText(path, MaxFileBytes, out problem) is { } text && Parse(text, store.Values, out problem))
             {
-                Log.Warning($"Settings file '{path}' could not be read; defaults are used: {problem}");
                 return store;
             }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Left where it is: it may be fine and only unreachable now.
+            Log.Warning($"Settings file '{path}' could not be opened; defaults are used: {ex.Message}");
+            return store;
+        }
 
+        store.Values.Clear();
+        var kept = KeepAside.Move(path, out var moveProblem);
+        Log.Warning($"Settings file '{path}' could not be read; defaults are used: {problem} ({(kept is not null ? $"kept as {kept}" : $"not kept aside: {moveProblem}")})");
+        return store;
+    }
+
+    /// <summary>Reads the whole object or nothing; every name and text value must be text (a lone surrogate is not).</summary>
+    internal static bool Parse(string text, Dictionary<string, JsonElement> into, out string? problem)
+    {
+        try
+        {
             using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                Log.Warning($"Settings file '{path}' is not a JSON object; defaults are used.");
-                return store;
+                problem = "it is not a JSON object";
+                return false;
             }
 
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                store.Values[p.Name] = p.Value.Clone();
-            }
-        }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Settings file '{path}' could not be read; defaults are used: {ex.Message}");
-        }
+                if (p.Value.ValueKind == JsonValueKind.String)
+                {
+                    _ = p.Value.GetString();
+                }
 
-        return store;
+                into[p.Name] = p.Value.Clone();
+            }
+
+            problem = null;
+            return true;
+        }
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException)
+        {
+            into.Clear();
+            problem = ex.Message;
+            return false;
+        }
     }
 }

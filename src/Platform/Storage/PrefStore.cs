@@ -19,7 +19,7 @@ internal sealed class PrefStore
     }
 
     /// <summary>Ends the name a preferences file that does not read is kept under.</summary>
-    public const string CorruptSuffix = ".corrupt";
+    public const string CorruptSuffix = Storage.KeepAside.Suffix;
 
     /// <summary>A preferences file is a few hundred bytes; anything past this is not one.</summary>
     public const long MaxFileBytes = 1 << 20;
@@ -87,8 +87,9 @@ internal sealed class PrefStore
             problem = null;
             return true;
         }
-        catch (JsonException ex)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException)
         {
+            // InvalidOperationException: a name or text holding a lone surrogate, which is no text to hand back.
             problem = ex.Message;
             return false;
         }
@@ -122,15 +123,8 @@ internal sealed class PrefStore
 
     private void KeepAside()
     {
-        try
-        {
-            File.Move(path, path + CorruptSuffix, overwrite: true);
-            Log.Warning($"unreadable preferences kept as {FileName}{CorruptSuffix}");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"unreadable preferences could not be kept aside: {ex.Message}");
-        }
+        var kept = Storage.KeepAside.Move(path, out var problem);
+        Log.Warning(kept is not null ? $"unreadable preferences kept as {kept}" : $"unreadable preferences could not be kept aside: {problem}");
     }
 
     public int GetInt(string key, int fallback) => values.TryGetValue(key, out var v) && v is int i ? i : fallback;

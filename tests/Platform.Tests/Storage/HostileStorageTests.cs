@@ -73,6 +73,8 @@ public sealed class HostileStorageTests
         { "not an object", """[1,2]""" },
         { "broken JSON", """{"Level":{"t":"i","v":""" },
         { "nothing at all", "" },
+        { "a lone surrogate in a key", """{"\ud800":{"t":"i","v":1}}""" },
+        { "a lone surrogate in a text", """{"PlayerName":{"t":"s","v":"a\udc00b"}}""" },
     };
 
     [Theory]
@@ -98,6 +100,37 @@ public sealed class HostileStorageTests
             Assert.True(File.Exists(path + ".corrupt") || json.Length == 0, why);
             Assert.Contains("\"Level\"", File.ReadAllText(path));
             Assert.DoesNotContain("Infinity", File.ReadAllText(path));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    public static TheoryData<string, string> UnreadableSettings => new()
+    {
+        { "a lone surrogate in a name", """{"links.appLink": "https://a.example", "\ud800": 1}""" },
+        { "a lone surrogate in a value", """{"links.appLink": "https://a.example", "links.storePage": "x\ud800"}""" },
+        { "broken JSON", """{"links.appLink": "https://a.example", """ },
+        { "not an object", """["links.appLink"]""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableSettings))]
+    public void Settings_that_do_not_read_are_kept_aside_and_every_setting_takes_its_default(string why, string json)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "zorvanta-settings-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, "settings.json");
+        File.WriteAllText(path, json);
+        try
+        {
+            using var h = new HeadlessScene(dataPath: folder);
+            Assert.Equal("", AppSettings.Get("links.appLink"));
+            Assert.Equal("", AppSettings.Get("links.storePage"));
+            Assert.Contains(h.Logged, l => l.Level == LogLevel.Warning && l.Message.Contains("kept as settings.json.corrupt", StringComparison.Ordinal));
+            Assert.Equal(json, File.ReadAllText(path + ".corrupt"));
+            Assert.False(File.Exists(path), why);
         }
         finally
         {
