@@ -37,6 +37,7 @@ public static class GameHost
         var engine = Engine.Create(new EngineOptions
         {
             DataPath = dataPath,
+            FolderLock = folderLock,
             Headless = options.Headless,
             DrawsNothing = options.Headless,
             Seed = options.Seed ?? Environment.TickCount,
@@ -46,6 +47,11 @@ public static class GameHost
         try
         {
             Log.Info($"Zorvanta starting ({(options.Headless ? "headless" : "window")}), data in {engine.DataPath}");
+            if (folderLock.StaleRemoved.Count > 0)
+            {
+                Log.Info($"removed {folderLock.StaleRemoved.Count} temporary files an earlier run left in the data folder");
+            }
+
             QualityProbe? probe = ChooseQuality(options);
             if (options.MaxFps is int fps)
             {

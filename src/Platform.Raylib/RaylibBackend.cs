@@ -176,36 +176,61 @@ public sealed partial class RaylibBackend : IBackend
         WaitForNextFrame();
     }
 
-    /// <summary>Draws the current state once more and writes it as a PNG; false when it could not be written.</summary>
+    /// <summary>
+    /// Draws the current state once more and writes it as a PNG; false when it could not be written. The picture goes
+    /// through the atomic writer, so a link planted at the path is replaced, never written through.
+    /// </summary>
     public bool TakeScreenshot(string path)
     {
+        RL.BeginDrawing();
+        DrawFrame();
+        Rlgl.DrawRenderBatchActive();
+        var img = RL.LoadImageFromScreen();
+        RL.EndDrawing();
+        ReadQueues();
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir))
+            var png = EncodePng(img);
+            if (png is null)
             {
-                Directory.CreateDirectory(dir);
+                return false;
             }
 
-            RL.BeginDrawing();
-            DrawFrame();
-            Rlgl.DrawRenderBatchActive();
-            var img = RL.LoadImageFromScreen();
-            RL.EndDrawing();
-            ReadQueues();
-            var ok = RL.ExportImage(img, path);
+            AtomicFile.WriteAllBytes(path, png);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Screenshot failed: {ex.Message}");
+            return false;
+        }
+        finally
+        {
             RL.UnloadImage(img);
-            return ok;
         }
-        catch (IOException ex)
+    }
+
+    private static unsafe byte[]? EncodePng(Raylib_cs.Image img)
+    {
+        var size = 0;
+        byte* data;
+        fixed (byte* type = ".png\0"u8)
         {
-            Log.Warning($"Screenshot failed: {ex.Message}");
-            return false;
+            data = RL.ExportImageToMemory(img, (sbyte*)type, &size);
         }
-        catch (UnauthorizedAccessException ex)
+
+        if (data is null || size <= 0)
         {
-            Log.Warning($"Screenshot failed: {ex.Message}");
-            return false;
+            return null;
+        }
+
+        try
+        {
+            return new ReadOnlySpan<byte>(data, size).ToArray();
+        }
+        finally
+        {
+            RL.MemFree(data);
         }
     }
 

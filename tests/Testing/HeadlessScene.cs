@@ -7,11 +7,11 @@ namespace Zorvanta.Testing;
 /// </summary>
 public sealed class HeadlessScene : IDisposable
 {
-    public HeadlessScene(int seed = 1, string? dataPath = null, bool drawsNothing = false)
+    public HeadlessScene(int seed = 1, string? dataPath = null, bool drawsNothing = false, FolderLock? folderLock = null)
     {
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "zorvanta-test-" + Guid.NewGuid().ToString("N"));
         ownsFolder = dataPath is null;
-        Engine = Engine.Create(new EngineOptions { DataPath = DataPath, Headless = true, DrawsNothing = drawsNothing, Seed = seed, LogToConsole = false, VerboseLog = true, LogListener = OnLog });
+        Engine = Engine.Create(new EngineOptions { DataPath = DataPath, FolderLock = folderLock, Headless = true, DrawsNothing = drawsNothing, Seed = seed, LogToConsole = false, VerboseLog = true, LogListener = OnLog });
     }
 
     private readonly bool ownsFolder;

@@ -69,6 +69,9 @@ public sealed partial class Engine : IDisposable
 
     public string DataPath { get; }
 
+    /// <summary>The game's hold on the data folder, when it took one (tests run without).</summary>
+    public FolderLock? FolderLock => Options.FolderLock;
+
     public InputState Input { get; }
 
     internal Clock Clock { get; }

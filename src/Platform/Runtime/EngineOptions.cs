@@ -7,6 +7,9 @@ public sealed class EngineOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>The game's hold on <see cref="DataPath"/>, taken before the engine; every write into the folder keeps it held.</summary>
+    public FolderLock? FolderLock { get; init; }
+
     /// <summary>
     /// Nothing this engine holds will ever be drawn (a headless run of the game), so content that is only looked at
     /// (merged scenery, decorations) may be left out. Test scenes keep it off, so they can check what a level looks like.

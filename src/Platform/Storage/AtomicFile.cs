@@ -9,6 +9,13 @@ public static class AtomicFile
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+
+        // A data folder deleted under the game is made again with its lock, so no second copy starts on it meanwhile.
+        if (Engine.CurrentOrNull?.FolderLock is { } held && string.Equals(held.Folder, dir, StringComparison.Ordinal) && !held.EnsureHeld(out var problem))
+        {
+            throw new IOException($"the data folder is not this game's any more: {problem}");
+        }
+
         Directory.CreateDirectory(dir);
         var temp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.{Guid.NewGuid():N}{TempSuffix}");
         try

@@ -27,6 +27,9 @@ public static class DataFolder
         return Path.Combine(appData, "Zorvanta");
     }
 
+    /// <summary>Starts the name of the file written to prove the folder takes files (deleted as it closes).</summary>
+    public const string WriteTestPrefix = ".write-test.";
+
     /// <summary>
     /// Makes the folder if needed and proves a file can be written in it, so a path that is a file, lies below a
     /// file, is a device or is read-only is refused before the game starts rather than losing every coin.
@@ -42,7 +45,7 @@ public static class DataFolder
             }
 
             Directory.CreateDirectory(path);
-            var probe = Path.Combine(path, $".write-test.{Environment.ProcessId}.{Guid.NewGuid():N}");
+            var probe = Path.Combine(path, $"{WriteTestPrefix}{Environment.ProcessId}.{Guid.NewGuid():N}");
             using (var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
             {
                 stream.WriteByte(0);
@@ -71,30 +74,11 @@ public static class DataFolder
     }
 
     /// <summary>The file a running game holds locked in its data folder.</summary>
-    public const string LockFileName = "zorvanta.lock";
+    public const string LockFileName = FolderLock.FileName;
 
     /// <summary>
-    /// Claims the folder for this process until the returned handle is disposed (or the process ends), so a second
+    /// Claims the folder for this process until the returned lock is disposed (or the process ends), so a second
     /// copy of the game on the same folder is turned away instead of writing over the first one's save and log.
     /// </summary>
-    public static IDisposable? TryLock(string path, out string? problem)
-    {
-        try
-        {
-            // FileShare.None is an exclusive advisory lock on Unix and a sharing lock on Windows; both end with the process.
-            var stream = new FileStream(Path.Combine(path, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1);
-            problem = null;
-            return stream;
-        }
-        catch (IOException)
-        {
-            problem = "another copy of the game is using it; close that one first, or give this one its own --data-dir";
-            return null;
-        }
-        catch (UnauthorizedAccessException ex)
-        {
-            problem = ex.Message;
-            return null;
-        }
-    }
+    public static FolderLock? TryLock(string path, out string? problem) => FolderLock.TryTake(path, out problem);
 }

@@ -95,6 +95,34 @@ public sealed class WindowSmokeTests
     }
 
     [WindowFact]
+    public void AScreenshotReplacesALinkPlantedAtItsPathAndLeavesTheLinkedFileAlone()
+    {
+        using var display = TestDisplay.Acquire();
+        using var scene = new HeadlessScene();
+        ReferenceScene.Build();
+        var outside = Path.Combine(Path.GetTempPath(), "zorvanta-outside-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(outside, "keep me");
+        var shot = Path.Combine(scene.DataPath, "shot.png");
+        File.CreateSymbolicLink(shot, outside);
+        try
+        {
+            using (var backend = new RaylibBackend(new RaylibOptions { Width = 320, Height = 240, Audio = false }))
+            {
+                scene.Step();
+                Assert.True(backend.TakeScreenshot(shot));
+            }
+
+            Assert.Equal("keep me", File.ReadAllText(outside));
+            Assert.Null(new FileInfo(shot).LinkTarget);
+            Assert.Equal((byte)0x89, File.ReadAllBytes(shot)[0]);
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+
+    [WindowFact]
     public void MergedStaticGeometryDrawsAsThePiecesDidAndKeepsNoCopyOnceUploaded()
     {
         using var display = TestDisplay.Acquire();

@@ -89,7 +89,10 @@ internal sealed class AnalyticsLog : IDisposable
         try
         {
             if (!failed)
+            {
+                PlantedLink.Remove(path);
                 File.AppendAllLines(path, batch);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
