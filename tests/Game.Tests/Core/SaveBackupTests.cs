@@ -1,5 +1,5 @@
-using Zorvanta.Ui;
 using Zorvanta.Core;
+using Zorvanta.Ui;
 
 namespace Zorvanta.Game.Tests.Core;
 
