@@ -124,10 +124,10 @@ public class RenderBenchmark
                 colors[i] = RaylibBackend.ToRl(ReferenceScene.ColorOf(i));
             }
 
-            var file = FontLocator.Find(false);
-            var boldFile = FontLocator.Find(true) ?? file;
-            font = file != null ? RL.LoadFontEx(file, 48, null, 0) : RL.GetFontDefault();
-            bold = boldFile != null ? RL.LoadFontEx(boldFile, 48, null, 0) : RL.GetFontDefault();
+            // The game's own fonts, as the window draws with.
+            var options = new RaylibOptions();
+            font = RL.LoadFontEx(options.RegularFont, 48, null, 0);
+            bold = RL.LoadFontEx(options.BoldFont, 48, null, 0);
             var img = RL.GenImageColor(128, 128, new Raylib_cs.Color(255, 200, 40, 255));
             icon = RL.LoadTextureFromImage(img);
             RL.UnloadImage(img);

@@ -4,7 +4,7 @@ using RL = Raylib_cs.Raylib;
 namespace Zorvanta.Platform.Raylib;
 
 /// <summary>
-/// The window's glyph atlases, made in two halves: finding the font files, rasterising the glyphs, packing the
+/// The window's glyph atlases, made in two halves: reading the font files, rasterising the glyphs, packing the
 /// atlases and building their mipmaps is plain CPU work that runs on workers while the window opens; only the upload
 /// needs the GL context. An atlas goes to the GPU when text is first drawn from it, or in a quiet frame after the
 /// first one (<see cref="UploadNext"/>), so the first frame uploads only the sizes it shows.
@@ -51,36 +51,46 @@ internal sealed class FontAtlases : IDisposable
         }
     }
 
-    /// <summary>Finds the system fonts and builds every atlas in memory; null when no TrueType font is found.</summary>
-    public static FontAtlases? Prepare()
+    /// <summary>Reads the two font files and builds every atlas in memory; null when a file is missing or does not read.</summary>
+    public static FontAtlases? Prepare(string regularFile, string boldFile)
     {
-        var regularFile = Task.Run(static () => FontLocator.Find(false));
-        var boldFile = FontLocator.Find(true);
-#pragma warning disable RS0030 // runs on a start-up worker, never the main thread: both faces are looked up at once
-        var regular = regularFile.GetAwaiter().GetResult();
-#pragma warning restore RS0030
-        boldFile ??= regular;
-        if (regular is null || boldFile is null)
+        byte[]? regularData = ReadFont(regularFile);
+        byte[]? boldData = regularFile == boldFile ? regularData : ReadFont(boldFile);
+        if (regularData is null || boldData is null)
         {
             return null;
         }
 
-        var regularData = File.ReadAllBytes(regular);
-        var boldData = regular == boldFile ? regularData : File.ReadAllBytes(boldFile);
-        var codepoints = Codepoints();
+        int[] codepoints = Zorvanta.Platform.UI.GlyphSet.Codepoints.ToArray();
         var fonts = new Font[Sizes.Length * 2];
         var atlases = new Image[fonts.Length];
         Parallel.For(0, fonts.Length, i => fonts[i] = Rasterise(i < Sizes.Length ? regularData : boldData, Sizes[i % Sizes.Length], codepoints, out atlases[i]));
         StartupTimeline.Note("font atlases built");
-        var set = new FontAtlases(regular, fonts, atlases);
+        var set = new FontAtlases(regularFile, fonts, atlases);
         if (Array.Exists(fonts, static f => !Loaded(f)))
         {
-            // A file fontconfig offers that the rasteriser cannot read: the built-in font, as with none at all.
+            // A file the rasteriser cannot read: the built-in font, as with none at all.
             set.Dispose();
             return null;
         }
 
         return set;
+    }
+
+    // Font files are some hundreds of kilobytes; anything far larger is not the game's font.
+    private const long MaxFontBytes = 16 << 20;
+
+    private static byte[]? ReadFont(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            return info.Exists && info.Length is > 0 and <= MaxFontBytes ? File.ReadAllBytes(path) : null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return null;
+        }
     }
 
     /// <summary>The font at <paramref name="index"/> of <see cref="Sizes"/>, its atlas on the GPU.</summary>
@@ -143,24 +153,6 @@ internal sealed class FontAtlases : IDisposable
         atlases[i] = default;
     }
 
-    /// <summary>ASCII, Latin-1 and the punctuation and symbols game texts use (dashes, quotes, bullet, ellipsis, arrows, star, check).</summary>
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c < 127; c++)
-        {
-            list.Add(c);
-        }
-
-        for (var c = 160; c < 256; c++)
-        {
-            list.Add(c);
-        }
-
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2715, 0x00D7]);
-        return [.. list];
-    }
-
     // What the library's font loader does, less the GPU upload, with a tighter atlas, plus the mipmaps: trilinear
     // filtering keeps text that is drawn smaller than its atlas smooth. The glyphs' own bitmaps are freed once packed: drawing and
     // measuring use the atlas rectangles, so they would only take memory.
@@ -179,6 +171,7 @@ internal sealed class FontAtlases : IDisposable
             return font;
         }
 
+        WidenSpaces(font.Glyphs, font.GlyphCount);
         font.GlyphPadding = GlyphPadding;
         font.Recs = (Rectangle*)RL.MemAlloc((uint)(font.GlyphCount * sizeof(Rectangle)));
         atlas = FontAtlas.Build(font.Glyphs, font.GlyphCount, GlyphPadding, GlDirect.Available, font.Recs);
@@ -190,6 +183,33 @@ internal sealed class FontAtlases : IDisposable
 
         RL.ImageMipmaps(ref atlas);
         return font;
+    }
+
+    // The library's loader gives only the plain space an advance; a glyph with no ink gets none, so a no-break space
+    // would run two words together. The no-break space is as wide as a space, the thin ones as a thin space.
+    private static unsafe void WidenSpaces(GlyphInfo* glyphs, int count)
+    {
+        int space = 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (glyphs[i].Value == ' ')
+            {
+                space = glyphs[i].AdvanceX;
+            }
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            if (glyphs[i].AdvanceX == 0)
+            {
+                glyphs[i].AdvanceX = glyphs[i].Value switch
+                {
+                    0xA0 => space,
+                    0x2009 or 0x202F => Math.Max(1, (int)MathF.Round(space * 0.6f)),
+                    _ => 0,
+                };
+            }
+        }
     }
 
     private static unsafe bool Loaded(Font font) => font.Glyphs != null;

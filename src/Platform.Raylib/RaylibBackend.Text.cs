@@ -18,8 +18,8 @@ public sealed partial class RaylibBackend
 
     internal static float LetterSpacing(float fontSize) => fontSize * 0.01f;
 
-    /// <summary>Starts finding the fonts and building their atlases on workers; <see cref="InitText"/> takes them.</summary>
-    private static Task<FontAtlases?> PrepareText() => Task.Run(FontAtlases.Prepare);
+    /// <summary>Starts reading the fonts and building their atlases on workers; <see cref="InitText"/> takes them.</summary>
+    private static Task<FontAtlases?> PrepareText(RaylibOptions options) => Task.Run(() => FontAtlases.Prepare(options.RegularFont, options.BoldFont));
 
     private void InitText(Task<FontAtlases?> prepared)
     {
@@ -28,7 +28,7 @@ public sealed partial class RaylibBackend
 #pragma warning restore RS0030
         if (atlases is null)
         {
-            Log.Warning("No TrueType font found through fontconfig; using the built-in font.");
+            Log.Warning($"The game's font ({options.RegularFont}) is missing or does not read; using the built-in font.");
             builtIn = RL.GetFontDefault();
             measurer = new RaylibTextMeasurer(builtIn, builtIn);
             return;

@@ -44,7 +44,7 @@ public sealed partial class RaylibBackend : IBackend
         }
 
         // The fonts are found and rasterised while the window opens; only their upload waits for the GL context.
-        var fonts = PrepareText();
+        var fonts = PrepareText(this.options);
         RL.SetConfigFlags(flags);
         try
         {

@@ -17,4 +17,12 @@ public sealed record RaylibOptions
 
     /// <summary>Open the audio device (when one exists); off runs silently.</summary>
     public bool Audio { get; init; } = true;
+
+    /// <summary>The folder the game's own fonts ship in, beside the program.</summary>
+    public static string FontFolder => Path.Combine(AppContext.BaseDirectory, "Content", "Fonts");
+
+    /// <summary>The TrueType file every text is drawn with; the same on every system, so nothing is looked up.</summary>
+    public string RegularFont { get; init; } = Path.Combine(FontFolder, "DejaVuSans.ttf");
+
+    public string BoldFont { get; init; } = Path.Combine(FontFolder, "DejaVuSans-Bold.ttf");
 }

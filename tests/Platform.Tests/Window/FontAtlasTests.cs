@@ -20,9 +20,10 @@ public sealed class FontAtlasTests
         using var display = TestDisplay.Acquire();
         using var scene = new HeadlessScene();
         using var backend = new RaylibBackend(new RaylibOptions { Width = 640, Height = 360, Audio = false });
-        using var prepared = FontAtlases.Prepare(); // freed before the window closes, as the window frees its own
-        Assert.NotNull(prepared); // CI installs a TrueType font; the built-in font is the case with none
-        string[] texts = ["116", "LEVEL 12", "Zoë's café", "Wait… → GO ★ ✓", "ZORVANTA"];
+        var options = new RaylibOptions();
+        using var prepared = FontAtlases.Prepare(options.RegularFont, options.BoldFont); // freed before the window closes, as the window frees its own
+        Assert.NotNull(prepared); // the game's own font ships beside the program
+        string[] texts = ["116", "LEVEL 12", "Zoë's café", "Wait… → GO ★ ✓", "ZORVANTA", "Straße, GROẞ „gut“", "¿Qué? ¡Sí! Año", "Œuvre « cœur » : Ÿ"];
         var codepoints = Codepoints(texts);
         Assert.Equal(2 * FontAtlases.Sizes.Length, prepared.Pending);
         for (var i = 0; i < FontAtlases.Sizes.Length; i++)
@@ -65,6 +66,55 @@ public sealed class FontAtlasTests
 
         Assert.Equal(0, prepared.Pending);
         Assert.True(RL.IsTextureValid(prepared.Get(true, 0).Texture), "the bold atlases went up too");
+    }
+
+    /// <summary>
+    /// Every character of the glyph set is in the shipped fonts: each one with ink has its picture in the atlas (a
+    /// character a font lacks gets none), and every space, the no-break and thin ones too, moves the pen on.
+    /// </summary>
+    [WindowFact]
+    public void TheShippedFontsDrawEveryCharacterOfTheSet()
+    {
+        using var display = TestDisplay.Acquire();
+        using var scene = new HeadlessScene();
+        var options = new RaylibOptions();
+        using var backend = new RaylibBackend(options with { Width = 320, Height = 240, Audio = false });
+        Assert.Equal(options.RegularFont, backend.fontFile);
+        using var prepared = FontAtlases.Prepare(options.RegularFont, options.BoldFont);
+        Assert.NotNull(prepared);
+        foreach (var bold in new[] { false, true })
+        {
+            var font = prepared.Get(bold, 0);
+            var missing = new List<string>();
+            foreach (var c in GlyphSet.Codepoints)
+            {
+                var glyph = RL.GetGlyphInfo(font, c);
+                var rec = RL.GetGlyphAtlasRec(font, c);
+                bool blank = char.IsWhiteSpace((char)c);
+                if (glyph.Value != c || glyph.AdvanceX <= 0 || (!blank && rec.Width * rec.Height <= 0))
+                {
+                    missing.Add($"U+{c:X4}");
+                }
+            }
+
+            Assert.True(missing.Count == 0, $"{(bold ? "bold" : "regular")} lacks {string.Join(", ", missing)}");
+        }
+
+        var regular = prepared.Get(false, 0);
+        float space = RL.GetGlyphInfo(regular, ' ').AdvanceX;
+        Assert.Equal(space, RL.GetGlyphInfo(regular, 0xA0).AdvanceX);
+        Assert.InRange(RL.GetGlyphInfo(regular, 0x202F).AdvanceX, 1, space - 1);
+    }
+
+    [WindowFact]
+    public void AFontFileThatIsMissingFallsBackToTheBuiltInFontAndSaysSo()
+    {
+        using var display = TestDisplay.Acquire();
+        using var scene = new HeadlessScene();
+        var gone = Path.Combine(Path.GetTempPath(), "zorvanta-no-such-font.ttf");
+        using var backend = new RaylibBackend(new RaylibOptions { Width = 320, Height = 240, Audio = false, RegularFont = gone, BoldFont = gone });
+        Assert.Null(backend.fontFile);
+        Assert.Contains(scene.Logged, l => l.Level == Platform.App.LogLevel.Warning && l.Message.Contains(gone, StringComparison.Ordinal) && l.Message.Contains("built-in font", StringComparison.Ordinal));
     }
 
     [WindowFact]

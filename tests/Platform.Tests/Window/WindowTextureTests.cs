@@ -16,7 +16,8 @@ public sealed class WindowTextureTests
         using var display = TestDisplay.Acquire();
         using var scene = new HeadlessScene();
         using var backend = new RaylibBackend(new RaylibOptions { Width = 640, Height = 360, Audio = false });
-        using var prepared = FontAtlases.Prepare();
+        var options = new RaylibOptions();
+        using var prepared = FontAtlases.Prepare(options.RegularFont, options.BoldFont);
         Assert.NotNull(prepared);
         var ours = prepared.Get(false, 1);
         int[] codepoints = [.. Enumerable.Range(32, 95), 0x2026, 0x2192];
