@@ -13,7 +13,10 @@ public static class GameHost
     /// <summary>Game-clock seconds between the memory lines of a verbose run.</summary>
     public const double MemoryReportSeconds = 1000;
 
-    public static int Run(GameOptions options)
+    /// <param name="options">What the command line asked for.</param>
+    /// <param name="signals">The process's quit signals (the exe listens; a test running the game in its own process does not).</param>
+    /// <param name="openBackend">Opens the window (or none); a test hands in one of its own.</param>
+    public static int Run(GameOptions options, QuitSignals? signals = null, Func<GameOptions, IBackend?>? openBackend = null)
     {
         var dataPath = DataFolder.Resolve(options.DataDir);
         if (!DataFolder.TryPrepare(dataPath, out var problem))
@@ -37,104 +40,146 @@ public static class GameHost
         var engine = Engine.Create(new EngineOptions
         {
             DataPath = dataPath,
-            FolderLock = folderLock,
             Headless = options.Headless,
             DrawsNothing = options.Headless,
             Seed = options.Seed ?? Environment.TickCount,
             VerboseLog = options.Verbose,
+            FolderLock = folderLock,
+            HoldLogForHeader = true,
         });
 
+        // Until the window is open the report says so; the log's first line replaces it once it is.
+        var crash = new CrashReport(engine) { Header = RunInfo.Header("the window not yet open", options.Headless, engine.DataPath) };
+        crash.Arm();
         try
         {
-            Log.Info($"Zorvanta starting ({(options.Headless ? "headless" : "window")}), data in {engine.DataPath}");
-            if (folderLock.StaleRemoved.Count > 0)
-            {
-                Log.Info($"removed {folderLock.StaleRemoved.Count} temporary files an earlier run left in the data folder");
-            }
-
-            QualityProbe? probe = ChooseQuality(options);
-            if (options.MaxFps is int fps)
-            {
-                FrameRateCap.FixForRun(fps);
-            }
-
-            Languages.Texts.Start(Languages.SystemLanguage.Detect());
-            StartupTimeline.Note("engine, save and preferences");
-
-            // The content (level files, templates, vehicles) registers on a worker while the window opens, and another
-            // readies the start scene's first frame: none touches what the others do, and the window is ready no
-            // sooner than they are anyway.
-            Task content = Task.Run(RegisterContent);
-            Task firstFrame = Task.Run(PrepareFirstFrame);
-            IBackend? opened;
-            try
-            {
-                opened = CreateBackend(options);
-            }
-            catch
-            {
-                // The content is done with the engine before a failed window takes the engine down.
-#pragma warning disable RS0030 // start-up: the content is done with the engine before a failed window takes it down
-                ((IAsyncResult)content).AsyncWaitHandle.WaitOne();
-                ((IAsyncResult)firstFrame).AsyncWaitHandle.WaitOne();
-#pragma warning restore RS0030
-                throw;
-            }
-
-            using var backend = opened;
-#pragma warning disable RS0030 // start-up, before the first frame: the first frame needs the content and its preparation
-            content.GetAwaiter().GetResult();
-            firstFrame.GetAwaiter().GetResult();
-#pragma warning restore RS0030
-            StartupTimeline.Note("waited for the content");
-            if (backend is null)
-            {
-                return 1;
-            }
-
-            if (options.Level is int level)
-            {
-                Racing.LevelsManager.RequestStartLevel(level);
-            }
-
-            SceneManager.LoadScene(GameContent.StartSceneIndex);
-            AutoplayBot? bot = options.Autoplay ? AutoplayBot.Attach(engine) : null;
-            // The stats sample first, so each frame they time covers the bot and the reports too.
-            RunStats? stats = options.Stats ? new RunStats(backend) : null;
-            Action<Engine>? beforeFrame = stats is null ? null : _ => stats.Sample();
-            if (bot is not null)
-            {
-                beforeFrame += bot.BeforeFrame;
-            }
-
-            if (probe is not null)
-            {
-                beforeFrame += probe.BeforeFrame;
-            }
-
-            if (options.Verbose)
-            {
-                beforeFrame += new MemoryReport(MemoryReportSeconds).BeforeFrame;
-            }
-
-            EngineLoop.Run(engine, backend, new LoopOptions
-            {
-                BeforeFrame = beforeFrame,
-                QuitAfter = options.QuitAfter,
-                ScreenshotPath = options.ScreenshotPath,
-                ScreenshotAt = options.ScreenshotAt,
-            });
-            if (stats is not null)
-            {
-                Log.Info(stats.Line());
-            }
-
-            return 0;
+            return RunEngine(engine, crash, options, signals, openBackend ?? CreateBackend);
+        }
+        catch (Exception ex)
+        {
+            return Crashed(crash, ex);
         }
         finally
         {
+            crash.Disarm();
             engine.Dispose();
         }
+    }
+
+    private static int RunEngine(Engine engine, CrashReport crash, GameOptions options, QuitSignals? signals, Func<GameOptions, IBackend?> openBackend)
+    {
+        CrashReport.LastRunReport = CrashReport.TakeNote(engine.DataPath);
+        if (engine.Options.FolderLock?.StaleRemoved.Count is > 0 and int stale)
+        {
+            Log.Info($"removed {stale} temporary files an earlier run left in the data folder");
+        }
+
+        QualityProbe? probe = ChooseQuality(options);
+        if (options.MaxFps is int fps)
+        {
+            FrameRateCap.FixForRun(fps);
+        }
+
+        Languages.Texts.Start(Languages.SystemLanguage.Detect());
+        StartupTimeline.Note("engine, save and preferences");
+
+        // The content (level files, templates, vehicles) registers on a worker while the window opens, and another
+        // readies the start scene's first frame: none touches what the others do, and the window is ready no
+        // sooner than they are anyway.
+        Task content = Task.Run(RegisterContent);
+        Task firstFrame = Task.Run(PrepareFirstFrame);
+        IBackend? opened;
+        try
+        {
+            opened = openBackend(options);
+        }
+        catch
+        {
+            // The content is done with the engine before a failed window takes the engine down.
+#pragma warning disable RS0030 // start-up: the content is done with the engine before a failed window takes it down
+            ((IAsyncResult)content).AsyncWaitHandle.WaitOne();
+            ((IAsyncResult)firstFrame).AsyncWaitHandle.WaitOne();
+#pragma warning restore RS0030
+            throw;
+        }
+
+        using var backend = opened;
+#pragma warning disable RS0030 // start-up, before the first frame: the first frame needs the content and its preparation
+        content.GetAwaiter().GetResult();
+        firstFrame.GetAwaiter().GetResult();
+#pragma warning restore RS0030
+        StartupTimeline.Note("waited for the content");
+        string header = RunInfo.Header(backend?.Describe() ?? "no window could be opened", options.Headless, engine.DataPath);
+        engine.Logger.WriteHeader(header);
+        crash.Header = header;
+        if (CrashReport.LastRunReport is { } report)
+        {
+            Log.Warning($"The last run crashed; its report is {report}.");
+        }
+
+        if (backend is null)
+        {
+            return 1;
+        }
+
+        if (options.Level is int level)
+        {
+            Racing.LevelsManager.RequestStartLevel(level);
+        }
+
+        SceneManager.LoadScene(GameContent.StartSceneIndex);
+        AutoplayBot? bot = options.Autoplay ? AutoplayBot.Attach(engine) : null;
+        // The stats sample first, so each frame they time covers the bot and the reports too.
+        RunStats? stats = options.Stats ? new RunStats(backend) : null;
+        Action<Engine>? beforeFrame = stats is null ? null : _ => stats.Sample();
+        if (bot is not null)
+        {
+            beforeFrame += bot.BeforeFrame;
+        }
+
+        if (probe is not null)
+        {
+            beforeFrame += probe.BeforeFrame;
+        }
+
+        if (options.Verbose)
+        {
+            beforeFrame += new MemoryReport(MemoryReportSeconds).BeforeFrame;
+        }
+
+        EngineLoop.Run(engine, backend, new LoopOptions
+        {
+            BeforeFrame = beforeFrame,
+            Signals = signals,
+            QuitAfter = options.QuitAfter,
+            ScreenshotPath = options.ScreenshotPath,
+            ScreenshotAt = options.ScreenshotAt,
+        });
+        if (stats is not null)
+        {
+            Log.Info(stats.Line());
+        }
+
+        return 0;
+    }
+
+    // Nothing caught it on the way: the report first (it needs nothing but memory and the folder), then the log and
+    // the preferences, which may fail in their turn.
+    private static int Crashed(CrashReport crash, Exception error)
+    {
+        string? report = crash.Write(error, "in the main loop");
+        Log.Exception(error, "the main loop");
+        Log.Error(report is null ? "The game crashed and its report could not be written." : $"The game crashed; its report is {report}.");
+        try
+        {
+            PlayerPrefs.Save();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The preferences could not be saved after the crash: {ex.Message}");
+        }
+
+        return CrashReport.ExitCode;
     }
 
     private static void RegisterContent()

@@ -74,6 +74,21 @@ internal static unsafe class GlDirect
         return id;
     }
 
+    public const int Renderer = 0x1F01;
+    public const int Version = 0x1F02;
+
+    /// <summary>One of the context's strings (the renderer, the version); null without GL or a context.</summary>
+    public static string? GetString(int name)
+    {
+        if (Loaded.Value is not { } gl || gl.getString == null)
+        {
+            return null;
+        }
+
+        byte* text = gl.getString(name);
+        return text == null ? null : Marshal.PtrToStringUTF8((nint)text);
+    }
+
     private static Entries? Load()
     {
         string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
@@ -93,7 +108,8 @@ internal static unsafe class GlDirect
                     (delegate* unmanaged<int, uint, void>)bind,
                     (delegate* unmanaged<int, int, int, void>)param,
                     (delegate* unmanaged<int, uint*, void>)gen,
-                    (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)image);
+                    (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)image,
+                    NativeLibrary.TryGetExport(lib, "glGetString", out var text) ? (delegate* unmanaged<int, byte*>)text : null);
             }
         }
 
@@ -104,8 +120,10 @@ internal static unsafe class GlDirect
         delegate* unmanaged<int, uint, void> bindTexture,
         delegate* unmanaged<int, int, int, void> texParameteri,
         delegate* unmanaged<int, uint*, void> genTextures,
-        delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> texImage2D)
+        delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> texImage2D,
+        delegate* unmanaged<int, byte*> getString)
     {
+        public readonly delegate* unmanaged<int, byte*> getString = getString;
         public readonly delegate* unmanaged<int, uint, void> bindTexture = bindTexture;
         public readonly delegate* unmanaged<int, int, int, void> texParameteri = texParameteri;
         public readonly delegate* unmanaged<int, uint*, void> genTextures = genTextures;

@@ -104,6 +104,16 @@ public sealed partial class RaylibBackend : IBackend
     /// <summary>Mesh vertices sent in the last rendered frame (shadow pass included), for the frame-cost bench.</summary>
     internal int verticesLastFrame { get; private set; }
 
+    /// <summary>The GL renderer and version, the window's size and the font in use.</summary>
+    public string Describe()
+    {
+        string renderer = GlDirect.GetString(GlDirect.Renderer) ?? "unknown renderer";
+        string version = GlDirect.GetString(GlDirect.Version) ?? "unknown version";
+        string font = fontFile is { } file ? Path.GetFileName(file) + " (the game's own)" : "the built-in bitmap font";
+        string mode = IsFullScreenNow() ? " full screen" : "";
+        return $"graphics {renderer}, OpenGL {version}; window {RL.GetScreenWidth()}x{RL.GetScreenHeight()}{mode}; font {font}";
+    }
+
     public bool Poll(Engine engine)
     {
         Attach(engine);

@@ -30,12 +30,36 @@ public sealed class MainMenuListner : Behaviour, ILanguageAware, IRacePart
     /// <summary>The player's name on the button that opens the set-name dialog.</summary>
     public Text? nameTxt;
 
+    /// <summary>The line naming the last run's crash report, on the first menu after a crash.</summary>
+    public Text? crashTxt;
+
+    /// <summary>What the crash line says, before the report's path.</summary>
+    public const string CrashNotice = "The last run crashed. Its report: ";
+
     public override void OnEnable() => UpdateTxt();
 
     public void OnLanguageChanged() => UpdateTxt();
 
     // The end of start-up as a player sees it: the menu over the standing race answers the first press.
-    public override void Start() => StartupTimeline.NoteOnce("main menu takes input");
+    public override void Start()
+    {
+        StartupTimeline.NoteOnce("main menu takes input");
+        ShowCrashNotice();
+    }
+
+    // Once a run: the next menu (after a race) has nothing new to say.
+    private void ShowCrashNotice()
+    {
+        string? report = Diagnostics.CrashReport.LastRunReport;
+        if (report is null || !crashTxt.IsAlive())
+        {
+            return;
+        }
+
+        Diagnostics.CrashReport.LastRunReport = null;
+        crashTxt!.text = CrashNotice + report;
+        crashTxt.transform.parent!.gameObject.SetActive(true);
+    }
 
     // The set-name dialog stores the name and closes on its own; the button follows it.
     public override void Update()

@@ -35,6 +35,11 @@ public sealed partial class Engine : IDisposable
             Logger.MessageLogged += options.LogListener;
         }
 
+        if (options.HoldLogForHeader)
+        {
+            Logger.HoldForHeader();
+        }
+
         Logger.Open(Path.Combine(DataPath, "player.log"), options.LogToConsole);
 
         // Current from here on, so what the stores below log goes to this engine's log.

@@ -16,6 +16,13 @@ public static class EngineLoop
                 Application.Quit();
             }
 
+            if (!quitRequested && options.Signals?.Received is { } signal)
+            {
+                quitRequested = true;
+                Log.Info($"{signal} received: quitting as the player would.");
+                Application.Quit();
+            }
+
             options.BeforeFrame?.Invoke(engine);
             engine.RunFrame(backend.FrameDelta());
             if (!firstFrameDrawn)

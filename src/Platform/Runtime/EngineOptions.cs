@@ -25,6 +25,12 @@ public sealed class EngineOptions
     /// <summary>Write trace lines to the console and player.log too (<see cref="Log.Verbose"/>); the log.verbose setting does as well.</summary>
     public bool VerboseLog { get; init; }
 
+    /// <summary>
+    /// Hold the log's lines until <see cref="EngineLog.WriteHeader"/> is called (or the engine goes), so the header
+    /// the game writes once its window is open comes first.
+    /// </summary>
+    public bool HoldLogForHeader { get; init; }
+
     /// <summary>Hears every line of this engine's log from its first (tests collect them).</summary>
     public Action<LogLevel, string>? LogListener { get; init; }
 }

@@ -17,4 +17,7 @@ public interface IBackend : IDisposable
 
     /// <summary>Draw calls the last presented frame issued; none without a window.</summary>
     int drawCallsLastFrame => 0;
+
+    /// <summary>The graphics device and driver, the window and the font, for the log's first line and crash reports.</summary>
+    string Describe() => "no window, no graphics device";
 }

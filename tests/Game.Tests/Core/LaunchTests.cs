@@ -41,7 +41,13 @@ public class LaunchTests
             GameLaunch.WriteSave(folder, GameLaunch.Returning());
             var lines = Run(folder, verbose: false);
             Assert.DoesNotContain(lines, l => l.Level == LogLevel.Debug);
-            Assert.StartsWith("Zorvanta starting (headless)", lines[0].Message, StringComparison.Ordinal);
+            // The first line says what a report needs: version and commit, system, runtime, graphics, quality, folder.
+            Assert.StartsWith($"Zorvanta {Zorvanta.Diagnostics.RunInfo.Version} (commit {Zorvanta.Diagnostics.RunInfo.Commit}) starting headless: ", lines[0].Message, StringComparison.Ordinal);
+            foreach (string part in new[] { Zorvanta.Diagnostics.RunInfo.System, System.Runtime.InteropServices.RuntimeInformation.FrameworkDescription, "no window, no graphics device", "; quality ", $"data in {folder}" })
+            {
+                Assert.Contains(part, lines[0].Message, StringComparison.Ordinal);
+            }
+
             Assert.Equal("Application quit.", lines[^1].Message);
         }
         finally

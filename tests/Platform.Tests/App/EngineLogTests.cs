@@ -44,6 +44,125 @@ public sealed class EngineLogTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - start);
     }
 
+    [Fact]
+    public void The_last_runs_log_is_kept_beside_the_new_one_and_a_planted_link_there_is_replaced_not_followed()
+    {
+        string folder = NewFolder();
+        string outside = Path.Combine(Path.GetTempPath(), "zorvanta-outside-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(outside, "keep me");
+        try
+        {
+            Run(folder, "the first run");
+            Run(folder, "the second run");
+            Assert.Contains("the first run", File.ReadAllText(Path.Combine(folder, EngineLog.PreviousFileName)));
+            Assert.DoesNotContain("the first run", File.ReadAllText(Path.Combine(folder, "player.log")));
+
+            File.Delete(Path.Combine(folder, EngineLog.PreviousFileName));
+            File.CreateSymbolicLink(Path.Combine(folder, EngineLog.PreviousFileName), outside);
+            Run(folder, "the third run");
+            Assert.Equal("keep me", File.ReadAllText(outside));
+            Assert.Contains("the second run", File.ReadAllText(Path.Combine(folder, EngineLog.PreviousFileName)));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+            File.Delete(outside);
+        }
+
+        static void Run(string folder, string line)
+        {
+            using var log = new EngineLog(new Clock());
+            log.Open(Path.Combine(folder, "player.log"), toConsole: false);
+            log.Info(line);
+        }
+    }
+
+    [Fact]
+    public void A_log_stops_at_its_cap_with_a_line_saying_so_while_listeners_hear_every_line()
+    {
+        string folder = NewFolder();
+        string path = Path.Combine(folder, "player.log");
+        try
+        {
+            int heard = 0;
+            using (var log = new EngineLog(new Clock()) { MaxFileBytes = 2000 })
+            {
+                log.MessageLogged += (_, _) => heard++;
+                log.Open(path, toConsole: false);
+                for (int i = 0; i < 100; i++)
+                {
+                    log.Info($"race: level {i} finished in 51.2 s, place 1");
+                }
+            }
+
+            string[] lines = File.ReadAllLines(path);
+            Assert.Equal(100, heard);
+            Assert.InRange(new FileInfo(path).Length, 1500, 2000 + 200);
+            Assert.StartsWith("player.log is full", lines[^1], StringComparison.Ordinal);
+            Assert.EndsWith("race: level 0 finished in 51.2 s, place 1", lines[0], StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void The_recent_lines_are_the_last_two_hundred_in_order_a_long_one_whole()
+    {
+        using var log = Quiet(Stream.Null);
+        string trace = "Boom\n" + new string('t', 3000);
+        for (int i = 0; i < 250; i++)
+        {
+            log.Info(i == 240 ? trace : $"line {i}");
+        }
+
+        List<string> recent = log.RecentLines();
+        Assert.Equal(EngineLog.RecentCapacity, recent.Count);
+        Assert.EndsWith("line 50", recent[0], StringComparison.Ordinal);
+        Assert.EndsWith(trace, recent[190], StringComparison.Ordinal);
+        Assert.EndsWith("line 249", recent[^1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Lines_held_for_the_header_follow_it_and_a_log_that_never_gets_one_still_writes_them()
+    {
+        string folder = NewFolder();
+        string path = Path.Combine(folder, "player.log");
+        try
+        {
+            using (var log = new EngineLog(new Clock()))
+            {
+                log.HoldForHeader();
+                log.Open(path, toConsole: false);
+                log.Warning("prefs.json does not read");
+                log.Info("quality: first start");
+                Assert.Equal("", File.ReadAllText(path));
+                log.WriteHeader("Zorvanta 1.0.0 on a test machine");
+                log.Info("after");
+            }
+
+            Assert.Equal(
+                ["INFO  Zorvanta 1.0.0 on a test machine", "WARN  prefs.json does not read", "INFO  quality: first start", "INFO  after"],
+                File.ReadAllLines(path).Select(l => l[11..]));
+
+            using (var log = new EngineLog(new Clock()))
+            {
+                log.HoldForHeader();
+                log.Open(path, toConsole: false);
+                log.Error("the window could not be opened");
+            }
+
+            Assert.EndsWith("ERROR the window could not be opened", File.ReadAllText(path).TrimEnd(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    private static string NewFolder() => Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "zorvanta-log-" + Guid.NewGuid().ToString("N"))).FullName;
+
     // A log that writes only to the stream: off the console, so tests running beside it see nothing.
     private static EngineLog Quiet(Stream stream)
     {

@@ -203,4 +203,35 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["App.Focus(False)", "App.Focus(True)", "App.Update", "App.LateUpdate", "App.Quit"], Probe.Journal.Where(e => !e.EndsWith(".FixedUpdate")));
         Assert.True(scene.Engine.HasQuit);
     }
+
+    [Fact]
+    public void A_quit_signal_ends_the_loop_with_the_quit_steps_and_the_preferences_saved()
+    {
+        MakeProbe("App");
+        PlayerPrefs.SetInt("SetBeforeTheSignal", 7);
+        using var signals = QuitSignals.Manual();
+        int frames = 0;
+        EngineLoop.Run(scene.Engine, new HeadlessBackend(), new LoopOptions
+        {
+            Signals = signals,
+            QuitAfter = 1000,
+            BeforeFrame = _ =>
+            {
+                if (++frames == 5)
+                {
+                    signals.Raise("SIGTERM");
+                    signals.Raise("SIGHUP");
+                }
+            },
+        });
+
+        Assert.True(scene.Engine.HasQuit);
+        Assert.Equal(6, frames); // heard at the next frame, which quits
+        Assert.Contains("App.Quit", Probe.Journal);
+        Assert.Contains("\"SetBeforeTheSignal\"", File.ReadAllText(Path.Combine(scene.DataPath, "prefs.json")));
+        var lines = scene.Logged.Select(l => l.Message).ToList();
+        int heard = lines.IndexOf("SIGTERM received: quitting as the player would.");
+        Assert.True(heard >= 0 && heard < lines.IndexOf("Application quit."), string.Join(" | ", lines));
+        Assert.DoesNotContain(lines, l => l.StartsWith("SIGHUP", StringComparison.Ordinal));
+    }
 }

@@ -62,6 +62,9 @@ public static partial class GameScene
         Box(main, "Top Shade", Top, Vector2.Zero, new Vector2(1400, 230), Palette.TopShade);
         Label(main, "Title", "menu.title", 92, Top, new Vector2(0, -40), new Vector2(900, 110), colour: Palette.Accent);
         Label(main, "Subtitle", "menu.subtitle", 30, Top, new Vector2(0, -146), new Vector2(700, 40));
+        GameObject crash = Box(main, "Crash Notice", Top, new Vector2(0, -200), new Vector2(1180, 40), Palette.Shade, radius: 20);
+        listener.crashTxt = Label(crash, "Text", "", 20, Middle, Vector2.Zero, new Vector2(1160, 36), style: FontStyle.Normal);
+        crash.SetActive(false);
 
         GameObject coins = Box(main, "Coins", TopRight, new Vector2(-30, -30), new Vector2(230, 64), Palette.Shade, radius: 32);
         GameObject coinIcon = Child(coins, "Icon");
