@@ -15,7 +15,7 @@ public static class RunInfo
     /// <summary>The commit the build was made from (its first 7 characters), or "unknown".</summary>
     public static string Commit => Stamp().Commit;
 
-    /// <summary>The operating system, its distribution where it says, and the processor architecture.</summary>
+    /// <summary>The operating system (on Linux its distribution and kernel) and the processor architecture.</summary>
     public static string System => SystemName.Value;
 
     public static string Runtime => RuntimeInformation.FrameworkDescription;
@@ -49,39 +49,11 @@ public static class RunInfo
     private static (string Version, string Commit) Stamp() =>
         Split(typeof(RunInfo).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion);
 
+    // On Linux the runtime names the distribution; the kernel's release is worth a line in a report too.
     private static string ReadSystem()
     {
-        // The kernel's own description ends in its build stamp ("#1 SMP ..."), which says nothing to a reader.
         string os = RuntimeInformation.OSDescription;
-        int stamp = os.IndexOf(" #", StringComparison.Ordinal);
-        os = stamp > 0 ? os[..stamp] : os;
-        string? distribution = OperatingSystem.IsLinux() ? LinuxDistribution() : null;
-        return $"{os}{(distribution is null ? "" : $" ({distribution})")} {RuntimeInformation.OSArchitecture}";
-    }
-
-    private static string? LinuxDistribution()
-    {
-        try
-        {
-            var file = new FileInfo("/etc/os-release");
-            if (!file.Exists || file.Length > 64 * 1024)
-            {
-                return null;
-            }
-
-            foreach (string line in File.ReadLines(file.FullName))
-            {
-                if (line.StartsWith("PRETTY_NAME=", StringComparison.Ordinal))
-                {
-                    return line["PRETTY_NAME=".Length..].Trim('"');
-                }
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // A report without the distribution is still a report.
-        }
-
-        return null;
+        string kernel = OperatingSystem.IsLinux() ? $", Linux {Environment.OSVersion.Version}" : "";
+        return $"{os}{kernel} {RuntimeInformation.OSArchitecture}";
     }
 }
