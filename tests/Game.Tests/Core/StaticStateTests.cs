@@ -26,6 +26,7 @@ public class StaticStateTests
         ["Zorvanta.Platform.Runtime.StartupTimeline.processAge"] = "the process's start, read once",
         ["Zorvanta.Platform.Runtime.StartupTimeline.reported"] = "the process's start-up lines are logged once",
         ["Zorvanta.Platform.Runtime.StartupTimeline.mainThread"] = "the thread the process's start-up began on",
+        ["Zorvanta.Diagnostics.CrashReport.armed"] = "the game the process runs, for an error on a thread that no engine flows to; each run also holds its own",
         ["Zorvanta.Vehicles.VehicleSounds.engine"] = "synthesised clip, made once and only read",
         ["Zorvanta.Vehicles.VehicleSounds.skid"] = "synthesised clip, made once and only read",
     };
