@@ -15,11 +15,7 @@ public sealed class QuitSignalTests
     [Fact]
     public async Task Sigterm_sigint_and_sighup_each_run_the_quit_steps_and_exit_with_zero()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "signals are sent with kill, which this system does not have");
         var runs = await Task.WhenAll(SignalAsync("SIGTERM"), SignalAsync("SIGINT"), SignalAsync("SIGHUP"));
         foreach (var run in runs)
         {
@@ -47,7 +43,8 @@ public sealed class QuitSignalTests
                 },
             };
             process.Start();
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(120));
+            using var timeout = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
+            timeout.CancelAfter(TimeSpan.FromSeconds(120));
             try
             {
                 // Once the bot has been to the garage, which sets preferences that only a quit saves.
