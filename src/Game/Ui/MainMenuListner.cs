@@ -33,9 +33,6 @@ public sealed class MainMenuListner : Behaviour, ILanguageAware, IRacePart
     /// <summary>The line naming the last run's crash report, on the first menu after a crash.</summary>
     public Text? crashTxt;
 
-    /// <summary>What the crash line says, before the report's path.</summary>
-    public const string CrashNotice = "The last run crashed. Its report: ";
-
     public override void OnEnable() => UpdateTxt();
 
     public void OnLanguageChanged() => UpdateTxt();
@@ -57,7 +54,7 @@ public sealed class MainMenuListner : Behaviour, ILanguageAware, IRacePart
         }
 
         Diagnostics.CrashReport.LastRunReport = null;
-        crashTxt!.text = CrashNotice + report;
+        (crashTxt!.GetComponent<LocalizedText>() ?? crashTxt.gameObject.AddComponent<LocalizedText>()).Set("menu.crash_notice", report);
         crashTxt.transform.parent!.gameObject.SetActive(true);
     }
 
