@@ -37,7 +37,17 @@ public sealed partial class AutoplayBot
                 done = TryClickNamed(menu.gameObject, "Settings");
                 break;
             case 1 when settings.IsAlive():
-                done = TryClickNamed(settings!.gameObject, "Controls");
+                // The CONTROLS row sits on one of the pages: its tab first, then the row's button.
+                Ui.Settings.SettingsRow? row = settings!.Row<Ui.Settings.SettingsRow>("Controls");
+                if (row is not null && !row.gameObject.activeInHierarchy)
+                {
+                    int page = Array.FindIndex(settings.pages, p => row.transform.IsChildOf(p.transform));
+                    TryClick(settings.tabs[page].gameObject);
+                    controlsFrames = 0;
+                    return true;
+                }
+
+                done = row is not null && TryClick(row.transform.Find("Open")!.gameObject);
                 break;
             case 2 when controls.IsAlive():
                 done = TryClick(controls!.cells[(int)ControlAction.Boost, BotBoundSlot].gameObject);

@@ -1,39 +1,35 @@
 using Zorvanta.Ui;
+using Zorvanta.Ui.Settings;
 
 namespace Zorvanta.Autoplay;
 
-// The settings dialog's desktop switches, on the first main menu: the bot opens settings with the menu's button,
-// flips each switch and flips it back through its own button (so the run keeps the choices it started with),
-// steps the drawing quality round all three levels back to where it was, then closes the dialog with its close
+// The settings dialog, on the first main menu: the bot opens settings with the menu's button and walks every page
+// by its tab, working each row through its own buttons and setting it back, so the run keeps the choices it started
+// with: a switch flipped and flipped back, a choice stepped on and back (the drawing quality once round its three
+// levels), a volume a step down and up again (up and down from below half). Then it closes the dialog with its close
 // button. While a first start is still timing frames to choose the quality, it waits.
 public sealed partial class AutoplayBot
 {
-    /// <summary>The desktop switches' rows in the settings dialog, in the order the bot flips them.</summary>
-    private static readonly string[] DesktopSwitches = ["FullScreen", "FocusPause", "Ghost", "Shadows"];
+    /// <summary>Frames between two presses in the dialog, long enough to see each control move.</summary>
+    private const int SwitchFrames = 24;
 
-    /// <summary>Frames between two presses in the dialog, long enough to see each switch move.</summary>
-    private const int SwitchFrames = 30;
-
-    /// <summary>Presses of the quality row: once round the levels.</summary>
-    private const int QualityPresses = 3;
-
-    // 0: open the dialog; 1..8: flip a switch (odd) and back (even); 9..11: step the quality; 12: close; 13: done.
+    // The presses planned when the dialog opened, in order; null until then, empty once done.
+    private List<(GameObject Target, string Row)>? settingsPlan;
     private int settingsStep;
     private int settingsFrames;
+    private bool settingsOpened;
 
     /// <summary>True while the settings dialog has the bot's attention.</summary>
     private bool TrySettingsSwitches()
     {
-        const int Switches = 2 * 4;
-        const int Close = Switches + QualityPresses + 1;
-        if (settingsStep > Close || (settingsStep == 0 && Core.QualityProbe.Measuring))
+        if (settingsPlan is { Count: 0 } || (!settingsOpened && Core.QualityProbe.Measuring))
         {
             return false;
         }
 
         Release();
         SettingsListner? dialog = EngineObject.FindObjectOfType<SettingsListner>();
-        if (settingsStep == 0)
+        if (!settingsOpened)
         {
             MainMenuListner? menu = EngineObject.FindObjectOfType<MainMenuListner>();
             if (menu is null || !menu.isActiveAndEnabled)
@@ -43,7 +39,7 @@ public sealed partial class AutoplayBot
 
             if (dialog.IsAlive() || TryClickNamed(menu.gameObject, "Settings"))
             {
-                settingsStep = 1;
+                settingsOpened = true;
                 settingsFrames = 0;
             }
 
@@ -53,44 +49,72 @@ public sealed partial class AutoplayBot
         if (!dialog.IsAlive())
         {
             // Gone under the bot (a scene load): a later menu may try again from the start.
-            settingsStep = settingsStep == Close ? Close + 1 : 0;
-            return settingsStep == 0;
+            bool finished = settingsPlan is not null && settingsStep >= settingsPlan.Count;
+            settingsPlan = finished ? [] : null;
+            settingsOpened = false;
+            settingsStep = 0;
+            return !finished;
         }
 
-        // The quality presses share one switch's wait between them and the close, so the dialog takes the bot as long
-        // as it did before the quality row was there and the races after it start on the same frames.
-        int wait = settingsStep <= Switches ? SwitchFrames
-            : settingsStep == Close ? 1
-            : (SwitchFrames / QualityPresses) - (settingsStep == Switches + QualityPresses ? 1 : 0);
-        if (++settingsFrames < wait)
+        if (++settingsFrames < SwitchFrames)
         {
             return true;
         }
 
         settingsFrames = 0;
-        if (settingsStep == Close)
+        settingsPlan ??= PlanSettings(dialog!);
+        if (settingsStep >= settingsPlan.Count)
         {
-            if (TryClickNamed(dialog.gameObject, "Close"))
-            {
-                settingsStep++;
-                Log.Info("autoplay: flipped full screen, auto pause, ghost car and shadows in settings and back, and stepped the quality round");
-            }
-
             return true;
         }
 
-        string row = settingsStep > Switches ? "Quality" : DesktopSwitches[(settingsStep - 1) / 2];
-        Transform? toggle = dialog.transform.Find("Panel/" + row + (settingsStep > Switches ? "/Choice" : "/Switch"));
-        if (toggle is not null && TryClick(toggle.gameObject))
+        (GameObject target, string row) = settingsPlan[settingsStep++];
+        if (!TryClick(target))
         {
-            settingsStep++;
+            Log.Warning($"autoplay: the settings control {row}/{target.name} cannot be pressed");
         }
-        else
+
+        if (settingsStep == settingsPlan.Count)
         {
-            Log.Warning($"autoplay: the settings switch {row} cannot be pressed");
-            settingsStep++;
+            Log.Info("autoplay: worked every row of the settings and set each back: " + string.Join(", ", Visited(settingsPlan)));
         }
 
         return true;
     }
+
+    // Every page's tab, each row's presses on it, then the close button.
+    private static List<(GameObject, string)> PlanSettings(SettingsListner dialog)
+    {
+        var plan = new List<(GameObject, string)>();
+        for (int page = 0; page < dialog.pages.Length; page++)
+        {
+            if (page > 0)
+            {
+                plan.Add((dialog.tabs[page].gameObject, "tab"));
+            }
+
+            foreach (SettingsRow row in dialog.pages[page].GetComponentsInChildren<SettingsRow>(true))
+            {
+                foreach (string control in Presses(row))
+                {
+                    plan.Add((row.transform.Find(control)!.gameObject, row.name));
+                }
+            }
+        }
+
+        plan.Add((dialog.transform.Find("Panel/Close")!.gameObject, "close"));
+        return plan;
+    }
+
+    private static string[] Presses(SettingsRow row) => row switch
+    {
+        SwitchSetting => ["Switch", "Switch"],
+        ChoiceSetting choice when row.name == "Quality" => [.. Enumerable.Repeat("Choice", choice.count())],
+        ChoiceSetting => ["Next", "Previous"],
+        SliderSetting slider => slider.read() >= 0.5f ? ["Down", "Up"] : ["Up", "Down"],
+        _ => [],
+    };
+
+    private static IEnumerable<string> Visited(List<(GameObject Target, string Row)> plan) =>
+        plan.Select(p => p.Row).Where(r => r is not ("tab" or "close")).Distinct();
 }

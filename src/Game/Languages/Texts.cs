@@ -34,6 +34,22 @@ public static class Texts
     /// <summary>True for a code the game has a table for.</summary>
     public static bool Speaks(string? code) => code is not null && Languages.Contains(code);
 
+    /// <summary>Where <see cref="Language"/> stands in <see cref="Languages"/>.</summary>
+    public static int LanguageIndex => Math.Max(0, IndexOf(Language));
+
+    private static int IndexOf(string code)
+    {
+        for (var i = 0; i < Languages.Count; i++)
+        {
+            if (Languages[i] == code)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
     /// <summary>True when the tables hold <paramref name="key"/>.</summary>
     public static bool Has(string key) => Table(English).Entries.ContainsKey(key);
 

@@ -1,78 +1,173 @@
 using Zorvanta.Content;
+using Zorvanta.Content.Ui;
 using Zorvanta.Core;
 using Zorvanta.Languages;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
+using Zorvanta.Ui.Settings;
 
 namespace Zorvanta.Ui;
 
 /// <summary>
-/// The settings dialog: music, sound and vibration switches, the desktop's switches (full screen, pause on
-/// focus loss, ghost car, shadows), the drawing quality and the privacy links. A volume switch stores 1.0 or 0.0; any other stored
-/// volume (a fresh record's 0.5) shows as off. The desktop switches are kept in the preferences at once.
+/// The settings dialog: pages of rows (<see cref="SettingsRow"/>) under a tab strip, the music and sound volumes,
+/// vibration and the desktop's choices among them, and the privacy links. The volumes are the save record's
+/// (0 is off, as the design's switches stored it) and sound at once; the other choices are kept in the
+/// preferences the moment they change. The tabs, or LB / RB and Page Up / Page Down, turn the pages; with the focus
+/// ring on a row's control, the left and right arrow keys step its value.
 /// </summary>
 public sealed class SettingsListner : Behaviour, ILanguageAware
 {
-    public GameObject? musicToggleOnSwitchObj;
-    public GameObject? musicToggleOffSwitchObj;
-    public GameObject? soundToggleOnSwitchObj;
-    public GameObject? soundToggleOffSwitchObj;
+    /// <summary>The design's vibration switch pictures (the rows' own switches show the others).</summary>
     public GameObject? vibrationToggleOnSwitchObj;
     public GameObject? vibrationToggleOffSwitchObj;
-    public GameObject? fullScreenToggleOnSwitchObj;
-    public GameObject? fullScreenToggleOffSwitchObj;
-    public GameObject? focusPauseToggleOnSwitchObj;
-    public GameObject? focusPauseToggleOffSwitchObj;
-    public GameObject? ghostToggleOnSwitchObj;
-    public GameObject? ghostToggleOffSwitchObj;
-    public GameObject? shadowsToggleOnSwitchObj;
-    public GameObject? shadowsToggleOffSwitchObj;
-    public Text? qualityValue;
-    public Text? qualityHint;
 
-    public override void Start() => UpdateValues();
+    public GameObject[] pages = [];
+    public Button[] tabs = [];
+    public string[] pageTitles = [];
+    public Text? pageTitle;
 
-    public void OnLanguageChanged() => UpdateQuality();
+    private int page;
 
-    // F11 switches full screen with the dialog open; the switch follows.
+    /// <summary>The page shown.</summary>
+    public int Page => page;
+
+    public override void Start()
+    {
+        ShowPage(0);
+        UpdateValues();
+    }
+
+    public void OnLanguageChanged() => ShowTitle();
+
     public override void Update()
     {
-        if (fullScreenToggleOnSwitchObj.IsAlive() && fullScreenToggleOnSwitchObj.activeSelf != Screen.fullScreen)
+        // F11 switches full screen with the dialog open; the switch follows.
+        if (Row<SwitchSetting>("FullScreen") is { } full && full.isActiveAndEnabled && full.IsOn != Screen.fullScreen)
         {
-            UpdateFullScreen();
+            full.Refresh();
+        }
+
+        if (Input.GetGamepadButtonDown(GamepadButton.RightShoulder) || Input.GetKeyDown(KeyCode.PageDown))
+        {
+            TurnPage(1);
+        }
+        else if (Input.GetGamepadButtonDown(GamepadButton.LeftShoulder) || Input.GetKeyDown(KeyCode.PageUp))
+        {
+            TurnPage(-1);
+        }
+
+        int arrow = Input.GetKeyDown(KeyCode.RightArrow) ? 1 : Input.GetKeyDown(KeyCode.LeftArrow) ? -1 : 0;
+        if (arrow != 0 && FocusNavigator.current?.Focused is { } focused && focused.GetComponentInParent<SettingsRow>() is { } row && row.transform.IsChildOf(transform))
+        {
+            row.Nudge(arrow);
         }
     }
 
+    /// <summary>Every row reads its setting again.</summary>
     public void UpdateValues()
     {
-        UpdateSound();
-        UpdateMusic();
+        foreach (SettingsRow row in GetComponentsInChildren<SettingsRow>(true))
+        {
+            row.Refresh();
+        }
+
         UpdateVibration();
-        UpdateFullScreen();
-        Show(focusPauseToggleOnSwitchObj, focusPauseToggleOffSwitchObj, RaceKeys.PauseOnFocusLoss);
-        Show(ghostToggleOnSwitchObj, ghostToggleOffSwitchObj, PlayerSettings.Ghost);
-        Show(shadowsToggleOnSwitchObj, shadowsToggleOffSwitchObj, PlayerSettings.Shadows);
-        UpdateQuality();
     }
 
+    /// <summary>The row named <paramref name="name"/>, on any page.</summary>
+    public T? Row<T>(string name)
+        where T : SettingsRow
+    {
+        foreach (T row in GetComponentsInChildren<T>(true))
+        {
+            if (row.name == name)
+            {
+                return row;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A tab: shows its page.</summary>
+    public void OnPress_Page(int index)
+    {
+        if (index != page)
+        {
+            UiSound.Press();
+        }
+
+        ShowPage(index);
+    }
+
+    public void ShowPage(int index)
+    {
+        if (pages.Length == 0)
+        {
+            return;
+        }
+
+        page = Math.Clamp(index, 0, pages.Length - 1);
+        for (int i = 0; i < pages.Length; i++)
+        {
+            pages[i].SetActive(i == page);
+            if (i < tabs.Length && tabs[i].image is { } tab)
+            {
+                tab.color = i == page ? Palette.Primary : Palette.Secondary;
+            }
+        }
+
+        ShowTitle();
+    }
+
+    private void TurnPage(int step)
+    {
+        if (pages.Length > 0)
+        {
+            OnPress_Page((((page + step) % pages.Length) + pages.Length) % pages.Length);
+        }
+    }
+
+    private void ShowTitle()
+    {
+        if (pageTitle.IsAlive() && page < pageTitles.Length)
+        {
+            pageTitle!.text = Texts.Get(pageTitles[page]);
+        }
+    }
+
+    /// <summary>The sound effects' volume (and the master's, which follows it), 0 to 1; heard at once.</summary>
+    public static void SetSound(float volume)
+    {
+        Toolbox.DB.prefs.GameAudio = Math.Clamp(volume, 0f, 1f);
+        if (Toolbox.TryGet(out SoundManager? sound))
+        {
+            sound.UpdateAudioStatus();
+        }
+    }
+
+    /// <summary>The music's volume, 0 to 1; heard at once.</summary>
+    public static void SetMusic(float volume)
+    {
+        Toolbox.DB.prefs.GameMusic = Math.Clamp(volume, 0f, 1f);
+        if (Toolbox.TryGet(out SoundManager? sound))
+        {
+            sound.UpdateMusicStatus();
+        }
+    }
+
+    /// <summary>The design's sound switch: full or off (any volume between counts as off).</summary>
     public void OnSoundToggle()
     {
-        var prefs = Toolbox.DB.prefs;
-        prefs.GameAudio = prefs.GameAudio == 1f ? 0f : 1f;
-        UpdateSound();
-        // Heard at once, so the click that follows already plays at the new volume.
-        if (Toolbox.TryGet(out SoundManager? sound))
-            sound.UpdateAudioStatus();
+        SetSound(Toolbox.DB.prefs.GameAudio == 1f ? 0f : 1f);
+        UpdateValues();
         UiSound.Press();
     }
 
     public void OnMusicToggle()
     {
-        var prefs = Toolbox.DB.prefs;
-        prefs.GameMusic = prefs.GameMusic == 1f ? 0f : 1f;
-        UpdateMusic();
-        if (Toolbox.TryGet(out SoundManager? sound))
-            sound.UpdateMusicStatus();
+        SetMusic(Toolbox.DB.prefs.GameMusic == 1f ? 0f : 1f);
+        UpdateValues();
         UiSound.Press();
     }
 
@@ -80,47 +175,7 @@ public sealed class SettingsListner : Behaviour, ILanguageAware
     {
         var prefs = Toolbox.DB.prefs;
         prefs.GameVibration = !prefs.GameVibration;
-        UpdateVibration();
-        UiSound.Press();
-    }
-
-    /// <summary>Full screen or a window, as F11 switches it; the switch shows what the screen is.</summary>
-    public void OnFullScreenToggle()
-    {
-        PlayerSettings.FullScreen = !Screen.fullScreen;
-        UpdateFullScreen();
-        UiSound.Press();
-    }
-
-    public void OnFocusPauseToggle()
-    {
-        RaceKeys.PauseOnFocusLoss = !RaceKeys.PauseOnFocusLoss;
-        PlayerPrefs.Save();
-        Show(focusPauseToggleOnSwitchObj, focusPauseToggleOffSwitchObj, RaceKeys.PauseOnFocusLoss);
-        UiSound.Press();
-    }
-
-    public void OnGhostToggle()
-    {
-        PlayerSettings.Ghost = !PlayerSettings.Ghost;
-        Show(ghostToggleOnSwitchObj, ghostToggleOffSwitchObj, PlayerSettings.Ghost);
-        UiSound.Press();
-    }
-
-    public void OnShadowsToggle()
-    {
-        PlayerSettings.Shadows = !PlayerSettings.Shadows;
-        Show(shadowsToggleOnSwitchObj, shadowsToggleOffSwitchObj, PlayerSettings.Shadows);
-        UiSound.Press();
-    }
-
-    /// <summary>Steps the drawing quality low, medium, high and round again; shown at once, kept for the next start.</summary>
-    public void OnQualityPress()
-    {
-        GraphicsQuality.Choose(RenderSettings.quality == RenderQuality.High ? RenderQuality.Low : RenderSettings.quality + 1);
-        UpdateQuality();
-        Show(shadowsToggleOnSwitchObj, shadowsToggleOffSwitchObj, PlayerSettings.Shadows);
-        PlayerPrefs.Save();
+        UpdateValues();
         UiSound.Press();
     }
 
@@ -163,35 +218,23 @@ public sealed class SettingsListner : Behaviour, ILanguageAware
 
     public void OnclickPP() => UiSound.OpenLink(GameSettings.SecondPrivacyPolicy, LinkKind.Terms);
 
-    /// <summary>The game has one language; the button is kept for layouts that show it.</summary>
+    /// <summary>Opens the page with the language choice.</summary>
     public void Press_Language()
     {
-    }
-
-    private void UpdateQuality()
-    {
-        if (qualityValue.IsAlive())
+        UiSound.Press();
+        for (int i = 0; i < pages.Length; i++)
         {
-            qualityValue.text = QualityName(RenderSettings.quality);
-        }
-
-        if (qualityHint.IsAlive())
-        {
-            qualityHint.text = QualityHint(RenderSettings.quality);
+            if (pages[i].transform.Find("Language") is not null)
+            {
+                ShowPage(i);
+            }
         }
     }
 
-    private void UpdateSound() => Show(soundToggleOnSwitchObj, soundToggleOffSwitchObj, Toolbox.DB.prefs.GameAudio == 1f);
-
-    private void UpdateMusic() => Show(musicToggleOnSwitchObj, musicToggleOffSwitchObj, Toolbox.DB.prefs.GameMusic == 1f);
-
-    private void UpdateVibration() => Show(vibrationToggleOnSwitchObj, vibrationToggleOffSwitchObj, Toolbox.DB.prefs.GameVibration);
-
-    private void UpdateFullScreen() => Show(fullScreenToggleOnSwitchObj, fullScreenToggleOffSwitchObj, Screen.fullScreen);
-
-    private static void Show(GameObject? on, GameObject? off, bool isOn)
+    private void UpdateVibration()
     {
-        on?.SetActive(isOn);
-        off?.SetActive(!isOn);
+        bool on = Toolbox.DB.prefs.GameVibration;
+        vibrationToggleOnSwitchObj?.SetActive(on);
+        vibrationToggleOffSwitchObj?.SetActive(!on);
     }
 }

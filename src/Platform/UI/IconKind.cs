@@ -31,4 +31,10 @@ public enum IconKind
     Ghost,
     Shadows,
     Quality,
+    Plus,
+    Minus,
+    Globe,
+    TextSize,
+    Motion,
+    Gamepad,
 }

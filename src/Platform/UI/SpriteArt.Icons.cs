@@ -207,9 +207,53 @@ public static partial class SpriteArt
                 p.Fill(q => Polygon(q, [new(-0.85f, 0.3f), new(-0.45f, 0.72f), new(0.45f, 0.72f), new(0.85f, 0.3f), new(0f, -0.82f)]) - 0.03f, c);
                 p.Fill(q => Segment(q, new Vector2(-0.7f, 0.3f), new Vector2(0.7f, 0.3f), 0.05f), new Color(0.2f, 0.25f, 0.35f, 0.6f));
                 break;
+            case IconKind.Plus:
+                p.Fill(q => MathF.Min(Segment(q, new(-0.55f, 0f), new(0.55f, 0f), 0.12f), Segment(q, new(0f, -0.55f), new(0f, 0.55f), 0.12f)), c);
+                break;
+            case IconKind.Minus:
+                p.Fill(q => Segment(q, new(-0.55f, 0f), new(0.55f, 0f), 0.12f), c);
+                break;
+            case IconKind.Globe:
+                // A ring with its equator, two parallels and a meridian ellipse.
+                p.Fill(q => RingD(q, Vector2.Zero, 0.78f, 0.07f), c);
+                p.Fill(q => MathF.Max(RingD(new Vector2(q.X * 2.1f, q.Y), Vector2.Zero, 0.78f, 0.14f), CircleD(q, Vector2.Zero, 0.8f)), c);
+                p.Fill(q => MathF.Max(Segment(q, new(-0.8f, 0f), new(0.8f, 0f), 0.06f), CircleD(q, Vector2.Zero, 0.8f)), c);
+                p.Fill(q => MathF.Max(MathF.Min(Segment(q, new(-0.8f, 0.4f), new(0.8f, 0.4f), 0.05f), Segment(q, new(-0.8f, -0.4f), new(0.8f, -0.4f), 0.05f)), CircleD(q, Vector2.Zero, 0.8f)), c);
+                break;
+            case IconKind.TextSize:
+                // A small letter A beside a large one.
+                p.Fill(q => LetterA(q, new Vector2(-0.5f, -0.55f), 0.55f), c);
+                p.Fill(q => LetterA(q, new Vector2(0.3f, -0.7f), 1.1f), c);
+                break;
+            case IconKind.Motion:
+                // A ball with speed streaks behind it.
+                p.Fill(q => CircleD(q, new Vector2(0.42f, 0f), 0.38f), c);
+                p.Fill(q => MathF.Min(Segment(q, new(-0.85f, 0.28f), new(-0.1f, 0.28f), 0.07f), MathF.Min(Segment(q, new(-0.7f, 0f), new(-0.1f, 0f), 0.07f), Segment(q, new(-0.85f, -0.28f), new(-0.1f, -0.28f), 0.07f))), c);
+                break;
+            case IconKind.Gamepad:
+                {
+                    p.Fill(q => MathF.Min(Box(q, new Vector2(0f, 0.05f), new Vector2(0.62f, 0.36f), 0.3f),
+                        MathF.Min(CircleD(q, new Vector2(-0.55f, -0.2f), 0.32f), CircleD(q, new Vector2(0.55f, -0.2f), 0.32f))), c);
+                    var mark = new Color(0.2f, 0.25f, 0.35f);
+                    p.Fill(q => MathF.Min(Segment(q, new(-0.62f, 0.05f), new(-0.3f, 0.05f), 0.06f), Segment(q, new(-0.46f, -0.11f), new(-0.46f, 0.21f), 0.06f)), mark);
+                    p.Fill(q => MathF.Min(CircleD(q, new Vector2(0.38f, 0.1f), 0.08f), CircleD(q, new Vector2(0.56f, -0.05f), 0.08f)), mark);
+                    break;
+                }
+
             default:
                 throw new ArgumentOutOfRangeException(nameof(kind));
         }
+    }
+
+    // A capital A standing on base at its foot's middle, height tall: two legs and the bar.
+    private static float LetterA(Vector2 q, Vector2 foot, float height)
+    {
+        var w = height * 0.42f;
+        var top = foot + new Vector2(0f, height);
+        var stroke = height * 0.09f;
+        var legs = MathF.Min(Segment(q, foot - new Vector2(w, 0f), top, stroke), Segment(q, foot + new Vector2(w, 0f), top, stroke));
+        var bar = Segment(q, foot + new Vector2(-w * 0.55f, height * 0.33f), foot + new Vector2(w * 0.55f, height * 0.33f), stroke * 0.9f);
+        return MathF.Min(legs, bar);
     }
 
     // Icons with a natural colour keep it when drawn in plain white.

@@ -49,7 +49,8 @@ public partial class StringTableTests
     public static TheoryData<string> AllLanguages => new(Texts.Languages);
 
     // A literal in the game's code or level files shaped like a key of one of the tables' groups ("menu.start") must
-    // be a key: a key mistyped or removed from the tables would otherwise show as its own name.
+    // be a key: a key mistyped or removed from the tables would otherwise show as its own name. Keys are therefore
+    // always written out whole in the code, never put together from pieces.
     [Fact]
     public void Every_key_the_game_names_is_in_the_tables()
     {
@@ -57,7 +58,7 @@ public partial class StringTableTests
         HashSet<string> groups = [.. english.Entries.Keys.Select(k => k[..k.IndexOf('.', StringComparison.Ordinal)])];
         string source = Path.Combine(RepositoryRoot(), "src", "Game");
         var unknown = new List<string>();
-        var named = 0;
+        var named = new HashSet<string>(StringComparer.Ordinal);
         foreach (string file in Directory.EnumerateFiles(source, "*.cs", SearchOption.AllDirectories)
             .Concat(Directory.EnumerateFiles(Path.Combine(source, "Content", "Levels", "Data"), "*.json")))
         {
@@ -69,7 +70,7 @@ public partial class StringTableTests
                     continue;
                 }
 
-                named++;
+                named.Add(key);
                 if (!english.Entries.ContainsKey(key))
                 {
                     unknown.Add($"{Path.GetRelativePath(source, file)}: {key}");
@@ -77,8 +78,12 @@ public partial class StringTableTests
             }
         }
 
-        Assert.True(named > 100, $"only {named} keys found in the code: the search no longer sees them");
+        Assert.True(named.Count > 100, $"only {named.Count} keys found in the code: the search no longer sees them");
         Assert.Empty(unknown);
+
+        // And the other way round: a text nothing shows any more is dead weight for every translator.
+        string[] unused = [.. english.Entries.Keys.Where(k => !StringTable.IsFormatKey(k) && !named.Contains(k))];
+        Assert.True(unused.Length == 0, "texts nothing shows: " + string.Join(", ", unused));
     }
 
     public static TheoryData<string, long, string> Numbers => new()

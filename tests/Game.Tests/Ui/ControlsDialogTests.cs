@@ -18,7 +18,7 @@ public sealed class ControlsDialogTests
         EngineObject.FindObjectOfType<MainMenuListner>()!.OnPress_Settings();
         h.Step();
         SettingsListner settings = EngineObject.FindObjectOfType<SettingsListner>()!;
-        UiInput.Tap(h, settings.transform.Find("Panel/Controls")!.gameObject);
+        UiInput.Tap(h, SettingsDialog.Control(h, settings, "Controls", "Open"));
         h.Step();
         return EngineObject.FindObjectOfType<ControlsListner>() ?? throw new InvalidOperationException("the controls dialog did not open");
     }

@@ -13,62 +13,72 @@ namespace Zorvanta.Game.Tests.Ui;
 public class DialogTests
 {
     [Fact]
-    public void A_fresh_record_opens_settings_with_sound_and_music_off_and_a_tap_toggles_between_full_and_none()
+    public void A_fresh_record_opens_settings_with_sound_and_music_at_half_and_the_sliders_move_in_tenths_heard_at_once()
     {
         using var h = Returning();
-        Toolbox.GameManager.Instantiate_SettingsMenu();
-        h.Step();
-        var settings = EngineObject.FindObjectOfType<SettingsListner>()!;
+        SettingsListner settings = SettingsDialog.Open(h);
+        Assert.Equal(("50%", "50%"), (SettingsDialog.Value(h, settings, "Sound"), SettingsDialog.Value(h, settings, "Music")));
+        Assert.True(SettingsDialog.Shows(h, settings, "Vibration"));
 
-        AssertSwitch(settings.soundToggleOnSwitchObj, settings.soundToggleOffSwitchObj, false);
-        AssertSwitch(settings.musicToggleOnSwitchObj, settings.musicToggleOffSwitchObj, false);
-        AssertSwitch(settings.vibrationToggleOnSwitchObj, settings.vibrationToggleOffSwitchObj, true);
+        UiInput.Tap(h, SettingsDialog.Control(h, settings, "Sound", "Up"));
+        Assert.Equal(0.6f, Toolbox.DB.prefs.GameAudio, 4);
+        Assert.Equal(0.6f, AudioListener.volume, 4);
+        Assert.Equal("60%", SettingsDialog.Value(h, settings, "Sound"));
 
+        // Down to nothing, and no further: 0 is off, and the master follows the effects, so nothing is heard.
+        for (int i = 0; i < 7; i++)
+        {
+            UiInput.Tap(h, SettingsDialog.Control(h, settings, "Sound", "Down"));
+        }
+
+        Assert.Equal(0f, Toolbox.DB.prefs.GameAudio);
+        Assert.Equal(0f, AudioListener.volume);
+        Assert.Equal("0%", SettingsDialog.Value(h, settings, "Sound"));
+
+        // The design's switch still means full or off.
         settings.OnSoundToggle();
         Assert.Equal(1f, Toolbox.DB.prefs.GameAudio);
-        AssertSwitch(settings.soundToggleOnSwitchObj, settings.soundToggleOffSwitchObj, true);
-        Assert.Equal(1f, AudioListener.volume);
-
-        settings.OnSoundToggle();
-        Assert.Equal(0f, Toolbox.DB.prefs.GameAudio);
-        AssertSwitch(settings.soundToggleOnSwitchObj, settings.soundToggleOffSwitchObj, false);
-        Assert.Equal(0f, AudioListener.volume);
+        Assert.Equal("100%", SettingsDialog.Value(h, settings, "Sound"));
     }
 
     [Fact]
-    public void Music_and_vibration_switches_apply_at_once_and_reach_the_file_with_the_next_save()
+    public void Music_and_vibration_apply_at_once_and_reach_the_file_with_the_next_save()
     {
         using var h = Returning();
-        Toolbox.GameManager.Instantiate_SettingsMenu();
-        h.Step();
-        var settings = EngineObject.FindObjectOfType<SettingsListner>()!;
+        SettingsListner settings = SettingsDialog.Open(h);
 
-        settings.OnMusicToggle();
-        settings.OnVibrationToggle();
+        UiInput.Tap(h, SettingsDialog.Control(h, settings, "Music", "Up"));
+        UiInput.Tap(h, SettingsDialog.Control(h, settings, "Vibration", "Switch"));
 
-        Assert.Equal(1f, Toolbox.Soundmanager.bgMusicSource!.volume);
-        AssertSwitch(settings.musicToggleOnSwitchObj, settings.musicToggleOffSwitchObj, true);
+        Assert.Equal(0.6f, Toolbox.Soundmanager.bgMusicSource!.volume, 4);
+        Assert.False(SettingsDialog.Shows(h, settings, "Vibration"));
         AssertSwitch(settings.vibrationToggleOnSwitchObj, settings.vibrationToggleOffSwitchObj, false);
         Assert.Equal(0.5f, GameLaunch.ReadSave(h).GameMusic);
 
         h.Engine.SetFocus(false);
         var saved = GameLaunch.ReadSave(h);
-        Assert.Equal(1f, saved.GameMusic);
+        Assert.Equal(0.6f, saved.GameMusic, 4);
         Assert.False(saved.GameVibration);
     }
 
-    [Fact]
-    public void Tapping_a_switch_through_the_pointer_toggles_it()
+    [Theory]
+    [InlineData(0.02f, 0f)]
+    [InlineData(0.33f, 0.3f)]
+    [InlineData(0.71f, 0.7f)]
+    [InlineData(0.99f, 1f)]
+    public void A_press_on_a_volume_bar_puts_the_volume_there_in_whole_tenths(float at, float volume)
     {
         using var h = Returning();
-        Toolbox.GameManager.Instantiate_SettingsMenu();
+        SettingsListner settings = SettingsDialog.Open(h);
+        Rect bar = SettingsDialog.Control(h, settings, "Music", "Bar").GetComponent<RectTransform>()!.GetScreenRect();
+        var point = new Vector2(bar.x + (bar.width * at), bar.center.Y);
+
+        h.Engine.Input.SetPointer(point, true);
         h.Step();
-        var settings = EngineObject.FindObjectOfType<SettingsListner>()!;
-        var toggle = settings.soundToggleOnSwitchObj!.transform.parent!.gameObject;
+        h.Engine.Input.SetPointer(point, false);
+        h.Step();
 
-        Tap(h, toggle);
-
-        Assert.Equal(1f, Toolbox.DB.prefs.GameAudio);
+        Assert.Equal(volume, Toolbox.DB.prefs.GameMusic, 4);
     }
 
     [Fact]

@@ -11,8 +11,8 @@ public class LinkTests
     public static TheoryData<string, string> Buttons => new()
     {
         // Where the button is, and what the player is told when its link is not set up.
-        { "settings:Panel/PrivacyPolicy", "No web address is set up for the privacy policy." },
-        { "settings:Panel/Terms", "No web address is set up for the terms." },
+        { "settings:PrivacyPolicy", "No web address is set up for the privacy policy." },
+        { "settings:Terms", "No web address is set up for the terms." },
         { "menu:Rate Us", "No web address is set up for the store page." },
         { "rate:Panel/Rate", "No web address is set up for the store page." },
     };
@@ -55,7 +55,7 @@ public class LinkTests
         var opened = new List<string>();
         Application.urlOpened += opened.Add;
 
-        UiInput.Tap(race.Scene, Find(race.Scene, "settings:Panel/PrivacyPolicy"));
+        UiInput.Tap(race.Scene, Find(race.Scene, "settings:PrivacyPolicy"));
 
         Assert.Equal(told, SaveNotice.Current);
         Assert.Equal(told is null ? [link] : [], opened);
@@ -70,7 +70,7 @@ public class LinkTests
         Assert.StartsWith("Progress can't be saved", SaveNotice.Current);
         race.Scene.FailWrites(null);
 
-        UiInput.Tap(race.Scene, Find(race.Scene, "settings:Panel/Terms"));
+        UiInput.Tap(race.Scene, Find(race.Scene, "settings:Terms"));
         Toolbox.DB.Save_Binary_Prefs();
 
         Assert.Equal("No web address is set up for the terms.", SaveNotice.Current);
@@ -83,10 +83,7 @@ public class LinkTests
         switch (parts[0])
         {
             case "settings":
-                Toolbox.GameManager.Instantiate_SettingsMenu();
-                h.Step();
-                root = EngineObject.FindObjectOfType<SettingsListner>()!.gameObject;
-                break;
+                return SettingsDialog.Control(h, SettingsDialog.Open(h), parts[1], "Open");
             case "rate":
                 root = EngineObject.Instantiate(Resources.Load<Template>(ResourcePaths.RateUs)!);
                 h.Step();

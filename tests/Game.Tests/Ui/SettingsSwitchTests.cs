@@ -27,12 +27,12 @@ public class SettingsSwitchTests
             using (var h = Launch(folder))
             {
                 SettingsListner dialog = OpenSettings(h);
-                Assert.Equal(fresh, Shows(dialog, row));
+                Assert.Equal(fresh, Shows(h, dialog, row));
                 Assert.Equal(fresh, Stored(row));
 
-                UiInput.Tap(h, Switch(dialog, row));
+                UiInput.Tap(h, Switch(h, dialog, row));
 
-                Assert.Equal(!fresh, Shows(dialog, row));
+                Assert.Equal(!fresh, Shows(h, dialog, row));
                 Assert.Equal(!fresh, Stored(row));
                 Assert.Equal(!fresh, Effect(row));
             }
@@ -42,7 +42,7 @@ public class SettingsSwitchTests
             {
                 Assert.Equal(!fresh, Stored(row));
                 Assert.Equal(!fresh, Effect(row));
-                Assert.Equal(!fresh, Shows(OpenSettings(h), row));
+                Assert.Equal(!fresh, Shows(h, OpenSettings(h), row));
             }
         }
         finally
@@ -57,12 +57,12 @@ public class SettingsSwitchTests
         using var h = Launch(GameLaunch.TempFolder());
         SettingsListner dialog = OpenSettings(h);
 
-        UiInput.Tap(h, Switch(dialog, "Shadows"));
-        UiInput.Tap(h, Switch(dialog, "Shadows"));
+        UiInput.Tap(h, Switch(h, dialog, "Shadows"));
+        UiInput.Tap(h, Switch(h, dialog, "Shadows"));
 
         Assert.True(PlayerSettings.Shadows);
         Assert.True(RenderSettings.shadows);
-        Assert.True(Shows(dialog, "Shadows"));
+        Assert.True(Shows(h, dialog, "Shadows"));
     }
 
     [Theory]
@@ -74,8 +74,10 @@ public class SettingsSwitchTests
         using var h = Launch(GameLaunch.TempFolder());
         h.Engine.Rendering.settings.windowMsaa = windowMsaa;
         SettingsListner dialog = OpenSettings(h);
-        GameObject choice = dialog.transform.Find("Panel/Quality/Choice")!.gameObject;
-        Assert.Equal("HIGH", dialog.qualityValue!.text);
+        GameObject choice = SettingsDialog.Control(h, dialog, "Quality", "Choice");
+        Text value = choice.transform.Find("Value")!.GetComponent<Text>()!;
+        Text hint = choice.transform.parent!.Find("Hint")!.GetComponent<Text>()!;
+        Assert.Equal("HIGH", value.text);
 
         (RenderQuality Level, string Label, bool Shadows, string Hint)[] steps =
         [
@@ -88,15 +90,15 @@ public class SettingsSwitchTests
             UiInput.Tap(h, choice);
             Assert.Equal(step.Level, RenderSettings.quality);
             Assert.Equal(QualityPreset.For(step.Level).drawDistance, RenderSettings.drawDistance);
-            Assert.Equal((step.Label, step.Hint), (dialog.qualityValue.text, dialog.qualityHint!.text));
+            Assert.Equal((step.Label, step.Hint), (value.text, hint.text));
             Assert.Equal(step.Shadows, RenderSettings.shadows);
-            Assert.Equal(step.Shadows, Shows(dialog, "Shadows"));
+            Assert.Equal(step.Shadows, Shows(h, dialog, "Shadows"));
             Assert.True(GraphicsQuality.TryStored(out RenderQuality stored));
             Assert.Equal(step.Level, stored);
         }
 
         // The shadows switch still overrides the level's choice afterwards.
-        UiInput.Tap(h, Switch(dialog, "Shadows"));
+        UiInput.Tap(h, Switch(h, dialog, "Shadows"));
         Assert.False(RenderSettings.shadows);
         Assert.Equal(RenderQuality.High, RenderSettings.quality);
     }
@@ -110,12 +112,12 @@ public class SettingsSwitchTests
         Assert.True(PlayerSettings.FullScreen);
 
         SettingsListner dialog = OpenSettings(h);
-        Assert.True(Shows(dialog, "FullScreen"));
+        Assert.True(Shows(h, dialog, "FullScreen"));
         UiInput.Press(h, DisplaySettings.FullScreenKey);
 
         Assert.False(Screen.fullScreen);
         Assert.False(PlayerSettings.FullScreen);
-        Assert.False(Shows(dialog, "FullScreen"));
+        Assert.False(Shows(h, dialog, "FullScreen"));
     }
 
     [Fact]
@@ -127,7 +129,7 @@ public class SettingsSwitchTests
         GameLaunch.Start(h);
 
         Assert.True(Screen.fullScreen);
-        Assert.True(Shows(OpenSettings(h), "FullScreen"));
+        Assert.True(Shows(h, OpenSettings(h), "FullScreen"));
     }
 
     [Theory]
@@ -145,10 +147,14 @@ public class SettingsSwitchTests
         h.Step();
 
         var screen = new Rect(0, 0, width, height);
-        foreach (Button button in dialog.GetComponentsInChildren<Button>())
+        for (int page = 0; page < dialog.pages.Length; page++)
         {
-            Rect r = button.GetComponent<RectTransform>()!.GetScreenRect();
-            Assert.True(screen.Contains(r.min) && screen.Contains(r.max), $"{button.name} at {r} is off a {width}x{height} screen");
+            dialog.ShowPage(page);
+            foreach (Button button in dialog.GetComponentsInChildren<Button>())
+            {
+                Rect r = button.GetComponent<RectTransform>()!.GetScreenRect();
+                Assert.True(screen.Contains(r.min) && screen.Contains(r.max), $"{button.name} at {r} is off a {width}x{height} screen");
+            }
         }
 
         // Nothing shrinks below its designed size where it has room.
@@ -164,7 +170,16 @@ public class SettingsSwitchTests
     public void No_two_buttons_of_settings_share_a_spot()
     {
         using var h = Launch(GameLaunch.TempFolder());
-        Button[] buttons = OpenSettings(h).GetComponentsInChildren<Button>();
+        SettingsListner dialog = OpenSettings(h);
+        for (int page = 0; page < dialog.pages.Length; page++)
+        {
+            dialog.ShowPage(page);
+            NoOverlap(dialog.GetComponentsInChildren<Button>());
+        }
+    }
+
+    private static void NoOverlap(Button[] buttons)
+    {
         for (int i = 0; i < buttons.Length; i++)
         {
             for (int j = i + 1; j < buttons.Length; j++)
@@ -189,28 +204,11 @@ public class SettingsSwitchTests
         return h;
     }
 
-    private static SettingsListner OpenSettings(HeadlessScene h)
-    {
-        SettingsListner? open = EngineObject.FindObjectOfType<SettingsListner>();
-        if (open is null)
-        {
-            Toolbox.GameManager.Instantiate_SettingsMenu();
-            h.Step();
-            open = EngineObject.FindObjectOfType<SettingsListner>()!;
-        }
+    private static SettingsListner OpenSettings(HeadlessScene h) => SettingsDialog.Open(h);
 
-        return open;
-    }
+    private static GameObject Switch(HeadlessScene h, SettingsListner dialog, string row) => SettingsDialog.Control(h, dialog, row, "Switch");
 
-    private static GameObject Switch(SettingsListner dialog, string row) => dialog.transform.Find($"Panel/{row}/Switch")!.gameObject;
-
-    private static bool Shows(SettingsListner dialog, string row)
-    {
-        Transform toggle = dialog.transform.Find($"Panel/{row}/Switch")!;
-        bool on = toggle.Find("On")!.gameObject.activeSelf;
-        Assert.NotEqual(on, toggle.Find("Off")!.gameObject.activeSelf);
-        return on;
-    }
+    private static bool Shows(HeadlessScene h, SettingsListner dialog, string row) => SettingsDialog.Shows(h, dialog, row);
 
     private static bool Stored(string row) => row switch
     {

@@ -10,7 +10,7 @@ namespace Zorvanta.Content.Menus;
 public static class MenuTemplates
 {
     // Dialogs sit over every screen; loading and blackout over the dialogs.
-    private const int DialogOrder = 50;
+    internal const int DialogOrder = 50;
     private const int ConsentOrder = 60;
     private const int LoadingOrder = 90;
     private const int BlackoutOrder = 100;
@@ -22,7 +22,7 @@ public static class MenuTemplates
         Resources.Register(ResourcePaths.Consent, new Template("Consent", BuildConsent));
         Resources.Register(ResourcePaths.PopupMsg, new Template("Popup-Msg", BuildPopup));
         Resources.Register(ResourcePaths.SetName, new Template("SetName", BuildSetName));
-        Resources.Register(ResourcePaths.Settings, new Template("Settings", BuildSettings));
+        SettingsMenu.Register();
         ControlsMenu.Register();
         Resources.Register(ResourcePaths.QuitMenu, new Template("QuitMenu", BuildQuit));
         Resources.Register(ResourcePaths.RateUs, new Template("RateUs", BuildReview));
@@ -85,46 +85,6 @@ public static class MenuTemplates
         dialog.btn = UiKit.Button(panel, "Confirm", "common.ok", UiKit.Centre, new Vector2(0f, -120f), WideButton, Palette.Primary, dialog.Click_SetName);
         UiKit.IconButton(panel, "Close", IconKind.Close, new Vector2(1f, 1f), new Vector2(-8f, -8f), 72f, Palette.Refuse, dialog.OnPress_Close);
         return root;
-    }
-
-    // Two columns: the design's three switches and the drawing quality on the left, the desktop's switches on the
-    // right; the controls button and the links along the bottom. The panel shrinks to fit a small window.
-    private static GameObject BuildSettings()
-    {
-        var root = UiKit.Canvas("Settings", DialogOrder);
-        var dialog = root.AddComponent<SettingsListner>();
-        root.AddComponent<BackKey>().onBack = dialog.OnPress_Close;
-        UiKit.Dim(root);
-        var panel = UiKit.Panel(root, new Vector2(SettingsPanelWidth, 620f));
-        panel.AddComponent<PanelFit>();
-        UiKit.Title(panel, "settings.title");
-        (dialog.musicToggleOnSwitchObj, dialog.musicToggleOffSwitchObj) = SettingsRow(panel, "Music", "settings.music", IconKind.Music, 0, 0, dialog.OnMusicToggle);
-        (dialog.soundToggleOnSwitchObj, dialog.soundToggleOffSwitchObj) = SettingsRow(panel, "Sound", "settings.sound", IconKind.Sound, 0, 1, dialog.OnSoundToggle);
-        (dialog.vibrationToggleOnSwitchObj, dialog.vibrationToggleOffSwitchObj) = SettingsRow(panel, "Vibration", "settings.vibration", IconKind.Vibration, 0, 2, dialog.OnVibrationToggle);
-        (dialog.fullScreenToggleOnSwitchObj, dialog.fullScreenToggleOffSwitchObj) =
-            SettingsRow(panel, "FullScreen", "settings.full_screen", IconKind.FullScreen, 1, 0, dialog.OnFullScreenToggle, "settings.full_screen.hint");
-        (dialog.focusPauseToggleOnSwitchObj, dialog.focusPauseToggleOffSwitchObj) =
-            SettingsRow(panel, "FocusPause", "settings.auto_pause", IconKind.Pause, 1, 1, dialog.OnFocusPauseToggle, "settings.auto_pause.hint");
-        (dialog.ghostToggleOnSwitchObj, dialog.ghostToggleOffSwitchObj) =
-            SettingsRow(panel, "Ghost", "settings.ghost", IconKind.Ghost, 1, 2, dialog.OnGhostToggle, "settings.ghost.hint");
-        (dialog.shadowsToggleOnSwitchObj, dialog.shadowsToggleOffSwitchObj) =
-            SettingsRow(panel, "Shadows", "settings.shadows", IconKind.Shadows, 1, 3, dialog.OnShadowsToggle, "settings.shadows.hint");
-        (dialog.qualityValue, dialog.qualityHint) = UiKit.ChoiceRow(panel, "Quality", "settings.quality", IconKind.Quality, 104f + (3 * 96f), dialog.OnQualityPress,
-            -((SettingsRowWidth / 2f) + 12f), SettingsRowWidth);
-        UiKit.Button(panel, "Controls", "settings.controls", UiKit.Centre, new Vector2(-290f, -250f), new Vector2(300f, 80f), Palette.Secondary, dialog.OnPress_Controls, IconKind.Settings);
-        UiKit.Button(panel, "PrivacyPolicy", "common.privacy_policy", UiKit.Centre, new Vector2(50f, -250f), new Vector2(330f, 80f), Palette.Secondary, dialog.Press_PrivacyPolicy);
-        UiKit.Button(panel, "Terms", "settings.terms", UiKit.Centre, new Vector2(334f, -250f), new Vector2(190f, 80f), Palette.Secondary, dialog.OnclickPP);
-        UiKit.IconButton(panel, "Close", IconKind.Close, new Vector2(1f, 1f), new Vector2(-8f, -8f), 72f, Palette.Refuse, dialog.OnPress_Close);
-        return root;
-    }
-
-    private const float SettingsPanelWidth = 1080f;
-    private const float SettingsRowWidth = 490f;
-
-    private static (GameObject On, GameObject Off) SettingsRow(GameObject panel, string name, string caption, IconKind icon, int column, int row, Action onToggle, string? hint = null)
-    {
-        float x = (column == 0 ? -1f : 1f) * ((SettingsRowWidth / 2f) + 12f);
-        return UiKit.SwitchRow(panel, name, caption, icon, 104f + (row * 96f), onToggle, x, SettingsRowWidth, hint);
     }
 
     private static GameObject BuildQuit()

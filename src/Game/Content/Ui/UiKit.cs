@@ -166,80 +166,6 @@ internal static class UiKit
         return img;
     }
 
-    /// <summary>
-    /// A settings row: icon, caption (with a small hint under it when given) and an on/off switch, its top edge
-    /// <paramref name="top"/> units down the panel and its centre <paramref name="x"/> units right of the
-    /// panel's. The switch is one button holding both pictures; the dialog shows one of them.
-    /// </summary>
-    public static (GameObject On, GameObject Off) SwitchRow(GameObject panel, string name, string caption, IconKind icon, float top, Action onToggle,
-        float x = 0f, float width = 520f, string? hint = null)
-    {
-        var row = SettingsRow(panel, name, icon, top, x, width);
-
-        // The caption takes what the icon and the switch leave of the row.
-        var captionWidth = width - 96f - 156f;
-        var label = Text(row, "Caption", caption, Palette.BodySize + 2, Palette.BodyText, FontStyle.Bold, TextAnchor.MiddleLeft);
-        label.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(96f, hint is null ? 0f : 12f), new Vector2(captionWidth, hint is null ? 60f : 40f), new Vector2(0f, 0.5f));
-        if (hint is not null)
-        {
-            var small = Text(row, "Hint", hint, Palette.BodySize - 9, Palette.BodyText, FontStyle.Normal, TextAnchor.MiddleLeft);
-            small.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(96f, -20f), new Vector2(captionWidth, 28f), new Vector2(0f, 0.5f));
-        }
-
-        var toggle = Child(row, "Switch");
-        var hit = toggle.AddComponent<Image>();
-        hit.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(120f, 60f), new Vector2(1f, 0.5f));
-        hit.color = Color.clear;
-        var button = toggle.AddComponent<Button>();
-        button.targetGraphic = hit;
-        button.onClick.AddListener(onToggle);
-
-        return (SwitchPicture(toggle, "On", IconKind.SwitchOn), SwitchPicture(toggle, "Off", IconKind.SwitchOff));
-    }
-
-    // A settings row's rounded back and its icon at the left end; the caller fills the rest.
-    private static GameObject SettingsRow(GameObject panel, string name, IconKind icon, float top, float x, float width)
-    {
-        var row = Child(panel, name);
-        var back = row.AddComponent<Image>();
-        back.rectTransform.Place(TopCentre, new Vector2(x, -top), new Vector2(width, 84f), TopCentre);
-        back.color = Palette.Row;
-        back.cornerRadius = 18f;
-        back.raycastTarget = false;
-
-        var glyph = Child(row, "Icon").AddComponent<Image>();
-        glyph.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(52f, 52f), new Vector2(0f, 0.5f));
-        glyph.sprite = SpriteArt.Icon(icon, 96, Palette.TitleText);
-        glyph.raycastTarget = false;
-        return row;
-    }
-
-    /// <summary>
-    /// A settings row like <see cref="SwitchRow"/> whose right end is a button showing the current choice (pressing it
-    /// steps to the next); returns the button's label and the hint under the caption, which the dialog keeps current.
-    /// </summary>
-    public static (Text Value, Text Hint) ChoiceRow(GameObject panel, string name, string caption, IconKind icon, float top, Action onPress,
-        float x, float width)
-    {
-        var row = SettingsRow(panel, name, icon, top, x, width);
-
-        const float ChoiceWidth = 170f;
-        var captionWidth = width - 96f - ChoiceWidth - 36f;
-        var label = Text(row, "Caption", caption, Palette.BodySize + 2, Palette.BodyText, FontStyle.Bold, TextAnchor.MiddleLeft);
-        label.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(96f, 12f), new Vector2(captionWidth, 40f), new Vector2(0f, 0.5f));
-        var hint = Text(row, "Hint", "", Palette.BodySize - 9, Palette.BodyText, FontStyle.Normal, TextAnchor.MiddleLeft);
-        hint.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(96f, -20f), new Vector2(captionWidth, 28f), new Vector2(0f, 0.5f));
-
-        // The choice button leaves the hint little room: a longer hint shrinks to one line rather than losing its end.
-        hint.resizeTextForBestFit = true;
-        hint.resizeTextMaxSize = hint.fontSize;
-        hint.resizeTextMinSize = hint.fontSize - 6;
-
-        var choice = Button(row, "Choice", "", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(ChoiceWidth, 56f), Palette.Secondary, onPress);
-        var value = Label(choice.gameObject, "Value", "", Palette.BodySize - 2, Centre, Vector2.Zero, new Vector2(ChoiceWidth, 56f));
-        return (value, hint);
-    }
-
     public static InputField InputField(GameObject parent, string placeholderKey, float top, int characterLimit)
     {
         var go = Child(parent, "NameField");
@@ -278,15 +204,5 @@ internal static class UiKit
         t.color = colour;
         t.alignment = align;
         return t;
-    }
-
-    private static GameObject SwitchPicture(GameObject toggle, string name, IconKind kind)
-    {
-        var go = Child(toggle, name);
-        var image = go.AddComponent<Image>();
-        image.rectTransform.Stretch();
-        image.sprite = SpriteArt.Icon(kind, 64);
-        image.raycastTarget = false;
-        return go;
     }
 }
