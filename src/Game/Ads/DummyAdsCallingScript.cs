@@ -14,45 +14,64 @@ public sealed class DummyAdsCallingScript : Behaviour
         admobAds = FindObjectOfType<MediationHandler>();
     }
 
-    public void LoadApplovinInterstitialAd() => applovinAds!.InitializeInterstitialAds();
+    // A network missing from the scene is passed over: the other one is asked.
+    public void LoadApplovinInterstitialAd() => applovinAds?.InitializeInterstitialAds();
 
-    public void LoadAdmobInterstitialAd() => admobAds!.LoadInterstitial();
+    public void LoadAdmobInterstitialAd() => admobAds?.LoadInterstitial();
 
     public void ShowInterstitialAd()
     {
-        if (applovinAds!.IsInterstitialReady())
+        if (applovinAds is { } mediation)
         {
-            applovinAds.ShowInterstitial();
+            if (mediation.IsInterstitialReady())
+            {
+                mediation.ShowInterstitial();
+                return;
+            }
+
+            mediation.InitializeInterstitialAds();
+        }
+
+        if (admobAds is not { } direct)
+        {
             return;
         }
 
-        applovinAds.InitializeInterstitialAds();
-        if (admobAds!.IsInterstitialAdReady())
+        if (direct.IsInterstitialAdReady())
         {
-            admobAds.ShowInterstitial();
+            direct.ShowInterstitial();
         }
         else
         {
-            admobAds.LoadInterstitial();
+            direct.LoadInterstitial();
         }
     }
 
     public void ShowRewardedVideo()
     {
-        if (applovinAds!.IsRewardedAdReady())
+        if (applovinAds is { } mediation)
         {
-            applovinAds.ShowRewardedAd(GiveRewardAfterRewardedAdClosed);
+            if (mediation.IsRewardedAdReady())
+            {
+                mediation.ShowRewardedAd(GiveRewardAfterRewardedAdClosed);
+                return;
+            }
+
+            mediation.InitializeRewardedAds();
+        }
+
+        if (admobAds is not { } direct)
+        {
             return;
         }
 
-        applovinAds.InitializeRewardedAds();
-        if (admobAds!.IsRewardedAdReady())
+        if (direct.IsRewardedAdReady())
         {
-            admobAds.ShowRewardedVideo(GiveRewardAfterRewardedAdClosed);
+            direct.ShowRewardedVideo(GiveRewardAfterRewardedAdClosed);
         }
         else
         {
-            admobAds.LoadRewardedVideo();
+            direct.LoadRewardedVideo();
         }
     }
 
@@ -60,51 +79,69 @@ public sealed class DummyAdsCallingScript : Behaviour
 
     public void ShowMrecAds()
     {
-        if (applovinAds!.isMRECLoaded)
+        if (applovinAds is { } mediation)
+        {
+            if (mediation.isMRECLoaded)
+            {
+                return;
+            }
+
+            mediation.InitializeMRecAds();
+        }
+
+        if (admobAds is not { } direct)
         {
             return;
         }
 
-        applovinAds.InitializeMRecAds();
-        if (admobAds!.isMediumBannerReady())
+        if (direct.isMediumBannerReady())
         {
-            admobAds.ShowMediumBanner(AdPosition.TopLeft);
+            direct.ShowMediumBanner(AdPosition.TopLeft);
         }
         else
         {
-            admobAds.LoadMediumBanner();
+            direct.LoadMediumBanner();
         }
     }
 
     public void HideMrecAds()
     {
-        applovinAds!.HideMREC();
-        admobAds!.HideMediumBannerEvent();
+        applovinAds?.HideMREC();
+        admobAds?.HideMediumBannerEvent();
     }
 
     public void ShowSmallBannerAds()
     {
-        if (applovinAds!.isBannerLoaded)
+        if (applovinAds is { } mediation)
+        {
+            if (mediation.isBannerLoaded)
+            {
+                return;
+            }
+
+            mediation.InitializeBannerAds();
+        }
+
+        if (admobAds is not { } direct)
         {
             return;
         }
 
-        applovinAds.InitializeBannerAds();
-        if (admobAds!.IsSmallBannerReady())
+        if (direct.IsSmallBannerReady())
         {
-            admobAds.ShowSmallBanner(AdPosition.Bottom);
+            direct.ShowSmallBanner(AdPosition.Bottom);
         }
         else
         {
-            admobAds.LoadSmallBanner();
+            direct.LoadSmallBanner();
         }
     }
 
     public void HideSmallBanner()
     {
-        applovinAds!.HideBanner();
-        admobAds!.HideSmallBannerEvent();
+        applovinAds?.HideBanner();
+        admobAds?.HideSmallBannerEvent();
     }
 
-    public void ShowAppOpenAd() => admobAds!.ShowAppOpenAd();
+    public void ShowAppOpenAd() => admobAds?.ShowAppOpenAd();
 }

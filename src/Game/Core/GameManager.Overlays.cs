@@ -30,20 +30,20 @@ public sealed partial class GameManager
     public void InstantiatePopup_Message(string str)
     {
         var popup = Create(ResourcePaths.PopupMsg);
-        popup.GetComponent<PopupMsgListner>()!.UpdateMsg(str);
+        popup.Part<PopupMsgListner>().UpdateMsg(str);
     }
 
     /// <summary>A popup that counts the coins from the current total by <paramref name="_diff"/> and then pays the difference.</summary>
     public void InstantiatePopup_CashTransition(int _diff, bool _isAdd)
     {
-        var popup = Create(ResourcePaths.PopupCash).GetComponent<CashPopupListner>()!;
+        var popup = Create(ResourcePaths.PopupCash).Part<CashPopupListner>();
         popup.SetValues(Toolbox.DB.prefs.Cash, _diff, _isAdd);
     }
 
     /// <summary>A popup that counts up a gain of <paramref name="_diff"/> that is already in the total, and pays nothing.</summary>
     public void InstantiatePopup_CashShown(int _diff)
     {
-        var popup = Create(ResourcePaths.PopupCash).GetComponent<CashPopupListner>()!;
+        var popup = Create(ResourcePaths.PopupCash).Part<CashPopupListner>();
         popup.alreadyPaid = true;
         popup.SetValues(Toolbox.DB.prefs.Cash - _diff, _diff, true);
     }

@@ -84,9 +84,9 @@ public sealed class TimelyEnableObjects : Behaviour
                 break;
             case State.LOOP_CHANGECOLOR:
                 Wrap(count);
-                if (myColors.Length > 0)
+                if (myColors.Length > 0 && objects[cursor].GetComponent<SpriteRenderer>() is { } sprite)
                 {
-                    objects[cursor].GetComponent<SpriteRenderer>()!.color = myColors[colorCur];
+                    sprite.color = myColors[colorCur];
                 }
 
                 objects[cursor].SetActive(true);

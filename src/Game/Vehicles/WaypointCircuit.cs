@@ -41,6 +41,13 @@ public sealed partial class WaypointCircuit : Behaviour
 
     public Transform?[] Waypoints => waypointList.items;
 
+    /// <summary>Waypoint <paramref name="index"/>, or null when the list has no such entry (a level-content fault).</summary>
+    public Transform? WaypointAt(int index)
+    {
+        Transform?[] items = waypointList.items;
+        return index >= 0 && index < items.Length ? items[index] : null;
+    }
+
     /// <summary>Builds a route object with one child waypoint per point, cached and ready to query.</summary>
     public static WaypointCircuit Create(string name, IReadOnlyList<Vector3> routePoints, bool smooth = true, Transform? parent = null)
     {
@@ -160,8 +167,11 @@ public sealed partial class WaypointCircuit : Behaviour
 
         for (var k = 0; k < n; k++)
         {
-            var here = items[k]!;
-            var next = items[(k + 1) % n]!;
+            if (items[k] is not { } here || items[(k + 1) % n] is not { } next)
+            {
+                continue;
+            }
+
             var dir = next.position - here.position;
             dir.Y = 0;
             if (dir.LengthSquared() > 1e-6f)

@@ -90,9 +90,8 @@ public sealed partial class WaypointProgressTracker : Behaviour
     {
         progressDistance = 0;
         progressNum = 0;
-        if (progressStyle == ProgressStyle.PointToPoint && circuit is not null && target is not null)
+        if (progressStyle == ProgressStyle.PointToPoint && target is not null && circuit?.WaypointAt(progressNum) is { } first)
         {
-            var first = circuit.Waypoints[progressNum]!;
             target.SetPositionAndRotation(first.position, first.rotation);
         }
     }
@@ -106,12 +105,11 @@ public sealed partial class WaypointProgressTracker : Behaviour
     /// <summary>Puts the vehicle 1 unit above the saved checkpoint's waypoint and hands control back to its driver.</summary>
     public void ResetCar()
     {
-        if (isPlayerCar)
+        if (isPlayerCar || SavedWaypoint() is not { } waypoint)
         {
             return;
         }
 
-        var waypoint = circuit!.Waypoints[lastSaveWaypoint]!;
         progressDistance = lastSaveProgress;
         progressNum = lastSaveWaypoint;
         target?.SetPositionAndRotation(waypoint.position, waypoint.rotation);
@@ -129,7 +127,11 @@ public sealed partial class WaypointProgressTracker : Behaviour
     /// <summary>Puts the vehicle and <paramref name="currentcar"/> 3 units above the saved checkpoint's waypoint.</summary>
     public void ResetAi(Transform currentcar)
     {
-        var waypoint = circuit!.Waypoints[lastSaveWaypoint]!;
+        if (SavedWaypoint() is not { } waypoint)
+        {
+            return;
+        }
+
         progressDistance = lastSaveProgress;
         progressNum = lastSaveWaypoint;
         var spot = ClearSpot(waypoint);
@@ -140,6 +142,18 @@ public sealed partial class WaypointProgressTracker : Behaviour
         transform.SetPositionAndRotation(spot, waypoint.rotation);
         transform.position += 3f * Vector3.UnitY;
         StopBody();
+    }
+
+    // A saved number the route does not hold is a level-content fault: logged, and the vehicle stays where it is.
+    private Transform? SavedWaypoint()
+    {
+        Transform? waypoint = circuit?.WaypointAt(lastSaveWaypoint);
+        if (waypoint is null)
+        {
+            Log.Warning($"{name} cannot be put back: its route has no waypoint {lastSaveWaypoint}");
+        }
+
+        return waypoint;
     }
 
     /// <summary>
@@ -294,16 +308,24 @@ public sealed partial class WaypointProgressTracker : Behaviour
 
     private void UpdatePointToPoint()
     {
-        var route = circuit!;
+        // Unlike the smooth mode, this mode does not look for a route of its own: without one it stands still.
+        var route = circuit;
+        var aim = target;
+        if (route is null || aim is null)
+        {
+            return;
+        }
+
         var position = transform.position;
-        var aim = target!;
         if ((aim.position - position).Length() < pointToPointThreshold)
         {
             progressNum = (progressNum + 1) % route.numPoints;
         }
 
-        var waypoint = route.Waypoints[progressNum]!;
-        aim.SetPositionAndRotation(waypoint.position, waypoint.rotation);
+        if (route.WaypointAt(progressNum) is { } waypoint)
+        {
+            aim.SetPositionAndRotation(waypoint.position, waypoint.rotation);
+        }
 
         var point = route.GetRoutePoint(progressDistance);
         progressPoint = point;

@@ -1,6 +1,7 @@
 using Zorvanta.Fx;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
+using Zorvanta.Core;
 
 namespace Zorvanta.Content.Effects;
 
@@ -26,7 +27,7 @@ public static class CrashBlast
     public static EventTriggerSystem AttachTo(GameObject blastEffect, Transform car, bool joltCamera)
     {
         // Made out of sight and left to run its first frame there, so its parts have started before any crash.
-        ReplayedBlast blast = EngineObject.Instantiate(Template, new Vector3(0, -10000, 0), Quaternion.Identity).GetComponent<ReplayedBlast>()!;
+        ReplayedBlast blast = EngineObject.Instantiate(Template, new Vector3(0, -10000, 0), Quaternion.Identity).Part<ReplayedBlast>();
         var trigger = blastEffect.AddComponent<EventTriggerSystem>();
         trigger.type = EventTriggerSystem.Type.ON_ENABLE;
         trigger.eventTriggerDelay = 0;

@@ -1,6 +1,7 @@
 using Zorvanta.Fx;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
+using Zorvanta.Core;
 
 namespace Zorvanta.Content.Effects;
 
@@ -51,7 +52,7 @@ public static class EffectKit
     /// <summary>A menu bar slides in from <paramref name="from"/> (canvas units from its place) each time the scene is built.</summary>
     public static void SlideIn(GameObject bar, Vector2 from, float speed = 0.14f)
     {
-        RectTransform rect = bar.GetComponent<RectTransform>()!;
+        RectTransform rect = bar.Part<RectTransform>();
         rect.anchoredPosition += from;
         var mover = new TweenMovement { targetPos = new Vector3(-from, 0), speed = speed, startDelay = 0.05f };
         bar.AddComponent(mover);

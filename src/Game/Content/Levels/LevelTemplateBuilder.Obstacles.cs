@@ -1,6 +1,7 @@
 using Zorvanta.Platform.Physics;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Racing;
+using Zorvanta.Core;
 
 namespace Zorvanta.Content.Levels;
 
@@ -39,7 +40,7 @@ public sealed partial class LevelTemplateBuilder
         }
 
         // Under the track, so the static batch merges the signs with the road.
-        GameObject signs = Child(root.transform.Find("Track")!.gameObject, "Warning Signs");
+        GameObject signs = Child(root.transform.Child("Track").gameObject, "Warning Signs");
         foreach (LevelLayout.Warning w in layout.Warnings)
         {
             WarningSign(signs, w);
@@ -95,7 +96,7 @@ public sealed partial class LevelTemplateBuilder
                 // A beacon on a thin mast, so a mine shows over the cars ahead and from far down the road.
                 Piece(obstacle, Shape(PrimitiveType.Cylinder, new Vector3(0.06f, 1.6f, 0)), new Vector3(0, 1.1f, 0), black);
                 Piece(obstacle, Shape(PrimitiveType.Sphere, new Vector3(0.24f, 0, 0)), new Vector3(0, 1.95f, 0), lime, glow)
-                    .GetComponent<MeshRenderer>()!.sharedMaterial = Mat(lime, glow, unlit: true);
+                    .Part<MeshRenderer>().sharedMaterial = Mat(lime, glow, unlit: true);
                 Trigger(obstacle, new Vector3(ObstacleWidth(kind), 1.2f, 2.0f));
                 break;
             case "spikes":
@@ -180,7 +181,7 @@ public sealed partial class LevelTemplateBuilder
             GameObject b = Piece(beams, Box(size.X, size.Y, size.Z), new Vector3(0, y, 0), lime, glow);
             b.name = "Beam";
             b.tag = Tags.Obstackle;
-            b.GetComponent<MeshRenderer>()!.sharedMaterial = beam;
+            b.Part<MeshRenderer>().sharedMaterial = beam;
             var box = b.AddComponent<BoxCollider>();
             box.size = size;
             box.isTrigger = true;

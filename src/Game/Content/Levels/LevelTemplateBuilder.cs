@@ -3,6 +3,7 @@ using Zorvanta.Platform.Physics;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Racing;
 using Zorvanta.Vehicles;
+using Zorvanta.Core;
 
 namespace Zorvanta.Content.Levels;
 
@@ -57,7 +58,10 @@ public sealed partial class LevelTemplateBuilder
         WaypointCircuit circuit = WaypointCircuit.Create("Route", points, file.SmoothRoute, root.transform);
         for (int k = 0; k < layout.Waypoints.Count; k++)
         {
-            circuit.Waypoints[k]!.rotation = layout.Waypoints[k].Rotation;
+            if (circuit.WaypointAt(k) is { } waypoint)
+            {
+                waypoint.rotation = layout.Waypoints[k].Rotation;
+            }
         }
 
         handler.circuit = circuit;
@@ -237,8 +241,8 @@ public sealed partial class LevelTemplateBuilder
             GameObject car = VehicleFactory.BuildOpponent(VehicleCatalog.All[vehicle], k, "Ai" + (k + 1), circuit, layout.File.RoadWidth);
             car.transform.SetParent(opponents.transform, false);
             car.transform.SetPositionAndRotation(pose.Position, pose.Rotation);
-            car.GetComponent<PositionCounter>()!.MyName = names[k];
-            CarAIControl driver = car.GetComponent<CarAIControl>()!;
+            car.Part<PositionCounter>().MyName = names[k];
+            CarAIControl driver = car.Part<CarAIControl>();
             driver.m_Lane = layout.File.Opponents[k].Lane;
             driver.hazards = hazards;
             driver.m_RoadHalfWidth = (layout.File.RoadWidth / 2) - 1.4f;

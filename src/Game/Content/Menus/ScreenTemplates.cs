@@ -55,7 +55,7 @@ public static class ScreenTemplates
         screen.bestTxt = UiKit.Label(results, "Best", "", Palette.BodySize - 6, Palette.BodyText, BestLineTop, new Vector2(260f, 30f), FontStyle.Bold, TextAnchor.MiddleRight);
         screen.bestTxt.rectTransform.anchoredPosition = new Vector2(150f, -BestLineTop);
         screen.newBestBadge = UiKit.Label(results, "NewBest", "result.new_best", Palette.BodySize - 4, Palette.Accent, BestLineTop, new Vector2(260f, 30f), FontStyle.Bold, TextAnchor.MiddleLeft).gameObject;
-        screen.newBestBadge.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(-150f, -BestLineTop);
+        screen.newBestBadge.Part<RectTransform>().anchoredPosition = new Vector2(-150f, -BestLineTop);
         screen.newBestBadge.SetActive(false);
         screen.standingRows = new StandingRow[4];
         for (int i = 0; i < screen.standingRows.Length; i++)
@@ -127,12 +127,12 @@ public static class ScreenTemplates
         progress.GiftBoxAnimimg.SetActive(false);
 
         var amount = UiKit.Child(panel, "GiftAmount");
-        amount.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(-80f, -152f), new Vector2(140f, 32f));
+        amount.Part<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(-80f, -152f), new Vector2(140f, 32f));
         progress.GiftText = UiKit.Label(amount, "GiftText", "", Palette.BodySize - 2, Palette.TitleText, 0f, new Vector2(140f, 32f), FontStyle.Bold);
         amount.SetActive(false);
 
         var cash = UiKit.Child(panel, "CashAnim");
-        cash.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(-140f, -136f), new Vector2(300f, 50f));
+        cash.Part<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(-140f, -136f), new Vector2(300f, 50f));
         for (int i = 0; i < 5; i++)
         {
             Coin(cash, new Vector2((i - 2) * 56f, 0f), 44f);

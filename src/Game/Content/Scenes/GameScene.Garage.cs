@@ -5,6 +5,7 @@ using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
 using Zorvanta.Racing;
 using Zorvanta.Ui;
+using Zorvanta.Core;
 
 namespace Zorvanta.Content.Scenes;
 
@@ -34,7 +35,7 @@ public static partial class GameScene
         garage.backGotoMenu = mainMenu;
 
         GameObject select = UiKit.Child(root, "Selection");
-        select.GetComponent<RectTransform>()!.Stretch();
+        select.Part<RectTransform>().Stretch();
         garage.garrageObj = select;
 
         UiKit.IconButton(select, "Back", IconKind.ArrowLeft, new Vector2(0f, 1f), new Vector2(56f, -56f), 76f, Palette.Secondary, garage.OnPress_Back);
@@ -138,7 +139,7 @@ public static partial class GameScene
         UiKit.IconButton(select, "Next", IconKind.Arrow, bottom, new Vector2(250f, 76f), 86f, Palette.Secondary, garage.OnPress_Next);
 
         Button play = UiKit.Button(select, "Play", "garage.play", UiKit.Centre, Vector2.Zero, new Vector2(320f, 96f), Palette.Go, garage.OnPress_Play);
-        play.GetComponent<RectTransform>()!.Place(bottom, new Vector2(0f, 76f), new Vector2(320f, 96f));
+        play.Part<RectTransform>().Place(bottom, new Vector2(0f, 76f), new Vector2(320f, 96f));
         garage.playBtn = play.gameObject;
 
         // The lock covers the play button and catches its clicks; the unlock button sits on the lock.
@@ -211,7 +212,7 @@ public static partial class GameScene
         Image bar = GarageBar(panel, name + "Bar", top + 34f, 300f, 20f, SpriteArt.Gold, 0f);
         // The button's own label is its price, so a full bar's "Max" takes the price's place.
         Button button = UiKit.Button(panel, name + "Buy", "", UiKit.Centre, Vector2.Zero, new Vector2(200f, 52f), Palette.Primary, buy);
-        button.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -(top + 90f)), new Vector2(200f, 52f), new Vector2(0.5f, 0.5f));
+        button.Part<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -(top + 90f)), new Vector2(200f, 52f), new Vector2(0.5f, 0.5f));
         Text price = UiKit.Label(button.gameObject, "Label", "", Palette.ButtonTextSize, UiKit.Centre, Vector2.Zero, new Vector2(200f, 52f));
         price.rectTransform.Stretch(new Vector2(44f, 0f), Vector2.Zero);
         Image coin = UiKit.Child(button.gameObject, "Coin").AddComponent<Image>();
@@ -244,9 +245,9 @@ public static partial class GameScene
     private static Transform Segments(GameObject panel, string name, float top, int count, float width, float height, float x = 0f)
     {
         var slots = UiKit.Child(panel, name + "Slots");
-        slots.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(x, -top), new Vector2(width, height), new Vector2(0.5f, 1f));
+        slots.Part<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(x, -top), new Vector2(width, height), new Vector2(0.5f, 1f));
         var lit = UiKit.Child(panel, name);
-        lit.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(x, -top), new Vector2(width, height), new Vector2(0.5f, 1f));
+        lit.Part<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(x, -top), new Vector2(width, height), new Vector2(0.5f, 1f));
         float gap = 3f;
         float each = (width - (gap * (count - 1))) / count;
         for (int j = 0; j < count; j++)
@@ -290,7 +291,7 @@ public static partial class GameScene
     private static GameObject CoinBurst(GameObject parent)
     {
         var burst = UiKit.Child(parent, "CashAnim");
-        burst.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(-150f, -200f), new Vector2(240f, 50f));
+        burst.Part<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(-150f, -200f), new Vector2(240f, 50f));
         for (int i = 0; i < 4; i++)
         {
             var coin = UiKit.Child(burst, "Coin" + i).AddComponent<Image>();

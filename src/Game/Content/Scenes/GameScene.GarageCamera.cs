@@ -4,6 +4,7 @@ using Zorvanta.Platform.Physics;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.Rigs;
 using Zorvanta.Platform.UI;
+using Zorvanta.Core;
 
 namespace Zorvanta.Content.Scenes;
 
@@ -33,7 +34,7 @@ public static partial class GameScene
         var adjuster = camera.AddComponent<CameraAdjuster>();
         adjuster.cameraMotionControls = turn;
 
-        GameObject select = garageCanvas.transform.Find("Selection")!.gameObject;
+        GameObject select = garageCanvas.transform.Child("Selection").gameObject;
         GameObject drag = UiKit.Cover(select, "Camera Drag", Color.clear);
         drag.transform.SetAsFirstSibling();
         var area = drag.AddComponent<TouchArea>();
@@ -66,7 +67,7 @@ public static partial class GameScene
             caption.rectTransform.anchoredPosition = new Vector2(-100f, -(top + 14f));
             InputField field = UiKit.InputField(panel, "", top, 8);
             field.name = "Field " + i;
-            RectTransform rect = field.GetComponent<RectTransform>()!;
+            RectTransform rect = field.Part<RectTransform>();
             rect.sizeDelta = new Vector2(150f, 60f);
             rect.anchoredPosition = new Vector2(90f, -top);
             field.SetTextWithoutNotify(rows[i].Value.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture));

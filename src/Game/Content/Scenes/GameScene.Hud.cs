@@ -6,6 +6,7 @@ using Zorvanta.Racing;
 using Zorvanta.Ui;
 using Zorvanta.Vehicles;
 using static Zorvanta.Content.Ui.UiKit;
+using Zorvanta.Core;
 
 namespace Zorvanta.Content.Scenes;
 
@@ -26,7 +27,7 @@ public static partial class GameScene
         GameObject root = Child(canvas, "HUD");
         Rect(root).Stretch();
         hud.uiParent = root;
-        BuildNameTags(root, canvas.GetComponent<Canvas>()!);
+        BuildNameTags(root, canvas.Part<Canvas>());
 
         // The throttle pad fills the lower screen: a finger on it drives, a sideways drag shifts the lane.
         GameObject pad = Cover(root, "Throttle Pad", Color.clear);
@@ -97,7 +98,7 @@ public static partial class GameScene
         GameObject boostIcon = Child(press, "Icon");
         Rect(boostIcon).Place(Middle, Vector2.Zero, new Vector2(70, 70));
         boostIcon.AddComponent<Image>().sprite = SpriteArt.Icon(IconKind.Boost);
-        boostIcon.GetComponent<Image>()!.raycastTarget = false;
+        boostIcon.Part<Image>().raycastTarget = false;
         race.boostbtnimg = press;
         race.boostimg = Bar(boost, "Boost Bar", Bottom, new Vector2(0, 8), new Vector2(130, 18), Palette.BoostFill);
         race.boostimg.fillAmount = 1;
@@ -138,7 +139,7 @@ public static partial class GameScene
     {
         var hint = canvas.AddComponent<FirstRaceHint>();
         GameObject card = Edged(Box(root, "Controls Hint", Top, new Vector2(0, -112), new Vector2(800, 112), Palette.Shade, radius: 24));
-        card.GetComponent<Image>()!.raycastTarget = false;
+        card.Part<Image>().raycastTarget = false;
         hint.card = card;
         hint.group = card.AddComponent<CanvasGroup>();
         hint.group.blocksRaycasts = false;

@@ -4,6 +4,7 @@ using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
 using Zorvanta.Ui;
 using static Zorvanta.Content.Ui.UiKit;
+using Zorvanta.Core;
 
 namespace Zorvanta.Content.Scenes;
 
@@ -34,7 +35,7 @@ public static partial class GameScene
     {
         const float side = 200;
         GameObject frame = Edged(Box(root, "Mini Map", TopLeft, new Vector2(28, -150), new Vector2(side, side), Palette.Shade, radius: 18));
-        frame.GetComponent<Image>()!.raycastTarget = false;
+        frame.Part<Image>().raycastTarget = false;
         var map = frame.AddComponent<MiniMap>();
         GameObject route = Child(frame, "Route");
         Rect(route).Place(Middle, Vector2.Zero, new Vector2(side, side));
@@ -64,7 +65,7 @@ public static partial class GameScene
     private static RectTransform Icon(GameObject map, string name, float size, Color fill, Color ring, float radius)
     {
         GameObject icon = Box(map, name, Middle, Vector2.Zero, new Vector2(size, size), fill, radius);
-        var img = icon.GetComponent<Image>()!;
+        var img = icon.Part<Image>();
         img.outlineColor = ring;
         img.outlineWidth = 2;
         img.raycastTarget = false;

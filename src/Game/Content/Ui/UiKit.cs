@@ -1,6 +1,7 @@
 using Zorvanta.Languages;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
+using Zorvanta.Core;
 
 namespace Zorvanta.Content.Ui;
 
@@ -77,7 +78,7 @@ internal static class UiKit
     /// <summary>Draws an outline round the box's image.</summary>
     public static GameObject Edge(GameObject box, Color colour, float width)
     {
-        var img = box.GetComponent<Image>()!;
+        var img = box.Part<Image>();
         img.outlineColor = colour;
         img.outlineWidth = width;
         return box;
