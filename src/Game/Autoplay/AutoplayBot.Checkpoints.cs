@@ -33,7 +33,7 @@ public sealed partial class AutoplayBot
         watchedLevel = level;
         watchedRun = null;
         runStartedAt = -1;
-        CheckpointSystemManager? run = level!.GetComponentInChildren<CheckpointSystemManager>();
+        CheckpointSystemManager? run = level.GetComponentInChildren<CheckpointSystemManager>();
         if (run is null)
         {
             return;

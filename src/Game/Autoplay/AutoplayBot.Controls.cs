@@ -38,7 +38,7 @@ public sealed partial class AutoplayBot
                 break;
             case 1 when settings.IsAlive():
                 // The CONTROLS row sits on one of the pages: its tab first, then the row's button.
-                Ui.Settings.SettingsRow? row = settings!.Row<Ui.Settings.SettingsRow>("Controls");
+                Ui.Settings.SettingsRow? row = settings.Row<Ui.Settings.SettingsRow>("Controls");
                 if (row is not null && !row.gameObject.activeInHierarchy)
                 {
                     int page = Array.FindIndex(settings.pages, p => row.transform.IsChildOf(p.transform));
@@ -47,16 +47,16 @@ public sealed partial class AutoplayBot
                     return true;
                 }
 
-                done = row is not null && TryClick(row.transform.Find("Open")!.gameObject);
+                done = row?.transform.Find("Open") is { } open && TryClick(open.gameObject);
                 break;
             case 2 when controls.IsAlive():
-                done = TryClick(controls!.cells[(int)ControlAction.Boost, BotBoundSlot].gameObject);
+                done = TryClick(controls.cells[(int)ControlAction.Boost, BotBoundSlot].gameObject);
                 break;
-            case 3 when controls.IsAlive() && controls!.IsWaiting:
+            case 3 when controls.IsAlive() && controls.IsWaiting:
                 Tap(BotBoundKey);
                 done = true;
                 break;
-            case 4 when controls.IsAlive() && !controls!.IsWaiting:
+            case 4 when controls.IsAlive() && !controls.IsWaiting:
                 Log.Info(ControlBindings.GetKey(ControlAction.Boost, BotBoundSlot) == BotBoundKey
                     ? $"autoplay: bound {ControlBindings.KeyName(BotBoundKey)} to boost in the controls dialog"
                     : "autoplay: the controls dialog did not take the key");

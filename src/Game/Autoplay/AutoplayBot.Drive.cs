@@ -164,7 +164,7 @@ public sealed partial class AutoplayBot
         obstacles.Clear();
         mappedCircuit = circuit;
         _ = from;
-        float length = circuit.Length > 0 ? circuit.Length : circuit.distances![circuit.numPoints];
+        float length = circuit.LoopLength;
         GameObject[] found = GameObject.FindGameObjectsWithTag(Tags.Obstackle);
         foreach (GameObject o in found)
         {

@@ -17,7 +17,7 @@ public sealed partial class AutoplayBot
     /// <summary>Tab, Tab… then Enter on the start button; true while the walk takes the bot.</summary>
     private bool TryFocusStart(MainMenuListner menu)
     {
-        if (focusWalked || LevelsFinished < FocusWalkFromLevel || !menu.startbtn.IsAlive() || !menu.startbtn!.activeInHierarchy)
+        if (focusWalked || LevelsFinished < FocusWalkFromLevel || !menu.startbtn.IsAlive() || !menu.startbtn.activeInHierarchy)
         {
             return false;
         }

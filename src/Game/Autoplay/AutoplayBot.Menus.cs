@@ -300,12 +300,13 @@ public sealed partial class AutoplayBot
     private bool TryBuyUpgrade(PlayerObjSelectionListner garage)
     {
         int shown = garage.curIndex;
-        if (shown < 0 || shown >= garage.UpgradeList.Length || !garage.UpgradeList[shown].IsAlive())
+        GameObject? list = shown >= 0 && shown < garage.UpgradeList.Length ? garage.UpgradeList[shown] : null;
+        if (!list.IsAlive())
         {
             return false;
         }
 
-        UpgradeVehicle? panel = garage.UpgradeList[shown]!.GetComponent<UpgradeVehicle>();
+        UpgradeVehicle? panel = list.GetComponent<UpgradeVehicle>();
         if (panel is null || !panel.isActiveAndEnabled)
         {
             return false;

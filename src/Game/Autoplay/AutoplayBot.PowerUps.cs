@@ -71,7 +71,7 @@ public sealed partial class AutoplayBot
         PlayerCarControlAI? car = race.playerCarController;
         WaypointProgressTracker? tracker = car.IsAlive() ? car.GetComponent<WaypointProgressTracker>() : null;
         WaypointCircuit? circuit = tracker?.circuit;
-        if (tracker is null || circuit is null || !car!.isControlable)
+        if (car is null || tracker is null || circuit is null || !car.isControlable)
         {
             SetBoost(race, false);
             return false;

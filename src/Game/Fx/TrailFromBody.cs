@@ -19,7 +19,7 @@ public sealed class TrailFromBody : Behaviour
     {
         if (emitter is not null && body.IsAlive())
         {
-            emitter.inheritedVelocity = body!.velocity;
+            emitter.inheritedVelocity = body.velocity;
         }
     }
 }

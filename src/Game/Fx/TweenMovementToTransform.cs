@@ -27,13 +27,12 @@ public sealed class TweenMovementToTransform : TweenMover
 
     public override void Update()
     {
-        bool hasTarget = target.IsAlive();
-        if (!(enableMovement || hasTarget) || !hasTarget)
+        if (!target.IsAlive())
         {
             return;
         }
 
-        targetPos = target!.position;
+        targetPos = target.position;
         Vector3 p = Position;
         Position = p + ((targetPos - p) * Step);
     }

@@ -91,13 +91,13 @@ public sealed class StringTable
 
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                var key = reader.GetString()!;
+                var key = reader.GetString() ?? "";
                 if (!reader.Read() || reader.TokenType != JsonTokenType.String)
                 {
                     throw new FormatException($"The {code} texts: \"{key}\" is not a string.");
                 }
 
-                if (!entries.TryAdd(key, reader.GetString()!))
+                if (!entries.TryAdd(key, reader.GetString() ?? ""))
                 {
                     throw new FormatException($"The {code} texts give \"{key}\" twice.");
                 }

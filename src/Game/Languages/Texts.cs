@@ -32,7 +32,7 @@ public static class Texts
     public static int Version => Current.Value.version;
 
     /// <summary>True for a code the game has a table for.</summary>
-    public static bool Speaks(string? code) => code is not null && Languages.Contains(code);
+    public static bool Speaks([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] string? code) => code is not null && Languages.Contains(code);
 
     /// <summary>Where <see cref="Language"/> stands in <see cref="Languages"/>.</summary>
     public static int LanguageIndex => Math.Max(0, IndexOf(Language));
@@ -129,7 +129,7 @@ public static class Texts
 
         if (Speaks(systemLanguage))
         {
-            Choose(systemLanguage!);
+            Choose(systemLanguage);
         }
     }
 

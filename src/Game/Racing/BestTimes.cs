@@ -226,7 +226,7 @@ public static class BestTimes
                 return false;
             }
 
-            string name = reader.GetString()!;
+            string name = reader.GetString() ?? "";
             if (!reader.Read())
             {
                 return false;

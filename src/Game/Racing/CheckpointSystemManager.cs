@@ -133,7 +133,7 @@ public sealed class CheckpointSystemManager : Behaviour
     {
         if (Toolbox.TryGet(out SoundManager? sound))
         {
-            sound!.PlaySound(sound.buttonPress);
+            sound.PlaySound(sound.buttonPress);
         }
 
         startTime = true;
@@ -186,6 +186,6 @@ public sealed class CheckpointSystemManager : Behaviour
             Array.Resize(ref texts, Math.Max(key + 1, (int)MathF.Ceiling(timeToCollect * 100) + 1));
         }
 
-        timetxt!.text = texts[key] ??= FormatTime(key / 100f);
+        timetxt.text = texts[key] ??= FormatTime(key / 100f);
     }
 }

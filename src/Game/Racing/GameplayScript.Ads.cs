@@ -18,23 +18,12 @@ public sealed partial class GameplayScript
 
     private Coroutine? noticeRoutine;
 
-    private static bool HasAdsManager => AdsManager.Instance.IsAlive();
+    // The mediation manager lives on the start scene's object for the whole run; a race without it shows no ads.
+    private static AdsManager? Ads => AdsManager.Instance.IsAlive() ? AdsManager.Instance : null;
 
-    private static void LoadInterstitial()
-    {
-        if (HasAdsManager)
-        {
-            AdsManager.Instance!.InterstitialAdLoad();
-        }
-    }
+    private static void LoadInterstitial() => Ads?.InterstitialAdLoad();
 
-    private static void ShowInterstitial()
-    {
-        if (HasAdsManager)
-        {
-            AdsManager.Instance!.ShowInterstitial();
-        }
-    }
+    private static void ShowInterstitial() => Ads?.ShowInterstitial();
 
     /// <summary>
     /// Asks for a rewarded video that pays <paramref name="reward"/>. False when none could be shown: the
@@ -42,19 +31,16 @@ public sealed partial class GameplayScript
     /// </summary>
     private bool ShowRewarded(Constants.RewardUserDelegate reward)
     {
-        if (!HasAdsManager || !AdsManager.Instance!.IsRewardedAdReady())
+        AdsManager? ads = Ads;
+        if (ads is null || !ads.IsRewardedAdReady())
         {
             // The manager drops the callback and requests a load when nothing is ready.
-            if (HasAdsManager)
-            {
-                AdsManager.Instance!.ShowRewardedAd(reward);
-            }
-
+            ads?.ShowRewardedAd(reward);
             ShowNoVideoNotice();
             return false;
         }
 
-        AdsManager.Instance.ShowRewardedAd(reward);
+        ads.ShowRewardedAd(reward);
         return true;
     }
 

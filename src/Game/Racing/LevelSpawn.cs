@@ -44,10 +44,16 @@ public sealed class LevelSpawn : Behaviour
         }
 
         // Both keys are read afresh at each use, as the designers' tools may change them meanwhile.
-        Cars[PlayerPrefs.GetInt(PrefKeys.CurrentCar)]!.SetActive(true);
-        Levels[PlayerPrefs.GetInt(PrefKeys.CurrentLevel)]!.SetActive(true);
-        Transform chosen = Cars[PlayerPrefs.GetInt(PrefKeys.CurrentCar)]!.transform;
-        Transform spawn = SpawnPoints[PlayerPrefs.GetInt(PrefKeys.CurrentLevel)]!.transform;
+        // A slot the scene left empty is a content fault: nothing is shown there.
+        Cars[PlayerPrefs.GetInt(PrefKeys.CurrentCar)]?.SetActive(true);
+        Levels[PlayerPrefs.GetInt(PrefKeys.CurrentLevel)]?.SetActive(true);
+        if (Cars[PlayerPrefs.GetInt(PrefKeys.CurrentCar)] is not { } shown || SpawnPoints[PlayerPrefs.GetInt(PrefKeys.CurrentLevel)] is not { } point)
+        {
+            return;
+        }
+
+        Transform chosen = shown.transform;
+        Transform spawn = point.transform;
         chosen.position = spawn.position;
         chosen.rotation = spawn.rotation;
         cam?.SetTarget(chosen);

@@ -39,7 +39,7 @@ public sealed class CashPopupListner : Behaviour
         Write(cashTxt, _oldVal);
         if (diffTxt.IsAlive())
         {
-            diffTxt!.text = (_add ? "+ " : "- ") + Texts.Number(_diff);
+            diffTxt.text = (_add ? "+ " : "- ") + Texts.Number(_diff);
         }
 
         finalVal = _add ? oldVal + diffVal : oldVal - diffVal;
@@ -94,14 +94,14 @@ public sealed class CashPopupListner : Behaviour
         MainMenuListner? menu = FindObjectOfType<MainMenuListner>();
         if (menu.IsAlive())
         {
-            menu!.UpdateTxt();
+            menu.UpdateTxt();
             return;
         }
 
         PlayerObjSelectionListner? garage = FindObjectOfType<PlayerObjSelectionListner>();
         if (garage.IsAlive())
         {
-            garage!.UpdateTxt();
+            garage.UpdateTxt();
         }
     }
 
@@ -109,7 +109,7 @@ public sealed class CashPopupListner : Behaviour
     {
         if (label.IsAlive())
         {
-            label!.text = Texts.Number(value);
+            label.text = Texts.Number(value);
         }
     }
 }

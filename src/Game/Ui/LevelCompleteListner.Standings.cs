@@ -74,7 +74,7 @@ public sealed partial class LevelCompleteListner
     {
         if (label.IsAlive())
         {
-            label!.text = text;
+            label.text = text;
         }
     }
 }

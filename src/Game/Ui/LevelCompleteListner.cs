@@ -71,7 +71,7 @@ public sealed partial class LevelCompleteListner : Behaviour, ILanguageAware
     {
         if (levelTxt.IsAlive())
         {
-            levelTxt!.text = Texts.Format("common.level", curCompletedLevel + 1);
+            levelTxt.text = Texts.Format("common.level", curCompletedLevel + 1);
         }
 
         ShowStandings();
@@ -84,7 +84,7 @@ public sealed partial class LevelCompleteListner : Behaviour, ILanguageAware
         float? best = finish?.Best ?? BestTimes.Best(curCompletedLevel);
         if (bestTxt.IsAlive())
         {
-            bestTxt!.text = best is { } b ? Texts.Format("result.best", FormatTime(b)) : "";
+            bestTxt.text = best is { } b ? Texts.Format("result.best", FormatTime(b)) : "";
         }
 
         newBestBadge?.SetActive(finish?.NewBest == true);
@@ -127,7 +127,7 @@ public sealed partial class LevelCompleteListner : Behaviour, ILanguageAware
         LevelProgress? panel = LevelProgress.Instance;
         if (panel.IsAlive())
         {
-            AdCalls.Rewarded(panel!.ClaimReward);
+            AdCalls.Rewarded(panel.ClaimReward);
         }
     }
 
@@ -193,7 +193,7 @@ public sealed partial class LevelCompleteListner : Behaviour, ILanguageAware
 
         if (label.IsAlive())
         {
-            label!.text = Texts.Number(value);
+            label.text = Texts.Number(value);
         }
     }
 

@@ -38,7 +38,7 @@ public sealed class LevelProgress : Behaviour
     {
         if (FillBar.IsAlive())
         {
-            FillBar!.fillAmount = 0;
+            FillBar.fillAmount = 0;
         }
 
         currlev = Toolbox.DB.prefs.LastSelectedLevel;
@@ -83,7 +83,7 @@ public sealed class LevelProgress : Behaviour
             return;
         }
 
-        if (FillBar.IsAlive() && FillBar!.fillAmount < target.Fill)
+        if (FillBar.IsAlive() && FillBar.fillAmount < target.Fill)
         {
             FillBar.fillAmount += 0.01f;
         }
@@ -93,7 +93,7 @@ public sealed class LevelProgress : Behaviour
             Totalpercentage++;
             if (PercentageText.IsAlive())
             {
-                PercentageText!.text = Core.NumberText.Of(Totalpercentage);
+                PercentageText.text = Core.NumberText.Of(Totalpercentage);
             }
         }
     }
@@ -108,7 +108,7 @@ public sealed class LevelProgress : Behaviour
             Toolbox.DB.prefs.AddCash(amount);
             if (GiftText.IsAlive())
             {
-                GiftText!.text = GiftLabel(amount);
+                GiftText.text = GiftLabel(amount);
             }
 
             WriteCash();
@@ -126,7 +126,7 @@ public sealed class LevelProgress : Behaviour
         CashAnim?.SetActive(false);
         if (LevelCompleteListner.Instance.IsAlive())
         {
-            LevelCompleteListner.Instance!.AfterClaimReward();
+            LevelCompleteListner.Instance.AfterClaimReward();
         }
     }
 
@@ -139,7 +139,7 @@ public sealed class LevelProgress : Behaviour
             yield break;
         }
 
-        GiftText!.transform.parent?.gameObject.SetActive(true);
+        GiftText.transform.parent?.gameObject.SetActive(true);
         int amount = GiftAmount(currlev);
         if (amount > 0)
         {
@@ -151,7 +151,7 @@ public sealed class LevelProgress : Behaviour
     {
         if (TotalCashText.IsAlive())
         {
-            TotalCashText!.text = Texts.Number(Toolbox.DB.prefs.Cash);
+            TotalCashText.text = Texts.Number(Toolbox.DB.prefs.Cash);
         }
     }
 }

@@ -47,9 +47,9 @@ public sealed class LevelSelectListner : Behaviour, ILanguageAware
         for (int i = 0; i < levelButtons.Length; i++)
         {
             levelButtons[i]?.SetActive(i < shown);
-            if (i < bestTxts.Length && bestTxts[i].IsAlive())
+            if (i < bestTxts.Length && bestTxts[i] is { } bestTxt && bestTxt.IsAlive())
             {
-                bestTxts[i]!.text = best.TryGetValue(i, out LevelRecord? r) ? Texts.Format("levels.best", LevelCompleteListner.FormatTime(r.Seconds)) : Texts.Get("levels.no_time");
+                bestTxt.text = best.TryGetValue(i, out LevelRecord? r) ? Texts.Format("levels.best", LevelCompleteListner.FormatTime(r.Seconds)) : Texts.Get("levels.no_time");
             }
         }
     }

@@ -64,7 +64,7 @@ public sealed class MainMenuListner : Behaviour, ILanguageAware, IRacePart
         if (nameTxt.IsAlive())
         {
             string name = PrefKeys.GetPlayerName();
-            if (!ReferenceEquals(name, nameTxt!.text) && name != nameTxt.text)
+            if (!ReferenceEquals(name, nameTxt.text) && name != nameTxt.text)
             {
                 nameTxt.text = name;
             }

@@ -27,13 +27,14 @@ public sealed class MenuHandler : Behaviour
 
     private void StartMainMenu()
     {
-        if (menuList.Length == 0 || !menuList[0].IsAlive())
+        GameObject? main = menuList.Length > 0 ? menuList[0] : null;
+        if (!main.IsAlive())
         {
             Log.Error("MainMenu is not initialized in MenuHandler");
             return;
         }
 
-        menuList[0]!.SetActive(true);
+        main.SetActive(true);
         currentMenuNum = 0;
     }
 

@@ -13,13 +13,14 @@ public sealed class ObjectIterateHandler : Behaviour
 
     private void ShowFirstObject()
     {
-        if (objects.Length == 0 || !objects[0].IsAlive())
+        GameObject? first = objects.Length > 0 ? objects[0] : null;
+        if (!first.IsAlive())
         {
             Log.Error("Objects not initialized");
             return;
         }
 
-        objects[0]!.SetActive(true);
+        first.SetActive(true);
         index = 0;
     }
 

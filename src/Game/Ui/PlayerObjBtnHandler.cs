@@ -15,12 +15,12 @@ public sealed class PlayerObjBtnHandler : Behaviour
     {
         if (name.IsAlive())
         {
-            name!.text = _name;
+            name.text = _name;
         }
 
         if (img.IsAlive())
         {
-            img!.sprite = _img;
+            img.sprite = _img;
             img.SetNativeSize();
         }
 

@@ -18,7 +18,13 @@ public sealed partial class PlayerObjSelectionListner
         else
         {
             // The flag first: the coin change saves the file, which then holds both.
-            prefs.PlayerObjectBought![curIndex] = true;
+            if (prefs.PlayerObjectBought is not { } bought || curIndex < 0 || curIndex >= bought.Length)
+            {
+                Log.Error($"vehicle {curIndex} has no place in the save record; nothing is bought");
+                return;
+            }
+
+            bought[curIndex] = true;
             prefs.Cash -= price;
             Toolbox.GameManager.InstantiatePopup_Message(Purchased);
         }
@@ -49,7 +55,7 @@ public sealed partial class PlayerObjSelectionListner
     {
         if (audioSource.IsAlive() && UpgradeSound is not null)
         {
-            audioSource!.PlayOneShot(UpgradeSound);
+            audioSource.PlayOneShot(UpgradeSound);
         }
     }
 
@@ -97,17 +103,17 @@ public sealed partial class PlayerObjSelectionListner
         int level = At(levels, s);
         if (currentLvlTxt.IsAlive())
         {
-            currentLvlTxt!.text = (level + 1).ToString(CultureInfo.InvariantCulture);
+            currentLvlTxt.text = (level + 1).ToString(CultureInfo.InvariantCulture);
         }
 
         if (nextLvlTxt.IsAlive())
         {
-            nextLvlTxt!.text = (level + 2).ToString(CultureInfo.InvariantCulture);
+            nextLvlTxt.text = (level + 2).ToString(CultureInfo.InvariantCulture);
         }
 
         if (carLvlTxt.IsAlive() && currentLvlTxt.IsAlive())
         {
-            carLvlTxt!.text = currentLvlTxt!.text;
+            carLvlTxt.text = currentLvlTxt.text;
         }
     }
 

@@ -123,7 +123,7 @@ public sealed partial class PlayerObjSelectionListner : Behaviour, Languages.ILa
     {
         if (cashTxt.IsAlive())
         {
-            cashTxt!.text = Languages.Texts.Number(Toolbox.DB.prefs.Cash);
+            cashTxt.text = Languages.Texts.Number(Toolbox.DB.prefs.Cash);
         }
     }
 
@@ -214,9 +214,9 @@ public sealed partial class PlayerObjSelectionListner : Behaviour, Languages.ILa
         {
             // Two decimals at most: 0.57 times 100 is 56.99999 in single precision.
             Set(specs[i].percentage, (data.specs[i] * 100).ToString("0.##", Languages.Texts.Table().Culture));
-            if (specs[i].barFill.IsAlive())
+            if (specs[i].barFill is { } fill && fill.IsAlive())
             {
-                specs[i].barFill!.fillAmount = data.specs[i];
+                fill.fillAmount = data.specs[i];
             }
         }
     }
@@ -236,7 +236,7 @@ public sealed partial class PlayerObjSelectionListner : Behaviour, Languages.ILa
         UiSound.Press();
         if (backGotoMenu.IsAlive())
         {
-            backGotoMenu!.SetActive(true);
+            backGotoMenu.SetActive(true);
         }
         else
         {
@@ -275,7 +275,7 @@ public sealed partial class PlayerObjSelectionListner : Behaviour, Languages.ILa
     {
         if (label.IsAlive())
         {
-            label!.text = text;
+            label.text = text;
         }
     }
 }

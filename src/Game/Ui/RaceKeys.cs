@@ -35,7 +35,7 @@ public sealed class RaceKeys : Behaviour
         {
             if (BackKey.Pressed() || ControlBindings.Down(ControlAction.Pause))
             {
-                hud!.Press_Pause();
+                hud?.Press_Pause();
             }
             else if (ControlBindings.Down(ControlAction.Restart))
             {
@@ -56,7 +56,7 @@ public sealed class RaceKeys : Behaviour
     {
         if (!hasFocus && PauseOnFocusLoss && RaceRunning)
         {
-            hud!.Press_Pause();
+            hud?.Press_Pause();
         }
     }
 

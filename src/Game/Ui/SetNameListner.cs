@@ -24,7 +24,7 @@ public sealed class SetNameListner : Behaviour
 
         // The dialog is there to take a name: typing goes into the field at once, with no click on it first.
         if (field.IsAlive())
-            EventSystem.current?.SetSelectedGameObject(field!.gameObject);
+            EventSystem.current?.SetSelectedGameObject(field.gameObject);
     }
 
     /// <summary>Bound to every edit of the name field.</summary>

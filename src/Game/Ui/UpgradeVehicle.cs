@@ -85,7 +85,7 @@ public sealed class UpgradeVehicle : Behaviour, Languages.ILanguageAware
             Image? bar = Bar((Kind)k);
             if (bar.IsAlive())
             {
-                bar!.fillAmount = PlayerPrefs.GetFloat(BarKey((Kind)k));
+                bar.fillAmount = PlayerPrefs.GetFloat(BarKey((Kind)k));
             }
 
             ShowMax((Kind)k);
@@ -126,19 +126,19 @@ public sealed class UpgradeVehicle : Behaviour, Languages.ILanguageAware
             Prefs prefs = Toolbox.DB.prefs;
             Image? bar = Bar(kind);
             int price = Price(kind);
-            if (prefs.Cash >= price && bar.IsAlive() && bar!.fillAmount < 1f)
+            if (prefs.Cash >= price && bar.IsAlive() && bar.fillAmount < 1f)
             {
                 prefs.Cash -= price;
                 if (PlayerObjSelectionListner.Instance.IsAlive())
                 {
-                    PlayerObjSelectionListner.Instance!.UpdateTxt();
+                    PlayerObjSelectionListner.Instance.UpdateTxt();
                 }
 
                 bar.fillAmount += Step;
                 PlayerPrefs.SetFloat(BarKey(kind), bar.fillAmount);
                 PlayerPrefs.SetInt(PriceKey(kind), PlayerPrefs.GetInt(PriceKey(kind)) + PriceStep);
                 ReadPrice(kind);
-                if (VehicleUpgradeEffect.IsAlive() && !VehicleUpgradeEffect!.activeInHierarchy)
+                if (VehicleUpgradeEffect.IsAlive() && !VehicleUpgradeEffect.activeInHierarchy)
                 {
                     VehicleUpgradeEffect.SetActive(true);
                 }
@@ -172,7 +172,7 @@ public sealed class UpgradeVehicle : Behaviour, Languages.ILanguageAware
         FillPannel?.SetActive(false);
         if (PlayerObjSelectionListner.Instance.IsAlive())
         {
-            PlayerObjSelectionListner.Instance!.OnPress_Next();
+            PlayerObjSelectionListner.Instance.OnPress_Next();
         }
 
         yield return new WaitForSeconds(1f);
@@ -220,7 +220,7 @@ public sealed class UpgradeVehicle : Behaviour, Languages.ILanguageAware
         Text? label = kind switch { Kind.Handling => Handlingpricetext, Kind.Speed => speedpricetext, _ => accpricetext };
         if (label.IsAlive())
         {
-            label!.text = Languages.Texts.Number(price);
+            label.text = Languages.Texts.Number(price);
         }
     }
 

@@ -1,3 +1,5 @@
+using Zorvanta.Platform.Physics;
+
 namespace Zorvanta.Vehicles;
 
 public sealed partial class CarController
@@ -7,13 +9,11 @@ public sealed partial class CarController
     /// at the top speed and publishes the figure. Opponents keep the figure others write: any non-zero figure
     /// caps them at the top speed, 0 leaves them free; they never publish.
     /// </summary>
-    private void CapSpeed()
+    private void CapSpeed(Rigidbody rb)
     {
-        var rb = m_Rigidbody!;
-        var isPlayer = carAI is not null && !IsAi;
-        if (isPlayer)
+        PlayerCarControlAI? ai = IsAi ? null : carAI;
+        if (ai is not null)
         {
-            var ai = carAI!;
             DriveTuning tuning = DriveTuning.Default;
             if (ai.IsLowCar && rb.drag < tuning.LowCarDragLimit)
             {
@@ -38,7 +38,7 @@ public sealed partial class CarController
 
         var factor = m_SpeedType == SpeedType.MPH ? MphPerMetrePerSecond : KphPerMetrePerSecond;
         var ceiling = m_Topspeed / factor;
-        if (isPlayer)
+        if (ai is not null)
         {
             speed *= factor;
             if (speed > m_Topspeed)
@@ -47,7 +47,7 @@ public sealed partial class CarController
             }
 
             // The same ceiling holds through the physics step that follows, except while pacing pins the figure.
-            rb.maxLinearVelocity = carAI!.IsCompeteAi ? float.PositiveInfinity : ceiling;
+            rb.maxLinearVelocity = ai.IsCompeteAi ? float.PositiveInfinity : ceiling;
             PlayerCarControlAI.carSpeed = speed;
             return;
         }
@@ -102,9 +102,9 @@ public sealed partial class CarController
     // Unclamped linear interpolation.
     private static float ULerp(float from, float to, float value) => ((1f - value) * from) + (value * to);
 
-    private void AddDownForce()
+    private void AddDownForce(Rigidbody rb)
     {
-        var body = m_WheelColliders[0].attachedRigidbody!;
+        var body = m_WheelColliders[0].attachedRigidbody ?? rb;
         body.AddForce(-transform.up * m_Downforce * body.velocity.Length());
     }
 

@@ -154,7 +154,11 @@ public sealed partial class CarController : Behaviour
             m_WheelMeshLocalRotations[i] = m_WheelMeshes[i].transform.localRotation;
         }
 
-        m_WheelColliders[0].attachedRigidbody!.centerOfMass = m_CentreOfMassOffset;
+        if ((m_WheelColliders[0].attachedRigidbody ?? m_Rigidbody) is { } body)
+        {
+            body.centerOfMass = m_CentreOfMassOffset;
+        }
+
         m_MaxHandbrakeTorque = float.MaxValue;
         m_CurrentTorque = m_FullTorqueOverAllWheels - (m_TractionControl * m_FullTorqueOverAllWheels);
         defaultDownForce = m_Downforce;
@@ -176,6 +180,13 @@ public sealed partial class CarController : Behaviour
             m_WheelMeshes[i].transform.SetPositionAndRotation(position, quat);
         }
 
+        // Without its body (a broken template) the car only poses its wheels.
+        Rigidbody? rb = m_Rigidbody;
+        if (rb is null)
+        {
+            return;
+        }
+
         steering = Mathf.Clamp(steering, -1f, 1f);
         AccelInput = accel = Mathf.Clamp(accel, 0f, 1f);
         BrakeInput = footbrake = -1f * Mathf.Clamp(footbrake, -1f, 0f);
@@ -185,9 +196,9 @@ public sealed partial class CarController : Behaviour
         m_WheelColliders[0].steerAngle = m_SteerAngle;
         m_WheelColliders[1].steerAngle = m_SteerAngle;
 
-        SteerHelper();
-        ApplyDrive(accel, footbrake);
-        CapSpeed();
+        SteerHelper(rb);
+        ApplyDrive(rb, accel, footbrake);
+        CapSpeed(rb);
 
         if (handbrake > 0f)
         {
@@ -198,12 +209,12 @@ public sealed partial class CarController : Behaviour
 
         CalculateRevs();
         GearChanging();
-        AddDownForce();
+        AddDownForce(rb);
         CheckForWheelSpin();
         TractionControl();
     }
 
-    private void SteerHelper()
+    private void SteerHelper(Rigidbody rb)
     {
         for (var i = 0; i < 4; i++)
         {
@@ -221,7 +232,7 @@ public sealed partial class CarController : Behaviour
         {
             var turnadjust = (yaw - m_OldRotation) * m_SteerHelper;
             var velRotation = Quat.AngleAxis(turnadjust, Vector3.UnitY);
-            m_Rigidbody!.velocity = Vector3.Transform(m_Rigidbody.velocity, velRotation);
+            rb.velocity = Vector3.Transform(rb.velocity, velRotation);
         }
 
         m_OldRotation = yaw;
@@ -232,7 +243,7 @@ public sealed partial class CarController : Behaviour
     {
     }
 
-    private void ApplyDrive(float accel, float footbrake)
+    private void ApplyDrive(Rigidbody rb, float accel, float footbrake)
     {
         float thrustTorque;
         switch (m_CarDriveType)
@@ -257,7 +268,7 @@ public sealed partial class CarController : Behaviour
 
         for (var i = 0; i < 4; i++)
         {
-            if (CurrentSpeed > 5f && Vec3.Angle(transform.forward, m_Rigidbody!.velocity) < 50f)
+            if (CurrentSpeed > 5f && Vec3.Angle(transform.forward, rb.velocity) < 50f)
             {
                 m_WheelColliders[i].brakeTorque = m_BrakeTorque * footbrake;
             }

@@ -38,7 +38,12 @@ public sealed class PlayerHandler : Behaviour
     public override void Update()
     {
         var dt = Time.deltaTime;
-        var character = controller!;
+        var character = controller;
+        if (character is null)
+        {
+            return;
+        }
+
         groundedPlayer = character.isGrounded;
         if (groundedPlayer && playerVelocity.Y < 0)
         {
@@ -57,8 +62,11 @@ public sealed class PlayerHandler : Behaviour
 
         playerVelocity.Y += gravityValue * dt;
         character.Move(playerVelocity * dt);
+        if (splineWalker is not { } walker)
+        {
+            return;
+        }
 
-        var walker = splineWalker!;
         transform.rotation = walker.rotation;
         var here = transform.position;
         transform.position = new Vector3(here.X, here.Y, walker.position.Z);
@@ -67,7 +75,13 @@ public sealed class PlayerHandler : Behaviour
     /// <summary>Stops the body and puts the character at the given pose.</summary>
     public void SetPosition(Vector3 _pos, Quaternion _rot)
     {
-        var body = rigid!;
+        var body = rigid;
+        if (body is null)
+        {
+            transform.SetPositionAndRotation(_pos, _rot);
+            return;
+        }
+
         body.angularVelocity = Vector3.Zero;
         body.velocity = Vector3.Zero;
         body.isKinematic = true;
@@ -81,16 +95,24 @@ public sealed class PlayerHandler : Behaviour
     private void FollowWalker()
     {
         Strafe();
-        var walker = splineWalker!;
+        if (splineWalker is not { } walker)
+        {
+            return;
+        }
+
         transform.position = new Vector3(walker.position.X + xOffset, transform.position.Y, walker.position.Z);
-        rigid!.MoveRotation(walker.rotation);
+        rigid?.MoveRotation(walker.rotation);
         anim?.SetFloat("Move", inputVal);
     }
 
     private void FollowWalkerOLD()
     {
         Strafe();
-        var walker = splineWalker!;
+        if (splineWalker is not { } walker)
+        {
+            return;
+        }
+
         transform.rotation = walker.rotation;
         transform.position = new Vector3(walker.position.X + xOffset, transform.position.Y, walker.position.Z);
         anim?.SetFloat("Move", inputVal);

@@ -42,7 +42,7 @@ public static class RouteDebugDraw
             return;
         }
 
-        var length = route.Length > 0 ? route.Length : route.distances![route.numPoints];
+        var length = route.LoopLength;
         var steps = Math.Max(2, (int)route.editorVisualisationSubsteps);
         var previous = points[0];
         for (var s = 1; s <= steps; s++)

@@ -27,6 +27,9 @@ public sealed partial class WaypointCircuit : Behaviour
     /// <summary>Whole loop length; 0 until the first route-position query.</summary>
     public float Length { get; private set; }
 
+    /// <summary>The whole loop's length even before the first query has filled <see cref="Length"/>; 0 without a route.</summary>
+    public float LoopLength => Length > 0 ? Length : distances is { } d && numPoints < d.Length ? d[numPoints] : 0f;
+
     /// <summary>The vehicles whose trackers follow this route, so one put back can find a free spot among them.</summary>
     public List<WaypointProgressTracker> Followers { get; } = [];
 

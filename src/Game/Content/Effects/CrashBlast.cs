@@ -1,7 +1,7 @@
+using Zorvanta.Core;
 using Zorvanta.Fx;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
-using Zorvanta.Core;
 
 namespace Zorvanta.Content.Effects;
 

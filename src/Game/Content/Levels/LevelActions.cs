@@ -74,7 +74,7 @@ public static class LevelActions
             case Arg.Flag:
                 return v.ValueKind is JsonValueKind.True or JsonValueKind.False ? null : $"{name} needs true or false as its arg";
             case Arg.Text:
-                return v.ValueKind == JsonValueKind.String && v.GetString()!.Length > 0 ? null : $"{name} needs a text as its arg";
+                return v.ValueKind == JsonValueKind.String && Text(v).Length > 0 ? null : $"{name} needs a text as its arg";
             case Arg.Texts:
                 if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() == 0)
                 {
@@ -83,7 +83,7 @@ public static class LevelActions
 
                 foreach (JsonElement e in v.EnumerateArray())
                 {
-                    if (e.ValueKind != JsonValueKind.String || e.GetString()!.Length == 0)
+                    if (e.ValueKind != JsonValueKind.String || Text(e).Length == 0)
                     {
                         return $"{name} needs a list of resource paths as its arg";
                     }
@@ -119,7 +119,7 @@ public static class LevelActions
         switch (action.Call)
         {
             case "PlaySound":
-                string sound = v.GetString()!;
+                string sound = Text(v);
                 return () => m.PlaySound(Clip(sound));
             case "LoadSceneWithoutLoading":
                 int plain = v.GetInt32();
@@ -137,13 +137,13 @@ public static class LevelActions
                 float scale = v.GetSingle();
                 return () => m.SetTimeScale(scale);
             case "InstantiateObjectFromResources":
-                string path = v.GetString()!;
+                string path = Text(v);
                 return () => m.InstantiateObjectFromResources(path);
             case "InstantiateRandomObjectFromList":
                 var paths = new List<string>();
                 foreach (JsonElement e in v.EnumerateArray())
                 {
-                    paths.Add(e.GetString()!);
+                    paths.Add(Text(e));
                 }
 
                 return () =>
@@ -185,7 +185,7 @@ public static class LevelActions
                 return () => run?.ResetCheckpointSystem();
             case "Message":
                 // A key of the game's texts is shown in the language in use when it shows; other text as written.
-                string text = v.GetString()!;
+                string text = Text(v);
                 return () => Toolbox.HUDListner.ShowMessage(Languages.Texts.Has(text) ? Languages.Texts.Get(text) : text);
             default:
                 throw new ArgumentException($"call \"{action.Call}\" cannot be bound", nameof(action));
@@ -202,4 +202,7 @@ public static class LevelActions
             _ => GameAudioClips.LevelComplete,
         };
     }
+
+    // A string element's text; the checks above have already refused anything else.
+    private static string Text(JsonElement v) => v.GetString() ?? "";
 }

@@ -68,8 +68,9 @@ public sealed partial class LevelTemplateBuilder
             GameObject gate = Volume(gates, "Gate " + k, new LevelLayout.Box(pose.Position + new Vector3(0, 3, 0), pose.Rotation,
                 new Vector3((half * 2) + 2, 6, 3), "gate"), "Untagged");
             var handler = gate.AddComponent<CheckpointHandler>();
-            handler.collider = gate.GetComponent<BoxCollider>();
-            handler.collider!.enabled = false;
+            BoxCollider trigger = gate.Part<BoxCollider>();
+            handler.collider = trigger;
+            trigger.enabled = false;
             handler.flag = GateLook(gate, half);
             handler.flag.SetActive(false);
 

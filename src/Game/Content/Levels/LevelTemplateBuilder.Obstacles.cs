@@ -1,7 +1,7 @@
+using Zorvanta.Core;
 using Zorvanta.Platform.Physics;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Racing;
-using Zorvanta.Core;
 
 namespace Zorvanta.Content.Levels;
 

@@ -1,9 +1,9 @@
 using Zorvanta.Content.Vehicles;
+using Zorvanta.Core;
 using Zorvanta.Platform.Physics;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Racing;
 using Zorvanta.Vehicles;
-using Zorvanta.Core;
 
 namespace Zorvanta.Content.Levels;
 

@@ -1,11 +1,11 @@
 using Zorvanta.Content.Ui;
 using Zorvanta.Content.Vehicles;
+using Zorvanta.Core;
 using Zorvanta.Platform.Audio;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
 using Zorvanta.Racing;
 using Zorvanta.Ui;
-using Zorvanta.Core;
 
 namespace Zorvanta.Content.Scenes;
 

@@ -1,10 +1,10 @@
 using Zorvanta.Content.Ui;
+using Zorvanta.Core;
 using Zorvanta.Fx;
 using Zorvanta.Platform.Physics;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.Rigs;
 using Zorvanta.Platform.UI;
-using Zorvanta.Core;
 
 namespace Zorvanta.Content.Scenes;
 

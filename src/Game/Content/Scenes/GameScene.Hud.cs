@@ -1,12 +1,12 @@
 using Zorvanta.Content.Audio;
 using Zorvanta.Content.Ui;
+using Zorvanta.Core;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
 using Zorvanta.Racing;
 using Zorvanta.Ui;
 using Zorvanta.Vehicles;
 using static Zorvanta.Content.Ui.UiKit;
-using Zorvanta.Core;
 
 namespace Zorvanta.Content.Scenes;
 
@@ -61,7 +61,10 @@ public static partial class GameScene
         levelsManager.LevelCount.text = "1";
         race.LevelProgressBar = Bar(progress, "Bar", Bottom, new Vector2(0, 6), new Vector2(440, 24), Palette.Go);
         race.LevelProgressBar.fillAmount = 0;
-        Edged(race.LevelProgressBar.transform.parent!.gameObject);
+        if (race.LevelProgressBar.transform.parent is { } track)
+        {
+            Edged(track.gameObject);
+        }
 
         // A timed checkpoint run's seconds left, under the pause and camera buttons; only levels with a run show it. Under
         // the level bar it sat where the opening banner hangs over the grid, and lower down it would cover the cars.

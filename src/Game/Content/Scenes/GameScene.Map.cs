@@ -1,10 +1,10 @@
 using Zorvanta.Content.Ui;
 using Zorvanta.Content.Vehicles;
+using Zorvanta.Core;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
 using Zorvanta.Ui;
 using static Zorvanta.Content.Ui.UiKit;
-using Zorvanta.Core;
 
 namespace Zorvanta.Content.Scenes;
 

@@ -57,8 +57,9 @@ public static partial class GameScene
         camera.farClipPlane = 1400;
         var listener = camObject.AddComponent<AudioListener>();
         RaceCameraViews views = BuildCameraViews(rig, camera);
-        GameObject boostMount = Mount(rig.pivot!, "Boost Mount", new Vector3(0, 1.6f, -12.5f));
-        GameObject normalMount = Mount(rig.pivot!, "Normal Mount", new Vector3(0, 2.2f, -9.5f));
+        Transform pivot = rig.pivot ?? rig.transform;
+        GameObject boostMount = Mount(pivot, "Boost Mount", new Vector3(0, 1.6f, -12.5f));
+        GameObject normalMount = Mount(pivot, "Normal Mount", new Vector3(0, 2.2f, -9.5f));
 
         var raceObject = new GameObject("Race");
         var race = raceObject.AddComponent<GameplayScript>();
@@ -86,7 +87,11 @@ public static partial class GameScene
         EventSystem.Ensure();
         HUDListner hud = BuildHud(race, levelsManager);
         hud.cameraViews = views;
-        BuildLevelIntro(hud.uiParent!, levelsManager.LevelCount!);
+        if (hud.uiParent is { } hudRoot && levelsManager.LevelCount is { } levelNumber)
+        {
+            BuildLevelIntro(hudRoot, levelNumber);
+        }
+
         BuildPanels(race);
         BuildMenu(race);
 
@@ -103,7 +108,7 @@ public static partial class GameScene
     {
         int level = Toolbox.TryGet(out DB? db) ? db.prefs.LastSelectedLevel : 0;
         string path = ResourcePaths.LevelData(level);
-        return Resources.Exists(path) ? Resources.Load<LevelData>(path)!.GetCityType() : CitySceneType.Day;
+        return Resources.Exists(path) && Resources.Load<LevelData>(path) is { } data ? data.GetCityType() : CitySceneType.Day;
     }
 
     private static GameObject Mount(Transform parent, string name, Vector3 at)

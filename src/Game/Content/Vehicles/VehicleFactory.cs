@@ -57,7 +57,7 @@ public static partial class VehicleFactory
 
         driver.BoostParticel = BoostFlame(root, spec);
         BlinkParts(root);
-        WayArrow(root, spec, Zorvanta.Content.Effects.CrashBlast.AttachTo(handler.BlastParticle, root.transform, joltCamera: true), tracker.target!);
+        WayArrow(root, spec, Zorvanta.Content.Effects.CrashBlast.AttachTo(handler.BlastParticle, root.transform, joltCamera: true), driver.m_Target ?? root.transform);
         driver.ShieldEffect = ShieldBubble(root, spec);
         // Catch-up spots: inside the lanes even when the player drives on the edge of its own, clear of its body,
         // and low, so that a car set down 1 unit above one lands at once and its tyres start gripping.
