@@ -9,6 +9,7 @@ public static class Program
     // dotnet run -c Release --project bench -- frames [--level N] [--frames F] [--rounds R] [--msaa] [--list] [--screenshots DIR]   (race frame cost per quality level, in a window)
     // dotnet run -c Release --project bench -- levels [cycles] [race-seconds]   (memory after each level visited)
     // dotnet run -c Release --project bench -- load [rounds] [--levels 0,4,...]   (longest frame and allocation of each level load)
+    // dotnet run -c Release --project bench -- scaling [--frames F] [--cars 4,8,12,20] [--levels 0,4,...]   (race frame cost by cars and level)
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "track")
@@ -24,6 +25,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "load")
         {
             return Levels.LevelLoadCost.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "scaling")
+        {
+            return Levels.RaceScaling.Run(args[1..]);
         }
 
         if (args.Length > 0 && args[0] == "levels")
