@@ -24,6 +24,9 @@ internal sealed unsafe class GpuResources : IDisposable
     private readonly List<ZTexture> textureEvict = [];
     private int frame;
 
+    /// <summary>Set when native memory went back to the heap (an upload's buffers, an unloaded copy): trimmed at the next pass.</summary>
+    internal bool heapFreed;
+
     public int meshCount => meshes.Count;
 
     public void BeginFrame()
@@ -50,6 +53,7 @@ internal sealed unsafe class GpuResources : IDisposable
             m.backendData = null;
         }
 
+        heapFreed |= meshEvict.Count > 0;
         meshEvict.Clear();
         foreach (var (t, g) in textures)
         {
@@ -66,7 +70,13 @@ internal sealed unsafe class GpuResources : IDisposable
             t.backendData = null;
         }
 
+        heapFreed |= textureEvict.Count > 0;
         textureEvict.Clear();
+        if (heapFreed)
+        {
+            heapFreed = false;
+            NativeHeap.Trim();
+        }
     }
 
     /// <summary>
@@ -99,6 +109,7 @@ internal sealed unsafe class GpuResources : IDisposable
             }
 
             var packed = source.vertexCount <= ushort.MaxValue ? source.TakePacked() : null;
+            heapFreed |= packed is not null;
             g = new GpuMesh { mesh = packed is null ? Upload(source) : Upload(packed), version = source.version };
             meshes[source] = g;
         }

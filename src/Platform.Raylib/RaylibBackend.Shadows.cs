@@ -95,6 +95,7 @@ public sealed partial class RaylibBackend
         Rlgl.UnloadFramebuffer(shadowFbo);
         Rlgl.UnloadTexture(shadowDepth);
         shadowsReady = false;
+        gpu.heapFreed = true;
     }
 
     /// <summary>Renders the shadow map for this camera's view; returns false when there is no sun to cast shadows.</summary>
