@@ -5,6 +5,7 @@ namespace Zorvanta.Fx;
 /// settles back on the turn it had. When the game vibrates the device (the vibration switch on a crash), the
 /// camera rattles for a moment too: the desktop's vibration, felt or not through a gamepad.
 /// </summary>
+[OnlyLooks]
 public sealed class CameraController : Behaviour
 {
     /// <summary>Share of the remaining nudge taken away each frame, 0..1.</summary>

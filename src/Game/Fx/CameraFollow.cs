@@ -1,6 +1,7 @@
 namespace Zorvanta.Fx;
 
 /// <summary>A camera that closes a fixed fraction of the gap to its target plus a world offset each physics step and looks at it.</summary>
+[OnlyLooks]
 public sealed class CameraFollow : Behaviour
 {
     public Transform? target;

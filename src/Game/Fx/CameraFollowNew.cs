@@ -1,6 +1,7 @@
 namespace Zorvanta.Fx;
 
 /// <summary>Keeps the world offset from its target it had at start, after everything else has moved; its turn is left alone.</summary>
+[OnlyLooks]
 public sealed class CameraFollowNew : Behaviour
 {
     public GameObject? target;

@@ -4,6 +4,7 @@ namespace Zorvanta.Fx;
 /// An orbit camera on a pivot (its parent): drag input turns the pivot, the scroll wheel zooms in proportion to
 /// the distance, and left Shift freezes or frees the input.
 /// </summary>
+[OnlyLooks]
 public sealed class CameraOrbit : Behaviour
 {
     public const float MinPitch = 0;

@@ -3,6 +3,7 @@ using Zorvanta.Racing;
 namespace Zorvanta.Fx;
 
 /// <summary>Keeps a badge or name tag turned toward the race camera, upright.</summary>
+[OnlyLooks]
 public sealed class LookTowardCam : Behaviour, IRacePart
 {
     public Transform? cam;

@@ -8,6 +8,7 @@ namespace Zorvanta.Fx;
 /// Speed lines in front of the race camera: above a speed they slide toward the camera in proportion to the
 /// player's speed and flicker, re-drawn at random every frame.
 /// </summary>
+[OnlyLooks]
 public sealed class SpeedEffect : Behaviour, IRacePart
 {
     public const float minZPos = -8;
@@ -20,6 +21,9 @@ public sealed class SpeedEffect : Behaviour, IRacePart
     public float velocityForEnableEffect = 5;
     public float velocityForMaxEffect = 20;
 
+    // The flicker draws from a stream of its own: taken from the game's, every frame the lines were drawn moved every
+    // later random choice of the race, so a race depended on its frame rate and on whether anything was drawn.
+    private readonly Random flicker = new(0x5eed);
     private GameObject? vehicle;
     private Rigidbody? body;
     private RaceContext? race;
@@ -44,7 +48,7 @@ public sealed class SpeedEffect : Behaviour, IRacePart
 
         // A roll about the view axis only. Taken in the camera's frame, so the lines stay ahead of it
         // whichever way the car is heading.
-        transform.localRotation = Quat.Euler(0, 0, Rand.Range(-deltaRot, deltaRot));
+        transform.localRotation = Quat.Euler(0, 0, Flicker(deltaRot));
         for (int i = 0; i < lines.Count; i++)
         {
             Transform line = lines[i];
@@ -54,9 +58,11 @@ public sealed class SpeedEffect : Behaviour, IRacePart
             }
 
             Vector3 lp = line.localPosition;
-            line.localPosition = new Vector3(lp.X, lp.Y, lineLocalZPos + Rand.Range(-deltaZ, deltaZ));
+            line.localPosition = new Vector3(lp.X, lp.Y, lineLocalZPos + Flicker(deltaZ));
         }
     }
+
+    private float Flicker(float half) => half * ((2f * flicker.NextSingle()) - 1f);
 
     /// <summary>The race's player vehicle, looked up afresh each frame since a new car can be put in.</summary>
     private GameObject? PlayerVehicle()

@@ -8,6 +8,7 @@ namespace Zorvanta.Ui;
 /// The racers' names over their cars: one HUD label per racer, placed every frame where the racer's roof
 /// shows on screen, so it always faces the camera and stays sharp; hidden behind the camera and far away.
 /// </summary>
+[OnlyLooks]
 public sealed class NameTags : Behaviour, IRacePart
 {
     /// <summary>Height above a racer's origin of its place badge; the name shows just over it.</summary>

@@ -25,7 +25,7 @@ public abstract partial class Behaviour : Component
 
     protected Behaviour()
     {
-        steps = StepMasks.For(GetType());
+        steps = StepMasks.For(GetType(), Engine.CurrentOrNull?.App.drawsNothing ?? false);
     }
 
     public bool enabled

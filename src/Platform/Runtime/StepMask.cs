@@ -17,9 +17,16 @@ internal enum StepMask
 
 internal static class StepMasks
 {
+    private const StepMask FrameSteps = StepMask.Update | StepMask.LateUpdate | StepMask.FixedUpdate;
+
     private static readonly ConcurrentDictionary<Type, StepMask> Cache = new();
+    private static readonly ConcurrentDictionary<Type, bool> LooksOnly = new();
 
     public static StepMask For(Type type) => Cache.GetOrAdd(type, Compute);
+
+    /// <summary>The steps the loop calls for <paramref name="type"/>: in a run that draws nothing, none of a look's frame steps.</summary>
+    public static StepMask For(Type type, bool drawsNothing) =>
+        drawsNothing && LooksOnly.GetOrAdd(type, static t => t.IsDefined(typeof(OnlyLooksAttribute), inherit: true)) ? For(type) & ~FrameSteps : For(type);
 
     /// <summary>Every behaviour type met so far.</summary>
     public static ICollection<Type> KnownTypes() => Cache.Keys;

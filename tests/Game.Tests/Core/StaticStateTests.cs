@@ -22,6 +22,7 @@ public class StaticStateTests
         ["Zorvanta.Platform.Rendering.PackedGeometry.allocated"] = "interlocked count of the native bytes packed in the process, only read by the load benchmark",
         ["Zorvanta.Platform.Services.Ads.Direct.DirectNetwork.active"] = "the network a thread with no engine falls back to",
         ["Zorvanta.Platform.Raylib.KeyMap.Index"] = "key lookup built once and only read",
+        ["Zorvanta.Platform.Raylib.NativeHeap.unavailable"] = "whether the C library can trim its heap, found once per process",
         ["Zorvanta.Platform.Runtime.StartupTimeline.Marks"] = "the process's own start-up, locked; one per process, as the process start it counts from",
         ["Zorvanta.Platform.Runtime.StartupTimeline.processAge"] = "the process's start, read once",
         ["Zorvanta.Platform.Runtime.StartupTimeline.reported"] = "the process's start-up lines are logged once",
