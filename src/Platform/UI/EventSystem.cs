@@ -133,8 +133,9 @@ public sealed class EventSystem : Behaviour
         var pressedNow = Input.GetMouseButtonDown(0) || (down && !wasDown);
         var releasedNow = Input.GetMouseButtonUp(0) || (!down && wasDown);
         // A still pointer with no press or release sees what it saw last frame: hit-testing every canvas each frame
-        // is most of the cost of a frame in which nothing is pointed at anew.
-        var still = pos == lastPosition && !pressedNow && !releasedNow && lastHitValid;
+        // is most of the cost of a frame in which nothing is pointed at anew. In a run that draws nothing, what a moving
+        // pointer passes over only changes how buttons look, so it is looked up only where it is pressed or let go.
+        var still = (pos == lastPosition || Application.drawsNothing) && !pressedNow && !releasedNow && lastHitValid;
         var hit = still && IsLive(pointer.pointerCurrentRaycast) ? pointer.pointerCurrentRaycast : RaycastTop(pos);
         lastHitValid = true;
         pointer.pointerCurrentRaycast = hit;

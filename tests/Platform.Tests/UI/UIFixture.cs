@@ -5,9 +5,9 @@ namespace Zorvanta.Platform.Tests.UI;
 /// <summary>A headless engine with a 1280x720 canvas and helpers to build elements and drive the pointer.</summary>
 public sealed class UIFixture : IDisposable
 {
-    public UIFixture()
+    public UIFixture(bool drawsNothing = false)
     {
-        Scene = new HeadlessScene();
+        Scene = new HeadlessScene(drawsNothing: drawsNothing);
         Screen.width = 1280;
         Screen.height = 720;
         var go = new GameObject("Canvas");
