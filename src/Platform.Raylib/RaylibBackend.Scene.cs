@@ -215,6 +215,12 @@ public sealed partial class RaylibBackend
 
     private void SetFrameUniforms(Camera cam, SkyMaterial? sky)
     {
+        if (cam.lighting is { } stage)
+        {
+            SetStageUniforms(cam, stage);
+            return;
+        }
+
         var sun = Attached.Rendering.sun;
         var dir = sun != null ? sun.transform.forward : Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
         var lightColor = sun != null ? Rgb(sun.color) * sun.intensity : new Vector3(0.5f);
@@ -238,6 +244,26 @@ public sealed partial class RaylibBackend
         var (fogStart, fogEnd) = Attached.Rendering.settings.EffectiveFog();
         RL.SetShaderValue(lit, locFogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
         RL.SetShaderValue(lit, locFogOn, Attached.Rendering.settings.fog ? 1f : 0f, ShaderUniformDataType.Float);
+        lastEmission = new Vector3(-1f);
+        lastUnlit = -1f;
+        lastFinish = new Vector3(-1f);
+    }
+
+    /// <summary>A camera with light of its own: its key light, ambient and mirrored sky and ground, no sky-tinted fog.</summary>
+    private void SetStageUniforms(Camera cam, CameraLighting stage)
+    {
+        SetVec3(locLightDir, Flip(Vector3.Normalize(stage.sunDirection)));
+        SetVec3(locLightColor, Rgb(stage.sunColor));
+        SetVec3(locAmbient, Rgb(stage.ambient));
+        SetVec3(locSky, Rgb(stage.sky));
+        SetVec3(locGround, Rgb(stage.ground));
+        SetVec3(locHorizon, Rgb(stage.horizon));
+        SetVec3(locViewPos, Flip(cam.transform.position));
+        SetVec3(locFogColor, Rgb(cam.backgroundColor));
+        RL.SetShaderValue(lit, locFogSky, 0f, ShaderUniformDataType.Float);
+        var (fogStart, fogEnd) = Attached.Rendering.settings.EffectiveFog();
+        RL.SetShaderValue(lit, locFogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
+        RL.SetShaderValue(lit, locFogOn, stage.fog ? 1f : 0f, ShaderUniformDataType.Float);
         lastEmission = new Vector3(-1f);
         lastUnlit = -1f;
         lastFinish = new Vector3(-1f);

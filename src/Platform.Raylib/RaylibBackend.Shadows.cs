@@ -114,7 +114,7 @@ public sealed partial class RaylibBackend
             return false;
         }
 
-        var dir = Vector3.Normalize(sun.transform.forward);
+        var dir = Vector3.Normalize(cam.lighting?.sunDirection ?? sun.transform.forward);
         var ct = cam.transform;
         var focus = ct.position + (ct.forward * ShadowHalfExtent * 0.6f);
 

@@ -19,6 +19,9 @@ public sealed class Camera : Behaviour
     public CameraClearFlags clearFlags { get; set; } = CameraClearFlags.Skybox;
     public Color backgroundColor { get; set; } = Color.FromBytes(49, 77, 121);
 
+    /// <summary>Light of this camera's own (a studio for a stage); null draws in the scene's sun, ambient and sky.</summary>
+    public CameraLighting? lighting { get; set; }
+
     /// <summary>The first enabled camera tagged "MainCamera", else the enabled camera of lowest depth; null without one.</summary>
     public static Camera? main => Engine.Current.Rendering.mainCamera;
 
