@@ -105,7 +105,7 @@ public sealed class ShieldAndBlinkTests
         Assert.False(race.Race.IsShieldActive);
         Assert.False(bubble.activeSelf);
 
-        MeshRenderer chassis = race.Player.transform.Find("Body/Chassis")!.GetComponent<MeshRenderer>()!;
+        MeshRenderer chassis = race.Player.transform.Find("Body/Paint")!.GetComponent<MeshRenderer>()!;
         Material own = chassis.sharedMaterial!;
         var fall = new GameObject("Fall") { tag = Tags.Fail };
         fall.transform.position = new Vector3(5000, -500, 5000);

@@ -81,14 +81,25 @@ public static partial class GameScene
     private static GameObject BuildGarageCamera()
     {
         var go = new GameObject("Garage Camera");
-        go.transform.position = StagePosition + new Vector3(6.2f, 3.4f, -9.6f);
-        go.transform.LookAt(StagePosition + new Vector3(0, -0.1f, 0));
+        go.transform.position = StagePosition + new Vector3(4.6f, 2.6f, -6.9f);
+        go.transform.LookAt(StagePosition + new Vector3(0, 0.1f, 0));
         var camera = go.AddComponent<Camera>();
         camera.depth = 5;
         camera.fieldOfView = 42;
         camera.farClipPlane = 80;
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = Color.FromBytes(18, 22, 44);
+
+        // A studio of its own, so the car shows its paint in every city and at every hour.
+        camera.lighting = new CameraLighting
+        {
+            sunDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.6f)),
+            sunColor = new Color(1.05f, 1f, 0.95f),
+            ambient = new Color(0.42f, 0.44f, 0.52f),
+            sky = new Color(0.82f, 0.86f, 0.95f),
+            horizon = new Color(0.36f, 0.4f, 0.52f),
+            ground = Color.FromBytes(30, 34, 56),
+        };
         go.SetActive(false);
         return go;
     }

@@ -12,7 +12,7 @@ public static class VehicleCatalog
         // A balanced coupe: the car every player starts with.
         new()
         {
-            Name = "Comet", Body = new(0.86f, 0.12f, 0.14f), Accent = new(0.98f, 0.98f, 0.98f), Stripe = true,
+            Name = "Comet", Body = new(0.86f, 0.12f, 0.14f), Accent = new(0.98f, 0.98f, 0.98f), Stripe = true, Style = BodyStyle.Coupe,
             BodySize = new(1.9f, 0.62f, 4.1f), CabinSize = new(1.6f, 0.5f, 1.9f),
             WheelRadius = 0.38f, Track = 0.85f, Axle = 1.35f,
             Mass = 1200, DriveType = FourWheelDrive, MaxSteerAngle = 25, SteerHelper = 0.65f, TractionControl = 0.6f,
@@ -22,7 +22,8 @@ public static class VehicleCatalog
         // A heavy pick-up: slow off the line on its big wheels, tops out early, shrugs off bumps and holds a bend.
         new()
         {
-            Name = "Bulldog", Body = new(0.15f, 0.38f, 0.86f), Accent = new(0.95f, 0.75f, 0.1f),
+            Name = "Bulldog", Body = new(0.15f, 0.38f, 0.86f), Accent = new(0.95f, 0.75f, 0.1f), Style = BodyStyle.Pickup,
+            Rim = new(0.2f, 0.21f, 0.23f), TyreWidth = 0.38f,
             BodySize = new(2.1f, 0.85f, 4.5f), CabinSize = new(1.9f, 0.65f, 1.7f), CabinBack = -0.2f,
             WheelRadius = 0.46f, Track = 0.95f, Axle = 1.5f, SuspensionDistance = 0.38f, Spring = 42000, Damper = 5200,
             Mass = 1650, CentreOfMass = new(0, -0.45f, 0), DriveType = FourWheelDrive, MaxSteerAngle = 22, SteerHelper = 0.7f,
@@ -32,7 +33,8 @@ public static class VehicleCatalog
         // A low sports car: the fastest in a straight line, a little twitchy; its rear wheels spin off the line.
         new()
         {
-            Name = "Viper", Body = new(0.1f, 0.72f, 0.28f), Accent = new(0.08f, 0.08f, 0.08f), Spoiler = true,
+            Name = "Viper", Body = new(0.1f, 0.72f, 0.28f), Accent = new(0.08f, 0.08f, 0.08f), Spoiler = true, Style = BodyStyle.Sports,
+            Rim = new(0.12f, 0.12f, 0.13f),
             BodySize = new(1.95f, 0.5f, 4.3f), CabinSize = new(1.5f, 0.42f, 1.6f), CabinBack = 0.45f,
             WheelRadius = 0.36f, Track = 0.88f, Axle = 1.45f, Spring = 38000, Grip = 0.95f,
             Mass = 1150, DriveType = RearWheelDrive, MaxSteerAngle = 24, SteerHelper = 0.6f, TractionControl = 0.4f,
@@ -42,7 +44,8 @@ public static class VehicleCatalog
         // A small hatchback: modest power, sticks to the road like glue.
         new()
         {
-            Name = "Pixie", Body = new(0.98f, 0.8f, 0.1f), Accent = new(0.1f, 0.65f, 0.9f),
+            Name = "Pixie", Body = new(0.98f, 0.8f, 0.1f), Accent = new(0.1f, 0.65f, 0.9f), Style = BodyStyle.Hatch,
+            Rim = new(0.96f, 0.96f, 0.96f), TyreWidth = 0.26f,
             BodySize = new(1.75f, 0.7f, 3.6f), CabinSize = new(1.55f, 0.6f, 1.9f), CabinBack = 0.1f,
             WheelRadius = 0.34f, Track = 0.78f, Axle = 1.15f, Grip = 1.15f,
             Mass = 1000, DriveType = FrontWheelDrive, MaxSteerAngle = 28, SteerHelper = 0.8f, TractionControl = 0.7f,
@@ -52,7 +55,8 @@ public static class VehicleCatalog
         // A muscle car with all-wheel drive: the best of everything, for the patient.
         new()
         {
-            Name = "Titan", Body = new(0.5f, 0.16f, 0.78f), Accent = new(1f, 0.45f, 0.05f), Spoiler = true, Stripe = true,
+            Name = "Titan", Body = new(0.5f, 0.16f, 0.78f), Accent = new(1f, 0.45f, 0.05f), Spoiler = true, Stripe = true, Style = BodyStyle.Muscle,
+            Rim = new(0.85f, 0.7f, 0.3f), TyreWidth = 0.34f,
             BodySize = new(2.0f, 0.6f, 4.5f), CabinSize = new(1.6f, 0.48f, 1.8f), CabinBack = 0.35f,
             WheelRadius = 0.4f, Track = 0.9f, Axle = 1.5f, Spring = 40000,
             Mass = 1350, DriveType = FourWheelDrive, MaxSteerAngle = 25, SteerHelper = 0.7f, TractionControl = 0.6f,

@@ -38,46 +38,11 @@ public static partial class VehicleFactory
         puff.startSize = 0.6f;
         puff.endSize = 1.6f;
 
-        GameObject look = Child(root, "Body");
-        Color paintColor = new(paint.R, paint.G, paint.B);
-        Color accent = new(spec.Accent.R, spec.Accent.G, spec.Accent.B);
-        Color glass = new(spec.Glass.R, spec.Glass.G, spec.Glass.B);
-        Box(look, "Chassis", new Vector3(0, clearance + (body.Y / 2), 0), body, paintColor);
-        Box(look, "Bumper Front", new Vector3(0, clearance + 0.12f, (body.Z / 2) + 0.05f), new Vector3(body.X * 0.96f, 0.24f, 0.2f), Darker(paintColor));
-        Box(look, "Bumper Rear", new Vector3(0, clearance + 0.12f, -(body.Z / 2) - 0.05f), new Vector3(body.X * 0.96f, 0.24f, 0.2f), Darker(paintColor));
-        float cabinY = clearance + body.Y + (spec.CabinSize.Y / 2);
-        Box(look, "Cabin", new Vector3(0, cabinY, -spec.CabinBack), spec.CabinSize, glass);
-        Box(look, "Roof", new Vector3(0, cabinY + (spec.CabinSize.Y / 2) + 0.04f, -spec.CabinBack), new Vector3(spec.CabinSize.X * 1.02f, 0.08f, spec.CabinSize.Z * 0.9f), paintColor);
-        if (spec.Stripe)
-        {
-            Box(look, "Stripe", new Vector3(0, clearance + body.Y + 0.01f, 0), new Vector3(body.X * 0.22f, 0.03f, body.Z * 1.001f), accent);
-        }
-
-        if (spec.Spoiler)
-        {
-            float z = -(body.Z / 2) + 0.25f;
-            Box(look, "Spoiler", new Vector3(0, clearance + body.Y + 0.32f, z), new Vector3(body.X * 0.95f, 0.07f, 0.45f), accent);
-            Box(look, "Spoiler Post L", new Vector3(-body.X * 0.32f, clearance + body.Y + 0.15f, z), new Vector3(0.08f, 0.3f, 0.12f), accent);
-            Box(look, "Spoiler Post R", new Vector3(body.X * 0.32f, clearance + body.Y + 0.15f, z), new Vector3(0.08f, 0.3f, 0.12f), accent);
-        }
-
-        foreach (float side in (float[])[-1, 1])
-        {
-            Box(look, "Headlight", new Vector3(side * body.X * 0.33f, clearance + (body.Y * 0.6f), (body.Z / 2) + 0.01f), new Vector3(0.34f, 0.14f, 0.05f),
-                Color.FromBytes(255, 250, 220), Color.FromBytes(255, 240, 190));
-            Box(look, "Taillight", new Vector3(side * body.X * 0.36f, clearance + (body.Y * 0.62f), -(body.Z / 2) - 0.01f), new Vector3(0.3f, 0.12f, 0.05f),
-                Color.FromBytes(220, 20, 20), Color.FromBytes(200, 10, 10));
-        }
-
         car = root.AddComponent<CarController>();
         car.m_WheelColliders = new WheelCollider[4];
         car.m_WheelMeshes = new GameObject[4];
         car.m_WheelEffects = new WheelEffects[4];
         GameObject wheels = Child(root, "Wheels");
-        var tyreMesh = Mesh.Cylinder(spec.WheelRadius, 0.32f, 14);
-        var hubMesh = Mesh.Cylinder(spec.WheelRadius * 0.55f, 0.34f, 10);
-        Material tyre = new(Color.FromBytes(24, 24, 26), "Tyre");
-        Material hub = new(accent, "Hub");
         for (int i = 0; i < 4; i++)
         {
             Vector3 at = new(WheelSides[i].X * spec.Track, spec.WheelRadius + (spec.SuspensionDistance * 0.5f), WheelSides[i].Z * spec.Axle);
@@ -92,18 +57,9 @@ public static partial class VehicleFactory
             wheel.sidewaysFriction = side;
             var effects = colliderObject.AddComponent<WheelEffects>();
 
-            // The drawn wheel is posed from the collider every physics step; its cylinder lies along the axle.
+            // The drawn wheel is posed from the collider every physics step; its tyre and rim are the look's.
             GameObject drawn = Child(wheels, "Wheel " + i);
             drawn.transform.localPosition = at;
-            GameObject rim = Child(drawn, "Tyre");
-            rim.transform.localRotation = Quat.Euler(0, 0, 90);
-            var tr = rim.AddComponent<MeshRenderer>();
-            tr.mesh = tyreMesh;
-            tr.sharedMaterial = tyre;
-            GameObject cap = Child(rim, "Hub");
-            var hr = cap.AddComponent<MeshRenderer>();
-            hr.mesh = hubMesh;
-            hr.sharedMaterial = hub;
 
             car.m_WheelColliders[i] = wheel;
             car.m_WheelMeshes[i] = drawn;
@@ -122,6 +78,13 @@ public static partial class VehicleFactory
         car.m_Topspeed = spec.TopSpeed;
         car.m_SlipLimit = spec.SlipLimit;
         car.m_BrakeTorque = spec.BrakeTorque;
+
+        // A run that draws nothing builds nothing that is only looked at; the race is the same without it.
+        if (!Application.drawsNothing)
+        {
+            Look(root, spec, paint, car);
+        }
+
         return root;
     }
 
@@ -130,17 +93,6 @@ public static partial class VehicleFactory
         var go = new GameObject(name);
         go.transform.SetParent(parent.transform, false);
         return go;
-    }
-
-    private static Color Darker(Color c) => new(c.r * 0.55f, c.g * 0.55f, c.b * 0.55f, c.a);
-
-    private static void Box(GameObject parent, string name, Vector3 at, Vector3 size, Color colour, Color emission = default)
-    {
-        GameObject go = Child(parent, name);
-        go.transform.localPosition = at;
-        var mr = go.AddComponent<MeshRenderer>();
-        mr.mesh = Mesh.Box(size);
-        mr.sharedMaterial = new Material(colour, name) { emission = emission };
     }
 
     private static GameObject Marker(GameObject root, string name, Vector3 at)

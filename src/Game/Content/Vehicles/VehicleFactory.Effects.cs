@@ -14,6 +14,12 @@ public static partial class VehicleFactory
         foreach (MeshRenderer part in root.GetComponentsInChildren<MeshRenderer>(true))
         {
             Material own = part.sharedMaterial ?? new Material();
+            if (own.unlit)
+            {
+                // The contact shadow stays a shadow.
+                continue;
+            }
+
             var blink = part.gameObject.AddComponent<BlinkEffect>();
             blink.mesh = part;
             blink.OrignalMaterial = own;

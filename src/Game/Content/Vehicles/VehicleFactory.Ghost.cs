@@ -11,23 +11,26 @@ public static partial class VehicleFactory
     public static readonly Color GhostGlow = new(0.12f, 0.28f, 0.42f);
 
     /// <summary>
-    /// The look of a vehicle and nothing else, all parts sharing one translucent <paramref name="material"/>:
-    /// no body, collider, wheels that touch the road or race component, so it can drive through anything.
+    /// The look of a vehicle and nothing else, its model's body, glass and tyres sharing one translucent
+    /// <paramref name="material"/>: no body, collider, wheels that touch the road or race component, so it can drive
+    /// through anything.
     /// Origin on the ground between the wheels, forward +Z, as the real car.
     /// </summary>
     public static GameObject BuildGhost(VehicleSpec spec, Material material)
     {
         var root = new GameObject("Ghost " + spec.Name);
-        float clearance = spec.WheelRadius * 0.85f;
-        Vector3 body = spec.BodySize;
-        GhostPart(root, "Chassis", Mesh.Box(body), new Vector3(0, clearance + (body.Y / 2), 0), Quaternion.Identity, material);
-        float cabinY = clearance + body.Y + (spec.CabinSize.Y / 2);
-        GhostPart(root, "Cabin", Mesh.Box(spec.CabinSize), new Vector3(0, cabinY, -spec.CabinBack), Quaternion.Identity, material);
-        Mesh tyre = Mesh.Cylinder(spec.WheelRadius, 0.32f, 14);
+        if (Application.drawsNothing)
+        {
+            return root;
+        }
+
+        CarModel model = CarModel.For(spec);
+        GhostPart(root, "Paint", model.Paint, Vector3.Zero, Quaternion.Identity, material);
+        GhostPart(root, "Glass", model.Glass, Vector3.Zero, Quaternion.Identity, material);
         for (int i = 0; i < 4; i++)
         {
             Vector3 at = new(WheelSides[i].X * spec.Track, spec.WheelRadius, WheelSides[i].Z * spec.Axle);
-            GhostPart(root, "Wheel " + i, tyre, at, Quat.Euler(0, 0, 90), material);
+            GhostPart(root, "Wheel " + i, model.Tyre, at, WheelSides[i].X < 0 ? Quat.Euler(0, 180, 0) : Quaternion.Identity, material);
         }
 
         return root;

@@ -27,6 +27,14 @@ public sealed record VehicleSpec
 
     public bool Stripe { get; init; }
 
+    /// <summary>The shape its body is modelled in (<see cref="CarModel"/>).</summary>
+    public BodyStyle Style { get; init; }
+
+    public Color3 Rim { get; init; } = new(0.78f, 0.8f, 0.84f);
+
+    /// <summary>Width of the drawn tyres, metres.</summary>
+    public float TyreWidth { get; init; } = 0.3f;
+
     // Wheels.
     public required float WheelRadius { get; init; }
 

@@ -1,0 +1,68 @@
+using Zorvanta.Platform.Rendering;
+
+namespace Zorvanta.Content.Vehicles;
+
+/// <summary>
+/// The surfaces of a car, in one place: glossy paint that mirrors the sky at grazing angles, darker and sharper
+/// glass, dull plastic and rubber, bright rims, glowing lamps and the soft contact shadow under the car.
+/// </summary>
+public static class CarFinish
+{
+    private const int ShadowSize = 64;
+
+    private static readonly EngineLocal<Texture2D?> ShadowTexture = new();
+
+    public static Material Paint(Color colour, string name) =>
+        new(colour, name) { specular = 0.55f, gloss = 60, reflection = 0.3f };
+
+    public static Material Glass(Color tint) =>
+        new(tint, "Glass") { specular = 0.9f, gloss = 110, reflection = 0.55f };
+
+    public static Material Trim() =>
+        new(Color.FromBytes(30, 32, 36), "Trim") { specular = 0.1f, gloss = 20, reflection = 0.06f };
+
+    public static Material Tyre() =>
+        new(Color.FromBytes(28, 28, 30), "Tyre") { specular = 0.04f, gloss = 10 };
+
+    public static Material Rim(Color colour) =>
+        new(colour, "Rim") { specular = 0.7f, gloss = 70, reflection = 0.4f };
+
+    public static Material HeadLamps() =>
+        new(Color.FromBytes(255, 250, 230), "Head Lamps") { emission = new Color(0.9f, 0.86f, 0.7f), specular = 0.9f, gloss = 90 };
+
+    public static Material TailLamps(Color glow) =>
+        new(Color.FromBytes(200, 20, 20), "Tail Lamps") { emission = glow, specular = 0.8f, gloss = 90 };
+
+    /// <summary>Black, soft-edged and see-through: lies on the road under the car, drawn without light.</summary>
+    public static Material Shadow() =>
+        new(new Color(0, 0, 0, 0.7f), "Contact Shadow") { mainTexture = ShadowPicture(), transparent = true, unlit = true };
+
+    /// <summary>A rounded oblong fading out to its edges, made once per engine.</summary>
+    private static Texture2D ShadowPicture()
+    {
+        if (ShadowTexture.Value is { } made)
+        {
+            return made;
+        }
+
+        var texture = new Texture2D(ShadowSize, ShadowSize) { name = "Contact Shadow" };
+        for (int y = 0; y < ShadowSize; y++)
+        {
+            for (int x = 0; x < ShadowSize; x++)
+            {
+                // Distance out of a rounded inner box, 0 inside it and 1 at the picture's edge.
+                float u = MathF.Abs(((x + 0.5f) / ShadowSize * 2) - 1);
+                float v = MathF.Abs(((y + 0.5f) / ShadowSize * 2) - 1);
+                float du = Math.Max(0, u - 0.72f) / 0.28f;
+                float dv = Math.Max(0, v - 0.55f) / 0.45f;
+                float d = Math.Min(1, MathF.Sqrt((du * du) + (dv * dv)));
+                float a = 1 - (d * d * (3 - (2 * d)));
+                texture.SetPixel(x, y, new Color(1, 1, 1, a));
+            }
+        }
+
+        texture.Apply();
+        ShadowTexture.Value = texture;
+        return texture;
+    }
+}

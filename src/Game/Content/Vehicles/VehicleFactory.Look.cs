@@ -1,0 +1,73 @@
+using Zorvanta.Fx;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Vehicles;
+
+namespace Zorvanta.Content.Vehicles;
+
+public static partial class VehicleFactory
+{
+    /// <summary>The tail lamps' glow as the car runs, and while it brakes.</summary>
+    public static readonly Color TailRunning = new(0.45f, 0.02f, 0.02f);
+
+    public static readonly Color TailBraking = new(1.2f, 0.08f, 0.05f);
+
+    /// <summary>
+    /// The drawn car: its modelled body in <paramref name="paint"/>, lamps, turning tyres and rims on the drawn
+    /// wheels, and the soft shadow under it. Only looked at: colliders and physics are built without it.
+    /// </summary>
+    private static void Look(GameObject root, VehicleSpec spec, VehicleSpec.Color3 paint, CarController car)
+    {
+        CarModel model = CarModel.For(spec);
+        GameObject look = Child(root, "Body");
+        Part(look, "Paint", model.Paint, CarFinish.Paint(new Color(paint.R, paint.G, paint.B), "Paint"));
+        if (model.Accent is not null)
+        {
+            Part(look, "Accent", model.Accent, CarFinish.Paint(new Color(spec.Accent.R, spec.Accent.G, spec.Accent.B), "Accent"));
+        }
+
+        Part(look, "Trim", model.Trim, CarFinish.Trim());
+        Part(look, "Glass", model.Glass, CarFinish.Glass(new Color(spec.Glass.R, spec.Glass.G, spec.Glass.B)));
+        Part(look, "Head Lamps", model.HeadLamps, CarFinish.HeadLamps());
+        Material tail = CarFinish.TailLamps(TailRunning);
+        Part(look, "Tail Lamps", model.TailLamps, tail);
+        var lights = root.AddComponent<CarLights>();
+        lights.car = car;
+        lights.tailLamps = tail;
+        lights.running = TailRunning;
+        lights.braking = TailBraking;
+
+        Material tyre = CarFinish.Tyre();
+        Material rim = CarFinish.Rim(new Color(spec.Rim.R, spec.Rim.G, spec.Rim.B));
+        for (int i = 0; i < 4; i++)
+        {
+            // The rim faces out: on the left wheels it is the model's turned about the wheel's up axis.
+            GameObject turned = Child(car.m_WheelMeshes[i], "Tyre");
+            if (WheelSides[i].X < 0)
+            {
+                turned.transform.localRotation = Quat.Euler(0, 180, 0);
+            }
+
+            AddRenderer(turned, model.Tyre, tyre);
+            Part(turned, "Rim", model.Rim, rim);
+        }
+
+        GameObject shadow = Child(root, "Contact Shadow");
+        shadow.transform.localPosition = new Vector3(0, 0.03f, 0);
+        Material dark = CarFinish.Shadow();
+        AddRenderer(shadow, model.Shadow, dark);
+        var keep = shadow.AddComponent<ContactShadow>();
+        keep.wheels = car.m_WheelColliders;
+        keep.car = root.transform;
+        keep.material = dark;
+        keep.strength = dark.color.a;
+    }
+
+    private static void Part(GameObject parent, string name, Mesh mesh, Material material) => AddRenderer(Child(parent, name), mesh, material);
+
+    private static void AddRenderer(GameObject go, Mesh mesh, Material material)
+    {
+        var mr = go.AddComponent<MeshRenderer>();
+        mr.mesh = mesh;
+        mr.sharedMaterial = material;
+    }
+}
