@@ -5,7 +5,8 @@ namespace Zorvanta.Fx;
 
 /// <summary>
 /// Lights a car's tail lamps up while it brakes: a pressed footbrake, or its wheels held on the grid before GO.
-/// The lamps' material is the car's own, so one car braking lights no other.
+/// The lamps' material is the car's own, so one car braking lights no other. The lamps' glows are faint by day and
+/// bright at night, worked out from the scene's light when the car starts.
 /// </summary>
 public sealed class CarLights : Behaviour
 {
@@ -17,14 +18,30 @@ public sealed class CarLights : Behaviour
 
     public Color braking;
 
+    public SpriteRenderer[] headGlows = [];
+
     /// <summary>The glow sprites round the tail lamps, brighter while braking.</summary>
     public SpriteRenderer[] tailGlows = [];
 
-    public float glowRunning = 0.25f;
-
-    public float glowBraking = 0.7f;
+    /// <summary>How bright the glows are under the scene's light, 0..1; set from the sun and ambient at start.</summary>
+    public float glowShare;
 
     private int shown = -1;
+
+    public override void Start()
+    {
+        // Sun brightness plus ambient: about 1.6 in a day city, 0.6 at night.
+        Light? sun = Light.sun;
+        Color ambient = RenderSettings.ambientLight;
+        float light = (sun is not null ? Luminance(sun.color) * sun.intensity : 0) + Luminance(ambient);
+        glowShare = Math.Clamp(1.3f - (0.7f * light), 0.12f, 0.85f);
+        for (int i = 0; i < headGlows.Length; i++)
+        {
+            headGlows[i].color = headGlows[i].color.WithAlpha(glowShare);
+        }
+    }
+
+    private static float Luminance(Color c) => (0.3f * c.r) + (0.59f * c.g) + (0.11f * c.b);
 
     public bool IsBraking => car is not null && (car.BrakeInput > 0.05f || car.m_WheelColliders[0]?.brakeTorque > 0f);
 
@@ -40,7 +57,7 @@ public sealed class CarLights : Behaviour
         tailLamps.emission = now == 1 ? braking : running;
         for (int i = 0; i < tailGlows.Length; i++)
         {
-            tailGlows[i].color = tailGlows[i].color.WithAlpha(now == 1 ? glowBraking : glowRunning);
+            tailGlows[i].color = tailGlows[i].color.WithAlpha(glowShare * (now == 1 ? 1f : 0.45f));
         }
     }
 }

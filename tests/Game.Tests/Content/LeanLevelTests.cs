@@ -57,7 +57,7 @@ public class LeanLevelTests
         return (text.ToString(), PhysicsWorld.ForCurrentEngine().PoseHash(), vertices);
     }
 
-    // What the physics and the race scripts see; renderers and the merge are the look, which may differ.
+    // What the physics and the race scripts see; renderers, the merge and the cars' lamps and shadows are the look, which may differ.
     private static string? Describe(Component c)
     {
         var p = c.transform.position;
@@ -71,7 +71,7 @@ public class LeanLevelTests
             MeshCollider m => string.Create(CultureInfo.InvariantCulture, $"mesh {m.triangleCount} trigger {m.isTrigger} {pose}"),
             Collider other => $"{other.GetType().Name} trigger {other.isTrigger} {pose}",
             Rigidbody r => string.Create(CultureInfo.InvariantCulture, $"body {r.mass} kinematic {r.isKinematic} {pose}"),
-            Renderer or StaticGeometry or Transform => null,
+            Renderer or StaticGeometry or Transform or Zorvanta.Fx.CarLights or Zorvanta.Fx.ContactShadow => null,
             _ => $"{c.GetType().Name} {pose}",
         };
     }

@@ -29,9 +29,11 @@ public sealed class RaceFixture : IDisposable
     public Prefs Prefs => Toolbox.DB.prefs;
 
     /// <param name="sessionSeconds">How long the game has been running before the launch (its clocks are moved on that far).</param>
-    public static RaceFixture Start(int level = 0, int vehicle = 0, Action<Prefs>? setup = null, Action? beforeScene = null, Action? beforeLaunch = null, double sessionSeconds = 0)
+    /// <param name="drawsNothing">Build the lean content of a run without a window.</param>
+    public static RaceFixture Start(int level = 0, int vehicle = 0, Action<Prefs>? setup = null, Action? beforeScene = null, Action? beforeLaunch = null, double sessionSeconds = 0,
+        bool drawsNothing = false)
     {
-        var scene = new HeadlessScene();
+        var scene = new HeadlessScene(drawsNothing: drawsNothing);
         scene.AgeClock(sessionSeconds);
         var fixture = new RaceFixture(scene);
         beforeLaunch?.Invoke();
@@ -49,10 +51,18 @@ public sealed class RaceFixture : IDisposable
         return fixture;
     }
 
-    /// <summary>Presses the main menu's start, as its button does.</summary>
-    public void StartRace()
+    /// <summary>
+    /// Presses the main menu's start, as its button does, and skips the camera's sweep over the grid as a press
+    /// would, so the countdown begins at once; <paramref name="watchSweep"/> lets the sweep play.
+    /// </summary>
+    public void StartRace(bool watchSweep = false)
     {
         EngineObject.FindObjectOfType<Zorvanta.Ui.MainMenuListner>()!.OnPress_Start();
+        if (!watchSweep)
+        {
+            Race.countdown?.sweep?.SkipSweep();
+        }
+
         Scene.Step(1);
     }
 

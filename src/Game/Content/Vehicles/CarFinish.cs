@@ -1,4 +1,5 @@
 using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.UI;
 
 namespace Zorvanta.Content.Vehicles;
 
@@ -12,17 +13,25 @@ public static class CarFinish
 
     private static readonly EngineLocal<Texture2D?> ShadowTexture = new();
 
+    private static readonly EngineLocal<Sprite?> GlowDot = new();
+
+    private const int GlowSize = 32;
+
+    /// <summary>Width of a lamp's glow, metres.</summary>
+    public const float GlowWidth = 0.95f;
+
     public static Material Paint(Color colour, string name) =>
         new(colour, name) { specular = 0.55f, gloss = 60, reflection = 0.3f };
 
     public static Material Glass(Color tint) =>
         new(tint, "Glass") { specular = 0.9f, gloss = 110, reflection = 0.55f };
 
+    // Matte: no highlight and nothing mirrored, so a renderer may draw them the cheap way.
     public static Material Trim() =>
-        new(Color.FromBytes(30, 32, 36), "Trim") { specular = 0.1f, gloss = 20, reflection = 0.06f };
+        new(Color.FromBytes(30, 32, 36), "Trim") { specular = 0, reflection = 0 };
 
     public static Material Tyre() =>
-        new(Color.FromBytes(28, 28, 30), "Tyre") { specular = 0.04f, gloss = 10 };
+        new(Color.FromBytes(28, 28, 30), "Tyre") { specular = 0, reflection = 0 };
 
     public static Material Rim(Color colour) =>
         new(colour, "Rim") { specular = 0.7f, gloss = 70, reflection = 0.4f };
@@ -36,6 +45,32 @@ public static class CarFinish
     /// <summary>Black, soft-edged and see-through: lies on the road under the car, drawn without light.</summary>
     public static Material Shadow() =>
         new(new Color(0, 0, 0, 0.7f), "Contact Shadow") { mainTexture = ShadowPicture(), transparent = true, unlit = true };
+
+    /// <summary>A soft round glow, white, brightest in the middle: tinted and faded per lamp. Made once per engine.</summary>
+    public static Sprite Glow()
+    {
+        if (GlowDot.Value is { } made)
+        {
+            return made;
+        }
+
+        var texture = new Texture2D(GlowSize, GlowSize) { name = "Lamp Glow" };
+        for (int y = 0; y < GlowSize; y++)
+        {
+            for (int x = 0; x < GlowSize; x++)
+            {
+                float dx = ((x + 0.5f) / GlowSize * 2) - 1;
+                float dy = ((y + 0.5f) / GlowSize * 2) - 1;
+                float fade = Math.Max(0, 1 - MathF.Sqrt((dx * dx) + (dy * dy)));
+                texture.SetPixel(x, y, new Color(1, 1, 1, fade * fade));
+            }
+        }
+
+        texture.Apply();
+        Sprite sprite = Sprite.Create(texture, new Rect(0, 0, GlowSize, GlowSize), new Vector2(0.5f, 0.5f), GlowSize / GlowWidth, name: "Lamp Glow");
+        GlowDot.Value = sprite;
+        return sprite;
+    }
 
     /// <summary>A rounded oblong fading out to its edges, made once per engine.</summary>
     private static Texture2D ShadowPicture()

@@ -35,6 +35,8 @@ public static partial class VehicleFactory
         lights.tailLamps = tail;
         lights.running = TailRunning;
         lights.braking = TailBraking;
+        lights.headGlows = Glows(look, model.HeadLampSpots, 0.1f, new Color(1f, 0.95f, 0.8f, 0));
+        lights.tailGlows = Glows(look, model.TailLampSpots, -0.1f, new Color(1f, 0.15f, 0.1f, 0));
 
         Material tyre = CarFinish.Tyre();
         Material rim = CarFinish.Rim(new Color(spec.Rim.R, spec.Rim.G, spec.Rim.B));
@@ -60,6 +62,23 @@ public static partial class VehicleFactory
         keep.car = root.transform;
         keep.material = dark;
         keep.strength = dark.color.a;
+    }
+
+    /// <summary>A soft glow a little out from each lamp, faced to the camera; the lamps' component sets how bright.</summary>
+    private static SpriteRenderer[] Glows(GameObject look, Vector3[] spots, float outward, Color tint)
+    {
+        var glows = new SpriteRenderer[spots.Length];
+        for (int i = 0; i < spots.Length; i++)
+        {
+            GameObject go = Child(look, "Lamp Glow");
+            go.transform.localPosition = spots[i] + new Vector3(0, 0, outward);
+            var sr = go.AddComponent<SpriteRenderer>();
+            sr.sprite = CarFinish.Glow();
+            sr.color = tint;
+            glows[i] = sr;
+        }
+
+        return glows;
     }
 
     private static void Part(GameObject parent, string name, Mesh mesh, Material material) => AddRenderer(Child(parent, name), mesh, material);
