@@ -138,6 +138,11 @@ public sealed partial class AutoplayBot : IFrameSystem
             return;
         }
 
+        if (WatchGridSweep(race))
+        {
+            return;
+        }
+
         if (TryCameraTour(race))
         {
             return;

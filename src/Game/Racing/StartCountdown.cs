@@ -19,9 +19,12 @@ public sealed class StartCountdown : Behaviour
     /// <summary>How long "GO!" stays on screen after the release.</summary>
     public float goShowSeconds = 0.8f;
 
+    /// <summary>The camera's sweep over the grid, played before the count when there is one.</summary>
+    public Zorvanta.Fx.CameraDirector? sweep;
+
     private Action? release;
 
-    /// <summary>True from <see cref="Begin"/> until GO.</summary>
+    /// <summary>True from <see cref="Begin"/> until GO, the sweep over the grid included.</summary>
     public bool IsCounting { get; private set; }
 
     /// <summary>The figure on screen ("3", "2", "1", "GO!"), or empty.</summary>
@@ -36,7 +39,7 @@ public sealed class StartCountdown : Behaviour
         goBeep?.Prepare();
     }
 
-    /// <summary>Starts the count; <paramref name="onGo"/> runs once, at GO.</summary>
+    /// <summary>Starts the count, after the sweep over the grid; <paramref name="onGo"/> runs once, at GO.</summary>
     public void Begin(Action onGo)
     {
         if (IsCounting)
@@ -46,8 +49,17 @@ public sealed class StartCountdown : Behaviour
 
         release = onGo;
         IsCounting = true;
-        StartCoroutine(Count());
+        if (sweep.IsAlive() && sweep.isActiveAndEnabled)
+        {
+            sweep.PlaySweep(BeginCount);
+        }
+        else
+        {
+            BeginCount();
+        }
     }
+
+    private void BeginCount() => StartCoroutine(Count());
 
     private System.Collections.IEnumerator Count()
     {

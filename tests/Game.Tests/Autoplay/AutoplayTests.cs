@@ -36,6 +36,9 @@ public class AutoplayTests
         Assert.Equal(Rewards.Length, bot.LevelsFinished);
         Assert.Equal(0, bot.RacedAgainLevel);
         Assert.Contains(h.Logged, l => l.Message == "autoplay: the ghost of level 0 is on the track");
+
+        // Four races began with the sweep over the grid: the bot skipped the first and watched the rest.
+        Assert.Single(h.Logged, l => l.Message.StartsWith("autoplay: skipped the sweep over the grid", StringComparison.Ordinal));
         Assert.False(Toolbox.DB.prefs.FirstRun, "the bot agreed to the consent");
         Assert.Equal(Rewards, paidAtFinish);
         for (int n = 0; n < 3; n++)

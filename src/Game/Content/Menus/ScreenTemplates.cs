@@ -24,30 +24,40 @@ public static class ScreenTemplates
     {
         var root = UiKit.Canvas("LevelComplete", ResultOrder);
         var screen = root.AddComponent<LevelCompleteListner>();
-        UiKit.Dim(root);
+        DimAround(root, CarWindowBox);
 
-        // The panels leave a strip along the top for the cash popup that counts the rewards up.
-        var left = UiKit.Panel(root, new Vector2(520f, 586f), new Vector2(-330f, -55f));
-        UiKit.Title(left, "result.title", 22f);
-        screen.levelTxt = UiKit.Label(left, "Level", "", Palette.BodySize, Palette.BodyText, 78f, new Vector2(460f, 40f), FontStyle.Bold);
-        UiKit.Label(left, "RewardCaption", "result.reward", Palette.BodySize - 4, Palette.BodyText, 120f, new Vector2(460f, 34f));
-        Coin(left, new Vector2(-96f, 99f), 64f);
-        screen.earningTxt = UiKit.Label(left, "Earning", "", 68, Palette.TitleText, 154f, new Vector2(300f, 80f), FontStyle.Bold, TextAnchor.MiddleLeft);
-        screen.earningTxt.rectTransform.anchoredPosition = new Vector2(90f, -154f);
+        // The left column: the heading, a window onto the player's car at the finish, and the rewards with the
+        // buttons. The panels leave a strip along the top for the cash popup that counts the rewards up.
+        var heading = UiKit.Panel(root, new Vector2(520f, 110f), new Vector2(-330f, 183f));
+        heading.name = "Heading";
+        UiKit.Title(heading, "result.title", 10f);
+        screen.levelTxt = UiKit.Label(heading, "Level", "", Palette.BodySize, Palette.BodyText, 70f, new Vector2(460f, 34f), FontStyle.Bold);
+
+        var window = UiKit.Box(root, "Car Window", UiKit.Centre, CarWindowBox.center, CarWindowBox.size, Color.clear, Palette.PanelRadius);
+        UiKit.Edge(window, Palette.PanelEdge, Palette.EdgeWidth);
+        window.GetComponent<Image>()!.raycastTarget = false;
+        window.AddComponent<CarWindow>();
+
+        var left = UiKit.Panel(root, new Vector2(520f, 296f), new Vector2(-330f, -200f));
+        var caption = UiKit.Label(left, "RewardCaption", "result.reward", Palette.BodySize - 4, Palette.BodyText, 31f, new Vector2(160f, 34f));
+        caption.rectTransform.anchoredPosition = new Vector2(-165f, -31f);
+        Coin(left, new Vector2(-30f, 100f), 56f);
+        screen.earningTxt = UiKit.Label(left, "Earning", "", 60, Palette.TitleText, 10f, new Vector2(260f, 76f), FontStyle.Bold, TextAnchor.MiddleLeft);
+        screen.earningTxt.rectTransform.anchoredPosition = new Vector2(110f, -10f);
         var total = UiKit.Child(left, "Total").AddComponent<Image>();
-        total.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -246f), new Vector2(300f, 56f), new Vector2(0.5f, 1f));
+        total.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -92f), new Vector2(300f, 48f), new Vector2(0.5f, 1f));
         total.color = Palette.Row;
-        total.cornerRadius = 28f;
+        total.cornerRadius = 24f;
         total.raycastTarget = false;
-        Coin(total.gameObject, new Vector2(-112f, 0f), 40f);
-        screen.TotalCashText = UiKit.Label(total.gameObject, "TotalCash", "", Palette.BodySize + 2, Palette.BodyText, 6f, new Vector2(220f, 44f), FontStyle.Bold);
-        screen.TotalCashText.rectTransform.anchoredPosition = new Vector2(20f, -6f);
+        Coin(total.gameObject, new Vector2(-112f, 0f), 38f);
+        screen.TotalCashText = UiKit.Label(total.gameObject, "TotalCash", "", Palette.BodySize + 2, Palette.BodyText, 4f, new Vector2(220f, 40f), FontStyle.Bold);
+        screen.TotalCashText.rectTransform.anchoredPosition = new Vector2(20f, -4f);
 
-        UiKit.Button(left, "DoubleReward", "result.double", UiKit.Centre, new Vector2(0f, -57f), new Vector2(420f, 84f), Palette.Go, screen.OnClickDoubleReward);
-        Video(left, new Vector2(-172f, -57f));
-        UiKit.IconButton(left, "Home", IconKind.Home, new Vector2(0.5f, 0f), new Vector2(-180f, 80f), 84f, Palette.Secondary, screen.Press_Home);
-        UiKit.IconButton(left, "Restart", IconKind.Restart, new Vector2(0.5f, 0f), new Vector2(-80f, 80f), 84f, Palette.Secondary, screen.Press_Restart);
-        UiKit.Button(left, "Continue", "common.continue", UiKit.Centre, new Vector2(100f, -213f), new Vector2(250f, 84f), Palette.Primary, screen.Press_Continue);
+        UiKit.Button(left, "DoubleReward", "result.double", UiKit.Centre, new Vector2(0f, -32f), new Vector2(420f, 68f), Palette.Go, screen.OnClickDoubleReward);
+        Video(left, new Vector2(-172f, -32f));
+        UiKit.IconButton(left, "Home", IconKind.Home, new Vector2(0.5f, 0f), new Vector2(-180f, 42f), 70f, Palette.Secondary, screen.Press_Home);
+        UiKit.IconButton(left, "Restart", IconKind.Restart, new Vector2(0.5f, 0f), new Vector2(-90f, 42f), 70f, Palette.Secondary, screen.Press_Restart);
+        UiKit.Button(left, "Continue", "common.continue", UiKit.Centre, new Vector2(100f, -106f), new Vector2(250f, 70f), Palette.Primary, screen.Press_Continue);
 
         var results = UiKit.Panel(root, new Vector2(620f, 296f), new Vector2(300f, 90f));
         UiKit.Title(results, "result.standings", 2f);
@@ -68,6 +78,30 @@ public static class ScreenTemplates
     }
 
     private const float BestLineTop = 64f;
+
+    /// <summary>The level-complete screen's window onto the car, from the screen's middle in reference units.</summary>
+    private static readonly Rect CarWindowBox = Rect.MinMax(-590f, -44f, -70f, 120f);
+
+    /// <summary>The dim behind a screen in four pieces round <paramref name="hole"/>, which stays clear.</summary>
+    private static void DimAround(GameObject root, Rect hole)
+    {
+        (string Name, Vector2 Min, Vector2 Max, Vector2 From, Vector2 To)[] pieces =
+        [
+            ("Dim Top", new(0, 0.5f), new(1, 1), new(0, hole.yMax), Vector2.Zero),
+            ("Dim Bottom", new(0, 0), new(1, 0.5f), Vector2.Zero, new(0, hole.y)),
+            ("Dim Left", new(0, 0.5f), new(0.5f, 0.5f), new(0, hole.y), new(hole.x, hole.yMax)),
+            ("Dim Right", new(0.5f, 0.5f), new(1, 0.5f), new(hole.xMax, hole.y), new(0, hole.yMax)),
+        ];
+        foreach ((string name, Vector2 min, Vector2 max, Vector2 from, Vector2 to) in pieces)
+        {
+            var dim = UiKit.Child(root, name).AddComponent<Image>();
+            dim.rectTransform.anchorMin = min;
+            dim.rectTransform.anchorMax = max;
+            dim.rectTransform.offsetMin = from;
+            dim.rectTransform.offsetMax = to;
+            dim.color = Palette.Backdrop;
+        }
+    }
 
     private static StandingRow Row(GameObject panel, int i)
     {

@@ -50,7 +50,8 @@ public static partial class GameScene
         race.LoadingScreen = loading;
     }
 
-    private static void BuildMenu(GameplayScript race)
+    /// <summary>The main menu and the garage it opens; returns the main menu.</summary>
+    private static GameObject BuildMenu(GameplayScript race)
     {
         GameObject canvas = Canvas("Menu Canvas", 30);
         var menus = canvas.AddComponent<MenuHandler>();
@@ -91,5 +92,6 @@ public static partial class GameScene
         main.SetActive(false);
         menus.menuList = [main];
         listener.garrageMenu = BuildGarage(race, main);
+        return main;
     }
 }

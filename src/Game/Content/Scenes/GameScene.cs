@@ -56,6 +56,7 @@ public static partial class GameScene
         camera.fieldOfView = 64;
         camera.farClipPlane = 1400;
         var listener = camObject.AddComponent<AudioListener>();
+        var director = camObject.AddComponent<CameraDirector>();
         RaceCameraViews views = BuildCameraViews(rig, camera);
         Transform pivot = rig.pivot ?? rig.transform;
         GameObject boostMount = Mount(pivot, "Boost Mount", new Vector3(0, 1.6f, -12.5f));
@@ -93,7 +94,7 @@ public static partial class GameScene
         }
 
         BuildPanels(race);
-        BuildMenu(race);
+        director.menu = BuildMenu(race);
 
         // Every part of the race built here (the level builder, the race object, the HUD, the cameras) is handed the
         // race now; the level and the player's car are handed it as the level builder makes them.
@@ -101,6 +102,25 @@ public static partial class GameScene
         {
             race.Race.HandTo(root);
         }
+
+        if (hud.uiParent is { } hudLayer)
+        {
+            director.skipButton = SkipButton(hudLayer, director);
+        }
+
+        if (race.countdown is { } countdown)
+        {
+            countdown.sweep = director;
+        }
+    }
+
+    /// <summary>Over the grid sweep, a button that ends it (a press anywhere or the throttle does too).</summary>
+    private static GameObject SkipButton(GameObject hud, CameraDirector director)
+    {
+        GameObject skip = Zorvanta.Content.Ui.UiKit.Button(hud, "Skip Sweep", "race.skip", new Vector2(0.5f, 0), new Vector2(0, 96), new Vector2(220, 72),
+            Zorvanta.Content.Ui.Palette.Shade, director.SkipSweep, IconKind.Arrow, 28).gameObject;
+        skip.SetActive(false);
+        return skip;
     }
 
     /// <summary>The city of the level the record names, once that number is settled.</summary>
