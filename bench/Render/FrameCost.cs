@@ -46,6 +46,7 @@ public static class FrameCost
 
             Frames(engine, backend, 10);
             EngineObject.FindObjectOfType<MainMenuListner>()!.OnPress_Start();
+            GameplayScript.Instance?.countdown?.sweep?.SkipSweep();
             Frames(engine, backend, 900);
 
             // The race holds still from here, so every level draws the very same picture.

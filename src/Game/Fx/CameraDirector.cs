@@ -120,11 +120,11 @@ public sealed class CameraDirector : Behaviour
             return;
         }
 
-        // Far enough for the car's length to fill the window's width, circling slowly round it.
+        // Far enough for the whole car to fit the window, seen off the screen's middle, circling slowly round it.
         resultAt += Time.unscaledDeltaTime;
         float share = r.width / Screen.width;
         float tanAcross = MathF.Tan(FieldOfView() * 0.5f * Mathf.Deg2Rad) * Screen.width / Screen.height;
-        float distance = Math.Clamp(4.6f / (share * 2 * tanAcross), 4.5f, 14f);
+        float distance = Math.Clamp(7f / (share * 2 * tanAcross), 5f, 16f);
         float angle = (35f + (resultTurn * resultAt)) * Mathf.Deg2Rad;
         Vector3 eye = car.position + (Vector3.Transform(new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle)), car.rotation) * distance) + new Vector3(0, distance * 0.28f, 0);
         Vector2 spot = new((r.x + (r.width / 2)) / Screen.width, (r.y + (r.height / 2)) / Screen.height);

@@ -24,7 +24,7 @@ public static class CarFinish
         new(colour, name) { specular = 0.55f, gloss = 60, reflection = 0.3f };
 
     public static Material Glass(Color tint) =>
-        new(tint, "Glass") { specular = 0.9f, gloss = 110, reflection = 0.55f };
+        new(tint, "Glass") { specular = 0.9f, gloss = 110, reflection = 0.4f };
 
     // Matte: no highlight and nothing mirrored, so a renderer may draw them the cheap way.
     public static Material Trim() =>

@@ -3,12 +3,14 @@ namespace Zorvanta.Content.Vehicles;
 public sealed partial class CarModel
 {
     // The body's section, right half from the bottom's middle up and over to the roof line's middle; the left half
-    // mirrors it. Two points sit twice where the dark wheel well meets the painted sill, so neither shades into the other.
+    // mirrors it. Two points sit twice where the dark wheel well meets the painted sill, so neither shades into the
+    // other. The flat middle of the underside is left out: no camera sees it.
     private const int HalfRing = 12;
     private const int Ring = (2 * HalfRing) - 1;
     private const int SillBevelIndex = 3;
     private const int StripeIndex = 10;
-    private const int BodyStations = 26;
+    private const int BodyStations = 18;
+    private const int ArchSteps = 7;
 
     private static void Body(Frame f, ShapeBuilder paint, ShapeBuilder accent, ShapeBuilder trim)
     {
@@ -26,6 +28,7 @@ public sealed partial class CarModel
             int s = j < HalfRing - 1 ? j : Ring - 2 - j;
             return s switch
             {
+                0 => null,
                 < SillBevelIndex => trim,
                 SillBevelIndex => null,
                 >= StripeIndex when stripe => accent,
@@ -57,9 +60,9 @@ public sealed partial class CarModel
 
         foreach (float axle in (ReadOnlySpan<float>)[f.Spec.Axle, -f.Spec.Axle])
         {
-            for (int k = 0; k <= 10; k++)
+            for (int k = 0; k <= ArchSteps; k++)
             {
-                float at = axle - f.ArchRadius + (2 * f.ArchRadius * k / 10);
+                float at = axle - f.ArchRadius + (2 * f.ArchRadius * k / ArchSteps);
                 if (MathF.Abs(at) < f.HalfLength)
                 {
                     z.Add(at);
@@ -68,9 +71,9 @@ public sealed partial class CarModel
         }
 
         // The very ends round off in a few close steps.
-        for (int k = 1; k < 4; k++)
+        for (int k = 1; k < 3; k++)
         {
-            float near = f.HalfLength * (1 - (Frame.EndRound * k / 4));
+            float near = f.HalfLength * (1 - (Frame.EndRound * k / 3));
             z.Add(near);
             z.Add(-near);
         }

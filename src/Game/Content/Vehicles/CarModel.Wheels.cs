@@ -4,7 +4,7 @@ namespace Zorvanta.Content.Vehicles;
 
 public sealed partial class CarModel
 {
-    private const int WheelSegments = 20;
+    private const int WheelSegments = 16;
     private const int Spokes = 5;
 
     /// <summary>A tyre and a rim turned round the X axis; the rim's face and spokes look out along +X.</summary>
@@ -23,15 +23,6 @@ public sealed partial class CarModel
         ];
         var tyre = new ShapeBuilder(spec.Name + " Tyre");
         ShapeBuilder.Grid(Lathe(tyreProfile), (_, _) => tyre, (i, j) => i is >= 3 and <= 6 && j % 2 == 0 ? new Color(0.55f, 0.55f, 0.55f) : Color.white, closedColumns: true);
-        Span<Vector3> inner = stackalloc Vector3[WheelSegments];
-        for (int s = 0; s < WheelSegments; s++)
-        {
-            float a = s * MathF.Tau / WheelSegments;
-            inner[s] = new Vector3(-hw * 0.92f, rim * MathF.Cos(a), rim * MathF.Sin(a));
-        }
-
-        tyre.Fan(inner, -Vector3.UnitX, new Color(0.4f, 0.4f, 0.4f));
-
         // The rim's lip, a deep dish in its shade, then the hub standing out in the middle.
         Vector2[] rimProfile =
         [
@@ -48,7 +39,7 @@ public sealed partial class CarModel
             float a = k * MathF.Tau / Spokes;
             Quaternion turn = Quaternion.Concatenate(outward, Quaternion.CreateFromAxisAngle(Vector3.UnitX, a));
             Vector3 at = new(hw * 0.55f, (from + to) / 2 * MathF.Cos(a), (from + to) / 2 * MathF.Sin(a));
-            face.Slab(at, new Vector3(r * 0.17f, to - from, 0.05f), 0.015f, Color.white, turn);
+            face.Spoke(at, new Vector3(r * 0.17f, to - from, 0.05f), turn);
         }
 
         return (tyre.Build(), face.Build());

@@ -165,6 +165,19 @@ internal sealed class ShapeBuilder(string name)
         Vector3 Place(Vector3 q, float z) => centre + Vector3.Transform(q with { Z = z }, turn);
     }
 
+    /// <summary>
+    /// A bar seen only from its front and sides (a rim's spoke against its dish): three faces of a box of
+    /// <paramref name="size"/>, its front along the box's +Z, turned by <paramref name="turn"/>.
+    /// </summary>
+    public void Spoke(Vector3 centre, Vector3 size, Quaternion turn)
+    {
+        Vector3 h = size / 2;
+        Vector3 Place(float x, float y, float z) => centre + Vector3.Transform(new Vector3(x, y, z), turn);
+        Quad(Place(-h.X, -h.Y, h.Z), Place(h.X, -h.Y, h.Z), Place(h.X, h.Y, h.Z), Place(-h.X, h.Y, h.Z), Vector3.Transform(Vector3.UnitZ, turn), Color.white);
+        Quad(Place(h.X, -h.Y, -h.Z), Place(h.X, -h.Y, h.Z), Place(h.X, h.Y, h.Z), Place(h.X, h.Y, -h.Z), Vector3.Transform(Vector3.UnitX, turn), Color.white);
+        Quad(Place(-h.X, -h.Y, -h.Z), Place(-h.X, -h.Y, h.Z), Place(-h.X, h.Y, h.Z), Place(-h.X, h.Y, -h.Z), Vector3.Transform(-Vector3.UnitX, turn), Color.white);
+    }
+
     /// <summary>A flat quad with one normal, turned to face it.</summary>
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color colour)
     {

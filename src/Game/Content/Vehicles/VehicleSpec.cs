@@ -13,7 +13,7 @@ public sealed record VehicleSpec
 
     public required Color3 Accent { get; init; }
 
-    public Color3 Glass { get; init; } = new(0.12f, 0.16f, 0.22f);
+    public Color3 Glass { get; init; } = new(0.07f, 0.09f, 0.13f);
 
     /// <summary>Body box: width, height, length.</summary>
     public required Vector3 BodySize { get; init; }
