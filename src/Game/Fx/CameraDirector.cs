@@ -60,9 +60,9 @@ public sealed class CameraDirector : Behaviour
         sweepFrom = transform.position;
         sweepFromTurn = transform.rotation;
         skipButton?.SetActive(true);
-        if (badge.IsAlive())
+        if (badge is not null && badge.IsAlive())
         {
-            badge!.enabled = true;
+            badge.enabled = true;
         }
     }
 
@@ -199,9 +199,9 @@ public sealed class CameraDirector : Behaviour
 
     private void BackOnMount()
     {
-        if (badge.IsAlive())
+        if (badge is not null && badge.IsAlive())
         {
-            badge!.enabled = true;
+            badge.enabled = true;
         }
 
         transform.localPosition = Vector3.Zero;

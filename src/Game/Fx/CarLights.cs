@@ -8,6 +8,7 @@ namespace Zorvanta.Fx;
 /// The lamps' material is the car's own, so one car braking lights no other. The lamps' glows are faint by day and
 /// bright at night, worked out from the scene's light when the car starts.
 /// </summary>
+[OnlyLooks]
 public sealed class CarLights : Behaviour
 {
     public CarController? car;

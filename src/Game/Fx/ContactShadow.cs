@@ -8,6 +8,7 @@ namespace Zorvanta.Fx;
 /// car, and fading out as the car leaves the ground. It darkens the road under the car at every quality, sun
 /// shadows or not.
 /// </summary>
+[OnlyLooks]
 public sealed class ContactShadow : Behaviour
 {
     private const float Lift = 0.03f;

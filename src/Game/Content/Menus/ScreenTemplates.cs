@@ -35,7 +35,7 @@ public static class ScreenTemplates
 
         var window = UiKit.Box(root, "Car Window", UiKit.Centre, CarWindowBox.center, CarWindowBox.size, Color.clear, Palette.PanelRadius);
         UiKit.Edge(window, Palette.PanelEdge, Palette.EdgeWidth);
-        window.GetComponent<Image>()!.raycastTarget = false;
+        window.Part<Image>().raycastTarget = false;
         window.AddComponent<CarWindow>();
 
         var left = UiKit.Panel(root, new Vector2(520f, 296f), new Vector2(-330f, -200f));
