@@ -111,6 +111,7 @@ public static class CommandLine
                 ScreenshotAt = parse.GetValue(screenshotAt),
                 WindowWidth = w,
                 WindowHeight = h,
+                WindowSizeGiven = parse.GetValue(window) is not null,
                 Fullscreen = parse.GetValue(fullscreen),
                 Seed = parse.GetValue(seed),
                 Stats = parse.GetValue(stats),

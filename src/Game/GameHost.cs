@@ -232,7 +232,19 @@ public static class GameHost
 
         try
         {
-            return new RaylibBackend(new RaylibOptions { Width = options.WindowWidth, Height = options.WindowHeight, Fullscreen = options.Fullscreen || Core.PlayerSettings.FullScreen, Msaa = Platform.Rendering.RenderSettings.msaa });
+            // The window opens as it was left, unless the command line gave its size.
+            (int width, int height) = options.WindowSizeGiven ? (options.WindowWidth, options.WindowHeight) : WindowMemory.StoredSize(options.WindowWidth, options.WindowHeight);
+            var corner = WindowMemory.StoredCorner();
+            return new RaylibBackend(new RaylibOptions
+            {
+                Width = width,
+                Height = height,
+                X = corner?.X,
+                Y = corner?.Y,
+                Monitor = corner?.Monitor,
+                Fullscreen = options.Fullscreen || Core.PlayerSettings.FullScreen,
+                Msaa = Platform.Rendering.RenderSettings.msaa,
+            });
         }
         catch (Exception ex) when (ex is InvalidOperationException or DllNotFoundException)
         {

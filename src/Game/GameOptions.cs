@@ -19,6 +19,9 @@ public sealed record GameOptions
 
     public int WindowHeight { get; init; } = 720;
 
+    /// <summary>The size came from the command line (otherwise the window opens as it was left).</summary>
+    public bool WindowSizeGiven { get; init; }
+
     public bool Fullscreen { get; init; }
 
     public int? Seed { get; init; }

@@ -71,6 +71,7 @@ public sealed partial class RaylibBackend : IBackend
 
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
         RL.SetWindowMinSize(320, 240);
+        PlaceWindow();
         // The backend paces frames itself, so it can poll the window while it waits (see WaitForNextFrame).
         appliedFps = this.options.TargetFps;
         RL.SetTargetFPS(0);
@@ -134,6 +135,10 @@ public sealed partial class RaylibBackend : IBackend
         screen.width = Math.Max(1, RL.GetScreenWidth());
         screen.height = Math.Max(1, RL.GetScreenHeight());
         screen.fullScreen = shownFullScreen = IsFullScreenNow();
+        if (--placeSampleIn <= 0 || closeRequested)
+        {
+            SampleWindowPlace(screen);
+        }
 
         ReadQueues();
         DeliverQueues(input);
@@ -278,6 +283,7 @@ public sealed partial class RaylibBackend : IBackend
         next.Screen.width = Math.Max(1, RL.GetScreenWidth());
         next.Screen.height = Math.Max(1, RL.GetScreenHeight());
         next.Screen.fullScreen = shownFullScreen = IsFullScreenNow();
+        SampleWindowPlace(next.Screen);
         next.Rendering.settings.windowMsaa = options.Msaa;
     }
 
@@ -302,6 +308,72 @@ public sealed partial class RaylibBackend : IBackend
     }
 
     private static void ToggleFullscreen() => RL.ToggleBorderlessWindowed();
+
+    // Asking the display server where the window is costs a round trip, so twice a second is enough: a place is kept
+    // for the next start, not followed frame by frame.
+    private const int PlaceSampleFrames = 30;
+    private int placeSampleIn;
+
+    private void SampleWindowPlace(ScreenState screen)
+    {
+        placeSampleIn = PlaceSampleFrames;
+        if (shownFullScreen)
+        {
+            return;
+        }
+
+        var at = RL.GetWindowPosition();
+        screen.windowPlace = new WindowPlace((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), RL.GetCurrentMonitor());
+    }
+
+    /// <summary>
+    /// Opens where the window stood last time when that is still on a monitor (enough of its top edge to take hold of),
+    /// else centred on the monitor it was on; a size larger than that monitor shrinks to fit.
+    /// </summary>
+    private void PlaceWindow()
+    {
+        int monitors = RL.GetMonitorCount();
+        if (monitors <= 0)
+        {
+            return;
+        }
+
+        int monitor = options.Monitor is int m && m >= 0 && m < monitors ? m : Math.Clamp(RL.GetCurrentMonitor(), 0, monitors - 1);
+        int w = Math.Min(RL.GetScreenWidth(), RL.GetMonitorWidth(monitor));
+        int h = Math.Min(RL.GetScreenHeight(), RL.GetMonitorHeight(monitor));
+        if (w != RL.GetScreenWidth() || h != RL.GetScreenHeight())
+        {
+            RL.SetWindowSize(Math.Max(320, w), Math.Max(240, h));
+        }
+
+        if (options.X is int x && options.Y is int y && TopEdgeOnAMonitor(x, y, w, monitors))
+        {
+            RL.SetWindowPosition(x, y);
+        }
+        else if (options.Monitor is not null || options.X is not null)
+        {
+            var origin = RL.GetMonitorPosition(monitor);
+            RL.SetWindowPosition((int)origin.X + ((RL.GetMonitorWidth(monitor) - w) / 2), (int)origin.Y + ((RL.GetMonitorHeight(monitor) - h) / 2));
+        }
+    }
+
+    private const int GraspablePixels = 120;
+
+    private static bool TopEdgeOnAMonitor(int x, int y, int width, int monitors)
+    {
+        for (var i = 0; i < monitors; i++)
+        {
+            var origin = RL.GetMonitorPosition(i);
+            int left = Math.Max(x, (int)origin.X);
+            int right = Math.Min(x + width, (int)origin.X + RL.GetMonitorWidth(i));
+            if (right - left >= GraspablePixels && y >= (int)origin.Y && y < (int)origin.Y + RL.GetMonitorHeight(i) - 40)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private static bool IsFullScreenNow() => RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
 }

@@ -6,6 +6,14 @@ public sealed record RaylibOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
+
+    /// <summary>Where the window stood last time (its top-left corner, on the desktop); it opens there when that is on a monitor.</summary>
+    public int? X { get; init; }
+
+    public int? Y { get; init; }
+
+    /// <summary>The monitor the window was on; it opens centred there when its corner is not remembered or is off every monitor.</summary>
+    public int? Monitor { get; init; }
     public string Title { get; init; } = "Zorvanta";
     public int TargetFps { get; init; } = 60;
 

@@ -41,6 +41,17 @@ public static class PrefKeys
     /// <summary>int: 1 when the game runs full screen; 0 (the default) for a window.</summary>
     public const string FullScreen = "FullScreen";
 
+    /// <summary>ints "Window.X", "Window.Y", "Window.Width", "Window.Height", "Window.Monitor": where the window stood as a window, for the next start.</summary>
+    public const string WindowX = "Window.X";
+
+    public const string WindowY = "Window.Y";
+
+    public const string WindowWidth = "Window.Width";
+
+    public const string WindowHeight = "Window.Height";
+
+    public const string WindowMonitor = "Window.Monitor";
+
     /// <summary>int: 1 (the default) when the sun casts shadows.</summary>
     public const string Shadows = "Shadows";
 

@@ -22,4 +22,7 @@ public static class Screen
         get => S.fullScreen;
         set => S.fullScreen = value;
     }
+
+    /// <summary>Where the window stands while it is a window; null without one.</summary>
+    public static WindowPlace? windowPlace => S.windowPlace;
 }
