@@ -3,8 +3,8 @@ using Zorvanta.Platform.Rendering;
 namespace Zorvanta.Core;
 
 /// <summary>
-/// The desktop switches of the settings dialog, kept in the key-value preferences: full screen, shadows and the
-/// ghost car. Each setter stores the choice and saves the preferences at once, so a choice survives even a run
+/// The desktop switches of the settings dialog, kept in the key-value preferences: full screen, shadows, the
+/// ghost car, the frame cap, v-sync and the frame-rate counter. Each setter stores the choice and saves the preferences at once, so a choice survives even a run
 /// that ends without a clean quit, and hands it to the engine where the engine acts on it.
 /// </summary>
 public static class PlayerSettings
@@ -41,9 +41,67 @@ public static class PlayerSettings
         set => Set(PrefKeys.Ghost, value);
     }
 
+    /// <summary>The frame caps the settings offer, in the order the row steps through them; 0 is no cap.</summary>
+    public static readonly IReadOnlyList<int> FrameCaps = [30, 60, 120, 144, 0];
+
+    public const int DefaultFrameCap = 60;
+
+    /// <summary>
+    /// Frames a second the window draws at most (0: as many as it can); the window paces to it unless the command line
+    /// fixed this run's cap. A stored value the row does not offer reads as the default.
+    /// </summary>
+    public static int FrameCap
+    {
+        get
+        {
+            int stored = PlayerPrefs.GetInt(PrefKeys.FrameCap, DefaultFrameCap);
+            return FrameCaps.Contains(stored) ? stored : DefaultFrameCap;
+        }
+
+        set
+        {
+            int cap = FrameCaps.Contains(value) ? value : DefaultFrameCap;
+            PlayerPrefs.SetInt(PrefKeys.FrameCap, cap);
+            PlayerPrefs.Save();
+            FrameRateCap.ApplySetting(cap);
+        }
+    }
+
+    /// <summary>The cap after <paramref name="cap"/> in the row's order, round to the first.</summary>
+    public static int NextFrameCap(int cap)
+    {
+        int at = -1;
+        for (int i = 0; i < FrameCaps.Count; i++)
+        {
+            at = FrameCaps[i] == cap ? i : at;
+        }
+
+        return FrameCaps[(at + 1) % FrameCaps.Count];
+    }
+
+    /// <summary>Frames wait for the screen's refresh (off by default: the frame cap paces the window).</summary>
+    public static bool VSync
+    {
+        get => Get(PrefKeys.VSync, false);
+        set
+        {
+            Set(PrefKeys.VSync, value);
+            Application.vSync = value;
+        }
+    }
+
+    /// <summary>The frame-rate counter is shown in the corner (F3's overlay shows it too).</summary>
+    public static bool ShowFps
+    {
+        get => Get(PrefKeys.ShowFps, false);
+        set => Set(PrefKeys.ShowFps, value);
+    }
+
     /// <summary>Hands the stored choices to a freshly started engine; a full screen asked for on the command line stays.</summary>
     public static void Apply()
     {
+        FrameRateCap.ApplySetting(FrameCap);
+        Application.vSync = VSync;
         if (PlayerPrefs.HasKey(PrefKeys.Shadows))
         {
             RenderSettings.shadows = Shadows;

@@ -52,6 +52,15 @@ public static class PrefKeys
 
     public const string WindowMonitor = "Window.Monitor";
 
+    /// <summary>int: frames a second the window draws at most: 30, 60 (the default), 120, 144, or 0 for no cap.</summary>
+    public const string FrameCap = "FrameCap";
+
+    /// <summary>int: 1 when frames wait for the screen's refresh; 0 (the default) when the frame cap paces them.</summary>
+    public const string VSync = "VSync";
+
+    /// <summary>int: 1 when the frame-rate counter shows in the corner; 0 (the default) shows it only with F3.</summary>
+    public const string ShowFps = "ShowFps";
+
     /// <summary>int: 1 (the default) when the sun casts shadows.</summary>
     public const string Shadows = "Shadows";
 

@@ -91,7 +91,25 @@ public static class StartScene
 
         BuildAdManagers();
         BuildSplash();
+        if (!Application.drawsNothing)
+        {
+            BuildFrameRateCounter();
+        }
     }
+
+    // Over every screen but the blackout, in the bottom left corner, where no screen keeps a button; it catches no pointer.
+    private static void BuildFrameRateCounter()
+    {
+        GameObject canvas = UiKit.Canvas("Frame Rate", FrameRateOrder);
+        var counter = canvas.AddComponent<Diagnostics.FrameRateCounter>();
+        GameObject box = UiKit.Box(canvas, "Counter", Vector2.Zero, new Vector2(8f, 8f), new Vector2(200f, 30f), Palette.Shade, 8f);
+        box.GetComponent<Image>()!.raycastTarget = false;
+        counter.label = UiKit.Label(box, "Text", "", 18, UiKit.Centre, Vector2.Zero, new Vector2(190f, 28f), style: FontStyle.Normal);
+        counter.box = box;
+        box.SetActive(false);
+    }
+
+    private const int FrameRateOrder = 95;
 
     /// <summary>The ad managers, each on its own object that outlives every scene load.</summary>
     private static void BuildAdManagers()
