@@ -30,7 +30,7 @@ public sealed partial class AdmobAdsManager
     public void AppOpenToggle() => toggle = true;
 
     public override void LoadAppOpen() =>
-        AppOpenAd.Load(AndroidAdmob_ID.ADMOB_APPOPEN_AD_ID, AdOrientation.Portrait, new AdRequest(), (loaded, error) =>
+        AppOpenAd.Load(AndroidAdmob_ID.ADMOB_APPOPEN_AD_ID, AdOrientation.Portrait, AdConsent.Request(), (loaded, error) =>
         {
             // Arrives on the network's thread; the ad is only held here, shown from the main thread.
             if (error is null && loaded is not null)

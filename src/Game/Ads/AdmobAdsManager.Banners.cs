@@ -23,7 +23,7 @@ public sealed partial class AdmobAdsManager
         SmallBanner.OnAdFailedToLoad += HandleAdFailedToLoad;
         SmallBanner.OnAdOpening += HandleAdOpened;
         SmallBanner.OnAdClosed += HandleAdClosed;
-        SmallBanner.LoadAd(new AdRequest());
+        SmallBanner.LoadAd(AdConsent.Request());
         SmallBanner.Hide();
         sbAdStatus = AdLoadingStatus.Loading;
     }
@@ -105,7 +105,7 @@ public sealed partial class AdmobAdsManager
         MediumBanner.OnAdFailedToLoad += HandleMediumAdFailedToLoad;
         MediumBanner.OnAdOpening += HandleMediumAdOpened;
         MediumBanner.OnAdClosed += HandleMediumAdClosed;
-        MediumBanner.LoadAd(new AdRequest());
+        MediumBanner.LoadAd(AdConsent.Request());
         MediumBanner.Hide();
         mbAdStatus = AdLoadingStatus.Loading;
     }

@@ -92,7 +92,7 @@ public sealed partial class AdmobAdsManager : MediationHandler
         interstitial.OnAdFailedToLoad += HandleOnAdFailedToLoad;
         interstitial.OnAdOpening += HandleOnAdOpened;
         interstitial.OnAdClosed += HandleOnAdClosed;
-        interstitial.LoadAd(new AdRequest());
+        interstitial.LoadAd(AdConsent.Request());
         iAdStatus = AdLoadingStatus.Loading;
     }
 
@@ -157,7 +157,7 @@ public sealed partial class AdmobAdsManager : MediationHandler
         rewardBasedVideo.OnAdFailedToShow += HandleRewardBasedVideoFailedToShow;
         rewardBasedVideo.OnUserEarnedReward += HandleRewardBasedVideoRewarded;
         rewardBasedVideo.OnAdClosed += HandleRewardBasedVideoClosed;
-        rewardBasedVideo.LoadAd(new AdRequest());
+        rewardBasedVideo.LoadAd(AdConsent.Request());
         rAdStatus = AdLoadingStatus.Loading;
     }
 

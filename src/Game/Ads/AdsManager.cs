@@ -47,6 +47,7 @@ public sealed partial class AdsManager : Behaviour
         MediationSdk.OnSdkInitializedEvent += OnSdkInitialized;
         AdOverlay.Opened += OnAdOpened;
         MediationSdk.SetSdkKey(applovinSdkKey);
+        AdConsent.Apply();
         MediationSdk.InitializeSdk();
         DontDestroyOnLoad(gameObject);
     }

@@ -35,6 +35,11 @@ public sealed partial class AutoplayBot
                 pauseStep = 1;
                 pauseFrames = 0;
                 return true;
+            case 1 when pauseFrames == ReadFrames / 4 && paused && !Application.isHeadless:
+                // A picture of the pause screen with its banner, in a window.
+                Tap(KeyCode.F12);
+                Log.Info("autoplay: pressed F12 on the pause screen");
+                return true;
             case 1 when pauseFrames > ReadFrames / 2 && paused:
                 Tap(KeyCode.Escape);
                 pauseStep = 2;

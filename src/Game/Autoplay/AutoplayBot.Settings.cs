@@ -77,6 +77,10 @@ public sealed partial class AutoplayBot
         if (settingsStep == settingsPlan.Count)
         {
             Log.Info("autoplay: worked every row of the settings and set each back: " + string.Join(", ", Visited(settingsPlan)));
+            if (Ads.AdConsent.Personalised)
+            {
+                Log.Info("autoplay: agreed to personalised ads in settings, having declined them in the privacy dialog");
+            }
         }
 
         return true;
@@ -108,6 +112,8 @@ public sealed partial class AutoplayBot
 
     private static string[] Presses(SettingsRow row) => row switch
     {
+        // The bot declined the privacy dialog; here it takes personalised ads after all, and keeps them.
+        SwitchSetting when row.name == "PersonalisedAds" && !Ads.AdConsent.Personalised => ["Switch"],
         SwitchSetting => ["Switch", "Switch"],
         ChoiceSetting choice when row.name == "Quality" => [.. Enumerable.Repeat("Choice", choice.count())],
         ChoiceSetting => ["Next", "Previous"],

@@ -6,7 +6,7 @@ using Zorvanta.Ui;
 namespace Zorvanta.Autoplay;
 
 /// <summary>
-/// Plays the game like a person, through the same input a person gives: it clicks the consent and
+/// Plays the game like a person, through the same input a person gives: it declines the privacy dialog, presses
 /// the start button, holds the throttle pad, drags sideways to pass the obstacles it sees ahead, and
 /// presses Continue after each finish. One log line per level finished.
 /// </summary>
@@ -221,6 +221,11 @@ public sealed partial class AutoplayBot : IFrameSystem
         }
 
         Log.Debug($"autoplay: pressing {word}");
+        if (word == "Decline")
+        {
+            Log.Info("autoplay: declined the privacy dialog");
+        }
+
         seen = null;
         seenFor = 0;
         return true;
@@ -257,7 +262,8 @@ public sealed partial class AutoplayBot : IFrameSystem
         return null;
     }
 
-    private static readonly string[] DialogWords = ["Agree", "Continue"];
+    // The privacy dialog is declined (settings take personalised ads later), result screens continued past.
+    private static readonly string[] DialogWords = ["Decline", "Continue"];
 
     private static bool Says(GameObject button, string word)
     {

@@ -19,6 +19,9 @@ public sealed partial class GameManager
 
     public void Instantiate_QuitMenu() => Create(ResourcePaths.QuitMenu);
 
+    /// <summary>The rate-the-game dialog, which the main menu's rate button opens when no store page is set up.</summary>
+    public void Instantiate_RateMenu() => Create(ResourcePaths.RateUs);
+
     /// <summary>Only one set-name dialog at a time.</summary>
     public void Instantiate_SetNameMenu()
     {

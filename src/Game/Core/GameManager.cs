@@ -36,8 +36,10 @@ public sealed partial class GameManager : Behaviour
         if (prefs.FirstRun)
         {
             Instantiate_Consent();
-            // Cleared now, so a save before the player answers records that consent was asked.
+            // Cleared now, so a save before the player answers records that consent was asked; until an answer, and
+            // after a run that ends without one, no ad is personalised.
             prefs.FirstRun = false;
+            Ads.AdConsent.Unanswered();
         }
         else if (SceneManager.GetActiveScene().buildIndex == 0)
         {

@@ -67,18 +67,6 @@ public static class PlayerSettings
         }
     }
 
-    /// <summary>The cap after <paramref name="cap"/> in the row's order, round to the first.</summary>
-    public static int NextFrameCap(int cap)
-    {
-        int at = -1;
-        for (int i = 0; i < FrameCaps.Count; i++)
-        {
-            at = FrameCaps[i] == cap ? i : at;
-        }
-
-        return FrameCaps[(at + 1) % FrameCaps.Count];
-    }
-
     /// <summary>Frames wait for the screen's refresh (off by default: the frame cap paces the window).</summary>
     public static bool VSync
     {

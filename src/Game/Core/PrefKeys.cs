@@ -52,6 +52,9 @@ public static class PrefKeys
 
     public const string WindowMonitor = "Window.Monitor";
 
+    /// <summary>int: the privacy dialog's answer: 1 agreed (ads may be personalised), 0 declined; none until it is answered.</summary>
+    public const string AdConsent = "AdConsent";
+
     /// <summary>int: frames a second the window draws at most: 30, 60 (the default), 120, 144, or 0 for no cap.</summary>
     public const string FrameCap = "FrameCap";
 

@@ -105,11 +105,18 @@ public sealed class MainMenuListner : Behaviour, ILanguageAware, IRacePart
         levelSelect?.SetActive(true);
     }
 
+    /// <summary>Opens the store page; with none set up (a desktop build), the rate dialog asks instead.</summary>
     public void OnPress_RateUs()
     {
         UiSound.Press();
         string prefix = GameSettings.StorePage;
-        UiSound.OpenLink(prefix.Length == 0 ? "" : prefix + GameSettings.PackageId, LinkKind.StorePage);
+        if (prefix.Length == 0)
+        {
+            Toolbox.GameManager.Instantiate_RateMenu();
+            return;
+        }
+
+        UiSound.OpenLink(prefix + GameSettings.PackageId, LinkKind.StorePage);
     }
 
     public void OnPress_Back() => Toolbox.MenuHandler.Show_PrevUI();

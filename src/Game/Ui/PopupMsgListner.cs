@@ -33,6 +33,17 @@ public sealed class PopupMsgListner : Behaviour
     public void OnPress_AgreeOfConsent()
     {
         UiSound.Press();
+        Ads.AdConsent.Set(true);
+        Toolbox.DB.prefs.FirstRun = false;
+        Toolbox.GameManager.LoadScene(Constants.sceneIndex_Game, false, GameManager.ConsentAgreeDelay);
+        OnPress_Close();
+    }
+
+    /// <summary>The player says no: the game goes on just as after agreeing, with ads that know nothing of them.</summary>
+    public void OnPress_DeclineOfConsent()
+    {
+        UiSound.Press();
+        Ads.AdConsent.Set(false);
         Toolbox.DB.prefs.FirstRun = false;
         Toolbox.GameManager.LoadScene(Constants.sceneIndex_Game, false, GameManager.ConsentAgreeDelay);
         OnPress_Close();

@@ -9,7 +9,8 @@ internal sealed class PrefStore
     public const string FileName = "prefs.json";
 
     private readonly string path;
-    private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    // Sized for every key the game keeps, so storing a new one mid-race (a hint learned) never grows the table.
+    private readonly Dictionary<string, object> values = new(128, StringComparer.Ordinal);
     private bool dirty;
 
     public PrefStore(string path)

@@ -4,15 +4,6 @@ namespace Zorvanta.Game.Tests.Core;
 
 public sealed class FrameSettingsTests
 {
-    [Theory]
-    [InlineData(30, 60)]
-    [InlineData(60, 120)]
-    [InlineData(120, 144)]
-    [InlineData(144, 0)]
-    [InlineData(0, 30)]
-    [InlineData(75, 30)]
-    public void The_cap_row_steps_round_the_offered_caps(int cap, int next) => Assert.Equal(next, PlayerSettings.NextFrameCap(cap));
-
     [Fact]
     public void The_cap_and_v_sync_reach_the_window_and_are_kept_and_a_cap_fixed_for_the_run_stays()
     {

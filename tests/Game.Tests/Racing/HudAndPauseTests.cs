@@ -42,6 +42,37 @@ public class HudAndPauseTests
         Assert.False(hud.uiParent.activeSelf, "enabling hides it again");
     }
 
+    /// <summary>
+    /// The pause screen lies over the whole race: each HUD control, the power-ups among them, is under it (a tap
+    /// there meets the pause screen), and it carries the banner along its bottom edge while it is open.
+    /// </summary>
+    [Fact]
+    public void The_pause_screen_covers_every_race_control_and_carries_the_banner()
+    {
+        using var race = RaceFixture.Start(level: 5);
+        race.StartRace();
+        race.Scene.StepSeconds(5);
+        HUDListner hud = Toolbox.HUDListner;
+        var banner = Platform.Services.Ads.Mediation.MediationSdk.GetBanner(Zorvanta.Ads.AdsManager.Instance!.bannerID)!;
+        Assert.False(banner.IsVisible);
+
+        hud.Press_Pause();
+        race.Scene.Step(1);
+        GameObject pause = EngineObject.FindObjectOfType<PauseListner>()!.gameObject;
+        Assert.True(banner.IsVisible, "the pause screen shows the banner");
+        foreach (string name in new[] { "Boost Control", "Shield Button", "Camera Button", "Pause Button", "Throttle Pad" })
+        {
+            GameObject control = GameObject.Find(name)!;
+            Assert.True(control.activeInHierarchy, $"{name} is in the race");
+            GameObject? hit = Platform.UI.EventSystem.current!.RaycastTop(control.GetComponent<Platform.UI.RectTransform>()!.GetScreenRect().center);
+            Assert.True(hit is not null && hit.transform.root == pause.transform, $"a tap on {name} meets {hit?.name ?? "nothing"}, not the pause screen");
+        }
+
+        EngineObject.FindObjectOfType<PauseListner>()!.Press_Play();
+        race.Scene.Step(1);
+        Assert.False(banner.IsVisible, "the banner goes with the pause screen");
+    }
+
     public static TheoryData<string> WaysOut => new() { "back key", "resume", "restart", "home", "destroyed" };
 
     [Theory]

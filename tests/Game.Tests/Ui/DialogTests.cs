@@ -213,6 +213,49 @@ public class DialogTests
         Assert.Equal(Constants.sceneIndex_Game, SceneManager.GetActiveScene().buildIndex);
     }
 
+    /// <summary>
+    /// Either answer goes on to the game; until the player answers no ad request is personalised, after AGREE they
+    /// may be, after DECLINE none is, on either network, and the answer is kept for the next start.
+    /// </summary>
+    [Theory]
+    [InlineData("Agree", true)]
+    [InlineData("Decline", false)]
+    public void The_privacy_dialogs_answer_decides_whether_ads_are_personalised_and_the_game_goes_on_either_way(string button, bool personalised)
+    {
+        using var h = new HeadlessScene();
+        GameLaunch.Start(h);
+        var server = Platform.Services.Ads.HouseAdServer.Current;
+        h.StepSeconds(2);
+        Assert.True(server.RequestCount > 0, "the start-up loads its ads while the dialog waits");
+        Assert.Equal(0, server.PersonalisedRequestCount);
+
+        Tap(h, EngineObject.FindObjectOfType<PopupMsgListner>()!.transform.Find("Panel/" + button)!.gameObject);
+        h.StepSeconds(1.5f);
+        Assert.Equal(Constants.sceneIndex_Game, SceneManager.GetActiveScene().buildIndex);
+        Assert.Equal(personalised, Zorvanta.Ads.AdConsent.Personalised);
+        Assert.Equal(personalised, Platform.Services.Ads.Mediation.MediationSdk.HasUserConsent);
+        Assert.Contains("\"AdConsent\"", File.ReadAllText(Path.Combine(h.DataPath, "prefs.json")), StringComparison.Ordinal);
+
+        // The game scene's loads and a direct-network load after the answer follow it.
+        int before = server.PersonalisedRequestCount;
+        int requests = server.RequestCount;
+        Zorvanta.Ads.AdmobAdsManager.Instance!.LoadInterstitial();
+        Toolbox.GameManager.Instantiate_PauseMenu();
+        h.StepSeconds(2);
+        Assert.True(server.RequestCount > requests);
+        Assert.Equal(personalised, server.PersonalisedRequestCount > before);
+    }
+
+    [Fact]
+    public void A_returning_player_whose_preferences_hold_no_answer_went_past_the_old_dialog_by_agreeing()
+    {
+        using var h = Returning();
+        Assert.False(PlayerPrefs.HasKey(PrefKeys.AdConsent));
+        Assert.True(Zorvanta.Ads.AdConsent.Personalised);
+        Zorvanta.Ads.AdConsent.Set(false);
+        Assert.False(Zorvanta.Ads.AdConsent.Personalised);
+    }
+
     [Fact]
     public void The_message_popup_closes_with_its_button()
     {

@@ -13,7 +13,6 @@ public class LinkTests
         // Where the button is, and what the player is told when its link is not set up.
         { "settings:PrivacyPolicy", "No web address is set up for the privacy policy." },
         { "settings:Terms", "No web address is set up for the terms." },
-        { "menu:Rate Us", "No web address is set up for the store page." },
         { "rate:Panel/Rate", "No web address is set up for the store page." },
     };
 
@@ -31,6 +30,40 @@ public class LinkTests
         Assert.Empty(opened);
         race.Scene.StepSeconds(SaveNotice.NoteSeconds + 0.2f);
         Assert.Null(SaveNotice.Current);
+    }
+
+    [Fact]
+    public void With_no_store_page_the_rate_button_opens_the_rate_dialog_and_with_one_it_opens_the_page()
+    {
+        using (var race = RaceFixture.Start())
+        {
+            var opened = new List<string>();
+            Application.urlOpened += opened.Add;
+            UiInput.Tap(race.Scene, GameObject.Find("Rate Us")!);
+            race.Scene.Step();
+
+            var dialog = EngineObject.FindObjectOfType<ReviewListner>();
+            Assert.NotNull(dialog);
+            Assert.Null(SaveNotice.Current);
+            Assert.Equal(0, Time.timeScale);
+            UiInput.Tap(race.Scene, dialog.transform.Find("Panel/Rate")!.gameObject);
+            Assert.Equal("No web address is set up for the store page.", SaveNotice.Current);
+            Assert.Equal(1, Time.timeScale);
+            Assert.Empty(opened);
+        }
+
+        using (var race = RaceFixture.Start(beforeLaunch: () =>
+        {
+            AppSettings.Set(GameSettings.StorePageKey, "https://example.org/store?id=");
+            AppSettings.Set(GameSettings.PackageIdKey, "org.example.zorvanta");
+        }))
+        {
+            var opened = new List<string>();
+            Application.urlOpened += opened.Add;
+            UiInput.Tap(race.Scene, GameObject.Find("Rate Us")!);
+            Assert.Null(EngineObject.FindObjectOfType<ReviewListner>());
+            Assert.Equal(["https://example.org/store?id=org.example.zorvanta"], opened);
+        }
     }
 
     [Fact]

@@ -15,6 +15,9 @@ public class SettingsSwitchTests
         { "FocusPause", true },
         { "Ghost", true },
         { "Shadows", true },
+        { "VSync", false },
+        { "FpsCounter", false },
+        { "PersonalisedAds", true }, // a returning player went past the old dialog by agreeing
     };
 
     [Theory]
@@ -43,6 +46,41 @@ public class SettingsSwitchTests
                 Assert.Equal(!fresh, Stored(row));
                 Assert.Equal(!fresh, Effect(row));
                 Assert.Equal(!fresh, Shows(h, OpenSettings(h), row));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void The_frame_cap_row_steps_through_the_caps_the_window_paces_to_and_the_next_launch_keeps_it()
+    {
+        var folder = GameLaunch.TempFolder();
+        try
+        {
+            using (var h = Launch(folder))
+            {
+                SettingsListner dialog = OpenSettings(h);
+                Assert.Equal("60 FPS", SettingsDialog.Value(h, dialog, "FrameCap"));
+                UiInput.Tap(h, SettingsDialog.Control(h, dialog, "FrameCap", "Next"));
+                Assert.Equal(("120 FPS", 120), (SettingsDialog.Value(h, dialog, "FrameCap"), Application.targetFrameRate));
+                UiInput.Tap(h, SettingsDialog.Control(h, dialog, "FrameCap", "Next"));
+                UiInput.Tap(h, SettingsDialog.Control(h, dialog, "FrameCap", "Next"));
+                Assert.Equal(("UNLIMITED", 0), (SettingsDialog.Value(h, dialog, "FrameCap"), Application.targetFrameRate));
+                UiInput.Tap(h, SettingsDialog.Control(h, dialog, "FrameCap", "Next"));
+                Assert.Equal(("30 FPS", 30), (SettingsDialog.Value(h, dialog, "FrameCap"), Application.targetFrameRate));
+            }
+
+            using (var h = Launch(folder))
+            {
+                Assert.Equal(30, Application.targetFrameRate);
+                FrameRateCap.FixForRun(90);
+                SettingsListner dialog = OpenSettings(h);
+                UiInput.Tap(h, SettingsDialog.Control(h, dialog, "FrameCap", "Previous"));
+                Assert.Equal(90, Application.targetFrameRate);
+                Assert.Equal("--max-fps 90 holds it in this run", SettingsDialog.Row<Zorvanta.Ui.Settings.ChoiceSetting>(h, dialog, "FrameCap").hintText!.text);
             }
         }
         finally
@@ -212,6 +250,9 @@ public class SettingsSwitchTests
 
     private static bool Stored(string row) => row switch
     {
+        "VSync" => PlayerSettings.VSync,
+        "FpsCounter" => PlayerSettings.ShowFps,
+        "PersonalisedAds" => Zorvanta.Ads.AdConsent.Personalised,
         "FullScreen" => PlayerSettings.FullScreen,
         "FocusPause" => RaceKeys.PauseOnFocusLoss,
         "Ghost" => PlayerSettings.Ghost,
@@ -223,6 +264,8 @@ public class SettingsSwitchTests
     {
         "FullScreen" => Screen.fullScreen,
         "Shadows" => RenderSettings.shadows,
+        "VSync" => Application.vSync,
+        "PersonalisedAds" => Platform.Services.Ads.Mediation.MediationSdk.HasUserConsent,
         _ => Stored(row),
     };
 }

@@ -34,7 +34,7 @@ public class HouseAdServerTests
         var answers = new List<string>();
         for (int i = 0; i < count; i++)
         {
-            HouseAdServer.Current.Request(AdFormat.Rewarded, (ad, error) => answers.Add(ad?.Title ?? error!));
+            HouseAdServer.Current.Request(AdFormat.Rewarded, personalised: true, (ad, error) => answers.Add(ad?.Title ?? error!));
         }
 
         h.Step();
@@ -59,7 +59,7 @@ public class HouseAdServerTests
         using HeadlessScene h = WithSettings("""{ "ads.server.latencySeconds": 1 }""");
         Time.timeScale = 0;
         HouseAd? got = null;
-        HouseAdServer.Current.Request(AdFormat.Interstitial, (ad, _) => got = ad);
+        HouseAdServer.Current.Request(AdFormat.Interstitial, personalised: false, (ad, _) => got = ad);
 
         h.StepSeconds(0.9f);
         Assert.Null(got);
@@ -72,7 +72,7 @@ public class HouseAdServerTests
     {
         using HeadlessScene h = WithSettings("""{ "ads.server.network": false, "ads.server.latencySeconds": 0 }""");
         string? error = null;
-        HouseAdServer.Current.Request(AdFormat.Banner, (_, e) => error = e);
+        HouseAdServer.Current.Request(AdFormat.Banner, personalised: false, (_, e) => error = e);
         h.Step();
         Assert.Equal(HouseAdServer.NoNetworkError, error);
     }

@@ -11,7 +11,7 @@ public static class MenuTemplates
 {
     // Dialogs sit over every screen; loading and blackout over the dialogs.
     internal const int DialogOrder = 50;
-    private const int ConsentOrder = 60;
+    private const int ConsentOrder = Platform.Services.Ads.AdBanner.DrawOrder + 1;
     private const int LoadingOrder = 90;
     private const int BlackoutOrder = 100;
 
@@ -47,13 +47,15 @@ public static class MenuTemplates
         var root = UiKit.Canvas("Consent", ConsentOrder);
         var popup = root.AddComponent<PopupMsgListner>();
         UiKit.Dim(root);
-        // Tall enough to hide the splash's trophy and loading bar behind it, which otherwise peek over its edges, and
-        // narrow enough to clear the medium banner the start-up shows in the top left corner.
+        // Tall enough to hide the splash's trophy and loading bar behind it, which otherwise peek over its edges. It
+        // draws over the banners too, so the medium rectangle the start-up shows in the top left corner never lies
+        // over the dialog, however narrow the window.
         var panel = UiKit.Panel(root, new Vector2(660f, 540f));
         UiKit.Title(panel, "consent.title");
-        popup.msgTxt = UiKit.Label(panel, "Message", "consent.message", Palette.BodySize, Palette.BodyText, 125f, new Vector2(620f, 170f));
-        UiKit.Button(panel, "PrivacyPolicy", "common.privacy_policy", UiKit.Centre, new Vector2(-150f, -165f), new Vector2(300f, 84f), Palette.Secondary, popup.OnPress_PrivacyPolicy);
-        UiKit.Button(panel, "Agree", "consent.agree", UiKit.Centre, new Vector2(170f, -165f), WideButton, Palette.Primary, popup.OnPress_AgreeOfConsent);
+        popup.msgTxt = UiKit.Label(panel, "Message", "consent.message", Palette.BodySize, Palette.BodyText, 110f, new Vector2(620f, 200f));
+        UiKit.Button(panel, "Decline", "consent.decline", UiKit.Centre, new Vector2(-140f, -120f), WideButton, Palette.Secondary, popup.OnPress_DeclineOfConsent);
+        UiKit.Button(panel, "Agree", "consent.agree", UiKit.Centre, new Vector2(140f, -120f), WideButton, Palette.Primary, popup.OnPress_AgreeOfConsent);
+        UiKit.Button(panel, "PrivacyPolicy", "common.privacy_policy", UiKit.Centre, new Vector2(0f, -212f), new Vector2(300f, 64f), Palette.Secondary, popup.OnPress_PrivacyPolicy, fontSize: 24);
         return root;
     }
 

@@ -20,6 +20,8 @@ public static class PauseMenu
 
         // The device's back button arrives as Escape and resumes, unless a dialog over the pause takes it.
         root.AddComponent<BackKey>().onBack = pause.Press_Play;
+        // The pause screen carries the mediation banner along the bottom edge while it is open.
+        root.AddComponent<Ads.BannerCaller>();
         GameObject dim = Cover(root, "Dim", Palette.PauseDim);
         GameObject card = Card(dim, new Vector2(520, 520));
         Label(card, "Title", "pause.title", 60, new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(480, 80), colour: Palette.Accent);

@@ -48,6 +48,13 @@ public static class SettingsMenu
         var display = pages.Add("Display", "settings.page.display", IconKind.FullScreen);
         display.Switch("FullScreen", "settings.full_screen", IconKind.FullScreen, static () => Screen.fullScreen, static on => PlayerSettings.FullScreen = on,
             "settings.full_screen.hint");
+        display.Choice("FrameCap", "settings.frame_cap", IconKind.Play, static () => PlayerSettings.FrameCaps.Count,
+            static () => FrameCapIndex(PlayerSettings.FrameCap),
+            static i => FrameCapLabel(PlayerSettings.FrameCaps[i]),
+            static i => PlayerSettings.FrameCap = PlayerSettings.FrameCaps[i],
+            static () => FrameRateCap.ForRun is int fixedCap ? Texts.Format("settings.frame_cap.fixed", fixedCap) : Texts.Get("settings.frame_cap.hint"));
+        display.Switch("VSync", "settings.vsync", IconKind.FullScreen, static () => PlayerSettings.VSync, static on => PlayerSettings.VSync = on, "settings.vsync.hint");
+        display.Switch("FpsCounter", "settings.fps_counter", IconKind.Quality, static () => PlayerSettings.ShowFps, static on => PlayerSettings.ShowFps = on, "settings.fps_counter.hint");
 
         var graphics = pages.Add("Graphics", "settings.page.graphics", IconKind.Quality);
         graphics.Choice("Quality", "settings.quality", IconKind.Quality, static () => 3, static () => (int)RenderSettings.quality,
@@ -68,8 +75,25 @@ public static class SettingsMenu
         var privacy = pages.Add("Privacy", "settings.page.privacy", IconKind.Lock);
         privacy.Action("PrivacyPolicy", "settings.privacy_policy", IconKind.Lock, "settings.open", dialog.Press_PrivacyPolicy);
         privacy.Action("Terms", "settings.terms", IconKind.Check, "settings.open", dialog.OnclickPP);
+        privacy.Switch("PersonalisedAds", "settings.personalised_ads", IconKind.Video, static () => Ads.AdConsent.Personalised, static on => Ads.AdConsent.Set(on),
+            "settings.personalised_ads.hint");
 
         pages.Finish();
         return root;
     }
+
+    private static int FrameCapIndex(int cap)
+    {
+        for (int i = 0; i < PlayerSettings.FrameCaps.Count; i++)
+        {
+            if (PlayerSettings.FrameCaps[i] == cap)
+            {
+                return i;
+            }
+        }
+
+        return 0;
+    }
+
+    private static string FrameCapLabel(int cap) => cap == 0 ? Texts.Get("settings.frame_cap.unlimited") : Texts.Format("settings.frame_cap.value", cap);
 }

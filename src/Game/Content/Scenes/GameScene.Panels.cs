@@ -25,8 +25,6 @@ public static partial class GameScene
         Label(pause, "Title", "pause.title", 64, Middle, new Vector2(0, 130), new Vector2(600, 90));
         Button(pause, "Resume", "common.resume", Middle, new Vector2(0, 20), new Vector2(320, 86), Palette.Go, race.OnClickResume, IconKind.Play);
         Button(pause, "Replay", "race.replay", Middle, new Vector2(0, -86), new Vector2(320, 86), Palette.Action, race.OnClickReplay, IconKind.Restart);
-        // The pause screen carries the banner along its bottom edge while it is open.
-        pause.AddComponent<BannerCaller>();
         pause.SetActive(false);
         race.PausePannel = pause;
 

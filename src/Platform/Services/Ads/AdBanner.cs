@@ -10,6 +10,9 @@ namespace Zorvanta.Platform.Services.Ads;
 /// </summary>
 public sealed class AdBanner : Behaviour
 {
+    /// <summary>The canvas order banners draw at: above every screen of the game, below a full-screen ad.</summary>
+    public const int DrawOrder = AdArt.BannerOrder;
+
     public static readonly Vector2 BannerSize = new(640, 80);
     public static readonly Vector2 MediumRectangleSize = new(300, 250);
 

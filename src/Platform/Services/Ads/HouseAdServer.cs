@@ -44,11 +44,18 @@ public sealed class HouseAdServer : IFrameSystem
     /// <summary>Ad loads asked of the server so far.</summary>
     public int RequestCount { get; private set; }
 
-    /// <summary>Requests one ad; <paramref name="answer"/> gets the ad, or null and the error text.</summary>
-    public void Request(AdFormat format, Action<HouseAd?, string?> answer)
+    /// <summary>Of those, the loads that allowed a personalised ad (the player consented).</summary>
+    public int PersonalisedRequestCount { get; private set; }
+
+    /// <summary>
+    /// Requests one ad; <paramref name="answer"/> gets the ad, or null and the error text. The house serves its own
+    /// games and tips either way; <paramref name="personalised"/> is what the player allowed, and is counted.
+    /// </summary>
+    public void Request(AdFormat format, bool personalised, Action<HouseAd?, string?> answer)
     {
         _ = format;
         RequestCount++;
+        PersonalisedRequestCount += personalised ? 1 : 0;
         HouseAd? ad = null;
         string? error = null;
         if (!Settings.Network)

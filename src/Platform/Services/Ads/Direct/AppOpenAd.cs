@@ -27,9 +27,8 @@ public sealed class AppOpenAd
     {
         _ = adUnitId;
         _ = orientation;
-        _ = request;
         DirectNetwork network = DirectNetwork.Current;
-        HouseAdServer.Current.Request(AdFormat.AppOpen, (loaded, error) =>
+        HouseAdServer.Current.Request(AdFormat.AppOpen, !request.NonPersonalised, (loaded, error) =>
         {
             AppOpenAd? made = loaded is null ? null : new AppOpenAd(network, loaded);
             AdError? failure = loaded is null ? DirectAds.ErrorFor(error) : null;

@@ -33,14 +33,13 @@ public sealed class BannerView
 
     public void LoadAd(AdRequest request)
     {
-        _ = request;
         if (loading || !view.IsAlive())
         {
             return;
         }
 
         loading = true;
-        HouseAdServer.Current.Request(view.Format, (loaded, error) =>
+        HouseAdServer.Current.Request(view.Format, !request.NonPersonalised, (loaded, error) =>
         {
             loading = false;
             if (!view.IsAlive())

@@ -22,14 +22,13 @@ public sealed class InterstitialAd
 
     public void LoadAd(AdRequest request)
     {
-        _ = request;
         if (destroyed || loading || ad is not null)
         {
             return;
         }
 
         loading = true;
-        HouseAdServer.Current.Request(AdFormat.Interstitial, (loaded, error) =>
+        HouseAdServer.Current.Request(AdFormat.Interstitial, !request.NonPersonalised, (loaded, error) =>
         {
             loading = false;
             if (destroyed)

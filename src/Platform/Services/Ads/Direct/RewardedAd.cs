@@ -25,14 +25,13 @@ public sealed class RewardedAd
 
     public void LoadAd(AdRequest request)
     {
-        _ = request;
         if (destroyed || loading || ad is not null)
         {
             return;
         }
 
         loading = true;
-        HouseAdServer.Current.Request(AdFormat.Rewarded, (loaded, error) =>
+        HouseAdServer.Current.Request(AdFormat.Rewarded, !request.NonPersonalised, (loaded, error) =>
         {
             loading = false;
             if (destroyed)

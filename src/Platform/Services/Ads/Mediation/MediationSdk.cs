@@ -27,6 +27,11 @@ public static class MediationSdk
     /// <summary>The account key; the house server needs none, so it is only kept.</summary>
     public static void SetSdkKey(string key) => S.SdkKey = key;
 
+    /// <summary>Whether the player allowed personalised ads; every later request follows it (none until told).</summary>
+    public static void SetHasUserConsent(bool consent) => S.HasUserConsent = consent;
+
+    public static bool HasUserConsent => S.HasUserConsent;
+
     /// <summary>Starts the SDK; <see cref="OnSdkInitializedEvent"/> follows at the end of the frame.</summary>
     public static void InitializeSdk() => S.Initialize();
 

@@ -27,6 +27,9 @@ internal sealed class MediationService
 
     public string SdkKey { get; set; } = "";
 
+    /// <summary>The player allowed personalised ads; until told, the SDK asks for none.</summary>
+    public bool HasUserConsent { get; set; }
+
     private static HouseAdServer Server => HouseAdServer.Current;
 
     public void Initialize()
@@ -62,7 +65,7 @@ internal sealed class MediationService
 
         slot.Loading = true;
         MediationAdEvents events = reward ? Rewarded : Interstitial;
-        Server.Request(reward ? AdFormat.Rewarded : AdFormat.Interstitial, (ad, error) =>
+        Server.Request(reward ? AdFormat.Rewarded : AdFormat.Interstitial, HasUserConsent, (ad, error) =>
         {
             slot.Loading = false;
             slot.Ad = ad;
@@ -118,7 +121,7 @@ internal sealed class MediationService
         MediationAdEvents events = medium ? MRec : Banner;
         AdBanner view = AdBanner.Create(medium ? AdFormat.MediumRectangle : AdFormat.Banner, position, () => events.Clicked(unit));
         views[unit] = view;
-        Server.Request(medium ? AdFormat.MediumRectangle : AdFormat.Banner, (ad, error) =>
+        Server.Request(medium ? AdFormat.MediumRectangle : AdFormat.Banner, HasUserConsent, (ad, error) =>
         {
             if (!view.IsAlive())
             {
