@@ -15,8 +15,9 @@ public sealed partial class AutoplayBot
     private int cameraPressesDone;
     private double cameraTourStart = -1;
     private bool cameraTourLogged;
+    private bool cameraKeyUsed;
 
-    /// <summary>Tours the race views through the HUD's camera button; true while a press is being made.</summary>
+    /// <summary>Tours the race views through the camera key once and the HUD's camera button after; true while a press is being made.</summary>
     private bool TryCameraTour(GameplayScript race)
     {
         if (cameraTourStart != raceStartTime)
@@ -31,7 +32,19 @@ public sealed partial class AutoplayBot
         }
 
         GameObject? button = Toolbox.TryGet(out HUDListner? hud) && hud.uiParent.IsAlive() ? hud.uiParent.transform.Find("Camera Button")?.gameObject : null;
-        if (button is null || !TryClick(button))
+        if (button is null || !button.activeInHierarchy)
+        {
+            return false;
+        }
+
+        // The run's first press is the camera key, the rest the button.
+        if (!cameraKeyUsed)
+        {
+            cameraKeyUsed = true;
+            Tap(ControlBindings.GetKey(ControlAction.Camera, 0));
+            Log.Info($"autoplay: stepped the race view with {ControlBindings.KeyName(ControlBindings.GetKey(ControlAction.Camera, 0))}");
+        }
+        else if (!TryClick(button))
         {
             return false;
         }

@@ -21,6 +21,8 @@ public sealed partial class AutoplayBot
     private const int OfferCooldownFrames = 600;
 
     private bool boostKey;
+    private bool shieldKeyUsed;
+
     private const string ShieldReward = "shield";
     private const string RefillReward = "boost refill";
     private string? awaitingReward;
@@ -82,6 +84,16 @@ public sealed partial class AutoplayBot
             && awaitingReward is null && ObstacleWithin(progress, ShieldSight))
         {
             SetBoost(race, false);
+            // The run's first request is the shield key, the rest the button.
+            if (!shieldKeyUsed)
+            {
+                shieldKeyUsed = true;
+                Tap(ControlBindings.GetKey(ControlAction.Shield, 0));
+                Log.Info($"autoplay: asked for the shield with {ControlBindings.KeyName(ControlBindings.GetKey(ControlAction.Shield, 0))}");
+                shieldCooldown = OfferCooldownFrames;
+                return true;
+            }
+
             if (TryClick(race.Shield_btn))
             {
                 shieldCooldown = OfferCooldownFrames;

@@ -10,4 +10,10 @@ public enum ControlAction
     Pause,
     Restart,
     Back,
+
+    /// <summary>Steps the race view, as the HUD's camera button does.</summary>
+    Camera,
+
+    /// <summary>Asks for the shield, as the HUD's shield button does.</summary>
+    Shield,
 }

@@ -10,7 +10,7 @@ public static class ControlBindings
 {
     public const int KeySlots = 3;
     public const int PadSlots = 2;
-    public const int ActionCount = (int)ControlAction.Back + 1;
+    public const int ActionCount = (int)ControlAction.Shield + 1;
 
     // Per engine: a test's or an earlier game's bindings never leak into the next.
     private static readonly EngineLocal<Table> Shared = new(static () => Table.Load());
@@ -188,17 +188,57 @@ public static class ControlBindings
         {
             var t = new Table();
             Defaults(t);
+            var read = new bool[ActionCount];
             for (int a = 0; a < ActionCount; a++)
             {
                 var action = (ControlAction)a;
                 string stored = PlayerPrefs.GetString(PrefKeys.Controls(action), "");
-                if (stored.Length > 0 && !t.TryRead(a, stored))
+                read[a] = stored.Length > 0 && t.TryRead(a, stored);
+                if (stored.Length > 0 && !read[a])
                 {
                     Log.Warning($"The stored controls of {action} do not read (\"{Clip(stored)}\"); its default keys are used.");
                 }
             }
 
+            t.YieldToStored(read);
             return t;
+        }
+
+        // A control a newer game added (or one whose stored keys did not read) starts from its defaults, but not with a
+        // key or button the player already gave another control: one press does one thing.
+        private void YieldToStored(bool[] read)
+        {
+            for (int a = 0; a < ActionCount; a++)
+            {
+                if (read[a])
+                {
+                    continue;
+                }
+
+                for (int b = 0; b < ActionCount; b++)
+                {
+                    if (!read[b])
+                    {
+                        continue;
+                    }
+
+                    for (int s = 0; s < KeySlots; s++)
+                    {
+                        for (int o = 0; o < KeySlots; o++)
+                        {
+                            Keys[a, s] = Keys[a, s] != KeyCode.None && Keys[a, s] == Keys[b, o] ? KeyCode.None : Keys[a, s];
+                        }
+                    }
+
+                    for (int s = 0; s < PadSlots; s++)
+                    {
+                        for (int o = 0; o < PadSlots; o++)
+                        {
+                            Pads[a, s] = Pads[a, s] != GamepadButton.None && Pads[a, s] == Pads[b, o] ? GamepadButton.None : Pads[a, s];
+                        }
+                    }
+                }
+            }
         }
 
         public static void Defaults(Table t)
@@ -213,6 +253,8 @@ public static class ControlBindings
             Set(t, ControlAction.Pause, [KeyCode.P], [GamepadButton.Start]);
             Set(t, ControlAction.Restart, [KeyCode.R], []);
             Set(t, ControlAction.Back, [KeyCode.Escape], [GamepadButton.B]);
+            Set(t, ControlAction.Camera, [KeyCode.C], [GamepadButton.Back]);
+            Set(t, ControlAction.Shield, [KeyCode.E], [GamepadButton.Y]);
         }
 
         private static void Set(Table t, ControlAction action, KeyCode[] keys, GamepadButton[] pads)

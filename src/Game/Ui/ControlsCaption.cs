@@ -40,6 +40,6 @@ public sealed class ControlsCaption : Behaviour
         InputDevice.Keyboard => Texts.Format("caption.keys",
             FirstRaceHint.First(ControlAction.Throttle, false), FirstRaceHint.First(ControlAction.SteerLeft, false), FirstRaceHint.First(ControlAction.SteerRight, false)),
         InputDevice.Gamepad => Texts.Format("caption.pad", FirstRaceHint.First(ControlAction.Throttle, true)),
-        _ => Texts.Get("caption.touch"),
+        _ => Texts.Get("caption.mouse"),
     };
 }

@@ -101,12 +101,12 @@ public sealed class FirstRaceHint : Behaviour, IRacePart
     public static (string Drive, string Lane) Words(InputDevice device) => device switch
     {
         InputDevice.Keyboard => (
-            Texts.Format("hint.drive", ControlBindings.Describe(ControlAction.Throttle, false)),
+            Texts.Format("hint.drive", First(ControlAction.Throttle, false)),
             Texts.Format("hint.lane_keys", First(ControlAction.SteerLeft, false), First(ControlAction.SteerRight, false), ControlBindings.Describe(ControlAction.Pause, false))),
         InputDevice.Gamepad => (
-            Texts.Format("hint.drive", ControlBindings.Describe(ControlAction.Throttle, true)),
+            Texts.Format("hint.drive", First(ControlAction.Throttle, true)),
             Texts.Format("hint.lane_pad", ControlBindings.Describe(ControlAction.Pause, true))),
-        _ => (Texts.Get("hint.touch_drive"), Texts.Get("hint.touch_lane")),
+        _ => (Texts.Get("hint.mouse_drive"), Texts.Get("hint.mouse_lane")),
     };
 
     /// <summary>The first key or button bound to an action, for lines too short to list them all.</summary>

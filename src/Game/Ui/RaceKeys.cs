@@ -1,11 +1,15 @@
 using Zorvanta.Core;
+using Zorvanta.Platform.UI;
+using Zorvanta.Racing;
 
 namespace Zorvanta.Ui;
 
 /// <summary>
 /// The desktop's race keys: the back or pause key (Escape, P, the gamepad's B or Start by default) pauses a
 /// running race (as the HUD's pause button) and the pause key resumes it (the back key resumes through the
-/// pause screen's own back key); the restart key (R) restarts the level as the pause screen's Restart does. Losing the window's focus during a race opens the pause screen too, when the player wants it.
+/// pause screen's own back key); the restart key (R) restarts the level as the pause screen's Restart does; the camera
+/// key (C, the pad's Back) and the shield key (E, the pad's Y) press the HUD's camera and shield buttons. Losing the
+/// window's focus during a race opens the pause screen too, when the player wants it.
 /// </summary>
 public sealed class RaceKeys : Behaviour
 {
@@ -41,6 +45,14 @@ public sealed class RaceKeys : Behaviour
             {
                 Restart();
             }
+            else if (ControlBindings.Down(ControlAction.Camera))
+            {
+                Click(hud?.uiParent?.transform.Find("Camera Button")?.GetComponent<Button>());
+            }
+            else if (ControlBindings.Down(ControlAction.Shield))
+            {
+                Click(GameplayScript.Instance?.Shield_btn?.GetComponent<Button>());
+            }
 
             return;
         }
@@ -49,6 +61,15 @@ public sealed class RaceKeys : Behaviour
         if (ControlBindings.Down(ControlAction.Pause) && BackKey.Top is { } top && top.GetComponent<PauseListner>() is { } pause)
         {
             pause.Press_Play();
+        }
+    }
+
+    // The key does what a click does, and only where a click could: the button on screen and taking presses.
+    private static void Click(Button? button)
+    {
+        if (button.IsAlive() && button.isActiveAndEnabled && button.IsInteractable())
+        {
+            button.onClick.Invoke();
         }
     }
 

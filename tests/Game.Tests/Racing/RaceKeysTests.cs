@@ -30,6 +30,66 @@ public class RaceKeysTests
         Assert.True(Toolbox.HUDListner.uiParent!.activeSelf);
     }
 
+    /// <summary>The camera and shield keys and buttons press the HUD's own buttons, where a click could.</summary>
+    [Theory]
+    [InlineData(KeyCode.C, GamepadButton.None)]
+    [InlineData(KeyCode.None, GamepadButton.Back)]
+    public void The_camera_key_or_button_steps_the_race_view(KeyCode key, GamepadButton button)
+    {
+        using var race = RaceFixture.Start();
+        race.StartRace();
+        race.Scene.StepSeconds(4);
+        var views = Toolbox.HUDListner.cameraViews!;
+        var before = views.Current;
+
+        Press(race, key, button);
+        Assert.NotEqual(before, views.Current);
+
+        UiInput.Press(race.Scene, KeyCode.P);
+        var paused = views.Current;
+        Press(race, key, button);
+        Assert.Equal(paused, views.Current);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.E, GamepadButton.None)]
+    [InlineData(KeyCode.None, GamepadButton.Y)]
+    public void The_shield_key_or_button_asks_for_the_shield_on_a_level_that_offers_it(KeyCode key, GamepadButton button)
+    {
+        using (var race = RaceFixture.Start(level: 5))
+        {
+            race.StartRace();
+            race.Scene.StepSeconds(4);
+            Press(race, key, button);
+            Assert.True(race.Race.ShieldPannel!.activeSelf, "the shield offer is up");
+            Assert.Equal(0, Time.timeScale);
+        }
+
+        using (var race = RaceFixture.Start(level: 0))
+        {
+            race.StartRace();
+            race.Scene.StepSeconds(4);
+            Press(race, key, button);
+            Assert.False(race.Race.ShieldPannel!.activeSelf, "no shield button, no offer");
+            Assert.Equal(1, Time.timeScale);
+        }
+    }
+
+    private static void Press(RaceFixture race, KeyCode key, GamepadButton button)
+    {
+        if (key != KeyCode.None)
+        {
+            UiInput.Press(race.Scene, key);
+            return;
+        }
+
+        var pad = new FakeGamepad(race.Scene.Engine);
+        pad.Hold(button);
+        race.Scene.Step(1);
+        pad.Release(button);
+        race.Scene.Step(1);
+    }
+
     [Fact]
     public void P_does_not_resume_under_the_settings_dialog()
     {

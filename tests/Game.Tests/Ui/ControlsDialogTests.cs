@@ -202,4 +202,20 @@ public sealed class ControlsDialogTests
         Assert.Equal(rejected ? KeyCode.Space : Enum.Parse<KeyCode>(stored.Split(',')[0]), first);
         Assert.Equal(rejected, h.Logged.Exists(l => l.Level == LogLevel.Warning && l.Message.Contains("stored controls of Throttle", StringComparison.Ordinal)));
     }
+
+    /// <summary>
+    /// The camera and shield controls came after the others: a player whose stored keys already give C or the pad's
+    /// Y to another control keeps them there, and the new control starts without them.
+    /// </summary>
+    [Fact]
+    public void A_newer_controls_defaults_give_way_to_keys_the_player_gave_another_control()
+    {
+        using var h = new HeadlessScene();
+        PlayerPrefs.SetString(PrefKeys.Controls(ControlAction.Boost), "C,B,None;Y,None");
+
+        Assert.Equal((KeyCode.C, GamepadButton.Y), (ControlBindings.GetKey(ControlAction.Boost, 0), ControlBindings.GetPad(ControlAction.Boost, 0)));
+        Assert.Equal((KeyCode.None, GamepadButton.Back), (ControlBindings.GetKey(ControlAction.Camera, 0), ControlBindings.GetPad(ControlAction.Camera, 0)));
+        Assert.Equal((KeyCode.E, GamepadButton.None), (ControlBindings.GetKey(ControlAction.Shield, 0), ControlBindings.GetPad(ControlAction.Shield, 0)));
+        Assert.Equal("-", ControlBindings.Describe(ControlAction.Camera, gamepad: false));
+    }
 }

@@ -28,9 +28,9 @@ public sealed class FirstRaceHintTests
     }
 
     [Theory]
-    [InlineData("mouse", "HOLD THE LOWER SCREEN TO DRIVE", "DRAG SIDEWAYS TO CHANGE LANE")]
-    [InlineData("keyboard", "HOLD SPACE / W / UP TO DRIVE", "A / D TO CHANGE LANE      P TO PAUSE")]
-    [InlineData("gamepad", "HOLD RT / A TO DRIVE", "LEFT STICK TO CHANGE LANE      START TO PAUSE")]
+    [InlineData("mouse", "HOLD THE LEFT MOUSE BUTTON TO DRIVE", "DRAG SIDEWAYS WITH IT HELD TO CHANGE LANE")]
+    [InlineData("keyboard", "HOLD SPACE TO DRIVE", "A / D TO CHANGE LANE      P TO PAUSE")]
+    [InlineData("gamepad", "HOLD RT TO DRIVE", "LEFT STICK TO CHANGE LANE      START TO PAUSE")]
     public void At_go_the_card_shows_the_controls_of_the_input_in_use(string device, string drive, string lane)
     {
         using RaceFixture race = AtGo();
@@ -55,7 +55,7 @@ public sealed class FirstRaceHintTests
     }
 
     [Theory]
-    [InlineData("mouse", "HOLD TO DRIVE   |   DRAG TO CHANGE LANE")]
+    [InlineData("mouse", "HOLD THE MOUSE BUTTON TO DRIVE   |   DRAG TO CHANGE LANE")]
     [InlineData("keyboard", "HOLD SPACE TO DRIVE   |   A / D TO CHANGE LANE")]
     [InlineData("gamepad", "HOLD RT TO DRIVE   |   LEFT STICK TO CHANGE LANE")]
     public void The_pad_caption_speaks_of_the_input_last_touched(string device, string caption)
@@ -98,7 +98,7 @@ public sealed class FirstRaceHintTests
         ControlBindings.SetKey(ControlAction.Throttle, 0, KeyCode.E);
         race.Scene.Step(2);
         Assert.Equal("HOLD E TO DRIVE   |   A / D TO CHANGE LANE", caption.text);
-        Assert.Equal("HOLD E / W / UP TO DRIVE", Hint.driveLine!.text);
+        Assert.Equal("HOLD E TO DRIVE", Hint.driveLine!.text);
     }
 
     [Fact]
@@ -122,7 +122,7 @@ public sealed class FirstRaceHintTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         hint.Update();
         long built = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal("HOLD E / W / UP TO DRIVE", hint.driveLine!.text);
+        Assert.Equal("HOLD E TO DRIVE", hint.driveLine!.text);
         Assert.Equal(0, built);
     }
 

@@ -12,13 +12,13 @@ public static class ControlsMenu
     public const int Order = 55;
 
     // Text keys of the rows' captions, by action.
-    private static readonly string[] RowNames = ["controls.throttle", "controls.steer_left", "controls.steer_right", "controls.boost", "controls.pause", "controls.restart", "controls.back"];
+    private static readonly string[] RowNames = ["controls.throttle", "controls.steer_left", "controls.steer_right", "controls.boost", "controls.pause", "controls.restart", "controls.back", "controls.camera", "controls.shield"];
 
     private const float PanelWidth = 1180f;
     private const float PanelHeight = 640f;
-    private const float RowStep = 56f;
-    private const float FirstRowY = 157f;
-    private static readonly Vector2 CellSize = new(150f, 46f);
+    private const float RowStep = 48f;
+    private const float FirstRowY = 165f;
+    private static readonly Vector2 CellSize = new(150f, 42f);
     private static readonly float[] CellX = [-205f, -43f, 119f, 299f, 461f];
 
     public static void Register() => Resources.Register(ResourcePaths.Controls, new Template("Controls", Build));
@@ -53,8 +53,8 @@ public static class ControlsMenu
         }
 
         UiKit.Label(panel, "Help", "controls.help", Palette.BodySize - 8,
-            UiKit.Centre, new Vector2(-150f, -262f), new Vector2(820f, 40f), TextAnchor.MiddleLeft, FontStyle.Normal, Palette.BodyText);
-        UiKit.Button(panel, "Defaults", "controls.defaults", UiKit.Centre, new Vector2(440f, -262f), new Vector2(220f, 64f), Palette.Muted, dialog.OnPress_Defaults, fontSize: Palette.BodySize - 4);
+            UiKit.Centre, new Vector2(-150f, -272f), new Vector2(820f, 40f), TextAnchor.MiddleLeft, FontStyle.Normal, Palette.BodyText);
+        UiKit.Button(panel, "Defaults", "controls.defaults", UiKit.Centre, new Vector2(440f, -272f), new Vector2(220f, 56f), Palette.Muted, dialog.OnPress_Defaults, fontSize: Palette.BodySize - 4);
         UiKit.IconButton(panel, "Close", IconKind.Close, new Vector2(1f, 1f), new Vector2(-8f, -8f), 72f, Palette.Refuse, dialog.OnPress_Close);
         return root;
     }
