@@ -92,7 +92,7 @@ public class RenderBenchmark
             RL.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
             RL.InitWindow(1280, 720, "bare");
             RL.SetTargetFPS(0);
-            shader = RL.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+            shader = RL.LoadShaderFromMemory(Shaders.LitVertex(LitVariant.Matte), Shaders.LitFragment(LitVariant.Matte));
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocation(shader, "matModel");
             shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = RL.GetShaderLocation(shader, "matNormal");
             Set("lightDir", Vector3.Normalize(new Vector3(-0.4f, -0.77f, -0.5f)));
@@ -103,8 +103,7 @@ public class RenderBenchmark
             Set("emission", Vector3.Zero);
             Set("viewPos", new Vector3(0f, 9f, 14f));
             Set("fogColor", new Vector3(0.84f, 0.92f, 0.98f));
-            RL.SetShaderValue(shader, RL.GetShaderLocation(shader, "fogRange"), new Vector2(25f, 90f), ShaderUniformDataType.Vec2);
-            RL.SetShaderValue(shader, RL.GetShaderLocation(shader, "fogOn"), 1f, ShaderUniformDataType.Float);
+            RL.SetShaderValue(shader, RL.GetShaderLocation(shader, "fogParams"), new Vector4(25f, 1f / 65f, 1f, 0f), ShaderUniformDataType.Vec4);
             RL.SetShaderValue(shader, RL.GetShaderLocation(shader, "unlit"), 0f, ShaderUniformDataType.Float);
             material = RL.LoadMaterialDefault();
             material.Shader = shader;

@@ -3,9 +3,9 @@ using System.Runtime.InteropServices;
 namespace Zorvanta.Platform.Raylib;
 
 /// <summary>
-/// The few GL 1.1 entry points the drawing library does not wrap: a texture's channel swizzle and a depth texture
-/// of a chosen precision. Taken from the system's GL library, which exports them on every desktop; where it cannot
-/// be found the callers fall back to what the library offers.
+/// The few GL entry points the drawing library does not wrap: a texture's channel swizzle and a depth texture of a
+/// chosen precision that compares as it is read. Taken from the system's GL library, which exports them on every
+/// desktop; where it cannot be found the callers fall back to what the library offers.
 /// </summary>
 internal static unsafe class GlDirect
 {
@@ -26,6 +26,10 @@ internal static unsafe class GlDirect
     private const int WrapT = 0x2803;
     private const int Linear = 0x2601;
     private const int ClampToEdge = 0x812F;
+    private const int CompareMode = 0x884C;
+    private const int CompareFunc = 0x884D;
+    private const int CompareRefToTexture = 0x884E;
+    private const int LessOrEqual = 0x0203;
 
     private static readonly Lazy<Entries?> Loaded = new(Load);
 
@@ -47,8 +51,9 @@ internal static unsafe class GlDirect
     }
 
     /// <summary>
-    /// A 16-bit depth texture, sampled linearly and clamped at its edges, for a shadow map; 0 when GL could not be
-    /// reached. Half the memory of the library's 24-bit one, and ample for an orthographic sun's depth range.
+    /// A 16-bit depth texture for a shadow map, clamped at its edges and read as a filtered comparison (a shadow
+    /// sampler gives the lit share of the four texels round a point in one look-up); 0 when GL could not be reached.
+    /// Half the memory of the library's 24-bit one, and ample for an orthographic sun's depth range.
     /// </summary>
     public static uint DepthTexture16(int size)
     {
@@ -70,6 +75,8 @@ internal static unsafe class GlDirect
         gl.texParameteri(Texture2D, MagFilter, Linear);
         gl.texParameteri(Texture2D, WrapS, ClampToEdge);
         gl.texParameteri(Texture2D, WrapT, ClampToEdge);
+        gl.texParameteri(Texture2D, CompareMode, CompareRefToTexture);
+        gl.texParameteri(Texture2D, CompareFunc, LessOrEqual);
         gl.bindTexture(Texture2D, 0);
         return id;
     }

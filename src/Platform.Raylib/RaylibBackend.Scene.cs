@@ -16,57 +16,34 @@ public sealed partial class RaylibBackend
     private readonly List<(float dist, MeshRenderer r)> transparent = [];
     private readonly List<(float dist, MeshRenderer r)> opaque = [];
     private readonly List<(float dist, SpriteRenderer r)> sprites = [];
-    private Shader lit;
+    private Shader flat;
     private Raylib_cs.Material litMaterial;
     private RTexture whiteTexture;
     private RTexture softDot;
-    private int locLightDir, locLightColor, locAmbient, locSky, locGround, locEmission, locViewPos, locFogColor, locFogRange, locFogOn, locUnlit, locFogSky, locFogTop, locFogBottom, locFogExponent;
-    private int locSpecular, locGloss, locReflection, locHorizon;
-    private Vector3 lastEmission = new(-1f);
-    private float lastUnlit = -1f;
-    private Vector3 lastFinish = new(-1f);
 
     private unsafe void InitScene()
     {
-        lit = RL.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        lit.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocation(lit, "matModel");
-        lit.Locs[(int)ShaderLocationIndex.MatrixNormal] = RL.GetShaderLocation(lit, "matNormal");
-        locLightDir = RL.GetShaderLocation(lit, "lightDir");
-        locLightColor = RL.GetShaderLocation(lit, "lightColor");
-        locAmbient = RL.GetShaderLocation(lit, "ambientColor");
-        locSky = RL.GetShaderLocation(lit, "skyColor");
-        locGround = RL.GetShaderLocation(lit, "groundColor");
-        locEmission = RL.GetShaderLocation(lit, "emission");
-        locViewPos = RL.GetShaderLocation(lit, "viewPos");
-        locFogColor = RL.GetShaderLocation(lit, "fogColor");
-        locFogRange = RL.GetShaderLocation(lit, "fogRange");
-        locFogOn = RL.GetShaderLocation(lit, "fogOn");
-        locUnlit = RL.GetShaderLocation(lit, "unlit");
-        locFogSky = RL.GetShaderLocation(lit, "fogSky");
-        locFogTop = RL.GetShaderLocation(lit, "fogTop");
-        locFogBottom = RL.GetShaderLocation(lit, "fogBottom");
-        locFogExponent = RL.GetShaderLocation(lit, "fogExponent");
-        locSpecular = RL.GetShaderLocation(lit, "specular");
-        locGloss = RL.GetShaderLocation(lit, "gloss");
-        locReflection = RL.GetShaderLocation(lit, "reflection");
-        locHorizon = RL.GetShaderLocation(lit, "horizonColor");
+        // The everyday variants are made now, so the first race frame compiles nothing but what a quality adds.
+        Program(LitVariant.Matte);
+        Program(LitVariant.Paint);
+        flat = RL.LoadShaderFromMemory(Shaders.FlatVertex, Shaders.FlatFragment);
         litMaterial = RL.LoadMaterialDefault();
-        litMaterial.Shader = lit;
+        litMaterial.Shader = Program(LitVariant.Matte).shader;
         whiteTexture = new RTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
         var dot = RL.GenImageGradientRadial(64, 64, 0.1f, new RColor(255, 255, 255, 255), new RColor(255, 255, 255, 0));
         softDot = RL.LoadTextureFromImage(dot);
         RL.UnloadImage(dot);
         RL.SetTextureFilter(softDot, TextureFilter.Bilinear);
-        InitShadows();
     }
 
     private unsafe void DisposeScene()
     {
         DisposeShadows();
 
-        // The material's shader and texture are ours; unloading the material would free the default texture too.
-        RL.UnloadShader(lit);
+        // The material's shaders and texture are ours; unloading the material would free the default texture too.
+        DisposeLit();
+        RL.UnloadShader(flat);
         RL.UnloadTexture(softDot);
         RL.MemFree(litMaterial.Maps);
     }
@@ -160,7 +137,7 @@ public sealed partial class RaylibBackend
     /// it. Drawn after the opaque meshes with the depth test on, so only the pixels they left open are shaded:
     /// filling the whole screen first and drawing over most of it cost about a third of a cheap frame.
     /// </summary>
-    private static void DrawSky(Camera cam, SkyMaterial sky)
+    private void DrawSky(Camera cam, SkyMaterial sky)
     {
         const int Bands = 24;
         var tanHalf = MathF.Tan(cam.fieldOfView * 0.5f * MathF.PI / 180f);
@@ -175,7 +152,7 @@ public sealed partial class RaylibBackend
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableColorBlend();
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        RL.BeginShaderMode(flat);
         for (var i = 0; i < Bands; i++)
         {
             var ndc = 1f - (2f * (i + 1) / Bands);
@@ -192,7 +169,7 @@ public sealed partial class RaylibBackend
         }
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
+        RL.EndShaderMode();
         Rlgl.EnableColorBlend();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
@@ -222,31 +199,25 @@ public sealed partial class RaylibBackend
         }
 
         var sun = Attached.Rendering.sun;
+        var settings = Attached.Rendering.settings;
         var dir = sun != null ? sun.transform.forward : Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
-        var lightColor = sun != null ? Rgb(sun.color) * sun.intensity : new Vector3(0.5f);
-        SetVec3(locLightDir, Flip(Vector3.Normalize(dir)));
-        SetVec3(locLightColor, lightColor);
-        SetVec3(locAmbient, Rgb(Attached.Rendering.settings.ambientLight));
-        SetVec3(locSky, sky != null ? Rgb(sky.topColor) : Rgb(Attached.Rendering.settings.ambientLight));
-        SetVec3(locGround, sky != null ? Rgb(sky.bottomColor) * 0.8f : Rgb(Attached.Rendering.settings.ambientLight) * 0.6f);
-        SetVec3(locViewPos, Flip(cam.transform.position));
-        SetVec3(locHorizon, sky != null ? Rgb(sky.horizonColor) : Rgb(Attached.Rendering.settings.fogColor));
-        var fogSky = Attached.Rendering.settings.fogFollowsSky && sky != null;
-        var fogColor = fogSky ? sky!.horizonColor : Attached.Rendering.settings.fogColor;
-        SetVec3(locFogColor, Rgb(fogColor));
-        RL.SetShaderValue(lit, locFogSky, fogSky ? 1f : 0f, ShaderUniformDataType.Float);
-        if (fogSky)
-        {
-            SetVec3(locFogTop, Rgb(sky!.topColor));
-            SetVec3(locFogBottom, Rgb(sky.bottomColor));
-            RL.SetShaderValue(lit, locFogExponent, Math.Max(0.01f, sky.exponent), ShaderUniformDataType.Float);
-        }
-        var (fogStart, fogEnd) = Attached.Rendering.settings.EffectiveFog();
-        RL.SetShaderValue(lit, locFogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
-        RL.SetShaderValue(lit, locFogOn, Attached.Rendering.settings.fog ? 1f : 0f, ShaderUniformDataType.Float);
-        lastEmission = new Vector3(-1f);
-        lastUnlit = -1f;
-        lastFinish = new Vector3(-1f);
+        look.lightDir = Flip(Vector3.Normalize(dir));
+        look.lightColor = sun != null ? Rgb(sun.color) * sun.intensity : new Vector3(0.5f);
+        look.ambient = Rgb(settings.ambientLight);
+        look.sky = sky != null ? Rgb(sky.topColor) : Rgb(settings.ambientLight);
+        look.ground = sky != null ? Rgb(sky.bottomColor) * 0.8f : Rgb(settings.ambientLight) * 0.6f;
+        look.horizon = sky != null ? Rgb(sky.horizonColor) : Rgb(settings.fogColor);
+        look.viewPos = Flip(cam.transform.position);
+        var fogSky = settings.fogFollowsSky && sky != null;
+        look.fogColor = Rgb(fogSky ? sky!.horizonColor : settings.fogColor);
+        look.fogTop = fogSky ? Rgb(sky!.topColor) : look.fogColor;
+        look.fogBottom = fogSky ? Rgb(sky!.bottomColor) : look.fogColor;
+        look.fogExponent = fogSky ? Math.Max(0.01f, sky!.exponent) : 1f;
+        var (fogStart, fogEnd) = settings.EffectiveFog();
+        look.fogParams = new Vector4(fogStart, 1f / Math.Max(0.001f, fogEnd - fogStart), settings.fog ? 1f : 0f, fogSky ? 1f : 0f);
+
+        // Every program takes these afresh the first time it draws for this camera.
+        lookStamp++;
     }
 
     /// <summary>A camera with light of its own: its key light, ambient and mirrored sky and ground, no sky-tinted fog.</summary>
@@ -357,31 +328,9 @@ public sealed partial class RaylibBackend
         }
 
         var color = mat?.color ?? ZColor.white;
+        litMaterial.Shader = Prepare(mat);
         litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
         litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = mat?.mainTexture != null ? gpu.GetTexture(mat.mainTexture) : whiteTexture;
-        var emission = mat != null ? Rgb(mat.emission) : Vector3.Zero;
-        if (emission != lastEmission)
-        {
-            SetVec3(locEmission, emission);
-            lastEmission = emission;
-        }
-
-        var unlit = mat != null && mat.unlit ? 1f : 0f;
-        if (unlit != lastUnlit)
-        {
-            RL.SetShaderValue(lit, locUnlit, unlit, ShaderUniformDataType.Float);
-            lastUnlit = unlit;
-        }
-
-        // Highlight strength, sharpness and mirroring, sent only when they differ from the last surface's.
-        var finish = mat != null ? new Vector3(mat.specular, mat.gloss, mat.reflection) : new Vector3(0.12f, 32f, 0f);
-        if (finish != lastFinish)
-        {
-            RL.SetShaderValue(lit, locSpecular, finish.X, ShaderUniformDataType.Float);
-            RL.SetShaderValue(lit, locGloss, finish.Y, ShaderUniformDataType.Float);
-            RL.SetShaderValue(lit, locReflection, finish.Z, ShaderUniformDataType.Float);
-            lastFinish = finish;
-        }
 
         var doubleSided = mat != null && mat.doubleSided;
         if (doubleSided)
@@ -572,8 +521,6 @@ public sealed partial class RaylibBackend
         var r = sp.rect;
         return (r.x / tw, 1f - (r.y / th), r.xMax / tw, 1f - (r.yMax / th));
     }
-
-    private void SetVec3(int loc, Vector3 v) => RL.SetShaderValue(lit, loc, v, ShaderUniformDataType.Vec3);
 
     private static Vector3 Flip(Vector3 v) => new(v.X, v.Y, -v.Z);
 

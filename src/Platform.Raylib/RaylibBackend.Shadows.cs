@@ -20,16 +20,6 @@ public sealed partial class RaylibBackend
     private int shadowSize;
     private Shader depthShader;
     private Raylib_cs.Material depthMaterial;
-    private int locLightVP, locShadowOn, locShadowTexel, locShadowMap;
-
-    private void InitShadows()
-    {
-        locLightVP = RL.GetShaderLocation(lit, "lightVP");
-        locShadowOn = RL.GetShaderLocation(lit, "shadowOn");
-        locShadowTexel = RL.GetShaderLocation(lit, "shadowTexel");
-        locShadowMap = RL.GetShaderLocation(lit, "shadowMap");
-        RL.SetShaderValue(lit, locShadowOn, 0f, ShaderUniformDataType.Float);
-    }
 
     /// <summary>
     /// Makes the depth target match the quality's map size (on first use and after a change); false when this
@@ -48,13 +38,17 @@ public sealed partial class RaylibBackend
         }
 
         DisposeShadows();
-        shadowFbo = Rlgl.LoadFramebuffer();
+
+        // The shaders read the map as a filtered comparison, which only a texture made that way gives.
         shadowDepth = GlDirect.DepthTexture16(size);
         if (shadowDepth == 0)
         {
-            shadowDepth = Rlgl.LoadTextureDepth(size, size, false);
+            Log.Warning("Shadow maps need the system's GL library, which was not found: drawing without shadows.");
+            shadowsUnsupported = true;
+            return false;
         }
 
+        shadowFbo = Rlgl.LoadFramebuffer();
         Rlgl.FramebufferAttach(shadowFbo, shadowDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(shadowFbo))
         {
@@ -65,17 +59,10 @@ public sealed partial class RaylibBackend
             return false;
         }
 
-        // Sample the depth texture smoothly and treat everything outside it as lit.
-        Rlgl.TextureParameters(shadowDepth, 0x2801, 0x2601); // min filter: linear
-        Rlgl.TextureParameters(shadowDepth, 0x2800, 0x2601); // mag filter: linear
-        Rlgl.TextureParameters(shadowDepth, 0x2802, 0x812F); // wrap s: clamp to edge
-        Rlgl.TextureParameters(shadowDepth, 0x2803, 0x812F); // wrap t: clamp to edge
         depthShader = RL.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         depthMaterial = RL.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
-        lit.Locs[(int)ShaderLocationIndex.MapMetalness] = locShadowMap;
         litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = new Raylib_cs.Texture2D { Id = shadowDepth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
-        RL.SetShaderValue(lit, locShadowTexel, 1f / size, ShaderUniformDataType.Float);
         shadowSize = size;
         shadowsReady = true;
         return true;
@@ -89,7 +76,6 @@ public sealed partial class RaylibBackend
         }
 
         litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
-        lit.Locs[(int)ShaderLocationIndex.MapMetalness] = -1;
         RL.UnloadShader(depthShader);
         RL.MemFree(depthMaterial.Maps);
         Rlgl.UnloadFramebuffer(shadowFbo);
@@ -101,6 +87,7 @@ public sealed partial class RaylibBackend
     /// <summary>Renders the shadow map for this camera's view; returns false when there is no sun to cast shadows.</summary>
     private bool RenderShadowMap(Camera cam)
     {
+        look.shadows = false;
         var sun = Attached.Rendering.sun;
         var settings = Attached.Rendering.settings;
         if (sun == null || !settings.shadows || !EnsureShadowMap(settings.shadowMapSize))
@@ -110,7 +97,6 @@ public sealed partial class RaylibBackend
                 DisposeShadows(); // a switched-off map gives its memory back
             }
 
-            RL.SetShaderValue(lit, locShadowOn, 0f, ShaderUniformDataType.Float);
             return false;
         }
 
@@ -188,8 +174,8 @@ public sealed partial class RaylibBackend
         Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
         Rlgl.DisableDepthTest();
 
-        RL.SetShaderValueMatrix(lit, locLightVP, Matrix4x4.Transpose(lightVP));
-        RL.SetShaderValue(lit, locShadowOn, 1f, ShaderUniformDataType.Float);
+        look.lightVP = lightVP;
+        look.shadows = true;
         return true;
     }
 

@@ -19,16 +19,16 @@ public sealed class Material
     /// <summary>Draw both faces (thin quads and planes seen from below).</summary>
     public bool doubleSided { get; set; }
 
-    /// <summary>Strength of the sun's highlight on the surface (0 none; car paint and glass carry more).</summary>
-    public float specular { get; set; } = 0.12f;
+    /// <summary>
+    /// Strength of the sun's highlight; 0 (the default) is matte. A matte surface without <see cref="reflection"/> is
+    /// lit per vertex, the cheap way; paint, glass and chrome set these and are lit per pixel.
+    /// </summary>
+    public float specular { get; set; }
 
-    /// <summary>Sharpness of the highlight: the exponent of its fall-off, higher for a smaller, glossier spot.</summary>
+    /// <summary>Sharpness of the highlight: the exponent of its fall-off (32 a soft gloss, 128 a hard one).</summary>
     public float gloss { get; set; } = 32f;
 
-    /// <summary>
-    /// 0..1: how much of the sky above and the ground below the surface mirrors, strongest at grazing angles
-    /// (paint, glass, chrome); 0 keeps a plain lit surface.
-    /// </summary>
+    /// <summary>How much of the sky above and the ground below the surface mirrors, most at a grazing angle (0..1).</summary>
     public float reflection { get; set; }
 
     public Material(string name = "Material") => this.name = name;
