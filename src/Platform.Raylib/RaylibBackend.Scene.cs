@@ -223,21 +223,18 @@ public sealed partial class RaylibBackend
     /// <summary>A camera with light of its own: its key light, ambient and mirrored sky and ground, no sky-tinted fog.</summary>
     private void SetStageUniforms(Camera cam, CameraLighting stage)
     {
-        SetVec3(locLightDir, Flip(Vector3.Normalize(stage.sunDirection)));
-        SetVec3(locLightColor, Rgb(stage.sunColor));
-        SetVec3(locAmbient, Rgb(stage.ambient));
-        SetVec3(locSky, Rgb(stage.sky));
-        SetVec3(locGround, Rgb(stage.ground));
-        SetVec3(locHorizon, Rgb(stage.horizon));
-        SetVec3(locViewPos, Flip(cam.transform.position));
-        SetVec3(locFogColor, Rgb(cam.backgroundColor));
-        RL.SetShaderValue(lit, locFogSky, 0f, ShaderUniformDataType.Float);
+        look.lightDir = Flip(Vector3.Normalize(stage.sunDirection));
+        look.lightColor = Rgb(stage.sunColor);
+        look.ambient = Rgb(stage.ambient);
+        look.sky = Rgb(stage.sky);
+        look.ground = Rgb(stage.ground);
+        look.horizon = Rgb(stage.horizon);
+        look.viewPos = Flip(cam.transform.position);
+        look.fogColor = look.fogTop = look.fogBottom = Rgb(cam.backgroundColor);
+        look.fogExponent = 1f;
         var (fogStart, fogEnd) = Attached.Rendering.settings.EffectiveFog();
-        RL.SetShaderValue(lit, locFogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
-        RL.SetShaderValue(lit, locFogOn, stage.fog ? 1f : 0f, ShaderUniformDataType.Float);
-        lastEmission = new Vector3(-1f);
-        lastUnlit = -1f;
-        lastFinish = new Vector3(-1f);
+        look.fogParams = new Vector4(fogStart, 1f / Math.Max(0.001f, fogEnd - fogStart), stage.fog ? 1f : 0f, 0f);
+        lookStamp++;
     }
 
     private void DrawMeshes(Camera cam, in Frustum frustum)

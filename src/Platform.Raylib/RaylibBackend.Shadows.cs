@@ -145,7 +145,7 @@ public sealed partial class RaylibBackend
             }
 
             var mat = r.sharedMaterial;
-            if (mat != null && (mat.isTransparent || mat.unlit))
+            if (mat != null && (mat.isTransparent || mat.unlit || !mat.castShadows))
             {
                 continue;
             }

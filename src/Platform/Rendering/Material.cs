@@ -31,6 +31,9 @@ public sealed class Material
     /// <summary>How much of the sky above and the ground below the surface mirrors, most at a grazing angle (0..1).</summary>
     public float reflection { get; set; }
 
+    /// <summary>Drawn into the sun's shadow map; off for what lies flat or inside another piece's outline (paint, glass, ground).</summary>
+    public bool castShadows { get; set; } = true;
+
     public Material(string name = "Material") => this.name = name;
 
     public Material(Color color, string name = "Material")
@@ -52,6 +55,7 @@ public sealed class Material
         specular = source.specular;
         gloss = source.gloss;
         reflection = source.reflection;
+        castShadows = source.castShadows;
     }
 
     public bool isTransparent => transparent || color.a < 0.999f;

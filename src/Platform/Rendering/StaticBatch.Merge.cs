@@ -96,6 +96,7 @@ public static partial class StaticBatch
                 mainTexture = key.texture,
                 unlit = key.unlit,
                 doubleSided = key.doubleSided,
+                castShadows = key.castShadows,
             };
             made++;
         }

@@ -77,7 +77,7 @@ public static partial class StaticBatch
         var middle = Vector3.Transform(piece.mesh.bounds.center, piece.toRoot);
         var cellX = (int)MathF.Floor(middle.X / CellSize);
         var cellZ = (int)MathF.Floor(middle.Z / CellSize);
-        var key = new GroupKey(mat.emission, mat.mainTexture, mat.unlit, mat.doubleSided, cellX, cellZ);
+        var key = new GroupKey(mat.emission, mat.mainTexture, mat.unlit, mat.doubleSided, mat.castShadows, cellX, cellZ);
         if (!groups.TryGetValue(key, out var list))
         {
             list = [];
@@ -89,7 +89,7 @@ public static partial class StaticBatch
 
     private static bool Fits(Mesh? mesh, Material? mat) => mesh is not null && mesh.vertexCount > 0 && mat is not null && !mat.isTransparent;
 
-    internal readonly record struct GroupKey(Color emission, Texture2D? texture, bool unlit, bool doubleSided, int cellX, int cellZ);
+    internal readonly record struct GroupKey(Color emission, Texture2D? texture, bool unlit, bool doubleSided, bool castShadows, int cellX, int cellZ);
 
     /// <summary>One merged mesh being filled, straight into the buffers the graphics upload takes.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The buffers pass to the mesh the chunk makes.")]

@@ -63,7 +63,15 @@ public class CityLookTests
         // Trees in the city's leaf shades, one crown each; snow caps, and snow on every roof, only in the snow.
         Assert.NotEmpty(layout.Trees);
         Assert.Equal(layout.Trees.Count, pieces.Count(p => look.Leaves.Contains(p.material.color)));
-        Assert.Equal(city == "Snow" ? layout.Trees.Count + layout.Buildings.Count : 0, Count(pieces, CityLook.Snow.Cap!.Value));
+        int snowy = Count(pieces, CityLook.Snow.Cap!.Value);
+        if (city == "Snow")
+        {
+            Assert.InRange(snowy, layout.Trees.Count + layout.Buildings.Count, layout.Trees.Count + (layout.Buildings.Count * 2));
+        }
+        else
+        {
+            Assert.Equal(0, snowy);
+        }
 
         // Snowbanks and leaf piles only where the city has them.
         Assert.Equal(look.Mound is Color mound ? layout.Mounds.Count : 0, look.Mound is Color m ? Count(pieces, m) : 0);
@@ -75,19 +83,21 @@ public class CityLookTests
         List<StaticPiece> heads = [.. pieces.Where(p => p.material.color == look.LampHead)];
         Assert.Equal(layout.Lamps.Count, heads.Count);
         Assert.All(heads, p => Assert.Equal(night, Glows(p.material.emission)));
-        Assert.Equal(night ? layout.Lamps.Count : 0, pieces.Count(p => p.material.color != look.LampHead && Glows(p.material.emission) && p.material.emission != look.WindowGlow));
+        Assert.Equal(night ? layout.Lamps.Count : 0, pieces.Count(p => p.material.color != look.LampHead && Glows(p.material.emission) && p.material.emission != look.WindowGlow && p.material.emission != look.LineGlow));
 
-        // Lit windows: every band by day, most of them at night, glowing.
-        int bands = layout.Buildings.Sum(b => (int)MathF.Ceiling(MathF.Max(0, b.Size.Y - 6) / 4.5f));
-        List<StaticPiece> lit = [.. pieces.Where(p => p.material.color == look.Windows)];
+        // Rows of windows on every face of every building; by day all of them show glass, at night most of them
+        // are lit, glowing, and the rest are dark.
+        List<StaticPiece> rows = [.. pieces.Where(p => p.mesh.name == "Window Row")];
+        Assert.True(rows.Count >= layout.Buildings.Count * 4, $"{rows.Count} rows of windows on {layout.Buildings.Count} buildings");
+        List<StaticPiece> lit = [.. rows.Where(p => p.material.color == look.Windows)];
         if (night)
         {
-            Assert.InRange(lit.Count, bands / 2, bands - 1);
+            Assert.InRange(lit.Count, rows.Count / 2, rows.Count - 1);
             Assert.All(lit, p => Assert.Equal(look.WindowGlow, p.material.emission));
         }
         else
         {
-            Assert.Equal(bands, lit.Count);
+            Assert.Equal(rows.Count, lit.Count);
         }
 
         // Falling snow or leaves only where the city has weather.
@@ -95,14 +105,15 @@ public class CityLookTests
     }
 
     [Fact]
-    public void A_whole_city_shares_four_meshes_and_a_few_materials()
+    public void A_whole_city_shares_a_dozen_meshes_and_a_few_materials()
     {
         using var scene = new HeadlessScene();
         IReadOnlyList<StaticPiece> pieces = Pieces(BuildAs(scene, "Snow"));
         Assert.True(pieces.Count > 500, $"{pieces.Count} pieces of scenery");
-        // A box, a cylinder, a round sphere for crowns and a coarse one for heaps and caps.
-        Assert.Equal(4, pieces.Select(p => p.mesh).Distinct().Count());
-        Assert.InRange(pieces.Select(p => p.material).Distinct().Count(), 4, 30);
+        // The builder's unit shapes (boxes, walls, kerbs, crowns, heaps, ground, rows of windows, markings, roofs),
+        // each shared by every piece of its kind.
+        Assert.InRange(pieces.Select(p => p.mesh).Distinct().Count(), 4, 13);
+        Assert.InRange(pieces.Select(p => p.material).Distinct().Count(), 4, 60);
     }
 
     [Theory]

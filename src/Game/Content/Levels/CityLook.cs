@@ -18,6 +18,12 @@ public sealed class CityLook
 
     public required Color Ramp { get; init; }
 
+    /// <summary>The road's painted edge and lane lines.</summary>
+    public Color Lines { get; init; } = Color.FromBytes(236, 236, 228);
+
+    /// <summary>Glow of the road's paint and the ramps' markings, so they read under lamps at night; black by day.</summary>
+    public Color LineGlow { get; init; } = Color.black;
+
     public required Color[] Buildings { get; init; }
 
     public required Color Windows { get; init; }
@@ -91,7 +97,7 @@ public sealed class CityLook
         KerbB = Color.FromBytes(245, 245, 245),
         Pillar = Color.FromBytes(190, 186, 176),
         Ground = Color.FromBytes(104, 168, 86),
-        Ramp = Color.FromBytes(255, 196, 0),
+        Ramp = Color.FromBytes(70, 112, 178),
         Buildings = [Color.FromBytes(236, 112, 99), Color.FromBytes(93, 173, 226), Color.FromBytes(244, 208, 63), Color.FromBytes(175, 122, 197), Color.FromBytes(88, 214, 141), Color.FromBytes(240, 178, 122)],
         Windows = Color.FromBytes(170, 215, 240),
         Leaves = [Color.FromBytes(50, 150, 60), Color.FromBytes(80, 170, 50), Color.FromBytes(40, 128, 70)],
@@ -114,7 +120,9 @@ public sealed class CityLook
         KerbB = Color.FromBytes(255, 40, 200),
         Pillar = Color.FromBytes(70, 72, 96),
         Ground = Color.FromBytes(20, 24, 40),
-        Ramp = Color.FromBytes(0, 230, 180),
+        Ramp = Color.FromBytes(44, 62, 120),
+        Lines = Color.FromBytes(226, 228, 240),
+        LineGlow = Color.FromBytes(70, 70, 84),
         Buildings = [Color.FromBytes(40, 44, 78), Color.FromBytes(58, 40, 84), Color.FromBytes(30, 60, 90), Color.FromBytes(64, 64, 80), Color.FromBytes(46, 36, 66), Color.FromBytes(28, 48, 70)],
         Windows = Color.FromBytes(255, 214, 120),
         WindowGlow = Color.FromBytes(200, 160, 70),
@@ -144,7 +152,8 @@ public sealed class CityLook
         KerbB = Color.FromBytes(250, 240, 220),
         Pillar = Color.FromBytes(170, 150, 130),
         Ground = Color.FromBytes(168, 120, 54),
-        Ramp = Color.FromBytes(230, 70, 40),
+        Ramp = Color.FromBytes(128, 72, 52),
+        Lines = Color.FromBytes(244, 234, 212),
         Buildings = [Color.FromBytes(186, 92, 60), Color.FromBytes(222, 160, 80), Color.FromBytes(150, 72, 56), Color.FromBytes(210, 190, 150), Color.FromBytes(120, 90, 70), Color.FromBytes(200, 120, 90)],
         Windows = Color.FromBytes(250, 230, 190),
         Leaves = [Color.FromBytes(214, 110, 30), Color.FromBytes(190, 60, 30), Color.FromBytes(236, 176, 40), Color.FromBytes(150, 70, 30)],
@@ -169,7 +178,8 @@ public sealed class CityLook
         KerbB = Color.FromBytes(250, 250, 255),
         Pillar = Color.FromBytes(200, 205, 215),
         Ground = Color.FromBytes(236, 242, 250),
-        Ramp = Color.FromBytes(60, 170, 240),
+        Ramp = Color.FromBytes(44, 92, 150),
+        Lines = Color.FromBytes(250, 206, 70),
         Buildings = [Color.FromBytes(200, 210, 226), Color.FromBytes(150, 170, 200), Color.FromBytes(230, 200, 200), Color.FromBytes(180, 200, 180), Color.FromBytes(210, 190, 220), Color.FromBytes(170, 180, 190)],
         Windows = Color.FromBytes(190, 220, 250),
         Roof = Color.FromBytes(246, 250, 255),

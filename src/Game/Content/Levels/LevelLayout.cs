@@ -45,6 +45,9 @@ public sealed class LevelLayout
 
     public List<Box> Kerbs { get; } = [];
 
+    /// <summary>Paint on the road: solid edge lines inside the kerbs and dashed lines between the lanes (only looked at).</summary>
+    public List<Box> Markings { get; } = [];
+
     /// <summary>Low barriers along both road edges; open over gaps and beside the parking bay.</summary>
     public List<Box> Rails { get; } = [];
 
@@ -354,6 +357,32 @@ public sealed class LevelLayout
         string kerb = kerbRed ? "kerb-red" : "kerb-white";
         Kerbs.Add(new Box(mid + (right * (half - 0.3f)) + (up * 0.04f), rot, new Vector3(0.6f, 0.1f, len + 0.6f), kerb));
         Kerbs.Add(new Box(mid - (right * (half - 0.3f)) + (up * 0.04f), rot, new Vector3(0.6f, 0.1f, len + 0.6f), kerb));
+
+        // Edge lines inside the kerbs, and dashes between lanes of about four metres, three metres in every ten of route.
+        const float Lift = 0.015f;
+        float edge = half - 0.85f;
+        foreach (float side in (float[])[-1, 1])
+        {
+            Markings.Add(new Box(mid + (right * side * edge) + (up * Lift), rot, new Vector3(0.16f, 0, len + 0.6f), "edge-line"));
+        }
+
+        int lanes = Math.Max(2, (int)MathF.Round(width / 4.5f));
+        for (float dash = MathF.Ceiling(from / 10) * 10; dash < to; dash += 10)
+        {
+            float s0 = MathF.Max(dash, from);
+            float s1 = MathF.Min(dash + 3, to);
+            if (s1 - s0 < 0.5f)
+            {
+                continue;
+            }
+
+            Vector3 centre = a + (along * ((((s0 + s1) / 2) - from) / (to - from)));
+            for (int lane = 1; lane < lanes; lane++)
+            {
+                float x = -half + (width * lane / lanes);
+                Markings.Add(new Box(centre + (right * x) + (up * Lift), rot, new Vector3(0.14f, 0, (s1 - s0) * len / (to - from)), "lane-line"));
+            }
+        }
 
         string rail = kerbRed ? "rail-red" : "rail-white";
         float finish = File.Finish.At;

@@ -20,12 +20,12 @@ public sealed partial class LevelTemplateBuilder
         return go;
     }
 
-    private Material Mat(Color colour, Color emission = default, bool unlit = false)
+    private Material Mat(Color colour, Color emission = default, bool unlit = false, bool casts = true)
     {
-        if (!materials.TryGetValue((colour, emission, unlit), out Material? m))
+        if (!materials.TryGetValue((colour, emission, unlit, casts), out Material? m))
         {
-            m = new Material(colour, "Level") { emission = emission, unlit = unlit };
-            materials[(colour, emission, unlit)] = m;
+            m = new Material(colour, "Level") { emission = emission, unlit = unlit, castShadows = casts };
+            materials[(colour, emission, unlit, casts)] = m;
         }
 
         return m;

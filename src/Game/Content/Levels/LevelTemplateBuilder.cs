@@ -15,15 +15,20 @@ public sealed partial class LevelTemplateBuilder
 {
     private readonly LevelLayout layout;
     private readonly CityLook look;
-    private readonly Dictionary<(Color, Color, bool), Material> materials = [];
+    private readonly Dictionary<(Color, Color, bool, bool), Material> materials = [];
 
     // A run that draws nothing leaves out what is only looked at: the scenery and the merge of the track's pieces.
     // Colliders, volumes and everything a race reads are built the same either way.
     private readonly bool looks = !Application.drawsNothing;
 
     // Scenery pieces in the track's space, and the unit shapes they scale (shared by every piece of one build), in
-    // the order of Solid3: box, trunk, crown and heap. Low heaps and caps need few faces; hundreds line a long level.
-    private readonly ScenicPieces scenery = new([Mesh.Box(Vector3.One), Mesh.Cylinder(1, 1, 8), Mesh.Sphere(1, 10, 7), Mesh.Sphere(1, 7, 4)]);
+    // the order of Solid3. Low heaps and caps need few faces; hundreds line a long level.
+    private readonly ScenicPieces scenery = new(
+    [
+        Mesh.Box(Vector3.One), Mesh.Cylinder(1, 1, 8), SceneryMeshes.Crown(10, 7), Mesh.Sphere(1, 7, 4), SceneryMeshes.GroundPatch(11),
+        SceneryMeshes.Kerb(), Mesh.Plane(1, 1), SceneryMeshes.Chevron(), SceneryMeshes.WindowRow(2), SceneryMeshes.WindowRow(3), SceneryMeshes.WindowRow(4),
+        SceneryMeshes.ShadedBox(), SceneryMeshes.Ridge(),
+    ]);
 
     private LevelTemplateBuilder(LevelLayout layout)
     {
@@ -77,10 +82,7 @@ public sealed partial class LevelTemplateBuilder
             Solid(track, "Road", b, look.Road, isStatic: true);
         }
 
-        foreach (LevelLayout.Box b in layout.Kerbs)
-        {
-            Backdrop(b, b.Kind == "kerb-red" ? look.KerbA : look.KerbB);
-        }
+        DressRoad();
 
         foreach (LevelLayout.Box b in layout.Rails)
         {
@@ -90,6 +92,10 @@ public sealed partial class LevelTemplateBuilder
         foreach (LevelLayout.Box b in layout.Ramps)
         {
             Solid(track, b.Kind == "ramp" ? "Ramp" : "Ramp Support", b, b.Kind == "ramp" ? look.Ramp : Darker(look.Ramp, 0.7f), isStatic: true);
+            if (b.Kind == "ramp")
+            {
+                DressRamp(b);
+            }
         }
 
         foreach (LevelLayout.Box b in layout.Pillars)
