@@ -35,6 +35,7 @@ public sealed partial class RaylibBackend
         softDot = RL.LoadTextureFromImage(dot);
         RL.UnloadImage(dot);
         RL.SetTextureFilter(softDot, TextureFilter.Bilinear);
+        InitClouds();
     }
 
     private unsafe void DisposeScene()
@@ -43,6 +44,7 @@ public sealed partial class RaylibBackend
 
         // The material's shaders and texture are ours; unloading the material would free the default texture too.
         DisposeLit();
+        DisposeClouds();
         RL.UnloadShader(flat);
         RL.UnloadTexture(softDot);
         RL.MemFree(litMaterial.Maps);
@@ -120,6 +122,7 @@ public sealed partial class RaylibBackend
         DrawTransparent(cam);
         DrawSprites(cam, frustum);
         DrawParticles(cam, frustum);
+        DrawGlows(cam, frustum);
         DrawDebugLines();
 
         Rlgl.DrawRenderBatchActive();
@@ -171,6 +174,7 @@ public sealed partial class RaylibBackend
         Rlgl.DrawRenderBatchActive();
         RL.EndShaderMode();
         Rlgl.EnableColorBlend();
+        DrawClouds(cam, sky, depth);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }

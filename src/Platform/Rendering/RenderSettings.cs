@@ -72,6 +72,13 @@ public static class RenderSettings
         set => S.sceneryShadows = value;
     }
 
+    /// <summary>Soft halos round lights, beams and flames (<see cref="Glow"/>).</summary>
+    public static bool glow
+    {
+        get => S.glow;
+        set => S.glow = value;
+    }
+
     /// <summary>Four-sample anti-aliasing for the next window that opens.</summary>
     public static bool msaa
     {

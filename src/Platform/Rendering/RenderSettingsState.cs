@@ -42,10 +42,13 @@ public sealed class RenderSettingsState
     /// <summary>The anti-aliasing of the window that draws this engine; null while none has opened.</summary>
     public bool? windowMsaa { get; set; }
 
+    /// <summary>Soft halos round lights, beams and flames (<see cref="Glow"/>).</summary>
+    public bool glow { get; set; }
+
     /// <summary>Nothing farther from the camera than this is drawn; the fog ends by this distance at the latest.</summary>
     public float drawDistance { get; set; }
 
-    /// <summary>Takes the shadows, shadow-map size, anti-aliasing and draw distance of <paramref name="level"/>.</summary>
+    /// <summary>Takes the shadows, shadow-map size, anti-aliasing, draw distance and glow of <paramref name="level"/>.</summary>
     public void ApplyQuality(RenderQuality level)
     {
         var preset = QualityPreset.For(level);
@@ -55,6 +58,7 @@ public sealed class RenderSettingsState
         msaa = preset.msaa;
         drawDistance = preset.drawDistance;
         sceneryShadows = preset.sceneryShadows;
+        glow = preset.glow;
     }
 
     /// <summary>Where the fog starts and ends once the draw distance has pulled it in: the same haze, closer.</summary>

@@ -18,6 +18,8 @@ public sealed class RenderState
 
     internal Registry<SkinnedMeshRenderer> SkinnedMeshRenderers { get; } = new();
 
+    internal Registry<Glow> Glows { get; } = new();
+
     public RenderSettingsState settings { get; } = new();
 
     /// <summary>Drops every destroyed or disabled member at once, as a replaced scene leaves.</summary>
@@ -29,6 +31,7 @@ public sealed class RenderState
         SpriteRenderers.Sweep();
         ParticleEmitters.Sweep();
         SkinnedMeshRenderers.Sweep();
+        Glows.Sweep();
     }
 
     public DebugLineBuffer debugLines { get; } = new();

@@ -12,6 +12,12 @@ public sealed class SkyMaterial
     public Color bottomColor { get; set; }
     public float exponent { get; set; } = 1f;
 
+    /// <summary>Colour of the clouds drifting low over the horizon; its alpha is how dense they are (0: a clear sky).</summary>
+    public Color cloudColor { get; set; } = Color.clear;
+
+    /// <summary>How many clouds stand round the horizon.</summary>
+    public int cloudCount { get; set; }
+
     public SkyMaterial(string name, Color top, Color horizon, Color bottom, float exponent = 1f)
     {
         this.name = name;

@@ -85,6 +85,10 @@ public class CityLookTests
         Assert.All(heads, p => Assert.Equal(night, Glows(p.material.emission)));
         Assert.Equal(night ? layout.Lamps.Count : 0, pieces.Count(p => p.material.color != look.LampHead && Glows(p.material.emission) && p.material.emission != look.WindowGlow && p.material.emission != look.LineGlow));
 
+        // At night each lit lamp head carries a halo (drawn at the qualities with glow); by day none.
+        Glow? halos = level.transform.Find("Lamp Glow")?.GetComponent<Glow>();
+        Assert.Equal(night ? layout.Lamps.Count : 0, halos?.points.Length ?? 0);
+
         // Rows of windows on every face of every building; by day all of them show glass, at night most of them
         // are lit, glowing, and the rest are dark.
         List<StaticPiece> rows = [.. pieces.Where(p => p.mesh.name == "Window Row")];

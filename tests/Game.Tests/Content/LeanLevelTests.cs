@@ -71,7 +71,7 @@ public class LeanLevelTests
             MeshCollider m => string.Create(CultureInfo.InvariantCulture, $"mesh {m.triangleCount} trigger {m.isTrigger} {pose}"),
             Collider other => $"{other.GetType().Name} trigger {other.isTrigger} {pose}",
             Rigidbody r => string.Create(CultureInfo.InvariantCulture, $"body {r.mass} kinematic {r.isKinematic} {pose}"),
-            Renderer or StaticGeometry or Transform or Zorvanta.Fx.CarLights or Zorvanta.Fx.ContactShadow => null,
+            Renderer or StaticGeometry or Glow or Transform or Zorvanta.Fx.CarLights or Zorvanta.Fx.ContactShadow => null,
             _ => $"{c.GetType().Name} {pose}",
         };
     }

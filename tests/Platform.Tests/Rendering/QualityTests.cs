@@ -9,15 +9,15 @@ public sealed class QualityTests : IDisposable
     public void Dispose() => scene.Dispose();
 
     [Theory]
-    [InlineData(RenderQuality.Low, false, 1024, false, 260f, false)]
-    [InlineData(RenderQuality.Medium, true, 1024, false, 420f, false)]
-    [InlineData(RenderQuality.High, true, 2048, true, QualityPreset.UnlimitedDrawDistance, true)]
-    public void EachLevelSetsShadowsMapSizeAntiAliasingAndDrawDistance(RenderQuality level, bool shadows, int mapSize, bool msaa, float distance, bool scenery)
+    [InlineData(RenderQuality.Low, false, 1024, false, 260f, false, false)]
+    [InlineData(RenderQuality.Medium, true, 1024, false, 420f, false, true)]
+    [InlineData(RenderQuality.High, true, 2048, true, QualityPreset.UnlimitedDrawDistance, true, true)]
+    public void EachLevelSetsShadowsMapSizeAntiAliasingDrawDistanceAndGlow(RenderQuality level, bool shadows, int mapSize, bool msaa, float distance, bool scenery, bool glow)
     {
         RenderSettings.ApplyQuality(level);
         Assert.Equal(level, RenderSettings.quality);
-        Assert.Equal((shadows, mapSize, msaa, distance, scenery),
-            (RenderSettings.shadows, RenderSettings.shadowMapSize, RenderSettings.msaa, RenderSettings.drawDistance, RenderSettings.sceneryShadows));
+        Assert.Equal((shadows, mapSize, msaa, distance, scenery, glow),
+            (RenderSettings.shadows, RenderSettings.shadowMapSize, RenderSettings.msaa, RenderSettings.drawDistance, RenderSettings.sceneryShadows, RenderSettings.glow));
     }
 
     [Fact]

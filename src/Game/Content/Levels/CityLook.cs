@@ -104,8 +104,8 @@ public sealed class CityLook
         SunAngle = new(58, -35),
         Skies =
         [
-            new SkyMaterial("Day Sky", Color.FromBytes(52, 120, 220), Color.FromBytes(196, 226, 250), Color.FromBytes(120, 150, 110), 0.55f),
-            new SkyMaterial("Day Sky Warm", Color.FromBytes(70, 140, 230), Color.FromBytes(250, 224, 190), Color.FromBytes(120, 150, 110), 0.6f),
+            new SkyMaterial("Day Sky", Color.FromBytes(52, 120, 220), Color.FromBytes(196, 226, 250), Color.FromBytes(120, 150, 110), 0.55f) { cloudColor = Color.FromBytes(255, 255, 255, 225), cloudCount = 12 },
+            new SkyMaterial("Day Sky Warm", Color.FromBytes(70, 140, 230), Color.FromBytes(250, 224, 190), Color.FromBytes(120, 150, 110), 0.6f) { cloudColor = Color.FromBytes(255, 240, 226, 215), cloudCount = 10 },
         ],
         Sun = Color.FromBytes(255, 244, 226),
         SunIntensity = 1.1f,
@@ -115,7 +115,7 @@ public sealed class CityLook
 
     public static readonly CityLook Night = new()
     {
-        Road = Color.FromBytes(36, 38, 48),
+        Road = Color.FromBytes(46, 48, 62),
         KerbA = Color.FromBytes(0, 200, 255),
         KerbB = Color.FromBytes(255, 40, 200),
         Pillar = Color.FromBytes(70, 72, 96),
@@ -134,12 +134,12 @@ public sealed class CityLook
         SunAngle = new(36, 120),
         Skies =
         [
-            new SkyMaterial("Night Sky", Color.FromBytes(6, 8, 26), Color.FromBytes(48, 36, 92), Color.FromBytes(12, 12, 24), 0.45f),
-            new SkyMaterial("Night Sky Neon", Color.FromBytes(10, 6, 30), Color.FromBytes(90, 30, 100), Color.FromBytes(12, 12, 24), 0.5f),
+            new SkyMaterial("Night Sky", Color.FromBytes(6, 8, 26), Color.FromBytes(48, 36, 92), Color.FromBytes(12, 12, 24), 0.45f) { cloudColor = Color.FromBytes(64, 56, 118, 130), cloudCount = 8 },
+            new SkyMaterial("Night Sky Neon", Color.FromBytes(10, 6, 30), Color.FromBytes(90, 30, 100), Color.FromBytes(12, 12, 24), 0.5f) { cloudColor = Color.FromBytes(110, 48, 122, 115), cloudCount = 8 },
         ],
         Sun = Color.FromBytes(150, 160, 255),
         SunIntensity = 0.55f,
-        Ambient = Color.FromBytes(70, 70, 110),
+        Ambient = Color.FromBytes(84, 84, 126),
         Fog = Color.FromBytes(40, 30, 80),
         FogStart = 90,
         FogEnd = 520,
@@ -162,8 +162,8 @@ public sealed class CityLook
         Weather = WeatherKind.Leaves,
         Skies =
         [
-            new SkyMaterial("Autumn Sky", Color.FromBytes(90, 120, 190), Color.FromBytes(250, 200, 150), Color.FromBytes(150, 110, 70), 0.6f),
-            new SkyMaterial("Autumn Dusk", Color.FromBytes(110, 90, 160), Color.FromBytes(255, 170, 110), Color.FromBytes(150, 110, 70), 0.5f),
+            new SkyMaterial("Autumn Sky", Color.FromBytes(90, 120, 190), Color.FromBytes(250, 200, 150), Color.FromBytes(150, 110, 70), 0.6f) { cloudColor = Color.FromBytes(255, 222, 200, 215), cloudCount = 12 },
+            new SkyMaterial("Autumn Dusk", Color.FromBytes(110, 90, 160), Color.FromBytes(255, 170, 110), Color.FromBytes(150, 110, 70), 0.5f) { cloudColor = Color.FromBytes(255, 186, 156, 200), cloudCount = 10 },
         ],
         Sun = Color.FromBytes(255, 210, 160),
         SunIntensity = 1.0f,
@@ -191,7 +191,7 @@ public sealed class CityLook
         Weather = WeatherKind.Snow,
         Skies =
         [
-            new SkyMaterial("Snow Sky", Color.FromBytes(150, 176, 210), Color.FromBytes(236, 240, 248), Color.FromBytes(220, 226, 236), 0.7f),
+            new SkyMaterial("Snow Sky", Color.FromBytes(150, 176, 210), Color.FromBytes(236, 240, 248), Color.FromBytes(220, 226, 236), 0.7f) { cloudColor = Color.FromBytes(226, 230, 240, 200), cloudCount = 20 },
         ],
         Sun = Color.FromBytes(240, 246, 255),
         SunIntensity = 0.95f,

@@ -185,6 +185,14 @@ public sealed partial class LevelTemplateBuilder
             var box = b.AddComponent<BoxCollider>();
             box.size = size;
             box.isTrigger = true;
+            if (looks)
+            {
+                // A row of halos along the beam, so it reads as light rather than a lime bar.
+                var halo = b.AddComponent<Glow>();
+                halo.points = [.. Enumerable.Range(0, 5).Select(k => new Vector3(((k / 4f) - 0.5f) * size.X * 0.9f, 0, 0))];
+                halo.size = 0.9f;
+                halo.color = glow * 0.7f;
+            }
         }
     }
 

@@ -95,7 +95,7 @@ public sealed partial class LevelTemplateBuilder
 
     // The city round the track is only looked at: its pieces are data merged into the track's geometry, not
     // thousands of objects to create, register and destroy with every load.
-    private void BuildScenery()
+    private void BuildScenery(GameObject root)
     {
         BuildGround();
         int block = 0;
@@ -118,9 +118,19 @@ public sealed partial class LevelTemplateBuilder
             }
         }
 
+        var halos = new List<Vector3>();
         foreach (LevelLayout.Lamp l in layout.Lamps)
         {
-            Lamp(l);
+            Lamp(l, halos);
+        }
+
+        if (looks && halos.Count > 0)
+        {
+            // One object holds the halos of every lit lamp head.
+            var glow = Child(root, "Lamp Glow").AddComponent<Glow>();
+            glow.points = [.. halos];
+            glow.size = 3.2f;
+            glow.color = Darker(look.LampGlow, 0.55f);
         }
     }
 
@@ -252,7 +262,7 @@ public sealed partial class LevelTemplateBuilder
     }
 
     /// <summary>A lamp post on the road's edge with its head leaning over the road; the head glows in the night city.</summary>
-    private void Lamp(LevelLayout.Lamp l)
+    private void Lamp(LevelLayout.Lamp l, List<Vector3> halos)
     {
         Vector3 at = l.Pose.Position;
         Quaternion rot = l.Pose.Rotation;
@@ -262,8 +272,10 @@ public sealed partial class LevelTemplateBuilder
         Scenic(Solid3.Box, Local(-l.Side * 1.5f, 6.2f), rot, new Vector3(1.0f, 0.3f, 0.55f), look.LampHead, look.LampGlow);
         if (look.LampGlow != Color.black)
         {
+            halos.Add(Local(-l.Side * 1.5f, 6.0f));
+
             // The pool of light on the road under a lit lamp.
-            Scenic(Solid3.Cylinder, Local(-l.Side * 1.8f, 0.03f), rot, new Vector3(6, 0.02f, 6), Darker(look.LampGlow, 0.32f), Darker(look.LampGlow, 0.22f));
+            Scenic(Solid3.Cylinder, Local(-l.Side * 1.8f, 0.03f), rot, new Vector3(7, 0.02f, 7), Darker(look.LampGlow, 0.4f), Darker(look.LampGlow, 0.3f));
         }
     }
 

@@ -111,7 +111,7 @@ public sealed partial class LevelTemplateBuilder
         BuildObstacles(root);
         BuildProps(root);
         BuildBindings(root);
-        BuildScenery();
+        BuildScenery(root);
         BuildWeather(root);
         BuildLamps(root);
         DressPieces(root);

@@ -145,6 +145,14 @@ public static partial class VehicleFactory
         flame.additive = true;
         flame.startColor = Color.FromBytes(120, 220, 255);
         flame.endColor = Color.FromBytes(40, 60, 255, 0);
+        if (!Application.drawsNothing)
+        {
+            // The jet's glow, on while the flame shows.
+            var halo = go.AddComponent<Glow>();
+            halo.points = [Vector3.Zero, new Vector3(0, 0, 0.9f)];
+            halo.size = 1.8f;
+            halo.color = Color.FromBytes(40, 90, 200);
+        }
         go.AddComponent<TrailFromBody>().body = root.GetComponent<Rigidbody>();
         go.SetActive(false);
         return go;
