@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Zorvanta.Platform.Rendering;
 using RL = Raylib_cs.Raylib;
 
 namespace Zorvanta.Platform.Raylib;
@@ -22,6 +23,7 @@ public sealed partial class RaylibBackend
         public Vector4 fogParams;
         public float fogExponent;
         public Matrix4x4 lightVP;
+        public Matrix4x4 lightView;
         public bool shadows;
     }
 
@@ -121,14 +123,17 @@ public sealed partial class RaylibBackend
         return p;
     }
 
-    /// <summary>Picks and readies the variant a material draws with, and sets the material's own values in it.</summary>
-    private Shader Prepare(Rendering.Material? mat)
+    /// <summary>
+    /// Picks and readies the variant a material draws with, and sets the material's own values in it. Only a mesh that
+    /// reaches into the sun's shadow box reads the shadow map; the rest of the view is lit without the look-up.
+    /// </summary>
+    private Shader Prepare(Rendering.Material? mat, Bounds bounds, Matrix4x4 model)
     {
         var unlit = mat != null && mat.unlit;
         var paint = mat != null && !unlit && (mat.specular > 0f || mat.reflection > 0f);
         var variant = (paint ? LitVariant.Paint : LitVariant.Matte)
             | (mat?.mainTexture != null ? LitVariant.Textured : 0)
-            | (look.shadows && !unlit ? LitVariant.Shadows : 0);
+            | (look.shadows && !unlit && InShadowBox(bounds, model, look.lightView, ShadowHalfExtent) ? LitVariant.Shadows : 0);
         var p = Use(variant);
         var emission = mat != null ? Rgb(mat.emission) : Vector3.Zero;
         if (emission != p.lastEmission)

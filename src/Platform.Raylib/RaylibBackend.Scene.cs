@@ -329,7 +329,7 @@ public sealed partial class RaylibBackend
         }
 
         var color = mat?.color ?? ZColor.white;
-        litMaterial.Shader = Prepare(mat);
+        litMaterial.Shader = Prepare(mat, mesh.bounds, model);
         litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
         litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = mat?.mainTexture != null ? gpu.GetTexture(mat.mainTexture) : whiteTexture;
 

@@ -134,7 +134,7 @@ public sealed partial class RaylibBackend
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
-        var reach = ShadowHalfExtent * 1.5f;
+        var reach = ShadowReach;
         var list = Attached.Rendering.MeshRenderers.Items;
         for (var i = 0; i < list.Count; i++)
         {
@@ -151,11 +151,7 @@ public sealed partial class RaylibBackend
             }
 
             var model = r.transform.localToWorldMatrix;
-            var b = r.mesh.bounds;
-            var center = Vector3.Transform(b.center, model);
-            var radius = b.extents.Length() * MaxScale(model);
-            var lc = Vector3.Transform(Flip(center), view);
-            if (MathF.Abs(lc.X) - radius > reach || MathF.Abs(lc.Y) - radius > reach || !gpu.TryGetMesh(r.mesh, out var gm))
+            if (!InShadowBox(r.mesh.bounds, model, view, reach) || !gpu.TryGetMesh(r.mesh, out var gm))
             {
                 continue;
             }
@@ -175,8 +171,21 @@ public sealed partial class RaylibBackend
         Rlgl.DisableDepthTest();
 
         look.lightVP = lightVP;
+        look.lightView = view;
         look.shadows = true;
         return true;
+    }
+
+    /// <summary>How far across the sun's view a mesh may reach and still matter to the shadow map.</summary>
+    private const float ShadowReach = ShadowHalfExtent * 1.5f;
+
+    /// <summary>Whether a mesh's bounding sphere reaches into the sun's shadow box, seen along the sun.</summary>
+    private static bool InShadowBox(Bounds b, Matrix4x4 model, Matrix4x4 view, float reach)
+    {
+        var center = Vector3.Transform(b.center, model);
+        var radius = b.extents.Length() * MaxScale(model);
+        var lc = Vector3.Transform(Flip(center), view);
+        return MathF.Abs(lc.X) - radius <= reach && MathF.Abs(lc.Y) - radius <= reach;
     }
 
     /// <summary>A GL orthographic projection (right-handed view looking down -Z, depth -1..1).</summary>

@@ -53,17 +53,19 @@ public sealed class QualityProbe
     public RenderQuality? Chosen { get; private set; }
 
     /// <summary>
-    /// What to keep after timing the medium level: medium when its frames fit the budget, low when they do not,
-    /// and null (time the high level next) when they leave the room the high level would need.
+    /// What to keep after timing the medium level: medium when its frames fit the budget with the room a race's
+    /// cars, effects and HUD take over the standing level behind the menu, low when they do not, and null (time the
+    /// high level next) when they leave the room the high level would need.
     /// </summary>
     public static RenderQuality? AfterMedium(double medianMs) =>
-        medianMs <= BudgetMs * 0.55 ? null : medianMs <= BudgetMs * 0.85 ? RenderQuality.Medium : RenderQuality.Low;
+        medianMs <= BudgetMs * 0.55 ? null : medianMs <= BudgetMs * 0.7 ? RenderQuality.Medium : RenderQuality.Low;
 
     /// <summary>
     /// What to keep after timing the high level (without anti-aliasing): high when its frames leave room for
-    /// anti-aliasing, else medium, whose frames fitted already.
+    /// anti-aliasing (on the software renderer four samples cost some 70 % more a frame), else medium, whose frames
+    /// fitted already.
     /// </summary>
-    public static RenderQuality AfterHigh(double medianMs) => medianMs <= BudgetMs * 0.55 ? RenderQuality.High : RenderQuality.Medium;
+    public static RenderQuality AfterHigh(double medianMs) => medianMs <= BudgetMs * 0.45 ? RenderQuality.High : RenderQuality.Medium;
 
     /// <summary>Called before every frame; the time since the last call is the frame that just ended.</summary>
     public void BeforeFrame(Engine engine)

@@ -12,17 +12,17 @@ public sealed class GraphicsQualityTests : IDisposable
     [Theory]
     [InlineData(5.0, null)]                   // room to spare: the high level is timed next
     [InlineData(9.1, null)]
-    [InlineData(9.3, RenderQuality.Medium)]  // fits the 60 fps budget, not the high level's work on top
-    [InlineData(14.1, RenderQuality.Medium)]
-    [InlineData(14.3, RenderQuality.Low)]    // too slow: the high level is never drawn
+    [InlineData(9.3, RenderQuality.Medium)]  // fits the 60 fps budget with a race's room, not the high level's work on top
+    [InlineData(11.6, RenderQuality.Medium)]
+    [InlineData(11.8, RenderQuality.Low)]    // too slow: the high level is never drawn
     [InlineData(60.0, RenderQuality.Low)]
     public void AfterTimingTheMediumLevel(double medianMs, RenderQuality? expected) =>
         Assert.Equal(expected, QualityProbe.AfterMedium(medianMs));
 
     [Theory]
     [InlineData(5.0, RenderQuality.High)]    // room to spare for anti-aliasing
-    [InlineData(9.1, RenderQuality.High)]
-    [InlineData(9.3, RenderQuality.Medium)]
+    [InlineData(7.4, RenderQuality.High)]
+    [InlineData(7.6, RenderQuality.Medium)]
     [InlineData(45.0, RenderQuality.Medium)]
     public void AfterTimingTheHighLevel(double medianMs, RenderQuality expected) =>
         Assert.Equal(expected, QualityProbe.AfterHigh(medianMs));
@@ -30,7 +30,7 @@ public sealed class GraphicsQualityTests : IDisposable
     [Theory]
     [InlineData(4.0, 6.0, RenderQuality.High, 2)]
     [InlineData(4.0, 12.0, RenderQuality.Medium, 2)]
-    [InlineData(12.0, 0.0, RenderQuality.Medium, 1)]
+    [InlineData(10.5, 0.0, RenderQuality.Medium, 1)]
     [InlineData(25.0, 0.0, RenderQuality.Low, 1)]
     public void TheFirstStartTimesTheLevelsInTurnKeepsTheChoiceAndGivesTheFrameCapBack(double mediumMs, double highMs, RenderQuality expected, int levelsTimed)
     {
