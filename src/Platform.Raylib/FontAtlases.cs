@@ -105,6 +105,9 @@ internal sealed class FontAtlases : IDisposable
         return fonts[i];
     }
 
+    /// <summary>The font at <paramref name="index"/> of <see cref="Sizes"/> as it stands, uploaded or not: for measuring without a window.</summary>
+    internal Font Peek(bool bold, int index) => fonts[bold ? Sizes.Length + index : index];
+
     /// <summary>Uploads one atlas still waiting; false when none was left.</summary>
     public bool UploadNext()
     {

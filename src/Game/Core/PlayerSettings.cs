@@ -4,7 +4,7 @@ namespace Zorvanta.Core;
 
 /// <summary>
 /// The desktop switches of the settings dialog, kept in the key-value preferences: full screen, shadows, the
-/// ghost car, the frame cap, v-sync and the frame-rate counter. Each setter stores the choice and saves the preferences at once, so a choice survives even a run
+/// ghost car, the frame cap, v-sync, the frame-rate counter, the text size and reduced motion. Each setter stores the choice and saves the preferences at once, so a choice survives even a run
 /// that ends without a clean quit, and hands it to the engine where the engine acts on it.
 /// </summary>
 public static class PlayerSettings
@@ -85,9 +85,52 @@ public static class PlayerSettings
         set => Set(PrefKeys.ShowFps, value);
     }
 
+    /// <summary>The text sizes offered, in percent of the screen's own fit.</summary>
+    public static readonly IReadOnlyList<int> TextSizes = [90, 100, 125, 150];
+
+    /// <summary>
+    /// How large every screen draws its text and boxes, in percent (90, 100, 125 or 150); the canvases take it at once
+    /// (<see cref="Platform.UI.UiState.uiScale"/>). A stored value that is not one of the choices reads as 100.
+    /// </summary>
+    public static int TextSize
+    {
+        get
+        {
+            int stored = PlayerPrefs.GetInt(PrefKeys.TextSize, 100);
+            return TextSizes.Contains(stored) ? stored : 100;
+        }
+
+        set
+        {
+            int size = TextSizes.Contains(value) ? value : 100;
+            PlayerPrefs.SetInt(PrefKeys.TextSize, size);
+            PlayerPrefs.Save();
+            Engine.Current.Ui.uiScale = size / 100f;
+        }
+    }
+
+    /// <summary>
+    /// Less movement on screen: no camera jolt or rattle at a crash, no speed lines, a protected car shown see-through
+    /// rather than blinking, and lights and buttons that hold still instead of chasing or beating. Apart from the
+    /// vibration switch, which is the gamepad's rumble.
+    /// </summary>
+    public static bool ReducedMotion
+    {
+        // Read every frame by the effects it quiets: kept beside the preference rather than looked up each time.
+        get => reducedMotion.Value ??= Get(PrefKeys.ReducedMotion, false);
+        set
+        {
+            Set(PrefKeys.ReducedMotion, value);
+            reducedMotion.Value = value;
+        }
+    }
+
+    private static readonly EngineLocal<bool?> reducedMotion = new();
+
     /// <summary>Hands the stored choices to a freshly started engine; a full screen asked for on the command line stays.</summary>
     public static void Apply()
     {
+        Engine.Current.Ui.uiScale = TextSize / 100f;
         FrameRateCap.ApplySetting(FrameCap);
         Application.vSync = VSync;
         if (PlayerPrefs.HasKey(PrefKeys.Shadows))

@@ -76,6 +76,12 @@ public static class PrefKeys
     /// <summary>string: the language the game speaks ("en", "de", "es", "fr"); absent until a first start stores the system's or the player chooses.</summary>
     public const string Language = "Language";
 
+    /// <summary>int: the text size in percent (90, 100 the default, 125, 150).</summary>
+    public const string TextSize = "TextSize";
+
+    /// <summary>int: 1 when the player asked for less movement on screen (no camera shake, speed lines or blinking).</summary>
+    public const string ReducedMotion = "ReducedMotion";
+
     /// <summary>int: level chosen by the alternative spawner.</summary>
     public const string CurrentLevel = "CurrentLevel";
 

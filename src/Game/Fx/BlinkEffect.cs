@@ -5,7 +5,8 @@ namespace Zorvanta.Fx;
 
 /// <summary>
 /// After a fall the car is protected for a while; this shows it by swapping one renderer between a see-through
-/// and its own material in a 9-second sequence, once each time the race's blinking period begins.
+/// and its own material in a 9-second sequence, once each time the race's blinking period begins. With reduced
+/// motion the car stays see-through for the whole sequence instead of blinking.
 /// </summary>
 public sealed class BlinkEffect : Behaviour, IRacePart
 {
@@ -49,7 +50,7 @@ public sealed class BlinkEffect : Behaviour, IRacePart
         else if (sequenceAt >= 0)
         {
             sequenceAt += Time.deltaTime;
-            Show(SeeThroughAt(sequenceAt) ? tranparentmaterial : OrignalMaterial);
+            Show(SeeThroughAt(sequenceAt, Core.PlayerSettings.ReducedMotion) ? tranparentmaterial : OrignalMaterial);
             if (sequenceAt >= SequenceSeconds)
             {
                 sequenceAt = -1;
@@ -59,8 +60,9 @@ public sealed class BlinkEffect : Behaviour, IRacePart
         sawBlinking = blinking;
     }
 
-    /// <summary>Whether the car shows see-through <paramref name="seconds"/> into the sequence.</summary>
-    public static bool SeeThroughAt(float seconds) => seconds < 6 ? ((int)seconds % 2) == 0 : seconds < SequenceSeconds;
+    /// <summary>Whether the car shows see-through <paramref name="seconds"/> into the sequence (all of it, without blinking, with reduced motion).</summary>
+    public static bool SeeThroughAt(float seconds, bool steady = false) =>
+        steady ? seconds < SequenceSeconds : seconds < 6 ? ((int)seconds % 2) == 0 : seconds < SequenceSeconds;
 
     // A sequence cut short (the car switched off mid-blink) must not leave the car see-through.
     public override void OnDisable()

@@ -3,7 +3,8 @@ namespace Zorvanta.Fx;
 /// <summary>
 /// Lets a camera be nudged in yaw and roll (a jolt on a crash); the nudges decay each frame and the camera
 /// settles back on the turn it had. When the game vibrates the device (the vibration switch on a crash), the
-/// camera rattles for a moment too: the desktop's vibration, felt or not through a gamepad.
+/// camera rattles for a moment too: the desktop's vibration, felt or not through a gamepad. With reduced motion
+/// the camera neither jolts nor rattles.
 /// </summary>
 [OnlyLooks]
 public sealed class CameraController : Behaviour
@@ -37,7 +38,7 @@ public sealed class CameraController : Behaviour
         rattleLeft = 0f;
     }
 
-    private void Rattle() => rattleLeft = rattleSeconds;
+    private void Rattle() => rattleLeft = Core.PlayerSettings.ReducedMotion ? 0f : rattleSeconds;
 
     public override void Update()
     {
@@ -65,6 +66,11 @@ public sealed class CameraController : Behaviour
 
     public void Rotate(float xMovement, float yMovement)
     {
+        if (Core.PlayerSettings.ReducedMotion)
+        {
+            return;
+        }
+
         _xRotation += xMovement;
         _yYRotation += yMovement;
     }

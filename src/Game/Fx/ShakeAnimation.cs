@@ -1,6 +1,9 @@
 namespace Zorvanta.Fx;
 
-/// <summary>A short wobble each time its object is switched on: shrunk a little, rocked left and right, then restored.</summary>
+/// <summary>
+/// A short wobble each time its object is switched on: shrunk a little, rocked left and right, then restored. With
+/// reduced motion it only shrinks a little for the same time, without rocking.
+/// </summary>
 public sealed class ShakeAnimation : Behaviour
 {
     public float rotateLimit = 10;
@@ -33,7 +36,7 @@ public sealed class ShakeAnimation : Behaviour
         }
 
         t -= Time.deltaTime;
-        if (t <= 0f)
+        if (t <= 0f && !Core.PlayerSettings.ReducedMotion)
         {
             transform.rotation = Quat.Euler(0, 0, isRight ? rotateLimit : -rotateLimit);
             isRight = !isRight;

@@ -1,6 +1,9 @@
 namespace Zorvanta.Fx;
 
-/// <summary>A pulse between two sizes, or a pop from nothing, starting a set time after its object is switched on.</summary>
+/// <summary>
+/// A pulse between two sizes, or a pop from nothing, starting a set time after its object is switched on. With
+/// reduced motion a pulse rests at its natural size.
+/// </summary>
 public sealed class SizeAnimation : Behaviour
 {
     public enum State
@@ -33,6 +36,12 @@ public sealed class SizeAnimation : Behaviour
     {
         if (!mStart)
         {
+            return;
+        }
+
+        if (animationState == State.HEARBEAT && Core.PlayerSettings.ReducedMotion)
+        {
+            transform.localScale = Vector3.One;
             return;
         }
 

@@ -6,7 +6,7 @@ namespace Zorvanta.Fx;
 
 /// <summary>
 /// Speed lines in front of the race camera: above a speed they slide toward the camera in proportion to the
-/// player's speed and flicker, re-drawn at random every frame.
+/// player's speed and flicker, re-drawn at random every frame. With reduced motion they are not shown.
 /// </summary>
 [OnlyLooks]
 public sealed class SpeedEffect : Behaviour, IRacePart
@@ -25,6 +25,7 @@ public sealed class SpeedEffect : Behaviour, IRacePart
     // later random choice of the race, so a race depended on its frame rate and on whether anything was drawn.
     private readonly Random flicker = new(0x5eed);
     private GameObject? vehicle;
+    private bool linesShown = true;
     private Rigidbody? body;
     private RaceContext? race;
 
@@ -32,6 +33,7 @@ public sealed class SpeedEffect : Behaviour, IRacePart
 
     public override void Update()
     {
+        ShowLines(!Core.PlayerSettings.ReducedMotion);
         GameObject? car = PlayerVehicle();
         float v = car is not null && body.IsAlive() ? body.velocity.Length() : 0f;
         Vector3 p = transform.localPosition;
@@ -63,6 +65,23 @@ public sealed class SpeedEffect : Behaviour, IRacePart
     }
 
     private float Flicker(float half) => half * ((2f * flicker.NextSingle()) - 1f);
+
+    private void ShowLines(bool shown)
+    {
+        if (shown == linesShown)
+        {
+            return;
+        }
+
+        linesShown = shown;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            if (lines[i].IsAlive())
+            {
+                lines[i].gameObject.SetActive(shown);
+            }
+        }
+    }
 
     /// <summary>The race's player vehicle, looked up afresh each frame since a new car can be put in.</summary>
     private GameObject? PlayerVehicle()

@@ -4,7 +4,7 @@ namespace Zorvanta.Fx;
 
 /// <summary>
 /// Switches a row of objects on a fixed step: once through, on-and-off in turn, round and round, or round and round
-/// recolouring their sprites (chaser lights).
+/// recolouring their sprites (chaser lights). With reduced motion the row holds as it stands.
 /// </summary>
 public sealed class TimelyEnableObjects : Behaviour
 {
@@ -31,7 +31,7 @@ public sealed class TimelyEnableObjects : Behaviour
     public override void Update()
     {
         time -= Time.deltaTime;
-        if (time > 0f)
+        if (time > 0f || Core.PlayerSettings.ReducedMotion)
         {
             return;
         }

@@ -11,8 +11,8 @@ namespace Zorvanta.Ui;
 /// <summary>
 /// The settings dialog: pages of rows (<see cref="SettingsRow"/>) under a tab strip, the music and sound volumes,
 /// vibration and the desktop's choices among them, and the privacy links. The volumes are the save record's
-/// (0 is off, as the design's switches stored it) and sound at once; the other choices are kept in the
-/// preferences the moment they change. The tabs, or LB / RB and Page Up / Page Down, turn the pages; with the focus
+/// (0 is off, as the design's switches stored it), heard and saved at once; vibration reaches the file with the next
+/// save, as the design has it; the other choices are kept in the preferences the moment they change. The tabs, or LB / RB and Page Up / Page Down, turn the pages; with the focus
 /// ring on a row's control, the left and right arrow keys step its value.
 /// </summary>
 public sealed class SettingsListner : Behaviour, ILanguageAware
@@ -136,7 +136,7 @@ public sealed class SettingsListner : Behaviour, ILanguageAware
         }
     }
 
-    /// <summary>The sound effects' volume (and the master's, which follows it), 0 to 1; heard at once.</summary>
+    /// <summary>The sound effects' volume (and the master's, which follows it), 0 to 1; heard at once and saved at once.</summary>
     public static void SetSound(float volume)
     {
         Toolbox.DB.prefs.GameAudio = Math.Clamp(volume, 0f, 1f);
@@ -144,9 +144,11 @@ public sealed class SettingsListner : Behaviour, ILanguageAware
         {
             sound.UpdateAudioStatus();
         }
+
+        Toolbox.DB.Save_Binary_Prefs();
     }
 
-    /// <summary>The music's volume, 0 to 1; heard at once.</summary>
+    /// <summary>The music's volume, 0 to 1; heard at once and saved at once.</summary>
     public static void SetMusic(float volume)
     {
         Toolbox.DB.prefs.GameMusic = Math.Clamp(volume, 0f, 1f);
@@ -154,6 +156,8 @@ public sealed class SettingsListner : Behaviour, ILanguageAware
         {
             sound.UpdateMusicStatus();
         }
+
+        Toolbox.DB.Save_Binary_Prefs();
     }
 
     /// <summary>The design's sound switch: full or off (any volume between counts as off).</summary>

@@ -25,7 +25,7 @@ public sealed class Canvas : Behaviour
 
     private int registrationOrder;
 
-    /// <summary>Screen pixels per canvas unit.</summary>
+    /// <summary>Screen pixels per canvas unit; a canvas that scales with the screen also takes the engine's <see cref="UiState.uiScale"/>.</summary>
     public float scaleFactor
     {
         get
@@ -40,7 +40,7 @@ public sealed class Canvas : Behaviour
             var logW = MathF.Log2(w / referenceResolution.X);
             var logH = MathF.Log2(h / referenceResolution.Y);
             var m = Math.Clamp(matchWidthOrHeight, 0f, 1f);
-            return MathF.Pow(2f, logW + ((logH - logW) * m));
+            return MathF.Pow(2f, logW + ((logH - logW) * m)) * Engine.Current.Ui.uiScale;
         }
     }
 

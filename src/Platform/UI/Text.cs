@@ -24,7 +24,7 @@ public sealed class Text : Graphic
     public VerticalWrapMode verticalOverflow { get; set; } = VerticalWrapMode.Truncate;
     public float lineSpacing { get; set; } = 1f;
 
-    /// <summary>Shrink the font (down to <see cref="resizeTextMinSize"/>) until the text fits its box.</summary>
+    /// <summary>Shrink the font (down to <see cref="resizeTextMinSize"/>) until the text's glyphs fit its box.</summary>
     public bool resizeTextForBestFit { get; set; }
     public int resizeTextMinSize { get; set; } = 10;
     public int resizeTextMaxSize { get; set; } = 40;
@@ -89,7 +89,7 @@ public sealed class Text : Graphic
         {
             last = TextLayout.Build(layout, content, w, h, size, fontStyle, alignment, supportRichText, horizontalOverflow, VerticalWrapMode.Overflow, lineSpacing, m);
             var fitsWidth = horizontalOverflow == HorizontalWrapMode.Overflow ? last.width <= w + 0.01f : last.fits;
-            if (fitsWidth && last.height <= h + 0.01f)
+            if (fitsWidth && last.inkHeight <= h + 0.01f)
             {
                 return last;
             }

@@ -146,7 +146,8 @@ public static class TextLayout
 
             if (w > maxWidth + 0.01f)
             {
-                // A word wider than the box: break it between characters.
+                // A word wider than the box: break it between characters (a cut, for whoever asks whether it fits).
+                fits = false;
                 var k = i;
                 while (k < j)
                 {

@@ -37,7 +37,25 @@ public sealed class TextLayoutResult
     public float width { get; internal set; }
     public float height { get; internal set; }
 
-    /// <summary>False when some text had to be cut (a line dropped by truncation, or a word wider than the box without wrapping).</summary>
+    /// <summary>
+    /// The height the glyphs take: <see cref="height"/> less the line spacing above the first line and below the last
+    /// (a line is 1.2 em; its letters, an em), so a 64-unit label in a 70-unit box fits.
+    /// </summary>
+    public float inkHeight
+    {
+        get
+        {
+            if (lineList.Count == 0)
+            {
+                return 0f;
+            }
+
+            TextLine first = lineList[0], last = lineList[^1];
+            return height - ((first.height - first.fontSize) / 2f) - ((last.height - last.fontSize) / 2f);
+        }
+    }
+
+    /// <summary>False when some text had to be cut: a line dropped by truncation, a word wider than the box without wrapping, or one broken across lines.</summary>
     public bool fits { get; internal set; } = true;
 
     /// <summary>The characters a run draws.</summary>

@@ -11,6 +11,18 @@ public sealed class UiState
     /// <summary>Counts canvas enables, so canvases of equal sorting order draw in the order they appeared.</summary>
     internal int canvasRegistrations { get; set; }
 
+    /// <summary>
+    /// How much larger than the screen's own fit every canvas that scales with the screen draws its text and boxes
+    /// (the game's text size: 1.5 draws everything half as large again, so a 1280x720 screen is 853x480 canvas units).
+    /// </summary>
+    public float uiScale
+    {
+        get => scale;
+        set => scale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 3f) : 1f;
+    }
+
+    private float scale = 1f;
+
     /// <summary>The text metric in use; a change invalidates every cached text layout.</summary>
     public ITextMeasurer measurer
     {

@@ -42,7 +42,7 @@ public class DialogTests
     }
 
     [Fact]
-    public void Music_and_vibration_apply_at_once_and_reach_the_file_with_the_next_save()
+    public void The_music_volume_is_saved_at_once_and_vibration_with_the_next_save()
     {
         using var h = Returning();
         SettingsListner settings = SettingsDialog.Open(h);
@@ -53,12 +53,11 @@ public class DialogTests
         Assert.Equal(0.6f, Toolbox.Soundmanager.bgMusicSource!.volume, 4);
         Assert.False(SettingsDialog.Shows(h, settings, "Vibration"));
         AssertSwitch(settings.vibrationToggleOnSwitchObj, settings.vibrationToggleOffSwitchObj, false);
-        Assert.Equal(0.5f, GameLaunch.ReadSave(h).GameMusic);
+        Assert.Equal(0.6f, GameLaunch.ReadSave(h).GameMusic, 4);
+        Assert.True(GameLaunch.ReadSave(h).GameVibration);
 
         h.Engine.SetFocus(false);
-        var saved = GameLaunch.ReadSave(h);
-        Assert.Equal(0.6f, saved.GameMusic, 4);
-        Assert.False(saved.GameVibration);
+        Assert.False(GameLaunch.ReadSave(h).GameVibration);
     }
 
     [Theory]

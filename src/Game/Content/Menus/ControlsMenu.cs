@@ -52,8 +52,8 @@ public static class ControlsMenu
             }
         }
 
-        UiKit.Label(panel, "Help", "controls.help", Palette.BodySize - 8,
-            UiKit.Centre, new Vector2(-150f, -272f), new Vector2(820f, 40f), TextAnchor.MiddleLeft, FontStyle.Normal, Palette.BodyText);
+        UiKit.Wrapping(UiKit.Label(panel, "Help", "controls.help", Palette.BodySize - 8,
+            UiKit.Centre, new Vector2(-150f, -272f), new Vector2(820f, 48f), TextAnchor.MiddleLeft, FontStyle.Normal, Palette.BodyText));
         UiKit.Button(panel, "Defaults", "controls.defaults", UiKit.Centre, new Vector2(440f, -272f), new Vector2(220f, 56f), Palette.Muted, dialog.OnPress_Defaults, fontSize: Palette.BodySize - 4);
         UiKit.IconButton(panel, "Close", IconKind.Close, new Vector2(1f, 1f), new Vector2(-8f, -8f), 72f, Palette.Refuse, dialog.OnPress_Close);
         return root;

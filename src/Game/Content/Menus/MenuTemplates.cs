@@ -37,8 +37,8 @@ public static class MenuTemplates
         var root = UiKit.Canvas("SaveNotice", LoadingOrder - 10);
         var notice = root.AddComponent<SaveNotice>();
         // Opaque and edged like a dialog: it may sit over the menu's title or a bright sky.
-        var box = UiKit.Edge(UiKit.Box(root, "Box", new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(760f, 44f), Palette.PanelColor, 10f), Palette.PanelEdge, 2f);
-        notice.Line = UiKit.Label(box, "Text", "", 22, UiKit.Centre, Vector2.Zero, new Vector2(740f, 40f), colour: Palette.TitleText);
+        var box = UiKit.Edge(UiKit.Box(root, "Box", new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(760f, 56f), Palette.PanelColor, 10f), Palette.PanelEdge, 2f);
+        notice.Line = UiKit.Wrapping(UiKit.Label(box, "Text", "", 22, UiKit.Centre, Vector2.Zero, new Vector2(740f, 52f), colour: Palette.TitleText));
         return root;
     }
 

@@ -203,17 +203,18 @@ public static class ScreenTemplates
         var root = UiKit.Canvas("Popup-Cash", CashOrder);
         var popup = root.AddComponent<CashPopupListner>();
         var back = UiKit.Child(root, "Box").AddComponent<Image>();
-        back.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(380f, 96f), new Vector2(0.5f, 1f));
+        back.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(440f, 96f), new Vector2(0.5f, 1f));
         back.color = Palette.PanelColor;
         back.cornerRadius = 48f;
         back.outlineColor = Palette.PanelEdge;
         back.outlineWidth = 4f;
         back.raycastTarget = false;
-        Coin(back.gameObject, new Vector2(-140f, 0f), 60f);
-        popup.cashTxt = UiKit.Label(back.gameObject, "Cash", "", 44, Color.white, 20f, new Vector2(170f, 56f), FontStyle.Bold);
-        popup.cashTxt.rectTransform.anchoredPosition = new Vector2(-20f, -20f);
-        popup.diffTxt = UiKit.Label(back.gameObject, "Diff", "", Palette.BodySize + 2, Palette.Go, 24f, new Vector2(120f, 48f), FontStyle.Bold, TextAnchor.MiddleRight);
-        popup.diffTxt.rectTransform.anchoredPosition = new Vector2(110f, -24f);
+        // The total after the coin, the change at the right end; a long total shrinks rather than run into the change.
+        Coin(back.gameObject, new Vector2(-176f, 0f), 60f);
+        popup.cashTxt = UiKit.Label(back.gameObject, "Cash", "", 44, Color.white, 20f, new Vector2(190f, 56f), FontStyle.Bold, TextAnchor.MiddleLeft);
+        popup.cashTxt.rectTransform.anchoredPosition = new Vector2(-45f, -20f);
+        popup.diffTxt = UiKit.Label(back.gameObject, "Diff", "", Palette.BodySize + 2, Palette.Go, 24f, new Vector2(150f, 48f), FontStyle.Bold, TextAnchor.MiddleRight);
+        popup.diffTxt.rectTransform.anchoredPosition = new Vector2(131f, -24f);
         return root;
     }
 

@@ -68,6 +68,12 @@ public static class SettingsMenu
         graphics.Switch("Shadows", "settings.shadows", IconKind.Shadows, static () => PlayerSettings.Shadows, static on => PlayerSettings.Shadows = on, "settings.shadows.hint");
 
         var access = pages.Add("Access", "settings.page.access", IconKind.TextSize);
+        access.Choice("TextSize", "settings.text_size", IconKind.TextSize, static () => PlayerSettings.TextSizes.Count,
+            static () => Math.Max(0, IndexOf(PlayerSettings.TextSizes, PlayerSettings.TextSize)),
+            static i => Texts.Format("settings.percent", PlayerSettings.TextSizes[i]),
+            static i => PlayerSettings.TextSize = PlayerSettings.TextSizes[i]);
+        access.Switch("ReducedMotion", "settings.reduced_motion", IconKind.Motion, static () => PlayerSettings.ReducedMotion,
+            static on => PlayerSettings.ReducedMotion = on, "settings.reduced_motion.hint");
         var vibration = access.Switch("Vibration", "settings.vibration", IconKind.Vibration, static () => Toolbox.DB.prefs.GameVibration,
             static on => Toolbox.DB.prefs.GameVibration = on, "settings.vibration.hint");
         (dialog.vibrationToggleOnSwitchObj, dialog.vibrationToggleOffSwitchObj) = (vibration.on, vibration.off);
@@ -82,18 +88,20 @@ public static class SettingsMenu
         return root;
     }
 
-    private static int FrameCapIndex(int cap)
+    private static int FrameCapIndex(int cap) => Math.Max(0, IndexOf(PlayerSettings.FrameCaps, cap));
+
+    private static string FrameCapLabel(int cap) => cap == 0 ? Texts.Get("settings.frame_cap.unlimited") : Texts.Format("settings.frame_cap.value", cap);
+
+    private static int IndexOf(IReadOnlyList<int> list, int value)
     {
-        for (int i = 0; i < PlayerSettings.FrameCaps.Count; i++)
+        for (int i = 0; i < list.Count; i++)
         {
-            if (PlayerSettings.FrameCaps[i] == cap)
+            if (list[i] == value)
             {
                 return i;
             }
         }
 
-        return 0;
+        return -1;
     }
-
-    private static string FrameCapLabel(int cap) => cap == 0 ? Texts.Get("settings.frame_cap.unlimited") : Texts.Format("settings.frame_cap.value", cap);
 }

@@ -19,8 +19,8 @@ public static partial class GameScene
     /// </summary>
     private static void BuildLevelIntro(GameObject hudRoot, Text levelNumber)
     {
-        GameObject intro = Box(hudRoot, "Level Intro", Middle, new Vector2(0, 215), new Vector2(620, 86), Palette.Shade, radius: 30);
-        Text line = Label(intro, "Text", "", 40, Middle, new Vector2(36, 0), new Vector2(520, 70));
+        GameObject intro = Box(hudRoot, "Level Intro", Middle, new Vector2(0, 215), new Vector2(680, 86), Palette.Shade, radius: 30);
+        Text line = Label(intro, "Text", "", 40, Middle, new Vector2(36, 0), new Vector2(580, 70));
         var typer = intro.AddComponent<TypewriterEffect>();
         typer.txt = line;
 

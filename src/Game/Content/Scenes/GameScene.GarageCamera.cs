@@ -44,8 +44,13 @@ public static partial class GameScene
         UiKit.IconButton(select, "Camera Spin", IconKind.Camera, new Vector2(0f, 0f), new Vector2(64f, 64f), 76f, Palette.Secondary,
             () => adjuster.ToggleAutoRotate(!turn.autoRotate));
         GameObject settings = CameraSettingsPanel(select, turn, adjuster);
-        UiKit.IconButton(select, "Camera Settings", IconKind.Settings, new Vector2(0f, 0f), new Vector2(152f, 64f), 76f, Palette.Secondary,
-            () => settings.SetActive(!settings.activeSelf));
+        // The camera panel takes the vehicle panel's place while it is open, rather than lying over half of it.
+        GameObject info = select.transform.Find("Panel")!.gameObject;
+        UiKit.IconButton(select, "Camera Settings", IconKind.Settings, new Vector2(0f, 0f), new Vector2(152f, 64f), 76f, Palette.Secondary, () =>
+        {
+            settings.SetActive(!settings.activeSelf);
+            info.SetActive(!settings.activeSelf);
+        });
     }
 
     /// <summary>Typed camera settings: turn speed, distance and lowest pitch; a text that is not a number changes nothing.</summary>

@@ -47,10 +47,10 @@ public static partial class GameScene
         Label(speedBox, "Unit", "hud.speed_unit", 20, Middle, new Vector2(0, -38), new Vector2(200, 24), colour: Palette.Accent);
 
         GameObject placeBox = Edged(Box(root, "Place", TopLeft, new Vector2(28, -28), new Vector2(170, 104), Palette.Shade, radius: 22));
-        Label(placeBox, "Caption", "hud.position", 18, TopLeft, new Vector2(16, -8), new Vector2(60, 24), TextAnchor.UpperLeft, colour: Palette.Accent);
-        race.PositionText = Label(placeBox, "Position", "", 62, Middle, new Vector2(-14, -6), new Vector2(70, 80), TextAnchor.MiddleRight);
+        Label(placeBox, "Caption", "hud.position", 18, TopLeft, new Vector2(14, -6), new Vector2(140, 22), TextAnchor.UpperLeft, colour: Palette.Accent);
+        race.PositionText = Label(placeBox, "Position", "", 62, Middle, new Vector2(-14, -12), new Vector2(70, 76), TextAnchor.MiddleRight);
         race.PositionText.text = "4";
-        Label(placeBox, "Of", "hud.of_racers", 30, Middle, new Vector2(50, -14), new Vector2(60, 40), TextAnchor.MiddleLeft);
+        Label(placeBox, "Of", "hud.of_racers", 30, Middle, new Vector2(54, -20), new Vector2(60, 40), TextAnchor.MiddleLeft);
         BuildMiniMap(root, hud);
 
         GameObject progress = Child(root, "Level Progress");
@@ -86,7 +86,8 @@ public static partial class GameScene
 
         BuildFirstRaceHint(canvas, root);
 
-        hud.messageTxt = Label(root, "Message", "", 34, Middle, new Vector2(0, 150), new Vector2(900, 50), colour: Palette.Accent);
+        // Under the first race's controls card, which may be up when a level's message shows.
+        hud.messageTxt = Label(root, "Message", "", 34, Middle, new Vector2(0, 90), new Vector2(900, 50), colour: Palette.Accent);
         hud.messageTxt.gameObject.SetActive(false);
 
         Edged(Button(root, "Pause Button", "", TopRight, new Vector2(-28, -28), new Vector2(84, 84), Palette.Shade, hud.Press_Pause, IconKind.Pause).gameObject);

@@ -31,14 +31,14 @@ public static partial class GameScene
         GameObject shield = Cover(root, "Shield Panel", Palette.Shade);
         GameObject card = Card(shield, new Vector2(560, 380));
         Label(card, "Title", "shield.title", 52, Top, new Vector2(0, -30), new Vector2(500, 70), colour: Palette.Accent);
-        Label(card, "Text", "shield.text", 24, Middle, new Vector2(0, 30), new Vector2(500, 60), style: FontStyle.Normal);
+        Wrapping(Label(card, "Text", "shield.text", 24, Middle, new Vector2(0, 30), new Vector2(500, 64), style: FontStyle.Normal));
         Button(card, "Claim", "shield.claim", Bottom, new Vector2(-120, 36), new Vector2(210, 78), Palette.Go, race.OnClickClaimShield, IconKind.Video, 26);
         Button(card, "No Thanks", "common.no_thanks", Bottom, new Vector2(120, 36), new Vector2(210, 78), Palette.Muted, race.OnClickNoThanx, fontSize: 24);
         shield.SetActive(false);
         race.ShieldPannel = shield;
 
-        GameObject notice = Box(root, "No Video Notice", Top, new Vector2(0, -120), new Vector2(720, 64), Palette.Shade, radius: 32);
-        Label(notice, "Text", "", 26, Middle, Vector2.Zero, new Vector2(700, 56));
+        GameObject notice = Box(root, "No Video Notice", Top, new Vector2(0, -120), new Vector2(720, 76), Palette.Shade, radius: 32);
+        Wrapping(Label(notice, "Text", "", 26, Middle, Vector2.Zero, new Vector2(660, 68)));
         notice.SetActive(false);
         race.NoVideoNotice = notice;
 

@@ -92,7 +92,7 @@ internal static class UiKit
         t.rectTransform.Place(anchor, at, box);
         t.shadowColor = Palette.TextShadow;
         t.horizontalOverflow = HorizontalWrapMode.Overflow;
-        return t;
+        return Fit(t);
     }
 
     /// <summary>A dialog's text box, anchored at the top centre of <paramref name="parent"/>, <paramref name="top"/> units down.</summary>
@@ -101,7 +101,26 @@ internal static class UiKit
     {
         Text t = Text(parent, name, key, size, color, style, alignment);
         t.rectTransform.Place(TopCentre, new Vector2(0f, -top), box, TopCentre);
+        return Fit(t);
+    }
+
+    /// <summary>
+    /// Lets a label shrink (to <paramref name="smallest"/> of its size) when its words in some language or at some
+    /// window shape do not fit its box at the size it was made with; a label that fits keeps its size.
+    /// </summary>
+    public static Text Fit(Text t, float smallest = 0.7f)
+    {
+        t.resizeTextForBestFit = true;
+        t.resizeTextMaxSize = t.fontSize;
+        t.resizeTextMinSize = Math.Max(10, (int)MathF.Floor(t.fontSize * smallest));
         return t;
+    }
+
+    /// <summary>A label that wraps onto more lines in its box (a message, a hint) and shrinks only when they do not fit.</summary>
+    public static Text Wrapping(Text t, float smallest = 0.7f)
+    {
+        t.horizontalOverflow = HorizontalWrapMode.Wrap;
+        return Fit(t, smallest);
     }
 
     public static Text Title(GameObject panel, string key, float top = 28f) =>
@@ -127,7 +146,11 @@ internal static class UiKit
 
         if (caption.Length > 0)
         {
-            Label(go, "Label", caption, fontSize, Centre, icon is null ? Vector2.Zero : new Vector2(size.Y * 0.3f, 0), size);
+            // The caption takes the button less its rounded ends and the icon's place.
+            float pad = MathF.Min(size.X, size.Y) * 0.2f;
+            float iconRoom = icon is null ? 0f : MathF.Min(size.X, size.Y) * 0.62f * 1.25f;
+            var box = new Vector2(size.X - iconRoom - (2f * pad), size.Y);
+            Label(go, "Label", caption, fontSize, Centre, new Vector2(iconRoom / 2f, 0f), box);
         }
 
         return b;

@@ -1,0 +1,237 @@
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.UI;
+using Zorvanta.Ui;
+
+namespace Zorvanta.Game.Tests.Ui;
+
+/// <summary>
+/// Looks at what a player sees right now, as the window would lay it out (the game's own font measures the text):
+/// every text inside its box with no line cut off and no word broken, every text and button on the screen, no two
+/// texts of one canvas over each other and no button over another. What a later opaque picture covers (a dialog's
+/// dimmed backdrop, a lock over a button) cannot be seen, and is not looked at.
+/// </summary>
+internal sealed class LayoutCheck
+{
+    // Half a pixel of rounding either way is not a fault.
+    private const float Slack = 0.5f;
+
+    private readonly List<string> faults = [];
+    private readonly List<Canvas> canvases = [];
+
+    public IReadOnlyList<string> Faults => faults;
+
+    /// <summary>The screens looked at, in order.</summary>
+    public List<string> Looked { get; } = [];
+
+    public void Look(string screen)
+    {
+        Looked.Add(screen);
+        var shown = new List<Shown>();
+        var frame = new Rect(0, 0, Screen.width, Screen.height);
+        Canvas.GetRootCanvases(canvases);
+        foreach (Canvas canvas in canvases)
+        {
+            if (canvas.name != "Focus Ring")
+            {
+                Walk(canvas.transform, canvas, shown);
+            }
+        }
+
+        foreach (Shown s in shown)
+        {
+            if (s.Hidden)
+            {
+                continue;
+            }
+
+            if (s.Text is { } text)
+            {
+                Judge(screen, text, s, frame);
+            }
+            else if (!Inside(frame, s.Box))
+            {
+                faults.Add($"{screen}: button {Path(s.Element)} at {s.Box} is off the {Screen.width}x{Screen.height} screen");
+            }
+        }
+
+        for (int i = 0; i < shown.Count; i++)
+        {
+            for (int j = i + 1; j < shown.Count; j++)
+            {
+                Shown a = shown[i], b = shown[j];
+                if (a.Hidden || b.Hidden || !ReferenceEquals(a.Canvas, b.Canvas) || (a.Text is null) != (b.Text is null) || FullScreen(a.Box) || FullScreen(b.Box))
+                {
+                    continue;
+                }
+
+                if (Overlap(a.Box, b.Box))
+                {
+                    faults.Add($"{screen}: {Name(a)} and {Name(b)} lie over each other");
+                }
+            }
+        }
+    }
+
+    private sealed class Shown(Transform element, Canvas canvas, Rect box, Text? text)
+    {
+        public Transform Element { get; } = element;
+
+        public Canvas Canvas { get; } = canvas;
+
+        /// <summary>A button's box, or a text's ink.</summary>
+        public Rect Box { get; } = box;
+
+        public Text? Text { get; } = text;
+
+        public bool Hidden { get; set; }
+    }
+
+    // In drawing order: an opaque picture drawn later hides what it covers (a backdrop over the whole screen hides all before it).
+    private static void Walk(Transform t, Canvas canvas, List<Shown> shown)
+    {
+        if (!t.gameObject.activeInHierarchy)
+        {
+            return;
+        }
+
+        if (t.GetComponent<Image>() is { enabled: true } image && image.color.a >= 0.5f)
+        {
+            Rect r = image.rectTransform.GetScreenRect();
+            foreach (Shown s in shown)
+            {
+                s.Hidden |= Covers(r, s.Box);
+            }
+        }
+
+        if (t.GetComponent<Button>() is { } button && button.isActiveAndEnabled)
+        {
+            shown.Add(new Shown(t, canvas, button.GetComponent<RectTransform>()!.GetScreenRect(), null));
+        }
+
+        if (t.GetComponent<Text>() is { enabled: true } text && text.text.Length > 0 && text.color.a > 0f && !Skipped(text))
+        {
+            shown.Add(new Shown(t, canvas, Ink(text), text));
+        }
+
+        for (int i = 0; i < t.childCount; i++)
+        {
+            Walk(t.GetChild(i), canvas, shown);
+        }
+    }
+
+    private void Judge(string screen, Text text, Shown s, Rect frame)
+    {
+        string name = $"{screen}: {Name(s)}";
+        TextLayoutResult layout = text.GetLayout();
+        Rect local = text.rectTransform.rect;
+        if (!layout.fits)
+        {
+            faults.Add($"{name} is cut short in its {local.width:0}x{local.height:0} box");
+        }
+
+        if (layout.width > local.width + Slack || layout.inkHeight > local.height + Slack)
+        {
+            faults.Add($"{name} needs {layout.width:0}x{layout.inkHeight:0} but its box is {local.width:0}x{local.height:0}");
+        }
+
+        if (BrokenWord(layout) is { } word)
+        {
+            faults.Add($"{name} breaks the word \"{word}\" across lines");
+        }
+
+        if (!Inside(frame, s.Box))
+        {
+            faults.Add($"{name} at {s.Box} is off the {Screen.width}x{Screen.height} screen");
+        }
+    }
+
+    private static string Name(Shown s) => s.Text is { } t ? $"{Path(s.Element)} \"{Clip(t.text)}\"" : "button " + Path(s.Element);
+
+    private static bool FullScreen(Rect r) => r.width >= Screen.width * 0.9f && r.height >= Screen.height * 0.9f;
+
+    // Name tags over the cars go where the cars are, and keep apart by their own rule.
+    private static bool Skipped(Text text) => text.GetComponentInParent<NameTags>() is not null;
+
+    // A line that starts in the middle of a word: the word was wider than its box.
+    private static string? BrokenWord(TextLayoutResult layout)
+    {
+        ReadOnlySpan<char> chars = layout.shownChars;
+        foreach (TextLine line in layout.lines)
+        {
+            int at = line.textStart;
+            if (at > 0 && at < chars.Length && !char.IsWhiteSpace(chars[at - 1]) && chars[at - 1] != '\n' && !char.IsWhiteSpace(chars[at]))
+            {
+                int a = at - 1;
+                while (a > 0 && !char.IsWhiteSpace(chars[a - 1]))
+                {
+                    a--;
+                }
+
+                int b = at;
+                while (b < chars.Length && !char.IsWhiteSpace(chars[b]))
+                {
+                    b++;
+                }
+
+                return chars[a..b].ToString();
+            }
+        }
+
+        return null;
+    }
+
+    // The box the glyphs take: each line's width, and its font size (not the line's spacing) high, centred in the line.
+    private static Rect Ink(Text text)
+    {
+        TextLayoutResult layout = text.GetLayout();
+        Rect box = text.rectTransform.GetScreenRect();
+        Rect local = text.rectTransform.rect;
+        float sx = local.width > 0 ? box.width / local.width : 1f;
+        float sy = local.height > 0 ? box.height / local.height : 1f;
+        float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue;
+        foreach (TextLine line in layout.lines)
+        {
+            if (line.width <= 0f)
+            {
+                continue;
+            }
+
+            float left = box.x + (line.x * sx);
+            float top = box.yMax - ((line.y + ((line.height - line.fontSize) / 2f)) * sy);
+            x0 = MathF.Min(x0, left);
+            x1 = MathF.Max(x1, left + (line.width * sx));
+            y1 = MathF.Max(y1, top);
+            y0 = MathF.Min(y0, top - (line.fontSize * sy));
+        }
+
+        return x0 > x1 ? box : Rect.MinMax(x0, y0, x1, y1);
+    }
+
+    private static bool Inside(Rect outer, Rect inner) =>
+        inner.xMin >= outer.xMin - Slack && inner.yMin >= outer.yMin - Slack && inner.xMax <= outer.xMax + Slack && inner.yMax <= outer.yMax + Slack;
+
+    private static bool Covers(Rect r, Rect screen) =>
+        r.xMin <= screen.xMin + 1 && r.yMin <= screen.yMin + 1 && r.xMax >= screen.xMax - 1 && r.yMax >= screen.yMax - 1;
+
+    private static bool Overlap(Rect a, Rect b) =>
+        a.xMin < b.xMax - Slack && b.xMin < a.xMax - Slack && a.yMin < b.yMax - Slack && b.yMin < a.yMax - Slack;
+
+    private static string Path(Transform t)
+    {
+        var parts = new List<string>();
+        for (Transform? at = t; at is not null && at.GetComponent<Canvas>() is null; at = at.parent)
+        {
+            parts.Add(at.name);
+        }
+
+        parts.Add(t.root.name);
+        parts.Reverse();
+        return string.Join("/", parts);
+    }
+
+    private static string Clip(string s)
+    {
+        s = s.Replace("\n", " ", StringComparison.Ordinal);
+        return s.Length <= 40 ? s : s[..40] + "...";
+    }
+}
