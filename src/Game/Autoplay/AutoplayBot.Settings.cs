@@ -1,3 +1,4 @@
+using Zorvanta.Core;
 using Zorvanta.Ui;
 using Zorvanta.Ui.Settings;
 
@@ -10,8 +11,8 @@ namespace Zorvanta.Autoplay;
 // button. While a first start is still timing frames to choose the quality, it waits.
 public sealed partial class AutoplayBot
 {
-    /// <summary>Frames between two presses in the dialog, long enough to see each control move.</summary>
-    private const int SwitchFrames = 24;
+    /// <summary>Frames between two presses in the dialog beyond the bot's own pause after a click: together about a third of a second, enough to see each control move.</summary>
+    private const int SwitchFrames = 2;
 
     // The presses planned when the dialog opened, in order; null until then, empty once done.
     private List<(GameObject Target, string Row)>? settingsPlan;
@@ -46,7 +47,7 @@ public sealed partial class AutoplayBot
             return true;
         }
 
-        if (!dialog.IsAlive())
+        if (dialog is null || !dialog.IsAlive())
         {
             // Gone under the bot (a scene load): a later menu may try again from the start.
             bool finished = settingsPlan is not null && settingsStep >= settingsPlan.Count;
@@ -62,7 +63,7 @@ public sealed partial class AutoplayBot
         }
 
         settingsFrames = 0;
-        settingsPlan ??= PlanSettings(dialog!);
+        settingsPlan ??= PlanSettings(dialog);
         if (settingsStep >= settingsPlan.Count)
         {
             return true;
@@ -101,12 +102,12 @@ public sealed partial class AutoplayBot
             {
                 foreach (string control in Presses(row))
                 {
-                    plan.Add((row.transform.Find(control)!.gameObject, row.name));
+                    plan.Add((row.transform.Child(control).gameObject, row.name));
                 }
             }
         }
 
-        plan.Add((dialog.transform.Find("Panel/Close")!.gameObject, "close"));
+        plan.Add((dialog.transform.Child("Panel/Close").gameObject, "close"));
         return plan;
     }
 

@@ -130,9 +130,9 @@ public sealed class SettingsListner : Behaviour, ILanguageAware
 
     private void ShowTitle()
     {
-        if (pageTitle.IsAlive() && page < pageTitles.Length)
+        if (pageTitle is not null && pageTitle.IsAlive() && page < pageTitles.Length)
         {
-            pageTitle!.text = Texts.Get(pageTitles[page]);
+            pageTitle.text = Texts.Get(pageTitles[page]);
         }
     }
 

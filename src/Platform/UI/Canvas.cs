@@ -23,6 +23,12 @@ public sealed class Canvas : Behaviour
 
     public int sortingOrder { get; set; }
 
+    /// <summary>
+    /// The most of <see cref="UiState.uiScale"/> this canvas takes: a screen whose layout already fills the reference
+    /// canvas (one too full to grow) stays at this size while the others grow.
+    /// </summary>
+    public float maxUiScale { get; set; } = float.MaxValue;
+
     private int registrationOrder;
 
     /// <summary>Screen pixels per canvas unit; a canvas that scales with the screen also takes the engine's <see cref="UiState.uiScale"/>.</summary>
@@ -40,7 +46,7 @@ public sealed class Canvas : Behaviour
             var logW = MathF.Log2(w / referenceResolution.X);
             var logH = MathF.Log2(h / referenceResolution.Y);
             var m = Math.Clamp(matchWidthOrHeight, 0f, 1f);
-            return MathF.Pow(2f, logW + ((logH - logW) * m)) * Engine.Current.Ui.uiScale;
+            return MathF.Pow(2f, logW + ((logH - logW) * m)) * MathF.Min(Engine.Current.Ui.uiScale, maxUiScale);
         }
     }
 

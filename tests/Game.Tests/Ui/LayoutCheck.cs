@@ -54,12 +54,14 @@ internal sealed class LayoutCheck
             }
         }
 
+        // Texts apart from texts, controls from controls, and no text over a control it is not the caption of.
         for (int i = 0; i < shown.Count; i++)
         {
             for (int j = i + 1; j < shown.Count; j++)
             {
                 Shown a = shown[i], b = shown[j];
-                if (a.Hidden || b.Hidden || !ReferenceEquals(a.Canvas, b.Canvas) || (a.Text is null) != (b.Text is null) || FullScreen(a.Box) || FullScreen(b.Box))
+                if (a.Hidden || b.Hidden || !ReferenceEquals(a.Canvas, b.Canvas) || Background(a.Box) || Background(b.Box)
+                    || a.Element.IsChildOf(b.Element) || b.Element.IsChildOf(a.Element))
                 {
                     continue;
                 }
@@ -103,9 +105,10 @@ internal sealed class LayoutCheck
             }
         }
 
-        if (t.GetComponent<Button>() is { } button && button.isActiveAndEnabled)
+        // Controls: buttons, and what else takes a press (the boost pad, a volume bar).
+        if (t.GetComponent<RectTransform>() is { } rect && (t.GetComponent<Button>() is { isActiveAndEnabled: true } || t.GetComponent<IPointerDownHandler>() is Behaviour { isActiveAndEnabled: true }))
         {
-            shown.Add(new Shown(t, canvas, button.GetComponent<RectTransform>()!.GetScreenRect(), null));
+            shown.Add(new Shown(t, canvas, rect.GetScreenRect(), null));
         }
 
         if (t.GetComponent<Text>() is { enabled: true } text && text.text.Length > 0 && text.color.a > 0f && !Skipped(text))
@@ -147,7 +150,8 @@ internal sealed class LayoutCheck
 
     private static string Name(Shown s) => s.Text is { } t ? $"{Path(s.Element)} \"{Clip(t.text)}\"" : "button " + Path(s.Element);
 
-    private static bool FullScreen(Rect r) => r.width >= Screen.width * 0.9f && r.height >= Screen.height * 0.9f;
+    // A control or text over half the screen is a backdrop (the throttle pad, an advertisement's picture), not a neighbour.
+    private static bool Background(Rect r) => r.width * r.height >= Screen.width * Screen.height * 0.5f;
 
     // Name tags over the cars go where the cars are, and keep apart by their own rule.
     private static bool Skipped(Text text) => text.GetComponentInParent<NameTags>() is not null;

@@ -23,6 +23,8 @@ public static class ScreenTemplates
     private static GameObject BuildLevelComplete()
     {
         var root = UiKit.Canvas("LevelComplete", ResultOrder);
+        // Its three panels fill the screen at the usual size: a larger text size leaves it as it is.
+        root.Part<Canvas>().maxUiScale = 1f;
         var screen = root.AddComponent<LevelCompleteListner>();
         DimAround(root, CarWindowBox);
 

@@ -19,8 +19,15 @@ public static partial class GameScene
     /// </summary>
     private static void BuildLevelIntro(GameObject hudRoot, Text levelNumber)
     {
-        GameObject intro = Box(hudRoot, "Level Intro", Middle, new Vector2(0, 215), new Vector2(680, 86), Palette.Shade, radius: 30);
-        Text line = Label(intro, "Text", "", 40, Middle, new Vector2(36, 0), new Vector2(580, 70));
+        // Where the first race's controls card shows from GO, between the mini-map and the checkpoint clock; gone by GO.
+        GameObject intro = Box(hudRoot, "Level Intro", Top, new Vector2(0, -128), new Vector2(680, 86), Palette.Shade, radius: 30);
+        Band(Rect(intro), CentreColumn);
+        // The line takes the box right of the city's badge.
+        Text line = Wrapping(Label(intro, "Text", "", 40, Middle, Vector2.Zero, new Vector2(580, 70)), 0.55f);
+        line.rectTransform.anchorMin = new Vector2(0, 0.5f);
+        line.rectTransform.anchorMax = new Vector2(1, 0.5f);
+        line.rectTransform.offsetMin = new Vector2(86, -35);
+        line.rectTransform.offsetMax = new Vector2(-16, 35);
         var typer = intro.AddComponent<TypewriterEffect>();
         typer.txt = line;
 
@@ -47,7 +54,7 @@ public static partial class GameScene
             badge.EnableObject(Math.Clamp((int)city - (int)CitySceneType.Day, 0, badges.Length - 1));
             typer.StartEffect(Texts.Format("race.intro", levelNumber.text, Texts.Get(CityNameKey(city))));
         });
-        intro.AddComponent<TimelyDisableRender>().disableTime = 3.6f;
+        intro.AddComponent<TimelyDisableRender>().disableTime = 2.9f;
     }
 
     private static string CityNameKey(CitySceneType city) => city switch

@@ -24,6 +24,8 @@ public static partial class GameScene
         GameObject camera = BuildGarageCamera();
 
         GameObject root = UiKit.Canvas("Garage", GarageOrder);
+        // Its two panels fill the screen beside the car at the usual size: a larger text size leaves it as it is.
+        root.Part<Canvas>().maxUiScale = 1f;
         var garage = root.AddComponent<PlayerObjSelectionListner>();
         root.AddComponent<AudioSource>().playOnAwake = false;
         garage.UpgradeSound = Audio.GameAudioClips.ButtonPress;

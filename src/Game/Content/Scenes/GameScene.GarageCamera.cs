@@ -45,7 +45,7 @@ public static partial class GameScene
             () => adjuster.ToggleAutoRotate(!turn.autoRotate));
         GameObject settings = CameraSettingsPanel(select, turn, adjuster);
         // The camera panel takes the vehicle panel's place while it is open, rather than lying over half of it.
-        GameObject info = select.transform.Find("Panel")!.gameObject;
+        GameObject info = select.transform.Child("Panel").gameObject;
         UiKit.IconButton(select, "Camera Settings", IconKind.Settings, new Vector2(0f, 0f), new Vector2(152f, 64f), 76f, Palette.Secondary, () =>
         {
             settings.SetActive(!settings.activeSelf);

@@ -38,7 +38,11 @@ public static partial class GameScene
         padRect.offsetMax = Vector2.Zero;
         var touchpad = pad.AddComponent<Touchpad>();
         touchpad.ControlMoveAxis = Zorvanta.Platform.Rigs.ControlMovementDirection.Horizontal;
-        Text caption = Label(pad, "Hint", "", 20, Bottom, new Vector2(0, 26), new Vector2(760, 30), colour: Palette.HintInk);
+        // Along the very bottom, under the boost and shield controls and left of the speed, on any screen width.
+        Text caption = Fit(Label(pad, "Hint", "", 20, BottomLeft, Vector2.Zero, new Vector2(760, 26), colour: Palette.HintInk), 0.6f);
+        caption.rectTransform.anchorMax = new Vector2(1, 0);
+        caption.rectTransform.offsetMin = new Vector2(28, 6);
+        caption.rectTransform.offsetMax = new Vector2(-256, 32);
         caption.gameObject.AddComponent<ControlsCaption>().label = caption;
 
         GameObject speedBox = Edged(Box(root, "Speed", BottomRight, new Vector2(-28, 28), new Vector2(210, 118), Palette.Shade, radius: 22));
@@ -53,13 +57,14 @@ public static partial class GameScene
         Label(placeBox, "Of", "hud.of_racers", 30, Middle, new Vector2(54, -20), new Vector2(60, 40), TextAnchor.MiddleLeft);
         BuildMiniMap(root, hud);
 
+        // Narrow enough to stand between the place box and the camera button at the largest text size.
         GameObject progress = Child(root, "Level Progress");
-        Rect(progress).Place(Top, new Vector2(0, -26), new Vector2(460, 70));
+        Rect(progress).Place(Top, new Vector2(0, -26), new Vector2(400, 70));
         // Caption and number are two labels that meet at the centre line, with a word space between them.
-        Label(progress, "Caption", "hud.level", 20, Top, new Vector2(-54, 0), new Vector2(100, 26), TextAnchor.MiddleRight, colour: Palette.Accent);
+        Label(progress, "Caption", "hud.level", 20, Top, new Vector2(-64, 0), new Vector2(120, 26), TextAnchor.MiddleRight, colour: Palette.Accent);
         levelsManager.LevelCount = Label(progress, "Level Number", "", 26, Top, new Vector2(34, 0), new Vector2(60, 26), TextAnchor.MiddleLeft);
         levelsManager.LevelCount.text = "1";
-        race.LevelProgressBar = Bar(progress, "Bar", Bottom, new Vector2(0, 6), new Vector2(440, 24), Palette.Go);
+        race.LevelProgressBar = Bar(progress, "Bar", Bottom, new Vector2(0, 6), new Vector2(380, 24), Palette.Go);
         race.LevelProgressBar.fillAmount = 0;
         if (race.LevelProgressBar.transform.parent is { } track)
         {
@@ -75,9 +80,14 @@ public static partial class GameScene
         hud.checkpointTimeBox = runBox;
         runBox.SetActive(false);
 
-        // The start countdown, big in the middle of the screen.
+        // The start countdown, big in the middle of the screen: between the level's opening line and the boost and shield
+        // controls, as large as the room there lets it be.
         var countdown = canvas.AddComponent<StartCountdown>();
-        countdown.countText = Label(root, "Countdown", "", 170, Middle, new Vector2(0, -30), new Vector2(600, 210), colour: Palette.Accent);
+        countdown.countText = Fit(Label(root, "Countdown", "", 150, Middle, Vector2.Zero, new Vector2(600, 160), colour: Palette.Accent), 0.3f);
+        countdown.countText.rectTransform.anchorMin = new Vector2(0.5f, 0);
+        countdown.countText.rectTransform.anchorMax = new Vector2(0.5f, 1);
+        countdown.countText.rectTransform.offsetMin = new Vector2(-300, 212);
+        countdown.countText.rectTransform.offsetMax = new Vector2(300, -222);
         countdown.countText.shadowColor = Palette.TitleShadow;
         countdown.countText.shadowDistance = new Vector2(5, -5);
         countdown.stepBeep = GameAudioClips.CountdownBeep;
@@ -86,8 +96,10 @@ public static partial class GameScene
 
         BuildFirstRaceHint(canvas, root);
 
-        // Under the first race's controls card, which may be up when a level's message shows.
-        hud.messageTxt = Label(root, "Message", "", 34, Middle, new Vector2(0, 90), new Vector2(900, 50), colour: Palette.Accent);
+        // Under the first race's controls card, which may be up when a level's message shows, and between the mini-map
+        // and the checkpoint clock.
+        hud.messageTxt = Fit(Label(root, "Message", "", 32, Top, new Vector2(0, -230), new Vector2(800, 40), colour: Palette.Accent), 0.6f);
+        Band(hud.messageTxt.rectTransform, CentreColumn);
         hud.messageTxt.gameObject.SetActive(false);
 
         Edged(Button(root, "Pause Button", "", TopRight, new Vector2(-28, -28), new Vector2(84, 84), Palette.Shade, hud.Press_Pause, IconKind.Pause).gameObject);
@@ -135,6 +147,10 @@ public static partial class GameScene
         return hud;
     }
 
+    // What the middle of the HUD's top part leaves at each side for the mini-map and place on the left and the checkpoint
+    // clock and buttons on the right.
+    private const float CentreColumn = 240;
+
     // The dark HUD boxes vanish against night levels; a faint light edge keeps their shape readable.
     private static GameObject Edged(GameObject box) => Edge(box, Palette.LightEdge, 2f);
 
@@ -143,11 +159,14 @@ public static partial class GameScene
     {
         var hint = canvas.AddComponent<FirstRaceHint>();
         GameObject card = Edged(Box(root, "Controls Hint", Top, new Vector2(0, -112), new Vector2(800, 112), Palette.Shade, radius: 24));
+        Band(Rect(card), CentreColumn);
         card.Part<Image>().raycastTarget = false;
         hint.card = card;
         hint.group = card.AddComponent<CanvasGroup>();
         hint.group.blocksRaycasts = false;
-        hint.driveLine = Label(card, "Drive", "", 32, Middle, new Vector2(0, 22), new Vector2(780, 40), colour: Palette.Accent);
-        hint.laneLine = Label(card, "Lane", "", 24, Middle, new Vector2(0, -24), new Vector2(780, 32));
+        hint.driveLine = Fit(Label(card, "Drive", "", 32, Middle, new Vector2(0, 22), new Vector2(780, 40), colour: Palette.Accent), 0.5f);
+        hint.laneLine = Fit(Label(card, "Lane", "", 24, Middle, new Vector2(0, -24), new Vector2(780, 32)), 0.5f);
+        Band(hint.driveLine.rectTransform, 10);
+        Band(hint.laneLine.rectTransform, 10);
     }
 }

@@ -48,6 +48,22 @@ public static partial class GameScene
         race.LoadingScreen = loading;
     }
 
+    // What the title and subtitle leave free at each side: the corner buttons and a gap.
+    private const float CornerRoom = 275;
+
+    private static void Band(Text label, float side) => Band(label.rectTransform, side);
+
+    // Stretches a box across its parent less side units at either end, keeping its height and place.
+    private static void Band(RectTransform r, float side)
+    {
+        Vector2 at = r.anchoredPosition;
+        float height = r.sizeDelta.Y;
+        r.anchorMin = new Vector2(0, r.anchorMin.Y);
+        r.anchorMax = new Vector2(1, r.anchorMax.Y);
+        r.sizeDelta = new Vector2(-2 * side, height);
+        r.anchoredPosition = new Vector2(0, at.Y);
+    }
+
     /// <summary>The main menu and the garage it opens; returns the main menu.</summary>
     private static GameObject BuildMenu(GameplayScript race)
     {
@@ -59,8 +75,10 @@ public static partial class GameScene
         main.AddComponent<BackKey>().onBack = listener.OnPress_Quit;
 
         Box(main, "Top Shade", Top, Vector2.Zero, new Vector2(1400, 230), Palette.TopShade);
-        Label(main, "Title", "menu.title", 92, Top, new Vector2(0, -40), new Vector2(900, 110), colour: Palette.Accent);
-        Label(main, "Subtitle", "menu.subtitle", 30, Top, new Vector2(0, -146), new Vector2(700, 40));
+        // Title and subtitle keep clear of the corners' buttons however narrow the screen (a large text size makes it so),
+        // shrinking to the room between them.
+        Band(Fit(Label(main, "Title", "menu.title", 92, Top, new Vector2(0, -40), new Vector2(900, 110), colour: Palette.Accent), 0.5f), CornerRoom);
+        Band(Label(main, "Subtitle", "menu.subtitle", 30, Top, new Vector2(0, -146), new Vector2(700, 40)), CornerRoom);
         GameObject crash = Box(main, "Crash Notice", Top, new Vector2(0, -200), new Vector2(1180, 40), Palette.Shade, radius: 20);
         listener.crashTxt = Label(crash, "Text", "", 20, Middle, Vector2.Zero, new Vector2(1160, 36), style: FontStyle.Normal);
         crash.SetActive(false);
@@ -79,12 +97,14 @@ public static partial class GameScene
         Button nameButton = Button(main, "Player Name", "", TopLeft, new Vector2(30, -114), new Vector2(158, 56), Palette.Secondary, listener.OnPress_SetName);
         listener.nameTxt = Label(nameButton.gameObject, "Name", "", 24, Middle, Vector2.Zero, new Vector2(150, 50));
 
-        GameObject levelBox = Box(main, "Level", Bottom, new Vector2(0, 170), new Vector2(300, 60), Palette.Shade, radius: 30);
-        listener.levelTxt = Label(levelBox, "Level", "", 34, Middle, Vector2.Zero, new Vector2(300, 60));
+        // Start alone along the bottom; over it the garage, the next level and the level select, which fit side by side
+        // on a screen as narrow as 850 canvas units.
+        GameObject levelBox = Box(main, "Level", Bottom, new Vector2(0, 176), new Vector2(240, 60), Palette.Shade, radius: 30);
+        listener.levelTxt = Label(levelBox, "Level", "", 34, Middle, Vector2.Zero, new Vector2(220, 60));
 
         listener.startbtn = Button(main, "Start Button", "menu.start", Bottom, new Vector2(0, 50), new Vector2(380, 104), Palette.Go, listener.OnPress_Start, IconKind.Play, 46).gameObject;
-        Button(main, "Garage", "menu.garage", BottomLeft, new Vector2(40, 50), new Vector2(300, 96), Palette.Action, listener.OnPress_Garrage, IconKind.Garage, 36);
-        Button(main, "Level Select Button", "menu.levels", BottomRight, new Vector2(-40, 50), new Vector2(300, 96), Palette.Action, listener.OnPress_Levels, IconKind.Play, 36);
+        Button(main, "Garage", "menu.garage", BottomLeft, new Vector2(40, 166), new Vector2(260, 80), Palette.Action, listener.OnPress_Garrage, IconKind.Garage, 34);
+        Button(main, "Level Select Button", "menu.levels", BottomRight, new Vector2(-40, 166), new Vector2(260, 80), Palette.Action, listener.OnPress_Levels, IconKind.Play, 34);
         listener.levelSelect = BuildLevelSelect(main);
         MenuMotion(main, listener.startbtn);
         main.SetActive(false);

@@ -1,3 +1,4 @@
+using Zorvanta.Core;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
 using Zorvanta.Ui;
@@ -60,7 +61,7 @@ internal sealed class SettingsPages
     {
         int index = pages.Count;
         GameObject page = UiKit.Child(panel, "Page " + name);
-        page.GetComponent<RectTransform>()!.Stretch();
+        page.Part<RectTransform>().Stretch();
         pages.Add(page);
         titles.Add(titleKey);
         Button tab = UiKit.Button(panel, "Tab " + name, "", TopRight, Vector2.Zero, new Vector2(TabSize, TabSize - 4f), Palette.Secondary, () => dialog.OnPress_Page(index), icon);
@@ -82,13 +83,13 @@ internal sealed class SettingsPages
         float right = 14f + CloseSize + 16f;
         for (int i = tabs.Count - 1; i >= 0; i--)
         {
-            var rect = tabs[i].GetComponent<RectTransform>()!;
+            var rect = tabs[i].Part<RectTransform>();
             rect.Place(TopRight, new Vector2(-right, -HeaderTop - ((HeaderHeight - (TabSize - 4f)) / 2f)), new Vector2(TabSize, TabSize - 4f), TopRight);
             right += TabSize + TabGap;
         }
 
         // The title takes what the tabs leave of the header.
-        dialog.pageTitle!.rectTransform.sizeDelta = new Vector2(PanelWidth - 28f - right - 8f, HeaderHeight);
+        dialog.pageTitle?.rectTransform.sizeDelta = new Vector2(PanelWidth - 28f - right - 8f, HeaderHeight);
     }
 
     /// <summary>One page of rows, filled from the top.</summary>
@@ -154,8 +155,8 @@ internal sealed class SettingsPages
             setting.value = UiKit.Label(row, "Value", "", Palette.BodySize - 6, Right, new Vector2(-right, 0f), new Vector2(ValueWidth, ControlHeight), TextAnchor.MiddleCenter);
             right += ValueWidth;
             setting.fill = UiKit.Bar(row, "Bar", Right, new Vector2(-right, 0f), new Vector2(BarWidth, 24f), Palette.Primary);
-            var bar = setting.fill.transform.parent!.gameObject;
-            bar.GetComponent<Image>()!.raycastTarget = true;
+            GameObject bar = setting.fill.transform.parent?.gameObject ?? throw new InvalidOperationException("a bar's fill lies in its track");
+            bar.Part<Image>().raycastTarget = true;
             bar.AddComponent<SliderBar>().slider = setting;
             right += BarWidth + 6f;
             Arrow(row, "Down", IconKind.Minus, right, setting.Down);
@@ -183,8 +184,8 @@ internal sealed class SettingsPages
 
             float width = PanelWidth - (2f * Pad);
             GameObject row = UiKit.Box(page, name, new Vector2(0.5f, 1f), new Vector2(0f, -(RowsTop + (rows * (RowHeight + RowGap)))), new Vector2(width, RowHeight), Palette.Row, 16f);
-            row.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 1f);
-            row.GetComponent<Image>()!.raycastTarget = false;
+            row.Part<RectTransform>().pivot = new Vector2(0.5f, 1f);
+            row.Part<Image>().raycastTarget = false;
             rows++;
 
             var glyph = UiKit.Child(row, "Icon").AddComponent<Image>();

@@ -1,0 +1,50 @@
+using Zorvanta.Autoplay;
+using Zorvanta.Content;
+using Zorvanta.Core;
+using Zorvanta.Languages;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Ui;
+
+namespace Zorvanta.Game.Tests.Autoplay;
+
+public class AutoplaySettingsTests
+{
+    [Fact]
+    public void On_its_first_menu_the_bot_works_every_settings_row_through_its_buttons_and_leaves_each_as_it_was()
+    {
+        using var h = new HeadlessScene();
+        GameContent.Register();
+        SceneManager.LoadScene(GameContent.StartSceneIndex);
+        AutoplayBot.Attach(h.Engine);
+        h.Step(2);
+        var before = Settings();
+
+        string? line = null;
+        for (int frame = 0; frame < 60 * 60 && line is null; frame++)
+        {
+            h.Step();
+            lock (h.Logged)
+            {
+                line = h.Logged.Select(l => l.Message).FirstOrDefault(m => m.StartsWith("autoplay: worked every row", StringComparison.Ordinal));
+            }
+        }
+
+        Assert.NotNull(line);
+        foreach (string row in (string[])["Music", "Sound", "Language", "Ghost", "FocusPause", "FullScreen", "Quality", "Shadows", "TextSize", "ReducedMotion", "Vibration"])
+        {
+            Assert.Contains(row, line, StringComparison.Ordinal);
+        }
+
+        h.Step(30);
+        Assert.Null(EngineObject.FindObjectOfType<SettingsListner>());
+        Assert.Equal(before, Settings());
+        lock (h.Logged)
+        {
+            Assert.DoesNotContain(h.Logged, l => l.Message.Contains("cannot be pressed", StringComparison.Ordinal));
+        }
+    }
+
+    private static string Settings() => string.Join(" ",
+        Toolbox.DB.prefs.GameMusic, Toolbox.DB.prefs.GameAudio, Toolbox.DB.prefs.GameVibration, Texts.Language, PlayerSettings.TextSize,
+        PlayerSettings.ReducedMotion, PlayerSettings.Ghost, RaceKeys.PauseOnFocusLoss, Screen.fullScreen, RenderSettings.quality, PlayerSettings.Shadows);
+}
