@@ -113,6 +113,9 @@ public static class PrefKeys
     /// <summary>The stored player name, or "Player" when none was stored.</summary>
     public static string GetPlayerName() => PlayerPrefs.GetString(PlayerName, DefaultPlayerName);
 
+    /// <summary>The name as the screens show it: the stored one, or "Player" in the player's language when none was stored.</summary>
+    public static string ShownPlayerName() => PlayerPrefs.HasKey(PlayerName) ? GetPlayerName() : Languages.Texts.Get("common.player");
+
     private static string[] Numbered(string stem)
     {
         var keys = new string[LastVehicleNumber + 1];

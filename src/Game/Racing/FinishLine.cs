@@ -125,7 +125,7 @@ public sealed class FinishLine : Behaviour, IRacePart
         for (int i = 0; i < order.Count; i++)
         {
             ProgressTracker racer = order[i].Racer;
-            string name = racer.IsPlayer ? PrefKeys.GetPlayerName().ToUpperInvariant() : NameOnCar(racer) ?? OpponentName(racers, racer, level, ref opponent);
+            string name = racer.IsPlayer ? PrefKeys.ShownPlayerName().ToUpperInvariant() : NameOnCar(racer) ?? OpponentName(racers, racer, level, ref opponent);
             lines.Add(new RaceStanding(i + 1, name, order[i].Time, racer.IsPlayer));
         }
 

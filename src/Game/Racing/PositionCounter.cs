@@ -24,7 +24,7 @@ public sealed class PositionCounter : Behaviour
     {
         if (IsThisPlayer)
         {
-            MyName = PrefKeys.GetPlayerName().ToUpperInvariant();
+            MyName = PrefKeys.ShownPlayerName().ToUpperInvariant();
             Invoke(nameof(ShowMiniMapIcon), 2);
         }
 

@@ -63,7 +63,7 @@ public sealed class MainMenuListner : Behaviour, ILanguageAware, IRacePart
     {
         if (nameTxt.IsAlive())
         {
-            string name = PrefKeys.GetPlayerName();
+            string name = PrefKeys.ShownPlayerName();
             if (!ReferenceEquals(name, nameTxt.text) && name != nameTxt.text)
             {
                 nameTxt.text = name;
