@@ -178,9 +178,23 @@ internal static class ScreenWalk
         h.StepSeconds(3f);
         check.Look("main menu on a timed level");
         EngineObject.FindObjectOfType<MainMenuListner>()!.OnPress_Start();
-        h.StepSeconds(1.5f);
+        h.StepSeconds(0.5f);
+        check.Look("race start");
+        GameplayScript race = GameplayScript.Instance!;
+        StartCountdown countdown = race.countdown!;
+        for (int frame = 0; frame < 60 * 20 && !countdown.IsCounting; frame++)
+        {
+            h.Step();
+        }
+
+        h.StepSeconds(0.5f);
         check.Look("race countdown");
-        h.StepSeconds(3f);
+        for (int frame = 0; frame < 60 * 10 && !race.IsRaceGo; frame++)
+        {
+            h.Step();
+        }
+
+        h.StepSeconds(1.5f);
         check.Look("race");
 
         HUDListner hud = Toolbox.HUDListner;
@@ -191,7 +205,6 @@ internal static class ScreenWalk
             check.Look("race message " + key);
         }
 
-        GameplayScript race = GameplayScript.Instance!;
         race.ShieldPannel!.SetActive(true);
         h.Step();
         check.Look("shield offer");

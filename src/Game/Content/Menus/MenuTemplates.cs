@@ -51,6 +51,7 @@ public static class MenuTemplates
         // draws over the banners too, so the medium rectangle the start-up shows in the top left corner never lies
         // over the dialog, however narrow the window.
         var panel = UiKit.Panel(root, new Vector2(660f, 540f));
+        panel.AddComponent<PanelFit>().margin = 12f;
         UiKit.Title(panel, "consent.title");
         popup.msgTxt = UiKit.Label(panel, "Message", "consent.message", Palette.BodySize, Palette.BodyText, 110f, new Vector2(620f, 200f));
         UiKit.Button(panel, "Decline", "consent.decline", UiKit.Centre, new Vector2(-140f, -120f), WideButton, Palette.Secondary, popup.OnPress_DeclineOfConsent);

@@ -117,7 +117,8 @@ public static partial class GameScene
     /// <summary>Over the grid sweep, a button that ends it (a press anywhere or the throttle does too).</summary>
     private static GameObject SkipButton(GameObject hud, CameraDirector director)
     {
-        GameObject skip = Zorvanta.Content.Ui.UiKit.Button(hud, "Skip Sweep", "race.skip", new Vector2(0.5f, 0), new Vector2(0, 96), new Vector2(220, 72),
+        // In the bottom left corner, clear of the boost and shield controls however narrow the screen.
+        GameObject skip = Zorvanta.Content.Ui.UiKit.Button(hud, "Skip Sweep", "race.skip", Vector2.Zero, new Vector2(28, 40), new Vector2(220, 72),
             Zorvanta.Content.Ui.Palette.Shade, director.SkipSweep, IconKind.Arrow, 28).gameObject;
         skip.SetActive(false);
         return skip;

@@ -137,6 +137,8 @@ public static class StartScene
     private static void BuildSplash()
     {
         var root = UiKit.Canvas("Splash", 0);
+        // The title card is laid out for the whole 1280x720 canvas: a larger text size leaves it as it is.
+        root.Part<Canvas>().maxUiScale = 1f;
         var back = UiKit.Child(root, "Background").AddComponent<Image>();
         back.rectTransform.Stretch();
         back.sprite = SplashBackground();
