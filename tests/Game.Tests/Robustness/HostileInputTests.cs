@@ -62,6 +62,12 @@ public sealed class HostileInputTests
         { "{ \"at\": 20 } ]|null ]", "opponents[2] is null" },
         { "\"checkpoints\"|\"obstacles\": [ { \"at\": 200, \"kind\": null } ], \"checkpoints\"", "obstacles[0].kind is null" },
         { "\"finish\": { \"at\": 500, \"slots\": 2 }|\"finish\": { \"at\": 500, \"slots\": 100000 }", "more than" },
+        { "[200,0,100],|[9223372036854775808,0,100],", "route[3][0] is 9.223372E+18, beyond ±100000" },
+        { "[200,0,100],|[200,1e23,100],", "route[3][1] is 1E+23, beyond ±100000" },
+        { "[200,0,100],|[200,0,-99999],", "route waypoint 3 lies more than 5000 m from the origin" },
+        { "[[0,0,0],[0,0,100],[100,0,150],[200,0,100],[200,0,0],[100,0,-50]]|[[0,0,0],[0,0,4000],[4000,0,4000],[4000,0,0]]", "the route is 16000 m long, more than 10000" },
+        { "\"spawn\": { \"at\": 5 }|\"spawn\": { \"at\": 1e23 }", "spawn.at is 1E+23, beyond ±100000" },
+        { "\"reward\": 100|\"reward\": 2000000000", "reward is 2000000000, beyond ±100000" },
     };
 
     [Theory]
@@ -80,6 +86,16 @@ public sealed class HostileInputTests
         Assert.Null(level);
         Assert.StartsWith("level-3.json: ", problem);
         Assert.Contains(expected, problem);
+    }
+
+    [Fact]
+    public void A_level_no_reader_checked_is_refused_by_the_build_instead_of_laying_road_for_ever()
+    {
+        var (level, _) = LevelFileReader.Read(LevelFileReaderTests.Good, "level-3.json");
+        level!.Route[3] = [9.223372e18f, 0, 100];
+
+        var refused = Assert.Throws<InvalidOperationException>(() => LevelLayout.Build(level));
+        Assert.Contains("too large to build", refused.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -14,6 +14,15 @@ public static partial class LevelFileReader
     /// <summary>No count inside an entry (props in a group, parking slots…) is larger than this.</summary>
     public const int MaxCount = 64;
 
+    /// <summary>No number anywhere in a level file lies beyond plus or minus this (a distance, a coordinate, a reward).</summary>
+    public const float MaxNumber = 100_000;
+
+    /// <summary>No waypoint lies further than this many metres from the origin along any axis.</summary>
+    public const float MaxCoordinate = 5_000;
+
+    /// <summary>No route is longer than this many metres: the longest level is about 4 km.</summary>
+    public const float MaxRouteLength = 10_000;
+
     /// <summary>
     /// The first null, oversized list or oversized count anywhere in the parsed level, with its place in the file
     /// (e.g. "obstacles[3].kind is null"), or null when the level has the shape the checks expect.
@@ -56,6 +65,15 @@ public static partial class LevelFileReader
 
     private static string? CheckValue(object value, string name)
     {
+        // A number past this (9223372036854775808, 1e23) reads as a finite float, and the build would lay road for ever.
+        switch (value)
+        {
+            case float f when !(MathF.Abs(f) <= MaxNumber):
+                return $"{name} is {f.ToString(System.Globalization.CultureInfo.InvariantCulture)}, beyond ±{MaxNumber:0}";
+            case int i when Math.Abs((long)i) > MaxNumber:
+                return $"{name} is {i}, beyond ±{MaxNumber:0}";
+        }
+
         if (value is string || value.GetType().IsPrimitive || value.GetType().IsEnum)
         {
             return null;

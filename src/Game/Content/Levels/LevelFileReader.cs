@@ -84,6 +84,11 @@ public static partial class LevelFileReader
                 return $"route waypoint {k} must be [x, y, z]";
             }
 
+            if (MathF.Max(MathF.Abs(p[0]), MathF.Max(MathF.Abs(p[1]), MathF.Abs(p[2]))) > MaxCoordinate)
+            {
+                return $"route waypoint {k} lies more than {MaxCoordinate:0} m from the origin";
+            }
+
             float[] q = level.Route[(k + 1) % level.Route.Count];
             if (q is not null && q.Length == 3 && ToVector(p) == ToVector(q))
             {
@@ -118,6 +123,11 @@ public static partial class LevelFileReader
 
         var curve = new RouteCurve(Waypoints(level), level.SmoothRoute);
         float length = curve.Length;
+        if (!(length <= MaxRouteLength))
+        {
+            return $"the route is {length:0} m long, more than {MaxRouteLength:0}";
+        }
+
         float half = level.RoadWidth / 2;
         float start = level.Spawn.At;
         float finish = level.Finish.At;

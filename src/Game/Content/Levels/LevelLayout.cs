@@ -104,9 +104,28 @@ public sealed class LevelLayout
     public static LevelLayout Build(LevelFile file)
     {
         var curve = new RouteCurve(LevelFileReader.Waypoints(file), file.SmoothRoute);
+
+        // The work below grows with the route and the ground it spans: a level no reader checked is bounded here too.
+        if (!(curve.Length <= LevelFileReader.MaxRouteLength) || !(BoxHalfSize(curve) <= LevelFileReader.MaxCoordinate))
+        {
+            throw new InvalidOperationException($"the route ({curve.Length:0} m) is too large to build");
+        }
+
         var layout = new LevelLayout(file, curve);
         layout.Lay();
         return layout;
+    }
+
+    private static float BoxHalfSize(RouteCurve curve)
+    {
+        float most = 0;
+        for (int k = 0; k < curve.Count; k++)
+        {
+            Vector3 p = curve.Waypoint(k);
+            most = MathF.Max(most, MathF.Max(MathF.Abs(p.X), MathF.Max(MathF.Abs(p.Y), MathF.Abs(p.Z))));
+        }
+
+        return most;
     }
 
     /// <summary>Point on the road surface at route distance <paramref name="at"/>, <paramref name="lane"/> to the right.</summary>
