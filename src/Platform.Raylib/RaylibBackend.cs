@@ -31,9 +31,9 @@ public sealed partial class RaylibBackend : IBackend
     public RaylibBackend(RaylibOptions? options = null)
     {
         this.options = options ?? new RaylibOptions();
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (DisplayProbe.Problem() is { } noDisplay)
         {
-            throw new InvalidOperationException("No display to open a window on (DISPLAY is not set); run with --headless or under a display server.");
+            throw new InvalidOperationException($"No display to open a window on ({noDisplay}); run with --headless or under a display server.");
         }
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
