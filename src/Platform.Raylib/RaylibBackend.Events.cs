@@ -9,7 +9,9 @@ namespace Zorvanta.Platform.Raylib;
 // trackpad tap was lost. The backend therefore paces frames itself and polls the window every couple of
 // milliseconds while it waits for the next frame, reading the queues after every poll and handing them to the
 // engine once per frame. The mouse button's changes seen at those polls are handed on one a frame, in order, so a
-// click shorter than a frame is down for one frame and up the next, and two quick clicks stay two.
+// click shorter than a frame is down for one frame and up the next, and two quick clicks stay two; a press and
+// release inside one poll are still counted from the X server's raw button events (RawPointerButtons). Pad
+// buttons are sampled at every poll too and a press seen at any of them is down for the next frame.
 public sealed partial class RaylibBackend
 {
     /// <summary>Longest stretch between two polls while waiting for the next frame.</summary>
@@ -24,6 +26,8 @@ public sealed partial class RaylibBackend
     /// <summary>Changes of the button seen but not yet handed to the engine; at most two clicks wait.</summary>
     private const int MaxPendingPointerChanges = 4;
 
+    private RawPointerButtons? rawButtons;
+    private int rawBalance;
     private bool pointerSampled;
     private bool pointerReported;
     private int pendingPointerChanges;
@@ -71,11 +75,28 @@ public sealed partial class RaylibBackend
         queuedBackspaces += RL.IsKeyPressedRepeat(KeyboardKey.Backspace) ? 1 : 0;
         queuedWheel += RL.GetMouseWheelMove();
         var down = RL.GetTouchPointCount() > 0 || RL.IsMouseButtonDown(MouseButton.Left);
-        if (down != pointerSampled)
+        var seen = down != pointerSampled ? 1 : 0;
+        pointerSampled = down;
+        pendingPointerChanges += seen;
+        if (rawButtons is not null)
         {
-            pointerSampled = down;
-            pendingPointerChanges++;
+            // The server's own count of the button's changes, against the library's: two more on the server's side
+            // are a press and release that reached one poll, which the library never showed. Either may see a
+            // change a poll before the other; once both show the same state, they have seen the same changes.
+            rawBalance += rawButtons.TakeChanges(RL.IsCursorOnScreen()) - seen;
+            if (rawBalance >= 2)
+            {
+                pendingPointerChanges += 2;
+                rawBalance -= 2;
+            }
+
+            if (rawButtons.Down == down)
+            {
+                rawBalance = 0;
+            }
         }
+
+        LatchGamepadButtons();
     }
 
     /// <summary>Hands the keys, text and wheel queued since the last frame to the engine and empties the queues.</summary>

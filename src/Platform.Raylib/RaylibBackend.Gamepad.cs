@@ -28,6 +28,21 @@ public sealed partial class RaylibBackend
     ];
 
     private const int PadIndex = 0;
+    private readonly bool[] latchedPad = new bool[PadButtons.Length];
+
+    /// <summary>Notes each pad button down at this poll, so one pressed and released between two frames is not lost.</summary>
+    private void LatchGamepadButtons()
+    {
+        if (!padWasConnected)
+        {
+            return;
+        }
+
+        for (var i = 0; i < PadButtons.Length; i++)
+        {
+            latchedPad[i] |= RL.IsGamepadButtonDown(PadIndex, PadButtons[i].Device);
+        }
+    }
     private bool padWasConnected;
     private bool rumbleNoted;
 
@@ -55,10 +70,13 @@ public sealed partial class RaylibBackend
             return;
         }
 
+        // A press seen at any poll since the last frame counts, as a key's does: down for this frame, up the next.
         for (var i = 0; i < PadButtons.Length; i++)
         {
-            input.SetGamepadButton(PadButtons[i].Engine, RL.IsGamepadButtonDown(PadIndex, PadButtons[i].Device));
+            input.SetGamepadButton(PadButtons[i].Engine, RL.IsGamepadButtonDown(PadIndex, PadButtons[i].Device) || latchedPad[i]);
         }
+
+        Array.Clear(latchedPad);
 
         input.SetGamepadAxis(PadAxis.LeftX, RL.GetGamepadAxisMovement(PadIndex, Raylib_cs.GamepadAxis.LeftX));
         input.SetGamepadAxis(PadAxis.LeftY, RL.GetGamepadAxisMovement(PadIndex, Raylib_cs.GamepadAxis.LeftY));

@@ -68,6 +68,7 @@ public sealed partial class RaylibBackend : IBackend
         }
 
         StartupTimeline.Note("window and GL context");
+        rawButtons = RawPointerButtons.TryOpen();
 
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
         RL.SetWindowMinSize(320, 240);
@@ -261,6 +262,7 @@ public sealed partial class RaylibBackend : IBackend
         DisposeText();
         DisposeScene();
         gpu.Dispose();
+        rawButtons?.Dispose();
         Detach();
         RL.CloseWindow();
     }

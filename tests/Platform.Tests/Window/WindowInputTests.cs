@@ -136,6 +136,66 @@ public sealed class WindowInputTests
         Assert.True(clicks >= Sent - 3, $"{clicks} of {Sent} short clicks reached the button");
     }
 
+    [InputDriveFact]
+    public void AClickAndAKeyTapWhosePressAndReleaseReachOnePollStillCount()
+    {
+        using var display = TestDisplay.Acquire();
+        using var scene = new HeadlessScene();
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var clicks = 0;
+        var taps = 0;
+        var button = new GameObject("Big Button");
+        button.transform.SetParent(canvas.transform, false);
+        button.AddComponent<Image>().rectTransform.Place(Vector2.Zero, new Vector2(640, 360), new Vector2(600, 400), new Vector2(0.5f, 0.5f));
+        button.AddComponent<Button>().onClick.AddListener(() => clicks++);
+        using var backend = new RaylibBackend(new RaylibOptions { Width = 1280, Height = 720, Audio = false });
+        Application.targetFrameRate = 30;
+        void Frame()
+        {
+            backend.Poll(scene.Engine);
+            scene.Engine.RunFrame(backend.FrameDelta());
+            taps += scene.Engine.Input.GetKeyDown(KeyCode.Space) ? 1 : 0;
+            backend.Render(scene.Engine);
+        }
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        string? id;
+        while ((id = FindWindow()) is null)
+        {
+            Assert.True(clock.Elapsed < EventTimeout, "no window on the display");
+            Frame();
+        }
+
+        Assert.True(TestDisplay.Run("xdotool", "mousemove", "--window", id, "640", "360"));
+        while (Vector2.Distance(scene.Engine.Input.PointerPosition, new Vector2(640, 360)) >= 2)
+        {
+            Assert.True(clock.Elapsed < EventTimeout * 2, "the pointer never reached the button");
+            Frame();
+        }
+
+        // xdotool sends each click's press and release, and each key's, back to back: they reach the window together.
+        const int Sent = 8;
+        var start = new System.Diagnostics.ProcessStartInfo("bash") { UseShellExecute = false };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add($"xdotool click --repeat {Sent} --delay 250 1; xdotool key --repeat {Sent} --delay 250 space");
+        start.Environment["DISPLAY"] = Environment.GetEnvironmentVariable("DISPLAY");
+        using (var sender = System.Diagnostics.Process.Start(start)!)
+        {
+            while (!sender.HasExited)
+            {
+                Frame();
+            }
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            Frame();
+        }
+
+        Assert.Equal(Sent, clicks);
+        Assert.Equal(Sent, taps);
+    }
+
     private static readonly TimeSpan EventTimeout = TimeSpan.FromSeconds(10);
 
     private static string? FindWindow()
