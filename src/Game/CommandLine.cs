@@ -42,16 +42,24 @@ public static class CommandLine
         });
         quitAfter.Validators.Add(r =>
         {
-            if (Number(r) is { } v && !(v > 0 && double.IsFinite(v)))
+            if (Number(r) is { } v && !(v > 0 && v <= MaxSeconds))
             {
-                r.AddError("--quit-after must be a positive number of seconds.");
+                r.AddError($"--quit-after must be a positive number of seconds, at most {MaxSeconds:0} (about 31 years).");
             }
         });
         screenshotAt.Validators.Add(r =>
         {
-            if (Number(r) is { } v && !(v >= 0 && double.IsFinite(v)))
+            if (Number(r) is { } v && !(v >= 0 && v <= MaxSeconds))
             {
-                r.AddError("--screenshot-at must be zero or a positive number of seconds.");
+                r.AddError($"--screenshot-at must be zero or a positive number of seconds, at most {MaxSeconds:0} (about 31 years).");
+            }
+        });
+        screenshot.Validators.Add(r =>
+        {
+            // As for --data-dir: a folder that is not there is refused rather than made, so a typo is not a new tree.
+            if (r.GetValueOrDefault<string?>() is { } file && ScreenshotProblem(file) is { } problem)
+            {
+                r.AddError(problem);
             }
         });
         level.Validators.Add(r =>
@@ -128,6 +136,35 @@ public static class CommandLine
         "high" => Platform.Rendering.RenderQuality.High,
         _ => null,
     };
+
+    /// <summary>The longest the game can be asked to run or wait for on the command line: one rule for every size of number.</summary>
+    public const double MaxSeconds = 1e9;
+
+    private static string? ScreenshotProblem(string file)
+    {
+        if (string.IsNullOrWhiteSpace(file))
+        {
+            return "--screenshot needs a file name.";
+        }
+
+        string full;
+        try
+        {
+            full = Path.GetFullPath(file);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--screenshot: '{file}' is not a usable path ({e.Message}).";
+        }
+
+        string? folder = Path.GetDirectoryName(full);
+        if (Directory.Exists(full) || full.EndsWith(Path.DirectorySeparatorChar))
+        {
+            return $"--screenshot needs a file name, not the folder '{file}'.";
+        }
+
+        return folder is null || Directory.Exists(folder) ? null : $"--screenshot: the folder '{folder}' does not exist; make it first.";
+    }
 
     // Seconds are written with a decimal point; a group separator ("1,5") would otherwise be dropped and read as 15.
     private static double? Seconds(ArgumentResult result)

@@ -60,14 +60,20 @@ public sealed class EngineLog : IDisposable
 
     public void Debug(string message) => Write(LogLevel.Debug, message);
 
-    public void Exception(Exception ex, string context) => Write(LogLevel.Error, Log.Describe(ex, context));
+    public void Exception(Exception ex, string context) => Write(LogLevel.Error, Log.Describe(ex, context), trace: true);
 
-    internal void Write(LogLevel level, string message)
+    /// <summary>Writes one line; a control character in it is escaped, unless it is an exception's entry with its trace.</summary>
+    internal void Write(LogLevel level, string message, bool trace = false)
     {
         // A trace line that is not written is not heard either: listeners see what the log holds.
         if (level == LogLevel.Debug && !Verbose)
         {
             return;
+        }
+
+        if (!trace)
+        {
+            message = Log.Escaped(message);
         }
 
         lock (gate)

@@ -50,9 +50,55 @@ public static class Log
         }
     }
 
-    public static void Exception(Exception ex, string context) => Write(LogLevel.Error, Describe(ex, context));
+    public static void Exception(Exception ex, string context) => Write(LogLevel.Error, Describe(ex, context), trace: true);
 
-    internal static string Describe(Exception ex, string context) => $"{ex.GetType().Name} in {context}: {ex.Message}\n{ex.StackTrace}";
+    /// <summary>An exception's line and, below it, its stack trace: the one entry the log writes on several lines.</summary>
+    internal static string Describe(Exception ex, string context) => $"{Escaped($"{ex.GetType().Name} in {context}: {ex.Message}")}\n{ex.StackTrace}";
+
+    /// <summary>
+    /// The text with line breaks and other control characters written as escapes (\n, \u001b), so a name holding one
+    /// (a --data-dir with a newline) never splits or forges a log line; the same string when there is none.
+    /// </summary>
+    public static string Escaped(string text)
+    {
+        var at = 0;
+        while (at < text.Length && !NeedsEscape(text[at]))
+        {
+            at++;
+        }
+
+        if (at == text.Length)
+        {
+            return text;
+        }
+
+        var b = new System.Text.StringBuilder(text.Length + 8);
+        b.Append(text, 0, at);
+        for (; at < text.Length; at++)
+        {
+            var c = text[at];
+            if (!NeedsEscape(c))
+            {
+                b.Append(c);
+            }
+            else if (c == '\n')
+            {
+                b.Append("\\n");
+            }
+            else if (c == '\r')
+            {
+                b.Append("\\r");
+            }
+            else
+            {
+                b.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            }
+        }
+
+        return b.ToString();
+    }
+
+    private static bool NeedsEscape(char c) => (c < ' ' && c != '\t') || c is '\u007f' or '\u0085' or '\u2028' or '\u2029';
 
     internal static string Format(double stamp, LogLevel level, string message)
     {
@@ -93,12 +139,17 @@ public static class Log
         return true;
     }
 
-    private static void Write(LogLevel level, string message)
+    private static void Write(LogLevel level, string message, bool trace = false)
     {
         if (Engine.CurrentOrNull is { } engine)
         {
-            engine.Logger.Write(level, message);
+            engine.Logger.Write(level, message, trace);
             return;
+        }
+
+        if (!trace)
+        {
+            message = Escaped(message);
         }
 
         if (level != LogLevel.Debug)

@@ -37,6 +37,12 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--max-fps", "-1" }, "--max-fps")]
     [InlineData(new[] { "--max-fps", "5000" }, "--max-fps")]
     [InlineData(new[] { "--max-fps", "fast" }, "fast")]
+    [InlineData(new[] { "--quit-after", "99999999999999999999" }, "at most 1000000000")]
+    [InlineData(new[] { "--quit-after", "1e400" }, "at most 1000000000")]
+    [InlineData(new[] { "--screenshot-at", "1e20" }, "at most 1000000000")]
+    [InlineData(new[] { "--screenshot", "/nonexistent-zorvanta-folder/deeper/shot.png" }, "does not exist")]
+    [InlineData(new[] { "--screenshot", "" }, "needs a file name")]
+    [InlineData(new[] { "--screenshot", "/tmp" }, "not the folder")]
     public void BadArgumentsExitNonZeroWithAMessage(string[] args, string mentioned)
     {
         var (code, options, errors) = Parse(args);

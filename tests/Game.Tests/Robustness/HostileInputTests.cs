@@ -238,6 +238,24 @@ public sealed class HostileInputTests
     }
 
     [Fact]
+    public void A_data_folder_whose_name_holds_a_newline_is_written_escaped_and_every_log_line_stays_one_line()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "zorvanta-line-" + Guid.NewGuid().ToString("N"), "a\nINFO  forged");
+        try
+        {
+            Assert.Equal(0, GameHost.Run(new GameOptions { DataDir = dir, Headless = true, QuitAfter = 0.5 }));
+
+            string[] lines = File.ReadAllLines(Path.Combine(dir, "player.log"));
+            Assert.All(lines, l => Assert.StartsWith("[", l, StringComparison.Ordinal));
+            Assert.Contains(lines, l => l.Contains("data in " + Path.GetDirectoryName(dir) + "/a\\nINFO  forged", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(dir)!, true);
+        }
+    }
+
+    [Fact]
     public void An_at_sign_argument_is_not_expanded_from_a_file_nor_echoes_its_contents()
     {
         var secret = Path.GetTempFileName();

@@ -174,6 +174,35 @@ public sealed class EngineLogTests
         return log;
     }
 
+    [Theory]
+    [InlineData("data in /tmp/a\nb", "data in /tmp/a\\nb")]
+    [InlineData("forged\r\n[   1.000] ERROR lie", "forged\\r\\n[   1.000] ERROR lie")]
+    [InlineData("bell\u0007 esc\u001b[31m del\u007f sep\u2028", "bell\\u0007 esc\\u001b[31m del\\u007f sep\\u2028")]
+    [InlineData("tab\tstays", "tab\tstays")]
+    public void A_line_holding_a_break_or_a_control_character_stays_one_line(string message, string written) =>
+        Assert.Equal("[   0.000] INFO  " + written + Environment.NewLine, WriteLines(LogLevel.Info, message));
+
+    [Fact]
+    public void An_exception_keeps_its_trace_below_its_line_and_escapes_the_line_itself()
+    {
+        var stream = new MemoryStream();
+        using (EngineLog log = Quiet(stream))
+        {
+            try
+            {
+                throw new IOException("cannot open /tmp/a\nb/file");
+            }
+            catch (IOException e)
+            {
+                log.Exception(e, "saving");
+            }
+        }
+
+        string[] lines = Encoding.UTF8.GetString(stream.ToArray()).Split(Environment.NewLine);
+        Assert.Equal("[   0.000] ERROR IOException in saving: cannot open /tmp/a\\nb/file", lines[0]);
+        Assert.Contains(nameof(An_exception_keeps_its_trace_below_its_line_and_escapes_the_line_itself), lines[1], StringComparison.Ordinal);
+    }
+
     private static string WriteLines(LogLevel level, string message)
     {
         var stream = new MemoryStream();
