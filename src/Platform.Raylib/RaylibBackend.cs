@@ -31,7 +31,7 @@ public sealed partial class RaylibBackend : IBackend
     public RaylibBackend(RaylibOptions? options = null)
     {
         this.options = options ?? new RaylibOptions();
-        if (DisplayProbe.Problem() is { } noDisplay)
+        if (DisplayProbe.Problem(out var displayHeld) is { } noDisplay)
         {
             throw new InvalidOperationException($"No display to open a window on ({noDisplay}); run with --headless or under a display server.");
         }
@@ -56,6 +56,7 @@ public sealed partial class RaylibBackend : IBackend
         }
         catch
         {
+            displayHeld?.Dispose();
 #pragma warning disable RS0030 // the window failed to open: the font worker finishes before its atlases are let go
             ((IAsyncResult)fonts).AsyncWaitHandle.WaitOne();
             if (fonts.IsCompletedSuccessfully)
@@ -67,6 +68,7 @@ public sealed partial class RaylibBackend : IBackend
             throw;
         }
 
+        displayHeld?.Dispose();
         StartupTimeline.Note("window and GL context");
         rawButtons = RawPointerButtons.TryOpen();
 
