@@ -107,6 +107,7 @@ public sealed class EngineLog : IDisposable
     /// <summary>Writes <paramref name="message"/> as an information line, then the lines held for it.</summary>
     public void WriteHeader(string message)
     {
+        message = Log.Escaped(message);
         lock (gate)
         {
             List<string>? waiting = held;

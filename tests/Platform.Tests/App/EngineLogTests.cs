@@ -120,7 +120,8 @@ public sealed class EngineLogTests
         List<string> recent = log.RecentLines();
         Assert.Equal(EngineLog.RecentCapacity, recent.Count);
         Assert.EndsWith("line 50", recent[0], StringComparison.Ordinal);
-        Assert.EndsWith(trace, recent[190], StringComparison.Ordinal);
+        // An information line keeps its break as an escape: only an exception's entry spans lines.
+        Assert.EndsWith(Log.Escaped(trace), recent[190], StringComparison.Ordinal);
         Assert.EndsWith("line 249", recent[^1], StringComparison.Ordinal);
     }
 
