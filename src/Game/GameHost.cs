@@ -13,6 +13,8 @@ public static class GameHost
     /// <summary>Game-clock seconds between the memory lines of a verbose run.</summary>
     public const double MemoryReportSeconds = 1000;
 
+    private const int WindowIconSize = 64;
+
     /// <param name="options">What the command line asked for.</param>
     /// <param name="signals">The process's quit signals (the exe listens; a test running the game in its own process does not).</param>
     /// <param name="openBackend">Opens the window (or none); a test hands in one of its own.</param>
@@ -244,6 +246,8 @@ public static class GameHost
                 Monitor = corner?.Monitor,
                 Fullscreen = options.Fullscreen || Core.PlayerSettings.FullScreen,
                 Msaa = Platform.Rendering.RenderSettings.msaa,
+                Icon = GameIcon.Pixels(WindowIconSize),
+                IconSize = WindowIconSize,
             });
         }
         catch (Exception ex) when (ex is InvalidOperationException or DllNotFoundException)

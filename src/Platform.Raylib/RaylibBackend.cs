@@ -74,6 +74,7 @@ public sealed partial class RaylibBackend : IBackend
 
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
         RL.SetWindowMinSize(320, 240);
+        SetIcon();
         PlaceWindow();
         // The backend paces frames itself, so it can poll the window while it waits (see WaitForNextFrame).
         appliedFps = this.options.TargetFps;
@@ -312,6 +313,20 @@ public sealed partial class RaylibBackend : IBackend
     }
 
     private static void ToggleFullscreen() => RL.ToggleBorderlessWindowed();
+
+    // The window system copies the pixels, so the array need only live through the call.
+    private unsafe void SetIcon()
+    {
+        if (options.Icon is not { } pixels || options.IconSize <= 0 || pixels.Length != options.IconSize * options.IconSize * 4)
+        {
+            return;
+        }
+
+        fixed (byte* data = pixels)
+        {
+            RL.SetWindowIcon(new Raylib_cs.Image { Data = data, Width = options.IconSize, Height = options.IconSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
+    }
 
     // Asking the display server where the window is costs a round trip, so twice a second is enough: a place is kept
     // for the next start, not followed frame by frame.

@@ -23,6 +23,11 @@ public sealed record RaylibOptions
     /// <summary>Sun shadows (a depth pass per camera).</summary>
     public bool Shadows { get; init; } = true;
 
+    /// <summary>The window's icon: <see cref="IconSize"/> pixels square, RGBA, top row first; null keeps the system's.</summary>
+    public byte[]? Icon { get; init; }
+
+    public int IconSize { get; init; }
+
     /// <summary>Open the audio device (when one exists); off runs silently.</summary>
     public bool Audio { get; init; } = true;
 
