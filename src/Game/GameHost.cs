@@ -35,6 +35,11 @@ public static class GameHost
 #pragma warning disable RS0030 // the log file belongs to the copy that holds the folder
             Console.Error.WriteLine($"zorvanta: the data folder '{dataPath}' cannot be used: {problem}");
 #pragma warning restore RS0030
+            if (!options.Headless)
+            {
+                ShowAlreadyRunning(dataPath);
+            }
+
             return 2;
         }
 
@@ -182,6 +187,18 @@ public static class GameHost
         }
 
         return CrashReport.ExitCode;
+    }
+
+    /// <summary>Seconds the already-running notice waits for the player before it goes by itself.</summary>
+    private static readonly TimeSpan AlreadyRunningNoticeTime = TimeSpan.FromSeconds(60);
+
+    // A player who started the game from a menu sees no standard error: a small window says what happened. There is no
+    // engine yet, so no stored language either: the system's, when the game speaks it.
+    private static void ShowAlreadyRunning(string dataPath)
+    {
+        string language = Languages.SystemLanguage.Detect() is { } system && Languages.Texts.Speaks(system) ? system : Languages.Texts.English;
+        string message = string.Format(System.Globalization.CultureInfo.InvariantCulture, Languages.Texts.Get("running.message", language), dataPath);
+        NoticeWindow.Show(Languages.Texts.Get("running.title", language), message, Languages.Texts.Get("common.ok", language), AlreadyRunningNoticeTime);
     }
 
     private static void RegisterContent()
