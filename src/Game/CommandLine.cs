@@ -31,6 +31,7 @@ public static class CommandLine
         var verbose = new Option<bool>("--verbose") { Description = "Write trace lines to the log too (as the log.verbose setting does)." };
         var quality = new Option<string?>("--quality") { Description = "Drawing quality for this run: low, medium or high (the settings keep the player's choice).", HelpName = "LEVEL" };
         var maxFps = new Option<int?>("--max-fps") { Description = "Frames a second the window draws at most, for this run only (0 for no cap).", HelpName = "N", CustomParser = r => Integer(r, "a number of frames a second") };
+        var replay = new Option<string?>("--replay") { Description = "Play a recorded race again (a .rpl file); headless it prints how it ended and quits.", HelpName = "FILE" };
         var level = new Option<int?>("--level") { Description = "Start the first race on this level (0 to 14); the rest of the save is left alone.", HelpName = "N", CustomParser = r => Integer(r, "a level number") };
 
         dataDir.Validators.Add(r =>
@@ -60,6 +61,13 @@ public static class CommandLine
             if (r.GetValueOrDefault<string?>() is { } file && ScreenshotProblem(file) is { } problem)
             {
                 r.AddError(problem);
+            }
+        });
+        replay.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && string.IsNullOrWhiteSpace(r.Tokens[0].Value))
+            {
+                r.AddError("--replay needs a replay file.");
             }
         });
         level.Validators.Add(r =>
@@ -94,7 +102,7 @@ public static class CommandLine
 
         var root = new RootCommand("Zorvanta: a 3D stunt-racing game.")
         {
-            dataDir, headless, quitAfter, autoplay, screenshot, screenshotAt, window, fullscreen, seed, stats, verbose, level, quality, maxFps,
+            dataDir, headless, quitAfter, autoplay, screenshot, screenshotAt, window, fullscreen, seed, stats, verbose, level, quality, maxFps, replay,
         };
 
         root.SetAction(parse =>
@@ -124,6 +132,7 @@ public static class CommandLine
                 Seed = parse.GetValue(seed),
                 Stats = parse.GetValue(stats),
                 MaxFps = parse.GetValue(maxFps),
+                Replay = parse.GetValue(replay),
             });
         });
         return root;

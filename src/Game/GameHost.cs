@@ -134,6 +134,19 @@ public static class GameHost
             Racing.LevelsManager.RequestStartLevel(level);
         }
 
+        if (options.Replay is { } file)
+        {
+            // A replay that cannot be played is refused whole, with its reason in the log, before anything plays.
+            Replays.Replay? replay = Replays.ReplayFiles.Read(file);
+            if (replay is null)
+            {
+                return 1;
+            }
+
+            Replays.ReplayDirector.Current.Queue(new Replays.ReplaySession(replay, Path.GetFileName(file)) { QuitAtEnd = options.Headless });
+            Replays.ReplayDirector.Current.Unhurried = options.Headless;
+        }
+
         SceneManager.LoadScene(GameContent.StartSceneIndex);
         AutoplayBot? bot = options.Autoplay ? AutoplayBot.Attach(engine) : null;
         // The stats sample first, so each frame they time covers the bot and the reports too.
@@ -157,6 +170,7 @@ public static class GameHost
         EngineLoop.Run(engine, backend, new LoopOptions
         {
             BeforeFrame = beforeFrame,
+            RunFrames = static (e, dt) => Replays.ReplayDirector.Current.RunFrames(e, dt),
             Signals = signals,
             QuitAfter = options.QuitAfter,
             ScreenshotPath = options.ScreenshotPath,

@@ -38,6 +38,9 @@ public sealed record GameOptions
     /// <summary>The window's frame cap for this run (0 for none); null keeps the settings' cap.</summary>
     public int? MaxFps { get; init; }
 
+    /// <summary>A replay file to play instead of the menu; null plays the game.</summary>
+    public string? Replay { get; init; }
+
     /// <summary>The level the first race is played on, for designers; null plays the saved one.</summary>
     public int? Level { get; init; }
 }

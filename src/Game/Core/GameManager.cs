@@ -33,7 +33,12 @@ public sealed partial class GameManager : Behaviour
     public override void Start()
     {
         var prefs = Toolbox.DB.prefs;
-        if (prefs.FirstRun)
+        if (Replays.ReplayDirector.Current.Pending is not null && SceneManager.GetActiveScene().buildIndex == 0)
+        {
+            // A replay from the command line plays at once: no consent or splash stands before a recorded race.
+            LoadScene(Constants.sceneIndex_Game, false, 0);
+        }
+        else if (prefs.FirstRun)
         {
             Instantiate_Consent();
             // Cleared now, so a save before the player answers records that consent was asked; until an answer, and

@@ -32,6 +32,11 @@ public sealed class TweenMovement : TweenMover
 
     public override void Update()
     {
+        if (Frozen)
+        {
+            return;
+        }
+
         if (!enableMovement)
         {
             return;

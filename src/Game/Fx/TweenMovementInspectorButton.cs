@@ -28,6 +28,11 @@ public sealed class TweenMovementInspectorButton : TweenMover
 
     public override void Update()
     {
+        if (Frozen)
+        {
+            return;
+        }
+
         if (!enableMovement)
         {
             return;

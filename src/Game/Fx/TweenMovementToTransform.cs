@@ -27,6 +27,11 @@ public sealed class TweenMovementToTransform : TweenMover
 
     public override void Update()
     {
+        if (Frozen)
+        {
+            return;
+        }
+
         if (!target.IsAlive())
         {
             return;

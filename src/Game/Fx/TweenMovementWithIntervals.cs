@@ -49,6 +49,11 @@ public sealed class TweenMovementWithIntervals : TweenMover
 
     public override void Update()
     {
+        if (Frozen)
+        {
+            return;
+        }
+
         if (runTime)
         {
             time -= Time.deltaTime;

@@ -91,6 +91,13 @@ public abstract class TweenMover : Behaviour
 
     protected float Step => Mathf.Clamp01(speed);
 
+    /// <summary>
+    /// A scene object's mover holds while the game is frozen (a frame that moves game time on by nothing: the pause,
+    /// the shield offer, a video), as physics and timers do: a laser gate or a spike strip moved on behind the pause
+    /// screen, and a race then played differently from one that was never paused. UI movers run on.
+    /// </summary>
+    protected bool Frozen => Time.deltaTime <= 0f && Rect is null;
+
     /// <summary>Points <see cref="targetPos"/> at the end the switch names, then flips the switch.</summary>
     protected void SelectNextEnd()
     {

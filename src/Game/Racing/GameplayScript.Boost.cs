@@ -39,9 +39,20 @@ public sealed partial class GameplayScript
 
     private void boostClaim()
     {
+        Race.Recorder?.Note(Replays.ReplayEventKind.BoostRefill);
+        RefillBoost();
+    }
+
+    /// <summary>The refill's charges, on screen and (in a driven race) in the preferences.</summary>
+    internal void RefillBoost()
+    {
         rebostbtn?.SetActive(false);
         boostbtnimg?.SetActive(true);
-        PlayerPrefs.SetInt(PrefKeys.BoostIndex, RaceTuning.Default.BoostCharges);
+        if (!Race.IsReplay)
+        {
+            PlayerPrefs.SetInt(PrefKeys.BoostIndex, RaceTuning.Default.BoostCharges);
+        }
+
         BoostIndex = RaceTuning.Default.BoostCharges;
         ShowBoostIndex();
     }
@@ -100,13 +111,25 @@ public sealed partial class GameplayScript
             if (BoostIndex >= 2)
             {
                 boostimg.fillAmount = 1;
-                PlayerPrefs.SetInt(PrefKeys.BoostIndex, PlayerPrefs.GetInt(PrefKeys.BoostIndex) - 1);
-                BoostIndex = PlayerPrefs.GetInt(PrefKeys.BoostIndex);
+                if (Race.IsReplay)
+                {
+                    BoostIndex--;
+                }
+                else
+                {
+                    PlayerPrefs.SetInt(PrefKeys.BoostIndex, PlayerPrefs.GetInt(PrefKeys.BoostIndex) - 1);
+                    BoostIndex = PlayerPrefs.GetInt(PrefKeys.BoostIndex);
+                }
+
                 ShowBoostIndex();
             }
             else
             {
-                PlayerPrefs.SetInt(PrefKeys.BoostIndex, 0);
+                if (!Race.IsReplay)
+                {
+                    PlayerPrefs.SetInt(PrefKeys.BoostIndex, 0);
+                }
+
                 rebostbtn?.SetActive(true);
                 boostbtnimg?.SetActive(false);
                 OnClickBoostUp();

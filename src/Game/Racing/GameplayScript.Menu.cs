@@ -52,6 +52,7 @@ public sealed partial class GameplayScript
     /// <summary>Hides every racer while the garage is open over the race.</summary>
     public void MuteAudio()
     {
+        Race.Recorder?.Note(Replays.ReplayEventKind.HideRacers);
         for (int i = 0; i < pc.Count; i++)
         {
             pc[i].gameObject.SetActive(false);
@@ -61,6 +62,7 @@ public sealed partial class GameplayScript
 
     public void UnmuteAudio()
     {
+        Race.Recorder?.Note(Replays.ReplayEventKind.ShowRacers);
         for (int i = 0; i < pc.Count; i++)
         {
             pc[i].gameObject.SetActive(true);

@@ -13,6 +13,7 @@ public sealed partial class GameplayScript
     /// </summary>
     public void GameStartHandling()
     {
+        Race.Recorder?.Note(Replays.ReplayEventKind.Start);
         Toolbox.HUDListner.EnableHUD();
         IsGameStart = true;
         PlayRaceMusic();
@@ -38,6 +39,7 @@ public sealed partial class GameplayScript
 
         Race.IsRaceGo = true;
         Race.Clock.Go();
+        Race.Recorder?.Go();
         PlayerCarControlAI? player = Race.Player;
         if (player.IsAlive())
         {
@@ -91,13 +93,24 @@ public sealed partial class GameplayScript
         }
 
         Race.IsComplete = true;
+
+        // Where every body stands at this moment: a replay of the race comes to the same, bit for bit.
+        ulong pose = Platform.Physics.Physics.PoseHash();
+        if (Race.Replay is { } replay)
+        {
+            Toolbox.HUDListner.DisableHUD();
+            replay.End(Replays.RaceOutcome.Finished, Race.Finish?.PlayerTime ?? Race.Clock.Seconds, pose);
+            return;
+        }
+
         FinishResult finish = RecordBestTime();
-        LogRaceEnd("finished", finish.Seconds);
+        LogRaceEnd("finished", finish.Seconds, pose);
+        Race.Recorder?.End(Replays.RaceOutcome.Finished, finish.Seconds, pose, GetComponent<GhostRace>()?.Recording);
         Toolbox.HUDListner.DisableHUD();
         Toolbox.GameManager.Instantiate_LevelComplete(RaceTuning.Default.ResultScreenSeconds);
         Prefs prefs = Toolbox.DB.prefs;
         prefs.AddCash(Race.Level?.LevelCompletereward ?? 0);
-        Constant.DesignEvent("Level Complete" + prefs.LastSelectedLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Constant.DesignEvent("Level Complete" + Race.Setup.Level.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>Ends the race as failed: the level-fail screen a second later. Runs once, and never after a completion.</summary>
@@ -109,7 +122,17 @@ public sealed partial class GameplayScript
         }
 
         Race.IsFailed = true;
-        LogRaceEnd("failed", Race.Clock.Seconds);
+        ulong pose = Platform.Physics.Physics.PoseHash();
+        float seconds = Race.Clock.Seconds;
+        if (Race.Replay is { } replay)
+        {
+            HaltRace();
+            replay.End(Replays.RaceOutcome.Failed, seconds, pose);
+            return;
+        }
+
+        LogRaceEnd("failed", seconds, pose);
+        Race.Recorder?.End(Replays.RaceOutcome.Failed, seconds, pose, GetComponent<GhostRace>()?.Recording);
         HaltRace();
         Toolbox.GameManager.Instantiate_LevelFail(RaceTuning.Default.ResultScreenSeconds);
     }
@@ -143,7 +166,7 @@ public sealed partial class GameplayScript
 
     private FinishResult RecordBestTime()
     {
-        int level = Toolbox.DB.prefs.LastSelectedLevel;
+        int level = Race.Setup.Level;
         float time = Race.Finish?.PlayerTime ?? Race.Clock.Seconds;
         float? previous = null;
         bool isNew = false;
@@ -170,18 +193,18 @@ public sealed partial class GameplayScript
     }
 
     // A finish logs the time the best-time record and the result screen use, the line's own clock.
-    private void LogRaceEnd(string outcome, float seconds)
+    private void LogRaceEnd(string outcome, float seconds, ulong pose)
     {
         // The level's index, as the other log lines name levels.
-        int level = Toolbox.DB.prefs.LastSelectedLevel;
+        int level = Race.Setup.Level;
         // At a finish, the place in the order the line saw; otherwise the last place of the ranking.
         int shown = Race.Finish?.PlayerPlace ?? Race.PlayerPlace;
         string place = shown > 0 ? $", place {shown}" : "";
-        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"race: level {level} {outcome} in {Shown(seconds):0.0} s{place}"));
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"race: level {level} {outcome} in {Shown(seconds):0.0} s{place}, pose {pose:x16}"));
     }
 
     // Tenths cut off as the result screen shows them, so the log and the screen never differ by a tenth.
-    private static float Shown(float seconds) => MathF.Floor(seconds * 10f) / 10f;
+    internal static float Shown(float seconds) => MathF.Floor(seconds * 10f) / 10f;
 
     public void CompleteLevelSound()
     {

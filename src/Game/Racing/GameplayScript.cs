@@ -141,19 +141,29 @@ public sealed partial class GameplayScript : Behaviour
             CashText.text = Languages.Texts.Number(prefs.Cash);
         }
 
-        if (PlayerPrefs.GetInt(PrefKeys.FirstBoost) == 0)
+        // A replay starts with the charges its race had, and leaves the stored ones alone.
+        if (Race.IsReplay)
         {
-            PlayerPrefs.SetInt(PrefKeys.FirstBoost, 1);
-            PlayerPrefs.SetInt(PrefKeys.BoostIndex, RaceTuning.Default.BoostCharges);
+            BoostIndex = Race.Setup.BoostCharges;
+        }
+        else
+        {
+            if (PlayerPrefs.GetInt(PrefKeys.FirstBoost) == 0)
+            {
+                PlayerPrefs.SetInt(PrefKeys.FirstBoost, 1);
+                PlayerPrefs.SetInt(PrefKeys.BoostIndex, RaceTuning.Default.BoostCharges);
+            }
+
+            BoostIndex = PlayerPrefs.GetInt(PrefKeys.BoostIndex);
+            Race.Setup = Race.Setup with { BoostCharges = BoostIndex };
         }
 
-        BoostIndex = PlayerPrefs.GetInt(PrefKeys.BoostIndex);
         ShowBoostIndex();
-        Boost_btn?.SetActive(prefs.LastSelectedLevel >= RaceTuning.Default.BoostFromLevel);
-        Shield_btn?.SetActive(prefs.LastSelectedLevel >= RaceTuning.Default.ShieldFromLevel);
+        Boost_btn?.SetActive(Race.Setup.Level >= RaceTuning.Default.BoostFromLevel);
+        Shield_btn?.SetActive(Race.Setup.Level >= RaceTuning.Default.ShieldFromLevel);
         LoadInterstitial();
 
-        bool spent = PlayerPrefs.GetInt(PrefKeys.BoostIndex) < 1;
+        bool spent = BoostIndex < 1;
         rebostbtn?.SetActive(spent);
         boostbtnimg?.SetActive(!spent);
 
@@ -161,6 +171,13 @@ public sealed partial class GameplayScript : Behaviour
         {
             RenderSettings.skybox = skyboxes[Rand.Range(0, skyboxes.Length)];
         }
+    }
+
+    // A race left before its end keeps no replay; one that ended keeps it now if its last seconds were not in yet.
+    public override void OnDestroy()
+    {
+        Race.Recorder?.Close();
+        Race.Recorder?.Detach();
     }
 
     public override void Start()

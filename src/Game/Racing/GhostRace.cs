@@ -45,12 +45,15 @@ public sealed class GhostRace : Behaviour, IRacePart
 
     public override void Start()
     {
-        if (!Toolbox.TryGet(out DB? db))
+        // A replay shows the race as it was, with no ghost of another run in it.
+        if (race is null || race.IsReplay)
         {
             return;
         }
 
-        best = GhostFile.Read(db.prefs.LastSelectedLevel);
+        // The best run's replay carries the ghost; a ghost file from before replays keeps working until one replaces it.
+        int level = race.Setup.Level;
+        best = Replays.ReplayFiles.BestTrack(level) ?? GhostFile.Read(level);
         if (best is null || !PlayerSettings.Ghost)
         {
             return;
@@ -73,13 +76,13 @@ public sealed class GhostRace : Behaviour, IRacePart
     {
         if (goTime < 0)
         {
-            if (race is not { IsRaceGo: true } || !Toolbox.TryGet(out DB? db))
+            if (race is not { IsRaceGo: true, IsReplay: false })
             {
                 return;
             }
 
             goTime = Time.timeAsDouble;
-            recording = new GhostRun(db.prefs.LastSelectedLevel, db.prefs.LastSelectedPlayerObjVal);
+            recording = new GhostRun(race.Setup.Level, race.Setup.Vehicle);
             nextSample = 0f;
         }
 
@@ -95,7 +98,10 @@ public sealed class GhostRace : Behaviour, IRacePart
         Replay(t, player);
     }
 
-    /// <summary>The player crossed the line in <paramref name="seconds"/>: the run becomes the level's ghost when it beats the one there was.</summary>
+    /// <summary>
+    /// The player crossed the line in <paramref name="seconds"/>: the run's last pose and time go in, and the race's
+    /// replay carries it (it is the level's ghost from then on when it is the level's best run).
+    /// </summary>
     public void Finish(float seconds)
     {
         if (finished || recording is null)
@@ -110,15 +116,6 @@ public sealed class GhostRace : Behaviour, IRacePart
         }
 
         recording.Seconds = seconds;
-        if (recording.Count < 2 || recording.IsFull || (best is not null && best.Seconds <= seconds))
-        {
-            return;
-        }
-
-        if (GhostFile.Write(recording))
-        {
-            Log.Debug(string.Create(CultureInfo.InvariantCulture, $"ghost: level {recording.Level} kept, {seconds:0.0} s in {recording.Count} poses"));
-        }
     }
 
     private void Replay(float t, Transform? player)

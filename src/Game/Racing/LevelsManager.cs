@@ -56,10 +56,18 @@ public sealed class LevelsManager : Behaviour, IRacePart
         }
     }
 
+    // A replay builds what its setup names and touches no part of the save.
+    private bool Replaying => race is { IsReplay: true };
+
+    /// <summary>The level and vehicle this race is built with: the race's setup, or the save's for a builder on its own.</summary>
+    private int Level => race?.Setup.Level ?? Toolbox.DB.prefs.LastSelectedLevel;
+
+    private int Vehicle => race?.Setup.Vehicle ?? Toolbox.DB.prefs.LastSelectedPlayerObjVal;
+
     public override void Start()
     {
         Prefs prefs = Toolbox.DB.prefs;
-        if (testMode)
+        if (testMode && !Replaying)
         {
             prefs.LastSelectedLevel = testLevelNum;
             if (transform.childCount > 0)
@@ -68,9 +76,14 @@ public sealed class LevelsManager : Behaviour, IRacePart
             }
         }
 
-        if (testPlayerObj)
+        if (testPlayerObj && !Replaying)
         {
             prefs.LastSelectedPlayerObjVal = testPlayerObjNum;
+        }
+
+        if ((testMode || testPlayerObj) && race is { IsReplay: false } live)
+        {
+            live.Setup = (live.Setup with { Level = prefs.LastSelectedLevel }).WithVehicle(prefs.LastSelectedPlayerObjVal);
         }
 
         if (!InstantiateLevel())
@@ -82,7 +95,7 @@ public sealed class LevelsManager : Behaviour, IRacePart
         SpawnPlayer();
         if (LevelCount.IsAlive())
         {
-            LevelCount.text = (prefs.LastSelectedLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            LevelCount.text = (Level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 
@@ -91,9 +104,16 @@ public sealed class LevelsManager : Behaviour, IRacePart
 
     private bool InstantiateLevel()
     {
-        Prefs prefs = Toolbox.DB.prefs;
-        Template? level = LoadOrFirst(prefs.LastSelectedLevel, ResourcePaths.Level, "level", "playing", out int played);
-        prefs.LastSelectedLevel = played;
+        Template? level = LoadOrFirst(Level, ResourcePaths.Level, "level", "playing", out int played);
+        if (!Replaying)
+        {
+            Toolbox.DB.prefs.LastSelectedLevel = played;
+            if (race is not null && race.Setup.Level != played)
+            {
+                race.Setup = race.Setup with { Level = played };
+            }
+        }
+
         if (level is null)
         {
             return Refuse(Languages.Texts.Format("level.missing", played + 1));
@@ -169,7 +189,7 @@ public sealed class LevelsManager : Behaviour, IRacePart
 
     private void LevelDataHandling()
     {
-        string path = ResourcePaths.LevelData(Toolbox.DB.prefs.LastSelectedLevel);
+        string path = ResourcePaths.LevelData(Level);
         Toolbox.GameManager.Log("Level Data path = " + path);
         curLevelData = Resources.Load<LevelData>(path);
     }
@@ -177,9 +197,16 @@ public sealed class LevelsManager : Behaviour, IRacePart
     /// <summary>Creates the chosen vehicle at the spawn point; every reference is set while it is inactive.</summary>
     public void SpawnPlayer()
     {
-        Prefs prefs = Toolbox.DB.prefs;
-        Template? car = LoadOrFirst(prefs.LastSelectedPlayerObjVal, ResourcePaths.Player, "vehicle", "using", out int chosen);
-        prefs.LastSelectedPlayerObjVal = chosen;
+        Template? car = LoadOrFirst(Vehicle, ResourcePaths.Player, "vehicle", "using", out int chosen);
+        if (!Replaying)
+        {
+            Toolbox.DB.prefs.LastSelectedPlayerObjVal = chosen;
+            if (race is not null && race.Setup.Vehicle != chosen)
+            {
+                race.Setup = race.Setup.WithVehicle(chosen);
+            }
+        }
+
         LevelHandler? level = curLevelHandler;
         Transform? spawn = level.IsAlive() ? level.playerSpawnPoint : null;
         if (car is null || level is null || spawn is null)

@@ -1,4 +1,5 @@
 using Zorvanta.Platform.Rendering;
+using Zorvanta.Replays;
 using Zorvanta.Vehicles;
 
 namespace Zorvanta.Racing;
@@ -42,6 +43,20 @@ public sealed class RaceContext
 
     /// <summary>The race controller with the race's panels; null for the standing context.</summary>
     public GameplayScript? Controller { get; }
+
+    /// <summary>What the race was set up with: level, vehicle and upgrades, seed, boost charges, other settings.</summary>
+    public RaceSetup Setup { get; internal set; } = new();
+
+    /// <summary>The replay this race plays again, or null for a race someone drives.</summary>
+    public ReplaySession? Replay { get; internal set; }
+
+    /// <summary>Records a driven race for its replay; null while a replay plays (or in a race that is not recorded).</summary>
+    public ReplayRecorder? Recorder { get; internal set; }
+
+    public bool IsReplay => Replay is not null;
+
+    /// <summary>Who drives the player's car: the input mapping (recorded), or the replay.</summary>
+    public IDriveSource PlayerDriver => Replay?.Driver ?? (IDriveSource?)Recorder ?? PlayerInput;
 
     /// <summary>The level being raced, once it is built.</summary>
     public LevelHandler? Level { get; internal set; }

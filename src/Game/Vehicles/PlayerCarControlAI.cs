@@ -74,11 +74,11 @@ public sealed partial class PlayerCarControlAI : RouteDriver, IRacePart
         base.Awake();
     }
 
-    /// <summary>The player drives this car through the race's input mapping.</summary>
+    /// <summary>The player drives this car through the race's input mapping, or a replay does.</summary>
     public void JoinRace(RaceContext race)
     {
         this.race = race;
-        driver = race.PlayerInput;
+        driver = race.PlayerDriver;
     }
 
     public override void Start()

@@ -220,7 +220,14 @@ public sealed partial class WaypointProgressTracker : Behaviour
 
     public override void Update()
     {
+        // A frozen game (the pause, the shield offer, a video) moves no car, so no progress either: left to creep
+        // on toward the car every frame, progress set a race that was paused apart from one that was not.
         var dt = Time.deltaTime;
+        if (dt <= 0f)
+        {
+            return;
+        }
+
         if (raceFinished)
         {
             Glide(dt);

@@ -12,6 +12,9 @@ public static class Physics
     [ThreadStatic]
     private static List<Collider>? overlapBuffer;
 
+    /// <summary>A hash of every body's position and orientation, bit for bit: two runs that played the same have the same.</summary>
+    public static ulong PoseHash() => PhysicsWorld.ForCurrentEngine().PoseHash();
+
     public static Vector3 gravity
     {
         get => PhysicsWorld.ForCurrentEngine().gravity;

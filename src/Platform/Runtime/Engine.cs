@@ -81,6 +81,17 @@ public sealed partial class Engine : IDisposable
 
     internal Clock Clock { get; }
 
+    /// <summary>The scaled clocks now (outside a physics step).</summary>
+    public ClockState CaptureClock() => new(Clock.time, Clock.fixedSteps, Clock.accumulator);
+
+    /// <summary>Sets the scaled clocks back (or on) to <paramref name="state"/>; the unscaled clock runs on as it was.</summary>
+    public void RestoreClock(in ClockState state)
+    {
+        Clock.time = state.Time;
+        Clock.fixedSteps = state.FixedSteps;
+        Clock.accumulator = state.Accumulator;
+    }
+
     internal SceneRegistry Scenes { get; }
 
     internal Timers Timers { get; }

@@ -24,7 +24,16 @@ public static class EngineLoop
             }
 
             options.BeforeFrame?.Invoke(engine);
-            engine.RunFrame(backend.FrameDelta());
+            float dt = backend.FrameDelta();
+            if (options.RunFrames is { } run)
+            {
+                run(engine, dt);
+            }
+            else
+            {
+                engine.RunFrame(dt);
+            }
+
             if (!firstFrameDrawn)
             {
                 StartupTimeline.NoteOnce("first frame run (the scene built, its objects woken)");

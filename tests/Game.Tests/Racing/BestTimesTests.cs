@@ -155,11 +155,10 @@ public class BestTimesTests
     [Fact]
     public void The_level_complete_screen_shows_the_best_and_new_best_only_when_beaten()
     {
-        using var race = RaceFixture.Start();
+        using var race = RaceFixture.Start(2);
         {
             race.StartRace();
             race.Scene.StepSeconds(1);
-            race.Prefs.LastSelectedLevel = 2;
             race.Race.LevelCompleteHandling();
             race.Scene.StepSeconds(1.1f);
             LevelCompleteListner screen = LevelCompleteListner.Instance!;
@@ -172,11 +171,10 @@ public class BestTimesTests
     [Fact]
     public void A_slower_finish_shows_the_kept_best_without_the_badge()
     {
-        using var race = RaceFixture.Start();
+        using var race = RaceFixture.Start(2);
         BestTimes.Record(2, 1f);
         race.StartRace();
         race.Scene.StepSeconds(1);
-        race.Prefs.LastSelectedLevel = 2;
         race.Race.LevelCompleteHandling();
         race.Scene.StepSeconds(1.1f);
         LevelCompleteListner screen = LevelCompleteListner.Instance!;

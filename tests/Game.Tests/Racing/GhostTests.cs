@@ -102,41 +102,63 @@ public class GhostTests
 
     public static TheoryData<string, bool> Before => new()
     {
-        // The ghost the level had when the race began, and whether the finished run takes its place.
+        // The level's best run when the race began, and whether the finished run takes its place.
         { "none", true },
         { "slower", true },
         { "faster", false },
         { "unreadable", true },
     };
 
+    /// <summary>A best run's replay holding <paramref name="track"/>: the ghost reads only its track.</summary>
+    private static byte[] BestRun(GhostRun track) => Zorvanta.Replays.ReplayCodec.ToBytes(new Zorvanta.Replays.Replay
+    {
+        GameVersion = Zorvanta.Replays.ReplayFiles.GameVersion,
+        Setup = new RaceSetup { Level = track.Level },
+        Clock = default,
+        Frames = [],
+        Controls = [],
+        Events = [],
+        Outcome = Zorvanta.Replays.RaceOutcome.Finished,
+        Seconds = track.Seconds,
+        PoseHash = 0,
+        GoFrame = 0,
+        EndFrame = 0,
+        Track = track,
+    });
+
+    private static string BestPath => Zorvanta.Replays.ReplayFiles.BestPath(0);
+
     [Theory]
     [MemberData(nameof(Before))]
-    public void A_finished_run_becomes_the_ghost_only_when_it_beats_the_one_there_was(string before, bool replaced)
+    public void A_finished_run_becomes_the_ghost_with_its_replay_only_when_it_beats_the_best_run_there_was(string before, bool replaced)
     {
         byte[]? old = null;
         using var race = RaceFixture.Start(beforeLaunch: () =>
         {
             old = before switch
             {
-                "slower" => GhostFile.ToBytes(Straight(seconds: 9_999f)),
-                "faster" => GhostFile.ToBytes(Straight(seconds: 1f)),
-                "unreadable" => "not a ghost"u8.ToArray(),
+                "slower" => BestRun(Straight(seconds: 9_999f)),
+                "faster" => BestRun(Straight(seconds: 1f)),
+                "unreadable" => "not a replay"u8.ToArray(),
                 _ => null,
             };
             if (old is not null)
             {
-                File.WriteAllBytes(GhostFile.PathOf(0), old);
+                Directory.CreateDirectory(Path.GetDirectoryName(BestPath)!);
+                File.WriteAllBytes(BestPath, old);
             }
         });
 
         DriveFromGo(race, seconds: 4f);
         race.Race.LevelCompleteHandling();
+        race.Race.Race.Recorder!.Close();
 
-        byte[]? now = File.Exists(GhostFile.PathOf(0)) ? File.ReadAllBytes(GhostFile.PathOf(0)) : null;
+        byte[]? now = File.Exists(BestPath) ? File.ReadAllBytes(BestPath) : null;
         Assert.Equal(replaced, old is null ? now is not null : !now!.AsSpan().SequenceEqual(old));
+        Assert.False(File.Exists(GhostFile.PathOf(0)), "no separate ghost file is written any more");
         if (replaced)
         {
-            GhostRun kept = GhostFile.Read(0)!;
+            GhostRun kept = Zorvanta.Replays.ReplayFiles.BestTrack(0)!;
             Assert.Equal(race.Race.lastFinish!.Seconds, kept.Seconds);
             Assert.InRange(kept.Count, 4f / GhostRun.SampleSeconds, (4.5f / GhostRun.SampleSeconds) + 2);
             Assert.Equal(race.Player.transform.position, kept.PositionAt(kept.Count - 1));
@@ -144,7 +166,23 @@ public class GhostTests
     }
 
     [Fact]
-    public void A_ghost_that_cannot_be_written_is_logged_and_the_finish_goes_on()
+    public void A_ghost_file_from_before_replays_races_until_a_best_run_replaces_it()
+    {
+        using var race = RaceFixture.Start(beforeLaunch: () => GhostFile.Write(Straight(seconds: 9_999f)));
+        Assert.Equal(9_999f, race.Race.GetComponent<GhostRace>()!.Best!.Seconds);
+        DriveFromGo(race, seconds: 3f);
+        race.Race.LevelCompleteHandling();
+        race.Race.Race.Recorder!.Close();
+
+        // The next race of the level takes its ghost from the best run's replay.
+        SceneManager.LoadScene(1);
+        race.Scene.Step(3);
+        Assert.True(File.Exists(GhostFile.PathOf(0)), "the old file is left where it is");
+        Assert.NotEqual(9_999f, race.Race.GetComponent<GhostRace>()!.Best!.Seconds);
+    }
+
+    [Fact]
+    public void A_best_run_that_cannot_be_written_is_logged_and_the_finish_goes_on()
     {
         using var race = RaceFixture.Start();
         DriveFromGo(race, seconds: 2f);
@@ -152,21 +190,24 @@ public class GhostTests
 
         race.Race.LevelCompleteHandling();
         race.Scene.StepSeconds(1.5f);
+        race.Race.Race.Recorder!.Close();
 
-        Assert.False(File.Exists(GhostFile.PathOf(0)));
-        Assert.Contains(race.Scene.Logged, l => l.Level == LogLevel.Warning && l.Message == $"ghost not written to {GhostFile.PathOf(0)}: No space left on device");
+        Assert.False(File.Exists(BestPath));
+        Assert.Contains(race.Scene.Logged, l => l.Level == LogLevel.Warning && l.Message == $"replay not kept in {Zorvanta.Replays.ReplayFiles.Folder}: No space left on device");
         Assert.NotNull(EngineObject.FindObjectOfType<Zorvanta.Ui.LevelCompleteListner>());
     }
 
     [Fact]
-    public void A_failed_or_abandoned_race_keeps_no_ghost()
+    public void A_failed_or_abandoned_race_keeps_no_best_run()
     {
         using var race = RaceFixture.Start();
         DriveFromGo(race, seconds: 3f);
         race.Race.LevelFailHandling();
         race.Scene.StepSeconds(2);
+        race.Race.Race.Recorder!.Close();
 
-        Assert.False(File.Exists(GhostFile.PathOf(0)));
+        Assert.False(File.Exists(BestPath));
+        Assert.Null(Zorvanta.Replays.ReplayFiles.BestTrack(0));
     }
 
     [Fact]
@@ -231,8 +272,9 @@ public class GhostTests
 
         DriveFromGo(race, seconds: 2f);
         race.Race.LevelCompleteHandling();
+        race.Race.Race.Recorder!.Close();
 
-        Assert.Equal(race.Race.lastFinish!.Seconds, GhostFile.Read(0)!.Seconds);
+        Assert.Equal(race.Race.lastFinish!.Seconds, Zorvanta.Replays.ReplayFiles.BestTrack(0)!.Seconds);
     }
 
     private static void DriveFromGo(RaceFixture race, float seconds)

@@ -31,7 +31,9 @@ public sealed class LongSessionRaceTests
         float seconds = race.Race.lastFinish!.Seconds;
         Assert.InRange(seconds, (Frames - 1) / 60f, (Frames + 1) / 60f);
         Assert.Equal(seconds, BestTimes.Best(0));
-        GhostRun ghost = GhostFile.Read(0)!;
+        // The ghost is the race's replay's track, once the replay is kept.
+        race.Race.Race.Recorder!.Close();
+        GhostRun ghost = Zorvanta.Replays.ReplayFiles.BestTrack(0)!;
         Assert.Equal(seconds, ghost.Seconds);
         for (int i = 1; i < ghost.Count; i++)
         {

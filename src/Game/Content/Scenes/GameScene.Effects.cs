@@ -17,7 +17,7 @@ public static partial class GameScene
     /// The level's opening line, typed out over the road when the race starts, with a badge for the city, gone a few
     /// seconds later.
     /// </summary>
-    private static void BuildLevelIntro(GameObject hudRoot, Text levelNumber)
+    private static void BuildLevelIntro(GameObject hudRoot, Text levelNumber, CitySceneType city)
     {
         // Where the first race's controls card shows from GO, between the mini-map and the checkpoint clock; gone by GO.
         GameObject intro = Box(hudRoot, "Level Intro", Top, new Vector2(0, -128), new Vector2(680, 86), Palette.Shade, radius: 30);
@@ -44,7 +44,6 @@ public static partial class GameScene
 
         var badge = intro.AddComponent<EnableObjectHandler>();
         badge.objects = badges;
-        CitySceneType city = SavedCity();
         var opening = intro.AddComponent<EventTriggerSystem>();
         opening.type = EventTriggerSystem.Type.ON_START;
         opening.eventTriggerDelay = 0.3f;

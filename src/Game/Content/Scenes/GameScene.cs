@@ -6,6 +6,7 @@ using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.Rigs;
 using Zorvanta.Platform.UI;
 using Zorvanta.Racing;
+using Zorvanta.Replays;
 using Zorvanta.Ui;
 
 namespace Zorvanta.Content.Scenes;
@@ -23,17 +24,34 @@ public static partial class GameScene
 
     public static void Build()
     {
+        // A replay's race is built from the replay's setup, on the clocks and the random numbers its race had when
+        // its level was built; a driven race takes its setup from the save and a seed of its own, and is recorded.
+        ReplaySession? replay = ReplayDirector.Current.TakePending();
+        ClockState clock = Engine.Current.CaptureClock();
         var levels = new GameObject("Levels");
         var levelsManager = levels.AddComponent<LevelsManager>();
-        if (LevelsManager.TakeStartLevel() is int start)
+        RaceSetup setup;
+        if (replay is not null)
         {
-            levelsManager.testMode = true;
-            levelsManager.testLevelNum = start;
+            Engine.Current.RestoreClock(replay.Replay.Clock);
+            setup = replay.Replay.Setup;
+        }
+        else
+        {
+            if (LevelsManager.TakeStartLevel() is int start)
+            {
+                levelsManager.testMode = true;
+                levelsManager.testLevelNum = start;
+            }
+
+            // The level is settled once, here, before the race controller, the menu and the HUD read it.
+            levelsManager.ResolveLevel();
+            setup = LiveSetup();
         }
 
-        // The level is settled once, here, before the race controller, the menu and the HUD read it.
-        levelsManager.ResolveLevel();
-        CityLook look = CityLook.For(SavedCity());
+        Rand.InitState(setup.Seed);
+        CitySceneType city = CityOf(setup.Level);
+        CityLook look = CityLook.For(city);
         RenderSettings.ambientLight = look.Ambient;
         RenderSettings.fog = true;
         RenderSettings.fogColor = look.Fog;
@@ -68,6 +86,16 @@ public static partial class GameScene
         // half minute keeps a leading player company without sending them over the edge as often.
         raceObject.AddComponent<timerad>().starttime = 30;
         raceObject.AddComponent<GhostRace>();
+        race.Race.Setup = setup;
+        race.Race.Replay = replay;
+        if (replay is null)
+        {
+            race.Race.Recorder = new ReplayRecorder(race.Race, race.Race.PlayerInput, clock);
+        }
+
+        // Idle in a driven race; in a replay it does again what the player did outside the car.
+        raceObject.AddComponent<ReplayStage>();
+
         race.levelsManager = levelsManager;
         race.cam = rig;
         race.camListner = listener;
@@ -90,7 +118,7 @@ public static partial class GameScene
         hud.cameraViews = views;
         if (hud.uiParent is { } hudRoot && levelsManager.LevelCount is { } levelNumber)
         {
-            BuildLevelIntro(hudRoot, levelNumber);
+            BuildLevelIntro(hudRoot, levelNumber, city);
         }
 
         BuildPanels(race);
@@ -124,10 +152,16 @@ public static partial class GameScene
         return skip;
     }
 
-    /// <summary>The city of the level the record names, once that number is settled.</summary>
-    private static CitySceneType SavedCity()
+    /// <summary>A driven race: the record's level (settled) and vehicle (settled as its car is built), and a seed drawn now.</summary>
+    private static RaceSetup LiveSetup()
     {
-        int level = Toolbox.TryGet(out DB? db) ? db.prefs.LastSelectedLevel : 0;
+        Prefs? prefs = Toolbox.TryGet(out DB? db) ? db.prefs : null;
+        return RaceSetup.Live(prefs?.LastSelectedLevel ?? 0, prefs?.LastSelectedPlayerObjVal ?? 0, Rand.Range(int.MinValue, int.MaxValue));
+    }
+
+    /// <summary>The city of a level.</summary>
+    private static CitySceneType CityOf(int level)
+    {
         string path = ResourcePaths.LevelData(level);
         return Resources.Exists(path) && Resources.Load<LevelData>(path) is { } data ? data.GetCityType() : CitySceneType.Day;
     }
