@@ -11,7 +11,7 @@ namespace Zorvanta.Fx;
 /// at rest, turning slowly, in the window a result screen leaves for it (<see cref="CarWindow"/>). Between shots the
 /// camera sits on its mount, where the follow rig carries it.
 /// </summary>
-public sealed class CameraDirector : Behaviour
+public sealed class CameraDirector : Behaviour, IRacePart
 {
     /// <summary>The main menu: while it shows, the camera frames the car.</summary>
     public GameObject? menu;
@@ -43,6 +43,9 @@ public sealed class CameraDirector : Behaviour
     private float resultAt;
     private bool away;
     private SpriteRenderer? badge;
+    private RaceContext? race;
+
+    public void JoinRace(RaceContext race) => this.race = race;
 
     /// <summary>True while the sweep over the grid plays.</summary>
     public bool IsSweeping => sweepAt >= 0;
@@ -59,7 +62,8 @@ public sealed class CameraDirector : Behaviour
         sweepAt = 0;
         sweepFrom = transform.position;
         sweepFromTurn = transform.rotation;
-        skipButton?.SetActive(true);
+        // A replay skips where its race was skipped, and nowhere else.
+        skipButton?.SetActive(race is not { IsReplay: true });
         if (badge is not null && badge.IsAlive())
         {
             badge.enabled = true;
@@ -68,6 +72,17 @@ public sealed class CameraDirector : Behaviour
 
     /// <summary>Ends the sweep at once: the camera is back on its mount and the countdown begins.</summary>
     public void SkipSweep()
+    {
+        if (IsSweeping && race is not { IsReplay: true })
+        {
+            // When the countdown begins decides the race: its replay skips in the same frame.
+            race?.Recorder?.Note(Replays.ReplayEventKind.SkipSweep);
+            EndSweep();
+        }
+    }
+
+    /// <summary>A replay's race skips the sweep where the race it plays again did.</summary>
+    internal void ReplaySkip()
     {
         if (IsSweeping)
         {
@@ -96,10 +111,10 @@ public sealed class CameraDirector : Behaviour
         }
     }
 
-    private static Transform? PlayerCar()
+    private Transform? PlayerCar()
     {
-        GameplayScript? race = GameplayScript.Instance;
-        return race.IsAlive() && race.playerCarController.IsAlive() ? race.playerCarController.transform : null;
+        Vehicles.PlayerCarControlAI? player = race?.Player;
+        return player.IsAlive() ? player.transform : null;
     }
 
     private void MenuShot(Transform car)
@@ -135,8 +150,11 @@ public sealed class CameraDirector : Behaviour
     {
         if (sweepAt > SkipArmSeconds && SkipPressed())
         {
-            EndSweep();
-            return;
+            SkipSweep();
+            if (!IsSweeping)
+            {
+                return;
+            }
         }
 
         sweepAt += Time.deltaTime;

@@ -69,6 +69,9 @@ public enum ReplayEventKind : byte
 
     /// <summary>A rewarded video refilled the boost charges.</summary>
     BoostRefill = 4,
+
+    /// <summary>The sweep over the grid before the countdown was skipped.</summary>
+    SkipSweep = 5,
 }
 
 /// <summary>An event and the recorded frame it happened in.</summary>

@@ -171,6 +171,11 @@ public static class ReplayCodec
             for (int i = 0; i < eventCount; i++)
             {
                 events[i] = new ReplayEvent(r.Count(int.MaxValue), (ReplayEventKind)r.U8());
+                if (events[i].Kind is < ReplayEventKind.Start or > ReplayEventKind.SkipSweep || (i > 0 && events[i].Frame < events[i - 1].Frame))
+                {
+                    problem = $"its event {i} does not read";
+                    return null;
+                }
             }
 
             int samples = r.Count(GhostRun.MaxSamples);

@@ -56,6 +56,9 @@ public sealed class ReplayStage : Behaviour, IRacePart
             case ReplayEventKind.BoostRefill:
                 controller.RefillBoost();
                 break;
+            case ReplayEventKind.SkipSweep:
+                FindObjectOfType<Fx.CameraDirector>()?.ReplaySkip();
+                break;
         }
     }
 }
