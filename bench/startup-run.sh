@@ -29,6 +29,11 @@ xvfb-run -a -s "-screen 0 1280x720x24" bash -c '
     g=$(run $GAME --data-dir "$OUT/data" --quit-after 0.001)
     b=$(run dotnet bench/Bare/bin/Release/net10.0/Zorvanta.Bench.Bare.dll --seconds -0.999 --quality "$QUALITY")
     echo "$g $b" >>"$OUT/pairs"
+    # The first frame on screen, from each process start: the whole process also counts the game quitting as a player
+    # would (its save and preferences flushed to disk), which the bare program does not have.
+    gf=$($GAME --data-dir "$OUT/data" --quit-after 0.001 --verbose 2>/dev/null | sed -n "s/.*start-up: first frame drawn at \([0-9]*\) ms.*/\1/p" | head -1)
+    bf=$(dotnet bench/Bare/bin/Release/net10.0/Zorvanta.Bench.Bare.dll --seconds -0.999 --quality "$QUALITY" | sed -n "s/.*first_frame_ms=\([0-9]*\).*/\1/p")
+    echo "$gf $bf" >>"$OUT/firsts"
   done
   $GAME --data-dir "$OUT/data" --quit-after 6 --verbose 2>&1 | grep "start-up: " >"$OUT/breakdown" || true
 '
@@ -38,6 +43,11 @@ echo "start-up of a returning player at $quality quality, ${rounds} pairs in tur
 awk '{ printf "  pair %d: game %s s, bare %s s, ratio %.2f\n", NR, $1, $2, $1 / $2 }' "$out/pairs"
 echo "  where the game's start-up went (one verbose run; times from the process's start):"
 sed 's/^.*start-up: /    /' "$out/breakdown"
+echo "first frame on screen, from each process's start (the game's --verbose start-up line, the bare's first_frame_ms):"
+awk '{ printf "  pair %d: game %s ms, bare %s ms, ratio %.2f\n", NR, $1, $2, $1 / $2 }' "$out/firsts"
+echo "median first frame: game $(awk '{ print $1 }' "$out/firsts" | median) ms, bare $(awk '{ print $2 }' "$out/firsts" | median) ms," \
+  "ratio $(awk '{ print $1 / $2 }' "$out/firsts" | median | xargs printf '%.2f') (min $(awk '{ print $1 / $2 }' "$out/firsts" | sort -g | head -1 | xargs printf '%.2f')," \
+  "max $(awk '{ print $1 / $2 }' "$out/firsts" | sort -g | tail -1 | xargs printf '%.2f'))"
 echo "median: game $(awk '{ print $1 }' "$out/pairs" | median) s, bare $(awk '{ print $2 }' "$out/pairs" | median) s," \
   "ratio $(awk '{ print $1 / $2 }' "$out/pairs" | median | xargs printf '%.2f') (min $(awk '{ print $1 / $2 }' "$out/pairs" | sort -g | head -1 | xargs printf '%.2f')," \
   "max $(awk '{ print $1 / $2 }' "$out/pairs" | sort -g | tail -1 | xargs printf '%.2f'))"

@@ -52,6 +52,11 @@ for ((r = 1; r <= rounds; r++)); do
   br=$(rss "$out/bare-$r.time")
   fr=$(awk -v g="$gf" -v b="$bf" 'BEGIN { printf "%.2f", g / b }')
   mr=$(awk -v g="$gr" -v b="$br" 'BEGIN { printf "%.2f", g / b }')
+  # A round whose game never reached a race (a slow machine spends the run in menus) has no frame rate to compare.
+  if [[ $(field frames "$out/game-$r.log") == 0 ]]; then
+    echo "  round $r: the game raced no frames in ${seconds} s (see $out/game-$r.log); peak RSS game $gr MB, bare $br MB: ratio $mr"
+    continue
+  fi
   echo "$fr $mr" >>"$out/ratios"
   echo "  round $r: game $gf fps (p50 $(field p50_ms "$out/game-$r.log") ms, p99 $(field p99_ms "$out/game-$r.log") ms," \
     "$(field draw_calls "$out/game-$r.log") draw calls), bare $bf fps: ratio $fr; peak RSS game $gr MB, bare $br MB: ratio $mr"

@@ -12,7 +12,8 @@ namespace Zorvanta.Bench.Bare;
 /// comparison with the game is made with matched settings.
 /// <c>dotnet bench/Bare/bin/Release/net10.0/Zorvanta.Bench.Bare.dll [--seconds S] [--fps N (0: no cap)]
 /// [--quality low|medium|high] [--window WIDTHxHEIGHT] [--screenshot FILE]</c>
-/// prints one line at the end: <c>bare: frames=N fps=F p50_ms=X p99_ms=Y msaa=0|1 peak_ws_mb=M</c>.
+/// prints one line at the end: <c>bare: frames=N fps=F p50_ms=X p99_ms=Y msaa=0|1 first_frame_ms=T peak_ws_mb=M</c>, where
+/// T is the time from the process's start until its first frame was presented (as the game's <c>start-up:</c> lines count).
 /// </summary>
 public static class Program
 {
@@ -110,6 +111,7 @@ public static class Program
         var last = clock.Elapsed.TotalSeconds;
         var measured = 0.0;
         var frames = 0;
+        var firstFrameMs = -1.0;
         while (!Raylib.WindowShouldClose() && clock.Elapsed.TotalSeconds < seconds + 1.0)
         {
             var t = (float)clock.Elapsed.TotalSeconds;
@@ -149,6 +151,11 @@ public static class Program
             }
 
             Raylib.EndDrawing();
+            if (firstFrameMs < 0)
+            {
+                using var me = Process.GetCurrentProcess();
+                firstFrameMs = (DateTime.UtcNow - me.StartTime.ToUniversalTime()).TotalMilliseconds;
+            }
 
             // The first second warms up (JIT, shader compile, first uploads) and is not counted.
             var now = clock.Elapsed.TotalSeconds;
@@ -176,7 +183,7 @@ public static class Program
 
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"bare: frames={frames} fps={(measured > 0 ? frames / measured : 0):0.0} p50_ms={Percentile(histogram, frames, 0.5):0.0} p99_ms={Percentile(histogram, frames, 0.99):0.0} msaa={(msaa ? 1 : 0)} peak_ws_mb={peakMb}"));
+            $"bare: frames={frames} fps={(measured > 0 ? frames / measured : 0):0.0} p50_ms={Percentile(histogram, frames, 0.5):0.0} p99_ms={Percentile(histogram, frames, 0.99):0.0} msaa={(msaa ? 1 : 0)} first_frame_ms={firstFrameMs:0} peak_ws_mb={peakMb}"));
         return 0;
     }
 
