@@ -6,12 +6,12 @@ namespace Zorvanta.Game.Tests.Content;
 
 /// <summary>
 /// Every component the game defines is either placed by the game's own content (its scenes, templates and level
-/// files) or listed in the README as a designer's component that a level or screen may use later.
+/// files) or listed in the README as a designer's component that a level or screen may use later, never both.
 /// </summary>
 public partial class DesignerComponentTests
 {
     [Fact]
-    public void Every_component_is_placed_by_the_content_or_listed_as_a_designers_component()
+    public void Every_component_is_placed_by_the_content_or_listed_as_a_designers_component_and_not_both()
     {
         HashSet<Type> placed = [];
         using (RaceFixture race = RaceFixture.Start(beforeScene: () => Collect(placed)))
@@ -39,6 +39,11 @@ public partial class DesignerComponentTests
 
         string[] stale = [.. listed.Where(name => !defined.Any(t => t.Name == name)).Order(StringComparer.Ordinal)];
         Assert.True(stale.Length == 0, "listed in the README but no such component: " + string.Join(", ", stale));
+
+        // The other way round: the list holds only what nothing shipped places yet.
+        string[] placedAfterAll = [.. listed.Where(name => placed.Any(t => t.Name == name)).Order(StringComparer.Ordinal)];
+        Assert.True(placedAfterAll.Length == 0,
+            "listed under \"Designer's components\" in the README but placed by a scene, template or level file: " + string.Join(", ", placedAfterAll));
     }
 
     private static void Collect(HashSet<Type> placed)
