@@ -5,6 +5,7 @@ namespace Zorvanta.Bench;
 public static class Program
 {
     // dotnet run -c Release --project bench -- --filter '*'
+    // dotnet run -c Release --project bench -- screens [DIR]   (the README's pictures of the screens, in a window)
     // dotnet run -c Release --project bench -- icon [DIR]   (the icon files the game ships, drawn from its icon)
     // dotnet run -c Release --project bench -- track [--hold] [--lines] [--screenshot FILE]   (route test track in a window)
     // dotnet run -c Release --project bench -- frames [--level N] [--frames F] [--rounds R] [--msaa] [--list] [--screenshots DIR]   (race frame cost per quality level, in a window)
@@ -13,6 +14,11 @@ public static class Program
     // dotnet run -c Release --project bench -- scaling [--frames F] [--cars 4,8,12,20] [--levels 0,4,...]   (race frame cost by cars and level)
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "screens")
+        {
+            return Tools.Screens.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "icon")
         {
             return Tools.IconFiles.Run(args[1..]);
