@@ -229,6 +229,31 @@ public sealed partial class RaylibBackend : IBackend
         }
     }
 
+    /// <summary>
+    /// Draws the current state once more and hands back its pixels: red, green and blue bytes, the top row first (for
+    /// tests that look at what a player would see).
+    /// </summary>
+    public unsafe (byte[] Rgb, int Width, int Height) CaptureFrame()
+    {
+        RL.BeginDrawing();
+        DrawFrame();
+        Rlgl.DrawRenderBatchActive();
+        var img = RL.LoadImageFromScreen();
+        RL.EndDrawing();
+        ReadQueues();
+        try
+        {
+            RL.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8);
+            var rgb = new byte[img.Width * img.Height * 3];
+            new ReadOnlySpan<byte>(img.Data, rgb.Length).CopyTo(rgb);
+            return (rgb, img.Width, img.Height);
+        }
+        finally
+        {
+            RL.UnloadImage(img);
+        }
+    }
+
     private static unsafe byte[]? EncodePng(Raylib_cs.Image img)
     {
         var size = 0;

@@ -23,7 +23,8 @@ public class ObstacleLookTests
         return level;
     }
 
-    private static bool IsHazard(Color c) => c == CityLook.Hazard;
+    // The city's shade of the hazard colour, or the colour itself at any strength: no track part wears lime.
+    private static bool IsHazard(Color c) => c.b < 0.01f && c.g > 0.05f && MathF.Abs((c.r / c.g) - (CityLook.Hazard.r / CityLook.Hazard.g)) < 0.02f;
 
     [Theory]
     [MemberData(nameof(LevelLayoutTests.LevelFiles), MemberType = typeof(LevelLayoutTests))]
@@ -134,14 +135,15 @@ public class ObstacleLookTests
 
         Assert.DoesNotContain(root.transform.Find("Track")!.GetComponent<StaticGeometry>()!.pieces, p => IsHazard(p.material.color));
 
-        // Every obstacle shows the hazard colour, glowing so it reads at night and in fog; laser beams are unlit.
+        // Every obstacle shows the hazard colour, mostly glowing, so it is as bright in shade and at night as in the sun; laser beams are unlit.
+        CityLook look = CityLook.For(Enum.Parse<CitySceneType>(city));
         Transform obstacles = root.transform.Find("Obstacles")!;
         Assert.Equal(level.Obstacles.Count, obstacles.childCount);
         for (int i = 0; i < obstacles.childCount; i++)
         {
             Transform o = obstacles.GetChild(i);
             MeshRenderer[] parts = o.GetComponentsInChildren<MeshRenderer>();
-            Assert.Contains(parts, r => IsHazard(r.sharedMaterial!.color) && r.sharedMaterial.emission == CityLook.HazardGlow);
+            Assert.Contains(parts, r => r.sharedMaterial!.color == look.HazardLit && r.sharedMaterial.emission == look.HazardGlowLit);
             if (o.name == "laser")
             {
                 Assert.Equal(3, parts.Count(r => r.sharedMaterial!.unlit && IsHazard(r.sharedMaterial.color)));

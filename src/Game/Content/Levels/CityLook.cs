@@ -82,6 +82,21 @@ public sealed class CityLook
     /// <summary>Glow of the hazard colour, so obstacles read at night and in fog.</summary>
     public static readonly Color HazardGlow = Color.FromBytes(110, 170, 0);
 
+    /// <summary>
+    /// The share of the hazard colour a hazard takes from the light; <see cref="HazardGlowShare"/> is the share it gives
+    /// off itself. Mostly its own glow, so a hazard is as bright with the sun behind it as in front, and at night; and
+    /// the two together stay under full green, so the lime never runs to yellow in the brightest light.
+    /// </summary>
+    public float HazardShade { get; init; } = 0.35f;
+
+    public float HazardGlowShare { get; init; } = 0.6f;
+
+    /// <summary>The hazard colour as this city's obstacles, signs and chevrons wear it, lit.</summary>
+    public Color HazardLit => new(Hazard.r * HazardShade, Hazard.g * HazardShade, Hazard.b * HazardShade, 1);
+
+    /// <summary>The hazard colour as they give it off.</summary>
+    public Color HazardGlowLit => new(Hazard.r * HazardGlowShare, Hazard.g * HazardGlowShare, Hazard.b * HazardGlowShare, 1);
+
     public static CityLook For(CitySceneType type) => type switch
     {
         CitySceneType.Night => Night,
@@ -132,6 +147,8 @@ public sealed class CityLook
         LampHead = Color.FromBytes(255, 230, 160),
         LampGlow = Color.FromBytes(255, 200, 110),
         SunAngle = new(36, 120),
+        HazardShade = 0.45f,
+        HazardGlowShare = 0.75f,
         Skies =
         [
             new SkyMaterial("Night Sky", Color.FromBytes(6, 8, 26), Color.FromBytes(48, 36, 92), Color.FromBytes(12, 12, 24), 0.45f) { cloudColor = Color.FromBytes(64, 56, 118, 130), cloudCount = 8 },
@@ -189,6 +206,7 @@ public sealed class CityLook
         Mound = Color.FromBytes(244, 248, 255),
         SunAngle = new(30, 20),
         Weather = WeatherKind.Snow,
+        HazardShade = 0.3f,
         Skies =
         [
             new SkyMaterial("Snow Sky", Color.FromBytes(150, 176, 210), Color.FromBytes(236, 240, 248), Color.FromBytes(220, 226, 236), 0.7f) { cloudColor = Color.FromBytes(226, 230, 240, 200), cloudCount = 20 },

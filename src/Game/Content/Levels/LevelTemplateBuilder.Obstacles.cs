@@ -78,9 +78,9 @@ public sealed partial class LevelTemplateBuilder
     // stripes and bands no track part has: a player learns once that lime and black means trouble.
     private void ObstacleLook(GameObject obstacle, string kind)
     {
-        Color lime = CityLook.Hazard;
+        Color lime = look.HazardLit;
         Color black = CityLook.HazardDark;
-        Color glow = CityLook.HazardGlow;
+        Color glow = look.HazardGlowLit;
         switch (kind)
         {
             case "mine":
@@ -204,8 +204,8 @@ public sealed partial class LevelTemplateBuilder
         {
             float h = MathF.Min(band, height - (k * band));
             bool dark = k % 2 == 0;
-            Piece(parent, Box(0.3f, h, 0.3f), at + new Vector3(0, (k * band) + (h / 2), 0), dark ? CityLook.HazardDark : CityLook.Hazard,
-                dark ? default : CityLook.HazardGlow);
+            Piece(parent, Box(0.3f, h, 0.3f), at + new Vector3(0, (k * band) + (h / 2), 0), dark ? CityLook.HazardDark : look.HazardLit,
+                dark ? default : look.HazardGlowLit);
         }
     }
 
@@ -220,7 +220,7 @@ public sealed partial class LevelTemplateBuilder
         var board = new Vector3(0, 4.4f, 0);
         Piece(sign, Box(0.22f, 4.4f, 0.22f), new Vector3(0, 2.2f, 0.14f), CityLook.HazardDark);
         Piece(sign, Box(2.8f, 2.8f, 0.08f), board + new Vector3(0, 0, 0.05f), CityLook.HazardDark).transform.localRotation = Quat.Euler(0, 0, 45);
-        Piece(sign, Box(2.4f, 2.4f, 0.1f), board, CityLook.Hazard, CityLook.HazardGlow).transform.localRotation = Quat.Euler(0, 0, 45);
+        Piece(sign, Box(2.4f, 2.4f, 0.1f), board, look.HazardLit, look.HazardGlowLit).transform.localRotation = Quat.Euler(0, 0, 45);
         Pictogram(sign, w.Kind, board - new Vector3(0, 0, 0.07f));
 
         if (!w.Marking)
@@ -228,12 +228,16 @@ public sealed partial class LevelTemplateBuilder
             return;
         }
 
+        // Lime on a black band, as the obstacles wear it: by brightness alone the pair reads as neither kerb nor road
+        // paint (a lime chevron alone is as bright as a white kerb).
         GameObject mark = Placed(parent, "Marking " + w.Kind, w.Mark);
         for (int k = 0; k < 2; k++)
         {
             foreach (float arm in (float[])[-1, 1])
             {
-                Piece(mark, Box(0.4f, 0.04f, 1.9f), new Vector3(arm * 0.62f, 0.03f, k * 2.6f), CityLook.Hazard, CityLook.HazardGlow)
+                Piece(mark, Box(0.8f, 0.03f, 2.3f), new Vector3(arm * 0.62f, 0.02f, k * 2.6f), CityLook.HazardDark)
+                    .transform.localRotation = Quat.Euler(0, arm * -40, 0);
+                Piece(mark, Box(0.4f, 0.04f, 1.9f), new Vector3(arm * 0.62f, 0.04f, k * 2.6f), look.HazardLit, look.HazardGlowLit)
                     .transform.localRotation = Quat.Euler(0, arm * -40, 0);
             }
         }

@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace Zorvanta.Platform.Tests.Window;
+namespace Zorvanta.Testing;
 
 /// <summary>
-/// An X display for window tests: the one in DISPLAY, or a private Xvfb server started for the test and
+/// An X display for window tests (the engine's and the game's): the one in DISPLAY, or a private Xvfb server started for the test and
 /// stopped with it. The window library reads the native environment, so DISPLAY is set there too.
 /// </summary>
 public sealed partial class TestDisplay : IDisposable
