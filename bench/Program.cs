@@ -8,7 +8,7 @@ public static class Program
     // dotnet run -c Release --project bench -- screens [DIR]   (the README's pictures of the screens, in a window)
     // dotnet run -c Release --project bench -- icon [DIR]   (the icon files the game ships, drawn from its icon)
     // dotnet run -c Release --project bench -- track [--hold] [--lines] [--screenshot FILE]   (route test track in a window)
-    // dotnet run -c Release --project bench -- frames [--level N] [--frames F] [--rounds R] [--msaa] [--list] [--screenshots DIR]   (race frame cost per quality level, in a window)
+    // dotnet run -c Release --project bench -- frames [--level N] [--frames F] [--rounds R] [--msaa] [--list] [--cars] [--screenshots DIR]   (race frame cost per quality level, in a window; --cars: and without the cars' looks)
     // dotnet run -c Release --project bench -- levels [cycles] [race-seconds]   (memory after each level visited)
     // dotnet run -c Release --project bench -- load [rounds] [--levels 0,4,...]   (longest frame and allocation of each level load)
     // dotnet run -c Release --project bench -- scaling [--frames F] [--cars 4,8,12,20] [--levels 0,4,...]   (race frame cost by cars and level)

@@ -14,7 +14,7 @@ namespace Zorvanta.Bench.Render;
 /// The cost of a drawn race frame at each quality level, in one window and one process, the levels taken in turn
 /// round after round so a busy machine weighs on all of them alike. The game's own scene: a level, the race under
 /// way with the throttle held (fifteen seconds in, then held still so each level draws the same picture), the HUD. Anti-aliasing is the window's (--msaa turns it on).
-/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- frames [--level N] [--frames F] [--rounds R] [--msaa] [--list] [--screenshots DIR]</c>
+/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- frames [--level N] [--frames F] [--rounds R] [--msaa] [--list] [--cars] [--screenshots DIR]</c>
 /// </summary>
 public static class FrameCost
 {
@@ -103,6 +103,20 @@ public static class FrameCost
                 Frames(engine, backend, 20);
                 line += $"  Medium+scenery-shadows {Sample(engine, backend, clock, times, frames)}";
 
+                if (args.Contains("--cars"))
+                {
+                    // Each level again with the cars' looks hidden (bodies, lamps, wheels, shadows): what the cars cost.
+                    var looks = CarLooks();
+                    foreach (var q in levels)
+                    {
+                        RenderSettings.ApplyQuality(q);
+                        Show(looks, false);
+                        Frames(engine, backend, 20);
+                        line += $"  {q}-no-cars {Sample(engine, backend, clock, times, frames)}";
+                        Show(looks, true);
+                    }
+                }
+
                 if (args.Contains("--parts"))
                 {
                     // Low again without the canvases, then without the sky either: what the UI and the sky cost.
@@ -137,6 +151,34 @@ public static class FrameCost
             // De-init.
             engine.Dispose();
             Directory.Delete(dataPath, true);
+        }
+    }
+
+    /// <summary>Every renderer of the cars' looks: the modelled bodies, lamps and glows, tyres and rims, shadows and light pools.</summary>
+    private static List<Renderer> CarLooks()
+    {
+        var cars = new List<CarController>();
+        EngineObject.FindObjectsOfType(cars);
+        var looks = new List<Renderer>();
+        foreach (var car in cars)
+        {
+            foreach (var r in car.GetComponentsInChildren<Renderer>(true))
+            {
+                if (r.name is not "Position Marker" && r.transform.parent?.name is not ("Way Arrow" or null) && r.name is not "Shield Effect")
+                {
+                    looks.Add(r);
+                }
+            }
+        }
+
+        return looks;
+    }
+
+    private static void Show(List<Renderer> looks, bool shown)
+    {
+        foreach (var r in looks)
+        {
+            r.enabled = shown;
         }
     }
 

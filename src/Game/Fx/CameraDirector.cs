@@ -50,9 +50,6 @@ public sealed class CameraDirector : Behaviour, IRacePart
     /// <summary>True while the sweep over the grid plays.</summary>
     public bool IsSweeping => sweepAt >= 0;
 
-    /// <summary>True while the camera is off its mount for a shot.</summary>
-    public bool IsDirecting => away;
-
     public override void Awake() => view = GetComponent<Camera>();
 
     /// <summary>Plays the sweep from where the camera is now; <paramref name="done"/> runs once, at its end or at a skip.</summary>
@@ -64,10 +61,7 @@ public sealed class CameraDirector : Behaviour, IRacePart
         sweepFromTurn = transform.rotation;
         // A replay skips where its race was skipped, and nowhere else.
         skipButton?.SetActive(race is not { IsReplay: true });
-        if (badge is not null && badge.IsAlive())
-        {
-            badge.enabled = true;
-        }
+        ShowBadge(true);
     }
 
     /// <summary>Ends the sweep at once: the camera is back on its mount and the countdown begins.</summary>
@@ -120,7 +114,8 @@ public sealed class CameraDirector : Behaviour, IRacePart
     private void MenuShot(Transform car)
     {
         // The race's place badge over the roof would sit on the menu's title.
-        HideBadge(car, true);
+        badge ??= Zorvanta.Racing.ProgressTracker.FindMarker(car.gameObject);
+        ShowBadge(false);
         // A slow sway keeps the picture alive without moving the car out of its band.
         float sway = 7f * MathF.Sin((float)Time.unscaledTimeAsDouble * 0.3f);
         Vector3 eye = Vector3.Transform(menuEye, Quaternion.CreateFromAxisAngle(Vector3.UnitY, sway * Mathf.Deg2Rad));
@@ -206,21 +201,17 @@ public sealed class CameraDirector : Behaviour, IRacePart
         BackKey.Top is null
         && (Input.GetMouseButtonDown(0) || ControlBindings.Down(ControlAction.Throttle) || ControlBindings.Down(ControlAction.Boost));
 
-    private void HideBadge(Transform car, bool hide)
+    private void ShowBadge(bool shown)
     {
-        badge ??= Zorvanta.Racing.ProgressTracker.FindMarker(car.gameObject);
-        if (badge is not null)
+        if (badge is not null && badge.IsAlive())
         {
-            badge.enabled = !hide;
+            badge.enabled = shown;
         }
     }
 
     private void BackOnMount()
     {
-        if (badge is not null && badge.IsAlive())
-        {
-            badge.enabled = true;
-        }
+        ShowBadge(true);
 
         transform.localPosition = Vector3.Zero;
         transform.localRotation = Quaternion.Identity;

@@ -24,6 +24,9 @@ public sealed class CarLights : Behaviour
     /// <summary>The glow sprites round the tail lamps, brighter while braking.</summary>
     public SpriteRenderer[] tailGlows = [];
 
+    /// <summary>The pool of light on the road ahead (the player's car only), shown where the scene is dark.</summary>
+    public GroundPatch? headlightPool;
+
     /// <summary>How bright the glows are under the scene's light, 0..1; set from the sun and ambient at start.</summary>
     public float glowShare;
 
@@ -40,7 +43,18 @@ public sealed class CarLights : Behaviour
         {
             headGlows[i].color = headGlows[i].color.WithAlpha(glowShare);
         }
+
+        // By day the road needs no light of the car's; at night the pool grows with the dark.
+        if (headlightPool is not null)
+        {
+            bool dark = glowShare > NightGlow;
+            headlightPool.gameObject.SetActive(dark);
+            headlightPool.strength *= Math.Clamp((glowShare - NightGlow) / (0.85f - NightGlow), 0.4f, 1f);
+        }
     }
+
+    /// <summary>The glow share above which a scene counts as night.</summary>
+    public const float NightGlow = 0.5f;
 
     private static float Luminance(Color c) => (0.3f * c.r) + (0.59f * c.g) + (0.11f * c.b);
 

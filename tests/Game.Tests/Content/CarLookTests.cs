@@ -1,4 +1,5 @@
 using Zorvanta.Content.Vehicles;
+using Zorvanta.Core;
 using Zorvanta.Fx;
 using Zorvanta.Game.Tests.Racing;
 using Zorvanta.Platform.Physics;
@@ -43,7 +44,7 @@ public class CarLookTests
         // Through GO, a few seconds of driving and the grid's first bends, shadow and lamps working all the way.
         race.Scene.StepSeconds(9);
         int parts = 0;
-        foreach (string look in (string[])["Body", "Wheels", "Contact Shadow"])
+        foreach (string look in (string[])["Body", "Wheels", "Contact Shadow", "Headlight Pool"])
         {
             parts += race.Player.transform.Find(look) is { } part ? part.GetComponentsInChildren<MeshRenderer>(true).Length : 0;
         }
@@ -126,12 +127,35 @@ public class CarLookTests
         Assert.NotSame(lights.tailLamps, race.Levels.GetComponentInChildren<CarLights>()!.tailLamps);
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(5, true)]
+    public void The_headlights_light_the_road_ahead_at_night_only(int level, bool night)
+    {
+        using var race = RaceFixture.Start(level);
+        race.StartRace();
+        Touchpad.carAccel = true;
+        race.Scene.StepSeconds(5);
+        var lights = race.Player.GetComponent<CarLights>()!;
+        Assert.Equal(night, lights.glowShare > CarLights.NightGlow);
+        Transform pool = race.Player.transform.Child("Headlight Pool");
+        Assert.Equal(night, pool.gameObject.activeInHierarchy);
+        if (night)
+        {
+            // On the road in front of the car, where its lamps point.
+            Vector3 ahead = race.Player.transform.InverseTransformPoint(pool.position);
+            Assert.True(ahead.Z > 4 && MathF.Abs(ahead.X) < 0.5f && MathF.Abs(ahead.Y) < 0.3f, $"the pool lies at {ahead} from the car");
+        }
+    }
+
     [Fact]
     public void The_contact_shadow_lies_under_the_car_and_fades_while_it_flies()
     {
         using var race = RaceFixture.Start();
         race.Scene.StepSeconds(1);
-        var shadow = race.Player.GetComponentInChildren<ContactShadow>()!;
+        var shadow = race.Player.transform.Child("Contact Shadow").GetComponent<GroundPatch>()!;
         Transform car = race.Player.transform;
         Vector3 under = shadow.transform.position - car.position;
         Assert.True(MathF.Abs(under.X) < 0.05f && MathF.Abs(under.Z) < 0.05f, $"the shadow is {under} from the car");

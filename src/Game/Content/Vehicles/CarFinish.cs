@@ -15,6 +15,8 @@ public static class CarFinish
 
     private static readonly EngineLocal<Sprite?> GlowDot = new();
 
+    private static readonly EngineLocal<Texture2D?> PoolTexture = new();
+
     private const int GlowSize = 32;
 
     /// <summary>Width of a lamp's glow, metres.</summary>
@@ -33,14 +35,15 @@ public static class CarFinish
     public static Material Tyre() =>
         new(Color.FromBytes(28, 28, 30), "Tyre") { specular = 0, reflection = 0 };
 
+    // Rims and lamps lie inside the tyres' and the body's shadows: the sun's shadow pass leaves them out.
     public static Material Rim(Color colour) =>
-        new(colour, "Rim") { specular = 0.7f, gloss = 70, reflection = 0.4f };
+        new(colour, "Rim") { specular = 0.7f, gloss = 70, reflection = 0.4f, castShadows = false };
 
     public static Material HeadLamps() =>
-        new(Color.FromBytes(255, 250, 230), "Head Lamps") { emission = new Color(0.9f, 0.86f, 0.7f), specular = 0.9f, gloss = 90 };
+        new(Color.FromBytes(255, 250, 230), "Head Lamps") { emission = new Color(0.9f, 0.86f, 0.7f), specular = 0.9f, gloss = 90, castShadows = false };
 
     public static Material TailLamps(Color glow) =>
-        new(Color.FromBytes(200, 20, 20), "Tail Lamps") { emission = glow, specular = 0.8f, gloss = 90 };
+        new(Color.FromBytes(200, 20, 20), "Tail Lamps") { emission = glow, specular = 0.8f, gloss = 90, castShadows = false };
 
     /// <summary>Black, soft-edged and see-through: lies on the road under the car, drawn without light.</summary>
     public static Material Shadow() =>
@@ -70,6 +73,39 @@ public static class CarFinish
         Sprite sprite = Sprite.Create(texture, new Rect(0, 0, GlowSize, GlowSize), new Vector2(0.5f, 0.5f), GlowSize / GlowWidth, name: "Lamp Glow");
         GlowDot.Value = sprite;
         return sprite;
+    }
+
+    /// <summary>Warm light laid on the road ahead at night, soft-edged and see-through, drawn without light.</summary>
+    public static Material HeadlightPool() =>
+        new(new Color(1f, 0.93f, 0.75f, 0.3f), "Headlight Pool") { mainTexture = PoolPicture(), transparent = true, unlit = true };
+
+    /// <summary>
+    /// The beams' light on the road: a wedge that widens away from the car, brightest a few metres out and fading to
+    /// nothing at its far end. Along the picture's first axis is along the car, from the car outward.
+    /// </summary>
+    private static Texture2D PoolPicture()
+    {
+        if (PoolTexture.Value is { } made)
+        {
+            return made;
+        }
+
+        var texture = new Texture2D(ShadowSize, ShadowSize) { name = "Headlight Pool" };
+        for (int y = 0; y < ShadowSize; y++)
+        {
+            for (int x = 0; x < ShadowSize; x++)
+            {
+                float along = (x + 0.5f) / ShadowSize;
+                float across = MathF.Abs(((y + 0.5f) / ShadowSize * 2) - 1) / (0.35f + (0.65f * along));
+                float side = Math.Clamp(1 - across, 0, 1);
+                float length = Math.Clamp(along / 0.15f, 0, 1) * MathF.Pow(1 - along, 1.5f);
+                texture.SetPixel(x, y, new Color(1, 1, 1, side * side * (3 - (2 * side)) * length));
+            }
+        }
+
+        texture.Apply();
+        PoolTexture.Value = texture;
+        return texture;
     }
 
     /// <summary>A rounded oblong fading out to its edges, made once per engine.</summary>

@@ -53,15 +53,36 @@ public static partial class VehicleFactory
             Part(turned, "Rim", model.Rim, rim);
         }
 
-        GameObject shadow = Child(root, "Contact Shadow");
-        shadow.transform.localPosition = new Vector3(0, 0.03f, 0);
-        Material dark = CarFinish.Shadow();
-        AddRenderer(shadow, model.Shadow, dark);
-        var keep = shadow.AddComponent<ContactShadow>();
-        keep.wheels = car.m_WheelColliders;
-        keep.car = root.transform;
-        keep.material = dark;
-        keep.strength = dark.color.a;
+        GroundPatch(root, "Contact Shadow", model.Shadow, CarFinish.Shadow(), car, 0);
+    }
+
+    /// <summary>
+    /// The pool of light the player's headlights lay on the road ahead; its lamps' component shows it only where the
+    /// scene is dark.
+    /// </summary>
+    private static void HeadlightPool(GameObject root, VehicleSpec spec, CarController car)
+    {
+        if (Application.drawsNothing || root.GetComponent<CarLights>() is not { } lights)
+        {
+            return;
+        }
+
+        Mesh pool = Mesh.Plane(spec.BodySize.X * 2.4f, 10f);
+        lights.headlightPool = GroundPatch(root, "Headlight Pool", pool, CarFinish.HeadlightPool(), car, (spec.BodySize.Z / 2) + 5.2f);
+    }
+
+    private static GroundPatch GroundPatch(GameObject root, string name, Mesh mesh, Material material, CarController car, float ahead)
+    {
+        GameObject go = Child(root, name);
+        go.transform.localPosition = new Vector3(0, 0.03f, ahead);
+        AddRenderer(go, mesh, material);
+        var patch = go.AddComponent<GroundPatch>();
+        patch.wheels = car.m_WheelColliders;
+        patch.car = root.transform;
+        patch.material = material;
+        patch.strength = material.color.a;
+        patch.ahead = ahead;
+        return patch;
     }
 
     /// <summary>A soft glow a little out from each lamp, faced to the camera; the lamps' component sets how bright.</summary>

@@ -36,6 +36,7 @@ public static partial class VehicleFactory
             wheel.gameObject.AddComponent<AudioSource>().playOnAwake = false;
         }
 
+        HeadlightPool(root, spec, car);
         PlayerCarControlAI driver = AddPlayerDriver(root, car, spec, out WaypointProgressTracker tracker);
 
         // Left clear so that crashes and falls can put the car back.

@@ -4,12 +4,12 @@ using Zorvanta.Platform.Rendering;
 namespace Zorvanta.Fx;
 
 /// <summary>
-/// Keeps a car's soft contact shadow on the ground under it: laid on the ground its wheels touch, turned with the
-/// car, and fading out as the car leaves the ground. It darkens the road under the car at every quality, sun
-/// shadows or not.
+/// Keeps a soft patch on the ground under a car, or <see cref="ahead"/> of it: laid on the ground its wheels touch,
+/// turned with the car, and fading out as the car leaves the ground. The contact shadow darkens the road under every
+/// car at every quality, sun shadows or not; at night the player's headlights lay a pool of light on the road ahead.
 /// </summary>
 [OnlyLooks]
-public sealed class ContactShadow : Behaviour
+public sealed class GroundPatch : Behaviour
 {
     private const float Lift = 0.03f;
     private const float FadeHeight = 4f;
@@ -17,13 +17,17 @@ public sealed class ContactShadow : Behaviour
 
     public WheelCollider[] wheels = [];
 
-    /// <summary>The car the shadow lies under (its parent).</summary>
+    /// <summary>The car the patch belongs to (its parent).</summary>
     public Transform? car;
 
-    /// <summary>The shadow's own material, whose alpha fades with height.</summary>
+    /// <summary>The patch's own material, whose alpha fades with height.</summary>
     public Material? material;
 
+    /// <summary>The patch's alpha on the ground.</summary>
     public float strength = 0.6f;
+
+    /// <summary>How far in front of the car's middle the patch lies, metres.</summary>
+    public float ahead;
 
     private float shown = -1f;
     private Vector3 ground;
@@ -68,17 +72,12 @@ public sealed class ContactShadow : Behaviour
             alpha = strength * Math.Clamp(1 - (height / FadeHeight), 0, 1) * Math.Clamp(1 - (airborne / FadeSeconds), 0, 1);
         }
 
-        // Under the car's middle, not under the wheels that happen to touch.
-        point = origin - (Vector3.Dot(origin - ground, up) * up);
+        // Under the car's middle (or ahead of it), not under the wheels that happen to touch.
         normal = up;
-
         Vector3 forward = car.forward - (Vector3.Dot(car.forward, normal) * normal);
-        if (forward.LengthSquared() < 1e-6f)
-        {
-            forward = Vector3.Cross(car.right, normal);
-        }
-
-        transform.SetPositionAndRotation(point + (normal * Lift), Quat.LookRotation(Vector3.Normalize(forward), normal));
+        forward = forward.LengthSquared() < 1e-6f ? Vector3.Cross(car.right, normal) : Vector3.Normalize(forward);
+        point = origin - (Vector3.Dot(origin - ground, up) * up) + (forward * ahead);
+        transform.SetPositionAndRotation(point + (normal * Lift), Quat.LookRotation(forward, normal));
         if (MathF.Abs(alpha - shown) > 0.01f)
         {
             material.color = material.color.WithAlpha(alpha);
