@@ -5,7 +5,7 @@ namespace Zorvanta.Fx;
 
 /// <summary>
 /// Lights a car's tail lamps up while it brakes: a pressed footbrake, or its wheels held on the grid before GO.
-/// The lamps' material is the car's own, so one car braking lights no other. The lamps' glows are faint by day and
+/// The lamps' material is the car's own, so one car braking lights no other. The lamps' halos are faint by day and
 /// bright at night, worked out from the scene's light when the car starts.
 /// </summary>
 [OnlyLooks]
@@ -19,10 +19,11 @@ public sealed class CarLights : Behaviour
 
     public Color braking;
 
-    public SpriteRenderer[] headGlows = [];
+    /// <summary>The halos round the headlamps.</summary>
+    public Glow? headGlow;
 
-    /// <summary>The glow sprites round the tail lamps, brighter while braking.</summary>
-    public SpriteRenderer[] tailGlows = [];
+    /// <summary>The halos round the tail lamps, brighter while braking.</summary>
+    public Glow? tailGlow;
 
     /// <summary>The pool of light on the road ahead (the player's car only), shown where the scene is dark.</summary>
     public GroundPatch? headlightPool;
@@ -39,9 +40,9 @@ public sealed class CarLights : Behaviour
         Color ambient = RenderSettings.ambientLight;
         float light = (sun is not null ? Luminance(sun.color) * sun.intensity : 0) + Luminance(ambient);
         glowShare = Math.Clamp(1.3f - (0.7f * light), 0.12f, 0.85f);
-        for (int i = 0; i < headGlows.Length; i++)
+        if (headGlow is not null)
         {
-            headGlows[i].color = headGlows[i].color.WithAlpha(glowShare);
+            headGlow.color = Zorvanta.Content.Vehicles.CarFinish.HeadGlow * glowShare;
         }
 
         // By day the road needs no light of the car's; at night the pool grows with the dark.
@@ -70,9 +71,9 @@ public sealed class CarLights : Behaviour
 
         shown = now;
         tailLamps.emission = now == 1 ? braking : running;
-        for (int i = 0; i < tailGlows.Length; i++)
+        if (tailGlow is not null)
         {
-            tailGlows[i].color = tailGlows[i].color.WithAlpha(glowShare * (now == 1 ? 1f : 0.45f));
+            tailGlow.color = Zorvanta.Content.Vehicles.CarFinish.TailGlow * (glowShare * (now == 1 ? 1f : 0.45f));
         }
     }
 }

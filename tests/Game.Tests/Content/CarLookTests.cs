@@ -4,6 +4,7 @@ using Zorvanta.Fx;
 using Zorvanta.Game.Tests.Racing;
 using Zorvanta.Platform.Physics;
 using Zorvanta.Platform.Rendering;
+using Zorvanta.Racing;
 using Zorvanta.Vehicles;
 
 namespace Zorvanta.Game.Tests.Content;
@@ -125,6 +126,17 @@ public class CarLookTests
 
         // Each car has its own lamps: an opponent waiting or driving shows its own state, not the player's.
         Assert.NotSame(lights.tailLamps, race.Levels.GetComponentInChildren<CarLights>()!.tailLamps);
+    }
+
+    [Fact]
+    public void Every_racers_badge_is_its_place_marker_whatever_else_the_look_adds()
+    {
+        using var race = RaceFixture.Start();
+        race.Scene.Step(3);
+        foreach (ProgressTracker racer in race.Race.Race.Registered)
+        {
+            Assert.Equal("Position Marker", ProgressTracker.FindMarker(racer.gameObject)?.name);
+        }
     }
 
     [Theory]

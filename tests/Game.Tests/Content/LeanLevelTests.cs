@@ -71,11 +71,7 @@ public class LeanLevelTests
             MeshCollider m => string.Create(CultureInfo.InvariantCulture, $"mesh {m.triangleCount} trigger {m.isTrigger} {pose}"),
             Collider other => $"{other.GetType().Name} trigger {other.isTrigger} {pose}",
             Rigidbody r => string.Create(CultureInfo.InvariantCulture, $"body {r.mass} kinematic {r.isKinematic} {pose}"),
-<<<<<<< HEAD
-            Renderer or StaticGeometry or Glow or Transform or Zorvanta.Fx.CarLights or Zorvanta.Fx.ContactShadow => null,
-=======
-            Renderer or StaticGeometry or Transform or Zorvanta.Fx.CarLights or Zorvanta.Fx.GroundPatch => null,
->>>>>>> 166d7ee (At night the player's headlights lay a soft wedge of light on the road ahead (GroundPatch, the contact shadow's component, laid ahead of the car); a car's lamps and rims cast no sun shadow of their own (MeshRenderer.castShadows), which keeps them out of the shadow pass; the frames bench's --cars measures each quality again with the cars' looks hidden)
+            Renderer or StaticGeometry or Glow or Transform or Zorvanta.Fx.CarLights or Zorvanta.Fx.GroundPatch => null,
             _ => $"{c.GetType().Name} {pose}",
         };
     }

@@ -1,5 +1,4 @@
 using Zorvanta.Platform.Rendering;
-using Zorvanta.Platform.UI;
 
 namespace Zorvanta.Content.Vehicles;
 
@@ -13,14 +12,15 @@ public static class CarFinish
 
     private static readonly EngineLocal<Texture2D?> ShadowTexture = new();
 
-    private static readonly EngineLocal<Sprite?> GlowDot = new();
-
     private static readonly EngineLocal<Texture2D?> PoolTexture = new();
 
-    private const int GlowSize = 32;
+    /// <summary>Width of a lamp's halo, metres.</summary>
+    public const float GlowWidth = 1.1f;
 
-    /// <summary>Width of a lamp's glow, metres.</summary>
-    public const float GlowWidth = 0.95f;
+    /// <summary>The halos' colours at full strength (a night city): warm white ahead, red behind.</summary>
+    public static readonly Color HeadGlow = new(0.75f, 0.7f, 0.55f);
+
+    public static readonly Color TailGlow = new(0.8f, 0.08f, 0.05f);
 
     public static Material Paint(Color colour, string name) =>
         new(colour, name) { specular = 0.55f, gloss = 60, reflection = 0.3f };
@@ -48,32 +48,6 @@ public static class CarFinish
     /// <summary>Black, soft-edged and see-through: lies on the road under the car, drawn without light.</summary>
     public static Material Shadow() =>
         new(new Color(0, 0, 0, 0.7f), "Contact Shadow") { mainTexture = ShadowPicture(), transparent = true, unlit = true };
-
-    /// <summary>A soft round glow, white, brightest in the middle: tinted and faded per lamp. Made once per engine.</summary>
-    public static Sprite Glow()
-    {
-        if (GlowDot.Value is { } made)
-        {
-            return made;
-        }
-
-        var texture = new Texture2D(GlowSize, GlowSize) { name = "Lamp Glow" };
-        for (int y = 0; y < GlowSize; y++)
-        {
-            for (int x = 0; x < GlowSize; x++)
-            {
-                float dx = ((x + 0.5f) / GlowSize * 2) - 1;
-                float dy = ((y + 0.5f) / GlowSize * 2) - 1;
-                float fade = Math.Max(0, 1 - MathF.Sqrt((dx * dx) + (dy * dy)));
-                texture.SetPixel(x, y, new Color(1, 1, 1, fade * fade));
-            }
-        }
-
-        texture.Apply();
-        Sprite sprite = Sprite.Create(texture, new Rect(0, 0, GlowSize, GlowSize), new Vector2(0.5f, 0.5f), GlowSize / GlowWidth, name: "Lamp Glow");
-        GlowDot.Value = sprite;
-        return sprite;
-    }
 
     /// <summary>Warm light laid on the road ahead at night, soft-edged and see-through, drawn without light.</summary>
     public static Material HeadlightPool() =>

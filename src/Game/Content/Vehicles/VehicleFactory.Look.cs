@@ -35,8 +35,8 @@ public static partial class VehicleFactory
         lights.tailLamps = tail;
         lights.running = TailRunning;
         lights.braking = TailBraking;
-        lights.headGlows = Glows(look, model.HeadLampSpots, 0.1f, new Color(1f, 0.95f, 0.8f, 0));
-        lights.tailGlows = Glows(look, model.TailLampSpots, -0.1f, new Color(1f, 0.15f, 0.1f, 0));
+        lights.headGlow = LampGlow(look, "Head Lamp Glow", model.HeadLampSpots, 0.1f);
+        lights.tailGlow = LampGlow(look, "Tail Lamp Glow", model.TailLampSpots, -0.1f);
 
         Material tyre = CarFinish.Tyre();
         Material rim = CarFinish.Rim(new Color(spec.Rim.R, spec.Rim.G, spec.Rim.B));
@@ -85,21 +85,20 @@ public static partial class VehicleFactory
         return patch;
     }
 
-    /// <summary>A soft glow a little out from each lamp, faced to the camera; the lamps' component sets how bright.</summary>
-    private static SpriteRenderer[] Glows(GameObject look, Vector3[] spots, float outward, Color tint)
+    /// <summary>Halos a little out from a pair of lamps (drawn at the qualities that have glow); the lamps' component sets how bright.</summary>
+    private static Glow LampGlow(GameObject look, string name, Vector3[] spots, float outward)
     {
-        var glows = new SpriteRenderer[spots.Length];
+        var glow = Child(look, name).AddComponent<Glow>();
+        var points = new Vector3[spots.Length];
         for (int i = 0; i < spots.Length; i++)
         {
-            GameObject go = Child(look, "Lamp Glow");
-            go.transform.localPosition = spots[i] + new Vector3(0, 0, outward);
-            var sr = go.AddComponent<SpriteRenderer>();
-            sr.sprite = CarFinish.Glow();
-            sr.color = tint;
-            glows[i] = sr;
+            points[i] = spots[i] + new Vector3(0, 0, outward);
         }
 
-        return glows;
+        glow.points = points;
+        glow.size = CarFinish.GlowWidth;
+        glow.color = Color.black;
+        return glow;
     }
 
     private static void Part(GameObject parent, string name, Mesh mesh, Material material) => AddRenderer(Child(parent, name), mesh, material);
