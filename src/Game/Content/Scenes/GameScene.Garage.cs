@@ -83,7 +83,7 @@ public static partial class GameScene
     private static GameObject BuildGarageCamera()
     {
         var go = new GameObject("Garage Camera");
-        go.transform.position = StagePosition + new Vector3(4.6f, 2.6f, -6.9f);
+        go.transform.position = StagePosition + new Vector3(5.1f, 2.85f, -7.6f);
         go.transform.LookAt(StagePosition + new Vector3(0, 0.1f, 0));
         var camera = go.AddComponent<Camera>();
         camera.depth = 5;
