@@ -1,4 +1,5 @@
 using System.Text;
+using Zorvanta.Languages;
 
 namespace Zorvanta.Core;
 
@@ -143,40 +144,25 @@ public static class ControlBindings
     public static string KeyName(KeyCode key) => key switch
     {
         KeyCode.None => "",
-        KeyCode.Return => "ENTER",
-        KeyCode.LeftArrow => "LEFT",
-        KeyCode.RightArrow => "RIGHT",
-        KeyCode.UpArrow => "UP",
-        KeyCode.DownArrow => "DOWN",
+        KeyCode.Space => Texts.Get("key.space"),
+        KeyCode.Return => Texts.Get("key.enter"),
+        KeyCode.LeftArrow => Texts.Get("key.left"),
+        KeyCode.RightArrow => Texts.Get("key.right"),
+        KeyCode.UpArrow => Texts.Get("key.up"),
+        KeyCode.DownArrow => Texts.Get("key.down"),
         KeyCode.Escape => "ESC",
-        KeyCode.LeftShift => "L-SHIFT",
-        KeyCode.RightShift => "R-SHIFT",
-        KeyCode.LeftControl => "L-CTRL",
-        KeyCode.RightControl => "R-CTRL",
+        KeyCode.LeftShift => Texts.Get("key.shift_left"),
+        KeyCode.RightShift => Texts.Get("key.shift_right"),
+        KeyCode.LeftControl => Texts.Get("key.ctrl_left"),
+        KeyCode.RightControl => Texts.Get("key.ctrl_right"),
         KeyCode.LeftAlt => "L-ALT",
         KeyCode.RightAlt => "R-ALT",
         >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((char)('0' + (key - KeyCode.Alpha0))).ToString(),
         _ => key.ToString().ToUpperInvariant(),
     };
 
-    /// <summary>A gamepad button's name on screen; empty for none.</summary>
-    public static string PadName(GamepadButton button) => button switch
-    {
-        GamepadButton.None => "",
-        GamepadButton.LeftShoulder => "LB",
-        GamepadButton.RightShoulder => "RB",
-        GamepadButton.LeftTrigger => "LT",
-        GamepadButton.RightTrigger => "RT",
-        GamepadButton.Back => "BACK",
-        GamepadButton.Start => "START",
-        GamepadButton.LeftStick => "L-STICK",
-        GamepadButton.RightStick => "R-STICK",
-        GamepadButton.DPadUp => "D-UP",
-        GamepadButton.DPadDown => "D-DOWN",
-        GamepadButton.DPadLeft => "D-LEFT",
-        GamepadButton.DPadRight => "D-RIGHT",
-        _ => button.ToString(),
-    };
+    /// <summary>A gamepad button's name on screen, as the pad plugged in prints it (<see cref="PadGlyphs"/>); empty for none.</summary>
+    public static string PadName(GamepadButton button) => PadGlyphs.Name(button, PadGlyphs.Current);
 
     private sealed class Table
     {

@@ -98,6 +98,12 @@ public sealed class ControlsListner : Behaviour
 
     public override void Update()
     {
+        // A pad of another family plugged in while the dialog is up: its boxes name its own buttons.
+        if (PadGlyphs.Current != shownFamily)
+        {
+            Refresh();
+        }
+
         if (!IsWaiting)
         {
             if (navigatorParked && FocusNavigator.current is { } nav)
@@ -152,9 +158,12 @@ public sealed class ControlsListner : Behaviour
         }
     }
 
+    private PadFamily shownFamily;
+
     /// <summary>Writes every box's key or button name.</summary>
     public void Refresh()
     {
+        shownFamily = PadGlyphs.Current;
         for (int a = 0; a < ControlBindings.ActionCount; a++)
         {
             for (int c = 0; c < captions.GetLength(1); c++)

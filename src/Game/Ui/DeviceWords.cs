@@ -5,8 +5,8 @@ namespace Zorvanta.Ui;
 /// <summary>What device words are made from: the bindings and the language.</summary>
 internal static class DeviceWords
 {
-    /// <summary>Changes whenever a rebinding or a change of language makes earlier words stale.</summary>
-    public static long Stamp => ((long)ControlBindings.Version << 32) | (uint)Languages.Texts.Version;
+    /// <summary>Changes whenever a rebinding, a change of language or a pad of another family makes earlier words stale.</summary>
+    public static long Stamp => ((long)ControlBindings.Version << 32) | ((long)PadGlyphs.Current << 28) | (uint)(Languages.Texts.Version & 0x0FFFFFFF);
 }
 
 /// <summary>

@@ -125,7 +125,7 @@ public sealed class ControlsDialogTests
     public void A_pad_box_takes_the_pads_back_button_instead_of_closing_and_defaults_restore_everything()
     {
         using var race = RaceFixture.Start();
-        var pad = new FakeGamepad(race.Scene.Engine);
+        var pad = new FakeGamepad(race.Scene.Engine, "Xbox Wireless Controller");
         ControlsListner dialog = OpenControls(race.Scene);
         UiInput.Tap(race.Scene, dialog.cells[Boost, FirstPadCell].gameObject);
 
@@ -147,7 +147,7 @@ public sealed class ControlsDialogTests
     public void A_box_left_waiting_gives_up_and_the_pad_walks_the_dialog_again()
     {
         using var race = RaceFixture.Start();
-        var pad = new FakeGamepad(race.Scene.Engine);
+        var pad = new FakeGamepad(race.Scene.Engine, "Xbox Wireless Controller");
         ControlsListner dialog = OpenControls(race.Scene);
         UiInput.Tap(race.Scene, dialog.cells[Boost, FirstPadCell].gameObject);
         Assert.True(dialog.IsWaiting);

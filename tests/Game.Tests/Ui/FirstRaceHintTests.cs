@@ -42,7 +42,7 @@ public sealed class FirstRaceHintTests
         }
         else if (device == "gamepad")
         {
-            new FakeGamepad(race.Scene.Engine).Hold(GamepadButton.Y);
+            new FakeGamepad(race.Scene.Engine, "Xbox Wireless Controller").Hold(GamepadButton.Y);
         }
 
         Touchpad.carAccel = false;
@@ -67,7 +67,7 @@ public sealed class FirstRaceHintTests
         }
         else if (device == "gamepad")
         {
-            new FakeGamepad(race.Scene.Engine).Hold(GamepadButton.Y);
+            new FakeGamepad(race.Scene.Engine, "Xbox Wireless Controller").Hold(GamepadButton.Y);
         }
 
         race.Scene.Step(2);
