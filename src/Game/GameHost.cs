@@ -170,7 +170,6 @@ public static class GameHost
         EngineLoop.Run(engine, backend, new LoopOptions
         {
             BeforeFrame = beforeFrame,
-            RunFrames = static (e, dt) => Replays.ReplayDirector.Current.RunFrames(e, dt),
             Signals = signals,
             QuitAfter = options.QuitAfter,
             ScreenshotPath = options.ScreenshotPath,

@@ -173,7 +173,7 @@ public sealed partial class AutoplayBot
         }
 
         resultFrames++;
-        if (resultFrames < ReadFrames || TryRaceAgain(screen))
+        if (resultFrames < ReadFrames || TryRaceAgain(screen) || TryWatchReplay(screen))
         {
             return;
         }

@@ -84,6 +84,12 @@ public sealed partial class AutoplayBot : IFrameSystem
             return;
         }
 
+        // A replay is watched with its own controls; the menu behind it is not there for the bot.
+        if (WatchingReplay())
+        {
+            return;
+        }
+
         if (HandleAdOverlay())
         {
             return;

@@ -6,7 +6,8 @@ namespace Zorvanta.Fx;
 
 /// <summary>
 /// The race's views, cycled by the HUD's camera button: the follow camera behind the car, an orbit view round it
-/// and a high chase view. One camera draws at a time; the speed lines belong to the follow camera.
+/// and a high chase view; a replay has a trackside view as well. One camera draws at a time; the speed lines belong
+/// to the follow camera.
 /// </summary>
 public sealed class RaceCameraViews : Behaviour, IRacePart
 {
@@ -15,6 +16,7 @@ public sealed class RaceCameraViews : Behaviour, IRacePart
         Follow = 0,
         Orbit = 1,
         High = 2,
+        Trackside = 3,
     }
 
     public Camera? raceCamera;
@@ -22,6 +24,7 @@ public sealed class RaceCameraViews : Behaviour, IRacePart
     public GameObject? orbitPivot;
     public CameraOrbit? orbit;
     public CameraFollow? high;
+    public TracksideCamera? trackside;
 
     private View view;
     private RaceContext? race;
@@ -32,8 +35,8 @@ public sealed class RaceCameraViews : Behaviour, IRacePart
 
     public override void Update()
     {
-        // The finish turns the follow camera toward the line; the other views would miss it.
-        if (view != View.Follow && race is { IsComplete: true })
+        // The finish turns the follow camera toward the line; the other views would miss it (a replay keeps the one chosen).
+        if (view != View.Follow && race is { IsComplete: true, IsReplay: false })
         {
             Show(View.Follow);
         }
@@ -41,6 +44,9 @@ public sealed class RaceCameraViews : Behaviour, IRacePart
 
     /// <summary>The next view in turn.</summary>
     public void Next() => Show(view == View.High ? View.Follow : view + 1);
+
+    /// <summary>The next view in turn, trackside included (a replay's camera button).</summary>
+    public void NextOfAll() => Show(view == View.Trackside ? View.Follow : view + 1);
 
     public void Show(View next)
     {
@@ -77,6 +83,11 @@ public sealed class RaceCameraViews : Behaviour, IRacePart
             }
 
             high.gameObject.SetActive(next == View.High);
+        }
+
+        if (trackside.IsAlive())
+        {
+            trackside.gameObject.SetActive(next == View.Trackside);
         }
     }
 

@@ -14,21 +14,27 @@ namespace Zorvanta.Replays;
 /// <remarks>Main thread only; one per engine.</remarks>
 public sealed class ReplayDirector
 {
-    /// <summary>Real milliseconds a turn of the loop spends on a seek before it draws a frame.</summary>
-    public const double SeekMillisecondsPerTurn = 24;
+    /// <summary>Real milliseconds a turn of the loop spends on a seek before it draws a frame: a few pictures a second while it runs.</summary>
+    public const double SeekMillisecondsPerTurn = 200;
 
     private static readonly EngineLocal<ReplayDirector?> Slot = new();
 
     private readonly Stopwatch watch = new();
     private ClockState? resume;
 
-    public static ReplayDirector Current => Slot.Value ??= new ReplayDirector();
+    // It runs the engine's turns from its first use on: the game's own frame when no replay plays.
+    private ReplayDirector(Engine engine) => engine.FrameRunner = RunFrames;
+
+    public static ReplayDirector Current => Slot.Value ??= new ReplayDirector(Engine.Current);
 
     /// <summary>A session waiting for its race to be built.</summary>
     public ReplaySession? Pending { get; private set; }
 
     /// <summary>The session whose race stands in the scene now.</summary>
     public ReplaySession? Playing { get; private set; }
+
+    /// <summary>Turns of the loop so far: a picture is taken at the end of one.</summary>
+    public int Turn { get; private set; }
 
     /// <summary>Seeks run frames as fast as they go, with no turn drawn between (a headless run).</summary>
     public bool Unhurried { get; set; }
@@ -83,6 +89,7 @@ public sealed class ReplayDirector
     /// <summary>A turn of the loop: the recorded frames due, or one frozen frame, or the game's own frame when no replay plays.</summary>
     public void RunFrames(Engine engine, float dt)
     {
+        Turn++;
         ReplaySession? s = Playing;
         if (s is null || !s.Built || Pending is not null)
         {
@@ -112,9 +119,12 @@ public sealed class ReplayDirector
                 RunRecorded(engine, s);
             }
 
+            s.SeekSeconds += watch.Elapsed.TotalSeconds;
             if (s.Frame >= target)
             {
                 s.SeekTarget = null;
+                Log.Debug(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"replay: at frame {s.Frame} after {s.SeekSeconds:0.00} s of seeking"));
+                s.SeekSeconds = 0;
             }
 
             return;

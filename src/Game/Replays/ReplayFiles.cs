@@ -85,8 +85,13 @@ public static partial class ReplayFiles
     /// <summary>The level's best run that this build can play, or null (logged when a file is there but does not play).</summary>
     public static Replay? Best(int level) => File.Exists(BestPath(level)) ? Read(BestPath(level)) : null;
 
-    /// <summary>True when the level has a best run on disk (whether or not this build can play it).</summary>
-    public static bool HasBest(int level) => File.Exists(BestPath(level));
+    /// <summary>True when the level has a best run this build can play (quietly: the level select asks for every level).</summary>
+    public static bool CanPlayBest(int level)
+    {
+        string path = BestPath(level);
+        byte[]? bytes = File.Exists(path) ? BoundedFile.TryRead(path, ReplayCodec.MaxBytes, out _) : null;
+        return bytes is not null && ReplayCodec.Parse(bytes, GameVersion, out _) is { } replay && replay.Level == level;
+    }
 
     /// <summary>
     /// The car's track of the level's best run, for the ghost: a replay recorded by another version still carries a

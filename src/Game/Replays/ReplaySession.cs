@@ -21,6 +21,9 @@ public sealed class ReplaySession
         {
             elapsed[i + 1] = elapsed[i] + replay.Frames[i];
         }
+
+        // The menu before the Start press runs unseen: the replay opens on the countdown.
+        SeekTarget = StartFrame > 0 ? StartFrame : null;
     }
 
     // Game seconds from the level's build to the start of each frame.
@@ -72,6 +75,9 @@ public sealed class ReplaySession
     public bool Matched { get; private set; }
 
     internal float Budget { get; set; }
+
+    // Real seconds the seek under way has run frames for, for the log.
+    internal double SeekSeconds { get; set; }
 
     /// <summary>The frame the race starts from, for the timeline: 0 at Start, 1 at the last recorded frame.</summary>
     public float Progress => FrameCount <= StartFrame ? 1f : Math.Clamp((Frame - StartFrame) / (float)(FrameCount - StartFrame), 0f, 1f);

@@ -71,7 +71,8 @@ public sealed class FirstRaceHint : Behaviour, IRacePart
             return;
         }
 
-        bool running = race is { IsRaceGo: true, IsComplete: false } && Time.timeScale > 0f;
+        // A replay is watched, not driven: the card neither shows nor learns there.
+        bool running = race is { IsRaceGo: true, IsComplete: false, IsReplay: false } && Time.timeScale > 0f;
         if (!running)
         {
             // A rebinding made on the menu or the pause screen is worded here, not in the race's first frame.

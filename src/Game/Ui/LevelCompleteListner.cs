@@ -174,6 +174,9 @@ public sealed partial class LevelCompleteListner : Behaviour, ILanguageAware
         Destroy(gameObject);
     }
 
+    /// <summary>The race just run, watched again; the screen goes with the scene.</summary>
+    public void Press_WatchReplay() => WatchReplay.LastRace();
+
     public void Press_Continue()
     {
         UiSound.Press();

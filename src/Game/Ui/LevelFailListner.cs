@@ -15,4 +15,7 @@ public sealed class LevelFailListner : Behaviour
     }
 
     public void Press_Home() => Press_Restart();
+
+    /// <summary>The failed race, watched again.</summary>
+    public void Press_WatchReplay() => WatchReplay.LastRace();
 }

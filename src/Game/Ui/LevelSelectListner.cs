@@ -17,6 +17,9 @@ public sealed class LevelSelectListner : Behaviour, ILanguageAware
     public GameObject?[] levelButtons = [];
     public Text?[] bestTxts = [];
 
+    /// <summary>One per level index: the button that plays the level's best run again.</summary>
+    public GameObject?[] bestRunButtons = [];
+
     public override void OnEnable() => Refresh();
 
     public void OnLanguageChanged()
@@ -47,6 +50,11 @@ public sealed class LevelSelectListner : Behaviour, ILanguageAware
         for (int i = 0; i < levelButtons.Length; i++)
         {
             levelButtons[i]?.SetActive(i < shown);
+            if (i < bestRunButtons.Length)
+            {
+                bestRunButtons[i]?.SetActive(i < shown && Replays.ReplayFiles.CanPlayBest(i));
+            }
+
             if (i < bestTxts.Length && bestTxts[i] is { } bestTxt && bestTxt.IsAlive())
             {
                 bestTxt.text = best.TryGetValue(i, out LevelRecord? r) ? Texts.Format("levels.best", LevelCompleteListner.FormatTime(r.Seconds)) : Texts.Get("levels.no_time");
@@ -60,6 +68,13 @@ public sealed class LevelSelectListner : Behaviour, ILanguageAware
         Log.Info($"level select: level {level} chosen");
         gameObject.SetActive(false);
         Toolbox.MenuHandler.DirectPlayLevel(Mode.LEVELS, level);
+    }
+
+    /// <summary>The level's best run, watched again.</summary>
+    public void OnPress_BestRun(int level)
+    {
+        gameObject.SetActive(false);
+        WatchReplay.Best(level);
     }
 
     public void OnPress_Close()

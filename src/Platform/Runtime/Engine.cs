@@ -208,12 +208,31 @@ public sealed partial class Engine : IDisposable
         }
     }
 
-    /// <summary>Runs frames of a fixed length, as the headless loop does.</summary>
+    /// <summary>
+    /// Runs the frames of one turn of the loop, given a frame length: one frame of it, or what <see cref="FrameRunner"/>
+    /// runs instead (a replay runs its recorded frames, several or none a turn).
+    /// </summary>
+    public Action<Engine, float>? FrameRunner { get; set; }
+
+    /// <summary>One turn of the loop: a frame of <paramref name="dt"/>, or the frames <see cref="FrameRunner"/> runs for it.</summary>
+    public void Turn(float dt)
+    {
+        if (FrameRunner is { } run)
+        {
+            run(this, dt);
+        }
+        else
+        {
+            RunFrame(dt);
+        }
+    }
+
+    /// <summary>Runs turns of a fixed frame length, as the headless loop does.</summary>
     public void Step(int frames = 1, float dt = 1f / 60f)
     {
         for (var i = 0; i < frames && !HasQuit; i++)
         {
-            RunFrame(dt);
+            Turn(dt);
         }
     }
 

@@ -24,15 +24,7 @@ public static class EngineLoop
             }
 
             options.BeforeFrame?.Invoke(engine);
-            float dt = backend.FrameDelta();
-            if (options.RunFrames is { } run)
-            {
-                run(engine, dt);
-            }
-            else
-            {
-                engine.RunFrame(dt);
-            }
+            engine.Turn(backend.FrameDelta());
 
             if (!firstFrameDrawn)
             {

@@ -15,10 +15,4 @@ public sealed class LoopOptions
 
     /// <summary>Called before each frame with the engine (the autoplay bot writes input here).</summary>
     public Action<Engine>? BeforeFrame { get; init; }
-
-    /// <summary>
-    /// Runs the frames of one turn of the loop, given the backend's frame length (a replay runs its recorded frames
-    /// here, several or none a turn); null runs one frame of that length.
-    /// </summary>
-    public Action<Engine, float>? RunFrames { get; init; }
 }

@@ -39,6 +39,8 @@ public static class ScreenTemplates
         UiKit.Edge(window, Palette.PanelEdge, Palette.EdgeWidth);
         window.Part<Image>().raycastTarget = false;
         window.AddComponent<CarWindow>();
+        // In the window's corner, clear of the car it frames.
+        UiKit.Button(window, "WatchReplay", "replay.watch", Vector2.Zero, new Vector2(10f, 10f), new Vector2(250f, 50f), Palette.Action, screen.Press_WatchReplay, IconKind.Camera, 20);
 
         var left = UiKit.Panel(root, new Vector2(520f, 296f), new Vector2(-330f, -200f));
         var caption = UiKit.Label(left, "RewardCaption", "result.reward", Palette.BodySize - 4, Palette.BodyText, 31f, new Vector2(160f, 34f));
@@ -196,7 +198,8 @@ public static class ScreenTemplates
         UiKit.Label(panel, "Message", "fail.message", Palette.BodySize, Palette.BodyText, 100f, new Vector2(560f, 80f));
         UiKit.Button(panel, "SkipLevel", "fail.skip", UiKit.Centre, new Vector2(-150f, -40f), new Vector2(260f, 84f), Palette.Secondary, screen.Press_SkipLevel);
         UiKit.Button(panel, "Restart", "common.restart", UiKit.Centre, new Vector2(150f, -40f), new Vector2(260f, 84f), Palette.Primary, screen.Press_Restart);
-        UiKit.IconButton(panel, "Home", IconKind.Home, new Vector2(0.5f, 0f), new Vector2(0f, 70f), 84f, Palette.Secondary, screen.Press_Home);
+        UiKit.IconButton(panel, "Home", IconKind.Home, new Vector2(0.5f, 0f), new Vector2(-170f, 70f), 84f, Palette.Secondary, screen.Press_Home);
+        UiKit.Button(panel, "WatchReplay", "replay.watch", new Vector2(0.5f, 0f), new Vector2(70f, 34f), new Vector2(320f, 72f), Palette.Action, screen.Press_WatchReplay, IconKind.Camera, 26);
         return root;
     }
 

@@ -1,3 +1,4 @@
+using Zorvanta.Core;
 using Zorvanta.Fx;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.Rigs;
@@ -41,6 +42,13 @@ public static partial class GameScene
         high.smoothSpeed = 0.08f;
         highCam.SetActive(false);
         views.high = high;
+
+        // Trackside, for replays: posts beside the road that the view cuts between.
+        var postCam = new GameObject("Trackside Camera");
+        ViewCamera(postCam, raceCamera);
+        postCam.Part<Camera>().fieldOfView = 48;
+        views.trackside = postCam.AddComponent<TracksideCamera>();
+        postCam.SetActive(false);
         return views;
     }
 

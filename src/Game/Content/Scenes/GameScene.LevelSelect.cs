@@ -26,6 +26,7 @@ public static partial class GameScene
         int count = LevelCatalog.LevelCount;
         select.levelButtons = new GameObject?[count];
         select.bestTxts = new Text?[count];
+        select.bestRunButtons = new GameObject?[count];
         // A button shows its level's number large, and its best time under it.
         Vector2 size = new(144, 104);
         for (int i = 0; i < count; i++)
@@ -37,6 +38,9 @@ public static partial class GameScene
             Label(b.gameObject, "Number", "", 46, Middle, new Vector2(0, 14), new Vector2(130, 56)).text = (i + 1).ToString(CultureInfo.InvariantCulture);
             select.bestTxts[i] = Label(b.gameObject, "Best", "", 18, Middle, new Vector2(0, -30), new Vector2(134, 26), colour: Palette.Accent);
             select.levelButtons[i] = b.gameObject;
+
+            // The level's best run, watched again: shown once the level has one.
+            select.bestRunButtons[i] = IconButton(b.gameObject, "Best Run", IconKind.Camera, TopRight, new Vector2(-20, -20), 36, Palette.Action, () => select.OnPress_BestRun(level)).gameObject;
         }
 
         dim.SetActive(false);

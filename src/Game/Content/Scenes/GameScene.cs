@@ -123,6 +123,14 @@ public static partial class GameScene
 
         BuildPanels(race);
         director.menu = BuildMenu(race);
+        BuildReplayViewer(hud.gameObject, views, replay is not null);
+        if (replay is not null && GameObject.Find("Menu Canvas") is { } menu)
+        {
+            // The menu stands as it did in the race (its Start is pressed as the race's was), but unseen and untouched.
+            CanvasGroup unseen = menu.AddComponent<CanvasGroup>();
+            unseen.alpha = 0f;
+            unseen.blocksRaycasts = false;
+        }
 
         // Every part of the race built here (the level builder, the race object, the HUD, the cameras) is handed the
         // race now; the level and the player's car are handed it as the level builder makes them.
