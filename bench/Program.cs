@@ -12,6 +12,7 @@ public static class Program
     // dotnet run -c Release --project bench -- levels [cycles] [race-seconds]   (memory after each level visited)
     // dotnet run -c Release --project bench -- load [rounds] [--levels 0,4,...]   (longest frame and allocation of each level load)
     // dotnet run -c Release --project bench -- scaling [--frames F] [--cars 4,8,12,20] [--levels 0,4,...]   (race frame cost by cars and level)
+    // dotnet run -c Release --project bench -- soak [--kills N] [--mutations N] [--seconds S] [--seed N] [--only kills,mutations,access,soak]   (the long robustness suite)
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "screens")
@@ -42,6 +43,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "scaling")
         {
             return Levels.RaceScaling.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "soak")
+        {
+            return Robustness.SoakSuite.Run(args[1..]);
         }
 
         if (args.Length > 0 && args[0] == "levels")

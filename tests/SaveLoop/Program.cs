@@ -1,31 +1,31 @@
-using Zorvanta.Content.Scenes;
+using System.Numerics;
 using Zorvanta.Core;
+using Zorvanta.Racing;
 
-// Saves a growing coin total through the game's own save owner (backup first, then the file) and a growing
-// preference, as fast as it can, telling the parent each one that completed, until the parent kills it at a
+// Saves every file the game writes and reads back, through the game's own writers, as fast as it can: the save
+// (with its backup), the preferences, the best times and a ghost. Round n writes n coins, the preference "saves" = n,
+// a best time of 1e6/n s for level 0 and a ghost of n s; after each round it prints n, until the parent kills it at a
 // random moment.
 var folder = args[0];
 var engine = Engine.Create(new EngineOptions { DataPath = folder, Headless = true, LogToConsole = false });
-
-// The creation step loads what the last killed run left, through the backup where the file does not read.
-var db = new GameObject("Root").AddComponent<DB>();
-if (db.prefs.PlayerObjectBought is null)
+var db = new GameObject("DB").AddComponent<DB>();
+db.prefs = Zorvanta.Content.Scenes.StartScene.InitialRecord();
+var ghost = new GhostRun(0, 0, capacity: 64);
+for (int i = 0; i < 60; i++)
 {
-    db.prefs = StartScene.InitialRecord();
+    ghost.Add(i * GhostRun.SampleSeconds, new Vector3(i, 0, 0), Quaternion.Identity);
 }
 
 for (int n = 1; ; n++)
 {
     db.prefs.SetCashWithoutSaving(n);
     db.Save_Binary_Prefs();
-    if (db.SaveProblem is not null)
-    {
-        return 1;
-    }
-
     PlayerPrefs.SetInt("saves", n);
     PlayerPrefs.SetString("pad", new string('x', n % 512));
     PlayerPrefs.Save();
+    BestTimes.Record(0, 1e6f / n);
+    ghost.Seconds = n;
+    GhostFile.Write(ghost);
 #pragma warning disable RS0030 // the parent reads the count from standard output
     Console.Out.WriteLine(n);
 #pragma warning restore RS0030
