@@ -13,6 +13,55 @@ public static partial class WithoutFileOverride
     private const int DacOverride = 1;
     private const int DacReadSearch = 2;
 
+    private static readonly Lazy<bool> Works = new(Probe);
+
+    /// <summary>
+    /// Whether a file's mode binds code run here: false on a system that keeps root from giving up its override (or
+    /// where modes do not exist); a test of a permission fault is then skipped, with this as its reason.
+    /// </summary>
+    public static bool Available => Works.Value;
+
+    public const string Unavailable = "file permissions cannot bind this process here (root could not give up its override, or the system has no file modes)";
+
+    private static bool Probe()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return false;
+        }
+
+        var probe = Path.Combine(Path.GetTempPath(), "zorvanta-mode-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(probe, "x");
+        try
+        {
+            var bound = false;
+            using (NoAccess(probe))
+            {
+                Run(() =>
+                {
+                    try
+                    {
+                        _ = File.ReadAllText(probe);
+                    }
+                    catch (UnauthorizedAccessException)
+                    {
+                        bound = true;
+                    }
+                });
+            }
+
+            return bound;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+        finally
+        {
+            File.Delete(probe);
+        }
+    }
+
     /// <summary>Runs <paramref name="body"/> to the end on such a thread, rethrowing what it threw.</summary>
     public static void Run(Action body)
     {

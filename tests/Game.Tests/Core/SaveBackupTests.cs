@@ -101,6 +101,7 @@ public class UnreadableSaveTests
     [MemberData(nameof(Cases))]
     public void A_save_that_cannot_be_opened_is_never_written_over_and_the_player_is_told(string file, string backup, string outcome)
     {
+        Assert.SkipUnless(WithoutFileOverride.Available, WithoutFileOverride.Unavailable);
         using var h = new HeadlessScene();
         string save = GameLaunch.SavePath(h);
         string bak = save + DB.BackupSuffix;

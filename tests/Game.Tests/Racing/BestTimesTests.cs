@@ -101,6 +101,7 @@ public class BestTimesTests
     [Fact]
     public void A_file_that_cannot_be_opened_is_left_as_it_is_and_not_written_over()
     {
+        Assert.SkipUnless(WithoutFileOverride.Available, WithoutFileOverride.Unavailable);
         using var scene = new HeadlessScene();
         File.WriteAllText(BestTimes.FilePath, Written);
         using (WithoutFileOverride.NoAccess(BestTimes.FilePath))
@@ -123,6 +124,7 @@ public class BestTimesTests
     [MemberData(nameof(RecordFaults))]
     public void A_finish_pays_and_shows_its_screen_whatever_the_records_file_is(string fault)
     {
+        Assert.SkipUnless(WithoutFileOverride.Available, WithoutFileOverride.Unavailable);
         WithoutFileOverride.Run(() =>
         {
             using var race = RaceFixture.Start();

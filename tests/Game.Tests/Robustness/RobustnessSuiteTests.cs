@@ -26,6 +26,7 @@ public sealed class RobustnessSuiteTests
     [MemberData(nameof(UnreadableFiles))]
     public void A_file_the_player_cannot_read_never_stops_the_game_and_is_never_written_over(string file)
     {
+        Assert.SkipUnless(WithoutFileOverride.Available, WithoutFileOverride.Unavailable);
         Tally tally = AccessFaults.Run(only: [file]).Single();
 
         Assert.True(tally.Failures == 0, tally.ToString());
