@@ -66,7 +66,7 @@ public static partial class ReplayFiles
     /// </summary>
     public static Replay? Read(string path)
     {
-        byte[]? bytes = BoundedFile.TryRead(path, ReplayCodec.MaxBytes, out string? problem);
+        byte[]? bytes = TryRead(path, out string? problem);
         Replay? replay = bytes is null ? null : ReplayCodec.Parse(bytes, GameVersion, out problem);
         if (replay is null)
         {
@@ -100,9 +100,27 @@ public static partial class ReplayFiles
     public static GhostRun? BestTrack(int level)
     {
         string path = BestPath(level);
-        byte[]? bytes = File.Exists(path) ? BoundedFile.TryRead(path, ReplayCodec.MaxBytes, out _) : null;
+        byte[]? bytes = File.Exists(path) ? TryRead(path, out _) : null;
         Replay? replay = bytes is null ? null : ReplayCodec.Parse(bytes, null, out _);
         return replay is { Outcome: RaceOutcome.Finished, Track.Count: >= 2 } && replay.Level == level ? replay.Track : null;
+    }
+
+    // The file's bytes, or null and why; a file there but not readable (permission denied) is no replay, not a crash.
+    private static byte[]? TryRead(string path, out string? problem) => TryRead(path, out problem, out _);
+
+    private static byte[]? TryRead(string path, out string? problem, out bool unopenable)
+    {
+        unopenable = false;
+        try
+        {
+            return BoundedFile.TryRead(path, ReplayCodec.MaxBytes, out problem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            unopenable = true;
+            problem = e.Message;
+            return null;
+        }
     }
 
     /// <summary>The kept races, newest first.</summary>
@@ -136,7 +154,13 @@ public static partial class ReplayFiles
             return true;
         }
 
-        byte[]? bytes = BoundedFile.TryRead(path, ReplayCodec.MaxBytes, out _);
+        // A best run that cannot be opened may be the faster one: it is never written over.
+        byte[]? bytes = TryRead(path, out _, out bool unopenable);
+        if (unopenable)
+        {
+            return false;
+        }
+
         Replay? best = bytes is null ? null : ReplayCodec.Parse(bytes, null, out _);
         return best is null || best.Level != replay.Level || replay.Seconds < best.Seconds;
     }

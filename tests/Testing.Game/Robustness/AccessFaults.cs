@@ -11,7 +11,7 @@ namespace Zorvanta.Testing.Robustness;
 /// </summary>
 public static partial class AccessFaults
 {
-    public static readonly string[] Files = [DB.FileName, DB.FileName + DB.BackupSuffix, "prefs.json", "settings.json", BestTimes.FileName, "ghost-0.bin", "level-0.json", "the data folder"];
+    public static readonly string[] Files = [DB.FileName, DB.FileName + DB.BackupSuffix, "prefs.json", "settings.json", BestTimes.FileName, "ghost-0.bin", "level-0.json", FileMutations.BestReplay, "the data folder"];
 
     /// <summary>The ways a file is made unreadable: its mode, or its owner (when this process may give a file away).</summary>
     public static IEnumerable<string> Faults()
@@ -69,6 +69,7 @@ public static partial class AccessFaults
         }
 
         string path = Path.Combine(folder, file);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, good);
         string? failure = null;
         Deny(path, fault, folder: false);
@@ -80,7 +81,7 @@ public static partial class AccessFaults
             {
                 Toolbox.DB.prefs.Cash = 99;
                 BestTimes.Record(0, 1f);
-                return null;
+                return file == FileMutations.BestReplay ? FileMutations.RaceToTheEnd(h) : null;
             }));
         Restore(folder);
         if (failure is not null)
@@ -124,6 +125,7 @@ public static partial class AccessFaults
         BestTimes.FileName => BestTimes.ToBytes(new SortedDictionary<int, LevelRecord> { [0] = new(52.5f) }),
         "ghost-0.bin" => GhostFile.ToBytes(Ghost()),
         "level-0.json" => File.ReadAllBytes(Path.Combine(Zorvanta.Content.Levels.LevelCatalog.DataFolder, "level-0.json")),
+        FileMutations.BestReplay => FileMutations.GoodReplay.Value,
         _ => [],
     };
 

@@ -15,7 +15,11 @@ public static class FileMutations
 {
     public const string LevelFile = "level-N.json";
 
-    public static readonly string[] Files = [DB.FileName, DB.FileName + DB.BackupSuffix, "prefs.json", "settings.json", BestTimes.FileName, "ghost-0.bin", LevelFile];
+    public const string BestReplay = "replays/best-0.rpl";
+
+    public const string PlayedReplay = "--replay FILE";
+
+    public static readonly string[] Files = [DB.FileName, DB.FileName + DB.BackupSuffix, "prefs.json", "settings.json", BestTimes.FileName, "ghost-0.bin", LevelFile, BestReplay, PlayedReplay];
 
     private const int BackupCash = 1234;
     private const int SaveCash = 4321;
@@ -120,6 +124,36 @@ public static class FileMutations
                     });
                 }
 
+            case BestReplay:
+                {
+                    File.WriteAllBytes(save, Record(SaveCash));
+                    Directory.CreateDirectory(Path.Combine(folder, Replays.ReplayFiles.FolderName));
+                    File.WriteAllBytes(Path.Combine(folder, BestReplay), Mutator.Bytes(random, GoodReplay.Value));
+                    return GameRun.Launch(folder, beforeGame: db => db.prefs.LastSelectedLevel = 0, after: RaceToTheEnd);
+                }
+
+            case PlayedReplay:
+                {
+                    string path = Path.Combine(folder, "played.rpl");
+                    File.WriteAllBytes(path, Mutator.Bytes(random, GoodReplay.Value));
+                    // The game's own process prints its log; here that is noise beside the table.
+                    TextWriter console = Console.Out;
+                    Console.SetOut(TextWriter.Null);
+                    int code;
+                    try
+                    {
+                        code = GameHost.Run(new GameOptions { DataDir = folder, Headless = true, Replay = path, QuitAfter = 120 });
+                    }
+                    finally
+                    {
+                        Console.SetOut(console);
+                    }
+
+                    string log = File.ReadAllText(Path.Combine(folder, "player.log"));
+                    return log.Contains("Exception in ", StringComparison.Ordinal) ? "an exception was logged"
+                        : code is not (0 or 1) ? $"exit code {code}" : null;
+                }
+
             default:
                 {
                     File.WriteAllBytes(save, Record(SaveCash));
@@ -133,6 +167,50 @@ public static class FileMutations
                         beforeGame: db => db.prefs.LastSelectedLevel = level);
                 }
         }
+    }
+
+    // A replay the game recorded itself: a short race on level 0 run to its finish, made once a run.
+    internal static readonly Lazy<byte[]> GoodReplay = new(() =>
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "zorvanta-replay-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.WriteAllBytes(Path.Combine(folder, DB.FileName), Record(SaveCash));
+            byte[]? bytes = null;
+            string? failure = GameRun.Launch(folder, beforeGame: db => db.prefs.LastSelectedLevel = 0, after: h =>
+            {
+                string? trouble = RaceToTheEnd(h);
+                string best = Replays.ReplayFiles.BestPath(0);
+                bytes = File.Exists(best) ? File.ReadAllBytes(best) : null;
+                return trouble;
+            });
+            return bytes ?? throw new InvalidOperationException($"no replay was kept to damage ({failure ?? "the race left none"})");
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    });
+
+    // Starts the race from the menu, drives a few seconds, finishes it and lets the replay's tail run out.
+    internal static string? RaceToTheEnd(HeadlessScene h)
+    {
+        EngineObject.FindObjectOfType<MainMenuListner>()?.OnPress_Start();
+        for (int i = 0; i < 600 && !(GameplayScript.Instance?.IsRaceGo ?? false); i++)
+        {
+            h.Step();
+        }
+
+        for (int i = 0; i < 120; i++)
+        {
+            Touchpad.carAccel = true;
+            h.Step();
+        }
+
+        GameplayScript.Instance?.LevelCompleteHandling();
+        h.Step(360);
+        return null;
     }
 
     private static byte[] Record(int cash)
