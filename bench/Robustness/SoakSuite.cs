@@ -52,7 +52,8 @@ public static class SoakSuite
             {
                 HeadlessSoak.Report r = HeadlessSoak.Run(Path.Combine(here, "Zorvanta.dll"), seconds, seed, folder);
                 Console.WriteLine($"headless soak: {seconds} game seconds, seed {seed}, {r.Wall.TotalSeconds:0} s wall, exit code {r.ExitCode}");
-                Console.WriteLine($"  finishes {r.Finishes}, implausible {r.Implausible.Count} (outside {HeadlessSoak.ShortestRace:0}-{HeadlessSoak.LongestRace:0} s), ghosts refused {r.GhostsRefused}, exceptions {r.Exceptions.Count}");
+                string range = r.Finishes.Count == 0 ? "" : string.Create(CultureInfo.InvariantCulture, $" ({r.Finishes.Min():0.0}-{r.Finishes.Max():0.0} s)");
+                Console.WriteLine($"  finishes {r.Finishes.Count}{range}, implausible {r.Implausible.Count} (outside {HeadlessSoak.ShortestRace:0}-{HeadlessSoak.LongestRace:0} s), ghosts refused {r.GhostsRefused}, exceptions {r.Exceptions.Count}");
                 foreach (string bad in r.Implausible.Take(5).Concat(r.Exceptions.Take(5)))
                 {
                     Console.WriteLine("    " + bad);
@@ -63,7 +64,7 @@ public static class SoakSuite
                     Console.WriteLine("  memory (game s: working set / peak MB, live heap MB): " + string.Join(", ", r.Memory.Select(m => string.Create(CultureInfo.InvariantCulture, $"{m.At:0}: {m.WorkingSetMb}/{m.PeakMb}, {m.LiveHeapMb:0.0}"))));
                 }
 
-                failed |= r.ExitCode != 0 || r.Implausible.Count > 0 || r.GhostsRefused > 0 || r.Exceptions.Count > 0 || r.Finishes == 0;
+                failed |= r.ExitCode != 0 || r.Implausible.Count > 0 || r.GhostsRefused > 0 || r.Exceptions.Count > 0 || r.Finishes.Count == 0;
             }
             finally
             {

@@ -15,7 +15,7 @@ public static partial class HeadlessSoak
 
     public const float LongestRace = 600f;
 
-    public sealed record Report(int Finishes, List<string> Implausible, int GhostsRefused, List<string> Exceptions, List<(double At, int WorkingSetMb, int PeakMb, double LiveHeapMb)> Memory, int ExitCode, TimeSpan Wall);
+    public sealed record Report(List<float> Finishes, List<string> Implausible, int GhostsRefused, List<string> Exceptions, List<(double At, int WorkingSetMb, int PeakMb, double LiveHeapMb)> Memory, int ExitCode, TimeSpan Wall);
 
     public static Report Run(string gameDll, double seconds, int seed, string folder, Action<string>? line = null)
     {
@@ -24,7 +24,8 @@ public static partial class HeadlessSoak
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        int finishes = 0, ghosts = 0;
+        int ghosts = 0;
+        var finishes = new List<float>();
         var implausible = new List<string>();
         var exceptions = new List<string>();
         var memory = new List<(double, int, int, double)>();
@@ -34,8 +35,8 @@ public static partial class HeadlessSoak
         {
             if (Finish().Match(text) is { Success: true } f)
             {
-                finishes++;
                 float t = float.Parse(f.Groups[2].Value, CultureInfo.InvariantCulture);
+                finishes.Add(t);
                 if (!(t >= ShortestRace && t <= LongestRace))
                 {
                     implausible.Add(text);
