@@ -11,7 +11,11 @@ public sealed class DisplaySettings : Behaviour
 
     private WindowPlace? noted;
 
-    public override void Awake() => PlayerSettings.Apply();
+    public override void Awake()
+    {
+        PlayerSettings.Apply();
+        Languages.Texts.LendToEngine();
+    }
 
     public override void Update()
     {

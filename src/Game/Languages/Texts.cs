@@ -133,6 +133,9 @@ public static class Texts
         }
     }
 
+    /// <summary>Lends the engine's own screens (the advertisements) the tables, so they speak the player's language too.</summary>
+    public static void LendToEngine() => Engine.Current.Ui.localise = static key => Has(key) ? Get(key) : null;
+
     /// <summary>Tells every text-showing behaviour of the loaded scenes, shown or not, to write itself again.</summary>
     public static void Relabel()
     {

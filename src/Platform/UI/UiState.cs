@@ -23,6 +23,15 @@ public sealed class UiState
 
     private float scale = 1f;
 
+    /// <summary>
+    /// The game's words for a text key in the player's language, or null when it has none: the engine's own screens (the
+    /// advertisements) ask it through <see cref="Localised"/> and fall back to their English.
+    /// </summary>
+    public Func<string, string?>? localise { get; set; }
+
+    /// <summary>The game's words for <paramref name="key"/>, or <paramref name="english"/>.</summary>
+    public string Localised(string key, string english) => localise?.Invoke(key) ?? english;
+
     /// <summary>The text metric in use; a change invalidates every cached text layout.</summary>
     public ITextMeasurer measurer
     {

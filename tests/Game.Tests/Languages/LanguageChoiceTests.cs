@@ -1,6 +1,7 @@
 using Zorvanta.Core;
 using Zorvanta.Game.Tests.Core;
 using Zorvanta.Languages;
+using Zorvanta.Platform.Services.Ads;
 using Zorvanta.Platform.UI;
 using Zorvanta.Ui;
 
@@ -51,6 +52,29 @@ public class LanguageChoiceTests
         Assert.Equal("LEVELS", title.text);
         Assert.Equal("NOCH KEINE ZEIT", select.bestTxts[0]!.text);
     }
+
+    // The house ads are the engine's screens, yet they speak the player's language too, their "Ad" badge included.
+    [Fact]
+    public void A_rewarded_video_speaks_the_player_s_language()
+    {
+        using var h = Launch(GameLaunch.TempFolder());
+        Texts.Choose("es");
+        h.StepSeconds(3f);      // the first video loads
+        Assert.True(AdCalls.Rewarded(static () => { }));
+        h.Step(2);
+
+        AdOverlay video = AdOverlay.Showing ?? throw new InvalidOperationException("no video on screen");
+        HouseAd ad = video.Ad ?? throw new InvalidOperationException("no ad in the video");
+        Assert.Equal(Texts.Get(ad.TitleKey), Label(video, "Title"));
+        Assert.Equal(Texts.Get(ad.BodyKey), Label(video, "Body"));
+        Assert.NotEqual(ad.Body, Label(video, "Body"));
+        Assert.Equal("Anuncio", Label(video, "Ad Badge/Text"));
+        Assert.Equal("Recompensa en 5\u00A0s", Label(video, "Countdown"));
+        h.StepSeconds(AdOverlay.RewardedSeconds + 0.5f);
+        Assert.Equal("Recompensa conseguida", Label(video, "Countdown"));
+    }
+
+    private static string Label(AdOverlay video, string path) => video.transform.Find(path)?.GetComponent<Text>()?.text ?? "(none)";
 
     [Theory]
     [InlineData(null, "de", "de", "de")]    // a first start follows the system, and keeps it

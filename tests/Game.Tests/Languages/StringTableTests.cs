@@ -59,8 +59,16 @@ public partial class StringTableTests
         string source = Path.Combine(RepositoryRoot(), "src", "Game");
         var unknown = new List<string>();
         var named = new HashSet<string>(StringComparer.Ordinal);
+
+        // The engine's own screens ask for the game's words through Localised: the advertisements' folder (its catalogue
+        // names the ads' keys) and any other file that asks.
+        string platform = Path.Combine(RepositoryRoot(), "src", "Platform");
+        string ads = Path.Combine(platform, "Services", "Ads");
+        IEnumerable<string> engineScreens = Directory.EnumerateFiles(platform, "*.cs", SearchOption.AllDirectories)
+            .Where(f => f.StartsWith(ads, StringComparison.Ordinal) || File.ReadAllText(f).Contains(".Localised(", StringComparison.Ordinal));
         foreach (string file in Directory.EnumerateFiles(source, "*.cs", SearchOption.AllDirectories)
-            .Concat(Directory.EnumerateFiles(Path.Combine(source, "Content", "Levels", "Data"), "*.json")))
+            .Concat(Directory.EnumerateFiles(Path.Combine(source, "Content", "Levels", "Data"), "*.json"))
+            .Concat(engineScreens))
         {
             foreach (Match m in KeyLiteral().Matches(File.ReadAllText(file)))
             {

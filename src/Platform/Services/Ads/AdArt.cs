@@ -59,7 +59,21 @@ internal static class AdArt
         return label;
     }
 
-    /// <summary>The small "Ad" badge every ad carries, so a player can tell it from the game.</summary>
+    /// <summary>
+    /// Stretches a centred label of a full-screen ad across the screen less <paramref name="margin"/> at both edges, so
+    /// a long translation or a large text size wraps or shrinks inside the screen instead of running off it.
+    /// </summary>
+    public static void AcrossScreen(Text label, float margin)
+    {
+        RectTransform box = label.rectTransform;
+        box.anchorMin = new Vector2(0, box.anchorMin.Y);
+        box.anchorMax = new Vector2(1, box.anchorMax.Y);
+        box.pivot = new Vector2(0.5f, box.pivot.Y);
+        box.anchoredPosition = new Vector2(0, box.anchoredPosition.Y);
+        box.sizeDelta = new Vector2(-2 * margin, box.sizeDelta.Y);
+    }
+
+    /// <summary>The small "Ad" badge every ad carries, so a player can tell it from the game; it grows with its word.</summary>
     public static void Badge(GameObject parent, Vector2 anchor, Vector2 position)
     {
         Image badge = Node(parent, "Ad Badge").AddComponent<Image>();
@@ -67,7 +81,10 @@ internal static class AdArt
         badge.color = new Color(1f, 0.85f, 0.2f, 0.95f);
         badge.cornerRadius = 6f;
         badge.raycastTarget = false;
-        Label(badge.gameObject, "Text", "Ad", 16, Color.FromBytes(30, 30, 30), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 24), FontStyle.Bold);
+        Text word = Label(badge.gameObject, "Text", Engine.Current.Ui.Localised("ad.badge", "Ad"), 16, Color.FromBytes(30, 30, 30), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 24), FontStyle.Bold);
+        float wide = MathF.Max(44, MathF.Ceiling(word.preferredWidth) + 16);
+        badge.rectTransform.sizeDelta = new Vector2(wide, 24);
+        word.rectTransform.sizeDelta = new Vector2(wide, 24);
     }
 
     public static Vector2 Anchor(AdPosition position) => position switch

@@ -116,15 +116,16 @@ public sealed class AdBanner : Behaviour
             // Top to bottom: the picture, the title, two or three lines of text.
             var top = new Vector2(0.5f, 1f);
             AdArt.Icon(inner, ad, top, new Vector2(0, -18), 84);
-            AdArt.Label(inner, "Title", ad.Title, 24, Color.white, top, new Vector2(0, -108), new Vector2(270, 36), FontStyle.Bold);
-            AdArt.Label(inner, "Body", ad.Body, 17, new Color(1, 1, 1, 0.9f), top, new Vector2(0, -148), new Vector2(270, 74));
+            AdArt.Label(inner, "Title", ad.ShownTitle, 24, Color.white, top, new Vector2(0, -108), new Vector2(270, 36), FontStyle.Bold);
+            AdArt.Label(inner, "Body", ad.ShownBody, 17, new Color(1, 1, 1, 0.9f), top, new Vector2(0, -148), new Vector2(270, 74));
             AdArt.Badge(inner, new Vector2(0, 1), new Vector2(28, -18));
         }
         else
         {
             AdArt.Icon(inner, ad, new Vector2(0, 0.5f), new Vector2(44, 0), 56);
-            AdArt.Label(inner, "Title", ad.Title, 26, Color.white, new Vector2(0.5f, 0.5f), new Vector2(20, 14), new Vector2(500, 34), FontStyle.Bold, TextAnchor.MiddleLeft);
-            AdArt.Label(inner, "Body", ad.Body, 16, new Color(1, 1, 1, 0.9f), new Vector2(0.5f, 0.5f), new Vector2(20, -16), new Vector2(500, 26), FontStyle.Normal, TextAnchor.MiddleLeft);
+            // The title stops short of the badge in the top-right corner, which grows with its word.
+            AdArt.Label(inner, "Title", ad.ShownTitle, 26, Color.white, new Vector2(0.5f, 0.5f), new Vector2(-20, 14), new Vector2(430, 34), FontStyle.Bold, TextAnchor.MiddleLeft);
+            AdArt.Label(inner, "Body", ad.ShownBody, 16, new Color(1, 1, 1, 0.9f), new Vector2(0.5f, 0.5f), new Vector2(20, -16), new Vector2(500, 26), FontStyle.Normal, TextAnchor.MiddleLeft);
             AdArt.Badge(inner, new Vector2(1, 1), new Vector2(-28, -16));
         }
 

@@ -81,10 +81,11 @@ public sealed class AdOverlay : Behaviour
         glow.sprite = SpriteArt.Circle(128, new Color(ad.Accent.r, ad.Accent.g, ad.Accent.b, 0.18f));
         glow.raycastTarget = false;
         AdArt.Icon(root, ad, middle, new Vector2(0, 90), 200);
-        Text title = AdArt.Label(root, "Title", ad.Title, 64, Color.white, middle, new Vector2(0, -90), new Vector2(1000, 90), FontStyle.Bold);
+        Text title = AdArt.Label(root, "Title", ad.ShownTitle, 64, Color.white, middle, new Vector2(0, -90), new Vector2(1000, 90), FontStyle.Bold);
+        AdArt.AcrossScreen(title, 80);
         title.shadowColor = new Color(0, 0, 0, 0.5f);
         title.shadowDistance = new Vector2(3, -3);
-        AdArt.Label(root, "Body", ad.Body, 30, new Color(1, 1, 1, 0.9f), middle, new Vector2(0, -170), new Vector2(900, 80));
+        AdArt.AcrossScreen(AdArt.Label(root, "Body", ad.ShownBody, 30, new Color(1, 1, 1, 0.9f), middle, new Vector2(0, -175), new Vector2(900, 90)), 120);
         AdArt.Badge(root, new Vector2(0, 1), new Vector2(52, -36));
 
         if (IsRewarded)
@@ -134,8 +135,8 @@ public sealed class AdOverlay : Behaviour
 
         shownSeconds = shown;
         countdown.text = SecondsLeft > 0
-            ? "Reward in " + shown.ToString(CultureInfo.InvariantCulture) + " s"
-            : "Reward earned";
+            ? string.Format(CultureInfo.InvariantCulture, Engine.Current.Ui.Localised("ad.reward_in", "Reward in {0} s"), shown)
+            : Engine.Current.Ui.Localised("ad.reward_earned", "Reward earned");
     }
 
     /// <summary>The close button: the ad goes away and reports whether it was watched to the end.</summary>
