@@ -246,7 +246,10 @@ public sealed partial class AutoplayBot
         LevelsFinished++;
         RewardsIn += LevelHandler.Instance.IsAlive() ? LevelHandler.Instance.LevelCompletereward : 0;
         float took = (float)(finishedAt - raceStartTime);
-        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "autoplay: level {0} finished in {1:0.0} s after pressing Start", raceLevel, took));
+        // The place the finish order gives and the one the HUD shows as the car crosses the line: they must agree.
+        int place = race.Race.Finish?.PlayerPlace ?? 0;
+        string shown = race.PositionText.IsAlive() ? race.PositionText.text : "";
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "autoplay: level {0} finished in {1:0.0} s after pressing Start, place {2} (shown {3})", raceLevel, took, place, shown));
         LogOpponentGaps(race, took);
     }
 

@@ -50,6 +50,7 @@ public static partial class VehicleFactory
         handler.BlastParticle = Explosion(root, "Blast");
         root.AddComponent<DownTrack>();
         root.AddComponent<RestorePointKeeper>().tracker = tracker;
+        root.AddComponent<RollOverWatch>();
         var progress = root.AddComponent<ProgressTracker>();
         progress.IsPlayer = true;
 
@@ -119,6 +120,7 @@ public static partial class VehicleFactory
 
         root.AddComponent<AIVehicleTrigger>();
         root.AddComponent<DownTrack>();
+        root.AddComponent<RollOverWatch>();
         var progress = root.AddComponent<ProgressTracker>();
         progress.DestroyParticle = Explosion(root, "Destroyed");
         Zorvanta.Content.Effects.CrashBlast.AttachTo(progress.DestroyParticle, root.transform, joltCamera: false);
