@@ -10,6 +10,7 @@ namespace Zorvanta.Racing;
 public sealed class FinishLine : Behaviour, IRacePart
 {
     private readonly List<(ProgressTracker Racer, float Time)> finished = [];
+    private readonly List<(ProgressTracker Racer, float Distance)> atClose = [];
     private double startTime = -1;
     private bool closed;
     private RaceContext? race;
@@ -39,8 +40,48 @@ public sealed class FinishLine : Behaviour, IRacePart
 
         finished.Add((racer, (float)(Time.timeAsDouble - startTime)));
 
-        // The race ends with the player's finish; rivals set down at the line for the finish scene did not race there.
+        // The race ends with the player's finish; rivals set down at the line for the finish scene did not race there,
+        // so how far each of the others had got is kept as it stood at this moment.
         closed = racer.IsPlayer;
+        if (closed && race is not null)
+        {
+            for (int i = 0; i < race.Registered.Count; i++)
+            {
+                ProgressTracker rival = race.Registered[i];
+                if (rival.IsAlive() && !HasFinished(rival))
+                {
+                    atClose.Add((rival, rival.Distance));
+                }
+            }
+        }
+    }
+
+    /// <summary>The racer's place in the order over the line, from 0; -1 while it has not crossed it.</summary>
+    public int FinishedAs(ProgressTracker racer)
+    {
+        for (int i = 0; i < finished.Count; i++)
+        {
+            if (ReferenceEquals(finished[i].Racer, racer))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>How far along the route a racer who had not crossed the line was when the player crossed it; null before.</summary>
+    public float? DistanceAtClose(ProgressTracker racer)
+    {
+        for (int i = 0; i < atClose.Count; i++)
+        {
+            if (ReferenceEquals(atClose[i].Racer, racer))
+            {
+                return atClose[i].Distance;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The player's seconds from GO to the line, once the player has crossed it.</summary>
@@ -77,21 +118,11 @@ public sealed class FinishLine : Behaviour, IRacePart
         }
     }
 
-    public bool HasFinished(ProgressTracker racer)
-    {
-        for (int i = 0; i < finished.Count; i++)
-        {
-            if (finished[i].Racer == racer)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    public bool HasFinished(ProgressTracker racer) => FinishedAs(racer) >= 0;
 
     /// <summary>
-    /// The racers in finishing order: those who crossed the line by time, then the rest by how far they got.
+    /// The racers in finishing order: those who crossed the line by time, then the rest in the order given (the race's
+    /// ranking, which put them by how far they had got when the player finished).
     /// </summary>
     public List<RaceStanding> Standings(IReadOnlyList<ProgressTracker> racers, int level)
     {
@@ -113,8 +144,6 @@ public sealed class FinishLine : Behaviour, IRacePart
             }
         }
 
-        // Stable, so racers level on progress keep their starting order.
-        rest.Sort((a, b) => b.PositionIndex.CompareTo(a.PositionIndex));
         for (int i = 0; i < rest.Count; i++)
         {
             order.Add((rest[i], null));

@@ -15,32 +15,82 @@ public sealed partial class GameplayScript
 
         for (int i = 0; i < pcFinal.Count; i++)
         {
-            SpriteRenderer? marker = ProgressTracker.FindMarker(pcFinal[i].gameObject);
-            if (marker is not null)
+            if (pcFinal[i].Badge is { } marker)
             {
                 spritesfinals.Add(marker);
             }
         }
+
+        CheckPositions();
     }
 
-    /// <summary>Sorts the racers by progress and shows the player's place.</summary>
+    /// <summary>
+    /// Ranks the racers and shows the result everywhere it is shown: the player's place, every racer's badge (the
+    /// mini-map and the results read the same order). Racers who crossed the finish come first, in the order they
+    /// crossed it; the rest by how far along the route they are (<see cref="ProgressTracker.Distance"/>). Racers level
+    /// on both (within <see cref="RankingSlack"/>) keep the order they had, so a tie never flickers. Runs every frame from the freeze on, and at the markers
+    /// as it always did.
+    /// </summary>
     public void CheckPositions()
     {
-        int n = pcFinal.Count;
-        for (int a = 0; a < n - 1; a++)
+        List<ProgressTracker> ranked = pcFinal;
+        int n = ranked.Count;
+        if (n == 0)
         {
-            for (int b = a + 1; b < n; b++)
+            return;
+        }
+
+        FinishLine? line = Race.Finish;
+        for (int i = 1; i < n; i++)
+        {
+            for (int j = i; j > 0 && Ahead(line, ranked[j], ranked[j - 1]); j--)
             {
-                if (pcFinal[a].PositionIndex < pcFinal[b].PositionIndex)
-                {
-                    (pcFinal[a], pcFinal[b]) = (pcFinal[b], pcFinal[a]);
-                }
+                (ranked[j], ranked[j - 1]) = (ranked[j - 1], ranked[j]);
             }
         }
 
-        for (int p = 0; p < n; p++)
+        ShowPlace();
+        ShowBadges();
+    }
+
+    /// <summary>The badges in ranking order, with the place images handed out: the same ranking as the place shown.</summary>
+    public void UpdatePosition() => CheckPositions();
+
+    /// <summary>True when <paramref name="a"/> is ahead of <paramref name="b"/>: over the line first, else further along the route.</summary>
+    private static bool Ahead(FinishLine? line, ProgressTracker a, ProgressTracker b)
+    {
+        int fa = line.IsAlive() ? line.FinishedAs(a) : -1;
+        int fb = line.IsAlive() ? line.FinishedAs(b) : -1;
+        if (fa >= 0 || fb >= 0)
         {
-            if (pcFinal[p].IsPlayer)
+            return fa >= 0 && (fb < 0 || fa < fb);
+        }
+
+        return DistanceOf(line, a) > DistanceOf(line, b) + RankingSlack;
+    }
+
+    /// <summary>
+    /// Metres a racer must be ahead of another to pass it in the ranking: two cars level with each other differ by a
+    /// rounding's worth, which would swap their places to and fro from frame to frame.
+    /// </summary>
+    public const float RankingSlack = 0.5f;
+
+    // Once the player is over the line the order of the rest is kept as it stood then: the rivals set down at the
+    // finish for its scene did not drive there.
+    private static float DistanceOf(FinishLine? line, ProgressTracker racer) =>
+        line.IsAlive() && line.DistanceAtClose(racer) is { } kept ? kept : racer.Distance;
+
+    private void ShowPlace()
+    {
+        List<ProgressTracker> ranked = pcFinal;
+        for (int p = 0; p < ranked.Count; p++)
+        {
+            if (!ranked[p].IsPlayer)
+            {
+                continue;
+            }
+
+            if (Race.PlayerPlace != p + 1)
             {
                 Log.Debug($"Player is on ..................................  {p}");
                 Race.PlayerPlace = p + 1;
@@ -48,36 +98,32 @@ public sealed partial class GameplayScript
                 {
                     PositionText.text = Core.NumberText.Of(p + 1);
                 }
-
-                IsPlayerFirst = p + 1 == 1;
-                break;
             }
+
+            IsPlayerFirst = p == 0;
+            return;
         }
     }
 
-    /// <summary>Sorts the position badges by their racers' progress and hands out the place images.</summary>
-    public void UpdatePosition()
+    private void ShowBadges()
     {
-        if (sprites.Count == 0 || spritesfinals.Count == 0)
+        List<ProgressTracker> ranked = pcFinal;
+        List<SpriteRenderer> badges = spritesfinals;
+        badges.Clear();
+        for (int i = 0; i < ranked.Count; i++)
         {
-            return;
-        }
-
-        int n = spritesfinals.Count;
-        for (int a = 0; a < n - 1; a++)
-        {
-            for (int b = a + 1; b < n; b++)
+            if (ranked[i].Badge is not { } badge)
             {
-                if (KeyOf(spritesfinals[a]) < KeyOf(spritesfinals[b]))
-                {
-                    (spritesfinals[a], spritesfinals[b]) = (spritesfinals[b], spritesfinals[a]);
-                }
+                continue;
             }
-        }
 
-        for (int i = 0; i < n && i < 4; i++)
-        {
-            spritesfinals[i].sprite = PlaceSprite(i);
+            Sprite? place = PlaceSprite(badges.Count);
+            if (!ReferenceEquals(badge.sprite, place))
+            {
+                badge.sprite = place;
+            }
+
+            badges.Add(badge);
         }
     }
 
@@ -88,21 +134,4 @@ public sealed partial class GameplayScript
         2 => SP3,
         _ => SP4,
     };
-
-    private static int KeyOf(SpriteRenderer marker)
-    {
-        Transform? t = marker.transform.parent;
-        while (t is not null)
-        {
-            ProgressTracker? tracker = t.GetComponent<ProgressTracker>();
-            if (tracker is not null)
-            {
-                return tracker.PositionIndex;
-            }
-
-            t = t.parent;
-        }
-
-        return 0;
-    }
 }

@@ -48,6 +48,7 @@ public sealed partial class GameplayScript : Behaviour
 
     public List<ProgressTracker> pcFinal => Race.Ranked;
 
+    /// <summary>The design's switch for ranking every frame; the ranking now runs every frame whatever it says.</summary>
     public bool CanCheck;
     public Text? PositionText;
 
@@ -192,11 +193,6 @@ public sealed partial class GameplayScript : Behaviour
 
     public override void Update()
     {
-        if (CanCheck)
-        {
-            CheckPositions();
-        }
-
         // The drain counts frames, so a frozen race (pause, shield offer, an ad) must not spend the bar.
         if (IsBoost && Time.timeScale > 0)
         {
@@ -208,6 +204,10 @@ public sealed partial class GameplayScript : Behaviour
             MoveCameraMount(staticcampos);
         }
     }
+
+    // After every racer's progress has moved this frame (trackers in their frame step, put-backs in the timed calls), so
+    // the place, the badges and the mini-map all show this frame's one ranking.
+    public override void LateUpdate() => CheckPositions();
 
     private void ShowBoostIndex()
     {

@@ -1,12 +1,14 @@
 using Zorvanta.Platform.Physics;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
+using Zorvanta.Vehicles;
 
 namespace Zorvanta.Racing;
 
 /// <summary>
-/// A racer's progress for the ranking: the number of the last route marker it entered. Registers with
-/// the race controller at start and updates the ranking, the badges and the progress bar at markers.
+/// A racer in the ranking: registers with the race at start, and is ranked by how far along the route it is
+/// (<see cref="Distance"/>). It also keeps the number of the last route marker it entered (<see cref="PositionIndex"/>),
+/// which fills the player's progress bar and starts the catch-up at the markers flagged for it.
 /// </summary>
 public sealed class ProgressTracker : Behaviour, IRacePart
 {
@@ -16,21 +18,28 @@ public sealed class ProgressTracker : Behaviour, IRacePart
 
     private double hideDestroyedAt = -1;
     private RaceContext? race;
+    private WaypointProgressTracker? route;
 
     public void JoinRace(RaceContext race) => this.race = race;
 
+    /// <summary>This racer's place badge, found once at start.</summary>
+    public SpriteRenderer? Badge { get; private set; }
+
+    /// <summary>Metres along the route this racer has come (<see cref="WaypointProgressTracker.RouteDistance"/>; 0 without a route tracker).</summary>
+    public float Distance => (route ??= GetComponent<WaypointProgressTracker>())?.RouteDistance ?? 0;
+
     public override void Start()
     {
+        Badge = FindMarker(gameObject);
         if (race is null)
         {
             return;
         }
 
         race.Registered.Add(this);
-        SpriteRenderer? marker = FindMarker(gameObject);
-        if (marker is not null)
+        if (Badge is not null)
         {
-            race.Badges.Add(marker);
+            race.Badges.Add(Badge);
         }
     }
 

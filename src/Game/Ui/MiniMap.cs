@@ -7,7 +7,8 @@ namespace Zorvanta.Ui;
 
 /// <summary>
 /// A north-up map of the level in a HUD corner: the route drawn once when the level is there, the finish,
-/// and one icon per racer, moved every frame (the player's larger and ringed).
+/// and one icon per racer, moved every frame along the route to where the ranking has it (the player's larger and
+/// ringed).
 /// </summary>
 public sealed class MiniMap : Behaviour, IRacePart
 {
@@ -75,7 +76,8 @@ public sealed class MiniMap : Behaviour, IRacePart
                 RectTransform? icon = racer.IsPlayer ? PlayerRect() : opponent < opponentIcons.Length ? opponentIcons[opponent++] : null;
                 if (icon is not null)
                 {
-                    icon.anchoredPosition = ToMap(racer.transform.position);
+                    // On the line at the distance the ranking goes by, so a racer drawn ahead is never ranked behind.
+                    icon.anchoredPosition = ToMap(circuit.GetRoutePosition(racer.Distance));
                     if (!racer.IsPlayer)
                     {
                         icon.gameObject.SetActive(racer.gameObject.activeInHierarchy);

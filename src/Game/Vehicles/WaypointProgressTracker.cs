@@ -69,6 +69,30 @@ public sealed partial class WaypointProgressTracker : Behaviour
 
     public RoutePoint progressPoint { get; private set; }
 
+    /// <summary>Metres of road ahead of or behind its progress point that <see cref="RouteDistance"/> counts, at most.</summary>
+    public const float RouteDistanceSlack = 10f;
+
+    /// <summary>
+    /// Where along the route the vehicle stands now: its progress, plus how far ahead of (or behind) that point of the
+    /// route it is, measured along the road. Progress alone creeps after the car by halves and runs ahead of a car in a
+    /// side lane, so two cars side by side would rank by their lanes; this is the measure the ranking goes by.
+    /// </summary>
+    public float RouteDistance
+    {
+        get
+        {
+            WaypointCircuit? route = circuit;
+            if (route is null || route.points is null || route.distances is null)
+            {
+                return progressDistance;
+            }
+
+            RoutePoint point = route.GetRoutePoint(progressDistance);
+            float along = Vector3.Dot(transform.position - point.position, point.direction);
+            return progressDistance + Math.Clamp(along, -RouteDistanceSlack, RouteDistanceSlack);
+        }
+    }
+
     /// <summary>True once <see cref="SetFinalPos"/> has parked the vehicle.</summary>
     public bool RaceFinished => raceFinished;
 

@@ -21,6 +21,13 @@ public class PacingTests
         return race;
     }
 
+    private static void Put(RaceFixture race, Transform car, float at)
+    {
+        WaypointCircuit route = race.Level.circuit!;
+        car.position = route.GetRoutePosition(at);
+        car.GetComponent<WaypointProgressTracker>()!.progressDistance = at;
+    }
+
     [Theory]
     [InlineData(true, 3)]
     [InlineData(false, 0)]
@@ -32,7 +39,13 @@ public class PacingTests
 
         for (int second = 0; second < 31; second++)
         {
-            race.Race.IsPlayerFirst = first;
+            // The player well ahead of the field, or well behind it, whatever the last catch-up did.
+            Put(race, race.Player.transform, first ? 600 : 100);
+            for (int slot = 0; slot < 3; slot++)
+            {
+                Put(race, race.Race.pc[slot].transform, first ? 100 + (slot * 20) : 600 + (slot * 20));
+            }
+
             race.Scene.StepSeconds(1);
         }
 

@@ -73,74 +73,130 @@ public class RankingTests
         Assert.Same(badges[1], Badge(PlayerOf(race)));
     }
 
-    /// <summary>Keys per entry of the ranking list, and the order of the entries after one sort.</summary>
+    /// <summary>Sets a held racer down on the route centre <paramref name="at"/> metres along it, its progress there too.</summary>
+    private static void Put(RaceFixture race, ProgressTracker racer, float at, float lane = 0)
+    {
+        WaypointCircuit route = race.Level.circuit!;
+        RoutePoint point = route.GetRoutePoint(at);
+        Vector3 right = Vector3.Normalize(new Vector3(point.direction.Z, 0, -point.direction.X));
+        racer.transform.position = point.position + (right * lane);
+        racer.GetComponent<WaypointProgressTracker>()!.progressDistance = at;
+    }
+
+    /// <summary>The racers in slot order (three opponents, then the player) with their distances, and the order they rank in.</summary>
     [Theory]
-    [InlineData(new[] { 1, 1, 2 }, new[] { 2, 1, 0 })]
-    [InlineData(new[] { 2, 1, 1 }, new[] { 0, 1, 2 })]
-    [InlineData(new[] { 1, 2, 1 }, new[] { 1, 0, 2 })]
-    [InlineData(new[] { 1, 1, 1, 1 }, new[] { 0, 1, 2, 3 })]
-    [InlineData(new[] { 0, 3, 1, 2 }, new[] { 1, 3, 2, 0 })]
-    [InlineData(new[] { 1, 1, 2, 2 }, new[] { 2, 3, 0, 1 })]
-    public void The_ranking_is_an_exchange_sort_that_can_swap_equal_keys(int[] keys, int[] order)
+    [InlineData(new[] { 100f, 200f, 300f, 400f }, new[] { 3, 2, 1, 0 }, "1")]
+    [InlineData(new[] { 400f, 300f, 200f, 100f }, new[] { 0, 1, 2, 3 }, "4")]
+    [InlineData(new[] { 250f, 252f, 248f, 251f }, new[] { 1, 3, 0, 2 }, "2")]
+    public void Racers_rank_by_how_far_along_the_route_they_are(float[] distances, int[] order, string place)
     {
         using RaceFixture race = HeldRace();
-        List<ProgressTracker> entries = race.Race.pcFinal;
-        entries.RemoveRange(keys.Length, entries.Count - keys.Length);
-        var before = new List<ProgressTracker>(entries);
-        for (int i = 0; i < keys.Length; i++)
+        var racers = new List<ProgressTracker>(race.Race.pc);
+        for (int i = 0; i < racers.Count; i++)
         {
-            entries[i].PositionIndex = keys[i];
+            Put(race, racers[i], distances[i], lane: i % 2 == 0 ? -3 : 3);
         }
 
         race.Race.CheckPositions();
 
-        for (int i = 0; i < order.Length; i++)
+        Assert.Equal(order.Select(i => racers[i]), race.Race.pcFinal);
+        Assert.Equal(place, race.Race.PositionText!.text);
+        for (int p = 0; p < order.Length; p++)
         {
-            Assert.Same(before[order[i]], entries[i]);
+            Assert.Same(RaceSprites(race)[p], Badge(racers[order[p]]));
+            Assert.Same(racers[order[p]].Badge, race.Race.spritesfinals[p]);
         }
     }
 
-    [Fact]
-    public void Equal_keys_give_the_badges_the_same_exchange_order()
-    {
-        using RaceFixture race = HeldRace();
-        List<SpriteRenderer> badges = race.Race.spritesfinals;
-        var racers = new List<ProgressTracker>(race.Race.pcFinal);
-        int[] keys = [1, 1, 2, 0];
-        for (int i = 0; i < racers.Count; i++)
-        {
-            racers[i].PositionIndex = keys[i];
-        }
-
-        race.Race.UpdatePosition();
-
-        // A, B, C, D with 1, 1, 2, 0 end C, B, A, D.
-        Assert.Same(race.Race.SP1, Badge(racers[2]));
-        Assert.Same(race.Race.SP2, Badge(racers[1]));
-        Assert.Same(race.Race.SP3, Badge(racers[0]));
-        Assert.Same(race.Race.SP4, Badge(racers[3]));
-        Assert.Equal(4, badges.Count);
-    }
+    private static Sprite?[] RaceSprites(RaceFixture race) => [race.Race.SP1, race.Race.SP2, race.Race.SP3, race.Race.SP4];
 
     [Fact]
-    public void A_player_who_enters_an_earlier_marker_drops_back()
+    public void A_tie_keeps_the_order_the_racers_had_and_markers_passed_do_not_rank()
     {
         using RaceFixture race = HeldRace();
+        ProgressTracker player = PlayerOf(race);
+        Put(race, player, 300);
         for (int slot = 0; slot < 3; slot++)
         {
-            Opponent(race, slot).OnTriggerEnter(Marker(2));
+            Put(race, Opponent(race, slot), 200 + slot);
         }
 
-        PlayerOf(race).OnTriggerEnter(Marker(3));
+        race.Scene.Step(1);
         Assert.Equal("1", race.Race.PositionText!.text);
-        Assert.True(race.Race.IsPlayerFirst);
-        Assert.Same(race.Race.SP1, Badge(PlayerOf(race)));
+
+        // Level with the player now: the player was ahead, and stays so; a marker's number changes nothing.
+        Put(race, Opponent(race, 2), 300);
+        Opponent(race, 2).OnTriggerEnter(Marker(9));
+        race.Scene.Step(1);
+        Assert.Equal("1", race.Race.PositionText.text);
+        Assert.Same(race.Race.SP2, Badge(Opponent(race, 2)));
 
         PlayerOf(race).OnTriggerEnter(Marker(1));
-        Assert.Equal(1, PlayerOf(race).PositionIndex);
-        Assert.Equal("4", race.Race.PositionText.text);
+        Put(race, Opponent(race, 2), 301);
+        race.Scene.Step(1);
+        Assert.Equal("2", race.Race.PositionText.text);
         Assert.False(race.Race.IsPlayerFirst);
-        Assert.Same(race.Race.SP4, Badge(PlayerOf(race)));
+        Assert.Same(race.Race.SP1, Badge(Opponent(race, 2)));
+    }
+
+    [Fact]
+    public void A_racer_put_back_drops_back_at_once()
+    {
+        using RaceFixture race = HeldRace();
+        ProgressTracker player = PlayerOf(race);
+        for (int slot = 0; slot < 3; slot++)
+        {
+            Put(race, Opponent(race, slot), 400 + (slot * 10));
+        }
+
+        Put(race, player, 500);
+        race.Scene.Step(1);
+        Assert.Equal("1", race.Race.PositionText!.text);
+
+        // Back to the checkpoint on waypoint 2 (315 m on level 0), behind the three of them.
+        WaypointProgressTracker tracker = player.GetComponent<WaypointProgressTracker>()!;
+        tracker.SaveCheckPoint(race.Level.circuit!.distances![2], 2);
+        tracker.ResetCar();
+        race.Scene.Step(1);
+
+        Assert.Equal("4", race.Race.PositionText.text);
+        Assert.Same(race.Race.SP4, Badge(player));
+    }
+
+    [Fact]
+    public void Racers_over_the_line_rank_first_in_the_order_they_crossed_it()
+    {
+        using RaceFixture race = RaceFixture.Start();
+        race.StartRace();
+        race.Scene.StepSeconds(4.5f);
+        foreach (ProgressTracker racer in race.Race.pc)
+        {
+            racer.GetComponent<Rigidbody>()!.isKinematic = true;
+        }
+
+        FinishLine line = race.Race.Race.Finish!;
+        ProgressTracker player = PlayerOf(race);
+        for (int slot = 0; slot < 3; slot++)
+        {
+            Put(race, Opponent(race, slot), 1000 + (slot * 100));
+        }
+
+        Put(race, player, 900);
+        line.OnTriggerEnter(Opponent(race, 0).GetComponentInChildren<Collider>()!);
+        race.Scene.Step(1);
+        Assert.Same(Opponent(race, 0), race.Race.pcFinal[0]);
+        Assert.Equal("4", race.Race.PositionText!.text);
+
+        line.OnTriggerEnter(player.GetComponentInChildren<Collider>()!);
+        race.Scene.Step(1);
+        Assert.Equal("2", race.Race.PositionText.text);
+
+        // Rivals set down beyond the line after the player's finish do not pass the player, and keep their order.
+        Put(race, Opponent(race, 1), 2290);
+        race.Scene.Step(1);
+        Assert.Equal([Opponent(race, 0), player, Opponent(race, 2), Opponent(race, 1)], race.Race.pcFinal);
+        Assert.Equal("2", race.Race.PositionText.text);
+        Assert.Equal(2, line.PlayerPlace);
     }
 
     /// <summary>Markers passed by the player in turn, and the bar's fill after them, in steps of the level's fill value.</summary>
@@ -174,16 +230,6 @@ public class RankingTests
         }
     }
 
-    [Fact]
-    public void An_ai_point_still_ranks_the_player()
-    {
-        using RaceFixture race = HeldRace();
-        PlayerOf(race).OnTriggerEnter(Marker(4, aiPoint: true));
-        Assert.Equal(4, PlayerOf(race).PositionIndex);
-        Assert.Equal("1", race.Race.PositionText!.text);
-        Assert.Equal(0, race.Race.LevelProgressBar!.fillAmount);
-    }
-
     [Theory]
     [InlineData(0f, 3, 3)]
     [InlineData(0.5f, 2, 2)]
@@ -215,34 +261,32 @@ public class RankingTests
 
         PlayerOf(race).OnTriggerEnter(Marker(2, compete: true));
 
-        Assert.Equal("4", race.Race.PositionText!.text);
+        // Two of them are set down just ahead of the player and one just behind.
+        race.Race.CheckPositions();
+        Assert.Equal("3", race.Race.PositionText!.text);
         Assert.True(PlayerCarControlAI.Instance!.IsCompeteAi);
         Assert.Equal(race.PlayerDriver.AiPos!.transform.position + Vector3.UnitY, Opponent(race, 0).transform.position);
     }
 
     [Fact]
-    public void Without_per_frame_checks_the_place_moves_only_at_the_players_markers_and_badges_at_anyones()
+    public void The_place_and_the_badges_follow_whoever_moves_every_frame()
     {
         using RaceFixture race = HeldRace();
-        Assert.False(race.Race.CanCheck);
-        PlayerOf(race).OnTriggerEnter(Marker(3));
+        Put(race, PlayerOf(race), 300);
+        for (int slot = 0; slot < 3; slot++)
+        {
+            Put(race, Opponent(race, slot), 100 + slot);
+        }
+
+        race.Scene.Step(1);
         Assert.Equal("1", race.Race.PositionText!.text);
 
-        Opponent(race, 1).OnTriggerEnter(Marker(8));
-        race.Scene.Step(2);
-        Assert.Equal("1", race.Race.PositionText.text);
-        Assert.True(race.Race.IsPlayerFirst);
+        // An opponent passes the player between two markers: the place and its badge change in the same frame.
+        Put(race, Opponent(race, 1), 320);
+        race.Scene.Step(1);
+        Assert.Equal("2", race.Race.PositionText.text);
         Assert.Same(race.Race.SP1, Badge(Opponent(race, 1)));
         Assert.Same(race.Race.SP2, Badge(PlayerOf(race)));
-
-        PlayerOf(race).OnTriggerEnter(Marker(3));
-        Assert.Equal("2", race.Race.PositionText.text);
-
-        // With per-frame checks the place follows an opponent's markers at once.
-        race.Race.CanCheck = true;
-        Opponent(race, 2).OnTriggerEnter(Marker(9));
-        race.Scene.Step(1);
-        Assert.Equal("3", race.Race.PositionText.text);
     }
 
     [Fact]

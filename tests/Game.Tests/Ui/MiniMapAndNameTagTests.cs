@@ -53,11 +53,12 @@ public class MiniMapAndNameTagTests
         race.Scene.StepSeconds(2);
         Assert.True(map.playerIcon.activeSelf);
 
-        Assert.Equal(map.ToMap(race.Player.transform.position), player.anchoredPosition);
+        // Each icon stands on the drawn route where its car is along the road (its lane is less than a map unit).
+        Assert.True(Vector2.Distance(map.ToMap(race.Player.transform.position), player.anchoredPosition) < 1.5f);
         for (int slot = 0; slot < 3; slot++)
         {
             Assert.True(map.opponentIcons[slot]!.gameObject.activeSelf);
-            Assert.Equal(map.ToMap(race.Race.pc[slot].transform.position), map.opponentIcons[slot]!.anchoredPosition);
+            Assert.True(Vector2.Distance(map.ToMap(race.Race.pc[slot].transform.position), map.opponentIcons[slot]!.anchoredPosition) < 1.5f);
         }
 
         // North (+z) is up and east (+x) is right, whichever way the player faces.
