@@ -22,12 +22,32 @@ public sealed class HeldThrottleTests
         PutBackAfterACrash,
     }
 
+    /// <summary>What holds the throttle down: one of the default throttle keys, or the pad's trigger or A button.</summary>
+    public enum Holder
+    {
+        Space,
+        W,
+        PadTrigger,
+        PadA,
+    }
+
+    public static TheoryData<Holder, Interruption> Cases()
+    {
+        var data = new TheoryData<Holder, Interruption>();
+        foreach (Holder holder in Enum.GetValues<Holder>())
+        {
+            foreach (Interruption what in Enum.GetValues<Interruption>())
+            {
+                data.Add(holder, what);
+            }
+        }
+
+        return data;
+    }
+
     [Theory]
-    [InlineData(Interruption.BoostTapped)]
-    [InlineData(Interruption.BoostRanOut)]
-    [InlineData(Interruption.ShieldOfferDeclined)]
-    [InlineData(Interruption.PutBackAfterACrash)]
-    public void A_held_throttle_key_keeps_the_car_driving_through(Interruption what)
+    [MemberData(nameof(Cases))]
+    public void A_held_throttle_key_keeps_the_car_driving_through(Holder holder, Interruption what)
     {
         using RaceFixture race = RaceFixture.Start(4, beforeLaunch: () => Constants.NotifyReward = null);
         race.StartRace();
@@ -37,7 +57,24 @@ public sealed class HeldThrottleTests
         }
 
         var input = race.Scene.Engine.Input;
-        input.SetKey(KeyCode.Space, true);
+        var pad = new FakeGamepad(race.Scene.Engine, "Xbox pad");
+        switch (holder)
+        {
+            case Holder.Space:
+                input.SetKey(KeyCode.Space, true);
+                break;
+            case Holder.W:
+                input.SetKey(KeyCode.W, true);
+                break;
+            case Holder.PadTrigger:
+                pad.Set(GamepadAxis.RightTrigger, 1);
+                pad.Hold(GamepadButton.RightTrigger);
+                break;
+            case Holder.PadA:
+                pad.Hold(GamepadButton.A);
+                break;
+        }
+
         race.Scene.StepSeconds(2);
         Assert.Equal(1f, race.PlayerDriver.control.Throttle);
 
@@ -74,7 +111,7 @@ public sealed class HeldThrottleTests
         race.Scene.StepSeconds(0.5f);
         CarController car = race.Player.GetComponent<CarController>()!;
         Assert.Equal(1f, race.PlayerDriver.control.Throttle);
-        Assert.True(car.AccelInput > 0.85f, $"the car coasts ({car.AccelInput:0.00}) with the throttle key still held after {what}");
+        Assert.True(car.AccelInput > 0.85f, $"the car coasts ({car.AccelInput:0.00}) with {holder} still held after {what}");
     }
 
     private static void Tap(HeadlessScene h, GameObject target)
