@@ -1,5 +1,8 @@
+using Zorvanta.Content.Levels;
 using Zorvanta.Core;
 using Zorvanta.Game.Tests.Racing;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.UI;
 using Zorvanta.Ui;
 
 namespace Zorvanta.Game.Tests.Ui;
@@ -60,6 +63,25 @@ public class MainMenuTests
 
         Assert.Equal(140, race.Prefs.Cash);
         Assert.Equal(140, savedWhenShown);
+    }
+
+    [Fact]
+    public void The_coin_and_level_pills_carry_a_light_rim_that_reads_against_the_night_sky()
+    {
+        using var race = RaceFixture.Start(level: 1);
+        var menu = EngineObject.FindObjectOfType<MainMenuListner>()!;
+        Color sky = CityLook.Night.Skies[0].horizonColor;
+        foreach (string pill in (string[])["Coins", "Level"])
+        {
+            Image image = menu.transform.Find(pill)!.GetComponent<Image>()!;
+            Assert.True(image.outlineWidth >= 2, $"{pill}: no rim");
+
+            // The rim over the night horizon is far brighter than the pill's own shade over it.
+            float Luma(Color c) => (0.3f * c.r) + (0.59f * c.g) + (0.11f * c.b);
+            float rim = Luma(Color.Lerp(sky, image.outlineColor.WithAlpha(1), image.outlineColor.a));
+            float shade = Luma(Color.Lerp(sky, image.color.WithAlpha(1), image.color.a));
+            Assert.True(rim > shade + 0.2f, $"{pill}: rim {rim:0.00} against shade {shade:0.00}");
+        }
     }
 
     [Fact]

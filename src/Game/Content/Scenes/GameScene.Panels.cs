@@ -83,7 +83,7 @@ public static partial class GameScene
         listener.crashTxt = Label(crash, "Text", "", 20, Middle, Vector2.Zero, new Vector2(1160, 36), style: FontStyle.Normal);
         crash.SetActive(false);
 
-        GameObject coins = Box(main, "Coins", TopRight, new Vector2(-30, -30), new Vector2(230, 64), Palette.Shade, radius: 32);
+        GameObject coins = Edge(Box(main, "Coins", TopRight, new Vector2(-30, -30), new Vector2(230, 64), Palette.Shade, radius: 32), Palette.PillEdge, 2);
         GameObject coinIcon = Child(coins, "Icon");
         Rect(coinIcon).Place(new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(46, 46));
         coinIcon.AddComponent<Image>().sprite = SpriteArt.Icon(IconKind.Coin);
@@ -99,7 +99,7 @@ public static partial class GameScene
 
         // Start alone along the bottom; over it the garage, the next level and the level select, which fit side by side
         // on a screen as narrow as 850 canvas units.
-        GameObject levelBox = Box(main, "Level", Bottom, new Vector2(0, 176), new Vector2(240, 60), Palette.Shade, radius: 30);
+        GameObject levelBox = Edge(Box(main, "Level", Bottom, new Vector2(0, 176), new Vector2(240, 60), Palette.Shade, radius: 30), Palette.PillEdge, 2);
         listener.levelTxt = Label(levelBox, "Level", "", 34, Middle, Vector2.Zero, new Vector2(220, 60));
 
         listener.startbtn = Button(main, "Start Button", "menu.start", Bottom, new Vector2(0, 50), new Vector2(380, 104), Palette.Go, listener.OnPress_Start, IconKind.Play, 46).gameObject;

@@ -39,6 +39,9 @@ internal static class Palette
     // The race's screens.
     public static readonly Color Accent = Color.FromBytes(255, 196, 36);
     public static readonly Color Shade = Color.FromBytes(10, 14, 28, 170);
+
+    /// <summary>Rim of a shaded pill over the scene, so its shape reads against a night sky as well as a day one.</summary>
+    public static readonly Color PillEdge = Color.FromBytes(255, 255, 255, 110);
     public static readonly Color TopShade = Color.FromBytes(6, 10, 30, 150);
     public static readonly Color PauseDim = Color.FromBytes(6, 8, 20, 190);
     public static readonly Color FinishDim = Color.FromBytes(6, 8, 20, 170);
