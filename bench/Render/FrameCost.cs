@@ -49,8 +49,11 @@ public static class FrameCost
             GameplayScript.Instance?.countdown?.sweep?.SkipSweep();
             Frames(engine, backend, 900);
 
-            // The race holds still from here, so every level draws the very same picture.
+            // The race holds still from here, so every level draws the very same picture; uncapped and without v-sync,
+            // whatever the game's own frame settings put in place as it started.
             Time.timeScale = 0f;
+            Application.targetFrameRate = 0;
+            Application.vSync = false;
             if (args.Contains("--list"))
             {
                 // Where the separately drawn meshes come from: counts and vertices by object name.

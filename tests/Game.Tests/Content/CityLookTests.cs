@@ -114,9 +114,9 @@ public class CityLookTests
         using var scene = new HeadlessScene();
         IReadOnlyList<StaticPiece> pieces = Pieces(BuildAs(scene, "Snow"));
         Assert.True(pieces.Count > 500, $"{pieces.Count} pieces of scenery");
-        // The builder's unit shapes (boxes, walls, kerbs, crowns, heaps, ground, rows of windows, markings, roofs),
+        // The builder's unit shapes (boxes, walls, road, kerbs, crowns, heaps, ground, rows of windows, markings, roofs),
         // each shared by every piece of its kind.
-        Assert.InRange(pieces.Select(p => p.mesh).Distinct().Count(), 4, 13);
+        Assert.InRange(pieces.Select(p => p.mesh).Distinct().Count(), 4, 16);
         Assert.InRange(pieces.Select(p => p.material).Distinct().Count(), 4, 60);
     }
 

@@ -21,6 +21,7 @@ public sealed partial class LevelTemplateBuilder
         Windows4,
         Wall,
         Ridge,
+        Road,
     }
 
     /// <summary>Side of a patch of ground: one patch to each cell the track's geometry is merged by.</summary>

@@ -27,7 +27,7 @@ public sealed partial class LevelTemplateBuilder
     [
         Mesh.Box(Vector3.One), Mesh.Cylinder(1, 1, 8), SceneryMeshes.Crown(10, 7), Mesh.Sphere(1, 7, 4), SceneryMeshes.GroundPatch(11),
         SceneryMeshes.Kerb(), Mesh.Plane(1, 1), SceneryMeshes.Chevron(), SceneryMeshes.WindowRow(2), SceneryMeshes.WindowRow(3), SceneryMeshes.WindowRow(4),
-        SceneryMeshes.ShadedBox(), SceneryMeshes.Ridge(),
+        SceneryMeshes.ShadedBox(), SceneryMeshes.Ridge(), SceneryMeshes.RoadSlab(),
     ]);
 
     private LevelTemplateBuilder(LevelLayout layout)
@@ -77,9 +77,14 @@ public sealed partial class LevelTemplateBuilder
             scenery.Capacity = PiecesAtMost();
             track.AddComponent<StaticGeometry>().pieces = scenery;
         }
-        foreach (LevelLayout.Box b in layout.Road)
+        for (int k = 0; k < layout.Road.Count; k++)
         {
-            Solid(track, "Road", b, look.Road, isStatic: true);
+            // Stretches of road in two tones of asphalt, as if laid at different times.
+            LevelLayout.Box b = layout.Road[k];
+            GameObject road = Child(track, "Road");
+            road.transform.SetPositionAndRotation(b.Centre, b.Rotation);
+            road.AddComponent<BoxCollider>().size = b.Size;
+            Scenic(Solid3.Road, b.Centre, b.Rotation, b.Size, ((k * 7) + layout.File.ScenerySeed) % 5 < 2 ? Darker(look.Road, 1.08f) : look.Road);
         }
 
         DressRoad();

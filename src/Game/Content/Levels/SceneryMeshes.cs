@@ -129,6 +129,57 @@ internal static class SceneryMeshes
         return Build("Window Row", vertices, triangles, colours, flat: true);
     }
 
+    /// <summary>
+    /// A unit slab of road: its top in lengthwise strips, lighter where dust gathers by the kerbs and darker in the two
+    /// worn wheel tracks of each half, so the asphalt has a surface without a texture to fetch.
+    /// </summary>
+    public static Mesh RoadSlab()
+    {
+        float[] across = [-0.5f, -0.44f, -0.34f, -0.26f, -0.16f, 0, 0.16f, 0.26f, 0.34f, 0.44f, 0.5f];
+        float[] shade = [1.04f, 0.98f, 0.9f, 0.9f, 0.98f, 1f, 0.98f, 0.9f, 0.9f, 0.98f, 1.04f];
+        var vertices = new List<Vector3>();
+        var triangles = new List<int>();
+        var colours = new List<Color>();
+        for (int k = 0; k < across.Length; k++)
+        {
+            float v = Math.Min(1f, shade[k] * 0.96f);
+            vertices.AddRange([new Vector3(across[k], 0.5f, -0.5f), new Vector3(across[k], 0.5f, 0.5f)]);
+            colours.AddRange([new Color(v, v, v, 1), new Color(v, v, v, 1)]);
+        }
+
+        for (int k = 0; k + 1 < across.Length; k++)
+        {
+            int a = k * 2;
+            Face(vertices, triangles, Vector3.UnitY, a, a + 1, a + 3);
+            Face(vertices, triangles, Vector3.UnitY, a, a + 3, a + 2);
+        }
+
+        // The sides and the underside, a shade darker than the top.
+        Mesh box = Mesh.Box(Vector3.One);
+        Vector3[] bv = box.vertices;
+        Vector3[] bn = box.normals;
+        int[] bt = box.triangles;
+        var normals = new List<Vector3>(vertices.Select(_ => Vector3.UnitY));
+        int first = vertices.Count;
+        for (int i = 0; i < bv.Length; i++)
+        {
+            vertices.Add(bv[i]);
+            normals.Add(bn[i]);
+            colours.Add(new Color(0.85f, 0.85f, 0.85f, 1));
+        }
+
+        for (int t = 0; t < bt.Length; t += 3)
+        {
+            // The box's own top is left out: the strips stand in for it.
+            if (bn[bt[t]].Y < 0.5f)
+            {
+                triangles.AddRange([first + bt[t], first + bt[t + 1], first + bt[t + 2]]);
+            }
+        }
+
+        return Mesh.Create("Road Slab", [.. vertices], [.. triangles], [.. normals], [.. colours]);
+    }
+
     /// <summary>A unit box whose walls darken toward their foot, as if the ground shaded them.</summary>
     public static Mesh ShadedBox()
     {
