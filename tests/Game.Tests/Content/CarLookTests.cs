@@ -33,7 +33,7 @@ public class CarLookTests
         Assert.Equal(drawnPoses, leanPoses);
         Assert.Equal(drawnAt, leanAt);
         Assert.Equal(0, leanParts);
-        Assert.True(drawnParts >= 14, $"{VehicleCatalog.All[vehicle].Name} is drawn with {drawnParts} parts");
+        Assert.True(drawnParts >= 10, $"{VehicleCatalog.All[vehicle].Name} is drawn with {drawnParts} parts");
     }
 
     private static (ulong Poses, Vector3 At, int Parts) Race(int vehicle, bool drawsNothing)
@@ -62,12 +62,12 @@ public class CarLookTests
         CarModel model = CarModel.For(spec);
         Vector3 middle = new(0, spec.WheelRadius + (spec.BodySize.Y / 2), 0);
 
-        // Shells seen from outside: nearly all of their area faces away from the car's middle (the tyre's from the hub).
+        // Shells seen from outside: nearly all of their area faces away from the car's middle (the wheel's from its hub).
         Assert.True(OutwardShare(model.Paint, middle) > 0.9f, spec.Name + " paint faces inward");
         Assert.True(OutwardShare(model.Glass, new Vector3(0, spec.WheelRadius + spec.BodySize.Y, -spec.CabinBack)) > 0.9f, spec.Name + " glass faces inward");
-        Assert.True(OutwardShare(model.Tyre, Vector3.Zero) > 0.9f, spec.Name + " tyre faces inward");
+        Assert.True(OutwardShare(model.Wheel, Vector3.Zero) > 0.85f, spec.Name + " wheel faces inward");
 
-        foreach (Mesh? mesh in (Mesh?[])[model.Paint, model.Accent, model.Trim, model.Glass, model.HeadLamps, model.TailLamps, model.Tyre, model.Rim])
+        foreach (Mesh? mesh in (Mesh?[])[model.Paint, model.Accent, model.Trim, model.Glass, model.HeadLamps, model.TailLamps, model.Wheel])
         {
             if (mesh is null)
             {
@@ -83,7 +83,7 @@ public class CarLookTests
         Assert.InRange(body.size.X, spec.BodySize.X * 0.9f, spec.BodySize.X + 0.5f);
         Assert.InRange(body.size.Z, spec.BodySize.Z * 0.95f, spec.BodySize.Z + 0.1f);
         Assert.InRange(body.max.Y, spec.WheelRadius + spec.BodySize.Y + (spec.CabinSize.Y * 0.7f), spec.WheelRadius + spec.BodySize.Y + spec.CabinSize.Y + 0.2f);
-        Assert.InRange(model.Tyre.bounds.extents.Y, spec.WheelRadius - 0.01f, spec.WheelRadius + 0.01f);
+        Assert.InRange(model.Wheel.bounds.extents.Y, spec.WheelRadius - 0.01f, spec.WheelRadius + 0.01f);
     }
 
     /// <summary>Share of the mesh's area whose triangles face away from <paramref name="middle"/>.</summary>

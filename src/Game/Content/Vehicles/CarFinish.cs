@@ -32,13 +32,14 @@ public static class CarFinish
     public static Material Trim() =>
         new(Color.FromBytes(30, 32, 36), "Trim") { specular = 0, reflection = 0 };
 
-    public static Material Tyre() =>
-        new(Color.FromBytes(28, 28, 30), "Tyre") { specular = 0, reflection = 0 };
+    /// <summary>The tyres' rubber, carried in the wheel's vertices with the rim's metal.</summary>
+    public static readonly Color TyreColour = Color.FromBytes(28, 28, 30);
 
-    // Rims and lamps lie inside the tyres' and the body's shadows: the sun's shadow pass leaves them out.
-    public static Material Rim(Color colour) =>
-        new(colour, "Rim") { specular = 0.7f, gloss = 70, reflection = 0.4f, castShadows = false };
+    /// <summary>Tyre and rim in one: a soft sheen that reads as metal on the rim and barely shows on the rubber.</summary>
+    public static Material Wheel() =>
+        new(Color.white, "Wheel") { specular = 0.35f, gloss = 50, reflection = 0.2f };
 
+    // Lamps lie inside the body's shadow: the sun's shadow pass leaves them out.
     public static Material HeadLamps() =>
         new(Color.FromBytes(255, 250, 230), "Head Lamps") { emission = new Color(0.9f, 0.86f, 0.7f), specular = 0.9f, gloss = 90, castShadows = false };
 

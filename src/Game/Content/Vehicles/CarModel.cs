@@ -5,7 +5,7 @@ namespace Zorvanta.Content.Vehicles;
 /// <summary>
 /// The look of one vehicle as meshes, modelled in code from its <see cref="VehicleSpec"/>: a lofted body with
 /// rounded shoulders, pinched corners and wheel arches, a cabin of glass under a painted roof and pillars, bumpers,
-/// grille, mirrors and the style's own pieces (spoiler, bonnet scoop, covered bed), lamps, and a tyre and rim. Made
+/// grille, mirrors and the style's own pieces (spoiler, bonnet scoop, covered bed), lamps, and a wheel. Made
 /// once per engine and vehicle and shared by every car built from it; each car brings its own materials, so the
 /// opponents and the ghost wear the same body in their own colours. Origin on the ground between the wheels, +Z
 /// forward, as the car.
@@ -34,7 +34,7 @@ public sealed partial class CarModel
         Glass = glass.Build();
         HeadLamps = head.Build();
         TailLamps = tail.Build();
-        (Tyre, Rim) = Wheel(spec);
+        Wheel = WheelOf(spec);
         Shadow = Mesh.Plane(spec.BodySize.X + 0.9f, spec.BodySize.Z + 0.9f);
     }
 
@@ -58,11 +58,11 @@ public sealed partial class CarModel
     /// <summary>The rear lamps, which light up brighter while the car brakes.</summary>
     public Mesh TailLamps { get; }
 
-    /// <summary>One tyre round the wheel's X axis (the axle), its tread in light and dark blocks so that it shows turning.</summary>
-    public Mesh Tyre { get; }
-
-    /// <summary>The rim with its spokes, facing +X: a left wheel shows it turned about its up axis.</summary>
-    public Mesh Rim { get; }
+    /// <summary>
+    /// One wheel round its X axis (the axle): the tyre, its tread in light and dark blocks so that it shows turning,
+    /// and the rim with its spokes facing +X (a left wheel shows it turned about its up axis).
+    /// </summary>
+    public Mesh Wheel { get; }
 
     /// <summary>The flat square under the car that carries its soft contact shadow.</summary>
     public Mesh Shadow { get; }

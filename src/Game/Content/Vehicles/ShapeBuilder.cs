@@ -169,13 +169,13 @@ internal sealed class ShapeBuilder(string name)
     /// A bar seen only from its front and sides (a rim's spoke against its dish): three faces of a box of
     /// <paramref name="size"/>, its front along the box's +Z, turned by <paramref name="turn"/>.
     /// </summary>
-    public void Spoke(Vector3 centre, Vector3 size, Quaternion turn)
+    public void Spoke(Vector3 centre, Vector3 size, Quaternion turn, Color colour)
     {
         Vector3 h = size / 2;
         Vector3 Place(float x, float y, float z) => centre + Vector3.Transform(new Vector3(x, y, z), turn);
-        Quad(Place(-h.X, -h.Y, h.Z), Place(h.X, -h.Y, h.Z), Place(h.X, h.Y, h.Z), Place(-h.X, h.Y, h.Z), Vector3.Transform(Vector3.UnitZ, turn), Color.white);
-        Quad(Place(h.X, -h.Y, -h.Z), Place(h.X, -h.Y, h.Z), Place(h.X, h.Y, h.Z), Place(h.X, h.Y, -h.Z), Vector3.Transform(Vector3.UnitX, turn), Color.white);
-        Quad(Place(-h.X, -h.Y, -h.Z), Place(-h.X, -h.Y, h.Z), Place(-h.X, h.Y, h.Z), Place(-h.X, h.Y, -h.Z), Vector3.Transform(-Vector3.UnitX, turn), Color.white);
+        Quad(Place(-h.X, -h.Y, h.Z), Place(h.X, -h.Y, h.Z), Place(h.X, h.Y, h.Z), Place(-h.X, h.Y, h.Z), Vector3.Transform(Vector3.UnitZ, turn), colour);
+        Quad(Place(h.X, -h.Y, -h.Z), Place(h.X, -h.Y, h.Z), Place(h.X, h.Y, h.Z), Place(h.X, h.Y, -h.Z), Vector3.Transform(Vector3.UnitX, turn), colour);
+        Quad(Place(-h.X, -h.Y, -h.Z), Place(-h.X, -h.Y, h.Z), Place(-h.X, h.Y, h.Z), Place(-h.X, h.Y, -h.Z), Vector3.Transform(-Vector3.UnitX, turn), colour);
     }
 
     /// <summary>A flat quad with one normal, turned to face it.</summary>

@@ -11,7 +11,7 @@ public static partial class VehicleFactory
     public static readonly Color GhostGlow = new(0.12f, 0.28f, 0.42f);
 
     /// <summary>
-    /// The look of a vehicle and nothing else, its model's body, glass and tyres sharing one translucent
+    /// The look of a vehicle and nothing else, its model's body, glass and wheels sharing one translucent
     /// <paramref name="material"/>: no body, collider, wheels that touch the road or race component, so it can drive
     /// through anything.
     /// Origin on the ground between the wheels, forward +Z, as the real car.
@@ -30,7 +30,7 @@ public static partial class VehicleFactory
         for (int i = 0; i < 4; i++)
         {
             Vector3 at = new(WheelSides[i].X * spec.Track, spec.WheelRadius, WheelSides[i].Z * spec.Axle);
-            GhostPart(root, "Wheel " + i, model.Tyre, at, WheelSides[i].X < 0 ? Quat.Euler(0, 180, 0) : Quaternion.Identity, material);
+            GhostPart(root, "Wheel " + i, model.Wheel, at, WheelSides[i].X < 0 ? Quat.Euler(0, 180, 0) : Quaternion.Identity, material);
         }
 
         return root;

@@ -38,8 +38,7 @@ public static partial class VehicleFactory
         lights.headGlow = LampGlow(look, "Head Lamp Glow", model.HeadLampSpots, 0.1f);
         lights.tailGlow = LampGlow(look, "Tail Lamp Glow", model.TailLampSpots, -0.1f);
 
-        Material tyre = CarFinish.Tyre();
-        Material rim = CarFinish.Rim(new Color(spec.Rim.R, spec.Rim.G, spec.Rim.B));
+        Material wheel = CarFinish.Wheel();
         for (int i = 0; i < 4; i++)
         {
             // The rim faces out: on the left wheels it is the model's turned about the wheel's up axis.
@@ -49,8 +48,7 @@ public static partial class VehicleFactory
                 turned.transform.localRotation = Quat.Euler(0, 180, 0);
             }
 
-            AddRenderer(turned, model.Tyre, tyre);
-            Part(turned, "Rim", model.Rim, rim);
+            AddRenderer(turned, model.Wheel, wheel);
         }
 
         GroundPatch(root, "Contact Shadow", model.Shadow, CarFinish.Shadow(), car, 0);
