@@ -25,19 +25,21 @@ public static class CarFinish
     public static Material Paint(Color colour, string name) =>
         new(colour, name) { specular = 0.55f, gloss = 60, reflection = 0.3f };
 
+    // The sun's shadow of a car is its painted shell's: glass, trim and wheels lie inside it (the contact shadow
+    // darkens the road under the wheels), so the shadow pass draws two meshes a car, not eight.
     public static Material Glass(Color tint) =>
-        new(tint, "Glass") { specular = 0.9f, gloss = 110, reflection = 0.4f };
+        new(tint, "Glass") { specular = 0.9f, gloss = 110, reflection = 0.4f, castShadows = false };
 
     // Matte: no highlight and nothing mirrored, so a renderer may draw them the cheap way.
     public static Material Trim() =>
-        new(Color.FromBytes(30, 32, 36), "Trim") { specular = 0, reflection = 0 };
+        new(Color.FromBytes(30, 32, 36), "Trim") { specular = 0, reflection = 0, castShadows = false };
 
     /// <summary>The tyres' rubber, carried in the wheel's vertices with the rim's metal.</summary>
     public static readonly Color TyreColour = Color.FromBytes(28, 28, 30);
 
     /// <summary>Tyre and rim in one: a soft sheen that reads as metal on the rim and barely shows on the rubber.</summary>
     public static Material Wheel() =>
-        new(Color.white, "Wheel") { specular = 0.35f, gloss = 50, reflection = 0.2f };
+        new(Color.white, "Wheel") { specular = 0.35f, gloss = 50, reflection = 0.2f, castShadows = false };
 
     // Lamps lie inside the body's shadow: the sun's shadow pass leaves them out.
     public static Material HeadLamps() =>
