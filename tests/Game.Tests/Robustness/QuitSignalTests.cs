@@ -12,20 +12,39 @@ public sealed class QuitSignalTests
         return kill.ExitCode;
     }
 
-    [Fact]
-    public async Task Sigterm_sigint_and_sighup_each_run_the_quit_steps_and_exit_with_zero()
+    [Theory]
+    [InlineData("SIGTERM")]
+    [InlineData("SIGINT")]
+    [InlineData("SIGHUP")]
+    public async Task Sigterm_sigint_and_sighup_each_run_the_quit_steps_and_exit_with_zero(string signal)
     {
         Assert.SkipUnless(OperatingSystem.IsLinux(), "signals are sent with kill, which this system does not have");
-        var runs = await Task.WhenAll(SignalAsync("SIGTERM"), SignalAsync("SIGINT"), SignalAsync("SIGHUP"));
-        foreach (var run in runs)
+
+        // A background job of a non-interactive shell starts with Ctrl+C's signal ignored, and every program it starts
+        // inherits that: the game then rightly leaves SIGINT alone, as a program started with '&' should.
+        Assert.SkipWhen(signal == "SIGINT" && IgnoredFromTheStart(2), "these tests run with SIGINT ignored (a background job of a non-interactive shell), so the game they start ignores it too");
+        var run = await SignalAsync(signal);
+        Assert.True(run.ExitCode == 0, $"{run.Name}: exit code {run.ExitCode}");
+        Assert.True(run.LastLine.EndsWith("Application quit.", StringComparison.Ordinal), $"{run.Name}: the log ends with '{run.LastLine}'");
+        Assert.True(run.HeardLine, $"{run.Name}: the log does not say the signal was heard");
+        Assert.True(run.PrefsSavedAfterSignal, $"{run.Name}: prefs.json was not written after the signal");
+        // The garage's upgrade prices are set on its first visit and kept only by a save: here the quit's.
+        Assert.Contains("\"IsFirstPriceSet\"", run.Prefs, StringComparison.Ordinal);
+    }
+
+    // The signal's bit in the ignored set this process was started with (Linux lists it in /proc/self/status).
+    private static bool IgnoredFromTheStart(int signal)
+    {
+        foreach (string line in File.ReadLines("/proc/self/status"))
         {
-            Assert.True(run.ExitCode == 0, $"{run.Name}: exit code {run.ExitCode}");
-            Assert.True(run.LastLine.EndsWith("Application quit.", StringComparison.Ordinal), $"{run.Name}: the log ends with '{run.LastLine}'");
-            Assert.True(run.HeardLine, $"{run.Name}: the log does not say the signal was heard");
-            Assert.True(run.PrefsSavedAfterSignal, $"{run.Name}: prefs.json was not written after the signal");
-            // The garage's upgrade prices are set on its first visit and kept only by a save: here the quit's.
-            Assert.Contains("\"IsFirstPriceSet\"", run.Prefs, StringComparison.Ordinal);
+            if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
+            {
+                ulong mask = ulong.Parse(line.AsSpan(7).Trim(), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture);
+                return (mask & (1UL << (signal - 1))) != 0;
+            }
         }
+
+        return false;
     }
 
     private static async Task<(string Name, int ExitCode, string LastLine, bool HeardLine, bool PrefsSavedAfterSignal, string Prefs)> SignalAsync(string name)
