@@ -36,6 +36,9 @@ public sealed class HeadlessScene : IDisposable
     public void FailWrites(string? reason) =>
         Engine.WriteFault = reason is null ? null : _ => throw new IOException(reason);
 
+    /// <summary>Makes every file replacement throw <paramref name="fault"/> (the system's error for a full disk, say).</summary>
+    public void FailWritesWith(Exception fault) => Engine.WriteFault = _ => throw fault;
+
     /// <summary>Moves every clock on by <paramref name="seconds"/>, as if the game had been running that long.</summary>
     public void AgeClock(double seconds) => Engine.Clock.Skip(seconds);
 

@@ -18,6 +18,8 @@ public sealed class DB : Behaviour
     /// <summary>Why nothing is saved this run (the file and its backup are there but could not be opened), or null.</summary>
     public string? HeldProblem { get; private set; }
 
+    private string? heldReason;
+
     // The bytes of the last good save on disk: the next save keeps them as the backup before replacing them.
     private byte[]? lastGood;
 
@@ -54,7 +56,7 @@ public sealed class DB : Behaviour
 
             // A file that could not be opened may hold newer coins than its backup: it goes aside, never under a save.
             if (main.Kind == ReadKind.Unopenable && KeepAside(path) is null)
-                Hold(main.Problem!);
+                Hold(main.Problem!, main.Reason!);
             return;
         }
 
@@ -72,7 +74,8 @@ public sealed class DB : Behaviour
 
         if (main.Kind == ReadKind.Unopenable || backup.Kind == ReadKind.Unopenable)
         {
-            Hold(main.Kind == ReadKind.Unopenable ? main.Problem! : backup.Problem!);
+            ReadResult unopened = main.Kind == ReadKind.Unopenable ? main : backup;
+            Hold(unopened.Problem!, unopened.Reason!);
             return;
         }
 
@@ -88,7 +91,8 @@ public sealed class DB : Behaviour
         Unopenable,
     }
 
-    private sealed record ReadResult(ReadKind Kind, Prefs? Record = null, byte[]? Bytes = null, string? Problem = null);
+    // Problem is for the log; Reason, the player's words for it.
+    private sealed record ReadResult(ReadKind Kind, Prefs? Record = null, byte[]? Bytes = null, string? Problem = null, string? Reason = null);
 
     private static ReadResult Read(string path, Prefs initial)
     {
@@ -108,7 +112,7 @@ public sealed class DB : Behaviour
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The file may be fine and only unreachable right now: it is never written over.
-            return new ReadResult(ReadKind.Unopenable, Problem: e.Message);
+            return new ReadResult(ReadKind.Unopenable, Problem: e.Message, Reason: Languages.IoReasons.Of(e));
         }
     }
 
@@ -124,11 +128,12 @@ public sealed class DB : Behaviour
     }
 
     /// <summary>Neither the file nor its backup could be opened: play goes on, but nothing is saved over them this run.</summary>
-    private void Hold(string problem)
+    private void Hold(string problem, string reason)
     {
         HeldProblem = problem;
+        heldReason = reason;
         Log.Error($"save file could not be opened ({problem}); playing on without saving, so the file is left as it is");
-        SaveNotice.Show(Languages.Texts.Format("save.held", problem));
+        SaveNotice.Show(Languages.Texts.Format("save.held", reason));
     }
 
     private static Prefs Extended(Prefs loaded, Prefs? initial)
@@ -155,7 +160,7 @@ public sealed class DB : Behaviour
         {
             // Told again at each save point, so a player who missed the first line still learns of it.
             if (SaveNotice.Current is null)
-                SaveNotice.Show(Languages.Texts.Format("save.held", HeldProblem));
+                SaveNotice.Show(Languages.Texts.Format("save.held", heldReason));
             return;
         }
 
@@ -176,7 +181,7 @@ public sealed class DB : Behaviour
             if (SaveProblem is null)
             {
                 Log.Error($"save file could not be written: {e.Message}");
-                SaveNotice.Show(Languages.Texts.Format("save.failed", e.Message));
+                SaveNotice.Show(Languages.Texts.Format("save.failed", Languages.IoReasons.Of(e)));
             }
             else
             {

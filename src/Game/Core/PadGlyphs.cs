@@ -61,10 +61,11 @@ public static class PadGlyphs
     public static string Name(GamepadButton button, PadFamily family) => button switch
     {
         GamepadButton.None => "",
-        GamepadButton.DPadUp => "D-UP",
-        GamepadButton.DPadDown => "D-DOWN",
-        GamepadButton.DPadLeft => "D-LEFT",
-        GamepadButton.DPadRight => "D-RIGHT",
+        // The cross is the same on every pad, and its arrows read in every language.
+        GamepadButton.DPadUp => "D-PAD \u2191",
+        GamepadButton.DPadDown => "D-PAD \u2193",
+        GamepadButton.DPadLeft => "D-PAD \u2190",
+        GamepadButton.DPadRight => "D-PAD \u2192",
         _ => family switch
         {
             PadFamily.Xbox => Xbox(button),

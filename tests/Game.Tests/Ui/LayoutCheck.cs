@@ -1,3 +1,7 @@
+using System.Text.RegularExpressions;
+using Zorvanta.Core;
+using Zorvanta.Languages;
+using Zorvanta.Platform.Devices;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
 using Zorvanta.Ui;
@@ -8,15 +12,33 @@ namespace Zorvanta.Game.Tests.Ui;
 /// Looks at what a player sees right now, as the window would lay it out (the game's own font measures the text):
 /// every text inside its box with no line cut off and no word broken, every text and button on the screen, no two
 /// texts of one canvas over each other and no button over another. What a later opaque picture covers (a dialog's
-/// dimmed backdrop, a lock over a button) cannot be seen, and is not looked at.
+/// dimmed backdrop, a lock over a button) cannot be seen, and is not looked at. In another language than English, no
+/// text may show a word only the English table has: a text written into the code in English instead of taken from the
+/// tables.
 /// </summary>
-internal sealed class LayoutCheck
+internal sealed partial class LayoutCheck
 {
     // Half a pixel of rounding either way is not a fault.
     private const float Slack = 0.5f;
 
     private readonly List<string> faults = [];
     private readonly List<Canvas> canvases = [];
+
+    // Words of the English texts that the language looked at never uses: one on the screen is English left in it.
+    private readonly HashSet<string> englishOnly;
+
+    public LayoutCheck(string language = Texts.English)
+    {
+        englishOnly = language == Texts.English ? [] : Words(Texts.English);
+        englishOnly.ExceptWith(Words(language));
+
+        // What is printed on a pad's buttons (START, OPTIONS) reads the same in every language.
+        englishOnly.ExceptWith(
+            from family in Enum.GetValues<PadFamily>()
+            from button in Enum.GetValues<GamepadButton>()
+            from word in WordsOf(PadGlyphs.Name(button, family))
+            select word);
+    }
 
     public IReadOnlyList<string> Faults => faults;
 
@@ -146,7 +168,23 @@ internal sealed class LayoutCheck
         {
             faults.Add($"{name} at {s.Box} is off the {Screen.width}x{Screen.height} screen");
         }
+
+        string[] english = [.. WordsOf(text.text).Where(englishOnly.Contains)];
+        if (english.Length > 0)
+        {
+            faults.Add($"{name} is in English ({string.Join(", ", english)}): its words are not from the language's table");
+        }
     }
+
+    private static HashSet<string> Words(string language) =>
+        [.. Texts.Table(language).Entries.Where(e => !StringTable.IsFormatKey(e.Key)).SelectMany(e => WordsOf(e.Value))];
+
+    // Words of four letters and more, in lower case; shorter ones (OK, GO, LAP) are often the same in every language.
+    private static IEnumerable<string> WordsOf(string text) =>
+        WordPattern().Matches(text).Select(m => m.Value.ToLowerInvariant());
+
+    [GeneratedRegex(@"\p{L}{4,}")]
+    private static partial Regex WordPattern();
 
     private static string Name(Shown s) => s.Text is { } t ? $"{Path(s.Element)} \"{Clip(t.text)}\"" : "button " + Path(s.Element);
 

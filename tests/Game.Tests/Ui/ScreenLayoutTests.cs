@@ -36,7 +36,7 @@ public abstract class ScreenLayoutTests(int percent)
     {
         using FontMetrics? font = FontMetrics.Load(new RaylibOptions());
         Assert.True(font is not null, "the game's font is not beside the tests");
-        var check = new LayoutCheck();
+        var check = new LayoutCheck(language);
         ScreenWalk.Run(check, language, percent, width, height, font);
         IReadOnlyList<string> faults = check.Faults;
         foreach (string screen in ScreenWalk.Expected)
@@ -131,7 +131,7 @@ internal static class ScreenWalk
 
         foreach (string key in (string[])["link.privacy.missing", "link.terms.failed", "save.failed"])
         {
-            SaveNotice.Note(Texts.Format(key, "No space left on device"));
+            SaveNotice.Note(Texts.Format(key, Texts.Get("io.denied")));
             h.Step(2);
             check.Look("notice " + key);
         }
