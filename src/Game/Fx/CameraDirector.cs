@@ -134,11 +134,12 @@ public sealed class CameraDirector : Behaviour, IRacePart
         resultAt += Time.unscaledDeltaTime;
         float share = r.width / Screen.width;
         float tanAcross = MathF.Tan(FieldOfView() * 0.5f * Mathf.Deg2Rad) * Screen.width / Screen.height;
-        float distance = Math.Clamp(7f / (share * 2 * tanAcross), 5f, 16f);
+        float distance = Math.Clamp(9f / (share * 2 * tanAcross), 6f, 18f);
         float angle = (35f + (resultTurn * resultAt)) * Mathf.Deg2Rad;
         Vector3 eye = car.position + (Vector3.Transform(new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle)), car.rotation) * distance) + new Vector3(0, distance * 0.28f, 0);
-        Vector2 spot = new((r.x + (r.width / 2)) / Screen.width, (r.y + (r.height / 2)) / Screen.height);
-        Place(eye, car.TransformPoint(new Vector3(0, 0.55f, 0)), spot);
+        // Right of the window's middle: its lower left corner carries a button.
+        Vector2 spot = new((r.x + (r.width * 0.63f)) / Screen.width, (r.y + (r.height * 0.55f)) / Screen.height);
+        Place(eye, car.TransformPoint(new Vector3(0, 0.45f, 0)), spot);
     }
 
     private void Sweep(Transform? car)
