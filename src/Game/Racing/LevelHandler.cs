@@ -1,3 +1,4 @@
+using Zorvanta.Platform.Physics;
 using Zorvanta.Platform.UI;
 using Zorvanta.Vehicles;
 
@@ -59,18 +60,44 @@ public sealed class LevelHandler : Behaviour, IRacePart
     public void CompleteAi()
     {
         IsComplete = true;
-        Ai1?.SetActive(true);
-        Ai2?.SetActive(true);
-        if (Ai1 is not null && sp1 is not null)
+        StandAt(Ai1, sp1);
+        StandAt(Ai2, sp2);
+    }
+
+    // Stopped, upright on its wheels and braked, as on the grid: set down with the motion it had, a car flew on from the
+    // spot and came to rest on its nose or its side in front of the finish scene's camera.
+    private static void StandAt(GameObject? car, GameObject? spot)
+    {
+        if (car is null)
         {
-            Ai1.transform.position = sp1.transform.position;
-            Ai1.transform.rotation = sp1.transform.rotation;
+            return;
         }
 
-        if (Ai2 is not null && sp2 is not null)
+        car.SetActive(true);
+        if (spot is null)
         {
-            Ai2.transform.position = sp2.transform.position;
-            Ai2.transform.rotation = sp2.transform.rotation;
+            return;
+        }
+
+        car.transform.SetPositionAndRotation(spot.transform.position, spot.transform.rotation);
+        if (car.GetComponent<Rigidbody>() is { isKinematic: false } body)
+        {
+            body.velocity = Vector3.Zero;
+            body.angularVelocity = Vector3.Zero;
+        }
+
+        if (car.GetComponent<CarAIControl>() is { } driver)
+        {
+            driver.enabled = false;
+        }
+
+        car.GetComponent<CarController>()?.HoldWheels(true);
+        if (car.GetComponent<WaypointProgressTracker>() is { } tracker)
+        {
+            // It stands there on purpose: no stuck check puts it back.
+            tracker.raceStart = false;
+            tracker.lastPosition = spot.transform.position;
+            tracker.speed = 0;
         }
     }
 }

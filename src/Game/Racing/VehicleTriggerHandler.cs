@@ -16,6 +16,7 @@ public sealed class VehicleTriggerHandler : Behaviour, IRacePart
     public GameObject? BlastParticle;
 
     private bool Iscomplete;
+    private bool putBackDue;
     private RaceContext? race;
 
     public void JoinRace(RaceContext race) => this.race = race;
@@ -58,7 +59,7 @@ public sealed class VehicleTriggerHandler : Behaviour, IRacePart
             BlastParticle?.SetActive(true);
             ClearCameraTarget();
             LoseControl();
-            Invoke(nameof(ResetCar), RaceTuning.Default.CrashPutBackSeconds);
+            PutBackIn(RaceTuning.Default.CrashPutBackSeconds);
             Controller?.RedPannel?.SetActive(true);
             Controller?.VibrateEffect();
             Log.Debug("ObstackeleHere1");
@@ -95,7 +96,7 @@ public sealed class VehicleTriggerHandler : Behaviour, IRacePart
             Invoke(nameof(StopBlinking), RaceTuning.Default.BlinkSeconds);
             ClearCameraTarget();
             LoseControl();
-            Invoke(nameof(ResetCar), RaceTuning.Default.FallPutBackSeconds);
+            PutBackIn(RaceTuning.Default.FallPutBackSeconds);
         }
     }
 
@@ -114,7 +115,7 @@ public sealed class VehicleTriggerHandler : Behaviour, IRacePart
             BlastParticle?.SetActive(true);
             Controller?.RedPannel?.SetActive(true);
             Controller?.VibrateEffect();
-            Invoke(nameof(ResetCar), RaceTuning.Default.CrashPutBackSeconds);
+            PutBackIn(RaceTuning.Default.CrashPutBackSeconds);
             Log.Debug("ObstackeleHere");
         }
         else if (other.CompareTag(Tags.RB))
@@ -138,9 +139,42 @@ public sealed class VehicleTriggerHandler : Behaviour, IRacePart
         }
     }
 
+    /// <summary>True from a crash or a fall until the car is put back.</summary>
+    public bool PutBackDue => putBackDue;
+
+    /// <summary>
+    /// One crash or fall, one put-back: the fall catchers lie in layers under the track and a car tumbling through an
+    /// obstacle touches it more than once, and each of those used to put the car back again, seconds apart.
+    /// </summary>
+    private void PutBackIn(float seconds)
+    {
+        if (putBackDue)
+        {
+            return;
+        }
+
+        putBackDue = true;
+        Invoke(nameof(ResetCar), seconds);
+    }
+
+    /// <summary>A car lying on its roof or side goes back to its checkpoint at once, as after a crash, without the blast.</summary>
+    public void PutBackTipped()
+    {
+        if (putBackDue || Iscomplete)
+        {
+            return;
+        }
+
+        ClearCameraTarget();
+        LoseControl();
+        PutBackIn(0);
+        Log.Debug("TippedOver");
+    }
+
     /// <summary>Back to the saved checkpoint, with control, camera and looks restored.</summary>
     public void ResetCar()
     {
+        putBackDue = false;
         tracker?.ResetCar();
         GameplayScript? controller = Controller;
         if (controller.IsAlive())

@@ -55,6 +55,13 @@ public sealed class CarAIControl : RouteDriver
     private bool dodging;
     private WaypointProgressTracker? tracker;
 
+    /// <summary>The car was set down in <paramref name="lane"/>: it drives on from there, easing back to its own line as the road allows.</summary>
+    public void TakeLine(float lane)
+    {
+        line = lane;
+        dodging = MathF.Abs(lane - m_Lane) > 0.01f;
+    }
+
     /// <summary>Start driving toward the current target.</summary>
     public void StartDriving() => m_Driving = true;
 

@@ -64,6 +64,9 @@ public sealed class RouteHazards
         return best;
     }
 
+    /// <summary>True when no obstacle stands in <paramref name="line"/> from just behind <paramref name="progress"/> to <paramref name="lookAhead"/> metres on.</summary>
+    public bool LaneClear(float progress, float lookAhead, float line) => Clear(progress, lookAhead, line);
+
     private bool Clear(float progress, float lookAhead, float line)
     {
         for (int i = 0; i < at.Length; i++)

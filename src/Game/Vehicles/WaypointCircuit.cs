@@ -30,6 +30,12 @@ public sealed partial class WaypointCircuit : Behaviour
     /// <summary>The whole loop's length even before the first query has filled <see cref="Length"/>; 0 without a route.</summary>
     public float LoopLength => Length > 0 ? Length : distances is { } d && numPoints < d.Length ? d[numPoints] : 0f;
 
+    /// <summary>The level's obstacles and loose props along this route; none on a bare route.</summary>
+    public RouteHazards? hazards;
+
+    /// <summary>Width of the road along this route, metres; 0 on a bare route (a car is then set down on its centre).</summary>
+    public float roadWidth;
+
     /// <summary>The vehicles whose trackers follow this route, so one put back can find a free spot among them.</summary>
     public List<WaypointProgressTracker> Followers { get; } = [];
 

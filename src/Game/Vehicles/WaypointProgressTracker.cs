@@ -1,4 +1,5 @@
 using Zorvanta.Platform.Physics;
+using Zorvanta.Racing;
 
 namespace Zorvanta.Vehicles;
 
@@ -126,46 +127,67 @@ public sealed partial class WaypointProgressTracker : Behaviour
         lastSaveWaypoint = pNum;
     }
 
-    /// <summary>Puts the vehicle 1 unit above the saved checkpoint's waypoint and hands control back to its driver.</summary>
+    /// <summary>
+    /// Puts the vehicle back at the saved checkpoint, standing on the road in a lane clear of what is ahead (the
+    /// centre for the player's car when it is clear), facing down the road, and hands control back to its driver.
+    /// </summary>
     public void ResetCar()
     {
-        if (isPlayerCar || SavedWaypoint() is not { } waypoint)
+        if (isPlayerCar || raceFinished || !PutBack())
         {
             return;
         }
 
-        progressDistance = lastSaveProgress;
-        progressNum = lastSaveWaypoint;
-        target?.SetPositionAndRotation(waypoint.position, waypoint.rotation);
-        PutBackTime = Time.timeAsDouble;
-        PutBackFrame = Time.frameCount;
-        transform.SetPositionAndRotation(ClearSpot(waypoint), waypoint.rotation);
-        transform.position += Vector3.UnitY;
-        StopBody();
         if (carAI is not null)
         {
             carAI.isControlable = true;
         }
     }
 
-    /// <summary>Puts the vehicle and <paramref name="currentcar"/> 3 units above the saved checkpoint's waypoint.</summary>
+    /// <summary>Puts the vehicle, and <paramref name="currentcar"/> with it, back at the saved checkpoint as <see cref="ResetCar"/> does.</summary>
     public void ResetAi(Transform currentcar)
     {
-        if (SavedWaypoint() is not { } waypoint)
+        if (raceFinished || !PutBack())
         {
             return;
         }
 
-        progressDistance = lastSaveProgress;
+        if (currentcar != transform)
+        {
+            currentcar.SetPositionAndRotation(transform.position, transform.rotation);
+        }
+    }
+
+    // One put-back for both: a car set down in the lane it crashed in would meet the same obstacle again, and one set
+    // down askew, or dropped from a height, would slide or tip off the road.
+    private bool PutBack()
+    {
+        WaypointCircuit? route = circuit;
+        if (route is null || SavedWaypoint() is null)
+        {
+            return false;
+        }
+
+        float preferred = carAI is not null ? 0 : putBackLane;
+        (float at, float lane, Vector3 spot, Quaternion facing) = RoadSpot.Find(route, this, lastSaveProgress, preferred);
+        RoadSpot.SetDown(this, at, spot, facing, 0);
         progressNum = lastSaveWaypoint;
-        var spot = ClearSpot(waypoint);
+        time = 0;
         PutBackTime = Time.timeAsDouble;
         PutBackFrame = Time.frameCount;
-        currentcar.position = spot;
-        currentcar.rotation = waypoint.rotation;
-        transform.SetPositionAndRotation(spot, waypoint.rotation);
-        transform.position += 3f * Vector3.UnitY;
-        StopBody();
+        PlaceTarget(route);
+        if (carAI is not null)
+        {
+            carAI.xOffset = lane;
+        }
+
+        GetComponent<CarAIControl>()?.TakeLine(lane);
+        if (Log.Verbose)
+        {
+            Log.Debug(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"put back: {name} at {at:0} m, lane {lane:0.0}"));
+        }
+
+        return true;
     }
 
     // A saved number the route does not hold is a level-content fault: logged, and the vehicle stays where it is.
@@ -178,55 +200,6 @@ public sealed partial class WaypointProgressTracker : Behaviour
         }
 
         return waypoint;
-    }
-
-    /// <summary>
-    /// Where at the checkpoint this vehicle can stand: its own lane there, or a car's length further back while another
-    /// racer stands on the spot. Two cars put back at the same checkpoint would otherwise be set down inside each
-    /// other, stall, and be put back onto each other again.
-    /// </summary>
-    private Vector3 ClearSpot(Transform waypoint)
-    {
-        var spot = waypoint.position + (waypoint.right * putBackLane);
-        for (var tries = 0; tries < 4 && RacerNear(spot); tries++)
-        {
-            spot -= waypoint.forward * 7f;
-        }
-
-        return spot;
-    }
-
-    // By transforms, not by the physics world: a car put back this very frame has not moved its body there yet.
-    private bool RacerNear(Vector3 spot)
-    {
-        var racers = circuit?.Followers;
-        if (racers is null)
-        {
-            return false;
-        }
-
-        for (var i = 0; i < racers.Count; i++)
-        {
-            var other = racers[i];
-            if (other != this && other.IsAlive() && Vector3.Distance(other.transform.position, spot) < 3.5f)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    // A vehicle put back keeps none of its old motion: carried over, a crash or fall at speed would fling it
-    // off the road again from the checkpoint, in the direction it had before.
-    private void StopBody()
-    {
-        var body = GetComponent<Rigidbody>();
-        if (body is not null && !body.isKinematic)
-        {
-            body.velocity = Vector3.Zero;
-            body.angularVelocity = Vector3.Zero;
-        }
     }
 
     /// <summary>Ends the race for this vehicle: physics lets go and the vehicle glides into <paramref name="_finalPos"/>.</summary>
@@ -315,15 +288,7 @@ public sealed partial class WaypointProgressTracker : Behaviour
         }
 
         var route = circuit;
-        target ??= new GameObject(gameObject.name + " Waypoint Target").transform;
-        target.position = route.GetRoutePoint(progressDistance + lookAheadForTargetOffset + (lookAheadForTargetFactor * speed)).position;
-        var heading = route.GetRoutePoint(progressDistance + lookAheadForSpeedOffset + (lookAheadForSpeedFactor * speed)).direction;
-        if (heading.LengthSquared() > 0)
-        {
-            target.rotation = Quat.LookRotation(heading, Vector3.UnitY);
-        }
-
-        targetOnSpline?.SetPositionAndRotation(target.position, target.rotation);
+        PlaceTarget(route);
 
         var point = route.GetRoutePoint(progressDistance);
         progressPoint = point;
@@ -335,6 +300,20 @@ public sealed partial class WaypointProgressTracker : Behaviour
         }
 
         lastPosition = position;
+    }
+
+    /// <summary>The aim point ahead on the route at the vehicle's progress and speed, and its copy on the route.</summary>
+    private void PlaceTarget(WaypointCircuit route)
+    {
+        target ??= new GameObject(gameObject.name + " Waypoint Target").transform;
+        target.position = route.GetRoutePoint(progressDistance + lookAheadForTargetOffset + (lookAheadForTargetFactor * speed)).position;
+        var heading = route.GetRoutePoint(progressDistance + lookAheadForSpeedOffset + (lookAheadForSpeedFactor * speed)).direction;
+        if (heading.LengthSquared() > 0)
+        {
+            target.rotation = Quat.LookRotation(heading, Vector3.UnitY);
+        }
+
+        targetOnSpline?.SetPositionAndRotation(target.position, target.rotation);
     }
 
     private void UpdatePointToPoint()

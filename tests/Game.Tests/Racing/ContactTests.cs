@@ -79,7 +79,15 @@ public class ContactTests
         Assert.False(handler.BlastParticle!.activeSelf);
         Assert.False(race.Race.RedPannel!.activeSelf);
         Assert.Same(race.Player.transform, race.Race.cam.target);
-        Assert.True(handler.carAI.isControlable, "put back and in control again");
+
+        // A car over the line stays where it parks: a put-back would take it out of its slot and back onto the track.
+        Assert.Equal(!finished, handler.carAI.isControlable);
+        if (finished)
+        {
+            WaypointProgressTracker tracker = race.Player.GetComponent<WaypointProgressTracker>()!;
+            Assert.True(tracker.RaceFinished);
+            Assert.True(double.IsNegativeInfinity(tracker.PutBackTime), "not put back");
+        }
     }
 
     [Fact]
@@ -115,7 +123,7 @@ public class ContactTests
         race.StartRace();
         var handler = race.Player.GetComponent<VehicleTriggerHandler>()!;
         var tracker = race.Player.GetComponent<WaypointProgressTracker>()!;
-        tracker.SaveCheckPoint(40, 1);
+        tracker.SaveCheckPoint(race.Level.circuit!.distances![1], 1);
 
         handler.OnTriggerEnter(Volume(Tags.Fail));
         Assert.True(race.Race.IsBlinking);
@@ -125,8 +133,8 @@ public class ContactTests
         Assert.False(handler.carAI!.isControlable);
         race.Scene.StepSeconds(0.2f);
         Assert.True(handler.carAI.isControlable);
-        Vector3 waypoint = race.Level.circuit!.Waypoints[1]!.position;
-        Assert.True(Vector3.Distance(waypoint + Vector3.UnitY, race.Player.transform.position) < 0.5f, "put back 1 above waypoint 1");
+        Vector3 waypoint = race.Level.circuit.Waypoints[1]!.position;
+        Assert.True(Vector3.Distance(waypoint + (Vector3.UnitY * RoadSpot.Lift), race.Player.transform.position) < 0.5f, "put back on waypoint 1, the centre lane being clear");
         race.Scene.StepSeconds(9.2f);
         Assert.False(race.Race.IsBlinking, "blinking ends 10 s after the fall");
 
@@ -184,10 +192,11 @@ public class ContactTests
         using var race = RaceFixture.Start();
         GameObject ai = race.Level.Ai1!;
         var tracker = ai.GetComponent<WaypointProgressTracker>()!;
-        // Opponents are set down in their own put-back lane beside the checkpoint's waypoint.
+        // Opponents are set down in their own put-back lane beside the checkpoint's waypoint, on the road.
         Transform waypoint = race.Level.circuit!.Waypoints[tracker.lastSaveWaypoint]!;
         Vector3 start = waypoint.position + (waypoint.right * tracker.putBackLane);
         ai.transform.position += new Vector3(0, -30, 0);
+        ai.transform.rotation = Quat.Euler(0, 0, 120);
         var car = ai.GetComponent<CarController>()!;
         car.speed = 50;
 
@@ -195,7 +204,8 @@ public class ContactTests
         down.OnTriggerEnter(Volume(Tags.Fail));
         down.OnTriggerEnter(Volume(Tags.Turn));
 
-        Assert.True(Vector3.Distance(start + new Vector3(0, 3, 0), ai.transform.position) < 0.01f);
+        Assert.True(Vector3.Distance(start + new Vector3(0, RoadSpot.Lift, 0), ai.transform.position) < 0.05f);
+        Assert.True(ai.transform.up.Y > 0.999f, "on its wheels");
         Assert.Equal(0, car.speed);
     }
 

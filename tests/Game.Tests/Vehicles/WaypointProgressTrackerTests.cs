@@ -1,4 +1,5 @@
 using Zorvanta.Platform.Physics;
+using Zorvanta.Racing;
 using Zorvanta.Vehicles;
 
 namespace Zorvanta.Game.Tests.Vehicles;
@@ -90,7 +91,7 @@ public sealed class WaypointProgressTrackerTests
         Near(parked, tracker.transform.position);
 
         Engine.Current.Step(1, dt);
-        var expected = resets ? route.Waypoints[2]!.position + Vector3.UnitY : parked;
+        var expected = resets ? route.Waypoints[2]!.position + (Vector3.UnitY * RoadSpot.Lift) : parked;
         Near(expected, tracker.transform.position);
         Assert.Equal(0f, tracker.time);
         if (resets)
@@ -117,29 +118,30 @@ public sealed class WaypointProgressTrackerTests
     }
 
     [Fact]
-    public void Reset_car_lifts_the_vehicle_one_unit_and_reset_ai_three_units_above_the_checkpoint()
+    public void Both_put_backs_set_the_car_down_on_the_road_at_the_saved_distance_facing_along_it()
     {
         using var scene = new HeadlessScene();
         var (route, tracker) = Build();
         scene.Step(1);
-        var waypoint = route.Waypoints[1]!;
         tracker.SaveCheckPoint(9.5f, 1);
         tracker.progressDistance = 33;
+        tracker.transform.rotation = Quat.Euler(170, 30, 80);
 
         tracker.ResetCar();
-        Near(waypoint.position + Vector3.UnitY, tracker.transform.position);
-        Assert.True(Quaternion.Dot(waypoint.rotation, tracker.transform.rotation) > 0.9999f);
-        Near(waypoint.position, tracker.target!.position);
+        Near(new Vector3(9.5f, RoadSpot.Lift, 0), tracker.transform.position);
+        Assert.True(Vector3.Dot(tracker.transform.forward, Vector3.UnitX) > 0.9999f, "facing down the road");
+        Assert.True(tracker.transform.up.Y > 0.9999f, "on its wheels");
         Assert.Equal(9.5f, tracker.progressDistance);
         Assert.Equal(1, tracker.progressNum);
+        Assert.True(Vector3.Distance(tracker.transform.position, tracker.target!.position) > 1, "aiming on down the road");
 
         var other = new GameObject("Other").transform;
-        var aimBefore = tracker.target.position = new Vector3(-7, 0, 3);
         tracker.progressDistance = 33;
+        tracker.transform.rotation = Quat.Euler(0, 0, 90);
         tracker.ResetAi(other);
-        Near(waypoint.position + (3 * Vector3.UnitY), tracker.transform.position);
-        Near(waypoint.position, other.position);
-        Near(aimBefore, tracker.target.position);
+        Near(new Vector3(9.5f, RoadSpot.Lift, 0), tracker.transform.position);
+        Near(tracker.transform.position, other.position);
+        Assert.True(tracker.transform.up.Y > 0.9999f, "on its wheels");
         Assert.Equal(9.5f, tracker.progressDistance);
     }
 

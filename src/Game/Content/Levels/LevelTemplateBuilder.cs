@@ -246,6 +246,8 @@ public sealed partial class LevelTemplateBuilder
         }
 
         var hazards = new RouteHazards(spots, layout.Curve.Length);
+        circuit.hazards = hazards;
+        circuit.roadWidth = layout.File.RoadWidth;
         for (int k = 0; k < layout.Opponents.Count && k < 3; k++)
         {
             (LevelLayout.Pose pose, int vehicle) = layout.Opponents[k];
