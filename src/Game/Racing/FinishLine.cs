@@ -33,6 +33,11 @@ public sealed class FinishLine : Behaviour, IRacePart
     public override void OnTriggerEnter(Collider other)
     {
         ProgressTracker? racer = other.GetComponentInParent<ProgressTracker>();
+        if (racer is not null && closed && !racer.IsPlayer)
+        {
+            racer.GetComponent<Vehicles.CarAIControl>()?.StopAfterRace();
+        }
+
         if (racer is null || startTime < 0 || closed || HasFinished(racer))
         {
             return;

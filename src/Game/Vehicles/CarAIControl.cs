@@ -53,6 +53,7 @@ public sealed class CarAIControl : RouteDriver
     private double releasedAt = double.NegativeInfinity;
     private float line;
     private bool dodging;
+    private bool stopping;
     private WaypointProgressTracker? tracker;
 
     /// <summary>The car was set down in <paramref name="lane"/>: it drives on from there, easing back to its own line as the road allows.</summary>
@@ -60,6 +61,20 @@ public sealed class CarAIControl : RouteDriver
     {
         line = lane;
         dodging = MathF.Abs(lane - m_Lane) > 0.01f;
+    }
+
+    /// <summary>
+    /// The race is over and this opponent has crossed the line: it brakes to a stop down the road and stands there, held
+    /// on its brakes (racing on round the loop it met the level's jumps again with nobody there to race).
+    /// </summary>
+    public void StopAfterRace()
+    {
+        stopping = true;
+        tracker ??= GetComponent<WaypointProgressTracker>();
+        if (tracker is not null)
+        {
+            tracker.raceStart = false;
+        }
     }
 
     /// <summary>Start driving toward the current target.</summary>
@@ -123,6 +138,18 @@ public sealed class CarAIControl : RouteDriver
         }
 
         wanted *= LeadShare();
+        if (stopping)
+        {
+            // Below a walking pace the brake would turn into reverse: the wheels are held instead.
+            if (car.CurrentSpeed < 5f)
+            {
+                car.HoldWheels(true);
+                enabled = false;
+                return;
+            }
+
+            wanted = 0;
+        }
 
         // The wander and the shove away from a touching car ride on the line only while it is the opponent's own
         // lane: on a line picked to pass an obstacle they would carry it back into the obstacle or over the edge.
@@ -179,11 +206,25 @@ public sealed class CarAIControl : RouteDriver
             }
         }
 
+        // From a ramp's run-up to past its landing the line holds and nothing rides on it: a car still moving across as it
+        // leaves the lip flies on sideways and lands beside the road, and one whose line moves while it flies turns its
+        // nose after it and lands skewed.
+        bool ramp = hazards is not null && tracker is not null && hazards.OnRamp(tracker.progressDistance, RampRunUp, RampRunOut);
+        if (ramp)
+        {
+            wanted = line;
+        }
+
         float step = LaneShiftSpeed * Time.fixedDeltaTime;
         line += Math.Clamp(wanted - line, -step, step);
-        dodging = MathF.Abs(wanted - m_Lane) > 0.01f || MathF.Abs(line - m_Lane) > 0.01f;
+        dodging = ramp || MathF.Abs(wanted - m_Lane) > 0.01f || MathF.Abs(line - m_Lane) > 0.01f;
         return line;
     }
+
+    /// <summary>Metres before a ramp's foot from which, and past its lip to which, an opponent holds its line and goes straight.</summary>
+    public const float RampRunUp = 40f;
+
+    public const float RampRunOut = 50f;
 
     private float LeadShare()
     {

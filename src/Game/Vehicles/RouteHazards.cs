@@ -12,9 +12,11 @@ public sealed class RouteHazards
     private readonly float[] at;
     private readonly float[] lane;
     private readonly float[] half;
+    private readonly (float At, float Length)[] ramps;
     private readonly float loop;
 
-    public RouteHazards(IReadOnlyList<(float At, float Lane, float HalfWidth)> hazards, float loopLength)
+    /// <param name="ramps">The route's ramps (route distance of the foot, length), which a car must meet running straight.</param>
+    public RouteHazards(IReadOnlyList<(float At, float Lane, float HalfWidth)> hazards, float loopLength, IReadOnlyList<(float At, float Length)>? ramps = null)
     {
         at = new float[hazards.Count];
         lane = new float[hazards.Count];
@@ -24,7 +26,29 @@ public sealed class RouteHazards
             (at[i], lane[i], half[i]) = hazards[i];
         }
 
+        this.ramps = ramps is null ? [] : [.. ramps];
         loop = loopLength;
+    }
+
+    /// <summary>True from <paramref name="runUp"/> metres before a ramp's foot to <paramref name="runOut"/> metres past its lip.</summary>
+    public bool OnRamp(float progress, float runUp, float runOut)
+    {
+        for (int i = 0; i < ramps.Length; i++)
+        {
+            float past = ramps[i].Length + runOut;
+            float ahead = ramps[i].At - progress;
+            if (loop > 0)
+            {
+                ahead -= MathF.Floor((ahead + past) / loop) * loop;
+            }
+
+            if (ahead <= runUp && ahead >= -past)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public int Count => at.Length;

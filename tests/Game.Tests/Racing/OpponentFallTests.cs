@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Zorvanta.Content.Levels;
 using Zorvanta.Content.Vehicles;
+using Zorvanta.Racing;
 using Zorvanta.Vehicles;
 
 namespace Zorvanta.Game.Tests.Racing;
@@ -65,6 +66,49 @@ public partial class OpponentFallTests
             int here = falls.Count(f => f.Car == car && MathF.Abs(f.At - at) < 30);
             Assert.True(here < 3, $"level {level}: {car} fell {here} times near {at:0} m ({all})");
         }
+    }
+
+    /// <summary>
+    /// Level 1: a mine 24 m before the ramp at 1304 m sends the opponent in the left lane across to pass it; moving back to
+    /// its lane on the ramp, it left the lip turning and landed beside the road, again at every try.
+    /// </summary>
+    [Theory]
+    [InlineData(-4f)]
+    [InlineData(-2f)]
+    [InlineData(3f)]
+    public void An_opponent_passing_an_obstacle_just_before_a_ramp_jumps_it_straight_and_lands_on_the_road(float lane)
+    {
+        using RaceFixture race = RaceFixture.Start(level: 1);
+        race.StartRace();
+        race.Scene.StepSeconds(12);
+        WaypointCircuit route = race.Level.circuit!;
+        CarAIControl? mine = null;
+        foreach (CarAIControl driver in EngineObject.FindObjectsOfType<CarAIControl>())
+        {
+            driver.pacer = null;
+            if (mine is null && MathF.Abs(driver.m_Lane + 4) < 0.01f)
+            {
+                mine = driver;
+                continue;
+            }
+
+            // The others out of its way.
+            driver.gameObject.SetActive(false);
+        }
+
+        Assert.NotNull(mine);
+        mine.m_Lane = lane;
+        var tracker = mine.GetComponent<WaypointProgressTracker>()!;
+        RoadSpot.At(route, 1100, lane, out Vector3 spot, out Quaternion facing);
+        RoadSpot.SetDown(tracker, 1100, spot, facing, 36);
+        mine.TakeLine(lane);
+        int before = race.Count("opponent fell: " + mine.name);
+
+        race.Scene.StepSeconds(9);
+
+        Assert.Equal(before, race.Count("opponent fell: " + mine.name));
+        Assert.True(double.IsNegativeInfinity(tracker.PutBackTime), "put back");
+        Assert.True(tracker.progressDistance > 1400, $"at {tracker.progressDistance:0} m");
     }
 
     [Theory]

@@ -138,7 +138,11 @@ public sealed class PutBackTests
             body.angularVelocity = new Vector3(4, 1, 3);
         }
 
-        race.Level.CompleteAi();
+        // The player crosses the line just right of the centre and glides across to its slot in the bay on the right.
+        Collider finish = race.Level.GetComponentInChildren<CompleteTriggerHandler>()!.GetComponent<Collider>()!;
+        RoadSpot.At(race.Level.circuit!, 2204, 2, out Vector3 line, out Quaternion facing);
+        race.Player.transform.SetPositionAndRotation(line + new Vector3(0, RoadSpot.Lift, 0), facing);
+        race.Player.GetComponent<VehicleTriggerHandler>()!.OnTriggerEnter(finish);
         race.Scene.StepSeconds(4f);
 
         foreach ((GameObject ai, GameObject spot) in ((GameObject, GameObject)[])[(race.Level.Ai1!, race.Level.sp1!), (race.Level.Ai2!, race.Level.sp2!)])
@@ -147,5 +151,29 @@ public sealed class PutBackTests
             Assert.True(Vector3.Distance(ai.transform.position, spot.transform.position) < 1.5f, $"{ai.name} stands at its spot");
             Assert.True(ai.GetComponent<Rigidbody>()!.velocity.Length() < 0.3f, $"{ai.name} stands still");
         }
+    }
+
+    [Fact]
+    public void An_opponent_over_the_line_after_the_players_finish_brakes_to_a_stop_and_stands()
+    {
+        using RaceFixture race = Racing(0);
+        race.Scene.StepSeconds(9);
+        FinishLine line = race.Race.Race.Finish!;
+        line.OnTriggerEnter(race.Player.GetComponentInChildren<Collider>()!);
+        Assert.Equal(1, line.PlayerPlace);
+
+        // The third opponent still racing, 60 m before the line at racing speed.
+        GameObject ai = race.Level.Ai3!;
+        var tracker = ai.GetComponent<WaypointProgressTracker>()!;
+        WaypointCircuit route = race.Level.circuit!;
+        RoadSpot.At(route, 2145, 0, out Vector3 spot, out Quaternion facing);
+        RoadSpot.SetDown(tracker, 2145, spot, facing, 35);
+        race.Scene.StepSeconds(10);
+
+        Assert.True(tracker.progressDistance > 2205, "it crossed the line");
+        Assert.True(ai.GetComponent<Rigidbody>()!.velocity.Length() < 0.3f, "it stands still");
+        Assert.True(ai.transform.up.Y > 0.97f, "on its wheels");
+        Assert.True(double.IsNegativeInfinity(tracker.PutBackTime), "never put back as stuck");
+        Assert.True(tracker.progressDistance < 2205 + 150, $"it stopped down the road, at {tracker.progressDistance:0} m");
     }
 }

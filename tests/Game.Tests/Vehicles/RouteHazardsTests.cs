@@ -26,4 +26,19 @@ public class RouteHazardsTests
         var wall = new RouteHazards([(100f, -3f, 2f), (100f, 0f, 2f), (100f, 3f, 2f)], 1000);
         Assert.Equal(1.5f, wall.ClearLane(80, 50, 1.5f, 4.5f));
     }
+
+    /// <summary>A ramp from 500 to 514 m on a loop of 1000 m, and one that starts 10 m before the loop's end.</summary>
+    [Theory]
+    [InlineData(450, false)] // further back than the run-up
+    [InlineData(465, true)] // in the run-up
+    [InlineData(507, true)] // on the ramp
+    [InlineData(560, true)] // in the flight and landing after its lip
+    [InlineData(570, false)] // landed and gone on
+    [InlineData(975, true)] // the run-up to the ramp at the loop's end
+    [InlineData(5, true)] // past its lip, on the next lap
+    public void A_ramp_holds_from_its_run_up_to_past_its_landing(float progress, bool onRamp)
+    {
+        var ramps = new RouteHazards([], 1000, [(500f, 14f), (990f, 14f)]);
+        Assert.Equal(onRamp, ramps.OnRamp(progress, 40, 50));
+    }
 }

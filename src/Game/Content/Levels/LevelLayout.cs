@@ -29,6 +29,9 @@ public sealed class LevelLayout
     /// <summary>Lift above the road at which vehicles are created, so they settle onto their wheels.</summary>
     public const float SpawnLift = 0.4f;
 
+    /// <summary>Route metres past the finish line at which two opponents are shown standing when the player finishes.</summary>
+    public const float FinishSpotsPast = 30f;
+
     private LevelLayout(LevelFile file, RouteCurve curve)
     {
         File = file;
@@ -230,8 +233,10 @@ public sealed class LevelLayout
             Slots.Add(FlatPose(slotAt, half + 3 + (k * 3.2f), SpawnLift));
         }
 
-        Sp1 = FlatPose(f.Finish.At + 4, -3, SpawnLift);
-        Sp2 = FlatPose(f.Finish.At + 4, 3, SpawnLift);
+        // Beyond the parking bay, where the player's car gliding into its slot does not run into them.
+        float spLane = MathF.Min(3, half - 2.4f);
+        Sp1 = FlatPose(f.Finish.At + FinishSpotsPast, -spLane, SpawnLift);
+        Sp2 = FlatPose(f.Finish.At + FinishSpotsPast, spLane, SpawnLift);
         Spawn = FlatPose(f.Spawn.At, f.Spawn.Lane, SpawnLift);
         foreach (LevelFile.Opponent o in f.Opponents)
         {

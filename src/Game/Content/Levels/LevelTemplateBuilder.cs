@@ -245,7 +245,22 @@ public sealed partial class LevelTemplateBuilder
             spots.Add(LevelLayout.PropSpan(g));
         }
 
-        var hazards = new RouteHazards(spots, layout.Curve.Length);
+        // A ramp across the road is met running straight; a kicker on part of it is steered round like an obstacle, since a
+        // car with one side's wheels on it is thrown over.
+        var ramps = new List<(float At, float Length)>();
+        foreach (LevelFile.Ramp r in layout.File.Ramps)
+        {
+            if (r.Width > 0 && r.Width < layout.File.RoadWidth)
+            {
+                spots.Add((r.At + r.Length, r.Lane, r.Width / 2));
+            }
+            else
+            {
+                ramps.Add((r.At, r.Length));
+            }
+        }
+
+        var hazards = new RouteHazards(spots, layout.Curve.Length, ramps);
         circuit.hazards = hazards;
         circuit.roadWidth = layout.File.RoadWidth;
         for (int k = 0; k < layout.Opponents.Count && k < 3; k++)
