@@ -61,14 +61,16 @@ public class LevelTemplateTests
         Assert.NotNull(handler.CelebrationParticle);
         Assert.False(handler.CelebrationParticle!.activeSelf);
 
-        // Three opponents on the level's route, drivers off until the start, steering round every obstacle and prop stack.
+        // Three opponents on the level's route, drivers off until the start, steering round every obstacle, prop stack and
+        // kicker ramp that covers only part of the road.
         (LevelFile? source, _) = LevelFileReader.ReadFile(Path.Combine(LevelCatalog.DataFolder, file));
         GameObject?[] opponents = [handler.Ai1, handler.Ai2, handler.Ai3];
         Assert.All(opponents, o =>
         {
             Assert.NotNull(o);
             Assert.False(o!.GetComponent<CarAIControl>()!.enabled);
-            Assert.Equal(source!.Obstacles.Count + source.Props.Count, o.GetComponent<CarAIControl>()!.hazards!.Count);
+            int kickers = source!.Ramps.Count(r => r.Width > 0 && r.Width < source.RoadWidth);
+            Assert.Equal(source.Obstacles.Count + source.Props.Count + kickers, o.GetComponent<CarAIControl>()!.hazards!.Count);
             Assert.Same(circuit, o.GetComponent<WaypointProgressTracker>()!.circuit);
             Assert.True(o.GetComponent<CarController>()!.IsAiCar);
         });
