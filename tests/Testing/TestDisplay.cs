@@ -35,7 +35,9 @@ public sealed partial class TestDisplay : IDisposable
 
         var xvfb = FindXvfb() ?? throw new InvalidOperationException("Xvfb not found");
         var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        // -noreset: a bare server resets when its last client leaves, and a window opened just then (a test's second
+        // window after the first closed) would meet it mid-reset and find no display.
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset" })
         {
             start.ArgumentList.Add(a);
         }
