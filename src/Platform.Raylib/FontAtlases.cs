@@ -52,14 +52,20 @@ internal sealed class FontAtlases : IDisposable
     }
 
     /// <summary>Reads the two font files and builds every atlas in memory; null when a file is missing or does not read.</summary>
-    public static FontAtlases? Prepare(string regularFile, string boldFile)
+    public static FontAtlases? Prepare(string regularFile, string boldFile) => Prepare(regularFile, boldFile, out _);
+
+    /// <summary>As <see cref="Prepare(string, string)"/>; <paramref name="unread"/> names the file that did not read.</summary>
+    public static FontAtlases? Prepare(string regularFile, string boldFile, out string? unread)
     {
         byte[]? regularData = ReadFont(regularFile);
         byte[]? boldData = regularFile == boldFile ? regularData : ReadFont(boldFile);
         if (regularData is null || boldData is null)
         {
+            unread = regularData is null ? regularFile : boldFile;
             return null;
         }
+
+        unread = null;
 
         int[] codepoints = Zorvanta.Platform.UI.GlyphSet.Codepoints.ToArray();
         var fonts = new Font[Sizes.Length * 2];
@@ -67,9 +73,11 @@ internal sealed class FontAtlases : IDisposable
         Parallel.For(0, fonts.Length, i => fonts[i] = Rasterise(i < Sizes.Length ? regularData : boldData, Sizes[i % Sizes.Length], codepoints, out atlases[i]));
         StartupTimeline.Note("font atlases built");
         var set = new FontAtlases(regularFile, fonts, atlases);
-        if (Array.Exists(fonts, static f => !Loaded(f)))
+        int broken = Array.FindIndex(fonts, static f => !Loaded(f));
+        if (broken >= 0)
         {
             // A file the rasteriser cannot read: the built-in font, as with none at all.
+            unread = broken < Sizes.Length ? regularFile : boldFile;
             set.Dispose();
             return null;
         }

@@ -19,16 +19,17 @@ public sealed partial class RaylibBackend
     internal static float LetterSpacing(float fontSize) => fontSize * 0.01f;
 
     /// <summary>Starts reading the fonts and building their atlases on workers; <see cref="InitText"/> takes them.</summary>
-    private static Task<FontAtlases?> PrepareText(RaylibOptions options) => Task.Run(() => FontAtlases.Prepare(options.RegularFont, options.BoldFont));
+    private static Task<(FontAtlases? Atlases, string? Unread)> PrepareText(RaylibOptions options) =>
+        Task.Run(() => (FontAtlases.Prepare(options.RegularFont, options.BoldFont, out string? unread), unread));
 
-    private void InitText(Task<FontAtlases?> prepared)
+    private void InitText(Task<(FontAtlases? Atlases, string? Unread)> prepared)
     {
 #pragma warning disable RS0030 // start-up, before the first frame: nothing can be drawn until the atlases exist
-        atlases = prepared.GetAwaiter().GetResult();
+        (atlases, string? unread) = prepared.GetAwaiter().GetResult();
 #pragma warning restore RS0030
         if (atlases is null)
         {
-            Log.Warning($"The game's font ({options.RegularFont}) is missing or does not read; using the built-in font.");
+            Log.Warning($"The game's font ({unread}) is missing or does not read; using the built-in font.");
             builtIn = RL.GetFontDefault();
             measurer = new RaylibTextMeasurer(builtIn, builtIn);
             return;

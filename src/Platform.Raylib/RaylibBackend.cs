@@ -61,7 +61,7 @@ public sealed partial class RaylibBackend : IBackend
             ((IAsyncResult)fonts).AsyncWaitHandle.WaitOne();
             if (fonts.IsCompletedSuccessfully)
             {
-                fonts.GetAwaiter().GetResult()?.Dispose();
+                fonts.GetAwaiter().GetResult().Atlases?.Dispose();
             }
 #pragma warning restore RS0030
 

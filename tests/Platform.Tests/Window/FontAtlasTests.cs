@@ -106,15 +106,23 @@ public sealed class FontAtlasTests
         Assert.InRange(RL.GetGlyphInfo(regular, 0x202F).AdvanceX, 1, space - 1);
     }
 
-    [WindowFact]
-    public void AFontFileThatIsMissingFallsBackToTheBuiltInFontAndSaysSo()
+    /// <summary>Either file missing gives the built-in font, and the warning names the one that is missing.</summary>
+    [WindowTheory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void AFontFileThatIsMissingFallsBackToTheBuiltInFontAndSaysWhich(bool regularGone, bool boldGone)
     {
         using var display = TestDisplay.Acquire();
         using var scene = new HeadlessScene();
+        var shipped = new RaylibOptions();
         var gone = Path.Combine(Path.GetTempPath(), "zorvanta-no-such-font.ttf");
-        using var backend = new RaylibBackend(new RaylibOptions { Width = 320, Height = 240, Audio = false, RegularFont = gone, BoldFont = gone });
+        var options = shipped with { Width = 320, Height = 240, Audio = false, RegularFont = regularGone ? gone : shipped.RegularFont, BoldFont = boldGone ? gone : shipped.BoldFont };
+        using var backend = new RaylibBackend(options);
         Assert.Null(backend.fontFile);
-        Assert.Contains(scene.Logged, l => l.Level == Platform.App.LogLevel.Warning && l.Message.Contains(gone, StringComparison.Ordinal) && l.Message.Contains("built-in font", StringComparison.Ordinal));
+        var warning = Assert.Single(scene.Logged, l => l.Level == Platform.App.LogLevel.Warning && l.Message.Contains("built-in font", StringComparison.Ordinal));
+        Assert.Contains(gone, warning.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(Path.GetFileName(shipped.RegularFont), warning.Message, StringComparison.Ordinal);
     }
 
     [WindowFact]
