@@ -1,4 +1,6 @@
 using Zorvanta.Core;
+using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.Services.Ads;
 using Zorvanta.Platform.UI;
 
 namespace Zorvanta.Ui;
@@ -19,6 +21,18 @@ public sealed class SaveNotice : Behaviour
     private bool aboutSaving;
 
     public Text? Line { get; set; }
+
+    /// <summary>The notice's box, placed at the top centre unless an ad is shown there.</summary>
+    public RectTransform? Box { get; set; }
+
+    // Pixels kept between the box and an ad beside it, or the screen's edge.
+    private const float AdGap = 8f;
+
+    private readonly List<Canvas> canvases = [];
+    private Vector2 homeAt;
+    private Vector2 homeSize;
+    private Vector2 lineSize;
+    private bool placed;
 
     /// <summary>The text now on screen, or null when no notice is up.</summary>
     public static string? Current => FindObjectOfType<SaveNotice>()?.Line?.text;
@@ -72,5 +86,55 @@ public sealed class SaveNotice : Behaviour
         {
             Destroy(gameObject);
         }
+    }
+
+    // An ad drawn over the top of the screen (the splash's medium rectangle, in its corner) would hide part of the
+    // line: the box moves into the room beside it, growing taller as it narrows. Only while a notice is up.
+    public override void LateUpdate()
+    {
+        if (Box is null || Line is null)
+        {
+            return;
+        }
+
+        if (!placed)
+        {
+            (homeAt, homeSize, lineSize, placed) = (Box.anchoredPosition, Box.sizeDelta, Line.rectTransform.sizeDelta, true);
+        }
+
+        Box.anchoredPosition = homeAt;
+        Box.sizeDelta = homeSize;
+        Line.rectTransform.sizeDelta = lineSize;
+        Rect home = Box.GetScreenRect();
+        if (AdOver(home) is not { } ad)
+        {
+            return;
+        }
+
+        // The room on the side of the ad away from its corner, in pixels, then back in the box's own units.
+        bool adOnLeft = ad.center.X < Screen.width / 2f;
+        float from = adOnLeft ? ad.xMax + AdGap : AdGap;
+        float to = adOnLeft ? Screen.width - AdGap : ad.xMin - AdGap;
+        float scale = Box.GetScreenScale().X;
+        float width = MathF.Max(1f, MathF.Min(home.width, to - from)) / scale;
+        float taller = MathF.Min(2f, homeSize.X / width);
+        float centre = (from + to) / 2f;
+        Box.anchoredPosition = new Vector2(homeAt.X + ((centre - home.center.X) / scale), homeAt.Y);
+        Box.sizeDelta = new Vector2(width, homeSize.Y * taller);
+        Line.rectTransform.sizeDelta = new Vector2(width - (homeSize.X - lineSize.X), (homeSize.Y * taller) - (homeSize.Y - lineSize.Y));
+    }
+
+    private Rect? AdOver(Rect box)
+    {
+        Canvas.GetRootCanvases(canvases);
+        foreach (Canvas canvas in canvases)
+        {
+            if (canvas.GetComponent<AdBanner>() is { ScreenRect: { } ad } && ad.xMin < box.xMax && box.xMin < ad.xMax && ad.yMin < box.yMax && box.yMin < ad.yMax)
+            {
+                return ad;
+            }
+        }
+
+        return null;
     }
 }

@@ -14,7 +14,8 @@ namespace Zorvanta.Game.Tests.Ui;
 /// texts of one canvas over each other and no button over another. What a later opaque picture covers (a dialog's
 /// dimmed backdrop, a lock over a button) cannot be seen, and is not looked at. In another language than English, no
 /// text may show a word only the English table has: a text written into the code in English instead of taken from the
-/// tables.
+/// tables. The frame-rate counter, which stays over every screen, lies over nothing of theirs; a notice is never under
+/// a backdrop nor under an ad.
 /// </summary>
 internal sealed partial class LayoutCheck
 {
@@ -49,17 +50,18 @@ internal sealed partial class LayoutCheck
     {
         Looked.Add(screen);
         var shown = new List<Shown>();
+        var counter = new List<Shown>();
         var frame = new Rect(0, 0, Screen.width, Screen.height);
         Canvas.GetRootCanvases(canvases);
         foreach (Canvas canvas in canvases)
         {
             if (canvas.name != "Focus Ring")
             {
-                Walk(canvas.transform, canvas, shown);
+                Walk(canvas.transform, canvas, Counter(canvas) ? counter : shown);
             }
         }
 
-        foreach (Shown s in shown)
+        foreach (Shown s in shown.Concat(counter))
         {
             if (s.Hidden)
             {
@@ -92,6 +94,64 @@ internal sealed partial class LayoutCheck
                 {
                     faults.Add($"{screen}: {Name(a)} and {Name(b)} lie over each other");
                 }
+            }
+        }
+
+        Overlays(screen, shown);
+    }
+
+    private void Overlays(string screen, List<Shown> shown)
+    {
+        foreach (Canvas canvas in canvases)
+        {
+            if (Counter(canvas))
+            {
+                foreach (Rect box in Boxes(canvas))
+                {
+                    foreach (Shown s in shown)
+                    {
+                        if (!s.Hidden && !Background(s.Box) && Overlap(box, s.Box))
+                        {
+                            faults.Add($"{screen}: the frame-rate counter at {box} lies over {Name(s)}");
+                        }
+                    }
+                }
+            }
+            else if (canvas.GetComponent<SaveNotice>() is not null)
+            {
+                foreach (Shown s in shown)
+                {
+                    if (s.Hidden && s.Text is not null && ReferenceEquals(s.Canvas, canvas))
+                    {
+                        faults.Add($"{screen}: the notice {Name(s)} is under a backdrop drawn after it");
+                    }
+                }
+
+                foreach (Rect box in Boxes(canvas))
+                {
+                    foreach (Canvas other in canvases)
+                    {
+                        if (other.GetComponent<Platform.Services.Ads.AdBanner>() is { ScreenRect: { } ad } && Overlap(box, ad))
+                        {
+                            faults.Add($"{screen}: the notice at {box} and the ad {other.name} at {ad} lie over each other");
+                        }
+                    }
+                }
+            }
+        }
+    }
+
+    // The frame-rate counter's canvas stays over every screen while it is on.
+    private static bool Counter(Canvas canvas) => canvas.GetComponent<Zorvanta.Diagnostics.FrameRateCounter>() is not null;
+
+    // The pictures an overlay draws, where they are on screen.
+    private static IEnumerable<Rect> Boxes(Canvas canvas)
+    {
+        foreach (Image image in canvas.GetComponentsInChildren<Image>())
+        {
+            if (image.isActiveAndEnabled && image.color.a > 0f)
+            {
+                yield return image.rectTransform.GetScreenRect();
             }
         }
     }

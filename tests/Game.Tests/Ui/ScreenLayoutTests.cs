@@ -65,7 +65,7 @@ internal static class ScreenWalk
     /// <summary>Screens every walk must have reached, so a walk that goes astray cannot pass by looking at less.</summary>
     public static readonly string[] Expected =
     [
-        "consent", "main menu", "settings Page Sound", "settings Page Privacy", "controls", "set name", "quit", "rate",
+        "consent", "consent with a save notice", "main menu", "settings Page Sound", "settings Page Privacy", "controls", "set name", "quit", "rate",
         "level select", "interstitial", "garage", "garage locked vehicle", "garage camera settings", "race countdown", "race",
         "shield offer", "pause", "level failed", "level complete with the gift", "cash popup", "rewarded video", "loading",
     ];
@@ -78,12 +78,27 @@ internal static class ScreenWalk
         Screen.height = height;
         PlayerPrefs.SetString(PrefKeys.Language, language);
         PlayerPrefs.SetInt(PrefKeys.TextSize, percent);
+        // The frame-rate counter on: it stays over every screen.
+        PlayerPrefs.SetInt(PrefKeys.ShowFps, 1);
         Texts.Use(language);
 
         // The first start: the splash, the consent over it, its medium banner.
         GameLaunch.Start(h);
         h.StepSeconds(2f);
         check.Look("consent");
+
+        // A save that cannot be read is told of at once, beside the medium banner the splash shows then.
+        for (int frame = 0; frame < 60 * 10 && !MediumBannerShown(); frame++)
+        {
+            h.Step();
+        }
+
+        Assert.True(MediumBannerShown(), "the splash shows its medium banner");
+        SaveNotice.Show(Texts.Format("save.held", "Permission denied"));
+        h.Step(2);
+        check.Look("consent with a save notice");
+        SaveNotice.Hide();
+        h.Step();
         UiInput.Tap(h, EngineObject.FindObjectOfType<PopupMsgListner>()!.transform.Find("Panel/Agree")!.gameObject);
         h.StepSeconds(2f);
         Toolbox.DB.prefs.AddCash(123456);
@@ -254,6 +269,13 @@ internal static class ScreenWalk
         Toolbox.GameManager.Instantiate_Loading();
         h.Step();
         check.Look("loading");
+    }
+
+    private static bool MediumBannerShown()
+    {
+        var canvases = new List<Canvas>();
+        Canvas.GetRootCanvases(canvases);
+        return canvases.Exists(c => c.GetComponent<AdBanner>() is { IsVisible: true, Format: AdFormat.MediumRectangle });
     }
 
     private static void Dialog(HeadlessScene h, LayoutCheck check, string name, Action open)

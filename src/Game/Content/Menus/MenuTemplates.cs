@@ -12,6 +12,9 @@ public static class MenuTemplates
     // Dialogs sit over every screen; loading and blackout over the dialogs.
     internal const int DialogOrder = 50;
     private const int ConsentOrder = Platform.Services.Ads.AdBanner.DrawOrder + 1;
+
+    // A notice is read over whatever is up, the privacy dialog's backdrop too, and beside the ads, never under them.
+    private const int NoticeOrder = ConsentOrder + 1;
     private const int LoadingOrder = 90;
     private const int BlackoutOrder = 100;
 
@@ -31,13 +34,15 @@ public static class MenuTemplates
         Resources.Register(ResourcePaths.SaveNotice, new Template("SaveNotice", BuildSaveNotice));
     }
 
-    // Over every screen but the loading cover and the blackout, and catching no pointer: play goes on under it.
+    // Over every screen, catching no pointer: play goes on under it.
     private static GameObject BuildSaveNotice()
     {
-        var root = UiKit.Canvas("SaveNotice", LoadingOrder - 10);
+        var root = UiKit.Canvas("SaveNotice", NoticeOrder);
         var notice = root.AddComponent<SaveNotice>();
         // Opaque and edged like a dialog: it may sit over the menu's title or a bright sky.
         var box = UiKit.Edge(UiKit.Box(root, "Box", new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(760f, 56f), Palette.PanelColor, 10f), Palette.PanelEdge, 2f);
+        box.Part<Image>().raycastTarget = false;
+        notice.Box = box.Part<RectTransform>();
         notice.Line = UiKit.Wrapping(UiKit.Label(box, "Text", "", 22, UiKit.Centre, Vector2.Zero, new Vector2(740f, 52f), colour: Palette.TitleText));
         return root;
     }

@@ -97,14 +97,17 @@ public static class StartScene
         }
     }
 
-    // Over every screen but the blackout, in the bottom left corner, where no screen keeps a button; it catches no pointer.
+    // Over every screen but the blackout, a thin strip along the bottom right corner below everything a screen keeps
+    // there (the race's speed readout, the garage's arrows); it catches no pointer.
     private static void BuildFrameRateCounter()
     {
         GameObject canvas = UiKit.Canvas("Frame Rate", FrameRateOrder);
+        // At its own size whatever the text size: larger, it would reach what bigger screens keep in that corner.
+        canvas.Part<Canvas>().maxUiScale = 1f;
         var counter = canvas.AddComponent<Diagnostics.FrameRateCounter>();
-        GameObject box = UiKit.Box(canvas, "Counter", Vector2.Zero, new Vector2(8f, 8f), new Vector2(200f, 30f), Palette.Shade, 8f);
+        GameObject box = UiKit.Box(canvas, "Counter", new Vector2(1f, 0f), new Vector2(-6f, 3f), new Vector2(148f, 22f), Palette.Shade, 6f);
         box.GetComponent<Image>()!.raycastTarget = false;
-        counter.label = UiKit.Label(box, "Text", "", 18, UiKit.Centre, Vector2.Zero, new Vector2(190f, 28f), style: FontStyle.Normal);
+        counter.label = UiKit.Label(box, "Text", "", 16, UiKit.Centre, Vector2.Zero, new Vector2(140f, 22f), style: FontStyle.Normal);
         counter.box = box;
         box.SetActive(false);
     }

@@ -32,6 +32,9 @@ public sealed class AdBanner : Behaviour
 
     public Vector2 Size => Format == AdFormat.MediumRectangle ? MediumRectangleSize : BannerSize;
 
+    /// <summary>Where it is drawn on the screen (pixels, origin bottom left), or null while it is not drawn.</summary>
+    public Rect? ScreenRect => IsVisible && card?.GetComponent<RectTransform>() is { } slot ? slot.GetScreenRect() : null;
+
     public static AdBanner Create(AdFormat format, AdPosition position, Action onClicked)
     {
         GameObject root = AdArt.Canvas(format == AdFormat.MediumRectangle ? "Medium Rectangle Ad" : "Banner Ad", AdArt.BannerOrder);
