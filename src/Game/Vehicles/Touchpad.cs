@@ -53,10 +53,12 @@ public sealed class Touchpad : TouchArea, IRacePart
     {
         base.OnEnable();
 
-        // Showing the pad counts as a touch: the throttle is on until the first finger is lifted.
-        isCurrentlyTweaking = true;
-        carAccel = true;
+        // Showing the pad is no touch: nothing moves before the player asks for it. A finger that held the throttle while
+        // the pad was hidden for a moment and is still down keeps it; one lifted meanwhile, which the hidden pad could not
+        // see, does not. A throttle key already held rests a finger for the drags.
+        carAccel = carAccel && Input.GetMouseButton(0);
         keyFingerDown = ThrottleKeyHeld();
+        isCurrentlyTweaking = carAccel || keyFingerDown;
     }
 
     public override void PointerDown(Vector2 delta)

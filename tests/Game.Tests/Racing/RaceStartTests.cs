@@ -93,6 +93,49 @@ public class RaceStartTests
         Assert.True(Moved(race.Player, start) > 5f, "the held throttle drives from GO");
     }
 
+    public enum Asked
+    {
+        Nothing,
+        ThrottleKeyHeldFromTheMenu,
+        FingerOnThePadInTheCountdown,
+    }
+
+    [Theory]
+    [InlineData(Asked.Nothing, false)]
+    [InlineData(Asked.ThrottleKeyHeldFromTheMenu, true)]
+    [InlineData(Asked.FingerOnThePadInTheCountdown, true)]
+    public void Nothing_moves_after_go_until_the_player_asks_for_it(Asked how, bool moves)
+    {
+        using var race = RaceFixture.Start();
+        Vector3 start = race.Player.transform.position;
+        InputState input = race.Scene.Engine.Input;
+        if (how == Asked.ThrottleKeyHeldFromTheMenu)
+        {
+            input.SetKey(KeyCode.Space, true);
+        }
+
+        race.StartRace();
+        if (how == Asked.FingerOnThePadInTheCountdown)
+        {
+            race.Scene.StepSeconds(1);
+            input.SetPointer(new Vector2(Screen.width / 2f, Screen.height * 0.2f), true);
+        }
+
+        race.Scene.StepSeconds(3.5f);
+        Assert.True(race.Race.IsRaceGo);
+        race.Scene.StepSeconds(2f);
+        if (moves)
+        {
+            Assert.True(Moved(race.Player, start) > 5f, $"{how}: the car did not drive from GO");
+        }
+        else
+        {
+            Assert.True(Moved(race.Player, start) < 0.5f, $"the car moved {Moved(race.Player, start):0.0} m with nothing asked");
+            Assert.Equal(0f, race.PlayerDriver.accelInput);
+            Assert.False(Touchpad.carAccel);
+        }
+    }
+
     [Fact]
     public void A_beep_sounds_for_each_number_and_a_different_one_for_go()
     {

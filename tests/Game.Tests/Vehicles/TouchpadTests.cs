@@ -17,26 +17,35 @@ public sealed class TouchpadTests
     }
 
     [Fact]
-    public void Showing_the_pad_turns_the_throttle_on_until_the_first_finger_is_lifted()
+    public void Showing_the_pad_is_no_touch_a_finger_is_the_throttle_and_one_lifted_while_it_was_hidden_lets_go()
     {
         using var scene = new HeadlessScene();
         var pad = MakePad();
-        Assert.True(Touchpad.carAccel);
+        Assert.False(Touchpad.carAccel, "showing the pad drives nothing");
         Assert.True(VirtualInput.AxisExists("Horizontal"));
         Assert.True(VirtualInput.AxisExists("Vertical"));
 
-        pad.PointerUp();
-        Assert.False(Touchpad.carAccel);
         pad.PointerDown(Vector2.Zero);
         Assert.True(Touchpad.carAccel);
+        pad.PointerUp();
+        Assert.False(Touchpad.carAccel);
 
-        // Hiding the pad takes its axes away but leaves the throttle flag alone.
+        // Hidden for a moment with the finger held: the axes go, the throttle stays while the finger is still down.
+        scene.Engine.Input.SetPointer(Vector2.Zero, true);
+        scene.Step(1);
+        pad.PointerDown(Vector2.Zero);
         pad.enabled = false;
         Assert.False(VirtualInput.AxisExists("Horizontal"));
         Assert.True(Touchpad.carAccel);
-        pad.PointerUp();
         pad.enabled = true;
-        Assert.True(Touchpad.carAccel);
+        Assert.True(Touchpad.carAccel, "the finger is still down");
+
+        // Lifted while the pad was hidden, where the pad could not see it go.
+        pad.enabled = false;
+        scene.Engine.Input.SetPointer(Vector2.Zero, false);
+        scene.Step(1);
+        pad.enabled = true;
+        Assert.False(Touchpad.carAccel, "the finger was lifted");
     }
 
     [Fact]
@@ -153,7 +162,7 @@ public sealed class TouchpadTests
         Engine.Current.Input.SetKey(key, false);
         scene.Step(4);
         Assert.Equal(0f, VirtualInput.GetAxis("Horizontal"));
-        Assert.True(Touchpad.carAccel);
+        Assert.True(pad.IsTouched, "the held throttle key rests a finger");
     }
 
     [Fact]
