@@ -1,6 +1,7 @@
 using Zorvanta.Core;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
+using Zorvanta.Racing;
 
 namespace Zorvanta.Ui;
 
@@ -37,6 +38,7 @@ public sealed class SetNameListner : Behaviour
         {
             PlayerPrefs.SetString(PrefKeys.PlayerName, field.text);
             PlayerPrefs.Save();
+            PositionCounter.PlayerNameChanged();
         }
         Destroy(gameObject);
     }

@@ -1,5 +1,6 @@
 using Zorvanta.Core;
 using Zorvanta.Game.Tests.Racing;
+using Zorvanta.Languages;
 using Zorvanta.Platform.Physics;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
@@ -70,6 +71,46 @@ public class MiniMapAndNameTagTests
         float half = map.routeImage!.rectTransform.sizeDelta.X / 2;
         Vector2 far = map.ToMap(new Vector3(1e6f, 0, -1e6f));
         Assert.Equal(new Vector2(half, -half), far);
+    }
+
+    public enum NameChange
+    {
+        TypedInTheMenusDialog,
+        LanguageChosenWithNoNameSet,
+    }
+
+    /// <summary>The game scene and the player's car are built behind the menu, before the player names themselves there.</summary>
+    [Theory]
+    [InlineData(NameChange.TypedInTheMenusDialog, "ZED")]
+    [InlineData(NameChange.LanguageChosenWithNoNameSet, "SPIELER")]
+    public void A_name_set_over_the_menu_shows_over_the_players_car_in_that_race(NameChange how, string shown)
+    {
+        using RaceFixture race = RaceFixture.Start();
+        PositionCounter counter = race.Player.GetComponent<PositionCounter>()!;
+        Assert.Equal("PLAYER", counter.MyName);
+        if (how == NameChange.TypedInTheMenusDialog)
+        {
+            Toolbox.GameManager.Instantiate_SetNameMenu();
+            race.Scene.Step(1);
+            SetNameListner dialog = EngineObject.FindObjectOfType<SetNameListner>()!;
+            foreach (char c in "Zed\n")
+            {
+                race.Scene.Engine.Input.AddText(c);
+                race.Scene.Step(1);
+            }
+
+            Assert.False(dialog.IsAlive());
+        }
+        else
+        {
+            Texts.Choose("de");
+        }
+
+        race.StartRace();
+        race.Scene.Step(2);
+        Assert.Equal(shown, counter.MyName);
+        NameTags tags = EngineObject.FindObjectOfType<NameTags>()!;
+        Assert.Contains(tags.labels, label => label!.gameObject.activeSelf && label.text == shown);
     }
 
     [Fact]
