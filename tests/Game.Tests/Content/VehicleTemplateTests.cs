@@ -37,6 +37,7 @@ public class VehicleTemplateTests
         Assert.NotNull(race.PlayerDriver.BoostParticel);
         Assert.NotNull(race.PlayerDriver.AiPos);
 
+        race.Scene.Engine.Input.SetKey(KeyCode.Space, true);
         race.StartRace();
         race.Scene.StepSeconds(8);
 

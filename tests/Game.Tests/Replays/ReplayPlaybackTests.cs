@@ -68,7 +68,7 @@ public sealed class ReplayPlaybackTests
 
         // The same race again, first driven by the player's input (the throttle held, as it was recorded) ...
         ReplaySession session = ReplayFixture.Watch(race, replay);
-        ReplayFixture.Play(race, () => race.Race.playerCarController is not null);
+        ReplayFixture.Play(race, () => race.Race.IsGameStart);
         PlayerCarControlAI car = race.PlayerDriver;
         Touchpad.carAccel = true;
         int mid = session.StartFrame + ((replay.EndFrame - session.StartFrame) / 2);

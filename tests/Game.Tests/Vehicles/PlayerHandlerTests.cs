@@ -41,7 +41,7 @@ public sealed class PlayerHandlerTests
     {
         using var scene = new HeadlessScene();
         var (handler, walker, anim, _) = Build();
-        new GameObject("Pad").AddComponent<Touchpad>().Drag(new Vector2(drag, 0));
+        new GameObject("Pad").AddComponent<Touchpad>().PointerDown(new Vector2(drag, 0));
         scene.Step(1);
 
         handler.Invoke("FollowWalker", 0f);
