@@ -4,6 +4,7 @@ using Zorvanta.Core;
 using Zorvanta.Languages;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Ui;
+using Zorvanta.Ui.Settings;
 
 namespace Zorvanta.Game.Tests.Autoplay;
 
@@ -20,9 +21,16 @@ public class AutoplaySettingsTests
         var before = Settings();
 
         string? line = null;
+        string[] rows = [];
         for (int frame = 0; frame < 60 * 60 && line is null; frame++)
         {
             h.Step();
+            if (rows.Length == 0 && EngineObject.FindObjectOfType<SettingsListner>() is { } dialog)
+            {
+                // Every row a player can change, whoever added it: only the rows that open a dialog are left out.
+                rows = [.. dialog.GetComponentsInChildren<SettingsRow>(true).Where(r => r is not ActionSetting).Select(r => r.name)];
+            }
+
             lock (h.Logged)
             {
                 line = h.Logged.Select(l => l.Message).FirstOrDefault(m => m.StartsWith("autoplay: worked every row", StringComparison.Ordinal));
@@ -30,7 +38,8 @@ public class AutoplaySettingsTests
         }
 
         Assert.NotNull(line);
-        foreach (string row in (string[])["Music", "Sound", "Language", "Ghost", "FocusPause", "FullScreen", "Quality", "Shadows", "TextSize", "ReducedMotion", "Vibration"])
+        Assert.Superset(new HashSet<string> { "Music", "Sound", "Language", "Ghost", "FocusPause", "FullScreen", "Quality", "Shadows", "TextSize", "ReducedMotion", "Vibration" }, rows.ToHashSet());
+        foreach (string row in rows)
         {
             Assert.Contains(row, line, StringComparison.Ordinal);
         }
@@ -46,5 +55,6 @@ public class AutoplaySettingsTests
 
     private static string Settings() => string.Join(" ",
         Toolbox.DB.prefs.GameMusic, Toolbox.DB.prefs.GameAudio, Toolbox.DB.prefs.GameVibration, Texts.Language, PlayerSettings.TextSize,
-        PlayerSettings.ReducedMotion, PlayerSettings.Ghost, RaceKeys.PauseOnFocusLoss, Screen.fullScreen, RenderSettings.quality, PlayerSettings.Shadows);
+        PlayerSettings.ReducedMotion, PlayerSettings.Ghost, RaceKeys.PauseOnFocusLoss, Screen.fullScreen, RenderSettings.quality, PlayerSettings.Shadows,
+        PlayerSettings.FrameCap, PlayerSettings.VSync, PlayerSettings.ShowFps);
 }
