@@ -78,13 +78,13 @@ public static class Screens
         }
     }
 
-    private static void Shot(RaylibBackend backend, string folder, string name)
+    internal static void Shot(RaylibBackend backend, string folder, string name)
     {
         string path = Path.Combine(folder, name);
         Console.WriteLine(backend.TakeScreenshot(path) ? $"wrote {path}" : $"could not write {path}");
     }
 
-    private static void Frames(Engine engine, RaylibBackend backend, int count)
+    internal static void Frames(Engine engine, RaylibBackend backend, int count)
     {
         for (int i = 0; i < count; i++)
         {

@@ -1,3 +1,4 @@
+using Zorvanta.Content.Levels;
 using Zorvanta.Core;
 using Zorvanta.Game.Tests.Core;
 using Zorvanta.Languages;
@@ -66,7 +67,7 @@ internal static class ScreenWalk
     public static readonly string[] Expected =
     [
         "consent", "consent with a save notice", "main menu", "settings Page Sound", "settings Page Privacy", "controls", "set name", "quit", "rate",
-        "level select", "interstitial", "garage", "garage locked vehicle", "garage camera settings", "race countdown", "race",
+        "level select", "level select, every level raced", "interstitial", "garage", "garage locked vehicle", "garage camera settings", "race countdown", "race",
         "shield offer", "pause", "level failed", "level complete with the gift", "cash popup", "rewarded video", "loading",
     ];
 
@@ -141,7 +142,26 @@ internal static class ScreenWalk
         menu.OnPress_Levels();
         h.Step(2);
         check.Look("level select");
-        menu.levelSelect!.GetComponent<LevelSelectListner>()!.OnPress_Close();
+        LevelSelectListner select = menu.levelSelect!.GetComponent<LevelSelectListner>()!;
+        select.OnPress_Close();
+        h.Step();
+
+        // Every level raced, in a long time, each with a best run to watch: the fullest the tiles get.
+        for (int level = 0; level < LevelCatalog.LevelCount; level++)
+        {
+            BestTimes.Record(level, 599.9f - level);
+        }
+
+        menu.OnPress_Levels();
+        h.Step(2);
+        foreach (GameObject? camera in select.bestRunButtons)
+        {
+            camera?.SetActive(true);
+        }
+
+        h.Step();
+        check.Look("level select, every level raced");
+        select.OnPress_Close();
         h.Step();
 
         foreach (string key in (string[])["link.privacy.missing", "link.terms.failed", "save.failed"])
