@@ -10,6 +10,9 @@ public static class Program
     // dotnet run -c Release --project bench -- icon [DIR]   (the icon files the game ships, drawn from its icon)
     // dotnet run -c Release --project bench -- track [--hold] [--lines] [--screenshot FILE]   (route test track in a window)
     // dotnet run -c Release --project bench -- frames [--level N] [--frames F] [--rounds R] [--msaa] [--list] [--cars] [--screenshots DIR]   (race frame cost per quality level, in a window; --cars: and without the cars' looks)
+    // dotnet run -c Release --project bench -- save DIR [--car N] [--upgraded] [--level L]   (a data folder with that car owned, chosen and upgraded)
+    // dotnet run -c Release --project bench -- cars [--steps]   (each car's driven figures, stock and upgraded)
+    // dotnet run -c Release --project bench -- races [--levels 0-14] [--seeds 1,2,3] [--cars 0,1] [--upgrades stock,full] [--difficulty D]   (the built game's races, one process each)
     // dotnet run -c Release --project bench -- levels [cycles] [race-seconds]   (memory after each level visited)
     // dotnet run -c Release --project bench -- load [rounds] [--levels 0,4,...]   (longest frame and allocation of each level load)
     // dotnet run -c Release --project bench -- scaling [--frames F] [--cars 4,8,12,20] [--levels 0,4,...]   (race frame cost by cars and level)
@@ -54,6 +57,21 @@ public static class Program
         if (args.Length > 0 && args[0] == "soak")
         {
             return Robustness.SoakSuite.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "races")
+        {
+            return Levels.RaceTable.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "save")
+        {
+            return Levels.RaceTable.Save(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "cars")
+        {
+            return Vehicles.CarFigures.Run(args[1..]);
         }
 
         if (args.Length > 0 && args[0] == "levels")

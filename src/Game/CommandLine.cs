@@ -32,6 +32,7 @@ public static class CommandLine
         var quality = new Option<string?>("--quality") { Description = "Drawing quality for this run: low, medium or high (the settings keep the player's choice).", HelpName = "LEVEL" };
         var maxFps = new Option<int?>("--max-fps") { Description = "Frames a second the window draws at most, for this run only (0 for no cap).", HelpName = "N", CustomParser = r => Integer(r, "a number of frames a second") };
         var replay = new Option<string?>("--replay") { Description = "Play a recorded race again (a .rpl file); headless it prints how it ended and quits.", HelpName = "FILE" };
+        var difficulty = new Option<string?>("--difficulty") { Description = "How hard the opponents race for this run: easy, normal or hard (the settings keep the player's choice).", HelpName = "LEVEL" };
         var level = new Option<int?>("--level") { Description = "Start the first race on this level (0 to 14); the rest of the save is left alone.", HelpName = "N", CustomParser = r => Integer(r, "a level number") };
 
         dataDir.Validators.Add(r =>
@@ -92,6 +93,13 @@ public static class CommandLine
                 r.AddError($"--quality expects low, medium or high; got '{text}'.");
             }
         });
+        difficulty.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } text && Racing.DifficultyChoice.Parse(text) is null)
+            {
+                r.AddError($"--difficulty expects easy, normal or hard; got '{text}'.");
+            }
+        });
         window.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string?>() is { } text && !TryParseWindow(text, out _, out _))
@@ -102,7 +110,7 @@ public static class CommandLine
 
         var root = new RootCommand("Zorvanta: a 3D stunt-racing game.")
         {
-            dataDir, headless, quitAfter, autoplay, screenshot, screenshotAt, window, fullscreen, seed, stats, verbose, level, quality, maxFps, replay,
+            dataDir, headless, quitAfter, autoplay, screenshot, screenshotAt, window, fullscreen, seed, stats, verbose, level, quality, maxFps, replay, difficulty,
         };
 
         root.SetAction(parse =>
@@ -121,6 +129,7 @@ public static class CommandLine
                 Verbose = parse.GetValue(verbose),
                 Level = parse.GetValue(level),
                 Quality = parse.GetValue(quality) is { } q ? ParseQuality(q) : null,
+                Difficulty = Racing.DifficultyChoice.Parse(parse.GetValue(difficulty)),
                 QuitAfter = parse.GetValue(quitAfter),
                 Autoplay = parse.GetValue(autoplay),
                 ScreenshotPath = parse.GetValue(screenshot),

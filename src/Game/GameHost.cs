@@ -87,6 +87,12 @@ public static class GameHost
             FrameRateCap.FixForRun(fps);
         }
 
+        if (options.Difficulty is { } difficulty)
+        {
+            Racing.DifficultyChoice.ForThisRun = difficulty;
+            Log.Info($"difficulty: {Racing.DifficultyChoice.Name(difficulty)} for this run");
+        }
+
         Languages.Texts.Start(Languages.SystemLanguage.Detect());
         StartupTimeline.Note("engine, save and preferences");
 

@@ -41,6 +41,9 @@ public sealed record GameOptions
     /// <summary>A replay file to play instead of the menu; null plays the game.</summary>
     public string? Replay { get; init; }
 
+    /// <summary>How hard the opponents race, for this run only; null takes the stored choice.</summary>
+    public Racing.Difficulty? Difficulty { get; init; }
+
     /// <summary>The level the first race is played on, for designers; null plays the saved one.</summary>
     public int? Level { get; init; }
 }

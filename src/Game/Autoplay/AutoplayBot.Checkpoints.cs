@@ -3,7 +3,8 @@ using Zorvanta.Racing;
 namespace Zorvanta.Autoplay;
 
 // A level's timed checkpoint run: its gates span the road, so driving the route reaches them; the bot
-// only reports how the run went, once per race.
+// reports how the run went, once per race. Once in a long run it lets a run's clock run out, as a player who lifts
+// off would, to meet the level-fail screen and its skip.
 public sealed partial class AutoplayBot
 {
     private LevelHandler? watchedLevel;
@@ -15,6 +16,31 @@ public sealed partial class AutoplayBot
 
     /// <summary>Checkpoint runs whose countdown ran out on the bot.</summary>
     public int RunsTimedOut { get; private set; }
+
+    /// <summary>Levels finished before the bot lets one timed run lapse: a single level's run is never failed on purpose.</summary>
+    private const int LapseAfterLevels = 6;
+
+    private bool lapseDone;
+    private bool lapsing;
+
+    /// <summary>True while the bot keeps off the pedals so the run's clock runs out; once per run, after some levels.</summary>
+    private bool LetRunLapse()
+    {
+        if (!lapsing && !lapseDone && LevelsFinished >= LapseAfterLevels && watchedRun.IsAlive() && watchedRun!.IsCounting && !watchedRun.IsComplete)
+        {
+            lapsing = true;
+            lapseDone = true;
+            Log.Info($"autoplay: level {raceLevel}: lifting off so the checkpoint run's clock runs out, to see the fail screen");
+        }
+
+        if (lapsing)
+        {
+            Release();
+            boostKey = false;
+        }
+
+        return lapsing;
+    }
 
     private void WatchCheckpointRun()
     {

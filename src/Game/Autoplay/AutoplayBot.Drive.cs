@@ -23,6 +23,7 @@ public sealed partial class AutoplayBot
     {
         raceStartTime = Time.timeAsDouble;
         raceLevel = Toolbox.DB.prefs.LastSelectedLevel;
+        lapsing = false;
         finishedAt = -1;
         continued = false;
         mappedCircuit = null;
@@ -244,12 +245,20 @@ public sealed partial class AutoplayBot
 
         finishedAt = Time.timeAsDouble;
         LevelsFinished++;
-        RewardsIn += LevelHandler.Instance.IsAlive() ? LevelHandler.Instance.LevelCompletereward : 0;
+        FinishResult? finish = race.Race.LastFinish;
+        RewardsIn += finish is not null ? finish.Reward + finish.GoldBonus : 0;
         float took = (float)(finishedAt - raceStartTime);
         // The place the finish order gives and the one the HUD shows as the car crosses the line: they must agree.
-        int place = race.Race.Finish?.PlayerPlace ?? 0;
+        int place = race.Race.Finish?.PlayerPlace ?? finish?.Place ?? 0;
         string shown = race.PositionText.IsAlive() ? race.PositionText.text : "";
-        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "autoplay: level {0} finished in {1:0.0} s after pressing Start, place {2} (shown {3})", raceLevel, took, place, shown));
+        Medal medal = finish?.Medal ?? Medal.None;
+        Medals[(int)medal]++;
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "autoplay: level {0} finished in {1:0.0} s after pressing Start, place {2}, medal {3}",
+            raceLevel, took, place, MedalTargets.Name(medal)));
+        if (shown != place.ToString(System.Globalization.CultureInfo.InvariantCulture))
+        {
+            Log.Warning($"autoplay: the HUD showed place {shown} at the finish of level {raceLevel}, the finish order gives {place}");
+        }
         LogOpponentGaps(race, took);
     }
 

@@ -38,8 +38,16 @@ public sealed partial class AutoplayBot
 
     public int GiftsClaimed { get; private set; }
 
-    /// <summary>Coins in from finishing levels, coins in from the videos and gifts of the result screen, coins spent in the garage.</summary>
+    /// <summary>Coins in from finishing levels (the reward for the place and any first gold's bonus), coins in from the videos and gifts of the result screen, coins spent in the garage.</summary>
     public int RewardsIn { get; private set; }
+
+    /// <summary>Finishes by medal won: none, bronze, silver, gold.</summary>
+    public int[] Medals { get; } = new int[4];
+
+    /// <summary>Levels skipped with the fail screen's video, and the last one skipped.</summary>
+    public int LevelsSkipped { get; private set; }
+
+    public int SkippedLevel { get; private set; } = -1;
 
     // Read at any moment, both include a screen the bot has not yet settled: the next scene can be up a few frames
     // before the bot looks again.
@@ -72,10 +80,17 @@ public sealed partial class AutoplayBot
         LevelFailListner? failed = EngineObject.FindObjectOfType<LevelFailListner>();
         if (failed.IsAlive())
         {
-            // A failed level is played again, as a player would.
+            // A failed level is skipped for a video when one is ready, as a player in a hurry would; else played again.
             Release();
             failFrames++;
-            if (failFrames > ReadFrames && TryClickNamed(failed.gameObject, "Restart"))
+            if (failFrames > ReadFrames && AdCalls.RewardedReady && TryClickNamed(failed.gameObject, "SkipLevel"))
+            {
+                failFrames = 0;
+                LevelsSkipped++;
+                SkippedLevel = Toolbox.DB.prefs.LastSelectedLevel;
+                Log.Info($"autoplay: level {Toolbox.DB.prefs.LastSelectedLevel} failed, skipping it with a video");
+            }
+            else if (failFrames > ReadFrames + VideoWaitFrames && TryClickNamed(failed.gameObject, "Restart"))
             {
                 failFrames = 0;
                 Log.Info("autoplay: level failed, restarting it");

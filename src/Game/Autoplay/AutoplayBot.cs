@@ -159,6 +159,11 @@ public sealed partial class AutoplayBot : IFrameSystem
             return;
         }
 
+        if (LetRunLapse())
+        {
+            return;
+        }
+
         if (UsePowerUps(race))
         {
             return;

@@ -36,19 +36,44 @@ public sealed partial class GameManager
         popup.Part<PopupMsgListner>().UpdateMsg(str);
     }
 
-    /// <summary>A popup that counts the coins from the current total by <paramref name="_diff"/> and then pays the difference.</summary>
+    /// <summary>
+    /// A popup that counts the coins from the current total by <paramref name="_diff"/> and then pays the difference;
+    /// with a count already on screen, the change joins it instead.
+    /// </summary>
     public void InstantiatePopup_CashTransition(int _diff, bool _isAdd)
     {
+        if (CountingPopup() is { } open)
+        {
+            open.Join(_diff, _isAdd, paid: false);
+            return;
+        }
+
         var popup = Create(ResourcePaths.PopupCash).Part<CashPopupListner>();
         popup.SetValues(Toolbox.DB.prefs.Cash, _diff, _isAdd);
     }
 
-    /// <summary>A popup that counts up a gain of <paramref name="_diff"/> that is already in the total, and pays nothing.</summary>
+    /// <summary>
+    /// A popup that counts up a gain of <paramref name="_diff"/> that is already in the total, and pays nothing; with a
+    /// count already on screen, the gain joins it instead.
+    /// </summary>
     public void InstantiatePopup_CashShown(int _diff)
     {
+        if (CountingPopup() is { } open)
+        {
+            open.Join(_diff, true, paid: true);
+            return;
+        }
+
         var popup = Create(ResourcePaths.PopupCash).Part<CashPopupListner>();
         popup.alreadyPaid = true;
         popup.SetValues(Toolbox.DB.prefs.Cash - _diff, _diff, true);
+    }
+
+    /// <summary>The cash popup on screen that has not yet written its final figure.</summary>
+    private static CashPopupListner? CountingPopup()
+    {
+        CashPopupListner? popup = FindObjectOfType<CashPopupListner>();
+        return popup.IsAlive() && !popup!.Ended ? popup : null;
     }
 
     /// <summary>The template is looked up now; the screen appears <paramref name="_delay"/> seconds of game time later, even across a scene load.</summary>

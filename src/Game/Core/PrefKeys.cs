@@ -82,6 +82,9 @@ public static class PrefKeys
     /// <summary>int: 1 when the player asked for less movement on screen (no camera shake, speed lines or blinking).</summary>
     public const string ReducedMotion = "ReducedMotion";
 
+    /// <summary>string: how hard the opponents race, "easy", "normal" (the default) or "hard".</summary>
+    public const string Difficulty = "Difficulty";
+
     /// <summary>int: level chosen by the alternative spawner.</summary>
     public const string CurrentLevel = "CurrentLevel";
 

@@ -84,7 +84,7 @@ public sealed partial class GameplayScript
         sound.PlayBGSound(own ?? sound.GetGameBG());
     }
 
-    /// <summary>Ends the race as completed: reward, analytics, and the level-complete screen a second later. Runs once.</summary>
+    /// <summary>Ends the race as completed: reward by place, medal, analytics, and the level-complete screen a second later. Runs once.</summary>
     public void LevelCompleteHandling()
     {
         if (Race.IsFailed || Race.IsComplete)
@@ -108,8 +108,8 @@ public sealed partial class GameplayScript
         Race.Recorder?.End(Replays.RaceOutcome.Finished, finish.Seconds, pose, GetComponent<GhostRace>()?.Recording);
         Toolbox.HUDListner.DisableHUD();
         Toolbox.GameManager.Instantiate_LevelComplete(RaceTuning.Default.ResultScreenSeconds);
+        PayFinish(finish);
         Prefs prefs = Toolbox.DB.prefs;
-        prefs.AddCash(Race.Level?.LevelCompletereward ?? 0);
         Constant.DesignEvent("Level Complete" + Race.Setup.Level.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 

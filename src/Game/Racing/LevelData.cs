@@ -13,12 +13,16 @@ public sealed class LevelData
     {
     }
 
-    public LevelData(CitySceneType citySceneType, float levelTime, AudioClip? bgMusic)
+    public LevelData(CitySceneType citySceneType, float levelTime, AudioClip? bgMusic, MedalTargets? medals = null)
     {
         this.citySceneType = citySceneType;
         this.levelTime = levelTime;
         this.bgMusic = bgMusic;
+        Medals = medals;
     }
+
+    /// <summary>The level's medal target times; null for a level that awards none.</summary>
+    public MedalTargets? Medals { get; }
 
     public CitySceneType GetCityType() => citySceneType;
 

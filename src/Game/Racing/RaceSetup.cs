@@ -1,4 +1,5 @@
-using Zorvanta.Core;
+using Zorvanta.Content.Vehicles;
+using Zorvanta.Vehicles;
 
 namespace Zorvanta.Racing;
 
@@ -17,6 +18,9 @@ public sealed record RaceSetup
 
     public const string AccelerationUpgrade = "upgrade.acceleration";
 
+    /// <summary>The difficulty the race is run at (0 easy, 1 normal, 2 hard).</summary>
+    public const string DifficultyKey = "difficulty";
+
     public int Level { get; init; }
 
     /// <summary>The garage index of the player's vehicle.</summary>
@@ -34,19 +38,40 @@ public sealed record RaceSetup
     /// <summary>The value of a race setting, or <paramref name="otherwise"/> when the setup does not name it.</summary>
     public double Get(string key, double otherwise = 0) => Settings.TryGetValue(key, out double v) ? v : otherwise;
 
-    /// <summary>The setup of a live race: the record's level and vehicle, that vehicle's upgrades, a fresh seed.</summary>
-    public static RaceSetup Live(int level, int vehicle, int seed) => new RaceSetup { Level = level, Seed = seed }.WithVehicle(vehicle);
+    /// <summary>The setup of a live race: the record's level and vehicle, that vehicle's upgrades, the difficulty, a fresh seed.</summary>
+    public static RaceSetup Live(int level, int vehicle, int seed)
+    {
+        var setup = new RaceSetup
+        {
+            Level = level,
+            Seed = seed,
+            Settings = new Dictionary<string, double> { [DifficultyKey] = (int)DifficultyChoice.Current },
+        };
+        return setup.WithVehicle(vehicle);
+    }
 
-    /// <summary>The same setup with another vehicle and that vehicle's stored upgrades (a driven race whose car fell back).</summary>
+    /// <summary>The same setup with another vehicle and that vehicle's upgrades as its garage panel shows them (a driven race whose car fell back).</summary>
     public RaceSetup WithVehicle(int vehicle)
     {
-        int n = vehicle + PrefKeys.FirstVehicleNumber;
+        UpgradeLevels steps = UpgradeLevels.Of(vehicle);
         var settings = new Dictionary<string, double>(Settings)
         {
-            [HandlingUpgrade] = PlayerPrefs.GetFloat(PrefKeys.Handling(n)),
-            [SpeedUpgrade] = PlayerPrefs.GetFloat(PrefKeys.Speed(n)),
-            [AccelerationUpgrade] = PlayerPrefs.GetFloat(PrefKeys.Acc(n)),
+            [HandlingUpgrade] = steps.Handling / (double)UpgradeSteps.Max,
+            [SpeedUpgrade] = steps.Speed / (double)UpgradeSteps.Max,
+            [AccelerationUpgrade] = steps.Acc / (double)UpgradeSteps.Max,
         };
         return this with { Vehicle = vehicle, Settings = settings };
     }
+
+    /// <summary>The player's car's upgrade steps, from the bars this setup holds.</summary>
+    public UpgradeLevels Upgrades => new(
+        UpgradeLevels.Steps((float)Get(HandlingUpgrade)), UpgradeLevels.Steps((float)Get(SpeedUpgrade)), UpgradeLevels.Steps((float)Get(AccelerationUpgrade)));
+
+    /// <summary>The difficulty the race runs at; Normal for a setup that does not name one (a replay from before difficulties).</summary>
+    public Difficulty Difficulty => Get(DifficultyKey, (int)Difficulty.Normal) switch
+    {
+        0 => Difficulty.Easy,
+        2 => Difficulty.Hard,
+        _ => Difficulty.Normal,
+    };
 }

@@ -51,12 +51,21 @@ public sealed record RaceTuning
     public float ReplaySeconds { get; init; } = 1.5f;
 
     /// <summary>
-    /// A level's opponents run at this share of their vehicle's top speed, plus the step for each grid slot after the
-    /// first: close enough to the player's pace that a race with a crash or two can be lost.
+    /// Share of a level's reward a finish pays, in percent, by place from first to fourth: winning pays it all, each
+    /// place behind less, so a better car and a cleaner run are worth coins.
     /// </summary>
-    public float OpponentTopSpeedShare { get; init; } = 0.90f;
+    public IReadOnlyList<int> RewardPercentByPlace { get; init; } = [100, 70, 50, 35];
 
-    public float OpponentTopSpeedStep { get; init; } = 0.03f;
+    /// <summary>Coins paid once per level, the first time a finish wins its gold medal.</summary>
+    public int FirstGoldBonus { get; init; } = 300;
+
+    /// <summary>The coins a finish in <paramref name="place"/> pays on a level whose reward is <paramref name="reward"/>.</summary>
+    public int RewardFor(int reward, int place)
+    {
+        IReadOnlyList<int> shares = RewardPercentByPlace;
+        int share = shares[Math.Clamp(place, 1, shares.Count) - 1];
+        return (int)Math.Round(reward * share / 100.0, MidpointRounding.AwayFromZero);
+    }
 
     /// <summary>How long an opponent's destruction effect shows.</summary>
     public float DestroyedEffectSeconds { get; init; } = 1.5f;

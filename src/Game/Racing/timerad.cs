@@ -4,8 +4,9 @@ using Zorvanta.Vehicles;
 namespace Zorvanta.Racing;
 
 /// <summary>
-/// Repeating countdown of the game scene: each time it runs out while the player leads, the
-/// opponents are brought back next to the player for a short pacing phase.
+/// Repeating countdown of the game scene: each time it runs out while the player leads, opponents far behind are
+/// brought back behind the player, out of sight (<see cref="CatchUp"/>), and a short pacing phase follows. Its length
+/// and the catch-up's distances are the difficulty's; a difficulty without a catch-up runs none.
 /// </summary>
 public sealed class timerad : Behaviour, IRacePart
 {
@@ -22,10 +23,18 @@ public sealed class timerad : Behaviour, IRacePart
 
     private RaceContext? race;
 
+    /// <summary>The difficulty the race is run at, taken when the race is handed over.</summary>
+    public DifficultyTuning tuning = DifficultyTuning.Normal;
+
     public void JoinRace(RaceContext race)
     {
         this.race = race;
         race.Pacer = this;
+        tuning = DifficultyTuning.For(race.Setup.Difficulty);
+        if (tuning.CatchUpSeconds > 0)
+        {
+            starttime = tuning.CatchUpSeconds;
+        }
     }
 
     public override void Awake()
@@ -43,6 +52,11 @@ public sealed class timerad : Behaviour, IRacePart
 
     public override void Update()
     {
+        if (tuning.CatchUpSeconds <= 0)
+        {
+            return;
+        }
+
         PlayerCarControlAI? player = race?.Player;
         if (player.IsAlive() && player.IsLowCar)
         {
@@ -78,37 +92,12 @@ public sealed class timerad : Behaviour, IRacePart
     {
         PlayerCarControlAI? player = race?.Player;
         GameplayScript? controller = race?.Controller;
-        if (race is null || !controller.IsAlive() || !player.IsAlive())
+        if (race is null || !controller.IsAlive() || !player.IsAlive() || tuning.CatchUpSeconds <= 0)
         {
             return;
         }
 
         controller.CompeteAi();
-        WaypointProgressTracker? mine = player.GetComponent<WaypointProgressTracker>();
-        for (int slot = 0; slot < 3 && slot < race.Registered.Count; slot++)
-        {
-            GameObject? marker = slot switch
-            {
-                0 => player.AiPos,
-                1 => player.Aipos1,
-                _ => player.AiPos2,
-            };
-            if (!marker.IsAlive())
-            {
-                continue;
-            }
-
-            Transform opponent = race.Registered[slot].transform;
-            opponent.position = marker.transform.position + Vector3.UnitY;
-            opponent.rotation = marker.transform.rotation;
-
-            // Its progress comes along: left behind, it only creeps on while the car is just ahead of it, so an
-            // opponent brought up from far back would count as that far back, and steer, for the rest of the race.
-            WaypointProgressTracker? theirs = race.Registered[slot].GetComponent<WaypointProgressTracker>();
-            if (theirs is not null && mine is not null && !theirs.RaceFinished)
-            {
-                theirs.progressDistance = mine.progressDistance;
-            }
-        }
+        Racing.CatchUp.Run(race, tuning);
     }
 }

@@ -7,7 +7,7 @@ namespace Zorvanta.Ui;
 /// <summary>
 /// Counts a coin figure from the old total to the new one, then writes the new total into the save record
 /// and refreshes the menu or garage figure. Survives scene loads so a count started on a screen that
-/// reloads the scene still pays.
+/// reloads the scene still pays. One shows at a time: a payout while it counts joins it (<see cref="Join"/>).
 /// </summary>
 public sealed class CashPopupListner : Behaviour
 {
@@ -31,8 +31,16 @@ public sealed class CashPopupListner : Behaviour
     /// </summary>
     public bool alreadyPaid;
 
+    // The change SetValues was given, and what joined changes still leave to pay at the end (signed).
+    private int firstChange;
+    private int joinedToPay;
+
+    /// <summary>True once the count has written its final figure; a payout then makes a popup of its own.</summary>
+    public bool Ended { get; private set; }
+
     public void SetValues(int _oldVal, int _diff, bool _add)
     {
+        firstChange = _add ? _diff : -_diff;
         isAdd = _add;
         oldTempVal = oldVal = _oldVal;
         diffVal = _diff;
@@ -55,6 +63,33 @@ public sealed class CashPopupListner : Behaviour
 
     public void StartCountAnimation() => startNumAnim = true;
 
+    /// <summary>
+    /// Adds a second change to this count instead of a second popup over it: the figure counts on to the new total and
+    /// the difference line shows the sum. <paramref name="paid"/>: the change is in the total already (a reward paid by
+    /// its own callback); otherwise the end of the count pays it.
+    /// </summary>
+    public void Join(int diff, bool add, bool paid)
+    {
+        int change = add ? diff : -diff;
+        if (!paid)
+        {
+            joinedToPay += change;
+        }
+
+        int net = finalVal - oldVal + change;
+        isAdd = net >= 0;
+        diffVal = Math.Abs(net);
+        finalVal = oldVal + net;
+        if (diffTxt.IsAlive())
+        {
+            diffTxt!.text = (isAdd ? "+ " : "- ") + Texts.Number(diffVal);
+        }
+
+        // The rest of the way in the same number of frames as a fresh count, from the figure on screen now.
+        animVal = (finalVal - oldTempVal) / 60;
+        tempTime = endAfterTime;
+    }
+
     public override void Update()
     {
         if (!startNumAnim)
@@ -62,9 +97,11 @@ public sealed class CashPopupListner : Behaviour
             return;
         }
 
+        // Toward the final figure, whichever way a joined change left it from the figure shown.
+        bool up = finalVal >= oldTempVal;
         int step = Math.Abs(animVal);
-        oldTempVal = isAdd ? oldTempVal + step : oldTempVal - step;
-        if (isAdd ? oldTempVal >= finalVal : oldTempVal <= finalVal)
+        oldTempVal = up ? oldTempVal + step : oldTempVal - step;
+        if (up ? oldTempVal >= finalVal : oldTempVal <= finalVal)
         {
             oldTempVal = finalVal;
             tempTime = 0;
@@ -77,14 +114,15 @@ public sealed class CashPopupListner : Behaviour
             return;
         }
 
-        if (!alreadyPaid)
+        int pay = (alreadyPaid ? 0 : firstChange) + joinedToPay;
+        if (pay != 0)
         {
-            Prefs prefs = Toolbox.DB.prefs;
-            prefs.AddCash(isAdd ? diffVal : -diffVal);
+            Toolbox.DB.prefs.AddCash(pay);
         }
 
         Write(cashTxt, finalVal);
         startNumAnim = false;
+        Ended = true;
         Destroy(transform.root.gameObject, 1f);
         UpdateCashValues();
     }

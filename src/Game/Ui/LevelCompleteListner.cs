@@ -9,8 +9,9 @@ using Zorvanta.Racing;
 namespace Zorvanta.Ui;
 
 /// <summary>
-/// The level-complete screen: the reward and the total, the next level unlocked, a double reward and a gift
-/// for rewarded videos, the finishing order, and the ways on (garage, home, restart, continue).
+/// The level-complete screen: the reward for the place and the total, the medal won and the next target, the next level
+/// unlocked, a double reward (once) and a gift for rewarded videos, the finishing order, and the ways on (garage, home,
+/// restart, continue).
 /// </summary>
 public sealed partial class LevelCompleteListner : Behaviour, ILanguageAware
 {
@@ -36,6 +37,19 @@ public sealed partial class LevelCompleteListner : Behaviour, ILanguageAware
     /// <summary>The level's best time; "NEW BEST" shows beside it when this race set it.</summary>
     public Text? bestTxt;
     public GameObject? newBestBadge;
+
+    /// <summary>The medal this run won, its name, and the next target (the medal above the level's best and its time).</summary>
+    public Image? medalStar;
+    public Text? medalTxt;
+    public Text? nextTargetTxt;
+
+    /// <summary>The double-reward button: it pays once, then says so.</summary>
+    public Button? doubleRewardBtn;
+
+    private bool doubled;
+
+    /// <summary>True once the double reward was paid on this screen.</summary>
+    public bool Doubled => doubled;
 
     public override void Awake()
     {
@@ -76,6 +90,37 @@ public sealed partial class LevelCompleteListner : Behaviour, ILanguageAware
 
         ShowStandings();
         ShowBest();
+        ShowMedal();
+        if (doubled)
+        {
+            ShowDoubled();
+        }
+    }
+
+    private void ShowMedal()
+    {
+        FinishResult? finish = RaceContext.Current.LastFinish;
+        Medal won = finish?.Medal ?? Medal.None;
+        MedalLook.Show(medalStar, won);
+        if (medalTxt.IsAlive())
+        {
+            medalTxt!.text = finish?.GoldBonus > 0
+                ? Texts.Format("result.first_gold", MedalLook.Name(won), Texts.Number(finish.GoldBonus))
+                : Texts.Format("result.medal", MedalLook.Name(won));
+        }
+
+        if (!nextTargetTxt.IsAlive())
+        {
+            return;
+        }
+
+        // The targets the race was judged by: the level's data as the race loaded it.
+        LevelsManager? levels = RaceContext.Current.Controller?.levelsManager;
+        MedalTargets? targets = (levels.IsAlive() ? levels!.CurLevelData : Resources.Load<LevelData>(ResourcePaths.LevelData(curCompletedLevel)))?.Medals;
+        (Medal Medal, float Seconds)? next = targets?.Next(finish?.BestMedal ?? won);
+        nextTargetTxt!.text = targets is null ? ""
+            : next is { } n ? Texts.Format("result.next_target", MedalLook.Name(n.Medal), Texts.RaceTime(n.Seconds))
+            : Texts.Get("result.all_medals");
     }
 
     private void ShowBest()
@@ -90,8 +135,12 @@ public sealed partial class LevelCompleteListner : Behaviour, ILanguageAware
         newBestBadge?.SetActive(finish?.NewBest == true);
     }
 
-    /// <summary>The level's base reward, already paid at the finish.</summary>
-    private static int Reward => RaceContext.Current.Level is { } level && level.IsAlive() ? level.LevelCompletereward : 0;
+    /// <summary>What the finish paid for the place, already in the total (the level's base reward when the race did not say).</summary>
+    private static int Reward => RaceContext.Current.LastFinish is { } finish ? finish.Reward
+        : RaceContext.Current.Level is { } level && level.IsAlive() ? level.LevelCompletereward : 0;
+
+    /// <summary>The first gold's bonus, paid at the finish beside the reward.</summary>
+    private static int Bonus => RaceContext.Current.LastFinish?.GoldBonus ?? 0;
 
     private IEnumerator EnAbleProgressPannel()
     {
@@ -109,15 +158,46 @@ public sealed partial class LevelCompleteListner : Behaviour, ILanguageAware
         }
     }
 
-    public void OnClickDoubleReward() => AdCalls.Rewarded(GiveReward);
+    /// <summary>Offers the double reward's video; once it has paid, the offer is gone from this screen.</summary>
+    public void OnClickDoubleReward()
+    {
+        if (!doubled)
+        {
+            AdCalls.Rewarded(GiveReward);
+        }
+    }
 
     public void GiveReward()
     {
-        int paid = 2 * Reward;
+        // One video, one payout per result screen: a second report (or a second video) pays nothing.
+        if (doubled)
+        {
+            return;
+        }
+
+        // The finish paid the reward for the place; the video pays it once more, so the reward line shows it doubled.
+        doubled = true;
+        int paid = Reward;
         Toolbox.DB.prefs.AddCash(paid);
-        Write(earningTxt, paid);
+        Write(earningTxt, 2 * Reward);
         Write(TotalCashText, Toolbox.DB.prefs.Cash);
         Toolbox.GameManager.InstantiatePopup_CashShown(paid);
+        ShowDoubled();
+    }
+
+    private void ShowDoubled()
+    {
+        if (!doubleRewardBtn.IsAlive())
+        {
+            return;
+        }
+
+        doubleRewardBtn!.interactable = false;
+        Text? label = doubleRewardBtn.GetComponentInChildren<Text>();
+        if (label is not null)
+        {
+            label.text = Texts.Get("result.double_claimed");
+        }
     }
 
     public void Doublereward() => Write(earningTxt, 2 * Reward);
@@ -149,12 +229,12 @@ public sealed partial class LevelCompleteListner : Behaviour, ILanguageAware
         RaceContext.Current.Controller?.OpenGarage();
     }
 
-    /// <summary>Counts the total up by the level's reward; the reward is in the total already, so nothing is paid twice.</summary>
+    /// <summary>Counts the total up by what the finish paid; it is in the total already, so nothing is paid twice.</summary>
     public void ShowEarningCashAnimation()
     {
-        if (Reward > 0)
+        if (Reward + Bonus > 0)
         {
-            Toolbox.GameManager.InstantiatePopup_CashShown(Reward);
+            Toolbox.GameManager.InstantiatePopup_CashShown(Reward + Bonus);
         }
     }
 

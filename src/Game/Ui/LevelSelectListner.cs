@@ -1,21 +1,28 @@
 using Zorvanta.Content.Levels;
 using Zorvanta.Core;
 using Zorvanta.Languages;
+using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
 using Zorvanta.Racing;
 
 namespace Zorvanta.Ui;
 
 /// <summary>
-/// The level select over the main menu: one button per level reached so far (the levels up to the one the
-/// player has reached, and the one after each finished level) with its best time; a pick plays it through the
-/// menus' own direct-play path.
+/// The level select over the main menu: a button for every level of the cycle, each with its best time and medal. The
+/// levels reached so far (up to the one the player has reached, and the one after each finished level) can be picked
+/// and play through the menus' own direct-play path; the others stand dimmed behind a lock.
 /// </summary>
 public sealed class LevelSelectListner : Behaviour, ILanguageAware
 {
-    /// <summary>One per level index: the button's object and its best-time text.</summary>
+    /// <summary>One per level index: the button's object, its best-time text, its medal star and its lock.</summary>
     public GameObject?[] levelButtons = [];
     public Text?[] bestTxts = [];
+    public Image?[] medalStars = [];
+    public GameObject?[] lockIcons = [];
+
+    /// <summary>A level's button colour while it can be picked, and while it is locked.</summary>
+    public Color openColor = Color.white;
+    public Color lockedColor = Color.white;
 
     /// <summary>One per level index: the button that plays the level's best run again.</summary>
     public GameObject?[] bestRunButtons = [];
@@ -43,27 +50,65 @@ public sealed class LevelSelectListner : Behaviour, ILanguageAware
         return Math.Clamp(furthest + 1, 1, LevelCatalog.LevelCount);
     }
 
+    /// <summary>True when level <paramref name="level"/> can be picked.</summary>
+    public bool IsOpen(int level) => level < opened;
+
+    private int opened;
+
     public void Refresh()
     {
         SortedDictionary<int, LevelRecord> best = BestTimes.ReadAll();
-        int shown = PlayedCount(best);
+        opened = PlayedCount(best);
         for (int i = 0; i < levelButtons.Length; i++)
         {
-            levelButtons[i]?.SetActive(i < shown);
+            bool open = i < opened;
+            GameObject? button = levelButtons[i];
+            if (button.IsAlive())
+            {
+                button.SetActive(true);
+                if (button.GetComponent<Button>() is { } b)
+                {
+                    b.interactable = open;
+                }
+
+                if (button.GetComponent<Image>() is { } back)
+                {
+                    back.color = open ? openColor : lockedColor;
+                }
+            }
+
+            LevelRecord? record = best.GetValueOrDefault(i);
             if (i < bestRunButtons.Length)
             {
-                bestRunButtons[i]?.SetActive(i < shown && Replays.ReplayFiles.CanPlayBest(i));
+                bestRunButtons[i]?.SetActive(open && Replays.ReplayFiles.CanPlayBest(i));
             }
 
             if (i < bestTxts.Length && bestTxts[i] is { } bestTxt && bestTxt.IsAlive())
             {
-                bestTxt.text = best.TryGetValue(i, out LevelRecord? r) ? Texts.Format("levels.best", LevelCompleteListner.FormatTime(r.Seconds)) : Texts.Get("levels.no_time");
+                bestTxt.text = !open ? Texts.Get("levels.locked")
+                    : record is not null ? Texts.Format("levels.best", LevelCompleteListner.FormatTime(record.Seconds)) : Texts.Get("levels.no_time");
+            }
+
+            if (i < lockIcons.Length)
+            {
+                lockIcons[i]?.SetActive(!open);
+            }
+
+            if (i < medalStars.Length && medalStars[i] is { } star && star.IsAlive())
+            {
+                star.gameObject.SetActive(open);
+                MedalLook.Show(star, record?.Medal ?? Medal.None);
             }
         }
     }
 
     public void OnPress_Level(int level)
     {
+        if (!IsOpen(level))
+        {
+            return;
+        }
+
         ButtonSound();
         Log.Info($"level select: level {level} chosen");
         gameObject.SetActive(false);

@@ -7,7 +7,7 @@ using Zorvanta.Racing;
 namespace Zorvanta.Ui;
 
 /// <summary>
-/// The main menu over the standing race: coins and the next level, settings, the garage, rating, a video
+/// The main menu over the standing race: coins, medals won and the next level, settings, the garage, rating, a video
 /// for coins, the player's name, and the start button that hands the scene over to the race.
 /// </summary>
 public sealed class MainMenuListner : Behaviour, ILanguageAware, IRacePart
@@ -21,6 +21,9 @@ public sealed class MainMenuListner : Behaviour, ILanguageAware, IRacePart
 
     public Text? cashTxt;
     public Text? levelTxt;
+
+    /// <summary>How many levels hold each medal as their best: gold, silver, bronze.</summary>
+    public Text?[] medalTxts = [];
     public GameObject? garrageMenu;
 
     /// <summary>The level select, opened over the menu.</summary>
@@ -83,6 +86,33 @@ public sealed class MainMenuListner : Behaviour, ILanguageAware, IRacePart
         {
             levelTxt.text = Texts.Format("common.level", prefs.LastSelectedLevel + 1);
         }
+
+        if (medalTxts.Length > 0)
+        {
+            int[] counts = MedalCounts();
+            for (int i = 0; i < medalTxts.Length && i < counts.Length; i++)
+            {
+                if (medalTxts[i] is { } count && count.IsAlive())
+                {
+                    count.text = Texts.Number(counts[i]);
+                }
+            }
+        }
+    }
+
+    /// <summary>Levels whose best medal is gold, silver and bronze, in that order.</summary>
+    public static int[] MedalCounts()
+    {
+        var counts = new int[3];
+        foreach (LevelRecord record in BestTimes.ReadAll().Values)
+        {
+            if (record.Medal != Medal.None)
+            {
+                counts[Medal.Gold - record.Medal]++;
+            }
+        }
+
+        return counts;
     }
 
     public void OnPress_Settings()

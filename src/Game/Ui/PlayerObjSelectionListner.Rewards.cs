@@ -1,9 +1,10 @@
 using System.Globalization;
 using Zorvanta.Core;
+using Zorvanta.Vehicles;
 
 namespace Zorvanta.Ui;
 
-// Buying the shown vehicle, the garage's video reward, and the level bars of the vehicle used in races.
+// Buying the shown vehicle, the garage's video reward, and the tuning bars of the shown vehicle.
 public sealed partial class PlayerObjSelectionListner
 {
     public void OnPress_Unlock()
@@ -27,10 +28,17 @@ public sealed partial class PlayerObjSelectionListner
             bought[curIndex] = true;
             prefs.Cash -= price;
             Toolbox.GameManager.InstantiatePopup_Message(Purchased);
+            Log.Info($"garage: vehicle {curIndex} bought for {price}");
         }
 
         UpdateUI();
         UpdateTxt();
+
+        // The panel beside it now sells its steps.
+        if (curIndex >= 0 && curIndex < UpgradeList.Length && UpgradeList[curIndex].IsAlive())
+        {
+            UpgradeList[curIndex]?.GetComponent<UpgradeVehicle>()?.Refresh();
+        }
     }
 
     public void OnCLickRewAd() => AdCalls.Rewarded(rewardgranted);
@@ -45,11 +53,19 @@ public sealed partial class PlayerObjSelectionListner
 
     public void DisableCashAnim() => CashAnim?.SetActive(false);
 
-    public void UpgradeHandling() => RaiseLevel(Toolbox.DB.prefs.PlayerObjectHandlingLevel);
+    // A step bought on the shown vehicle's panel is that vehicle's: its tuning levels follow its bars, and its
+    // figures on the left rise with it.
+    public void UpgradeHandling() => OnStepBought();
 
-    public void UpgradeSpeed() => RaiseLevel(Toolbox.DB.prefs.PlayerObjectSpeedLevel);
+    public void UpgradeSpeed() => OnStepBought();
 
-    public void UpgradeAccel() => RaiseLevel(Toolbox.DB.prefs.PlayerObjectAccelLevel);
+    public void UpgradeAccel() => OnStepBought();
+
+    private void OnStepBought()
+    {
+        UpdateUpgradeValues();
+        UpdateUI();
+    }
 
     public void PlayUgradeSound()
     {
@@ -59,39 +75,29 @@ public sealed partial class PlayerObjSelectionListner
         }
     }
 
-    /// <summary>Lights the segments of the race vehicle's three upgrade bars and its level bar.</summary>
+    /// <summary>
+    /// Lights the segments of the shown vehicle's three tuning bars and its level bar. The tuning levels are the steps
+    /// its upgrade panel shows, which are what the car drives with; the save record's levels are kept equal to them.
+    /// </summary>
     public void UpdateUpgradeValues()
     {
         Prefs prefs = Toolbox.DB.prefs;
-        int s = prefs.LastSelectedPlayerObjVal;
-        int h = At(prefs.PlayerObjectHandlingLevel, s);
-        int p = At(prefs.PlayerObjectSpeedLevel, s);
-        int a = At(prefs.PlayerObjectAccelLevel, s);
+        int s = curIndex;
+        UpgradeLevels steps = UpgradeLevels.Of(s);
+        Keep(prefs.PlayerObjectHandlingLevel, s, steps.Handling);
+        Keep(prefs.PlayerObjectSpeedLevel, s, steps.Speed);
+        Keep(prefs.PlayerObjectAccelLevel, s, steps.Acc);
         int count = 0;
         for (int j = 0; j < maxSpecLvlVal; j++)
         {
-            if (j < h && Light(handlingFillParent, j))
-            {
-                count++;
-            }
-
-            if (j < p && Light(speedFillParent, j))
-            {
-                count++;
-            }
-
-            if (j < a && Light(accelFillParent, j))
-            {
-                count++;
-            }
+            count += Light(handlingFillParent, j, j < steps.Handling) ? 1 : 0;
+            count += Light(speedFillParent, j, j < steps.Speed) ? 1 : 0;
+            count += Light(accelFillParent, j, j < steps.Acc) ? 1 : 0;
         }
 
         for (int j = 0; j < maxPlayerLvlVal; j++)
         {
-            if (j < count)
-            {
-                Light(playerLevelFillBarParent, j);
-            }
+            Light(playerLevelFillBarParent, j, j < count);
         }
 
         int[]? levels = prefs.PlayerObjectLevel;
@@ -117,27 +123,27 @@ public sealed partial class PlayerObjSelectionListner
         }
     }
 
-    private void RaiseLevel(int[]? levels)
-    {
-        int s = Toolbox.DB.prefs.LastSelectedPlayerObjVal;
-        if (levels is not null && s >= 0 && s < levels.Length)
-        {
-            levels[s]++;
-        }
-
-        UpdateUpgradeValues();
-    }
-
     private static int At(int[]? values, int i) => values is not null && i >= 0 && i < values.Length ? values[i] : 0;
 
-    /// <summary>Activates segment <paramref name="j"/> under <paramref name="parent"/>; the segment counts as lit whether or not the layout has it.</summary>
-    private static bool Light(Transform? parent, int j)
+    private static void Keep(int[]? values, int i, int level)
+    {
+        if (values is not null && i >= 0 && i < values.Length)
+        {
+            values[i] = level;
+        }
+    }
+
+    /// <summary>
+    /// Switches segment <paramref name="j"/> under <paramref name="parent"/> on or off (another vehicle shown before may
+    /// have lit it); a lit segment counts whether or not the layout has it.
+    /// </summary>
+    private static bool Light(Transform? parent, int j, bool lit)
     {
         if (parent is not null && j < parent.childCount)
         {
-            parent.GetChild(j).gameObject.SetActive(true);
+            parent.GetChild(j).gameObject.SetActive(lit);
         }
 
-        return true;
+        return lit;
     }
 }

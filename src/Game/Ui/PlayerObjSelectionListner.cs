@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zorvanta.Content.Vehicles;
 using Zorvanta.Core;
 using Zorvanta.Platform.Audio;
 using Zorvanta.Platform.UI;
@@ -133,6 +134,7 @@ public sealed partial class PlayerObjSelectionListner : Behaviour, Languages.ILa
         curIndex = curIndex - 1 < 0 ? count - 1 : curIndex - 1;
         SpawnObject();
         ShowUpgradePanel();
+        UpdateUpgradeValues();
     }
 
     public void OnPress_Next()
@@ -141,6 +143,7 @@ public sealed partial class PlayerObjSelectionListner : Behaviour, Languages.ILa
         curIndex = curIndex + 1 >= count ? 0 : curIndex + 1;
         SpawnObject();
         ShowUpgradePanel();
+        UpdateUpgradeValues();
     }
 
     /// <summary>Shows vehicle <see cref="curIndex"/> on the stage with its data.</summary>
@@ -210,13 +213,16 @@ public sealed partial class PlayerObjSelectionListner : Behaviour, Languages.ILa
 
         Set(nameTxt, data.name);
         Set(priceCostTxt, Languages.Texts.Number(data.price));
-        for (int i = 0; i < specs.Count && i < data.specs.Length; i++)
+
+        // The bars tell how this vehicle drives now, its upgrade steps included.
+        float[] values = VehicleData.DrivenSpecs(curIndex) ?? data.specs;
+        for (int i = 0; i < specs.Count && i < values.Length; i++)
         {
             // Two decimals at most: 0.57 times 100 is 56.99999 in single precision.
-            Set(specs[i].percentage, (data.specs[i] * 100).ToString("0.##", Languages.Texts.Table().Culture));
+            Set(specs[i].percentage, (values[i] * 100).ToString("0.##", Languages.Texts.Table().Culture));
             if (specs[i].barFill is { } fill && fill.IsAlive())
             {
-                fill.fillAmount = data.specs[i];
+                fill.fillAmount = values[i];
             }
         }
     }

@@ -2,14 +2,16 @@ using System.Collections;
 using System.Globalization;
 using Zorvanta.Core;
 using Zorvanta.Platform.UI;
+using Zorvanta.Vehicles;
 
 namespace Zorvanta.Ui;
 
 /// <summary>
 /// One vehicle's upgrade panel in the garage: handling, speed and acceleration bars bought a quarter at a time.
 /// Prices are shared by every vehicle and rise by 10 with each purchase of their kind; bar values and prices
-/// are kept in the key-value preferences. With all three bars full the panel shows its overlay and the
-/// garage moves on to the next vehicle.
+/// are kept in the key-value preferences. Each step changes how this panel's vehicle drives (its car is built with
+/// the steps its bars show), so a vehicle not yet owned cannot be upgraded: its buttons say so and take nothing.
+/// With all three bars full the panel shows its overlay and the garage moves on to the next vehicle.
 /// </summary>
 public sealed class UpgradeVehicle : Behaviour, Languages.ILanguageAware
 {
@@ -19,6 +21,11 @@ public sealed class UpgradeVehicle : Behaviour, Languages.ILanguageAware
     public const int PriceStep = 10;
     public const float Step = 0.25f;
     public static string MaxText => Languages.Texts.Get("upgrade.max");
+
+    /// <summary>The buy buttons' label, and the note under the title, while the panel's vehicle is not owned.</summary>
+    public static string LockedText => Languages.Texts.Get("upgrade.locked");
+
+    public static string LockedMessage => Languages.Texts.Get("upgrade.locked_message");
 
     public Image? Handling;
     public Image? Speed;
@@ -36,6 +43,9 @@ public sealed class UpgradeVehicle : Behaviour, Languages.ILanguageAware
     public Text? accpricetext;
     public GameObject? VehicleUpgradeEffect;
 
+    /// <summary>Shown while the panel's vehicle is locked, telling why its steps cannot be bought.</summary>
+    public GameObject? lockedNote;
+
     /// <summary>Called after each purchase of its kind; the garage binds its vehicle-level steps here.</summary>
     public UIEvent onHandlingBought = new();
     public UIEvent onSpeedBought = new();
@@ -49,6 +59,17 @@ public sealed class UpgradeVehicle : Behaviour, Languages.ILanguageAware
     }
 
     private bool HasVehicle => CurrentVehicle >= PrefKeys.FirstVehicleNumber && CurrentVehicle <= PrefKeys.LastVehicleNumber;
+
+    /// <summary>The panel's vehicle is the player's: bought, or the one every player starts with.</summary>
+    public bool Owned
+    {
+        get
+        {
+            bool[]? bought = Toolbox.DB.prefs.PlayerObjectBought;
+            int v = CurrentVehicle - 1;
+            return bought is not null && v >= 0 && v < bought.Length && bought[v];
+        }
+    }
 
     public override void OnEnable()
     {
@@ -80,26 +101,42 @@ public sealed class UpgradeVehicle : Behaviour, Languages.ILanguageAware
             }
         }
 
+        // The bars as stored, raised to the record's tuning levels where a save of the record outlived the preferences.
+        UpgradeLevels kept = UpgradeLevels.Of(v - 1);
         for (int k = 0; k < 3; k++)
         {
+            float fill = MathF.Max(PlayerPrefs.GetFloat(BarKey((Kind)k)), Level(kept, (Kind)k) * Step);
+            PlayerPrefs.SetFloat(BarKey((Kind)k), fill);
             Image? bar = Bar((Kind)k);
             if (bar.IsAlive())
             {
-                bar.fillAmount = PlayerPrefs.GetFloat(BarKey((Kind)k));
+                bar.fillAmount = fill;
             }
+        }
 
-            ShowMax((Kind)k);
+        Refresh();
+    }
+
+    /// <summary>Writes each button's label (its price, "Max" on a full bar, the locked word) and the locked note.</summary>
+    public void Refresh()
+    {
+        bool locked = HasVehicle && !Owned;
+        lockedNote?.SetActive(locked);
+        for (int k = 0; k < 3; k++)
+        {
+            ShowButton((Kind)k, locked);
         }
     }
 
-    /// <summary>Prices and "Max" are written again in the new language.</summary>
+    /// <summary>Prices, "Max" and the locked word are written again in the new language.</summary>
     public void OnLanguageChanged()
     {
         for (int k = 0; k < 3; k++)
         {
             ReadPrice((Kind)k);
-            ShowMax((Kind)k);
         }
+
+        Refresh();
     }
 
     // The effect's timer stops with this panel, as when the garage moves to another vehicle: the effect goes with it.
@@ -121,6 +158,15 @@ public sealed class UpgradeVehicle : Behaviour, Languages.ILanguageAware
 
     private void Buy(Kind kind)
     {
+        if (HasVehicle && !Owned)
+        {
+            // A step is part of the car it is bought for: none is sold for a car the player cannot race.
+            UiSound.Press();
+            Toolbox.GameManager.InstantiatePopup_Message(LockedMessage);
+            Refresh();
+            return;
+        }
+
         if (HasVehicle)
         {
             Prefs prefs = Toolbox.DB.prefs;
@@ -128,23 +174,26 @@ public sealed class UpgradeVehicle : Behaviour, Languages.ILanguageAware
             int price = Price(kind);
             if (prefs.Cash >= price && bar.IsAlive() && bar.fillAmount < 1f)
             {
+                // The step is taken before the coins go: the garage raises the vehicle's tuning level in the save
+                // record, which the coin change then saves, so a crash before the preferences are next written keeps
+                // the step as well as the coins (the bar is raised to the record's level when the panel next opens).
+                bar.fillAmount += Step;
+                PlayerPrefs.SetFloat(BarKey(kind), bar.fillAmount);
+                PlayerPrefs.SetInt(PriceKey(kind), PlayerPrefs.GetInt(PriceKey(kind)) + PriceStep);
+                ReadPrice(kind);
+                Bought(kind).Invoke();
                 prefs.Cash -= price;
                 if (PlayerObjSelectionListner.Instance.IsAlive())
                 {
                     PlayerObjSelectionListner.Instance.UpdateTxt();
                 }
 
-                bar.fillAmount += Step;
-                PlayerPrefs.SetFloat(BarKey(kind), bar.fillAmount);
-                PlayerPrefs.SetInt(PriceKey(kind), PlayerPrefs.GetInt(PriceKey(kind)) + PriceStep);
-                ReadPrice(kind);
                 if (VehicleUpgradeEffect.IsAlive() && !VehicleUpgradeEffect.activeInHierarchy)
                 {
                     VehicleUpgradeEffect.SetActive(true);
                 }
 
                 StartCoroutine(DisUpgradeEffect());
-                Bought(kind).Invoke();
             }
             else if (prefs.Cash < price)
             {
@@ -153,7 +202,7 @@ public sealed class UpgradeVehicle : Behaviour, Languages.ILanguageAware
             }
         }
 
-        ShowMax(kind);
+        ShowButton(kind, false);
         UpgradedCar();
     }
 
@@ -187,17 +236,26 @@ public sealed class UpgradeVehicle : Behaviour, Languages.ILanguageAware
 
     private bool Full(Kind kind) => Bar(kind) is { } bar && bar.fillAmount == 1f;
 
-    private void ShowMax(Kind kind)
+    /// <summary>The button's label: the locked word while the vehicle is not owned, "Max" on a full bar, else the price.</summary>
+    private void ShowButton(Kind kind, bool locked)
     {
-        if (!Full(kind))
+        Text? label = Button(kind)?.GetComponentInChildren<Text>(true);
+        if (label is null)
         {
             return;
         }
 
-        Text? label = Button(kind)?.GetComponentInChildren<Text>(true);
-        if (label is not null)
+        if (locked)
+        {
+            label.text = LockedText;
+        }
+        else if (Full(kind))
         {
             label.text = MaxText;
+        }
+        else if (ReferenceEquals(label, PriceText(kind)))
+        {
+            label.text = Price(kind).ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -217,12 +275,16 @@ public sealed class UpgradeVehicle : Behaviour, Languages.ILanguageAware
                 break;
         }
 
-        Text? label = kind switch { Kind.Handling => Handlingpricetext, Kind.Speed => speedpricetext, _ => accpricetext };
+        Text? label = PriceText(kind);
         if (label.IsAlive())
         {
             label.text = Languages.Texts.Number(price);
         }
     }
+
+    private static int Level(UpgradeLevels levels, Kind kind) => kind switch { Kind.Handling => levels.Handling, Kind.Speed => levels.Speed, _ => levels.Acc };
+
+    private Text? PriceText(Kind kind) => kind switch { Kind.Handling => Handlingpricetext, Kind.Speed => speedpricetext, _ => accpricetext };
 
     private int Price(Kind kind) => kind switch { Kind.Handling => HandlingPrice, Kind.Speed => SpeedPrice, _ => AccPrice };
 

@@ -27,6 +27,12 @@ public sealed class CarAIControl : RouteDriver
     /// <summary>Share of its top speed the opponent keeps to while the start is clean, so the field leaves in formation.</summary>
     public float m_CleanStartSpeedShare = 1f;
 
+    /// <summary>
+    /// Share of its top speed the opponent races at once the start is clean: the difficulty's pace. The start itself is
+    /// the same at every difficulty, so a slow field never has the player's car run into its back off the line.
+    /// </summary>
+    public float m_Pace = 1f;
+
     /// <summary>The level's obstacles along the route, which the opponent steers round; none: it keeps its lane.</summary>
     public RouteHazards? hazards;
 
@@ -135,6 +141,10 @@ public sealed class CarAIControl : RouteDriver
         if (now < releasedAt + m_CleanStartSeconds)
         {
             wanted = MathF.Min(wanted * m_CleanStartSpeedShare, CarAheadSpeed(forward, wanted));
+        }
+        else
+        {
+            wanted *= m_Pace;
         }
 
         wanted *= LeadShare();
@@ -310,19 +320,28 @@ public sealed class CarAIControl : RouteDriver
         }
 
         var dir = heading / length;
+        var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir));
         var nose = transform.position + (dir * 2.6f) + (Vector3.UnitY * 0.4f);
-        if (!Physics.Raycast(nose, dir, out RaycastHit hit, m_FollowDistance, Physics.DefaultRaycastLayers, false))
+
+        // From the nose's middle and both its corners: a car a lane's part to one side is in the way too.
+        CarController? ahead = null;
+        float nearest = float.MaxValue;
+        for (int k = -1; k <= 1; k++)
+        {
+            if (Physics.Raycast(nose + (side * (0.9f * k)), dir, out RaycastHit hit, m_FollowDistance, Physics.DefaultRaycastLayers, false)
+                && hit.distance < nearest && hit.rigidbody?.GetComponent<CarController>() is { } car && car != m_CarController)
+            {
+                ahead = car;
+                nearest = hit.distance;
+            }
+        }
+
+        if (ahead is null)
         {
             return wanted;
         }
 
-        var ahead = hit.rigidbody?.GetComponent<CarController>();
-        if (ahead is null || ahead == m_CarController)
-        {
-            return wanted;
-        }
-
-        var closeness = Math.Clamp(hit.distance / m_FollowDistance, 0f, 1f);
+        var closeness = Math.Clamp(nearest / m_FollowDistance, 0f, 1f);
         return ahead.CurrentSpeed * (0.7f + (0.25f * closeness));
     }
 

@@ -29,8 +29,9 @@ public class AutoplayCycleTests
         for (int frame = 0; frame < 60 * 60 * 60; frame++)
         {
             h.Step(1);
-            // The one level the bot races a second time, against its ghost, is not part of a cycle.
-            if (bot.LevelsFinished - bot.RacesAgain == (cycles + 1) * levels && Toolbox.DB.prefs.LastSelectedLevel == 0 && GameplayScriptLoaded())
+            // The one level the bot races a second time, against its ghost, is not part of a cycle; the one it skips
+            // with the fail screen's video is.
+            if (bot.LevelsFinished + bot.LevelsSkipped - bot.RacesAgain == (cycles + 1) * levels && Toolbox.DB.prefs.LastSelectedLevel == 0 && GameplayScriptLoaded())
             {
                 cycles++;
                 if (bot.VehiclesBought >= 2)
@@ -42,7 +43,8 @@ public class AutoplayCycleTests
 
         Assert.True(bot.VehiclesBought >= 2, $"{bot.VehiclesBought} vehicles bought in {bot.LevelsFinished} levels");
         Assert.Equal(1, bot.RacesAgain);
-        Assert.Equal((cycles * levels) + 1, bot.LevelsFinished);
+        Assert.Equal(1, bot.LevelsSkipped);
+        Assert.Equal((cycles * levels) + 1 - bot.LevelsSkipped, bot.LevelsFinished);
         h.Engine.Quit();
         h.Step(1);
 
@@ -85,6 +87,7 @@ public class AutoplayCycleTests
         }
 
         expected.Insert(AutoplayBot.RaceAgainAfter, bot.RacedAgainLevel);
+        expected.RemoveAt(expected.IndexOf(bot.SkippedLevel, AutoplayBot.RaceAgainAfter + 1));
         Assert.Equal(AutoplayBot.RaceAgainAfter - 1, bot.RacedAgainLevel);
 
         Assert.Equal(expected, completed);

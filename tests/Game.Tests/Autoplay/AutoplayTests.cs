@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Zorvanta.Autoplay;
 using Zorvanta.Content;
 using Zorvanta.Core;
@@ -10,6 +11,46 @@ public class AutoplayTests
 {
     // Level 0 twice: the bot races its first level again, against the ghost of its first run.
     private static readonly int[] Rewards = [250, 250, 300, 350];
+
+    /// <summary>What each finish the bot logged pays: the level's reward for the place it names, and a first gold's bonus.</summary>
+    private static List<int> Owed(HeadlessScene h)
+    {
+        var owed = new List<int>();
+        lock (h.Logged)
+        {
+            int k = 0;
+            foreach ((LogLevel _, string message) in h.Logged)
+            {
+                Match m = Regex.Match(message, @"^autoplay: level \d+ finished in [0-9.]+ s after pressing Start, place (\d), medal (\w+)$");
+                if (m.Success && k < Rewards.Length)
+                {
+                    owed.Add(RaceTuning.Default.RewardFor(Rewards[k++], int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)));
+                }
+                else if (message.Contains("first gold pays", StringComparison.Ordinal) && owed.Count < Rewards.Length)
+                {
+                    // The finish's line comes after the race's own lines, the bonus among them.
+                    owed.Add(-RaceTuning.Default.FirstGoldBonus);
+                }
+            }
+        }
+
+        // A bonus belongs to the finish logged after it.
+        var paid = new List<int>();
+        int carried = 0;
+        foreach (int o in owed)
+        {
+            if (o < 0)
+            {
+                carried -= o;
+                continue;
+            }
+
+            paid.Add(o + carried);
+            carried = 0;
+        }
+
+        return paid;
+    }
 
     [Fact]
     public void From_a_fresh_data_folder_the_bot_plays_levels_0_to_2_and_each_pays_its_reward()
@@ -40,7 +81,7 @@ public class AutoplayTests
         // Four races began with the sweep over the grid: the bot skipped the first and watched the rest.
         Assert.Single(h.Logged, l => l.Message.StartsWith("autoplay: skipped the sweep over the grid", StringComparison.Ordinal));
         Assert.False(Toolbox.DB.prefs.FirstRun, "the bot agreed to the consent");
-        Assert.Equal(Rewards, paidAtFinish);
+        Assert.Equal(Owed(h), paidAtFinish);
         for (int n = 0; n < 3; n++)
         {
             Assert.Contains(h.Logged, l => l.Message.StartsWith($"autoplay: level {n} finished in ", StringComparison.Ordinal));

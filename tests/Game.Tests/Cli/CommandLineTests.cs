@@ -30,6 +30,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--level", "two" }, "two")]
     [InlineData(new[] { "--quality", "ultra" }, "--quality")]
     [InlineData(new[] { "--quality", "2" }, "--quality")]
+    [InlineData(new[] { "--difficulty", "insane" }, "--difficulty")]
+    [InlineData(new[] { "--difficulty", "1" }, "--difficulty")]
     [InlineData(new[] { "--level", "x" }, "--level")]
     [InlineData(new[] { "--seed", "x" }, "--seed")]
     [InlineData(new[] { "--seed", "99999999999" }, "99999999999")]
@@ -79,6 +81,18 @@ public sealed class CommandLineTests
         var (code, o, _) = Parse(args);
         Assert.Equal(0, code);
         Assert.Equal(expected, o!.Quality);
+    }
+
+    [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--difficulty", "easy" }, Zorvanta.Racing.Difficulty.Easy)]
+    [InlineData(new[] { "--difficulty", "Normal" }, Zorvanta.Racing.Difficulty.Normal)]
+    [InlineData(new[] { "--difficulty", "hard" }, Zorvanta.Racing.Difficulty.Hard)]
+    public void DifficultyIsAskedForByName(string[] args, Zorvanta.Racing.Difficulty? expected)
+    {
+        var (code, o, _) = Parse(args);
+        Assert.Equal(0, code);
+        Assert.Equal(expected, o!.Difficulty);
     }
 
     [Theory]

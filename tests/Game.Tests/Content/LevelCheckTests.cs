@@ -55,6 +55,22 @@ public class LevelCheckTests
 
     [Theory]
     [MemberData(nameof(Levels))]
+    public void Every_level_sets_medal_times_a_fast_car_can_beat_for_gold_and_the_first_car_for_bronze(int n)
+    {
+        LevelFile level = Read(n);
+        Assert.NotNull(level.Medals);
+        LevelFile.MedalTimes m = level.Medals;
+
+        // Gold asks for a top speed at or near the fastest car's, over the route; bronze is in reach of the first car.
+        float route = level.Finish.At - level.Spawn.At;
+        float fastest = Zorvanta.Content.Vehicles.VehicleCatalog.All.Max(v => v.TopSpeed) / 3.6f;
+        Assert.True(route / m.Gold < fastest * 1.2f, $"level {n}: gold at {m.Gold} s is {route / m.Gold:0} m/s over the route");
+        Assert.True(m.Bronze >= m.Gold * 1.1f, $"level {n}: bronze {m.Bronze} s is too near gold {m.Gold} s");
+        Assert.True(m.Silver > m.Gold && m.Silver < m.Bronze);
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
     public void A_car_put_back_at_a_checkpoint_has_a_clear_road_to_get_going(int n)
     {
         // Loose props or an obstacle on a put-back spot stall the car set down there, or knock it off the road

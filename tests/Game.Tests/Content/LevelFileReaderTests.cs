@@ -56,6 +56,9 @@ public class LevelFileReaderTests
         { Good, "\"spawn\": { \"at\": 5 }|\"spawn\": { \"at\": 5 }, \"gaps\": [ { \"at\": 90, \"length\": 20 } ]", "over a gap" },
         { Good, "\"spawn\": { \"at\": 5 }|\"spawn\": { \"at\": 5 }, \"gaps\": [ { \"at\": 150, \"length\": 20 }, { \"at\": 160, \"length\": 5 } ]", "overlap" },
         { Good, "\"spawn\": { \"at\": 5 }|\"spawn\": { \"at\": 5 }, \"ramps\": [ { \"at\": 150, \"length\": 4, \"height\": 9 } ]", "ramp 0" },
+        { Good, "\"spawn\": { \"at\": 5 }|\"spawn\": { \"at\": 5 }, \"medals\": { \"gold\": 50, \"silver\": 45, \"bronze\": 60 }", "0 < gold < silver < bronze" },
+        { Good, "\"spawn\": { \"at\": 5 }|\"spawn\": { \"at\": 5 }, \"medals\": { \"gold\": 0, \"silver\": 45, \"bronze\": 60 }", "medals" },
+        { Good, "\"spawn\": { \"at\": 5 }|\"spawn\": { \"at\": 5 }, \"medals\": { \"gold\": 40, \"silver\": 45, \"bronze\": 45 }", "medals" },
     };
 
     [Theory]

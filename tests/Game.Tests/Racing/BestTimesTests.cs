@@ -83,7 +83,7 @@ public class BestTimesTests
     public void An_entry_keeps_the_fields_this_build_does_not_know_and_an_older_bare_time_still_reads()
     {
         using var scene = new HeadlessScene();
-        File.WriteAllText(BestTimes.FilePath, "{\"bestTimes\": {\"0\": 50.5, \"1\": {\"seconds\": 61.25, \"medal\": \"gold\", \"laps\": [1, 2]}}}");
+        File.WriteAllText(BestTimes.FilePath, "{\"bestTimes\": {\"0\": 50.5, \"1\": {\"seconds\": 61.25, \"car\": \"gold\", \"laps\": [1, 2]}}}");
 
         Assert.True(BestTimes.Record(1, 60f));
         Assert.True(BestTimes.Record(3, 80f));
@@ -91,10 +91,10 @@ public class BestTimesTests
         SortedDictionary<int, LevelRecord> all = BestTimes.ReadAll();
         Assert.Equal(50.5f, all[0].Seconds);
         Assert.Equal(60f, all[1].Seconds);
-        Assert.Equal("\"gold\"", all[1].Others["medal"]);
+        Assert.Equal("\"gold\"", all[1].Others["car"]);
         Assert.Equal("[1, 2]", all[1].Others["laps"]);
         string[] lines = File.ReadAllLines(BestTimes.FilePath);
-        Assert.Contains("    \"1\": {\"seconds\":60,\"medal\":\"gold\",\"laps\":[1, 2]},", lines);
+        Assert.Contains("    \"1\": {\"seconds\":60,\"car\":\"gold\",\"laps\":[1, 2]},", lines);
         Assert.Contains("    \"0\": {\"seconds\":50.5},", lines);
     }
 

@@ -1,4 +1,5 @@
 using Zorvanta.Platform.Physics;
+using Zorvanta.Platform.Rendering;
 using Zorvanta.Racing;
 using Zorvanta.Vehicles;
 
@@ -87,87 +88,175 @@ public class PacingTests
         Assert.False(race.PlayerDriver.IsCompeteAi);
     }
 
-    [Fact]
-    public void Each_opponent_is_set_one_unit_above_its_marker_facing_its_way()
+    /// <summary>The race under way, the player's car stood at route distance <paramref name="at"/> with the race camera behind it.</summary>
+    private static WaypointProgressTracker PutPlayer(RaceFixture race, float at)
     {
-        using RaceFixture race = Paced(starttime: 1000);
-        PlayerCarControlAI player = race.PlayerDriver;
-        player.transform.rotation = Quat.Euler(0, 70, 0);
-        GameObject[] markers = [player.AiPos!, player.Aipos1!, player.AiPos2!];
-
-        timerad.Instance!.CompeteAi();
-
-        for (int slot = 0; slot < 3; slot++)
+        if (!race.Race.IsGameStart)
         {
-            Transform opponent = race.Race.pc[slot].transform;
-            Assert.Equal(markers[slot].transform.position + Vector3.UnitY, opponent.position);
-            Assert.True(Quaternion.Dot(markers[slot].transform.rotation, opponent.rotation) > 0.9999f, $"slot {slot} faces its marker's way");
+            // The menu's sweep over the grid gives the view back to the chase camera once the race is started.
+            race.StartRace();
+            race.Scene.StepSeconds(3.5f);
         }
+
+        WaypointProgressTracker mine = race.PlayerDriver.GetComponent<WaypointProgressTracker>()!;
+        WaypointCircuit route = mine.circuit!;
+        RoutePoint p = route.GetRoutePoint(at);
+        race.Player.transform.SetPositionAndRotation(p.position + (Vector3.UnitY * 0.3f), Quat.LookRotation(p.direction, Vector3.UnitY));
+        mine.progressDistance = at;
+        race.Race.cam!.SnapToTarget();
+        race.Scene.Step(1);
+        return mine;
     }
 
-    [Fact]
-    public void An_opponent_brought_up_counts_from_the_player_s_place_on_the_route()
+    private static List<WaypointProgressTracker> Opponents(RaceFixture race) =>
+        race.Race.pc.Where(r => !r.IsPlayer).Select(r => r.GetComponent<WaypointProgressTracker>()!).ToList();
+
+    /// <summary>True when any corner of the car's body shows in a camera's view.</summary>
+    private static bool InView(GameObject car)
     {
-        // Left at its old progress, a car lifted from far back would steer for and rank at the spot it left.
-        using RaceFixture race = Paced(starttime: 1000);
-        WaypointProgressTracker mine = race.PlayerDriver.GetComponent<WaypointProgressTracker>()!;
-        mine.progressDistance = 640;
-        var theirs = new List<WaypointProgressTracker>();
-        foreach (ProgressTracker racer in race.Race.pc)
+        var cameras = new List<Camera>();
+        Camera.GetAllCameras(cameras);
+        BoxCollider hull = car.GetComponentInChildren<BoxCollider>()!;
+        foreach (Camera camera in cameras.Where(c => c.isActiveAndEnabled))
         {
-            if (!racer.IsPlayer)
+            for (int k = 0; k < 8; k++)
             {
-                WaypointProgressTracker tracker = racer.GetComponent<WaypointProgressTracker>()!;
-                tracker.progressDistance = 12;
-                theirs.Add(tracker);
+                Vector3 local = hull.center + new Vector3((k & 1) == 0 ? -0.5f : 0.5f, (k & 2) == 0 ? -0.5f : 0.5f, (k & 4) == 0 ? -0.5f : 0.5f) * hull.size;
+                Vector3 v = camera.WorldToViewportPoint(hull.transform.TransformPoint(local));
+                if (v.Z > 0 && v.X is > 0 and < 1 && v.Y is > 0 and < 1)
+                {
+                    return true;
+                }
             }
         }
 
-        timerad.Instance!.CompeteAi();
-
-        Assert.NotEmpty(theirs);
-        Assert.All(theirs, t => Assert.Equal(640, t.progressDistance));
+        return false;
     }
 
-    /// <summary>Racers left in the registration list, the marker taken away, and which opponent slots move.</summary>
-    [Theory]
-    [InlineData(4, -1, "111")]
-    [InlineData(2, -1, "11")]
-    [InlineData(1, -1, "1")]
-    [InlineData(4, 1, "101")]
-    [InlineData(4, 0, "011")]
-    [InlineData(3, 2, "110")]
-    public void Missing_racers_and_markers_skip_their_slots(int left, int missing, string moved)
+    [Fact]
+    public void The_catch_up_sets_opponents_far_behind_down_behind_the_player_out_of_sight_on_the_road_and_clear_of_each_other()
     {
         using RaceFixture race = Paced(starttime: 1000);
-        List<ProgressTracker> all = [.. race.Race.pc];
-        var before = new Vector3[3];
-        for (int slot = 0; slot < 3; slot++)
-        {
-            before[slot] = all[slot].transform.position;
-        }
-
-        race.Race.pc.RemoveRange(left, race.Race.pc.Count - left);
-        PlayerCarControlAI player = race.PlayerDriver;
-        switch (missing)
-        {
-            case 0:
-                player.AiPos = null;
-                break;
-            case 1:
-                player.Aipos1 = null;
-                break;
-            case 2:
-                player.AiPos2 = null;
-                break;
-        }
+        WaypointProgressTracker mine = PutPlayer(race, 1500);
+        List<WaypointProgressTracker> theirs = Opponents(race);
+        Assert.All(theirs, t => Assert.True(t.progressDistance < 100));
+        DifficultyTuning normal = DifficultyTuning.Normal;
 
         timerad.Instance!.CompeteAi();
 
-        for (int slot = 0; slot < 3; slot++)
+        foreach (WaypointProgressTracker t in theirs)
         {
-            bool expected = slot < moved.Length && moved[slot] == '1';
-            Assert.Equal(expected, all[slot].transform.position != before[slot]);
+            Assert.InRange(t.progressDistance, 1500 - normal.CatchUpGap - CatchUp.SearchMetres, 1500 - normal.CatchUpGap);
+            Assert.False(InView(t.gameObject), $"{t.name} was set down where the camera sees it");
+            Assert.True(Physics.Raycast(t.transform.position + Vector3.UnitY, -Vector3.UnitY, out RaycastHit hit, 4, Physics.DefaultRaycastLayers, false) && hit.collider!.gameObject.name == "Road",
+                $"{t.name} stands on the road");
+            foreach (ProgressTracker other in race.Race.pc)
+            {
+                if (other.gameObject != t.gameObject)
+                {
+                    Assert.True(Vector3.Distance(other.transform.position, t.transform.position) >= CatchUp.CarRoom, $"{t.name} was set down against {other.name}");
+                }
+            }
+
+            // Pointed along the road, not tumbling.
+            Assert.True(Vector3.Dot(t.transform.forward, mine.circuit!.GetRoutePoint(t.progressDistance).direction) > 0.95f);
+            Assert.True(t.transform.up.Y > 0.95f);
+        }
+
+        Assert.Contains(race.Scene.Logged, l => l.Message.StartsWith("catch-up: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Opponents_near_the_player_or_ahead_race_on_where_they_are()
+    {
+        using RaceFixture race = Paced(starttime: 1000);
+        PutPlayer(race, 60);
+        List<WaypointProgressTracker> theirs = Opponents(race);
+        Vector3[] before = theirs.Select(t => t.transform.position).ToArray();
+
+        timerad.Instance!.CompeteAi();
+
+        Assert.Equal(before, theirs.Select(t => t.transform.position).ToArray());
+    }
+
+    [Fact]
+    public void Where_the_camera_sees_the_road_behind_the_player_no_one_is_set_down()
+    {
+        using RaceFixture race = Paced(starttime: 1000);
+        WaypointProgressTracker mine = PutPlayer(race, 1500);
+
+        // The camera turned to look back down the road: every spot the catch-up may use is in its view.
+        race.Race.cam!.ClearTarget();
+        Camera camera = Camera.main!;
+        RoutePoint back = mine.circuit!.GetRoutePoint(1500 - 100);
+        camera.transform.position = race.Player.transform.position + new Vector3(0, 30, 0);
+        camera.transform.LookAt(back.position);
+        camera.fieldOfView = 120;
+        List<WaypointProgressTracker> theirs = Opponents(race);
+        float[] before = theirs.Select(t => t.progressDistance).ToArray();
+
+        timerad.Instance!.CompeteAi();
+
+        foreach (WaypointProgressTracker t in theirs)
+        {
+            Assert.False(InView(t.gameObject) && t.progressDistance > 1000, $"{t.name} was set down in the camera's view");
+        }
+
+        Assert.Equal(before, theirs.Select(t => t.progressDistance).ToArray());
+    }
+
+    [Fact]
+    public void A_spot_with_a_car_on_it_is_passed_over_for_one_further_back()
+    {
+        using RaceFixture race = Paced(starttime: 1000);
+        WaypointProgressTracker mine = PutPlayer(race, 1500);
+        List<WaypointProgressTracker> theirs = Opponents(race);
+
+        // The third opponent stands on the first opponent's first spot, near enough to the player to be left there.
+        float first = 1500 - DifficultyTuning.Normal.CatchUpGap;
+        Assert.True(CatchUp.Spot(mine.circuit!, first, theirs[0].putBackLane, out Vector3 spot, out Quaternion facing));
+        theirs[2].transform.SetPositionAndRotation(spot, facing);
+        theirs[2].progressDistance = first;
+
+        timerad.Instance!.CompeteAi();
+
+        Assert.Equal(spot, theirs[2].transform.position);
+        Assert.True(theirs[0].progressDistance < first, "the first opponent went further back");
+        Assert.True(Vector3.Distance(theirs[0].transform.position, spot) >= CatchUp.CarRoom);
+    }
+
+    public static TheoryData<Difficulty> Difficulties => [Difficulty.Easy, Difficulty.Normal, Difficulty.Hard];
+
+    [Theory]
+    [MemberData(nameof(Difficulties))]
+    public void Each_difficulty_sets_the_opponents_pace_their_easing_off_and_the_catch_up(Difficulty difficulty)
+    {
+        using RaceFixture race = RaceFixture.Start(beforeScene: () => DifficultyChoice.ForThisRun = difficulty);
+        DifficultyTuning tuning = DifficultyTuning.For(difficulty);
+        Zorvanta.Content.Levels.LevelFile level = Zorvanta.Content.Levels.LevelFileReader.ReadFile(Zorvanta.Content.Levels.LevelCatalog.FilePath(0)).Level!;
+        List<WaypointProgressTracker> theirs = Opponents(race);
+        for (int slot = 0; slot < theirs.Count; slot++)
+        {
+            float top = Zorvanta.Content.Vehicles.VehicleCatalog.All[level.Opponents[slot].Vehicle].TopSpeed;
+            CarAIControl driver = theirs[slot].GetComponent<CarAIControl>()!;
+            Assert.Equal(top, theirs[slot].GetComponent<CarController>()!.m_Topspeed);
+            Assert.Equal(tuning.OpponentPace + (tuning.OpponentPaceStep * slot), driver.m_Pace, 4);
+            Assert.Equal((tuning.MostLead, tuning.LeadEase, tuning.LeadEaseFloor), (driver.m_MostLead, driver.m_LeadEase, driver.m_LeadEaseFloor));
+        }
+
+        // Far behind a player who leads: a difficulty with a catch-up brings them up at its countdown, one without never.
+        PutPlayer(race, 1500);
+        int calls = race.Count("catch-up: ");
+        for (int second = 0; second < 31; second++)
+        {
+            race.Race.IsPlayerFirst = true;
+            race.Scene.StepSeconds(1);
+        }
+
+        Assert.Equal(tuning.CatchUpSeconds > 0, race.Count("catch-up: ") > calls);
+        if (tuning.CatchUpSeconds > 0)
+        {
+            Assert.Equal(tuning.CatchUpSeconds, timerad.Instance!.starttime);
         }
     }
 }

@@ -30,8 +30,12 @@ public sealed class RaceFixture : IDisposable
 
     /// <param name="sessionSeconds">How long the game has been running before the launch (its clocks are moved on that far).</param>
     /// <param name="drawsNothing">Build the lean content of a run without a window.</param>
+    /// <param name="medals">
+    /// Keep the level's medal target times. Off by default: a test that finishes the race a moment after the start would
+    /// win its gold and the first gold's bonus.
+    /// </param>
     public static RaceFixture Start(int level = 0, int vehicle = 0, Action<Prefs>? setup = null, Action? beforeScene = null, Action? beforeLaunch = null, double sessionSeconds = 0,
-        bool drawsNothing = false)
+        bool drawsNothing = false, bool medals = false)
     {
         var scene = new HeadlessScene(drawsNothing: drawsNothing);
         scene.AgeClock(sessionSeconds);
@@ -48,6 +52,10 @@ public sealed class RaceFixture : IDisposable
         beforeScene?.Invoke();
         SceneManager.LoadScene(1);
         scene.Step(3);
+        if (!medals && EngineObject.FindObjectOfType<LevelsManager>()?.CurLevelData is { Medals: not null } data)
+        {
+            EngineObject.FindObjectOfType<LevelsManager>()!.CurLevelData = new LevelData(data.GetCityType(), data.GetLevelTime(), data.GetBgMusic());
+        }
         return fixture;
     }
 

@@ -251,7 +251,7 @@ public class RankingTests
     }
 
     [Fact]
-    public void A_compete_marker_brings_the_opponents_up_even_for_a_player_in_last_place()
+    public void A_compete_marker_runs_the_catch_up_even_for_a_player_in_last_place_and_leaves_the_opponents_ahead_where_they_are()
     {
         using RaceFixture race = HeldRace();
         for (int slot = 0; slot < 3; slot++)
@@ -259,13 +259,14 @@ public class RankingTests
             Opponent(race, slot).OnTriggerEnter(Marker(6));
         }
 
+        Vector3 ahead = Opponent(race, 0).transform.position;
         PlayerOf(race).OnTriggerEnter(Marker(2, compete: true));
 
         // Two of them are set down just ahead of the player and one just behind.
         race.Race.CheckPositions();
         Assert.Equal("3", race.Race.PositionText!.text);
         Assert.True(PlayerCarControlAI.Instance!.IsCompeteAi);
-        Assert.Equal(race.PlayerDriver.AiPos!.transform.position + Vector3.UnitY, Opponent(race, 0).transform.position);
+        Assert.Equal(ahead, Opponent(race, 0).transform.position);
     }
 
     [Fact]

@@ -120,4 +120,51 @@ public class CashPopupTests
         Assert.Equal("250", popup.cashTxt.text);
         Assert.Equal(250, Toolbox.DB.prefs.Cash);
     }
+
+    public static TheoryData<bool, bool, int> Joins => new()
+    {
+        // First payout already paid?, second already paid?, the total while the joined count runs (from 1,000).
+        { true, true, 1150 },
+        { true, false, 1050 },
+        { false, true, 1100 },
+        { false, false, 1000 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Joins))]
+    public void A_second_payout_while_one_counts_joins_it_and_the_total_comes_out_right(bool firstPaid, bool secondPaid, int during)
+    {
+        using var h = Returning(1000);
+        Pay(firstPaid, 50);
+        h.StepSeconds(1.8f);
+        Pay(secondPaid, 100);
+
+        CashPopupListner[] popups = EngineObject.FindObjectsOfType<CashPopupListner>();
+        CashPopupListner popup = Assert.Single(popups);
+        Assert.Equal("+ 150", popup.diffTxt!.text);
+        Assert.Equal(during, Toolbox.DB.prefs.Cash);
+        h.StepSeconds(1.5f);
+        Assert.True(popup.Ended);
+        Assert.Equal("1,150", popup.cashTxt!.text);
+        Assert.Equal(1150, Toolbox.DB.prefs.Cash);
+        Assert.Equal(1150, GameLaunch.ReadSave(h).Cash);
+
+        // Once it has ended, the next payout has a popup of its own.
+        Pay(false, 10);
+        Assert.Contains(EngineObject.FindObjectsOfType<CashPopupListner>(), p => !ReferenceEquals(p, popup));
+    }
+
+    /// <summary>A reward paid by its own callback is in the total before its count; a transition pays at the count's end.</summary>
+    private static void Pay(bool alreadyPaid, int coins)
+    {
+        if (alreadyPaid)
+        {
+            Toolbox.DB.prefs.AddCash(coins);
+            Toolbox.GameManager.InstantiatePopup_CashShown(coins);
+        }
+        else
+        {
+            Toolbox.GameManager.InstantiatePopup_CashTransition(coins, true);
+        }
+    }
 }

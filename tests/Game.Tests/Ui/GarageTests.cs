@@ -148,28 +148,33 @@ public class GarageTests
     }
 
     [Fact]
-    public void Levels_of_six_six_six_light_all_eighteen_segments_and_every_run_raises_the_vehicle_level()
+    public void The_tuning_bars_show_the_shown_cars_steps_and_a_record_saved_after_the_preferences_raises_the_panel()
     {
+        // The record was saved with a purchase's coins after the preferences were last written: it holds more steps.
         using var race = RaceFixture.Start(setup: p =>
         {
-            p.PlayerObjectHandlingLevel![0] = 6;
+            p.PlayerObjectHandlingLevel![0] = 3;
             p.PlayerObjectSpeedLevel![0] = 6;
-            p.PlayerObjectAccelLevel![0] = 5;
+        }, beforeScene: () =>
+        {
+            PlayerPrefs.SetInt(PrefKeys.First(1), 1);
+            PlayerPrefs.SetFloat(PrefKeys.Handling(1), 0.5f);
+            PlayerPrefs.SetFloat(PrefKeys.Acc(1), 0.25f);
         });
         PlayerObjSelectionListner garage = Open(race);
-        Assert.Equal(0, race.Prefs.PlayerObjectLevel![0]);
-        Assert.Equal(17, Lit(garage.playerLevelFillBarParent!));
 
-        garage.UpgradeAccel();
-        Assert.Equal(18, Lit(garage.playerLevelFillBarParent!));
-        Assert.Equal(1, race.Prefs.PlayerObjectLevel[0]);
-        Assert.Equal("2", garage.currentLvlTxt!.text);
-        Assert.Equal("3", garage.nextLvlTxt!.text);
-        Assert.Equal("2", garage.carLvlTxt!.text);
+        Assert.Equal((3, 4, 1), (Lit(garage.handlingFillParent!), Lit(garage.speedFillParent!), Lit(garage.accelFillParent!)));
+        Assert.Equal(8, Lit(garage.playerLevelFillBarParent!));
+        Assert.Equal((3, 4, 1), (race.Prefs.PlayerObjectHandlingLevel![0], race.Prefs.PlayerObjectSpeedLevel![0], race.Prefs.PlayerObjectAccelLevel![0]));
+        UpgradeVehicle panel = garage.UpgradeList[0]!.GetComponent<UpgradeVehicle>()!;
+        Assert.Equal((0.75f, 1f, 0.25f), (panel.Handling!.fillAmount, panel.Speed!.fillAmount, panel.Acc!.fillAmount));
+        Assert.Equal(0.75f, PlayerPrefs.GetFloat(PrefKeys.Handling(1)));
+        Assert.Equal("1", garage.currentLvlTxt!.text);
+        Assert.Equal("2", garage.nextLvlTxt!.text);
 
-        garage.UpdateUpgradeValues();
-        Assert.Equal(2, race.Prefs.PlayerObjectLevel[0]);
-        Assert.Equal(6, Lit(garage.accelFillParent!));
+        // Another car shows its own: none lit.
+        garage.OnPress_Next();
+        Assert.Equal(0, Lit(garage.speedFillParent!) + Lit(garage.playerLevelFillBarParent!));
     }
 
     [Fact]

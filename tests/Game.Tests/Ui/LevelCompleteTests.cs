@@ -1,6 +1,7 @@
 using Zorvanta.Core;
 using Zorvanta.Game.Tests.Racing;
 using Zorvanta.Platform.Rendering;
+using Zorvanta.Platform.Services.Ads;
 using Zorvanta.Platform.UI;
 using Zorvanta.Racing;
 using Zorvanta.Ui;
@@ -126,7 +127,7 @@ public class LevelCompleteTests
     }
 
     [Fact]
-    public void A_reward_of_120_pays_120_at_the_finish_and_every_double_reward_video_240_more()
+    public void A_reward_of_120_pays_120_at_the_finish_and_the_double_reward_video_120_more_once()
     {
         using var race = RaceFixture.Start(setup: p => p.Cash = 10);
         race.StartRace();
@@ -137,16 +138,30 @@ public class LevelCompleteTests
         LevelCompleteListner screen = LevelCompleteListner.Instance!;
         Assert.Equal("120", screen.earningTxt!.text);
 
-        screen.GiveReward();
-        Assert.Equal(370, race.Prefs.Cash);
+        // Through the button and a video watched to the end.
+        race.Scene.StepSeconds(2f);
+        Assert.True(AdCalls.RewardedReady, "a video is ready");
+        screen.doubleRewardBtn!.onClick.Invoke();
+        AdOverlay video = AdOverlay.Showing ?? throw new InvalidOperationException("the video plays");
+        race.Scene.StepSeconds(AdOverlay.RewardedSeconds + 0.1f);
+        UiInput.Tap(race.Scene, video.CloseButton!.gameObject);
+        Assert.Equal(250, race.Prefs.Cash);
         Assert.Equal("240", screen.earningTxt.text);
-        screen.GiveReward();
-        Assert.Equal(610, race.Prefs.Cash);
-        Assert.Equal(610, Core.GameLaunch.ReadSave(race.Scene).Cash);
+        Assert.True(screen.Doubled);
+        Assert.False(screen.doubleRewardBtn.interactable);
+        Assert.Equal("REWARD DOUBLED", screen.doubleRewardBtn.GetComponentInChildren<Text>()!.text);
 
-        // The count-up popups only show what was paid: after they end, the total is unchanged.
+        // Once per screen: a second press shows no video, a second report pays nothing.
+        race.Scene.StepSeconds(2f);
+        screen.OnClickDoubleReward();
+        Assert.Null(AdOverlay.Showing);
+        screen.GiveReward();
+        Assert.Equal(250, race.Prefs.Cash);
+        Assert.Equal(250, Core.GameLaunch.ReadSave(race.Scene).Cash);
+
+        // The count-up popup only shows what was paid: after it ends, the total is unchanged.
         race.Scene.StepSeconds(4f);
-        Assert.Equal(610, race.Prefs.Cash);
+        Assert.Equal(250, race.Prefs.Cash);
     }
 
     [Fact]
@@ -280,16 +295,40 @@ public class LevelCompleteTests
         Assert.Equal(shown, LevelCompleteListner.FormatTime(seconds));
     }
 
-    [Fact]
-    public void Level_fail_skip_only_sounds_and_restart_and_home_reload_the_same_level()
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(14, 0)]
+    public void Skip_level_after_a_watched_video_plays_the_next_level(int level, int next)
     {
-        using var race = RaceFixture.Start(level: 1);
+        using var race = RaceFixture.Start(level: level);
         race.Race.LevelFailHandling();
-        race.Scene.StepSeconds(1.1f);
+        race.Scene.StepSeconds(2.5f);
+        var fail = EngineObject.FindObjectOfType<LevelFailListner>()!;
+        Assert.True(AdCalls.RewardedReady, "a video is ready");
+
+        fail.Press_SkipLevel();
+        AdOverlay video = AdOverlay.Showing ?? throw new InvalidOperationException("the video plays");
+        race.Scene.StepSeconds(AdOverlay.RewardedSeconds + 0.1f);
+        UiInput.Tap(race.Scene, video.CloseButton!.gameObject);
+        race.Scene.Step(2);
+
+        Assert.False(fail.IsAlive());
+        Assert.Equal(next, race.Prefs.LastSelectedLevel);
+        Assert.Equal(1, race.Count("loading scene 1"));
+    }
+
+    [Fact]
+    public void Skip_level_with_no_video_ready_says_so_and_restart_and_home_reload_the_same_level()
+    {
+        using var race = RaceFixture.Start(level: 1, beforeLaunch: () => AppSettings.Set(AdServerSettings.FillRateKey, 0.0));
+        race.Race.LevelFailHandling();
+        race.Scene.StepSeconds(2.5f);
         var fail = EngineObject.FindObjectOfType<LevelFailListner>()!;
 
         fail.Press_SkipLevel();
         race.Scene.Step(1);
+        Assert.Null(AdOverlay.Showing);
+        Assert.Equal(GameplayScript.NoVideoMessage, EngineObject.FindObjectOfType<PopupMsgListner>()!.msgTxt!.text);
         Assert.True(fail.IsAlive());
         Assert.Equal(1, race.Prefs.LastSelectedLevel);
 

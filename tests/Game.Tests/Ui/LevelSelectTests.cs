@@ -23,7 +23,7 @@ public class LevelSelectTests
     [InlineData(0, new[] { 0 }, 2)]
     [InlineData(2, new[] { 0, 1 }, 3)]
     [InlineData(0, new[] { 14 }, 15)]
-    public void The_levels_reached_or_unlocked_by_a_finish_are_listed_with_their_best_times(int reached, int[] timed, int shown)
+    public void Every_level_is_listed_and_those_reached_or_unlocked_by_a_finish_open_with_their_best_times(int reached, int[] timed, int open)
     {
         using var race = RaceFixture.Start();
         race.Prefs.LastSelectedLevel = reached;
@@ -35,13 +35,48 @@ public class LevelSelectTests
         LevelSelectListner select = Open(race);
 
         Assert.True(select.isActiveAndEnabled);
-        Assert.Equal(shown, select.levelButtons.Count(b => b!.activeSelf));
+        Assert.All(select.levelButtons, b => Assert.True(b!.activeSelf));
+        Assert.Equal(open, select.levelButtons.Count(b => b!.GetComponent<Button>()!.interactable));
+        for (int i = 0; i < select.levelButtons.Length; i++)
+        {
+            Assert.Equal(i >= open, select.lockIcons[i]!.activeSelf);
+            Assert.Equal(i < open, select.medalStars[i]!.gameObject.activeSelf);
+            Assert.Equal(i < open ? select.openColor : select.lockedColor, select.levelButtons[i]!.GetComponent<Image>()!.color);
+        }
+
         foreach (int level in timed)
         {
             Assert.Equal("BEST 1:05.2", select.bestTxts[level]!.text);
         }
 
-        Assert.Equal("NO TIME YET", select.bestTxts[shown - 1 == timed.FirstOrDefault(-1) ? 0 : shown - 1]!.text);
+        Assert.Equal("NO TIME YET", select.bestTxts[open - 1 == timed.FirstOrDefault(-1) ? 0 : open - 1]!.text);
+        if (open < select.bestTxts.Length)
+        {
+            Assert.Equal("LOCKED", select.bestTxts[open]!.text);
+            UiInput.Tap(race.Scene, select.levelButtons[open]!);
+            Assert.True(select.isActiveAndEnabled, "a locked level cannot be picked");
+            Assert.Equal(reached, race.Prefs.LastSelectedLevel);
+        }
+    }
+
+    [Fact]
+    public void Each_level_shows_its_best_medal_as_a_star_of_its_metal()
+    {
+        using var race = RaceFixture.Start();
+        race.Prefs.LastSelectedLevel = 4;
+        BestTimes.Record(0, 50);
+        BestTimes.Change(0, r => r! with { Medal = Medal.Gold });
+        BestTimes.Record(1, 60);
+        BestTimes.Change(1, r => r! with { Medal = Medal.Bronze });
+        BestTimes.Record(2, 70);
+
+        LevelSelectListner select = Open(race);
+
+        Medal[] shown = [Medal.Gold, Medal.Bronze, Medal.None, Medal.None];
+        for (int i = 0; i < shown.Length; i++)
+        {
+            Assert.Same(MedalLook.Sprite(shown[i]), select.medalStars[i]!.sprite);
+        }
     }
 
     [Fact]

@@ -1,7 +1,10 @@
+using Zorvanta.Content.Vehicles;
 using Zorvanta.Core;
 using Zorvanta.Game.Tests.Racing;
+using Zorvanta.Platform.Physics;
 using Zorvanta.Platform.UI;
 using Zorvanta.Ui;
+using Zorvanta.Vehicles;
 
 namespace Zorvanta.Game.Tests.Ui;
 
@@ -66,7 +69,7 @@ public class UpgradeTests
     [InlineData(Acc, 80)]
     public void A_purchase_on_vehicle_2_raises_the_price_vehicle_4_shows(int kind, int raised)
     {
-        using var race = RaceFixture.Start(setup: p => p.Cash = 1000);
+        using var race = RaceFixture.Start(setup: p => (p.Cash, p.PlayerObjectBought![1]) = (1000, true));
         PlayerObjSelectionListner garage = Open(race);
         garage.OnPress_Next();
         UpgradeVehicle second = Panel(garage);
@@ -85,7 +88,7 @@ public class UpgradeTests
     [Fact]
     public void A_bar_that_starts_half_full_is_full_after_two_purchases_and_then_shows_max()
     {
-        using var race = RaceFixture.Start(setup: p => p.Cash = 1000);
+        using var race = RaceFixture.Start(setup: p => (p.Cash, p.PlayerObjectBought![1]) = (1000, true));
         PlayerObjSelectionListner garage = Open(race);
         garage.OnPress_Next();
         UpgradeVehicle panel = Panel(garage);
@@ -111,7 +114,7 @@ public class UpgradeTests
     [InlineData(4, 0)]
     public void The_last_missing_quarter_shows_the_overlay_and_two_seconds_later_the_next_vehicle(int vehicle, int next)
     {
-        using var race = RaceFixture.Start(setup: p => p.Cash = 5000);
+        using var race = RaceFixture.Start(setup: p => (p.Cash, p.PlayerObjectBought![vehicle]) = (5000, true));
         PlayerObjSelectionListner garage = Open(race);
         while (garage.curIndex != vehicle)
         {
@@ -175,6 +178,112 @@ public class UpgradeTests
 
         Assert.Equal(1000, race.Prefs.Cash);
         Assert.Equal("50", panel.Handlingpricetext!.text);
+    }
+
+    [Fact]
+    public void A_locked_vehicles_buttons_say_why_and_a_press_takes_no_coins_until_it_is_bought()
+    {
+        using var race = RaceFixture.Start(setup: p => p.Cash = 3000);
+        PlayerObjSelectionListner garage = Open(race);
+        garage.OnPress_Next();
+        UpgradeVehicle panel = Panel(garage);
+        Assert.Equal(2, panel.CurrentVehicle);
+        Assert.False(panel.Owned);
+        Assert.True(panel.lockedNote!.activeSelf);
+        foreach (GameObject button in new[] { panel.Handling_Btn!, panel.Speed_Btn!, panel.Acc_Btn! })
+        {
+            Assert.Equal(UpgradeVehicle.LockedText, Label(button));
+            UiInput.Tap(race.Scene, button);
+            Assert.Equal(UpgradeVehicle.LockedMessage, EngineObject.FindObjectOfType<PopupMsgListner>()!.msgTxt!.text);
+            EngineObject.Destroy(EngineObject.FindObjectOfType<PopupMsgListner>()!.gameObject);
+            race.Scene.Step(1);
+        }
+
+        Assert.Equal(3000, race.Prefs.Cash);
+        Assert.Equal(0f, PlayerPrefs.GetFloat(PrefKeys.Handling(2)));
+        Assert.Equal(0, race.Prefs.PlayerObjectHandlingLevel![1]);
+        Assert.Equal(0, race.Prefs.PlayerObjectHandlingLevel[0]);
+        Assert.Equal(50, panel.HandlingPrice);
+
+        garage.OnPress_Unlock();
+        EngineObject.Destroy(EngineObject.FindObjectOfType<PopupMsgListner>()!.gameObject);
+        race.Scene.Step(1);
+        Assert.False(panel.lockedNote.activeSelf);
+        Assert.Equal("50", Label(panel.Handling_Btn!));
+        UiInput.Tap(race.Scene, panel.Handling_Btn!);
+        Assert.Equal(3000 - VehicleCatalog.All[1].Price - 50, race.Prefs.Cash);
+        Assert.Equal(0.25f, panel.Handling!.fillAmount);
+    }
+
+    [Fact]
+    public void A_step_bought_for_an_owned_car_not_raced_is_that_cars_and_saved_with_the_coins()
+    {
+        using var race = RaceFixture.Start(setup: p => (p.Cash, p.PlayerObjectBought![3]) = (1000, true));
+        PlayerObjSelectionListner garage = Open(race);
+        while (garage.curIndex != 3)
+        {
+            garage.OnPress_Next();
+        }
+
+        UpgradeVehicle panel = Panel(garage);
+        UiInput.Tap(race.Scene, panel.Speed_Btn!);
+
+        Prefs saved = Core.GameLaunch.ReadSave(race.Scene);
+        Assert.Equal(940, saved.Cash);
+        Assert.Equal([0, 0, 0, 1, 0], saved.PlayerObjectSpeedLevel!);
+        Assert.Equal(new UpgradeLevels(0, 1, 0), UpgradeLevels.Of(3));
+        Assert.Equal(UpgradeLevels.Stock, UpgradeLevels.Of(0));
+        Assert.Equal(1, Lit(garage.speedFillParent!));
+
+        // Back on the raced car, its own tuning shows: none.
+        garage.OnPress_Prev();
+        garage.OnPress_Prev();
+        garage.OnPress_Prev();
+        Assert.Equal(0, garage.curIndex);
+        Assert.Equal(0, Lit(garage.speedFillParent!));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(4, 0, 0)]
+    [InlineData(0, 4, 0)]
+    [InlineData(0, 0, 4)]
+    [InlineData(2, 3, 4)]
+    public void The_raced_car_is_built_with_the_steps_its_panel_shows(int handling, int speed, int acc)
+    {
+        using var race = RaceFixture.Start(vehicle: 2, setup: p => p.PlayerObjectBought![2] = true, beforeScene: () =>
+        {
+            PlayerPrefs.SetInt(PrefKeys.First(3), 1);
+            PlayerPrefs.SetFloat(PrefKeys.Handling(3), handling / 4f);
+            PlayerPrefs.SetFloat(PrefKeys.Speed(3), speed / 4f);
+            PlayerPrefs.SetFloat(PrefKeys.Acc(3), acc / 4f);
+
+            // Another car's steps are that car's alone.
+            PlayerPrefs.SetInt(PrefKeys.First(1), 1);
+            PlayerPrefs.SetFloat(PrefKeys.Speed(1), 1f);
+        });
+        VehicleSpec stock = VehicleCatalog.All[2];
+        VehicleSpec upgraded = VehicleUpgrades.Apply(stock, new UpgradeLevels(handling, speed, acc));
+        CarController car = race.Player.GetComponent<CarController>()!;
+
+        Assert.Equal(stock.TopSpeed + (speed * stock.Upgrades.TopSpeed), car.m_Topspeed);
+        Assert.Equal(stock.FullTorque + (acc * stock.Upgrades.Torque), car.m_FullTorqueOverAllWheels);
+        Assert.Equal(upgraded.SteerHelper, car.m_SteerHelper);
+        Assert.Equal(stock.StartAccelForce + (acc * stock.Upgrades.StartPush), race.PlayerDriver.startAccelForce);
+        WheelCollider wheel = car.m_WheelColliders[0];
+        Assert.Equal(new WheelCollider().sidewaysFriction.stiffness * upgraded.Grip, wheel.sidewaysFriction.stiffness, 4);
+        Assert.Equal(new WheelCollider().forwardFriction.stiffness * upgraded.Traction, wheel.forwardFriction.stiffness, 4);
+    }
+
+    private static int Lit(Transform parent)
+    {
+        int lit = 0;
+        for (int i = 0; i < parent.childCount; i++)
+        {
+            lit += parent.GetChild(i).gameObject.activeSelf ? 1 : 0;
+        }
+
+        return lit;
     }
 
     private static void Buy(UpgradeVehicle panel, int kind)

@@ -1,86 +1,69 @@
-
 using Zorvanta.Content.Vehicles;
-using Zorvanta.Platform.Physics;
 using Zorvanta.Vehicles;
 
 namespace Zorvanta.Game.Tests.Vehicles;
 
 public class VehicleHandlingTests(ITestOutputHelper output)
 {
-    /// <summary>Full throttle, or when <see cref="hold"/> is set, throttle on and off round that speed in km/h.</summary>
-    private sealed class Pedal : Behaviour
+    public static TheoryData<int, bool> VehiclesStockAndFull()
     {
-        public CarController car = null!;
-        public float steer;
-        public float hold = -1;
-
-        public override void FixedUpdate()
-        {
-            float accel = hold < 0 || GetComponent<Rigidbody>()!.velocity.Length() * 3.6f < hold ? 1 : 0;
-            car.Move(steer, accel, 0, 0);
-        }
-    }
-
-    /// <summary>
-    /// The shipped car on a wide flat ground, driven as the player's is (capped at its top speed): seconds to
-    /// 100 km/h, speed after 30 s at full throttle, and degrees turned in 1.5 s of full lock from 100 km/h.
-    /// </summary>
-    private static (float To100, float Top, float Turn) Measure(VehicleSpec spec)
-    {
-        using var scene = new HeadlessScene();
-        var road = new GameObject("Road");
-        road.transform.position = new Vector3(0f, -0.5f, 900f);
-        road.transform.localScale = new Vector3(2000f, 1f, 4000f);
-        road.AddComponent<BoxCollider>();
-        GameObject root = VehicleFactory.BuildCar(spec, "Car", spec.Body, out CarController car);
-        root.transform.position = new Vector3(0, 0.4f, -900);
-        var ai = root.AddComponent<PlayerCarControlAI>();
-        ai.enabled = false;
-        car.carAI = ai;
-        car.IsAi = false;
-        var pedal = root.AddComponent<Pedal>();
-        pedal.car = car;
-        var body = root.GetComponent<Rigidbody>()!;
-        float to100 = -1;
-        for (int i = 0; i < 60 * 30; i++)
-        {
-            scene.Step(1);
-            if (to100 < 0 && body.velocity.Length() * 3.6f >= 100)
-            {
-                to100 = i / 60f;
-            }
-        }
-
-        float top = body.velocity.Length() * 3.6f;
-        pedal.hold = 100;
-        scene.StepSeconds(8);
-        pedal.steer = 1;
-        Vector3 f0 = root.transform.forward;
-        scene.StepSeconds(1.5f);
-        float yaw = MathF.Acos(Math.Clamp(Vector3.Dot(f0, root.transform.forward), -1, 1)) * 180 / MathF.PI;
-        return (to100, top, yaw);
-    }
-
-    public static TheoryData<int> Vehicles()
-    {
-        var data = new TheoryData<int>();
+        var data = new TheoryData<int, bool>();
         for (int v = 0; v < VehicleCatalog.Count; v++)
         {
-            data.Add(v);
+            data.Add(v, false);
+            data.Add(v, true);
         }
 
         return data;
     }
 
     [Theory]
-    [MemberData(nameof(Vehicles))]
-    public void Each_vehicle_reaches_its_top_speed_and_sprints_to_100_as_its_garage_figures_say(int v)
+    [MemberData(nameof(VehiclesStockAndFull))]
+    public void Each_vehicle_stock_and_fully_upgraded_drives_as_its_garage_figures_say(int v, bool upgraded)
     {
-        VehicleSpec spec = VehicleCatalog.All[v];
-        (float to100, float top, float yaw) = Measure(spec);
-        output.WriteLine($"{spec.Name}: 0-100 km/h {to100:0.00} s, top {top:0} km/h, {yaw:0} degrees turned in 1.5 s at 100 km/h");
-        Assert.Equal(spec.TopSpeed, top, 1.5f);
-        Assert.Equal(spec.ZeroTo100, to100, 0.3f);
+        VehicleSpec spec = VehicleUpgrades.Apply(VehicleCatalog.All[v], upgraded ? UpgradeLevels.Full : UpgradeLevels.Stock);
+        DrivenFigures driven = DrivenFigures.Measure(spec);
+        output.WriteLine($"{spec.Name}{(upgraded ? " upgraded" : "")}: 0-100 km/h {driven.ZeroTo100:0.00} s, top {driven.TopSpeed:0} km/h, course turned {driven.Turn:0} degrees in 1.5 s from 100 km/h");
+        Assert.Equal(spec.TopSpeed, driven.TopSpeed, 1.5f);
+        Assert.Equal(spec.ZeroTo100, driven.ZeroTo100, 0.3f);
+        Assert.Equal(spec.Turn, driven.Turn, spec.Turn * 0.05f);
+    }
+
+    public static TheoryData<int, string> VehiclesAndKinds()
+    {
+        var data = new TheoryData<int, string>();
+        for (int v = 0; v < VehicleCatalog.Count; v++)
+        {
+            foreach (string kind in new[] { "speed", "acceleration", "handling" })
+            {
+                data.Add(v, kind);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(VehiclesAndKinds))]
+    public void Each_upgrade_kind_moves_its_own_driven_figure_and_leaves_the_others(int v, string kind)
+    {
+        VehicleSpec stock = VehicleCatalog.All[v];
+        UpgradeLevels full = kind switch
+        {
+            "speed" => new UpgradeLevels(0, UpgradeSteps.Max, 0),
+            "acceleration" => new UpgradeLevels(0, 0, UpgradeSteps.Max),
+            _ => new UpgradeLevels(UpgradeSteps.Max, 0, 0),
+        };
+        DrivenFigures before = DrivenFigures.Measure(stock);
+        DrivenFigures after = DrivenFigures.Measure(VehicleUpgrades.Apply(stock, full));
+        output.WriteLine($"{stock.Name} {kind}: {before} -> {after}");
+
+        bool speed = kind == "speed";
+        bool pull = kind == "acceleration";
+        bool handling = kind == "handling";
+        Assert.True(speed ? after.TopSpeed >= before.TopSpeed * 1.05f : MathF.Abs(after.TopSpeed - before.TopSpeed) < 1.5f, $"top speed {before.TopSpeed:0.0} -> {after.TopSpeed:0.0}");
+        Assert.True(pull ? after.ZeroTo100 <= before.ZeroTo100 - 0.8f : MathF.Abs(after.ZeroTo100 - before.ZeroTo100) < 0.1f, $"0-100 {before.ZeroTo100:0.00} -> {after.ZeroTo100:0.00}");
+        Assert.True(handling ? after.Turn >= before.Turn * 1.3f : MathF.Abs(after.Turn - before.Turn) < before.Turn * 0.03f, $"turn {before.Turn:0.0} -> {after.Turn:0.0}");
     }
 
     [Fact]
@@ -89,7 +72,7 @@ public class VehicleHandlingTests(ITestOutputHelper output)
         var turned = new List<(string Name, float Yaw, int Bar)>();
         foreach (VehicleSpec spec in VehicleCatalog.All)
         {
-            turned.Add((spec.Name, Measure(spec).Turn, VehicleData.Percentages(spec)[2]));
+            turned.Add((spec.Name, DrivenFigures.Measure(spec).Turn, VehicleData.Percentages(spec)[2]));
         }
 
         string byTurn = string.Join(" ", turned.OrderByDescending(t => t.Yaw).Select(t => t.Name));

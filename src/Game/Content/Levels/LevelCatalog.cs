@@ -69,7 +69,8 @@ public static class LevelCatalog
             return LevelTemplateBuilder.Build(layout, name);
         }));
         Resources.Register(ResourcePaths.LevelData(n),
-            new LevelData(LevelTemplateBuilder.SceneType(file), file.LevelTime, Music(file.Music, name)));
+            new LevelData(LevelTemplateBuilder.SceneType(file), file.LevelTime, Music(file.Music, name),
+                file.Medals is { } m ? new MedalTargets(m.Gold, m.Silver, m.Bronze) : null));
         return true;
     }
 

@@ -21,6 +21,9 @@ public sealed partial class LevelFile
 
     public int Reward { get; set; }
 
+    /// <summary>Optional medal target times, seconds of race from GO; a level without them awards no medals.</summary>
+    public MedalTimes? Medals { get; set; }
+
     /// <summary>Checkpoint passes that fill the level progress bar.</summary>
     public float LevelValue { get; set; }
 
@@ -59,6 +62,15 @@ public sealed partial class LevelFile
     public List<Place> Turns { get; set; } = [];
 
     public List<PropGroup> Props { get; set; } = [];
+
+    public sealed class MedalTimes
+    {
+        public float Gold { get; set; }
+
+        public float Silver { get; set; }
+
+        public float Bronze { get; set; }
+    }
 
     public class Place
     {

@@ -106,6 +106,11 @@ public static partial class LevelFileReader
             return "reward must not be negative";
         }
 
+        if (level.Medals is { } medals && !(medals.Gold > 0 && medals.Silver > medals.Gold && medals.Bronze > medals.Silver && float.IsFinite(medals.Bronze)))
+        {
+            return $"medals must be times with 0 < gold < silver < bronze (gold {medals.Gold}, silver {medals.Silver}, bronze {medals.Bronze})";
+        }
+
         if (!(level.LevelValue > 0))
         {
             return "levelValue must be above 0";

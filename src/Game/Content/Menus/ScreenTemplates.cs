@@ -41,6 +41,7 @@ public static class ScreenTemplates
         window.AddComponent<CarWindow>();
         // In the window's corner, clear of the car it frames.
         UiKit.Button(window, "WatchReplay", "replay.watch", Vector2.Zero, new Vector2(10f, 10f), new Vector2(250f, 50f), Palette.Action, screen.Press_WatchReplay, IconKind.Camera, 20);
+        MedalBadge(window, screen);
 
         var left = UiKit.Panel(root, new Vector2(520f, 296f), new Vector2(-330f, -200f));
         var caption = UiKit.Label(left, "RewardCaption", "result.reward", Palette.BodySize - 4, Palette.BodyText, 31f, new Vector2(160f, 34f));
@@ -57,7 +58,7 @@ public static class ScreenTemplates
         screen.TotalCashText = UiKit.Label(total.gameObject, "TotalCash", "", Palette.BodySize + 2, Palette.BodyText, 4f, new Vector2(220f, 40f), FontStyle.Bold);
         screen.TotalCashText.rectTransform.anchoredPosition = new Vector2(20f, -4f);
 
-        UiKit.Button(left, "DoubleReward", "result.double", UiKit.Centre, new Vector2(0f, -32f), new Vector2(420f, 68f), Palette.Go, screen.OnClickDoubleReward);
+        screen.doubleRewardBtn = UiKit.Button(left, "DoubleReward", "result.double", UiKit.Centre, new Vector2(0f, -32f), new Vector2(420f, 68f), Palette.Go, screen.OnClickDoubleReward);
         Video(left, new Vector2(-172f, -32f));
         UiKit.IconButton(left, "Home", IconKind.Home, new Vector2(0.5f, 0f), new Vector2(-180f, 42f), 70f, Palette.Secondary, screen.Press_Home);
         UiKit.IconButton(left, "Restart", IconKind.Restart, new Vector2(0.5f, 0f), new Vector2(-90f, 42f), 70f, Palette.Secondary, screen.Press_Restart);
@@ -84,6 +85,26 @@ public static class ScreenTemplates
     private const float BestLineTop = 64f;
 
     /// <summary>The level-complete screen's window onto the car, from the screen's middle in reference units.</summary>
+    /// <summary>Over the window onto the car, as on a photo: the medal this run won and the next one to drive for.</summary>
+    private static void MedalBadge(GameObject window, LevelCompleteListner screen)
+    {
+        GameObject badge = UiKit.Box(window, "Medal", new Vector2(0f, 1f), new Vector2(14f, -12f), new Vector2(392f, 48f), Palette.Shade, 24f);
+        UiKit.Rect(badge).Place(new Vector2(0f, 1f), new Vector2(14f, -12f), new Vector2(392f, 48f), new Vector2(0f, 1f));
+        badge.Part<Image>().raycastTarget = false;
+        var star = UiKit.Child(badge, "MedalStar").AddComponent<Image>();
+        star.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(40f, 40f));
+        star.raycastTarget = false;
+        screen.medalStar = star;
+        screen.medalTxt = UiKit.Label(badge, "MedalText", "", Palette.BodySize - 4, new Vector2(0f, 0.5f), new Vector2(82f, 0f), new Vector2(300f, 40f), TextAnchor.MiddleLeft, colour: Palette.TitleText);
+
+        // The bottom right corner: the replay's button has the left.
+        GameObject next = UiKit.Box(window, "NextTarget", new Vector2(1f, 0f), new Vector2(-10f, 10f), new Vector2(250f, 50f), Palette.Shade, 18f);
+        UiKit.Rect(next).Place(new Vector2(1f, 0f), new Vector2(-10f, 10f), new Vector2(250f, 50f), new Vector2(1f, 0f));
+        next.Part<Image>().raycastTarget = false;
+        screen.nextTargetTxt = UiKit.Label(next, "NextTargetText", "", Palette.BodySize - 10, UiKit.Centre, Vector2.Zero, new Vector2(240f, 46f), colour: Palette.BodyText);
+        screen.nextTargetTxt.horizontalOverflow = HorizontalWrapMode.Wrap;
+    }
+
     private static readonly Rect CarWindowBox = Rect.MinMax(-590f, -44f, -70f, 120f);
 
     /// <summary>The dim behind a screen in four pieces round <paramref name="hole"/>, which stays clear.</summary>

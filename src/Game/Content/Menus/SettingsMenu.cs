@@ -3,6 +3,7 @@ using Zorvanta.Core;
 using Zorvanta.Languages;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
+using Zorvanta.Racing;
 using Zorvanta.Ui;
 
 namespace Zorvanta.Content.Menus;
@@ -33,6 +34,15 @@ public static class SettingsMenu
         sound.Slider("Sound", "settings.sound", IconKind.Sound, static () => Toolbox.DB.prefs.GameAudio, SettingsListner.SetSound);
 
         var game = pages.Add("Game", "settings.page.game", IconKind.Gamepad);
+        game.Choice("Difficulty", "settings.difficulty", IconKind.Trophy, static () => 3, static () => (int)DifficultyChoice.Stored,
+            static i => Texts.Get((Difficulty)i switch { Difficulty.Easy => "difficulty.easy", Difficulty.Hard => "difficulty.hard", _ => "difficulty.normal" }),
+            static i => DifficultyChoice.Store((Difficulty)i),
+            static () => Texts.Get(DifficultyChoice.Stored switch
+            {
+                Difficulty.Easy => "settings.difficulty.hint.easy",
+                Difficulty.Hard => "settings.difficulty.hint.hard",
+                _ => "settings.difficulty.hint.normal",
+            }));
         game.Choice("Language", "settings.language", IconKind.Globe, static () => Texts.Languages.Count,
             static () => Texts.LanguageIndex,
             static i => Texts.Get("language.name", Texts.Languages[i]),

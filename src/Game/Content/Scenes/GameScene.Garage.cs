@@ -196,6 +196,9 @@ public static partial class GameScene
             upgrade.CurrentVehicle = v + 1;
             upgrade.VehicleUpgradeEffect = effect;
             UiKit.Label(panel, "Title", "upgrade.title", 36, Palette.TitleText, 18f, new Vector2(320f, 48f), FontStyle.Bold);
+            Text note = UiKit.Label(panel, "LockedNote", "upgrade.locked_note", Palette.BodySize - 10, Palette.BodyText, 58f, new Vector2(330f, 26f), FontStyle.Bold);
+            note.gameObject.SetActive(false);
+            upgrade.lockedNote = note.gameObject;
             (upgrade.Handling, upgrade.Handling_Btn, upgrade.Handlingpricetext) = UpgradeRow(panel, "Handling", "upgrade.handling", 86f, upgrade.OnClickHandlingUpgrade);
             (upgrade.Speed, upgrade.Speed_Btn, upgrade.speedpricetext) = UpgradeRow(panel, "Speed", "upgrade.speed", 206f, upgrade.OnClickSpeedUpgrade);
             (upgrade.Acc, upgrade.Acc_Btn, upgrade.accpricetext) = UpgradeRow(panel, "Acc", "upgrade.acceleration", 326f, upgrade.OnClickAccUpgrade);

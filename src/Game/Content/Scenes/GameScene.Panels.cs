@@ -64,6 +64,26 @@ public static partial class GameScene
         r.anchoredPosition = new Vector2(0, at.Y);
     }
 
+    /// <summary>Under the coins: a star of each metal with the number of levels whose best medal it is.</summary>
+    private static Text?[] MedalCounts(GameObject main)
+    {
+        GameObject box = Box(main, "Medals", TopRight, new Vector2(-30, -186), new Vector2(230, 56), Palette.Shade, radius: 28);
+        Medal[] kinds = [Medal.Gold, Medal.Silver, Medal.Bronze];
+        var counts = new Text?[kinds.Length];
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            float x = 12 + (i * 72);
+            GameObject star = Child(box, "Star " + MedalTargets.Name(kinds[i]));
+            Rect(star).Place(new Vector2(0, 0.5f), new Vector2(x + 16, 0), new Vector2(32, 32));
+            var image = star.AddComponent<Image>();
+            MedalLook.Show(image, kinds[i]);
+            image.raycastTarget = false;
+            counts[i] = Label(box, "Count " + MedalTargets.Name(kinds[i]), "", 26, new Vector2(0, 0.5f), new Vector2(x + 50, 0), new Vector2(36, 40));
+        }
+
+        return counts;
+    }
+
     /// <summary>The main menu and the garage it opens; returns the main menu.</summary>
     private static GameObject BuildMenu(GameplayScript race)
     {
@@ -90,6 +110,7 @@ public static partial class GameScene
         listener.cashTxt = Label(coins, "Cash", "", 32, Middle, new Vector2(22, 0), new Vector2(160, 50), TextAnchor.MiddleCenter);
         race.CashText = listener.cashTxt;
         Button(main, "Free Coins", "menu.free_coins", TopRight, new Vector2(-30, -108), new Vector2(230, 64), Palette.Go, listener.OnClickReAd, IconKind.Video, 30);
+        listener.medalTxts = MedalCounts(main);
 
         Button(main, "Settings", "", TopLeft, new Vector2(30, -30), new Vector2(72, 72), Palette.Secondary, listener.OnPress_Settings, IconKind.Settings);
         Button(main, "Rate Us", "", TopLeft, new Vector2(116, -30), new Vector2(72, 72), Palette.Secondary, listener.OnPress_RateUs, IconKind.Star);

@@ -59,6 +59,12 @@ internal static class Palette
     // The garage's stat bars: lit segments are Accent.
     public static readonly Color SegmentOff = Color.FromBytes(0, 0, 0, 120);
 
+    // Medals: a star in the metal's colour; no medal is a dim one.
+    public static readonly Color MedalGold = Color.FromBytes(255, 206, 40);
+    public static readonly Color MedalSilver = Color.FromBytes(206, 214, 226);
+    public static readonly Color MedalBronze = Color.FromBytes(214, 128, 60);
+    public static readonly Color MedalNone = Color.FromBytes(150, 156, 172, 110);
+
     // Splash and loading screens.
     public static readonly Color SplashTop = Color.FromBytes(255, 128, 40);
     public static readonly Color SplashBottom = Color.FromBytes(22, 26, 64);

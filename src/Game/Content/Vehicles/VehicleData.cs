@@ -4,12 +4,13 @@ using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
 using Zorvanta.Racing;
 using Zorvanta.Ui;
+using Zorvanta.Vehicles;
 
 namespace Zorvanta.Content.Vehicles;
 
 /// <summary>
 /// The garage's data of each vehicle, "Prefabs/PlayersScriptables/0" to "4": name, price, picture and three
-/// stat bars (speed, acceleration, handling) read off the vehicle's own physics, so the bars tell the truth.
+/// stat bars (speed, acceleration, handling) from figures the vehicle is measured to drive, so the bars tell the truth.
 /// </summary>
 public static class VehicleData
 {
@@ -48,15 +49,34 @@ public static class VehicleData
         return data;
     }
 
+    /// <summary>The three bars of vehicle <paramref name="v"/> as it drives now, with the upgrade steps its panel shows; null past the catalogue.</summary>
+    public static float[]? DrivenSpecs(int v)
+    {
+        if (v < 0 || v >= VehicleCatalog.Count)
+        {
+            return null;
+        }
+
+        int[] percent = Percentages(VehicleUpgrades.Apply(VehicleCatalog.All[v], UpgradeLevels.Of(v)));
+        var values = new float[percent.Length];
+        for (int i = 0; i < percent.Length; i++)
+        {
+            values[i] = percent[i] / 100f;
+        }
+
+        return values;
+    }
+
     /// <summary>
-    /// Whole percentages: top speed against 200, acceleration (a 5.5 s sprint to 100 km/h fills the bar, each second
-    /// more takes 15 off), and handling: tyre grip, steering help and downforce for each tonne, spread over the bar.
+    /// Whole percentages, each from a figure the car is measured to drive: top speed against 220 km/h; acceleration
+    /// from the sprint to 100 km/h (4 s fills the bar, each second more takes 12 off); handling from the turn, 250
+    /// degrees filling the bar.
     /// </summary>
     public static int[] Percentages(VehicleSpec spec)
     {
-        float speed = spec.TopSpeed / 200f;
-        float pull = 1f - ((spec.ZeroTo100 - 5.5f) * 0.15f);
-        float handling = ((spec.Grip * 0.5f) + (spec.SteerHelper * 0.4f) + (spec.Downforce / spec.Mass) - 0.45f) * 1.6f;
+        float speed = spec.TopSpeed / 220f;
+        float pull = 1f - ((spec.ZeroTo100 - 4f) * 0.12f);
+        float handling = spec.Turn / 250f;
         return [Percent(speed), Percent(pull), Percent(handling)];
     }
 

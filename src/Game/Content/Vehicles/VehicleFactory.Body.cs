@@ -55,6 +55,9 @@ public static partial class VehicleFactory
             WheelFrictionCurve side = wheel.sidewaysFriction;
             side.stiffness *= spec.Grip;
             wheel.sidewaysFriction = side;
+            WheelFrictionCurve ahead = wheel.forwardFriction;
+            ahead.stiffness *= spec.Traction;
+            wheel.forwardFriction = ahead;
             var effects = colliderObject.AddComponent<WheelEffects>();
 
             // The drawn wheel is posed from the collider every physics step; its tyre and rim are the look's.

@@ -12,14 +12,35 @@ namespace Zorvanta.Content.Vehicles;
 /// </summary>
 public static partial class VehicleFactory
 {
-    /// <summary>Registers one player template per vehicle of the catalogue, "Prefabs/Players/0" upwards.</summary>
+    /// <summary>
+    /// Registers one player template per vehicle of the catalogue, "Prefabs/Players/0" upwards. Each is built with the
+    /// upgrade steps of the race it is spawned into (its setup, so a replay drives the car it recorded), else with the
+    /// steps its garage panel shows: the car raced is the car the garage describes.
+    /// </summary>
     public static void RegisterPlayers()
     {
         for (int v = 0; v < VehicleCatalog.Count; v++)
         {
-            VehicleSpec spec = VehicleCatalog.All[v];
-            Resources.Register(ResourcePaths.Player(v), new Template("Player " + spec.Name, () => BuildPlayer(spec)));
+            int vehicle = v;
+            Resources.Register(ResourcePaths.Player(v), new Template("Player " + VehicleCatalog.All[v].Name, () => BuildPlayer(vehicle, UpgradesFor(vehicle))));
         }
+    }
+
+    private static UpgradeLevels UpgradesFor(int vehicle)
+    {
+        RaceContext race = RaceContext.Current;
+        return race.Controller is not null && race.Setup.Vehicle == vehicle ? race.Setup.Upgrades : UpgradeLevels.Of(vehicle);
+    }
+
+    /// <summary>The player's vehicle <paramref name="vehicle"/> of the garage with <paramref name="upgrades"/> applied.</summary>
+    public static GameObject BuildPlayer(int vehicle, UpgradeLevels upgrades)
+    {
+        if (!upgrades.IsStock)
+        {
+            Log.Debug($"vehicle {vehicle} built with upgrades handling {upgrades.Handling}, speed {upgrades.Speed}, acceleration {upgrades.Acc}");
+        }
+
+        return BuildPlayer(VehicleUpgrades.Apply(VehicleCatalog.All[vehicle], upgrades));
     }
 
     /// <summary>The player's vehicle: steered along the route by <see cref="PlayerCarControlAI"/>, throttle from the pad.</summary>
@@ -99,6 +120,9 @@ public static partial class VehicleFactory
         return driver;
     }
 
+    /// <summary>Share of its top speed an opponent keeps to while the grid gets away, at every difficulty.</summary>
+    public const float StartPace = 0.9f;
+
     /// <summary>An opponent standing in a level: its driver stays switched off until the race starts.</summary>
     public static GameObject BuildOpponent(VehicleSpec spec, int slot, string name, WaypointCircuit circuit, float roadWidth)
     {
@@ -113,9 +137,16 @@ public static partial class VehicleFactory
         // On the grid each opponent keeps to its own lane, holds it exactly for the first seconds and eases off
         // behind a car in its way; a small wander round the lane keeps the field from looking railed.
         driver.m_LateralWanderDistance = 1.5f;
-        car.m_Topspeed = spec.TopSpeed * (RaceTuning.Default.OpponentTopSpeedShare + (RaceTuning.Default.OpponentTopSpeedStep * slot));
+        // How fast it races and how long it waits for a player far behind: the difficulty of the race it is built for.
+        RaceContext race = RaceContext.Current;
+        DifficultyTuning difficulty = DifficultyTuning.For(race.Controller is not null ? race.Setup.Difficulty : DifficultyChoice.Current);
+        car.m_Topspeed = spec.TopSpeed;
+        driver.m_Pace = difficulty.OpponentPace + (difficulty.OpponentPaceStep * slot);
+        driver.m_MostLead = difficulty.MostLead;
+        driver.m_LeadEase = difficulty.LeadEase;
+        driver.m_LeadEaseFloor = difficulty.LeadEaseFloor;
         driver.m_CleanStartSeconds = 8f;
-        driver.m_CleanStartSpeedShare = 0.88f;
+        driver.m_CleanStartSpeedShare = StartPace;
         driver.m_FollowDistance = 14f;
 
         root.AddComponent<AIVehicleTrigger>();

@@ -53,6 +53,9 @@ public sealed record VehicleSpec
     /// <summary>Sideways grip multiplier of the tyres.</summary>
     public float Grip { get; init; } = 1f;
 
+    /// <summary>Forward grip multiplier of the tyres: how much drive they put down before they spin.</summary>
+    public float Traction { get; init; } = 1f;
+
     // Body and drive.
     public required float Mass { get; init; }
 
@@ -83,6 +86,13 @@ public sealed record VehicleSpec
     /// </summary>
     public required float ZeroTo100 { get; init; }
 
+    /// <summary>
+    /// Degrees the car's course swings through in 1.5 s of full lock from 100 km/h on the flat, as the car does it (grip,
+    /// steering help, weight and wheelbase all count, so it is measured); the garage's handling bar shows it and a test
+    /// holds the figure to the car.
+    /// </summary>
+    public required float Turn { get; init; }
+
     public float SlipLimit { get; init; } = 0.4f;
 
     /// <summary>Start push: extra forward acceleration at low speed.</summary>
@@ -90,6 +100,9 @@ public sealed record VehicleSpec
 
     /// <summary>Garage price in coins (0 = owned from the start).</summary>
     public int Price { get; init; }
+
+    /// <summary>What each upgrade step bought in the garage adds to this vehicle.</summary>
+    public required UpgradeSteps Upgrades { get; init; }
 
     public readonly record struct Color3(float R, float G, float B);
 }
