@@ -262,9 +262,9 @@ public class RankingTests
         Vector3 ahead = Opponent(race, 0).transform.position;
         PlayerOf(race).OnTriggerEnter(Marker(2, compete: true));
 
-        // Two of them are set down just ahead of the player and one just behind.
+        // The catch-up only brings up opponents far behind: these, ahead of the player, race on where they are.
         race.Race.CheckPositions();
-        Assert.Equal("3", race.Race.PositionText!.text);
+        Assert.Equal("4", race.Race.PositionText!.text);
         Assert.True(PlayerCarControlAI.Instance!.IsCompeteAi);
         Assert.Equal(ahead, Opponent(race, 0).transform.position);
     }
