@@ -1,3 +1,4 @@
+using System.Globalization;
 using Zorvanta.Platform.Physics;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Vehicles;
@@ -6,11 +7,11 @@ namespace Zorvanta.Racing;
 
 /// <summary>
 /// The catch-up that brings opponents far behind a leading player back into the race. Each one more than the
-/// difficulty's distance behind is set down the difficulty's gap behind the player, in its own put-back lane, at the
-/// first spot back from there that no camera sees (nothing of the car in any view), that stands on free road (road
-/// under and ahead of it, no obstacle, gap or ramp near) and that no other car is on or beside; it rolls off at the
-/// player's pace, straight along the road. With no such spot in reach it races on where it is: a player never
-/// watches a car appear, nor one dropped onto another car.
+/// difficulty's distance behind is set down the difficulty's gap behind the player, in the lane nearest its own
+/// put-back lane that is clear of obstacles (<see cref="RoadSpot"/>), at the first spot back from there that no camera
+/// sees (nothing of the car in any view), that stands on free road (road under and ahead of it, no obstacle, gap or
+/// ramp near) and that no other car is on or beside; it rolls off at the player's pace, straight along the road. With
+/// no such spot in reach it races on where it is: a player never watches a car appear, nor one dropped onto another car.
 /// </summary>
 public static class CatchUp
 {
@@ -67,12 +68,15 @@ public static class CatchUp
                     break;
                 }
 
-                if (Spot(route, at, theirs.putBackLane, out Vector3 spot, out Quaternion facing)
-                    && FreeRoad(theirs, route, at, spot)
-                    && !CarNear(race, racer, spot)
+                float lane = RoadSpot.ClearLane(route, at, theirs.putBackLane);
+                if (RoadSpot.At(route, at, lane, out Vector3 spot, out Quaternion facing)
+                    && FreeRoad(route, at, lane, spot)
+                    && !RoadSpot.CarNear(route, theirs, spot, CarRoom)
                     && !Seen(spot, facing))
                 {
-                    SetDown(theirs, at, spot, facing, pace);
+                    RoadSpot.SetDown(theirs, at, spot, facing, pace);
+                    theirs.GetComponent<CarAIControl>()?.TakeLine(lane);
+                    Log.Debug(string.Create(CultureInfo.InvariantCulture, $"catch-up: {theirs.name} set down at {at:0} m, lane {lane:0.0}, {pace * 3.6f:0} km/h"));
                     moved++;
                     break;
                 }
@@ -83,26 +87,8 @@ public static class CatchUp
         return moved;
     }
 
-    /// <summary>The point <paramref name="lane"/> metres right of the route's centre at route distance <paramref name="at"/>, facing along the road.</summary>
-    public static bool Spot(WaypointCircuit route, float at, float lane, out Vector3 spot, out Quaternion facing)
-    {
-        RoutePoint point = route.GetRoutePoint(at);
-        Vector3 along = new(point.direction.X, 0, point.direction.Z);
-        if (along.LengthSquared() < 1e-6f)
-        {
-            (spot, facing) = (point.position, Quaternion.Identity);
-            return false;
-        }
-
-        along = Vector3.Normalize(along);
-        Vector3 right = new(along.Z, 0, -along.X);
-        spot = point.position + (right * lane);
-        facing = Quat.LookRotation(point.direction, Vector3.UnitY);
-        return true;
-    }
-
     /// <summary>Road under the spot and ahead of it, and no obstacle in the lane near it.</summary>
-    public static bool FreeRoad(WaypointProgressTracker car, WaypointCircuit route, float at, Vector3 spot)
+    public static bool FreeRoad(WaypointCircuit route, float at, float lane, Vector3 spot)
     {
         if (!OnRoad(spot) || !OnRoad(route.GetRoutePoint(at + ClearAhead).position) || !OnRoad(route.GetRoutePoint(at - ClearBehind).position))
         {
@@ -118,29 +104,14 @@ public static class CatchUp
             }
         }
 
-        RouteHazards? hazards = car.GetComponent<CarAIControl>()?.hazards;
-        return hazards is null || hazards.LaneClear(at - ClearBehind, ClearAhead + ClearBehind, car.putBackLane);
+        RouteHazards? hazards = route.hazards;
+        return hazards is null || hazards.LaneClear(at - ClearBehind, ClearAhead + ClearBehind, lane);
     }
 
     // The surface right under a point of the road is a road piece: not a ramp, not nothing.
     private static bool OnRoad(Vector3 point) =>
         Physics.Raycast(point + (Vector3.UnitY * 3f), -Vector3.UnitY, out RaycastHit hit, 6f, Physics.DefaultRaycastLayers, false)
         && hit.collider is { } c && c.gameObject.name == "Road";
-
-    /// <summary>True when another racer stands within <see cref="CarRoom"/> of the spot.</summary>
-    public static bool CarNear(RaceContext race, ProgressTracker self, Vector3 spot)
-    {
-        for (int i = 0; i < race.Registered.Count; i++)
-        {
-            ProgressTracker other = race.Registered[i];
-            if (!ReferenceEquals(other, self) && other.IsAlive() && Vector3.Distance(other.transform.position, spot) < CarRoom)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
 
     /// <summary>True when a camera that draws could show any part of a car standing at the spot.</summary>
     public static bool Seen(Vector3 spot, Quaternion facing)
@@ -167,23 +138,5 @@ public static class CatchUp
         }
 
         return false;
-    }
-
-    // Straight along the road at the player's pace, wheels on the ground: no tumble, no leap of its speed estimate.
-    private static void SetDown(WaypointProgressTracker car, float at, Vector3 spot, Quaternion facing, float pace)
-    {
-        Vector3 up = spot + (Vector3.UnitY * 0.3f);
-        car.transform.SetPositionAndRotation(up, facing);
-        car.progressDistance = at;
-        car.lastPosition = up;
-        car.speed = pace;
-        Rigidbody? body = car.GetComponent<Rigidbody>();
-        if (body is not null && !body.isKinematic)
-        {
-            body.velocity = Vector3.Transform(Vector3.UnitZ, facing) * pace;
-            body.angularVelocity = Vector3.Zero;
-        }
-
-        Log.Debug($"catch-up: {car.name} set down at {at:0} m, lane {car.putBackLane:0.0}, {pace * 3.6f:0} km/h");
     }
 }

@@ -214,7 +214,7 @@ public class PacingTests
 
         // The third opponent stands on the first opponent's first spot, near enough to the player to be left there.
         float first = 1500 - DifficultyTuning.Normal.CatchUpGap;
-        Assert.True(CatchUp.Spot(mine.circuit!, first, theirs[0].putBackLane, out Vector3 spot, out Quaternion facing));
+        Assert.True(RoadSpot.At(mine.circuit!, first, theirs[0].putBackLane, out Vector3 spot, out Quaternion facing));
         theirs[2].transform.SetPositionAndRotation(spot, facing);
         theirs[2].progressDistance = first;
 
