@@ -31,8 +31,9 @@ public static class CatchUp
     // Half the box round a car that must stay out of every view: half its width and length, and its height.
     private static readonly Vector3 CarHalf = new(1.3f, 1.8f, 2.8f);
 
-    // The cameras of the engine, gathered once per catch-up into a list that lives with the engine.
-    private static readonly EngineLocal<List<Camera>> CamerasSlot = new(static () => []);
+    // The cameras of the engine, gathered once per catch-up into a list that lives with the engine, made with room for
+    // more than a scene has, so a race never grows it.
+    private static readonly EngineLocal<List<Camera>> CamerasSlot = new(static () => new List<Camera>(16));
 
     private static List<Camera> Cameras => CamerasSlot.Value;
 
@@ -76,7 +77,11 @@ public static class CatchUp
                 {
                     RoadSpot.SetDown(theirs, at, spot, facing, pace);
                     theirs.GetComponent<CarAIControl>()?.TakeLine(lane);
-                    Log.Debug(string.Create(CultureInfo.InvariantCulture, $"catch-up: {theirs.name} set down at {at:0} m, lane {lane:0.0}, {pace * 3.6f:0} km/h"));
+                    if (Log.Verbose)
+                    {
+                        Log.Debug(string.Create(CultureInfo.InvariantCulture, $"catch-up: {theirs.name} set down at {at:0} m, lane {lane:0.0}, {pace * 3.6f:0} km/h"));
+                    }
+
                     moved++;
                     break;
                 }

@@ -133,6 +133,9 @@ public sealed class VehicleTriggerHandler : Behaviour, IRacePart
             if (own is not null)
             {
                 own.drag = RaceTuning.Default.BumpDrag;
+
+                // One timed reset, counted from the last bump: a car rubbing along another stacked one a bump.
+                CancelInvoke(nameof(ResetDrag));
                 Invoke(nameof(ResetDrag), RaceTuning.Default.BumpDragSeconds);
                 Log.Debug($"ResetDrag{own.drag}");
             }
