@@ -114,6 +114,29 @@ public sealed class CashPopupListner : Behaviour
             return;
         }
 
+        Finish();
+        Destroy(transform.root.gameObject, 1f);
+    }
+
+    /// <summary>
+    /// Ends every count at once, each paying what it still owes, and takes the popups away: for a screen left for one
+    /// they must not stand over (a replay, whose clock would hold them there for as long as the race it shows).
+    /// </summary>
+    public static void SettleAll()
+    {
+        foreach (CashPopupListner popup in FindObjectsOfType<CashPopupListner>())
+        {
+            if (!popup.Ended)
+            {
+                popup.Finish();
+            }
+
+            Destroy(popup.transform.root.gameObject);
+        }
+    }
+
+    private void Finish()
+    {
         int pay = (alreadyPaid ? 0 : firstChange) + joinedToPay;
         if (pay != 0)
         {
@@ -123,7 +146,6 @@ public sealed class CashPopupListner : Behaviour
         Write(cashTxt, finalVal);
         startNumAnim = false;
         Ended = true;
-        Destroy(transform.root.gameObject, 1f);
         UpdateCashValues();
     }
 

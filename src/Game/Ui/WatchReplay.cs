@@ -27,6 +27,7 @@ public static class WatchReplay
             return;
         }
 
+        CashPopupListner.SettleAll();
         Log.Info($"replay: watching {name} (level {replay.Level}, {replay.OutcomeWord} in {Racing.GameplayScript.Shown(replay.Seconds).ToString("0.0", CultureInfo.InvariantCulture)} s)");
         ReplayDirector.Current.Watch(new ReplaySession(replay, name));
     }

@@ -1,4 +1,6 @@
+using Zorvanta.Core;
 using Zorvanta.Fx;
+using Zorvanta.Game.Tests.Core;
 using Zorvanta.Game.Tests.Racing;
 using Zorvanta.Game.Tests.Ui;
 using Zorvanta.Platform.Rendering;
@@ -100,6 +102,30 @@ public sealed class ReplayViewerTests
         ReplayFixture.Play(race, () => ReplayDirector.Current.Playing is null && EngineObject.FindObjectOfType<MainMenuListner>() is { isActiveAndEnabled: true }, 600);
         Assert.False(race.Race.Race.IsReplay);
         Assert.Null(ReplayDirector.Current.Playing);
+    }
+
+    [Fact]
+    public void Watch_replay_while_the_reward_counts_ends_the_count_and_the_replay_shows_no_coin_popup()
+    {
+        using RaceFixture race = RaceFixture.Start();
+        ReplayFixture.Drive(race);
+        for (int frame = 0; frame < 600 && EngineObject.FindObjectOfType<CashPopupListner>() is null; frame++)
+        {
+            race.Scene.Step();
+        }
+
+        CashPopupListner popup = EngineObject.FindObjectOfType<CashPopupListner>()!;
+        Assert.False(popup.Ended, "the reward is still counting");
+        int cash = Toolbox.DB.prefs.Cash;
+
+        UiInput.Tap(race.Scene, Named(LevelCompleteListner.Instance!.gameObject, "WatchReplay").gameObject);
+        ReplaySession session = ReplayDirector.Current.Pending ?? ReplayDirector.Current.Playing!;
+        ReplayFixture.Play(race, () => session.Built && !session.Seeking && race.Race.IsGameStart);
+        Turn(race, 60 * 26);
+
+        Assert.Null(EngineObject.FindObjectOfType<CashPopupListner>());
+        Assert.Equal(cash, Toolbox.DB.prefs.Cash);
+        Assert.Equal(cash, GameLaunch.ReadSave(race.Scene).Cash);
     }
 
     [Fact]
