@@ -230,6 +230,11 @@ public static partial class RaceTable
         }
 
         Console.WriteLine("| levels won (first in most seeds) | " + string.Join(" | ", firsts) + " |");
+
+        // A cycle as a player meets it: one seed, every level, how many the car won.
+        int[] seeds = [.. runs.Select(r => r.Seed).Distinct().Order()];
+        Console.WriteLine("| first places by seed, of " + levels.Length + " levels | " + string.Join(" | ", columns.Select(c =>
+            string.Join(", ", seeds.Select(seed => runs.Count(r => r.Seed == seed && r.Car == c.Car && r.Upgrade == c.Upgrade && r.Place == 1).ToString(CultureInfo.InvariantCulture))))) + " |");
         var beats = new List<string>();
         for (int c = 0; c < columns.Count; c++)
         {
