@@ -123,7 +123,7 @@ public static class LevelLoadCost
     {
         foreach (StaticGeometry merge in EngineObject.FindObjectsOfType<StaticGeometry>())
         {
-            if (merge.enabled)
+            if (!merge.settled)
             {
                 return true;
             }

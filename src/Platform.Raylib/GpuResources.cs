@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using PackedGeometry = Zorvanta.Platform.Rendering.PackedGeometry;
 using RL = Raylib_cs.Raylib;
@@ -241,10 +240,11 @@ internal sealed unsafe class GpuResources : IDisposable
 
     /// <summary>
     /// Uploads data the static merge packed in the upload's own layout, then frees it: the card's copy is the only one
-    /// left. Built by hand rather than through the library's mesh upload, which always makes a texture-coordinate
-    /// buffer (zeros when there are none) and keeps its own copy of the indices: normals go up as 10 bits a
-    /// component in one word, untextured geometry gets no coordinates at all (the shader reads the attribute's
-    /// default), and the indices live only in their buffer.
+    /// left. The buffers go up as they are, mirrored into GL space in place, with no second copy: built by hand rather
+    /// than through the library's mesh upload, which always makes a texture-coordinate buffer (zeros when there are
+    /// none) and keeps its own copy of the indices. Normals go up as 10 bits a component in one word, untextured
+    /// geometry gets no coordinates at all (the shader reads the attribute's default), and the indices live only in
+    /// their buffer.
     /// </summary>
     private static Raylib_cs.Mesh Upload(PackedGeometry data)
     {
@@ -252,52 +252,40 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             var count = data.vertexCount;
             var mesh = new Raylib_cs.Mesh { VertexCount = count, TriangleCount = data.indexCount / 3 };
-            var normals = (uint*)NativeMemory.Alloc((nuint)Math.Max(1, count), sizeof(uint));
-            var indices = (ushort*)NativeMemory.Alloc((nuint)Math.Max(1, data.indexCount), sizeof(ushort));
-            try
+            for (var k = 0; k < count; k++)
+            {
+                data.positions[(k * 3) + 2] = -data.positions[(k * 3) + 2];
+                data.normals[k] = MirrorZ(data.normals[k]);
+            }
+
+            for (var k = 0; k + 2 < data.indexCount; k += 3)
+            {
+                // Mirroring Z turns clockwise into counter-clockwise: swap two corners to keep the front face.
+                (data.indices[k + 1], data.indices[k + 2]) = (data.indices[k + 2], data.indices[k + 1]);
+            }
+
+            if (data.uvs != null)
             {
                 for (var k = 0; k < count; k++)
                 {
-                    data.positions[(k * 3) + 2] = -data.positions[(k * 3) + 2];
-                    normals[k] = PackNormal(data.normals[k * 3], data.normals[(k * 3) + 1], -data.normals[(k * 3) + 2]);
+                    data.uvs[(k * 2) + 1] = 1f - data.uvs[(k * 2) + 1];
                 }
-
-                for (var k = 0; k + 2 < data.indexCount; k += 3)
-                {
-                    // Mirroring Z turns clockwise into counter-clockwise: swap two corners to keep the front face.
-                    indices[k] = (ushort)data.indices[k];
-                    indices[k + 1] = (ushort)data.indices[k + 2];
-                    indices[k + 2] = (ushort)data.indices[k + 1];
-                }
-
-                if (data.uvs != null)
-                {
-                    for (var k = 0; k < count; k++)
-                    {
-                        data.uvs[(k * 2) + 1] = 1f - data.uvs[(k * 2) + 1];
-                    }
-                }
-
-                // The library's unload frees its buffer-id table, the vertex array and every buffer named in it.
-                mesh.VboId = (uint*)RL.MemAlloc(16 * sizeof(uint));
-                mesh.VaoId = Rlgl.LoadVertexArray();
-                Rlgl.EnableVertexArray(mesh.VaoId);
-                mesh.VboId[PositionSlot] = Attribute(PositionSlot, data.positions, count * 3 * sizeof(float), 3, GlFloat, false);
-                mesh.VboId[NormalSlot] = Attribute(NormalSlot, normals, count * sizeof(uint), 4, GlPackedSigned, true);
-                mesh.VboId[ColorSlot] = Attribute(ColorSlot, data.colors, count * 4, 4, GlUnsignedByte, true);
-                if (data.uvs != null)
-                {
-                    mesh.VboId[TexCoordSlot] = Attribute(TexCoordSlot, data.uvs, count * 2 * sizeof(float), 2, GlFloat, false);
-                }
-
-                mesh.VboId[IndexSlot] = Rlgl.LoadVertexBufferElement(indices, data.indexCount * sizeof(ushort), false);
-                Rlgl.DisableVertexArray();
             }
-            finally
+
+            // The library's unload frees its buffer-id table, the vertex array and every buffer named in it.
+            mesh.VboId = (uint*)RL.MemAlloc(16 * sizeof(uint));
+            mesh.VaoId = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(mesh.VaoId);
+            mesh.VboId[PositionSlot] = Attribute(PositionSlot, data.positions, count * 3 * sizeof(float), 3, GlFloat, false);
+            mesh.VboId[NormalSlot] = Attribute(NormalSlot, data.normals, count * sizeof(uint), 4, GlPackedSigned, true);
+            mesh.VboId[ColorSlot] = Attribute(ColorSlot, data.colors, count * 4, 4, GlUnsignedByte, true);
+            if (data.uvs != null)
             {
-                NativeMemory.Free(normals);
-                NativeMemory.Free(indices);
+                mesh.VboId[TexCoordSlot] = Attribute(TexCoordSlot, data.uvs, count * 2 * sizeof(float), 2, GlFloat, false);
             }
+
+            mesh.VboId[IndexSlot] = Rlgl.LoadVertexBufferElement(data.indices, data.indexCount * sizeof(ushort), false);
+            Rlgl.DisableVertexArray();
 
             // The library draws a mesh indexed only while it holds an index pointer; it never reads through it once
             // the buffer is made, so one placeholder entry (freed with the mesh) stands for the whole copy.
@@ -324,11 +312,12 @@ internal sealed unsafe class GpuResources : IDisposable
         return id;
     }
 
-    /// <summary>A unit normal as three signed 10-bit components (a tenth of a degree apart) and a zero in one word.</summary>
-    internal static uint PackNormal(float x, float y, float z)
+    /// <summary>A packed normal (see <see cref="PackedGeometry.PackNormal"/>) with its Z negated, for GL space.</summary>
+    internal static uint MirrorZ(uint word)
     {
-        static uint Ten(float v) => (uint)((int)MathF.Round(Math.Clamp(v, -1f, 1f) * 511f) & 0x3FF);
-        return Ten(x) | (Ten(y) << 10) | (Ten(z) << 20);
+        // Two's complement in ten bits; packing clamps to ±511, so the negation never overflows.
+        var z = (uint)-(int)((word >> 20) & 0x3FF) & 0x3FF;
+        return (word & 0xC00FFFFF) | (z << 20);
     }
 
     // Once uploaded, the vertex buffers live on the card; unloading the mesh must not free what others own.

@@ -71,7 +71,7 @@ public sealed partial class Mesh
             for (var i = 0; i < count; i++)
             {
                 v[i] = new Vector3(data.positions[i * 3], data.positions[(i * 3) + 1], data.positions[(i * 3) + 2]);
-                n[i] = new Vector3(data.normals[i * 3], data.normals[(i * 3) + 1], data.normals[(i * 3) + 2]);
+                n[i] = PackedGeometry.UnpackNormal(data.normals[i]);
                 c[i] = Color.FromBytes(data.colors[i * 4], data.colors[(i * 4) + 1], data.colors[(i * 4) + 2], data.colors[(i * 4) + 3]);
                 if (uv.Length > 0)
                 {

@@ -96,6 +96,9 @@ public static class RenderSettings
         set => S.drawDistance = value;
     }
 
+    /// <summary>How far a mesh can be seen: the draw distance, or the fog's end where that comes first.</summary>
+    public static float visibleDistance => S.VisibleDistance();
+
     /// <summary>Takes the shadows, shadow-map size, anti-aliasing and draw distance of a quality level.</summary>
     public static void ApplyQuality(RenderQuality level) => S.ApplyQuality(level);
 

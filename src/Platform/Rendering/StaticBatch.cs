@@ -45,7 +45,7 @@ public static partial class StaticBatch
         var renderers = root.GetComponentsInChildren<MeshRenderer>();
         var rootToLocal = root.transform.worldToLocalMatrix;
         var objects = new List<(StaticPiece Piece, MeshRenderer Renderer)>();
-        var groups = new Dictionary<GroupKey, List<int>>();
+        var groups = new Dictionary<GroupKey, Group>();
         foreach (var r in renderers)
         {
             var mat = r.sharedMaterial;
@@ -53,7 +53,7 @@ public static partial class StaticBatch
             {
                 var piece = new StaticPiece(r.mesh!, r.transform.localToWorldMatrix * rootToLocal, mat!);
                 objects.Add((piece, r));
-                Group(groups, piece, ~(objects.Count - 1));
+                AddToGroup(groups, piece, ~(objects.Count - 1));
             }
         }
 
@@ -61,7 +61,11 @@ public static partial class StaticBatch
         {
             if (Fits(pieces[i].mesh, pieces[i].material))
             {
-                Group(groups, pieces[i], i);
+                AddToGroup(groups, pieces[i], i);
+            }
+            else if (pieces[i].mesh.vertexCount > MaxVerticesPerMesh)
+            {
+                Log.Warning($"A static piece of {pieces[i].mesh.vertexCount} vertices ({pieces[i].mesh.name}) is past the {MaxVerticesPerMesh} a merged mesh holds and is not drawn.");
             }
         }
 
@@ -70,24 +74,29 @@ public static partial class StaticBatch
 
     // A group lists its pieces by number: a piece given as data by its place in the list, an object's as the
     // complement of its place among the objects. A level has tens of thousands of pieces: numbers, not copies.
-    private static void Group(Dictionary<GroupKey, List<int>> groups, StaticPiece piece, int entry)
+    private static void AddToGroup(Dictionary<GroupKey, Group> groups, StaticPiece piece, int entry)
     {
-        // A piece belongs to the cell its middle stands in.
+        // A piece belongs to the cell its middle stands in; the group's box holds the whole piece.
         var mat = piece.material;
         var middle = Vector3.Transform(piece.mesh.bounds.center, piece.toRoot);
+        var m = piece.toRoot;
+        var scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+        var reach = new Vector3(piece.mesh.bounds.extents.Length() * scale);
         var cellX = (int)MathF.Floor(middle.X / CellSize);
         var cellZ = (int)MathF.Floor(middle.Z / CellSize);
         var key = new GroupKey(mat.emission, mat.mainTexture, mat.unlit, mat.doubleSided, mat.castShadows, cellX, cellZ);
-        if (!groups.TryGetValue(key, out var list))
+        if (!groups.TryGetValue(key, out var group))
         {
-            list = [];
-            groups[key] = list;
+            group = new Group(key);
+            groups[key] = group;
         }
 
-        list.Add(entry);
+        group.Add(entry, middle - reach, middle + reach);
     }
 
-    private static bool Fits(Mesh? mesh, Material? mat) => mesh is not null && mesh.vertexCount > 0 && mat is not null && !mat.isTransparent;
+    // A piece past a merged mesh's vertex limit (16-bit indices) is left to draw itself.
+    private static bool Fits(Mesh? mesh, Material? mat) =>
+        mesh is not null && mesh.vertexCount > 0 && mesh.vertexCount <= MaxVerticesPerMesh && mat is not null && !mat.isTransparent;
 
     internal readonly record struct GroupKey(Color emission, Texture2D? texture, bool unlit, bool doubleSided, bool castShadows, int cellX, int cellZ);
 
@@ -122,9 +131,7 @@ public static partial class StaticBatch
                 data.positions[(at * 3) + 2] = p.Z;
                 var nn = i < n.Length ? Vector3.TransformNormal(n[i], normalMatrix) : Vector3.UnitY;
                 nn = nn.LengthSquared() > 1e-12f ? Vector3.Normalize(nn) : Vector3.UnitY;
-                data.normals[at * 3] = nn.X;
-                data.normals[(at * 3) + 1] = nn.Y;
-                data.normals[(at * 3) + 2] = nn.Z;
+                data.normals[at] = PackedGeometry.PackNormal(nn);
                 if (data.uvs != null)
                 {
                     var tc = i < uv.Length ? uv[i] : Vector2.Zero;
@@ -143,16 +150,16 @@ public static partial class StaticBatch
             var t = mesh.triangles;
             for (var i = 0; i + 2 < t.Length; i += 3)
             {
-                data.indices[indexAt++] = baseIndex + t[i];
+                data.indices[indexAt++] = (ushort)(baseIndex + t[i]);
                 if (mirrored)
                 {
-                    data.indices[indexAt++] = baseIndex + t[i + 2];
-                    data.indices[indexAt++] = baseIndex + t[i + 1];
+                    data.indices[indexAt++] = (ushort)(baseIndex + t[i + 2]);
+                    data.indices[indexAt++] = (ushort)(baseIndex + t[i + 1]);
                 }
                 else
                 {
-                    data.indices[indexAt++] = baseIndex + t[i + 1];
-                    data.indices[indexAt++] = baseIndex + t[i + 2];
+                    data.indices[indexAt++] = (ushort)(baseIndex + t[i + 1]);
+                    data.indices[indexAt++] = (ushort)(baseIndex + t[i + 2]);
                 }
             }
         }

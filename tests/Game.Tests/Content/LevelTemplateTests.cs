@@ -130,12 +130,12 @@ public class LevelTemplateTests
         scene.Step(1);
         Transform track = level.transform.Find("Track")!;
         var merging = track.GetComponent<StaticGeometry>()!;
-        for (int frame = 0; frame < 60 && merging.enabled; frame++)
+        for (int frame = 0; frame < 60 && !merging.settled; frame++)
         {
             scene.Step(1);
         }
 
-        Assert.False(merging.enabled, "the merge is done within a second");
+        Assert.True(merging.settled, "the merge is done within a second");
 
         // Buildings, their windows and roofs and the kerbs have no objects of their own; the track's merged meshes
         // hold a box for each, so a city that went missing from the merge shows here.

@@ -177,6 +177,62 @@ public sealed class SceneRenderingTests : IDisposable
     }
 
     [Fact]
+    public void A_merge_that_follows_its_viewers_holds_the_cells_near_them_and_lets_far_ones_go()
+    {
+        var level = new GameObject("Level");
+        level.transform.position = new Vector3(500, 0, 0); // viewers are given in the root's space
+        var grey = new Material(Color.grey);
+        var unit = Mesh.Box(Vector3.One);
+
+        // A road of pieces with objects of their own, one a cell along x, and a building given as data beside each.
+        var roads = new List<MeshRenderer>();
+        var buildings = new List<StaticPiece>();
+        for (var i = 0; i < 10; i++)
+        {
+            var x = (i * StaticBatch.CellSize) + 10;
+            var go = new GameObject("Road" + i);
+            go.transform.SetParent(level.transform, false);
+            go.transform.localPosition = new Vector3(x, 0, 0);
+            var mr = go.AddComponent<MeshRenderer>();
+            mr.mesh = unit;
+            mr.sharedMaterial = grey;
+            mr.isStatic = true;
+            roads.Add(mr);
+            buildings.Add(new StaticPiece(unit, Matrix4x4.CreateTranslation(x, 0, 20), grey));
+        }
+
+        scene.Step();
+        var merge = StaticBatch.Begin(level, buildings);
+        Vector3[] start = [Vector3.Zero];
+
+        // Within 100 m of the viewer at the road's start: cells 0 and 1 (their boxes begin at 9.5 and 73.5 m).
+        Assert.True(merge.Follow(start, keep: 100, drop: 200, vertexBudget: int.MaxValue));
+        Assert.Equal([true, true, false, false], roads.Take(4).Select(r => r.isBatched));
+        Assert.Equal(2 * 2 * unit.vertexCount, merge.mergedVertices);
+        var firstCell = level.GetComponentsInChildren<MeshRenderer>().Single(r => r.isCombined && r.mesh!.bounds.center.X < 20);
+
+        // Moved down the road: the cells around the viewer are merged, nearest first, a budget a call; those left more
+        // than 260 m behind are let go, their road pieces drawing themselves again; one in between (245 m) is kept.
+        Vector3[] along = [new(5 * StaticBatch.CellSize, 0, 0)];
+        Assert.False(merge.Follow(along, keep: 100, drop: 260, vertexBudget: 1), "one cell a call, and two wait");
+        Assert.True(roads[5].isBatched, "the nearest cell first");
+        while (!merge.Follow(along, keep: 100, drop: 260, vertexBudget: 1))
+        {
+        }
+
+        Assert.Equal([false, true, false, false, true, true, true, false, false, false], roads.Select(r => r.isBatched));
+        Assert.True(firstCell.mesh!.released, "a let-go cell's graphics copy goes");
+        Assert.False(firstCell.gameObject.activeSelf);
+        Assert.Equal(4 * 2 * unit.vertexCount, merge.mergedVertices); // cells 1, 4, 5 and 6
+
+        // Back at the start the first cell is merged again, into the object it had.
+        Assert.True(merge.Follow(start, keep: 100, drop: 260, vertexBudget: int.MaxValue));
+        Assert.True(roads[0].isBatched && !roads[5].isBatched);
+        Assert.True(firstCell.gameObject.activeSelf && firstCell.mesh!.vertexCount == 2 * unit.vertexCount && !firstCell.mesh.released);
+        Assert.Single(level.GetComponentsInChildren<MeshRenderer>(), r => r.isCombined && r.mesh!.bounds.center.X < 20);
+    }
+
+    [Fact]
     public void PiecesGivenAsDataMergeWithTheObjectsMeshesInTheRootsSpace()
     {
         var level = new GameObject("Level");

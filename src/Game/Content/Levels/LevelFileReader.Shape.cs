@@ -1,5 +1,5 @@
 using System.Collections;
-using System.Reflection;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Zorvanta.Content.Levels;
 
@@ -27,34 +27,40 @@ public static partial class LevelFileReader
     /// The first null, oversized list or oversized count anywhere in the parsed level, with its place in the file
     /// (e.g. "obstacles[3].kind is null"), or null when the level has the shape the checks expect.
     /// </summary>
+    /// <remarks>
+    /// Walks the reader's own compile-time description of the level types (names, getters, nullability), so the check
+    /// emits and compiles no reflection code of its own while the window opens; a place's name is only written out
+    /// for the problem it reports.
+    /// </remarks>
     internal static string? CheckShape(object node, string where)
     {
-        foreach (var property in node.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        JsonTypeInfo info = LevelJsonContext.Default.GetTypeInfo(node.GetType())
+            ?? throw new InvalidOperationException($"{node.GetType().Name} is not a type the level reader knows");
+        foreach (JsonPropertyInfo property in info.Properties)
         {
-            if (property.GetIndexParameters().Length > 0 || !property.CanWrite)
+            if (property.Get is not { } get || property.Set is null)
             {
                 continue;
             }
 
-            var name = where.Length == 0 ? JsonName(property) : $"{where}.{JsonName(property)}";
-            var value = property.GetValue(node);
+            var value = get(node);
             if (value is null)
             {
                 // Optional parts of a level are declared nullable; everything else must be there.
-                if (!property.PropertyType.IsValueType && new NullabilityInfoContext().Create(property).ReadState != NullabilityState.Nullable)
+                if (!property.PropertyType.IsValueType && !property.IsGetNullable)
                 {
-                    return $"{name} is null";
+                    return $"{Place(where, property.Name)} is null";
                 }
 
                 continue;
             }
 
-            if (value is int count && count > MaxCount && property.Name is "Count" or "Slots")
+            if (value is int count && count > MaxCount && property.Name is "count" or "slots")
             {
-                return $"{name} is {count}, more than {MaxCount}";
+                return $"{Place(where, property.Name)} is {count}, more than {MaxCount}";
             }
 
-            if (CheckValue(value, name) is { } problem)
+            if (CheckValue(value, where, property.Name, -1) is { } problem)
             {
                 return problem;
             }
@@ -63,15 +69,16 @@ public static partial class LevelFileReader
         return null;
     }
 
-    private static string? CheckValue(object value, string name)
+    // The value at where.name, or at where[index] when index is not negative.
+    private static string? CheckValue(object value, string where, string? name, int index)
     {
         // A number past this (9223372036854775808, 1e23) reads as a finite float, and the build would lay road for ever.
         switch (value)
         {
             case float f when !(MathF.Abs(f) <= MaxNumber):
-                return $"{name} is {f.ToString(System.Globalization.CultureInfo.InvariantCulture)}, beyond ±{MaxNumber:0}";
+                return $"{Place(where, name, index)} is {f.ToString(System.Globalization.CultureInfo.InvariantCulture)}, beyond ±{MaxNumber:0}";
             case int i when Math.Abs((long)i) > MaxNumber:
-                return $"{name} is {i}, beyond ±{MaxNumber:0}";
+                return $"{Place(where, name, index)} is {i}, beyond ±{MaxNumber:0}";
         }
 
         if (value is string || value.GetType().IsPrimitive || value.GetType().IsEnum)
@@ -83,18 +90,19 @@ public static partial class LevelFileReader
         {
             if (list.Count > MaxListEntries)
             {
-                return $"{name} has {list.Count} entries, more than {MaxListEntries}";
+                return $"{Place(where, name, index)} has {list.Count} entries, more than {MaxListEntries}";
             }
 
+            string? here = null;
             for (int i = 0; i < list.Count; i++)
             {
                 var item = list[i];
                 if (item is null)
                 {
-                    return $"{name}[{i}] is null";
+                    return $"{Place(where, name, index)}[{i}] is null";
                 }
 
-                if (CheckValue(item, $"{name}[{i}]") is { } problem)
+                if (CheckValue(item, here ??= Place(where, name, index), null, i) is { } problem)
                 {
                     return problem;
                 }
@@ -103,8 +111,9 @@ public static partial class LevelFileReader
             return null;
         }
 
-        return value.GetType().Namespace == typeof(LevelFile).Namespace ? CheckShape(value, name) : null;
+        return value.GetType().Namespace == typeof(LevelFile).Namespace ? CheckShape(value, Place(where, name, index)) : null;
     }
 
-    private static string JsonName(PropertyInfo property) => char.ToLowerInvariant(property.Name[0]) + property.Name[1..];
+    private static string Place(string where, string? name, int index = -1) =>
+        index >= 0 ? $"{where}[{index}]" : where.Length == 0 ? name ?? "" : $"{where}.{name}";
 }
