@@ -169,8 +169,8 @@ public sealed partial class AutoplayBot
         GameObject[] found = GameObject.FindGameObjectsWithTag(Tags.Obstackle);
         foreach (GameObject o in found)
         {
-            // A laser gate's beams carry the tag as well; the gate stands for them.
-            if (o.transform.parent?.parent is { } gate && gate.CompareTag(Tags.Obstackle))
+            // A laser gate's beams and a spike strip's teeth carry the tag as well; the gate or strip stands for them.
+            if (WithinObstacle(o.transform))
             {
                 continue;
             }
@@ -195,6 +195,19 @@ public sealed partial class AutoplayBot
             float half = box is not null ? box.size.X / 2 : 1f;
             obstacles.Add((bestAt, lane, half));
         }
+    }
+
+    private static bool WithinObstacle(Transform part)
+    {
+        for (Transform? up = part.parent; up is not null; up = up.parent)
+        {
+            if (up.CompareTag(Tags.Obstackle))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>How far behind (negative) or ahead each opponent is when the player crosses the line, in metres of route.</summary>

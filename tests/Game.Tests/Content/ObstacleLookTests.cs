@@ -182,8 +182,8 @@ public class ObstacleLookTests
             Transform o = obstacles.GetChild(i);
             Assert.Equal(Tags.Obstackle, o.gameObject.tag);
 
-            // A laser gate's volumes are its beams, each tagged as the gate is.
-            BoxCollider[] boxes = o.name == "laser" ? o.GetComponentsInChildren<BoxCollider>() : [o.GetComponent<BoxCollider>()!];
+            // A laser gate's volumes are its beams and a spike strip's its teeth, each tagged as the obstacle is.
+            BoxCollider[] boxes = o.name is "laser" or "spikes" ? o.GetComponentsInChildren<BoxCollider>() : [o.GetComponent<BoxCollider>()!];
             Assert.NotEmpty(boxes);
             foreach (BoxCollider box in boxes)
             {

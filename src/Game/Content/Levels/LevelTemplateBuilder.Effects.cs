@@ -291,23 +291,18 @@ public sealed partial class LevelTemplateBuilder
         bob.speed = 0.08f;
     }
 
-    /// <summary>A spike strip's teeth sink into its base and poke up again, over and over.</summary>
+    /// <summary>A spike strip's teeth sink into its base and poke up again, over and over; their volume goes with them.</summary>
     private static void PokeSpikes(Transform spikes)
     {
-        GameObject teeth = Child(spikes.gameObject, "Teeth");
-        for (int i = spikes.childCount - 1; i >= 0; i--)
+        if (spikes.Find(SpikeTeethName) is not { } teeth)
         {
-            Transform part = spikes.GetChild(i);
-            if (part != teeth.transform && part.localRotation != Quaternion.Identity)
-            {
-                part.SetParent(teeth.transform, true);
-            }
+            return;
         }
 
-        var poke = teeth.AddComponent<TweenMovementInspectorButton>();
+        var poke = teeth.gameObject.AddComponent<TweenMovementInspectorButton>();
         poke.setX = false;
         poke.setZ = false;
-        poke.targetPos = new Vector3(0, teeth.transform.position.Y - 0.4f, 0);
+        poke.targetPos = new Vector3(0, teeth.position.Y - SpikeTeethSink, 0);
         poke.state = TweenMovementInspectorButton.State.LOOP;
         poke.cycle = int.MaxValue;
         poke.speed = 0.07f;

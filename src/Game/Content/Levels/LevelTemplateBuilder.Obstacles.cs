@@ -16,6 +16,18 @@ public sealed partial class LevelTemplateBuilder
     /// <summary>How far a laser gate's beams rise from rest, metres.</summary>
     public const float LaserBeamRise = 0.45f;
 
+    /// <summary>The child of a spike strip that carries its teeth and moves them.</summary>
+    public const string SpikeTeethName = "Teeth";
+
+    /// <summary>
+    /// Height of a spike strip's volume above the road with its teeth up, metres: their points (0.55) and the wheels'
+    /// reach over them (the wheels are rays, so the volume meets the hull, 0.37 to 0.49 m up on the five cars).
+    /// </summary>
+    public const float SpikeTeethHeight = 0.7f;
+
+    /// <summary>How far a spike strip's teeth sink into its base, metres: sunk, the volume stays under every hull.</summary>
+    public const float SpikeTeethSink = 0.45f;
+
     private readonly Dictionary<(PrimitiveType, Vector3), Mesh> meshes = [];
 
     /// <summary>Width across the road of each kind of obstacle's volume.</summary>
@@ -101,18 +113,12 @@ public sealed partial class LevelTemplateBuilder
                 break;
             case "spikes":
                 Piece(obstacle, Box(3.4f, 0.14f, 1.1f), new Vector3(0, 0.07f, 0), black);
-                for (int k = 0; k < 7; k++)
-                {
-                    GameObject spike = Piece(obstacle, Box(0.36f, 0.36f, 0.36f), new Vector3(-1.44f + (k * 0.48f), 0.24f, 0), lime, glow);
-                    spike.transform.localRotation = Quat.Euler(45, 0, 45);
-                }
-
+                SpikeTeeth(obstacle, lime, glow);
                 foreach (float side in (float[])[-1, 1])
                 {
                     StripedPost(obstacle, new Vector3(side * 1.8f, 0, 0), 1.5f);
                 }
 
-                Trigger(obstacle, new Vector3(ObstacleWidth(kind), 1.2f, 1.2f));
                 break;
             case "laser":
                 foreach (float side in (float[])[-1, 1])
@@ -194,6 +200,28 @@ public sealed partial class LevelTemplateBuilder
                 halo.color = glow * 0.7f;
             }
         }
+    }
+
+    /// <summary>
+    /// The teeth are one moving body with the strip's obstacle volume on it, so the strip kills while they stand up and
+    /// lets a car over once they have sunk into the base (the poke is added with the level's other motion).
+    /// </summary>
+    private void SpikeTeeth(GameObject strip, Color lime, Color glow)
+    {
+        strip.tag = Tags.Obstackle;
+        GameObject teeth = Child(strip, SpikeTeethName);
+        teeth.tag = Tags.Obstackle;
+        teeth.AddComponent<Rigidbody>().isKinematic = true;
+        for (int k = 0; k < 7; k++)
+        {
+            GameObject spike = Piece(teeth, Box(0.36f, 0.36f, 0.36f), new Vector3(-1.44f + (k * 0.48f), 0.24f, 0), lime, glow);
+            spike.transform.localRotation = Quat.Euler(45, 0, 45);
+        }
+
+        var box = teeth.AddComponent<BoxCollider>();
+        box.size = new Vector3(ObstacleWidth("spikes"), SpikeTeethHeight, 1.2f);
+        box.center = new Vector3(0, SpikeTeethHeight / 2, 0);
+        box.isTrigger = true;
     }
 
     /// <summary>A post in black and hazard bands, standing on <paramref name="at"/>.</summary>
