@@ -34,6 +34,13 @@ public sealed class SpeedEffect : Behaviour, IRacePart
     public override void Update()
     {
         ShowLines(!Core.PlayerSettings.ReducedMotion);
+
+        // A frame that moves no game time (the pause screen, the shield offer) holds the lines where they are.
+        if (Time.deltaTime == 0)
+        {
+            return;
+        }
+
         GameObject? car = PlayerVehicle();
         float v = car is not null && body.IsAlive() ? body.velocity.Length() : 0f;
         Vector3 p = transform.localPosition;

@@ -1,3 +1,4 @@
+using Zorvanta.Core;
 using Zorvanta.Fx;
 using Zorvanta.Game.Tests.Racing;
 using Zorvanta.Platform.Physics;
@@ -8,12 +9,15 @@ namespace Zorvanta.Game.Tests.Fx;
 
 public sealed class CameraTests
 {
-    /// <summary>The race frozen (no physics steps) with the player's body given an exact speed.</summary>
+    /// <summary>
+    /// The race all but frozen (game time creeps on, too slowly for a physics step) with the player's body given an
+    /// exact speed.
+    /// </summary>
     private static SpeedEffect AtSpeed(RaceFixture race, float speed, float deltaRot = 0.5f)
     {
         SpeedEffect effect = EngineObject.FindObjectOfType<SpeedEffect>()!;
         effect.deltaRot = deltaRot;
-        Time.timeScale = 0;
+        Time.timeScale = 1e-6f;
         race.Player.GetComponent<Rigidbody>()!.velocity = new Vector3(0, 0, speed);
         return effect;
     }
@@ -45,6 +49,23 @@ public sealed class CameraTests
 
         Assert.Equal(redrawn, moved);
         Assert.Equal(redrawn, effect.transform.localRotation != Quaternion.Identity);
+    }
+
+    [Fact]
+    public void Behind_the_pause_screen_the_lines_hold_still()
+    {
+        using RaceFixture race = RaceFixture.Start();
+        race.StartRace();
+        SpeedEffect effect = AtSpeed(race, 30);
+        race.Scene.Step(2);
+        Toolbox.HUDListner.Press_Pause();
+        race.Scene.Step(1);
+        Assert.Equal(0f, Time.timeScale);
+        Quaternion roll = effect.transform.localRotation;
+        Vector3[] at = [.. effect.lines.Select(l => l.localPosition)];
+        race.Scene.Step(10);
+        Assert.Equal(roll, effect.transform.localRotation);
+        Assert.Equal(at, effect.lines.Select(l => l.localPosition));
     }
 
     [Fact]
