@@ -22,6 +22,12 @@ public sealed class FirstRaceHint : Behaviour, IRacePart
     public float secondsToLearn = 3f;
 
     public float fadeInSeconds = 0.3f;
+
+    // The lane line's two parts (lane change, pause) stand apart on one line; where the card narrows between the
+    // mini-map and the buttons (a large text size), one goes under the other rather than the line breaking inside a
+    // part or shrinking out of reading. It breaks when one line would need less than this share of its size.
+    private const string Gap = "      ";
+    private const float OneLineShare = 0.75f;
     public float fadeOutSeconds = 0.8f;
 
     // Written when the race scene goes, not in the race frame that learned it: a file write builds buffers.
@@ -33,6 +39,10 @@ public sealed class FirstRaceHint : Behaviour, IRacePart
     private InputDevice? shownFor;
     private long shownVersion;
     private RaceContext? race;
+    private string lane = "";
+    private float laneWidth = -1f;
+    private string? brokenFrom;
+    private string broken = "";
 
     public void JoinRace(RaceContext race) => this.race = race;
 
@@ -82,6 +92,7 @@ public sealed class FirstRaceHint : Behaviour, IRacePart
         }
 
         ShowWordsFor(Input.lastDevice);
+        PlaceLane();
         SetAlpha(alpha + (Time.unscaledDeltaTime / fadeInSeconds));
         // Whatever the device: the player's own control value says whether the throttle is on.
         if (race?.Player is { control.Throttle: > 0f })
@@ -127,16 +138,41 @@ public sealed class FirstRaceHint : Behaviour, IRacePart
 
         shownFor = device;
         shownVersion = DeviceWords.Stamp;
-        (string drive, string lane) = words.For(device);
+        (string drive, lane) = words.For(device);
         if (driveLine is not null)
         {
             driveLine.text = drive;
         }
 
-        if (laneLine is not null)
+        laneWidth = -1f;
+        PlaceLane();
+    }
+
+    // Looked at again only when the words or the card's width change; measured without building a layout, so a race
+    // frame that shows the card allocates nothing (the two-line form is made once for a line that needs it).
+    private void PlaceLane()
+    {
+        if (laneLine is null || laneLine.rectTransform.rect.width == laneWidth)
+        {
+            return;
+        }
+
+        laneWidth = laneLine.rectTransform.rect.width;
+        int gap = lane.IndexOf(Gap, StringComparison.Ordinal);
+        float oneLine = TextMetrics.measurer.MeasureWidth(lane, laneLine.fontSize, laneLine.fontStyle == FontStyle.Bold);
+        if (gap <= 0 || oneLine * OneLineShare <= laneWidth)
         {
             laneLine.text = lane;
+            return;
         }
+
+        if (!ReferenceEquals(brokenFrom, lane))
+        {
+            brokenFrom = lane;
+            broken = string.Concat(lane.AsSpan(0, gap), "\n", lane.AsSpan(gap + Gap.Length));
+        }
+
+        laneLine.text = broken;
     }
 
     public override void OnDestroy()

@@ -67,7 +67,7 @@ internal static class ScreenWalk
     public static readonly string[] Expected =
     [
         "consent", "consent with a save notice", "main menu", "settings Page Sound", "settings Page Privacy", "controls", "set name", "quit", "rate",
-        "level select", "level select, every level raced", "interstitial", "garage", "garage locked vehicle", "garage camera settings", "race countdown", "race",
+        "level select", "level select, every level raced", "interstitial", "garage", "garage locked vehicle", "garage camera settings", "race countdown", "race", "race, the card for a pad", "race, the card for the keys",
         "shield offer", "pause", "level failed", "level complete with the gift", "cash popup", "rewarded video", "loading",
     ];
 
@@ -231,6 +231,22 @@ internal static class ScreenWalk
 
         h.StepSeconds(1.5f);
         check.Look("race");
+
+        // The first race's controls card and the pad's caption, worded for each input in turn (a pad's names are
+        // the longest with the PlayStation's, the keys' with their names in the language).
+        var pad = new FakeGamepad(h.Engine, "PlayStation 5 Controller");
+        pad.Hold(GamepadButton.DPadUp);
+        h.StepSeconds(0.5f);
+        pad.Release(GamepadButton.DPadUp);
+        FirstRaceHint card = EngineObject.FindObjectOfType<FirstRaceHint>()!;
+        Assert.Contains("R2", card.driveLine!.text, StringComparison.Ordinal);
+        check.Look("race, the card for a pad");
+        var keys = new FakeKeyboard(h.Engine);
+        keys.Hold(KeyCode.X);
+        h.StepSeconds(0.5f);
+        keys.Release(KeyCode.X);
+        Assert.Contains(Texts.Get("key.space"), card.driveLine.text, StringComparison.Ordinal);
+        check.Look("race, the card for the keys");
 
         HUDListner hud = Toolbox.HUDListner;
         foreach (string key in (string[])["race.checkpoints_cleared", "race.out_of_time", "race.final_stretch"])

@@ -165,7 +165,9 @@ public static partial class GameScene
         hint.group = card.AddComponent<CanvasGroup>();
         hint.group.blocksRaycasts = false;
         hint.driveLine = Fit(Label(card, "Drive", "", 32, Middle, new Vector2(0, 22), new Vector2(780, 40), colour: Palette.Accent), 0.5f);
-        hint.laneLine = Fit(Label(card, "Lane", "", 24, Middle, new Vector2(0, -24), new Vector2(780, 32)), 0.5f);
+        // Where the card narrows between the mini-map and the buttons (a large text size), the lane line goes onto two
+        // lines at its wide gap rather than shrinking to a size too small to read.
+        hint.laneLine = Wrapping(Label(card, "Lane", "", 24, Middle, new Vector2(0, -26), new Vector2(780, 46)), 0.5f);
         Band(hint.driveLine.rectTransform, 10);
         Band(hint.laneLine.rectTransform, 10);
     }
