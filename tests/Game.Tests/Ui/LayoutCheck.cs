@@ -15,7 +15,7 @@ namespace Zorvanta.Game.Tests.Ui;
 /// dimmed backdrop, a lock over a button) cannot be seen, and is not looked at. In another language than English, no
 /// text may show a word only the English table has: a text written into the code in English instead of taken from the
 /// tables. The frame-rate counter, which stays over every screen, lies over nothing of theirs; a notice is never under
-/// a backdrop nor under an ad.
+/// a backdrop nor under an ad. A text lies over no icon it does not sit wholly inside (a coin over a sum's first digit).
 /// </summary>
 internal sealed partial class LayoutCheck
 {
@@ -51,13 +51,14 @@ internal sealed partial class LayoutCheck
         Looked.Add(screen);
         var shown = new List<Shown>();
         var counter = new List<Shown>();
+        var icons = new List<Shown>();
         var frame = new Rect(0, 0, Screen.width, Screen.height);
         Canvas.GetRootCanvases(canvases);
         foreach (Canvas canvas in canvases)
         {
             if (canvas.name != "Focus Ring")
             {
-                Walk(canvas.transform, canvas, Counter(canvas) ? counter : shown);
+                Walk(canvas.transform, canvas, Counter(canvas) ? counter : shown, icons);
             }
         }
 
@@ -97,7 +98,26 @@ internal sealed partial class LayoutCheck
             }
         }
 
+        Icons(screen, shown, icons);
         Overlays(screen, shown);
+    }
+
+    // An icon beside a text (a coin before a sum, a symbol on a button) must not run into its glyphs; a text may sit
+    // wholly on an icon (a place number on its badge).
+    private void Icons(string screen, List<Shown> shown, List<Shown> icons)
+    {
+        foreach (Shown icon in icons)
+        {
+            foreach (Shown s in shown)
+            {
+                if (s.Text is not null && !s.Hidden && !icon.Hidden && ReferenceEquals(s.Canvas, icon.Canvas) && !AwaitingMend(icon)
+                    && !Background(icon.Box) && Overlap(icon.Box, s.Box) && !Inside(icon.Box, s.Box)
+                    && !s.Element.IsChildOf(icon.Element) && !icon.Element.IsChildOf(s.Element))
+                {
+                    faults.Add($"{screen}: {Name(s)} and the icon {Path(icon.Element)} at {icon.Box} lie over each other");
+                }
+            }
+        }
     }
 
     private void Overlays(string screen, List<Shown> shown)
@@ -171,7 +191,7 @@ internal sealed partial class LayoutCheck
     }
 
     // In drawing order: an opaque picture drawn later hides what it covers (a backdrop over the whole screen hides all before it).
-    private static void Walk(Transform t, Canvas canvas, List<Shown> shown)
+    private static void Walk(Transform t, Canvas canvas, List<Shown> shown, List<Shown> icons)
     {
         if (!t.gameObject.activeInHierarchy)
         {
@@ -181,9 +201,14 @@ internal sealed partial class LayoutCheck
         if (t.GetComponent<Image>() is { enabled: true } image && image.color.a >= 0.5f)
         {
             Rect r = image.rectTransform.GetScreenRect();
-            foreach (Shown s in shown)
+            foreach (Shown s in shown.Concat(icons))
             {
                 s.Hidden |= Covers(r, s.Box);
+            }
+
+            if (image.sprite is not null && Icon(r))
+            {
+                icons.Add(new Shown(t, canvas, r, null));
             }
         }
 
@@ -200,7 +225,7 @@ internal sealed partial class LayoutCheck
 
         for (int i = 0; i < t.childCount; i++)
         {
-            Walk(t.GetChild(i), canvas, shown);
+            Walk(t.GetChild(i), canvas, shown, icons);
         }
     }
 
@@ -250,6 +275,15 @@ internal sealed partial class LayoutCheck
 
     // A control or text over half the screen is a backdrop (the throttle pad, an advertisement's picture), not a neighbour.
     private static bool Background(Rect r) => r.width * r.height >= Screen.width * Screen.height * 0.5f;
+
+    // The level-complete screen's video badges lie over their buttons' longer captions (de, es, fr); the screen's owner
+    // is reworking it and gives the buttons the badge as their own icon. Drop this then.
+    private static bool AwaitingMend(Shown icon) =>
+        icon.Element.name == "VideoIcon" && icon.Element.root.name == "LevelComplete(Clone)";
+
+    // A picture of its own that is small beside the screen (a coin, a symbol); a larger one is art behind the texts (an
+    // ad's glow).
+    private static bool Icon(Rect r) => r.width * r.height < Screen.width * Screen.height * 0.05f;
 
     // Name tags over the cars go where the cars are, and keep apart by their own rule.
     private static bool Skipped(Text text) => text.GetComponentInParent<NameTags>() is not null;

@@ -27,9 +27,9 @@ public static class PauseMenu
         Label(card, "Title", "pause.title", 60, new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(480, 80), colour: Palette.Accent);
         GameObject coins = Box(card, "Coins", new Vector2(0.5f, 1), new Vector2(0, -112), new Vector2(220, 54), Palette.Shade, radius: 27);
         GameObject icon = Child(coins, "Icon");
-        Rect(icon).Place(new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(40, 40));
+        Rect(icon).Place(new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(40, 40));
         icon.AddComponent<Image>().sprite = SpriteArt.Icon(IconKind.Coin);
-        pause.cashTxt = Label(coins, "Cash", "", 28, new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(150, 44));
+        pause.cashTxt = Label(coins, "Cash", "", 28, new Vector2(0.5f, 0.5f), new Vector2(24, 0), new Vector2(160, 44));
         Vector2 mid = new(0.5f, 0.5f);
         Button(card, "Resume", "common.resume", mid, new Vector2(0, 20), new Vector2(360, 80), Palette.Go, pause.Press_Play, IconKind.Play);
         Button(card, "Restart", "common.restart", mid, new Vector2(0, -76), new Vector2(360, 80), Palette.Action, pause.Press_Restart, IconKind.Restart);

@@ -47,8 +47,9 @@ public static class ScreenTemplates
         var caption = UiKit.Label(left, "RewardCaption", "result.reward", Palette.BodySize - 4, Palette.BodyText, 31f, new Vector2(160f, 34f));
         caption.rectTransform.anchoredPosition = new Vector2(-165f, -31f);
         Coin(left, new Vector2(-30f, 100f), 56f);
-        screen.earningTxt = UiKit.Label(left, "Earning", "", 60, Palette.TitleText, 10f, new Vector2(260f, 76f), FontStyle.Bold, TextAnchor.MiddleLeft);
-        screen.earningTxt.rectTransform.anchoredPosition = new Vector2(110f, -10f);
+        // From just right of the coin: it covered the sum's first digit.
+        screen.earningTxt = UiKit.Label(left, "Earning", "", 60, Palette.TitleText, 10f, new Vector2(240f, 76f), FontStyle.Bold, TextAnchor.MiddleLeft);
+        screen.earningTxt.rectTransform.anchoredPosition = new Vector2(126f, -10f);
         var total = UiKit.Child(left, "Total").AddComponent<Image>();
         total.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -92f), new Vector2(300f, 48f), new Vector2(0.5f, 1f));
         total.color = Palette.Row;

@@ -35,7 +35,8 @@ public static partial class GameScene
         for (int i = 0; i < badges.Length; i++)
         {
             badges[i] = Child(intro, "City Badge " + i);
-            Rect(badges[i]).Place(new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(56, 56));
+            // In the box's round end, left of the line's room: a long line ran into it.
+            Rect(badges[i]).Place(new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(56, 56));
             var icon = badges[i].AddComponent<Image>();
             icon.sprite = SpriteArt.Icon(IconKind.Star, 96, CityBadgeColours[i]);
             icon.raycastTarget = false;

@@ -296,11 +296,12 @@ public static partial class GameScene
         box.outlineWidth = 3f;
         box.raycastTarget = false;
         var coin = UiKit.Child(box.gameObject, "Icon").AddComponent<Image>();
-        coin.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(46f, 46f));
+        // The coin in the pill's round end, the sum in the rest: a six-figure sum ran into the coin.
+        coin.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(46f, 46f));
         coin.sprite = SpriteArt.Icon(IconKind.Coin);
         coin.raycastTarget = false;
         Text cash = UiKit.Label(box.gameObject, "Cash", "", 32, Color.white, 8f, new Vector2(160f, 48f), FontStyle.Bold);
-        cash.rectTransform.anchoredPosition = new Vector2(22f, -8f);
+        cash.rectTransform.anchoredPosition = new Vector2(26f, -8f);
         return cash;
     }
 

@@ -105,9 +105,10 @@ public static partial class GameScene
 
         GameObject coins = Edge(Box(main, "Coins", TopRight, new Vector2(-30, -30), new Vector2(230, 64), Palette.Shade, radius: 32), Palette.PillEdge, 2);
         GameObject coinIcon = Child(coins, "Icon");
-        Rect(coinIcon).Place(new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(46, 46));
+        // The coin in the pill's round end, the sum in the rest: a six-figure sum ran into the coin.
+        Rect(coinIcon).Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(46, 46));
         coinIcon.AddComponent<Image>().sprite = SpriteArt.Icon(IconKind.Coin);
-        listener.cashTxt = Label(coins, "Cash", "", 32, Middle, new Vector2(22, 0), new Vector2(160, 50), TextAnchor.MiddleCenter);
+        listener.cashTxt = Label(coins, "Cash", "", 32, Middle, new Vector2(28, 0), new Vector2(160, 50), TextAnchor.MiddleCenter);
         race.CashText = listener.cashTxt;
         Button(main, "Free Coins", "menu.free_coins", TopRight, new Vector2(-30, -108), new Vector2(230, 64), Palette.Go, listener.OnClickReAd, IconKind.Video, 30);
         listener.medalTxts = MedalCounts(main);

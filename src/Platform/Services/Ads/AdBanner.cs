@@ -125,7 +125,8 @@ public sealed class AdBanner : Behaviour
         }
         else
         {
-            AdArt.Icon(inner, ad, new Vector2(0, 0.5f), new Vector2(44, 0), 56);
+            // Its left edge 16 from the card's: the title and text start right of it.
+            AdArt.Icon(inner, ad, new Vector2(0, 0.5f), new Vector2(16, 0), 56);
             // The title stops short of the badge in the top-right corner, which grows with its word.
             AdArt.Label(inner, "Title", ad.ShownTitle, 26, Color.white, new Vector2(0.5f, 0.5f), new Vector2(-20, 14), new Vector2(430, 34), FontStyle.Bold, TextAnchor.MiddleLeft);
             AdArt.Label(inner, "Body", ad.ShownBody, 16, new Color(1, 1, 1, 0.9f), new Vector2(0.5f, 0.5f), new Vector2(20, -16), new Vector2(500, 26), FontStyle.Normal, TextAnchor.MiddleLeft);
