@@ -1,5 +1,6 @@
 using Zorvanta.Core;
 using Zorvanta.Game.Tests.Core;
+using Zorvanta.Platform.Services.Analytics;
 using Zorvanta.Racing;
 using Zorvanta.Ui;
 
@@ -61,8 +62,7 @@ public sealed class DataFolderTests
             using FolderLock held = DataFolder.TryLock(folder, out _)!;
             using var h = new HeadlessScene(dataPath: folder, folderLock: held);
             GameLaunch.Start(h);
-
-            Directory.Delete(folder, recursive: true);
+            DeleteWhileRunning(folder);
             Toolbox.DB.prefs.Cash = 5;
 
             Assert.Equal(5, GameLaunch.ReadSave(h).Cash);
@@ -85,7 +85,7 @@ public sealed class DataFolderTests
             using FolderLock held = DataFolder.TryLock(folder, out _)!;
             using var h = new HeadlessScene(dataPath: folder, folderLock: held);
             GameLaunch.Start(h);
-            Directory.Delete(folder, recursive: true);
+            DeleteWhileRunning(folder);
             Directory.CreateDirectory(folder);
             FolderLock other = DataFolder.TryLock(folder, out _)!;
 
@@ -128,5 +128,13 @@ public sealed class DataFolderTests
         {
             Directory.Delete(folder, true);
         }
+    }
+
+    // The analytics writer appends to its file on a thread of its own: a line it wrote between the delete's listing and
+    // its removal of the folder failed the delete ("directory not empty") in loaded runs. What it had queued goes first.
+    private static void DeleteWhileRunning(string folder)
+    {
+        AnalyticsSdk.Flush();
+        Directory.Delete(folder, recursive: true);
     }
 }
