@@ -20,6 +20,9 @@ public sealed class UpgradeVehicle : Behaviour, Languages.ILanguageAware
     public const int AccStartPrice = 70;
     public const int PriceStep = 10;
     public const float Step = 0.25f;
+
+    /// <summary>Room the coin before a button's price takes at its left.</summary>
+    public const float PriceCoinRoom = 44f;
     public static string MaxText => Languages.Texts.Get("upgrade.max");
 
     /// <summary>The buy buttons' label, and the note under the title, while the panel's vehicle is not owned.</summary>
@@ -245,6 +248,11 @@ public sealed class UpgradeVehicle : Behaviour, Languages.ILanguageAware
             return;
         }
 
+        // The coin goes with a price only: beside the locked word or "Max" it meant nothing, and a longer word (de, fr)
+        // ran into it. Without it the word takes the whole button.
+        bool priced = !locked && !Full(kind);
+        label.transform.parent?.Find("Coin")?.gameObject.SetActive(priced);
+        label.rectTransform.Stretch(new Vector2(priced ? PriceCoinRoom : 0f, 0f), Vector2.Zero);
         if (locked)
         {
             label.text = LockedText;

@@ -110,7 +110,7 @@ internal sealed partial class LayoutCheck
         {
             foreach (Shown s in shown)
             {
-                if (s.Text is not null && !s.Hidden && !icon.Hidden && ReferenceEquals(s.Canvas, icon.Canvas) && !AwaitingMend(icon)
+                if (s.Text is not null && !s.Hidden && !icon.Hidden && ReferenceEquals(s.Canvas, icon.Canvas)
                     && !Background(icon.Box) && Overlap(icon.Box, s.Box) && !Inside(icon.Box, s.Box)
                     && !s.Element.IsChildOf(icon.Element) && !icon.Element.IsChildOf(s.Element))
                 {
@@ -275,11 +275,6 @@ internal sealed partial class LayoutCheck
 
     // A control or text over half the screen is a backdrop (the throttle pad, an advertisement's picture), not a neighbour.
     private static bool Background(Rect r) => r.width * r.height >= Screen.width * Screen.height * 0.5f;
-
-    // The level-complete screen's video badges lie over their buttons' longer captions (de, es, fr); the screen's owner
-    // is reworking it and gives the buttons the badge as their own icon. Drop this then.
-    private static bool AwaitingMend(Shown icon) =>
-        icon.Element.name == "VideoIcon" && icon.Element.root.name == "LevelComplete(Clone)";
 
     // A picture of its own that is small beside the screen (a coin, a symbol); a larger one is art behind the texts (an
     // ad's glow).

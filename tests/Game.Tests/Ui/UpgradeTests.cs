@@ -25,6 +25,9 @@ public class UpgradeTests
 
     private static string Label(GameObject button) => button.GetComponentInChildren<Text>()!.text;
 
+    // The coin before a price; a button with a word instead (locked, Max) has none.
+    private static bool Coin(GameObject button) => button.transform.Find("Coin")!.gameObject.activeSelf;
+
     [Fact]
     public void The_first_opening_ever_shows_prices_50_60_and_70()
     {
@@ -99,9 +102,11 @@ public class UpgradeTests
 
         panel.OnClickSpeedUpgrade();
         Assert.NotEqual(UpgradeVehicle.MaxText, Label(panel.Speed_Btn!));
+        Assert.True(Coin(panel.Speed_Btn!));
         panel.OnClickSpeedUpgrade();
         Assert.Equal(1f, panel.Speed.fillAmount);
         Assert.Equal(UpgradeVehicle.MaxText, Label(panel.Speed_Btn!));
+        Assert.False(Coin(panel.Speed_Btn!));
 
         int cash = race.Prefs.Cash;
         panel.OnClickSpeedUpgrade();
@@ -193,6 +198,7 @@ public class UpgradeTests
         foreach (GameObject button in new[] { panel.Handling_Btn!, panel.Speed_Btn!, panel.Acc_Btn! })
         {
             Assert.Equal(UpgradeVehicle.LockedText, Label(button));
+            Assert.False(Coin(button));
             UiInput.Tap(race.Scene, button);
             Assert.Equal(UpgradeVehicle.LockedMessage, EngineObject.FindObjectOfType<PopupMsgListner>()!.msgTxt!.text);
             EngineObject.Destroy(EngineObject.FindObjectOfType<PopupMsgListner>()!.gameObject);
@@ -210,6 +216,7 @@ public class UpgradeTests
         race.Scene.Step(1);
         Assert.False(panel.lockedNote.activeSelf);
         Assert.Equal("50", Label(panel.Handling_Btn!));
+        Assert.True(Coin(panel.Handling_Btn!));
         UiInput.Tap(race.Scene, panel.Handling_Btn!);
         Assert.Equal(3000 - VehicleCatalog.All[1].Price - 50, race.Prefs.Cash);
         Assert.Equal(0.25f, panel.Handling!.fillAmount);

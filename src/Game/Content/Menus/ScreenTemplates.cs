@@ -59,8 +59,8 @@ public static class ScreenTemplates
         screen.TotalCashText = UiKit.Label(total.gameObject, "TotalCash", "", Palette.BodySize + 2, Palette.BodyText, 4f, new Vector2(220f, 40f), FontStyle.Bold);
         screen.TotalCashText.rectTransform.anchoredPosition = new Vector2(20f, -4f);
 
-        screen.doubleRewardBtn = UiKit.Button(left, "DoubleReward", "result.double", UiKit.Centre, new Vector2(0f, -32f), new Vector2(420f, 68f), Palette.Go, screen.OnClickDoubleReward);
-        Video(left, new Vector2(-172f, -32f));
+        // The video badge is the button's own icon, so a longer caption (de, es, fr) keeps clear of it.
+        screen.doubleRewardBtn = UiKit.Button(left, "DoubleReward", "result.double", UiKit.Centre, new Vector2(0f, -32f), new Vector2(420f, 68f), Palette.Go, screen.OnClickDoubleReward, IconKind.Video);
         UiKit.IconButton(left, "Home", IconKind.Home, new Vector2(0.5f, 0f), new Vector2(-180f, 42f), 70f, Palette.Secondary, screen.Press_Home);
         UiKit.IconButton(left, "Restart", IconKind.Restart, new Vector2(0.5f, 0f), new Vector2(-90f, 42f), 70f, Palette.Secondary, screen.Press_Restart);
         UiKit.Button(left, "Continue", "common.continue", UiKit.Centre, new Vector2(100f, -106f), new Vector2(250f, 70f), Palette.Primary, screen.Press_Continue);
@@ -202,9 +202,8 @@ public static class ScreenTemplates
         progress.CashAnim = cash;
         progress.TotalCashText = screen.TotalCashText;
 
-        Button getGift = UiKit.Button(panel, "GetGift", "gift.get", UiKit.Centre, new Vector2(-120f, -85f), new Vector2(300f, 76f), Palette.Go, screen.OnClickGetGift);
+        Button getGift = UiKit.Button(panel, "GetGift", "gift.get", UiKit.Centre, new Vector2(-120f, -85f), new Vector2(300f, 76f), Palette.Go, screen.OnClickGetGift, IconKind.Video);
         Effects.EffectKit.FillSweep(getGift.gameObject, Color.white);
-        Video(panel, new Vector2(-236f, -85f));
         UiKit.Button(panel, "NoThanks", "common.no_thanks", UiKit.Centre, new Vector2(170f, -85f), new Vector2(220f, 76f), Palette.Muted, screen.OnClickNothanx);
         panel.SetActive(false);
         return panel;
@@ -252,15 +251,6 @@ public static class ScreenTemplates
         coin.sprite = SpriteArt.Icon(IconKind.Coin);
         coin.raycastTarget = false;
         return coin.gameObject;
-    }
-
-    /// <summary>The video badge on a button that plays a rewarded video.</summary>
-    private static void Video(GameObject parent, Vector2 position)
-    {
-        var icon = UiKit.Child(parent, "VideoIcon").AddComponent<Image>();
-        icon.rectTransform.Place(new Vector2(0.5f, 0.5f), position, new Vector2(50f, 50f));
-        icon.sprite = SpriteArt.Icon(IconKind.Video);
-        icon.raycastTarget = false;
     }
 
     private static GameObject Gift(GameObject panel, string name, Color tint, float size)

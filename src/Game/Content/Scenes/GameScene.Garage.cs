@@ -230,7 +230,7 @@ public static partial class GameScene
         Button button = UiKit.Button(panel, name + "Buy", "", UiKit.Centre, Vector2.Zero, new Vector2(200f, 52f), Palette.Primary, buy);
         button.Part<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -(top + 90f)), new Vector2(200f, 52f), new Vector2(0.5f, 0.5f));
         Text price = UiKit.Label(button.gameObject, "Label", "", Palette.ButtonTextSize, UiKit.Centre, Vector2.Zero, new Vector2(200f, 52f));
-        price.rectTransform.Stretch(new Vector2(44f, 0f), Vector2.Zero);
+        price.rectTransform.Stretch(new Vector2(UpgradeVehicle.PriceCoinRoom, 0f), Vector2.Zero);
         Image coin = UiKit.Child(button.gameObject, "Coin").AddComponent<Image>();
         coin.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(-62f, 0f), new Vector2(34f, 34f));
         coin.sprite = SpriteArt.Icon(IconKind.Coin);
