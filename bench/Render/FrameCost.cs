@@ -137,6 +137,16 @@ public static class FrameCost
                     RenderSettings.skybox = null;
                     Frames(engine, backend, 20);
                     line += $"  Low-no-UI-no-sky {Sample(engine, backend, clock, times, frames)}";
+                    var all = new List<MeshRenderer>();
+                    EngineObject.FindObjectsOfType(all);
+                    foreach (var (label, pick) in new (string, Func<MeshRenderer, bool>)[] { ("flatcombined", r => r.isCombined && !r.sharedMaterial!.castShadows), ("castcombined", r => r.isCombined && r.sharedMaterial!.castShadows), ("objects", r => !r.isCombined) })
+                    {
+                        var hid = all.Where(r => r.enabled && pick(r)).ToList();
+                        foreach (var r in hid) r.enabled = false;
+                        Frames(engine, backend, 20);
+                        line += $"  -{label} {Sample(engine, backend, clock, times, frames)}";
+                        foreach (var r in hid) r.enabled = true;
+                    }
                     RenderSettings.skybox = sky;
                     foreach (var c in canvases)
                     {
@@ -188,6 +198,8 @@ public static class FrameCost
     private static string Sample(Engine engine, RaylibBackend backend, Stopwatch clock, double[] times, int frames)
     {
         var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var mainCpu = CpuMs(ThreadCpuClock);
+        var allCpu = CpuMs(ProcessCpuClock);
         var window = windowBytes;
         var poll = pollBytes;
         for (var i = 0; i < frames; i++)
@@ -197,12 +209,34 @@ public static class FrameCost
             times[i] = clock.Elapsed.TotalMilliseconds;
         }
 
+        mainCpu = (CpuMs(ThreadCpuClock) - mainCpu) / frames;
+        allCpu = (CpuMs(ProcessCpuClock) - allCpu) / frames;
         allocated = (GC.GetAllocatedBytesForCurrentThread() - allocated) / frames;
         window = (windowBytes - window) / frames;
         poll = (pollBytes - poll) / frames;
         Array.Sort(times);
-        return string.Create(CultureInfo.InvariantCulture, $"{times[frames / 2]:0.0} ({backend.drawCallsLastFrame}, {backend.verticesLastFrame}, {allocated} B, draw {window} B, poll {poll} B)");
+        return string.Create(CultureInfo.InvariantCulture, $"{times[frames / 2]:0.0} (cpu {mainCpu:0.0} main, {allCpu:0.0} all; {backend.drawCallsLastFrame}, {backend.verticesLastFrame}, {allocated} B, draw {window} B, poll {poll} B)");
     }
+
+    // Processor time of the main thread and of the whole process (the driver's drawing threads too): on a busy
+    // machine the wall clock also counts time spent waiting for a core.
+    private static unsafe double CpuMs(int clock)
+    {
+        TimeSpec t;
+        return ClockGetTime(clock, &t) == 0 ? (t.Seconds * 1000.0) + (t.Nanoseconds / 1e6) : 0;
+    }
+
+    private const int ProcessCpuClock = 2;
+    private const int ThreadCpuClock = 3;
+
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern unsafe int ClockGetTime(int clock, TimeSpec* time);
 
     /// <summary>Bytes the window's own poll and draw allocated, over every frame so far.</summary>
     private static long windowBytes;

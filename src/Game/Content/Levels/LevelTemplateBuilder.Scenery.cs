@@ -36,7 +36,7 @@ public sealed partial class LevelTemplateBuilder
     /// </summary>
     private void Scenic(Solid3 shape, Vector3 centre, Quaternion rotation, Vector3 size, Color colour, Color emission = default)
     {
-        if (!looks)
+        if (!looks || (System.Environment.GetEnvironmentVariable("ZV_NOWIN") == "1" && shape is Solid3.Windows2 or Solid3.Windows3 or Solid3.Windows4))
         {
             return;
         }

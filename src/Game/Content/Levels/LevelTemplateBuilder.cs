@@ -77,6 +77,7 @@ public sealed partial class LevelTemplateBuilder
             scenery.Capacity = PiecesAtMost();
             track.AddComponent<StaticGeometry>().pieces = scenery;
         }
+
         for (int k = 0; k < layout.Road.Count; k++)
         {
             // Stretches of road in two tones of asphalt, as if laid at different times.
@@ -116,7 +117,7 @@ public sealed partial class LevelTemplateBuilder
         BuildObstacles(root);
         BuildProps(root);
         BuildBindings(root);
-        BuildScenery(root);
+        BuildScenery(root); if (looks) scenery.Tally();
         BuildWeather(root);
         BuildLamps(root);
         DressPieces(root);
