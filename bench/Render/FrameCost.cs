@@ -14,7 +14,9 @@ namespace Zorvanta.Bench.Render;
 /// The cost of a drawn race frame at each quality level, in one window and one process, the levels taken in turn
 /// round after round so a busy machine weighs on all of them alike. The game's own scene: a level, the race under
 /// way with the throttle held (fifteen seconds in, then held still so each level draws the same picture), the HUD. Anti-aliasing is the window's (--msaa turns it on).
-/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- frames [--level N] [--frames F] [--rounds R] [--msaa] [--list] [--cars] [--screenshots DIR]</c>
+/// Each figure is the median wall time of a frame, then the processor time a frame of the main thread and of the whole
+/// process (the driver's drawing threads too), which a busy machine disturbs less than the wall clock.
+/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- frames [--level N] [--frames F] [--rounds R] [--msaa] [--list] [--cars] [--parts] [--medium-parts] [--screenshots DIR]</c>
 /// </summary>
 public static class FrameCost
 {
@@ -106,6 +108,23 @@ public static class FrameCost
                 Frames(engine, backend, 20);
                 line += $"  Medium+scenery-shadows {Sample(engine, backend, clock, times, frames)}";
 
+                if (args.Contains("--medium-parts"))
+                {
+                    // Medium with one of its additions over low taken away at a time: what each costs.
+                    foreach (var (label, change) in new (string, Action)[]
+                    {
+                        ("Medium-no-glow", () => RenderSettings.glow = false),
+                        ("Medium-no-shadows", () => RenderSettings.shadows = false),
+                        ("Medium-at-260m", () => RenderSettings.drawDistance = 260f),
+                    })
+                    {
+                        RenderSettings.ApplyQuality(RenderQuality.Medium);
+                        change();
+                        Frames(engine, backend, 20);
+                        line += $"  {label} {Sample(engine, backend, clock, times, frames)}";
+                    }
+                }
+
                 if (args.Contains("--cars"))
                 {
                     // Each level again with the cars' looks hidden (bodies, lamps, wheels, shadows): what the cars cost.
@@ -137,16 +156,25 @@ public static class FrameCost
                     RenderSettings.skybox = null;
                     Frames(engine, backend, 20);
                     line += $"  Low-no-UI-no-sky {Sample(engine, backend, clock, times, frames)}";
+
+                    // Then each kind of mesh hidden in turn: the merged city that lies flat or on walls (ground, paint,
+                    // kerbs, windows), the merged city that stands up, and everything drawn as an object of its own.
                     var all = new List<MeshRenderer>();
                     EngineObject.FindObjectsOfType(all);
-                    foreach (var (label, pick) in new (string, Func<MeshRenderer, bool>)[] { ("flatcombined", r => r.isCombined && !r.sharedMaterial!.castShadows), ("castcombined", r => r.isCombined && r.sharedMaterial!.castShadows), ("objects", r => !r.isCombined) })
+                    foreach (var (label, pick) in new (string, Func<MeshRenderer, bool>)[]
                     {
-                        var hid = all.Where(r => r.enabled && pick(r)).ToList();
-                        foreach (var r in hid) r.enabled = false;
+                        ("flat-city", r => r.isCombined && !r.sharedMaterial!.castShadows),
+                        ("standing-city", r => r.isCombined && r.sharedMaterial!.castShadows),
+                        ("objects", r => !r.isCombined),
+                    })
+                    {
+                        var hidden = all.Where(r => r.enabled && pick(r)).ToList();
+                        hidden.ForEach(r => r.enabled = false);
                         Frames(engine, backend, 20);
-                        line += $"  -{label} {Sample(engine, backend, clock, times, frames)}";
-                        foreach (var r in hid) r.enabled = true;
+                        line += $"  Low-no-UI-no-sky-no-{label} {Sample(engine, backend, clock, times, frames)}";
+                        hidden.ForEach(r => r.enabled = true);
                     }
+
                     RenderSettings.skybox = sky;
                     foreach (var c in canvases)
                     {

@@ -125,7 +125,8 @@ public sealed partial class RaylibBackend
 
     /// <summary>
     /// Picks and readies the variant a material draws with, and sets the material's own values in it. Only a mesh that
-    /// reaches into the sun's shadow box reads the shadow map; the rest of the view is lit without the look-up.
+    /// reaches into the sun's shadow box under something drawn into its map reads the shadow map; the rest of the view
+    /// is lit without the look-up.
     /// </summary>
     private Shader Prepare(Rendering.Material? mat, Bounds bounds, Matrix4x4 model)
     {
@@ -133,7 +134,7 @@ public sealed partial class RaylibBackend
         var paint = mat != null && !unlit && (mat.specular > 0f || mat.reflection > 0f);
         var variant = (paint ? LitVariant.Paint : LitVariant.Matte)
             | (mat?.mainTexture != null ? LitVariant.Textured : 0)
-            | (look.shadows && !unlit && InShadowBox(bounds, model, look.lightView, ShadowHalfExtent) ? LitVariant.Shadows : 0);
+            | (look.shadows && !unlit && InShadowBox(bounds, model, look.lightView, ShadowHalfExtent) && UnderACaster(bounds, model) ? LitVariant.Shadows : 0);
         var p = Use(variant);
         var emission = mat != null ? Rgb(mat.emission) : Vector3.Zero;
         if (emission != p.lastEmission)

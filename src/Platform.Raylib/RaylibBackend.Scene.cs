@@ -246,6 +246,7 @@ public sealed partial class RaylibBackend
         transparent.Clear();
         opaque.Clear();
         var camPos = cam.transform.position;
+        var detail = Attached.Rendering.settings.DetailDistance();
         var list = Attached.Rendering.MeshRenderers.Items;
         for (var i = 0; i < list.Count; i++)
         {
@@ -256,7 +257,7 @@ public sealed partial class RaylibBackend
             }
 
             var model = r.transform.localToWorldMatrix;
-            if (!frustum.Visible(r.mesh.bounds, model))
+            if (!frustum.Visible(r.mesh.bounds, model) || !InDetailRange(r, model, camPos, detail))
             {
                 gpu.KeepAlive(r.mesh);
                 continue;
@@ -296,6 +297,23 @@ public sealed partial class RaylibBackend
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// Whether a mesh's detail range holds at this distance: near detail while its bounding sphere reaches within the
+    /// detail distance, its stand-in once the whole sphere lies beyond, so of a pair on the same bounds exactly one draws.
+    /// </summary>
+    private static bool InDetailRange(MeshRenderer r, Matrix4x4 model, Vector3 camPos, float detail)
+    {
+        var range = r.sharedMaterial?.detail ?? DetailRange.Any;
+        if (range == DetailRange.Any)
+        {
+            return true;
+        }
+
+        var b = r.mesh!.bounds;
+        var near = Vector3.Distance(camPos, Vector3.Transform(b.center, model)) - (b.extents.Length() * MaxScale(model)) < detail;
+        return near == (range == DetailRange.Near);
     }
 
     private void DrawTransparent(Camera cam)

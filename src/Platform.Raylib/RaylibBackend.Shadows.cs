@@ -13,6 +13,7 @@ public sealed partial class RaylibBackend
 {
     private const float ShadowHalfExtent = 45f;
     private const float ShadowLightDistance = 150f;
+    private const float ShadowSoftEdge = 0.5f;
     private uint shadowFbo;
     private uint shadowDepth;
     private bool shadowsReady;
@@ -20,6 +21,9 @@ public sealed partial class RaylibBackend
     private int shadowSize;
     private Shader depthShader;
     private Raylib_cs.Material depthMaterial;
+
+    /// <summary>What each caster drawn into this frame's map covers, seen along the sun: (min x, min y, max x, max y) in the sun's view.</summary>
+    private readonly List<Vector4> casterFootprints = [];
 
     /// <summary>
     /// Makes the depth target match the quality's map size (on first use and after a change); false when this
@@ -135,6 +139,9 @@ public sealed partial class RaylibBackend
         Rlgl.EnableBackfaceCulling();
 
         var reach = ShadowReach;
+        casterFootprints.Clear();
+        var eye = cam.transform.position;
+        var detail = settings.DetailDistance();
         var list = Attached.Rendering.MeshRenderers.Items;
         for (var i = 0; i < list.Count; i++)
         {
@@ -151,12 +158,13 @@ public sealed partial class RaylibBackend
             }
 
             var model = r.transform.localToWorldMatrix;
-            if (!InShadowBox(r.mesh.bounds, model, view, reach) || !gpu.TryGetMesh(r.mesh, out var gm))
+            if (!InShadowBox(r.mesh.bounds, model, view, reach) || !InDetailRange(r, model, eye, detail) || !gpu.TryGetMesh(r.mesh, out var gm))
             {
                 continue;
             }
 
             RL.DrawMesh(gm, depthMaterial, Matrix4x4.Transpose(Mirror * model * Mirror));
+            casterFootprints.Add(Footprint(r.mesh.bounds, model, view));
             drawCallsLastFrame++;
             verticesLastFrame += gm.VertexCount;
         }
@@ -186,6 +194,44 @@ public sealed partial class RaylibBackend
         var radius = b.extents.Length() * MaxScale(model);
         var lc = Vector3.Transform(Flip(center), view);
         return MathF.Abs(lc.X) - radius <= reach && MathF.Abs(lc.Y) - radius <= reach;
+    }
+
+    /// <summary>
+    /// Whether anything drawn into the shadow map covers part of a mesh, seen along the sun. The map is drawn straight
+    /// along the sun, so a point can only lie in shadow where a caster's outline covers it: the rest of the view is
+    /// lit exactly as it would be without the map, and skips the look-up a pixel.
+    /// </summary>
+    private bool UnderACaster(Bounds b, Matrix4x4 model)
+    {
+        var f = Footprint(b, model, look.lightView);
+        foreach (var c in casterFootprints)
+        {
+            // A little beyond the outline: the filtered look-up softens a shadow's edge over a texel or two.
+            if (f.X <= c.Z + ShadowSoftEdge && c.X - ShadowSoftEdge <= f.Z && f.Y <= c.W + ShadowSoftEdge && c.Y - ShadowSoftEdge <= f.W)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The rectangle a mesh's box covers in the sun's view: its eight corners, as the map sees them.</summary>
+    private static Vector4 Footprint(Bounds b, Matrix4x4 model, Matrix4x4 view)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var lo = b.min;
+        var hi = b.max;
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z);
+            var p = Vector3.Transform(Flip(Vector3.Transform(corner, model)), view);
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
+
+        return new Vector4(min.X, min.Y, max.X, max.Y);
     }
 
     /// <summary>A GL orthographic projection (right-handed view looking down -Z, depth -1..1).</summary>

@@ -34,6 +34,9 @@ public sealed class Material
     /// <summary>Drawn into the sun's shadow map; off for what lies flat or inside another piece's outline (paint, glass, ground).</summary>
     public bool castShadows { get; set; } = true;
 
+    /// <summary>Drawn at any distance (the default), or only near the camera or only beyond its detail distance.</summary>
+    public DetailRange detail { get; set; }
+
     public Material(string name = "Material") => this.name = name;
 
     public Material(Color color, string name = "Material")
@@ -56,6 +59,7 @@ public sealed class Material
         gloss = source.gloss;
         reflection = source.reflection;
         castShadows = source.castShadows;
+        detail = source.detail;
     }
 
     public bool isTransparent => transparent || color.a < 0.999f;

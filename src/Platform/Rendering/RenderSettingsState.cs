@@ -83,6 +83,15 @@ public sealed class RenderSettingsState
         return fog && end > 0f ? MathF.Min(drawDistance, end) : drawDistance;
     }
 
+    /// <summary>
+    /// How far from the camera fine detail is drawn (<see cref="DetailRange"/>): a share of the visible distance, so the
+    /// stand-ins beyond it always stand in the same depth of haze, whatever the quality or the city's fog.
+    /// </summary>
+    public float DetailDistance() => VisibleDistance() * DetailShare;
+
+    /// <summary>The share of the visible distance within which fine detail is drawn.</summary>
+    public const float DetailShare = 0.6f;
+
     /// <summary>Back to the default bright day: a blue sky, soft ambient, a light haze in the distance.</summary>
     public void Reset()
     {

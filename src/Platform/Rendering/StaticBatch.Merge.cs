@@ -200,6 +200,7 @@ public static partial class StaticBatch
                 unlit = key.unlit,
                 doubleSided = key.doubleSided,
                 castShadows = key.castShadows,
+                detail = key.detail,
             };
             return mr;
         }

@@ -84,7 +84,7 @@ public static partial class StaticBatch
         var reach = new Vector3(piece.mesh.bounds.extents.Length() * scale);
         var cellX = (int)MathF.Floor(middle.X / CellSize);
         var cellZ = (int)MathF.Floor(middle.Z / CellSize);
-        var key = new GroupKey(mat.emission, mat.mainTexture, mat.unlit, mat.doubleSided, mat.castShadows, cellX, cellZ);
+        var key = new GroupKey(mat.emission, mat.mainTexture, mat.unlit, mat.doubleSided, mat.castShadows, mat.detail, cellX, cellZ);
         if (!groups.TryGetValue(key, out var group))
         {
             group = new Group(key);
@@ -98,7 +98,7 @@ public static partial class StaticBatch
     private static bool Fits(Mesh? mesh, Material? mat) =>
         mesh is not null && mesh.vertexCount > 0 && mesh.vertexCount <= MaxVerticesPerMesh && mat is not null && !mat.isTransparent;
 
-    internal readonly record struct GroupKey(Color emission, Texture2D? texture, bool unlit, bool doubleSided, bool castShadows, int cellX, int cellZ);
+    internal readonly record struct GroupKey(Color emission, Texture2D? texture, bool unlit, bool doubleSided, bool castShadows, DetailRange detail, int cellX, int cellZ);
 
     /// <summary>One merged mesh being filled, straight into the buffers the graphics upload takes.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The buffers pass to the mesh the chunk makes.")]

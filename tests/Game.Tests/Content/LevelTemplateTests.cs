@@ -143,6 +143,17 @@ public class LevelTemplateTests
         int drawn = track.GetComponentsInChildren<MeshRenderer>().Where(r => !r.isBatched).Sum(r => r.mesh!.vertexCount);
         Assert.True(drawn >= boxes * 24, $"{file}: {drawn} vertices merged for {boxes} boxes of city and kerb");
         Assert.All(track.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.isBatched || r.name.StartsWith("Combined Mesh", StringComparison.Ordinal), r.name));
+
+        // The windows' panes and their far stand-ins merge into pairs on the same bounds, so of each pair exactly one
+        // is drawn at any distance: a pane row without its band (or a band of another size) would leave holes or both.
+        var merged = track.GetComponentsInChildren<MeshRenderer>().Where(r => r.isCombined).ToList();
+        List<Mesh> Of(DetailRange range) => [.. merged.Where(r => r.sharedMaterial!.detail == range).Select(r => r.mesh!)];
+        List<Mesh> near = Of(DetailRange.Near);
+        List<Mesh> far = Of(DetailRange.Far);
+        Assert.NotEmpty(near);
+        Assert.Equal(near.Count, far.Count);
+        Assert.All(near, n => Assert.Contains(far, f => Vector3.Distance(f.bounds.center, n.bounds.center) < 1e-3f && Vector3.Distance(f.bounds.extents, n.bounds.extents) < 1e-3f));
+        Assert.True(far.Sum(m => m.vertexCount) * 2 < near.Sum(m => m.vertexCount), $"{file}: the stand-ins cost well under half the panes' vertices");
     }
 
     private static float Along(WaypointCircuit circuit, Vector3 p, float length)

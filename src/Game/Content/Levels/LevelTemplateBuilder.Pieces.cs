@@ -20,12 +20,12 @@ public sealed partial class LevelTemplateBuilder
         return go;
     }
 
-    private Material Mat(Color colour, Color emission = default, bool unlit = false, bool casts = true)
+    private Material Mat(Color colour, Color emission = default, bool unlit = false, bool casts = true, DetailRange detail = DetailRange.Any)
     {
-        if (!materials.TryGetValue((colour, emission, unlit, casts), out Material? m))
+        if (!materials.TryGetValue((colour, emission, unlit, casts, detail), out Material? m))
         {
-            m = new Material(colour, "Level") { emission = emission, unlit = unlit, castShadows = casts };
-            materials[(colour, emission, unlit, casts)] = m;
+            m = new Material(colour, "Level") { emission = emission, unlit = unlit, castShadows = casts, detail = detail };
+            materials[(colour, emission, unlit, casts, detail)] = m;
         }
 
         return m;

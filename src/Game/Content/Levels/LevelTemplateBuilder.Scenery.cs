@@ -22,6 +22,9 @@ public sealed partial class LevelTemplateBuilder
         Wall,
         Ridge,
         Road,
+        Band2,
+        Band3,
+        Band4,
     }
 
     /// <summary>Side of a patch of ground: one patch to each cell the track's geometry is merged by.</summary>
@@ -34,9 +37,9 @@ public sealed partial class LevelTemplateBuilder
     /// A piece of scenery as data in the track's merged geometry: one of the builder's three unit shapes, scaled to
     /// <paramref name="size"/> (its full width, height and depth) and placed at <paramref name="centre"/>.
     /// </summary>
-    private void Scenic(Solid3 shape, Vector3 centre, Quaternion rotation, Vector3 size, Color colour, Color emission = default)
+    private void Scenic(Solid3 shape, Vector3 centre, Quaternion rotation, Vector3 size, Color colour, Color emission = default, DetailRange detail = DetailRange.Any)
     {
-        if (!looks || (System.Environment.GetEnvironmentVariable("ZV_NOWIN") == "1" && shape is Solid3.Windows2 or Solid3.Windows3 or Solid3.Windows4))
+        if (!looks)
         {
             return;
         }
@@ -48,8 +51,9 @@ public sealed partial class LevelTemplateBuilder
             _ => size,
         };
         // What lies flat on something else or inside a wall's outline throws no shadow of its own.
-        bool casts = shape is not (Solid3.Ground or Solid3.Flat or Solid3.Chevron or Solid3.Windows2 or Solid3.Windows3 or Solid3.Windows4 or Solid3.Kerb);
-        scenery.Add((int)shape, scale, rotation, centre, Mat(colour, emission, casts: casts));
+        bool casts = shape is not (Solid3.Ground or Solid3.Flat or Solid3.Chevron or Solid3.Windows2 or Solid3.Windows3 or Solid3.Windows4 or Solid3.Kerb
+            or Solid3.Band2 or Solid3.Band3 or Solid3.Band4);
+        scenery.Add((int)shape, scale, rotation, centre, Mat(colour, emission, casts: casts, detail: detail));
     }
 
     /// <summary>Kerbs with a sloped face toward the road, and the road's painted lines.</summary>
@@ -223,7 +227,11 @@ public sealed partial class LevelTemplateBuilder
         }
     }
 
-    /// <summary>A row of windows per storey on each of a block's four faces, between two heights above its base.</summary>
+    /// <summary>
+    /// A row of windows per storey on each of a block's four faces, between two heights above its base. Each row is a
+    /// pair on the same bounds: its panes near the camera, and far off one band of their colour blended with the wall
+    /// between them (most of a city's vertices are panes, and far off a pane is a few hazy pixels).
+    /// </summary>
     private void Windows(Vector3 foot, Quaternion rot, Vector2 size, float from, float to, Color body, int block)
     {
         int row = 0;
@@ -237,14 +245,20 @@ public sealed partial class LevelTemplateBuilder
                 Quaternion turn = Quaternion.Concatenate(Quat.Euler(0, -face * 90, 0), rot);
                 Vector3 at = foot + new Vector3(0, y, 0) + Vector3.Transform(new Vector3(0, 0, -((depth / 2) + 0.1f)), turn);
                 bool lit = ((((block * 7) + (row * 3) + (face * 5)) % 10) + 0.5f) / 10 < look.WindowsLit;
-                Solid3 panes = width < 10 ? Solid3.Windows2 : width < 18 ? Solid3.Windows3 : Solid3.Windows4;
-                Scenic(panes, at, turn, new Vector3(width * 0.94f, 1.9f, 1),
-                    lit ? look.Windows : Darker(body, 0.55f), lit ? look.WindowGlow : default);
+                int columns = width < 10 ? 2 : width < 18 ? 3 : 4;
+                Color glass = lit ? look.Windows : Darker(body, 0.55f);
+                Color glow = lit ? look.WindowGlow : default;
+                var size3 = new Vector3(width * 0.94f, 1.9f, 1);
+                Scenic(Solid3.Windows2 + (columns - 2), at, turn, size3, glass, glow, DetailRange.Near);
+                Scenic(Solid3.Band2 + (columns - 2), at, turn, size3, Color.Lerp(body, glass, PaneShare), glow * PaneShare, DetailRange.Far);
             }
 
             row++;
         }
     }
+
+    /// <summary>The share of a row of windows its panes cover (the rest is wall between them).</summary>
+    private const float PaneShare = 0.72f;
 
     private void Tree(LevelLayout.Tree t)
     {

@@ -45,13 +45,6 @@ public sealed partial class LevelTemplateBuilder
             placed.Add(new Placed(centre, rotation, scale, (byte)shape, m));
         }
 
-        public void Tally()
-        {
-            var per = new Dictionary<int, (int n, long v)>();
-            foreach (var p in placed) { per.TryGetValue(p.Shape, out var t); per[p.Shape] = (t.n + 1, t.v + shapes[p.Shape].vertexCount); }
-            foreach (var (k, t) in per.OrderByDescending(x => x.Value.v)) Log.Warning($"TALLY shape {(Solid3)k}: {t.n} pieces, {t.v} vertices ({shapes[k].vertexCount} each, {shapes[k].triangles.Length / 3} tris)");
-        }
-
         public IEnumerator<StaticPiece> GetEnumerator()
         {
             for (int i = 0; i < placed.Count; i++)

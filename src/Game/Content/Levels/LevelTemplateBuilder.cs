@@ -15,7 +15,7 @@ public sealed partial class LevelTemplateBuilder
 {
     private readonly LevelLayout layout;
     private readonly CityLook look;
-    private readonly Dictionary<(Color, Color, bool, bool), Material> materials = [];
+    private readonly Dictionary<(Color, Color, bool, bool, DetailRange), Material> materials = [];
 
     // A run that draws nothing leaves out what is only looked at: the scenery and the merge of the track's pieces.
     // Colliders, volumes and everything a race reads are built the same either way.
@@ -28,6 +28,7 @@ public sealed partial class LevelTemplateBuilder
         Mesh.Box(Vector3.One), Mesh.Cylinder(1, 1, 8), SceneryMeshes.Crown(10, 7), Mesh.Sphere(1, 7, 4), SceneryMeshes.GroundPatch(11),
         SceneryMeshes.Kerb(), Mesh.Plane(1, 1), SceneryMeshes.Chevron(), SceneryMeshes.WindowRow(2), SceneryMeshes.WindowRow(3), SceneryMeshes.WindowRow(4),
         SceneryMeshes.ShadedBox(), SceneryMeshes.Ridge(), SceneryMeshes.RoadSlab(),
+        SceneryMeshes.WindowBand(2), SceneryMeshes.WindowBand(3), SceneryMeshes.WindowBand(4),
     ]);
 
     private LevelTemplateBuilder(LevelLayout layout)
@@ -77,7 +78,6 @@ public sealed partial class LevelTemplateBuilder
             scenery.Capacity = PiecesAtMost();
             track.AddComponent<StaticGeometry>().pieces = scenery;
         }
-
         for (int k = 0; k < layout.Road.Count; k++)
         {
             // Stretches of road in two tones of asphalt, as if laid at different times.
@@ -117,7 +117,7 @@ public sealed partial class LevelTemplateBuilder
         BuildObstacles(root);
         BuildProps(root);
         BuildBindings(root);
-        BuildScenery(root); if (looks) scenery.Tally();
+        BuildScenery(root);
         BuildWeather(root);
         BuildLamps(root);
         DressPieces(root);

@@ -130,6 +130,21 @@ internal static class SceneryMeshes
     }
 
     /// <summary>
+    /// The stand-in for <see cref="WindowRow"/> far off: one band over the same span (so the two have the same bounds),
+    /// shaded as the panes are; the piece's colour blends the panes with the wall between them.
+    /// </summary>
+    public static Mesh WindowBand(int columns)
+    {
+        float margin = 0.14f / columns;
+        var vertices = new List<Vector3> { new(-0.5f + margin, -0.5f, 0), new(0.5f - margin, -0.5f, 0), new(0.5f - margin, 0.5f, 0), new(-0.5f + margin, 0.5f, 0) };
+        var colours = new List<Color> { new(0.8f, 0.8f, 0.8f, 1), new(0.8f, 0.8f, 0.8f, 1), Color.white, Color.white };
+        var triangles = new List<int>();
+        Face(vertices, triangles, -Vector3.UnitZ, 0, 1, 2);
+        Face(vertices, triangles, -Vector3.UnitZ, 0, 2, 3);
+        return Build("Window Band", vertices, triangles, colours, flat: true);
+    }
+
+    /// <summary>
     /// A unit slab of road: its top in lengthwise strips, lighter where dust gathers by the kerbs and darker in the two
     /// worn wheel tracks of each half, so the asphalt has a surface without a texture to fetch.
     /// </summary>
