@@ -145,6 +145,15 @@ public static class FrameCost
                     RenderSettings.ApplyQuality(RenderQuality.Low);
                     var canvases = new List<Platform.UI.Canvas>();
                     EngineObject.FindObjectsOfType(canvases);
+                    foreach (var c in canvases.Where(c => c.enabled).ToList())
+                    {
+                        // Each canvas on its own first.
+                        c.enabled = false;
+                        Frames(engine, backend, 20);
+                        line += $"  Low-no-{c.gameObject.name.Replace(' ', '-')} {Sample(engine, backend, clock, times, frames)}";
+                        c.enabled = true;
+                    }
+
                     foreach (var c in canvases)
                     {
                         c.enabled = false;

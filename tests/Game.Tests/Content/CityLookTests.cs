@@ -83,7 +83,7 @@ public class CityLookTests
         List<StaticPiece> heads = [.. pieces.Where(p => p.material.color == look.LampHead)];
         Assert.Equal(layout.Lamps.Count, heads.Count);
         Assert.All(heads, p => Assert.Equal(night, Glows(p.material.emission)));
-        Assert.Equal(night ? layout.Lamps.Count : 0, pieces.Count(p => p.material.color != look.LampHead && Glows(p.material.emission) && p.material.emission != look.WindowGlow && p.material.emission != look.LineGlow));
+        Assert.Equal(night ? layout.Lamps.Count : 0, pieces.Count(p => p.material.color != look.LampHead && Glows(p.material.emission) && p.material.emission != look.WindowGlow && p.material.emission != look.LineGlow && p.mesh.name != "Window Band"));
 
         // At night each lit lamp head carries a halo (drawn at the qualities with glow); by day none.
         Glow? halos = level.transform.Find("Lamp Glow")?.GetComponent<Glow>();
@@ -93,6 +93,11 @@ public class CityLookTests
         // are lit, glowing, and the rest are dark.
         List<StaticPiece> rows = [.. pieces.Where(p => p.mesh.name == "Window Row")];
         Assert.True(rows.Count >= layout.Buildings.Count * 4, $"{rows.Count} rows of windows on {layout.Buildings.Count} buildings");
+
+        // Each row has its far stand-in, lit or dark as the row is.
+        List<StaticPiece> bands = [.. pieces.Where(p => p.mesh.name == "Window Band")];
+        Assert.Equal(rows.Count, bands.Count);
+        Assert.Equal(rows.Count(p => Glows(p.material.emission)), bands.Count(p => Glows(p.material.emission)));
         List<StaticPiece> lit = [.. rows.Where(p => p.material.color == look.Windows)];
         if (night)
         {
@@ -114,9 +119,9 @@ public class CityLookTests
         using var scene = new HeadlessScene();
         IReadOnlyList<StaticPiece> pieces = Pieces(BuildAs(scene, "Snow"));
         Assert.True(pieces.Count > 500, $"{pieces.Count} pieces of scenery");
-        // The builder's unit shapes (boxes, walls, road, kerbs, crowns, heaps, ground, rows of windows, markings, roofs),
-        // each shared by every piece of its kind.
-        Assert.InRange(pieces.Select(p => p.mesh).Distinct().Count(), 4, 16);
+        // The builder's unit shapes (boxes, walls, road, kerbs, crowns, heaps, ground, rows of windows and their far
+        // bands, markings, roofs), each shared by every piece of its kind.
+        Assert.InRange(pieces.Select(p => p.mesh).Distinct().Count(), 4, 20);
         Assert.InRange(pieces.Select(p => p.material).Distinct().Count(), 4, 60);
     }
 
