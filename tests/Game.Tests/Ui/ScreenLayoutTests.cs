@@ -67,7 +67,7 @@ internal static class ScreenWalk
     public static readonly string[] Expected =
     [
         "consent", "consent with a save notice", "main menu", "settings Page Sound", "settings Page Privacy", "controls", "set name", "quit", "rate",
-        "level select", "level select, every level raced", "interstitial", "garage", "garage locked vehicle", "garage camera settings", "race countdown", "race", "race, the card for a pad", "race, the card for the keys",
+        "level select", "level select, every level raced", "main menu with medals", "interstitial", "garage", "garage locked vehicle", "garage camera settings", "race countdown", "race", "race, the card for a pad", "race, the card for the keys",
         "shield offer", "pause", "level failed", "level complete with the gift", "cash popup", "rewarded video", "loading",
     ];
 
@@ -119,6 +119,23 @@ internal static class ScreenWalk
         {
             UiInput.Tap(h, settings.tabs[page].gameObject);
             check.Look("settings " + settings.pages[page].name);
+
+            // A choice's hint changes with its value (the frame cap, the quality, the difficulty): each is looked at,
+            // and the row is stepped round to where it was. The language and text size are the walk's own.
+            foreach (ChoiceSetting choice in settings.pages[page].GetComponentsInChildren<ChoiceSetting>())
+            {
+                if (choice.name is "Language" or "TextSize")
+                {
+                    continue;
+                }
+
+                for (int value = 0; value < choice.count(); value++)
+                {
+                    choice.Next();
+                    h.Step();
+                    check.Look($"settings {settings.pages[page].name}, {choice.name} {value}");
+                }
+            }
         }
 
         settings.Row<ActionSetting>("Controls")!.transform.Find("Open")!.GetComponent<Button>()!.onClick.Invoke();
@@ -149,7 +166,8 @@ internal static class ScreenWalk
         // Every level raced, in a long time, each with a best run to watch: the fullest the tiles get.
         for (int level = 0; level < LevelCatalog.LevelCount; level++)
         {
-            BestTimes.Record(level, 599.9f - level);
+            var medal = (Medal)(level % 4);
+            BestTimes.Change(level, _ => new LevelRecord(599.9f - level) { Medal = medal });
         }
 
         menu.OnPress_Levels();
@@ -163,6 +181,9 @@ internal static class ScreenWalk
         check.Look("level select, every level raced");
         select.OnPress_Close();
         h.Step();
+        menu.UpdateTxt();
+        h.Step();
+        check.Look("main menu with medals");
 
         foreach (string key in (string[])["link.privacy.missing", "link.terms.failed", "save.failed"])
         {
@@ -282,8 +303,11 @@ internal static class ScreenWalk
         EngineObject.Destroy(fail);
         h.Step();
 
+        // A first gold: the longest medal line, with its bonus.
+        race.Race.LastFinish = new FinishResult(TimedLevel, 83.4f, 83.4f, true) { Place = 1, Reward = 1250, Medal = Medal.Gold, BestMedal = Medal.Gold, GoldBonus = 500 };
         GameObject complete = EngineObject.Instantiate(Resources.Load<Template>(ResourcePaths.LevelComplete)!);
         h.Step(2);
+        Assert.Contains(Texts.Number(500), complete.GetComponent<LevelCompleteListner>()!.medalTxt!.text, StringComparison.Ordinal);
         check.Look("level complete");
         h.StepSeconds(LevelCompleteListner.RevealSeconds + 1.5f);
         check.Look("level complete with the gift");
