@@ -67,9 +67,11 @@ public sealed class FocusNavigator : Behaviour
         {
             button.OnPointerClick(EventSystem.current?.pointerData ?? new PointerEventData());
         }
-        else if (padPress)
+        else if (padPress || (press && !RaceHasThePad()))
         {
-            // With nothing focused (a dialog just opened), A first puts the ring on the first button, as the d-pad would.
+            // With nothing focused (a dialog just opened, a menu not yet touched), Enter or A first puts the ring on the
+            // first button, as the d-pad would: a key that did nothing at all left a keyboard player with no way in. In a
+            // race Enter leaves the focus alone, as A does.
             Step(1);
         }
 

@@ -64,14 +64,17 @@ public sealed class FocusNavigatorTests : IDisposable
         Assert.Empty(clicks);
     }
 
-    [Fact]
-    public void The_pads_a_with_nothing_focused_rings_the_first_button_and_then_presses_it()
+    [Theory]
+    [InlineData("enter")]
+    [InlineData("pad")]
+    public void Enter_or_the_pads_a_with_nothing_focused_rings_the_first_button_and_then_presses_it(string how)
     {
-        Tap(GamepadButton.A);
+        Action press = how == "enter" ? () => Tap(KeyCode.Return) : () => Tap(GamepadButton.A);
+        press();
         Assert.Equal("Play", FocusedName);
         Assert.Empty(clicks);
 
-        Tap(GamepadButton.A);
+        press();
         Assert.Equal(["Play"], clicks);
     }
 
@@ -130,9 +133,9 @@ public sealed class FocusNavigatorTests : IDisposable
     {
         Tap(KeyCode.Return);
         Assert.Empty(clicks);
+        Assert.Equal("Play", FocusedName);
 
         GameObject.Find("Shop")!.GetComponent<Button>()!.interactable = false;
-        Tap(KeyCode.Tab);
         Tap(KeyCode.Tab);
         Assert.Equal("Garage", FocusedName);
     }
@@ -193,6 +196,8 @@ public sealed class FocusNavigatorTests : IDisposable
         ui.Scene.Step();
 
         Tap(GamepadButton.DPadDown);
+        Assert.Null(FocusedName);
+        Tap(KeyCode.Return);
         Assert.Null(FocusedName);
         Tap(KeyCode.Tab);
         Assert.Equal("Play", FocusedName);
