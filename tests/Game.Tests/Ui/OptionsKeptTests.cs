@@ -2,6 +2,7 @@ using Zorvanta.Core;
 using Zorvanta.Game.Tests.Core;
 using Zorvanta.Languages;
 using Zorvanta.Platform.UI;
+using Zorvanta.Racing;
 using Zorvanta.Ui;
 using Zorvanta.Ui.Settings;
 
@@ -20,9 +21,11 @@ public class OptionsKeptTests
         ("TextSize", 1, "text 125 1.25"),
         ("TextSize", -1, "text 90 0.9"),
         ("ReducedMotion", 1, "motion True"),
+        ("Difficulty", 1, "difficulty Hard"),
+        ("Difficulty", -1, "difficulty Easy"),
     ];
 
-    /// <summary>Each option by each way a player reaches it: the mouse on the tab and the control; Page Down and Tab to
+    /// <summary>Each option (the difficulty too) by each way a player reaches it: the mouse on the tab and the control; Page Down and Tab to
     /// the control, then Enter; Tab onto the row, then an arrow key; the pad's RB and d-pad to the control, then A.</summary>
     public static TheoryData<string, int, string, string> Options()
     {
@@ -146,6 +149,7 @@ public class OptionsKeptTests
         "Sound" => FormattableString.Invariant($"sound {Toolbox.DB.prefs.GameAudio:0.##}"),
         "Language" => "language " + Texts.Language,
         "TextSize" => FormattableString.Invariant($"text {PlayerSettings.TextSize} {Engine.Current.Ui.uiScale:0.##}"),
+        "Difficulty" => "difficulty " + DifficultyChoice.Stored,
         _ => "motion " + PlayerSettings.ReducedMotion,
     };
 
