@@ -20,6 +20,7 @@ public sealed partial class PlayerObjSelectionListner : Behaviour, Languages.ILa
     public void JoinRace(RaceContext race) => this.race = race;
 
     public static string NotEnoughCoins => Languages.Texts.Get("garage.not_enough");
+    public static string NotEnoughForUpgrade => Languages.Texts.Get("garage.not_enough_upgrade");
     public static string Purchased => Languages.Texts.Get("garage.purchased");
 
     /// <summary>Coins paid by the garage's rewarded video.</summary>

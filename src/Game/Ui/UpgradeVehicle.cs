@@ -201,7 +201,7 @@ public sealed class UpgradeVehicle : Behaviour, Languages.ILanguageAware
             else if (prefs.Cash < price)
             {
                 UiSound.Press();
-                Toolbox.GameManager.InstantiatePopup_Message(PlayerObjSelectionListner.NotEnoughCoins);
+                Toolbox.GameManager.InstantiatePopup_Message(PlayerObjSelectionListner.NotEnoughForUpgrade);
             }
         }
 

@@ -61,7 +61,7 @@ public class UpgradeTests
 
         Assert.Equal(5, race.Prefs.Cash);
         Assert.Equal(0.25f, panel.Handling.fillAmount);
-        Assert.Equal(PlayerObjSelectionListner.NotEnoughCoins, EngineObject.FindObjectOfType<PopupMsgListner>()!.msgTxt!.text);
+        Assert.Equal("You don't have enough coins for this upgrade.", EngineObject.FindObjectOfType<PopupMsgListner>()!.msgTxt!.text);
         race.Scene.StepSeconds(2.6f);
         Assert.False(panel.VehicleUpgradeEffect.activeSelf);
     }
