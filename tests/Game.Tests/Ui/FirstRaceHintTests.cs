@@ -76,6 +76,45 @@ public sealed class FirstRaceHintTests
     }
 
     [Fact]
+    public void The_pad_caption_goes_after_a_few_seconds_of_driving_and_comes_back_with_another_inputs_words()
+    {
+        using RaceFixture race = AtGo();
+        ControlsCaption caption = EngineObject.FindObjectOfType<ControlsCaption>()!;
+        var keys = new FakeKeyboard(race.Scene.Engine);
+        keys.Hold(KeyCode.X);
+        race.Scene.StepSeconds(5);
+        Assert.Equal(1f, caption.Shown);
+        Assert.True(caption.label!.color.a > 0.5f);
+
+        // Standing still does not count; driving does, and then it fades away.
+        keys.Hold(KeyCode.Space);
+        race.Scene.StepSeconds(5);
+        Assert.Equal(1f, caption.Shown);
+        race.Scene.StepSeconds(2.5f);
+        Assert.Equal(0f, caption.Shown);
+        Assert.Equal(0f, caption.label.color.a);
+
+        new FakeGamepad(race.Scene.Engine, "Xbox Wireless Controller").Hold(GamepadButton.Y);
+        race.Scene.Step(2);
+        Assert.Equal(1f, caption.Shown);
+        Assert.StartsWith("HOLD RT", caption.label.text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_pad_caption_keeps_clear_of_the_shield_boost_and_speed_controls()
+    {
+        using RaceFixture race = AtGo();
+        race.Race.Shield_btn!.SetActive(true);
+        race.Scene.Step(2);
+        Zorvanta.Platform.Rendering.Rect caption = EngineObject.FindObjectOfType<ControlsCaption>()!.label!.rectTransform.GetScreenRect();
+        foreach (GameObject control in new[] { race.Race.Shield_btn, race.Race.Boost_btn!, GameObject.Find("Speed")! })
+        {
+            Zorvanta.Platform.Rendering.Rect box = control.GetComponent<Zorvanta.Platform.UI.RectTransform>()!.GetScreenRect();
+            Assert.True(caption.xMax < box.xMin, $"the caption (to {caption.xMax:0}) runs into {control.name} (from {box.xMin:0})");
+        }
+    }
+
+    [Fact]
     public void The_card_follows_rebound_keys()
     {
         using RaceFixture race = RaceFixture.Start();

@@ -38,11 +38,14 @@ public static partial class GameScene
         padRect.offsetMax = Vector2.Zero;
         var touchpad = pad.AddComponent<Touchpad>();
         touchpad.ControlMoveAxis = Zorvanta.Platform.Rigs.ControlMovementDirection.Horizontal;
-        // Along the very bottom, under the boost and shield controls and left of the speed, on any screen width.
-        Text caption = Fit(Label(pad, "Hint", "", 20, BottomLeft, Vector2.Zero, new Vector2(760, 26), colour: Palette.HintInk), 0.6f);
+        // Along the very bottom, under the grid sweep's SKIP and left of the shield, boost and speed controls, on any
+        // screen width (on two lines where the text is large); a dark shadow keeps it readable over a bright ramp or kerb.
+        Text caption = Wrapping(Label(pad, "Hint", "", 20, BottomLeft, Vector2.Zero, new Vector2(760, 26), TextAnchor.LowerCenter, colour: Palette.HintInk), 0.6f);
         caption.rectTransform.anchorMax = new Vector2(1, 0);
         caption.rectTransform.offsetMin = new Vector2(28, 6);
-        caption.rectTransform.offsetMax = new Vector2(-256, 32);
+        caption.rectTransform.offsetMax = new Vector2(CaptionRightEdge, 38);
+        caption.shadowColor = Palette.CaptionShadow;
+        caption.shadowDistance = new Vector2(2, -2);
         caption.gameObject.AddComponent<ControlsCaption>().label = caption;
 
         GameObject speedBox = Edged(Box(root, "Speed", BottomRight, new Vector2(-28, 28), new Vector2(210, 118), Palette.Shade, radius: 22));
@@ -150,6 +153,9 @@ public static partial class GameScene
     // What the middle of the HUD's top part leaves at each side for the mini-map and place on the left and the checkpoint
     // clock and buttons on the right.
     private const float CentreColumn = 240;
+
+    // The caption's right end, short of the shield button's left edge (the leftmost of the bottom-right controls).
+    private const float CaptionRightEdge = -530;
 
     // The dark HUD boxes vanish against night levels; a faint light edge keeps their shape readable.
     private static GameObject Edged(GameObject box) => Edge(box, Palette.LightEdge, 2f);

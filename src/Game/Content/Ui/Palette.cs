@@ -26,6 +26,7 @@ internal static class Palette
     public static readonly Color DarkInk = Color.FromBytes(30, 30, 30);
     public static readonly Color HintInk = Color.FromBytes(255, 255, 255, 200);
     public static readonly Color TextShadow = Color.FromBytes(0, 0, 0, 140);
+    public static readonly Color CaptionShadow = Color.FromBytes(0, 0, 0, 230);
     public static readonly Color TitleShadow = new(0f, 0f, 0f, 0.55f);
 
     // Buttons.
