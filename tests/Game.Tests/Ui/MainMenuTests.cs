@@ -84,6 +84,32 @@ public class MainMenuTests
         }
     }
 
+    [Theory]
+    [InlineData(90, 1280, 720)]
+    [InlineData(150, 1280, 720)]
+    [InlineData(150, 960, 540)]
+    [InlineData(125, 960, 540)]
+    public void The_main_menu_s_pills_and_buttons_keep_apart_at_any_text_size(int percent, int width, int height)
+    {
+        using var race = RaceFixture.Start();
+        Screen.width = width;
+        Screen.height = height;
+        PlayerSettings.TextSize = percent;
+        race.Scene.Step(2);
+        var menu = EngineObject.FindObjectOfType<MainMenuListner>()!;
+        string[] parts = ["Coins", "Free Coins", "Medals", "Settings", "Rate Us", "Player Name", "Garage", "Level", "Level Select Button", "Start Button"];
+        Rect[] rects = [.. parts.Select(p => menu.transform.Find(p)!.GetComponent<RectTransform>()!.GetScreenRect())];
+        for (int a = 0; a < parts.Length; a++)
+        {
+            for (int b = a + 1; b < parts.Length; b++)
+            {
+                Rect r = rects[a], o = rects[b];
+                bool apart = r.x + r.width <= o.x || o.x + o.width <= r.x || r.y + r.height <= o.y || o.y + o.height <= r.y;
+                Assert.True(apart, $"{parts[a]} {rects[a]} and {parts[b]} {rects[b]} overlap at {percent} % on {width}x{height}");
+            }
+        }
+    }
+
     [Fact]
     public void Without_an_ad_manager_the_garage_button_still_opens_the_garage()
     {

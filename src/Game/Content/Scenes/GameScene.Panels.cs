@@ -67,7 +67,8 @@ public static partial class GameScene
     /// <summary>Under the coins: a star of each metal with the number of levels whose best medal it is.</summary>
     private static Text?[] MedalCounts(GameObject main)
     {
-        GameObject box = Box(main, "Medals", TopRight, new Vector2(-30, -186), new Vector2(230, 56), Palette.Shade, radius: 28);
+        // Low enough to keep clear of the level select button below it at the largest text size.
+        GameObject box = Box(main, "Medals", TopRight, new Vector2(-30, -182), new Vector2(230, 48), Palette.Shade, radius: 24);
         Medal[] kinds = [Medal.Gold, Medal.Silver, Medal.Bronze];
         var counts = new Text?[kinds.Length];
         for (int i = 0; i < kinds.Length; i++)
