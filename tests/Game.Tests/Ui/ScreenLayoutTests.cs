@@ -68,7 +68,7 @@ internal static class ScreenWalk
     [
         "consent", "consent with a save notice", "main menu", "settings Page Sound", "settings Page Privacy", "controls", "set name", "quit", "rate",
         "level select", "level select, every level raced", "main menu with medals", "interstitial", "garage", "garage locked vehicle", "garage camera settings", "race countdown", "race", "race, the card for a pad", "race, the card for the keys",
-        "shield offer", "pause", "level failed", "level complete with the gift", "cash popup", "rewarded video", "loading",
+        "shield offer", "pause", "level failed", "level complete with the gift", "cash popup", "rewarded video", "gift opened", "loading",
     ];
 
     public static void Run(LayoutCheck check, string language, int percent, int width, int height, ITextMeasurer font)
@@ -323,6 +323,12 @@ internal static class ScreenWalk
             AdOverlay.Showing?.CloseButton!.onClick.Invoke();
             h.Step(2);
         }
+
+        // The gift claimed: the opened box shakes and stands where the closed one stood, over what it pays; the
+        // garage it opens two seconds later goes with the screen.
+        complete.GetComponentInChildren<LevelProgress>()!.ClaimReward();
+        h.StepSeconds(1f);
+        check.Look("gift opened");
 
         EngineObject.Destroy(complete);
         h.Step();

@@ -15,7 +15,7 @@ public static class EffectKit
     public static void GiftFlipBook(GameObject gift, Color tint)
     {
         var book = gift.AddComponent<UIImageAnimation>();
-        book.img = [SpriteArt.Icon(IconKind.Gift, 104, tint), SpriteArt.Icon(IconKind.Gift, 112, tint), SpriteArt.Icon(IconKind.Gift, 120, tint), SpriteArt.Icon(IconKind.Gift, 112, tint)];
+        book.img = [SpriteArt.Icon(IconKind.Gift, 72, tint), SpriteArt.Icon(IconKind.Gift, 78, tint), SpriteArt.Icon(IconKind.Gift, 84, tint), SpriteArt.Icon(IconKind.Gift, 78, tint)];
         book.delay = 0.12f;
         gift.AddComponent<ShakeAnimation>().scaleVal = 0.7f;
     }

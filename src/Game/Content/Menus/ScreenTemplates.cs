@@ -182,7 +182,7 @@ public static class ScreenTemplates
             .rectTransform.anchoredPosition = new Vector2(100f, -70f);
 
         progress.SimpleGiftBox = Gift(panel, "SimpleGiftBox", SpriteArt.Gold, 84f);
-        progress.GiftBoxAnimimg = Gift(panel, "GiftBoxAnim", SpriteArt.GoldLight, 104f);
+        progress.GiftBoxAnimimg = Gift(panel, "GiftBoxAnim", SpriteArt.GoldLight, 84f);
         Effects.EffectKit.GiftFlipBook(progress.GiftBoxAnimimg, SpriteArt.GoldLight);
         progress.GiftBoxAnimimg.SetActive(false);
 
@@ -256,7 +256,9 @@ public static class ScreenTemplates
     private static GameObject Gift(GameObject panel, string name, Color tint, float size)
     {
         var gift = UiKit.Child(panel, name).AddComponent<Image>();
-        gift.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-80f, -70f), new Vector2(size, size));
+        // Centred where the closed box stands: the opened one's flip-book takes each frame's own size round that centre,
+        // no larger than the closed box, so it stays clear of the amount under it (grown from the corner, it covered it).
+        gift.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-122f, -112f), new Vector2(size, size), new Vector2(0.5f, 0.5f));
         gift.sprite = SpriteArt.Icon(IconKind.Gift, 128, tint);
         gift.raycastTarget = false;
         return gift.gameObject;
