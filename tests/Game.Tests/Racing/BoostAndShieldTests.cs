@@ -193,6 +193,26 @@ public class BoostAndShieldTests
         Assert.True(r.boostbtnimg.activeSelf);
     }
 
+    [Fact]
+    public void The_refill_offer_shows_its_video_sign_and_its_two_charges_apart_inside_the_button()
+    {
+        using RaceFixture race = Race(BoostLevel);
+        GameplayScript r = race.Race;
+        r.boostbtnimg!.SetActive(false);
+        r.rebostbtn!.SetActive(true);
+        race.Scene.Step(1);
+        Platform.Rendering.Rect button = r.rebostbtn.GetComponent<RectTransform>()!.GetScreenRect();
+        Platform.Rendering.Rect sign = r.rebostbtn.transform.Find("Icon")!.GetComponent<RectTransform>()!.GetScreenRect();
+        Text label = r.rebostbtn.GetComponentInChildren<Text>()!;
+        Platform.Rendering.Rect words = label.rectTransform.GetScreenRect();
+        Assert.Equal("+2", label.text);
+        Assert.True(words.yMax <= sign.yMin || sign.yMax <= words.yMin, $"the sign {sign} and the +2 {words} lie over each other");
+        foreach (Platform.Rendering.Rect part in new[] { sign, words })
+        {
+            Assert.True(part.xMin >= button.xMin && part.xMax <= button.xMax && part.yMin >= button.yMin && part.yMax <= button.yMax, $"{part} is outside the button {button}");
+        }
+    }
+
     [Theory]
     [InlineData(1.0, false)]
     [InlineData(0.0, true)]

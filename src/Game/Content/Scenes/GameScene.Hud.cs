@@ -124,7 +124,10 @@ public static partial class GameScene
         GameObject count = Box(press, "Count", TopRight, new Vector2(6, 6), new Vector2(40, 40), Palette.Accent, radius: 20);
         race.BoostIndexText = Label(count, "Value", "", 24, Middle, Vector2.Zero, new Vector2(40, 40), colour: Palette.DarkInk);
         race.BoostIndexText.text = "2";
-        race.rebostbtn = Button(boost, "Boost Refill", "hud.boost_refill", Top, Vector2.Zero, new Vector2(120, 120), Palette.BoostRefill, race.OnClickGetBoost, IconKind.Video, 24).gameObject;
+        // The video sign over its "+2": side by side, the round button had no room for both and the number lay on the sign.
+        race.rebostbtn = Button(boost, "Boost Refill", "", Top, Vector2.Zero, new Vector2(120, 120), Palette.BoostRefill, race.OnClickGetBoost, IconKind.Video).gameObject;
+        race.rebostbtn.transform.Find("Icon")!.GetComponent<RectTransform>()!.Place(Middle, new Vector2(0, 16), new Vector2(54, 54));
+        Label(race.rebostbtn, "Label", "hud.boost_refill", 24, Middle, new Vector2(0, -30), new Vector2(96, 30));
         race.rebostbtn.SetActive(false);
 
         race.Shield_btn = Button(root, "Shield Button", "", BottomRight, new Vector2(-420, 60), new Vector2(100, 100), Palette.ShieldButton, race.OnClickShielBtn, IconKind.Shield).gameObject;
