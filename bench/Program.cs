@@ -7,6 +7,7 @@ public static class Program
     // dotnet run -c Release --project bench -- --filter '*'
     // dotnet run -c Release --project bench -- screens [DIR]   (the README's pictures of the screens, in a window)
     // dotnet run -c Release --project bench -- language-screens [DIR]   (the README's pictures in German, Spanish and French, in a window)
+    // dotnet run -c Release --project bench -- progression-screens [DIR]   (the README's pictures of medals, locks, upgrades and the difficulty, in a window)
     // dotnet run -c Release --project bench -- icon [DIR]   (the icon files the game ships, drawn from its icon)
     // dotnet run -c Release --project bench -- track [--hold] [--lines] [--screenshot FILE]   (route test track in a window)
     // dotnet run -c Release --project bench -- frames [--level N] [--frames F] [--rounds R] [--msaa] [--list] [--cars] [--screenshots DIR]   (race frame cost per quality level, in a window; --cars: and without the cars' looks)
@@ -27,6 +28,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "language-screens")
         {
             return Tools.LanguageScreens.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "progression-screens")
+        {
+            return Tools.ProgressionScreens.Run(args[1..]);
         }
 
         if (args.Length > 0 && args[0] == "icon")

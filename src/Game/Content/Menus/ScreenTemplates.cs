@@ -41,7 +41,6 @@ public static class ScreenTemplates
         window.AddComponent<CarWindow>();
         // In the window's corner, clear of the car it frames.
         UiKit.Button(window, "WatchReplay", "replay.watch", Vector2.Zero, new Vector2(10f, 10f), new Vector2(250f, 50f), Palette.Action, screen.Press_WatchReplay, IconKind.Camera, 20);
-        MedalBadge(window, screen);
 
         var left = UiKit.Panel(root, new Vector2(520f, 296f), new Vector2(-330f, -200f));
         var caption = UiKit.Label(left, "RewardCaption", "result.reward", Palette.BodySize - 4, Palette.BodyText, 31f, new Vector2(160f, 34f));
@@ -73,6 +72,7 @@ public static class ScreenTemplates
         screen.newBestBadge = UiKit.Label(results, "NewBest", "result.new_best", Palette.BodySize - 4, Palette.Accent, BestLineTop, new Vector2(260f, 30f), FontStyle.Bold, TextAnchor.MiddleLeft).gameObject;
         screen.newBestBadge.Part<RectTransform>().anchoredPosition = new Vector2(-150f, -BestLineTop);
         screen.newBestBadge.SetActive(false);
+        MedalLine(results, screen);
         screen.standingRows = new StandingRow[4];
         for (int i = 0; i < screen.standingRows.Length; i++)
         {
@@ -85,27 +85,23 @@ public static class ScreenTemplates
 
     private const float BestLineTop = 64f;
 
-    /// <summary>The level-complete screen's window onto the car, from the screen's middle in reference units.</summary>
-    /// <summary>Over the window onto the car, as on a photo: the medal this run won and the next one to drive for.</summary>
-    private static void MedalBadge(GameObject window, LevelCompleteListner screen)
+    // Under the best time, above the standings: the medal this run won and the next one to drive for. (Over the window
+    // onto the car they covered its roof and a wheel.)
+    private const float MedalLineTop = 96f;
+
+    private static void MedalLine(GameObject results, LevelCompleteListner screen)
     {
-        GameObject badge = UiKit.Box(window, "Medal", new Vector2(0f, 1f), new Vector2(14f, -12f), new Vector2(392f, 48f), Palette.Shade, 24f);
-        UiKit.Rect(badge).Place(new Vector2(0f, 1f), new Vector2(14f, -12f), new Vector2(392f, 48f), new Vector2(0f, 1f));
-        badge.Part<Image>().raycastTarget = false;
-        var star = UiKit.Child(badge, "MedalStar").AddComponent<Image>();
-        star.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(40f, 40f));
+        var star = UiKit.Child(results, "MedalStar").AddComponent<Image>();
+        star.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-264f, -MedalLineTop), new Vector2(30f, 30f), new Vector2(0f, 1f));
         star.raycastTarget = false;
         screen.medalStar = star;
-        screen.medalTxt = UiKit.Label(badge, "MedalText", "", Palette.BodySize - 4, new Vector2(0f, 0.5f), new Vector2(82f, 0f), new Vector2(300f, 40f), TextAnchor.MiddleLeft, colour: Palette.TitleText);
-
-        // The bottom right corner: the replay's button has the left.
-        GameObject next = UiKit.Box(window, "NextTarget", new Vector2(1f, 0f), new Vector2(-10f, 10f), new Vector2(250f, 50f), Palette.Shade, 18f);
-        UiKit.Rect(next).Place(new Vector2(1f, 0f), new Vector2(-10f, 10f), new Vector2(250f, 50f), new Vector2(1f, 0f));
-        next.Part<Image>().raycastTarget = false;
-        screen.nextTargetTxt = UiKit.Label(next, "NextTargetText", "", Palette.BodySize - 10, UiKit.Centre, Vector2.Zero, new Vector2(240f, 46f), colour: Palette.BodyText);
-        screen.nextTargetTxt.horizontalOverflow = HorizontalWrapMode.Wrap;
+        screen.medalTxt = UiKit.Label(results, "MedalText", "", Palette.BodySize - 6, new Vector2(0.5f, 1f), new Vector2(-118f, -MedalLineTop - 15f),
+            new Vector2(226f, 30f), TextAnchor.MiddleLeft, colour: Palette.TitleText);
+        screen.nextTargetTxt = UiKit.Label(results, "NextTargetText", "", Palette.BodySize - 8, new Vector2(0.5f, 1f), new Vector2(140f, -MedalLineTop - 15f),
+            new Vector2(280f, 30f), TextAnchor.MiddleRight, FontStyle.Normal, Palette.BodyText);
     }
 
+    /// <summary>The level-complete screen's window onto the car, from the screen's middle in reference units.</summary>
     private static readonly Rect CarWindowBox = Rect.MinMax(-590f, -44f, -70f, 120f);
 
     /// <summary>The dim behind a screen in four pieces round <paramref name="hole"/>, which stays clear.</summary>
@@ -132,7 +128,7 @@ public static class ScreenTemplates
     private static StandingRow Row(GameObject panel, int i)
     {
         var back = UiKit.Child(panel, "Row" + i).AddComponent<Image>();
-        back.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -98f - (i * 48f)), new Vector2(560f, 44f), new Vector2(0.5f, 1f));
+        back.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -RowsTop - (i * RowStep)), new Vector2(560f, RowHeight), new Vector2(0.5f, 1f));
         back.color = Palette.Row;
         back.cornerRadius = 14f;
         back.raycastTarget = false;
@@ -143,10 +139,14 @@ public static class ScreenTemplates
         return row;
     }
 
+    private const float RowsTop = 130f;
+    private const float RowStep = 41f;
+    private const float RowHeight = 38f;
+
     private static Text Cell(GameObject row, string name, float left, float width, TextAnchor align, Color color)
     {
         var text = UiKit.Child(row, name).AddComponent<Text>();
-        text.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(left, 0f), new Vector2(width, 44f), new Vector2(0f, 0.5f));
+        text.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(left, 0f), new Vector2(width, RowHeight), new Vector2(0f, 0.5f));
         text.fontSize = Palette.BodySize - 2;
         text.fontStyle = FontStyle.Bold;
         text.color = color;
