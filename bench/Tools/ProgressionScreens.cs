@@ -28,8 +28,8 @@ public static class ProgressionScreens
         RaceTable.PrepareSave(dataPath, 0, new UpgradeLevels(3, 4, 2), level: 6);
         var records = new SortedDictionary<int, LevelRecord>
         {
-            [0] = new(38.7f) { Medal = Medal.Gold },
-            [1] = new(51.9f) { Medal = Medal.Silver },
+            [0] = new(50.2f) { Medal = Medal.Bronze },
+            [1] = new(44.9f) { Medal = Medal.Gold },
             [2] = new(58.4f) { Medal = Medal.Bronze },
             [3] = new(66.2f),
             [4] = new(63.0f) { Medal = Medal.Silver },

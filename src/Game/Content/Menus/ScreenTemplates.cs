@@ -95,9 +95,9 @@ public static class ScreenTemplates
         star.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-264f, -MedalLineTop), new Vector2(30f, 30f), new Vector2(0f, 1f));
         star.raycastTarget = false;
         screen.medalStar = star;
-        screen.medalTxt = UiKit.Label(results, "MedalText", "", Palette.BodySize - 6, new Vector2(0.5f, 1f), new Vector2(-118f, -MedalLineTop - 15f),
+        screen.medalTxt = UiKit.Label(results, "MedalText", "", Palette.BodySize - 6, new Vector2(0.5f, 1f), new Vector2(-118f, -MedalLineTop),
             new Vector2(226f, 30f), TextAnchor.MiddleLeft, colour: Palette.TitleText);
-        screen.nextTargetTxt = UiKit.Label(results, "NextTargetText", "", Palette.BodySize - 8, new Vector2(0.5f, 1f), new Vector2(140f, -MedalLineTop - 15f),
+        screen.nextTargetTxt = UiKit.Label(results, "NextTargetText", "", Palette.BodySize - 8, new Vector2(0.5f, 1f), new Vector2(140f, -MedalLineTop),
             new Vector2(280f, 30f), TextAnchor.MiddleRight, FontStyle.Normal, Palette.BodyText);
     }
 
