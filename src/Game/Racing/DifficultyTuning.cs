@@ -39,7 +39,7 @@ public sealed record DifficultyTuning
     /// A level's opponents race at this share of their vehicle's top speed, plus the step for each grid slot after the
     /// first.
     /// </summary>
-    public float OpponentPace { get; init; } = 0.61f;
+    public float OpponentPace { get; init; } = 0.60f;
 
     public float OpponentPaceStep { get; init; } = 0.02f;
 
