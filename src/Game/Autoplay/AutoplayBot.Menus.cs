@@ -44,10 +44,10 @@ public sealed partial class AutoplayBot
     /// <summary>Finishes by medal won: none, bronze, silver, gold.</summary>
     public int[] Medals { get; } = new int[4];
 
-    /// <summary>Levels skipped with the fail screen's video, and the last one skipped.</summary>
-    public int LevelsSkipped { get; private set; }
+    /// <summary>Levels skipped with the fail screen's video, and which, in order.</summary>
+    public int LevelsSkipped => SkippedLevels.Count;
 
-    public int SkippedLevel { get; private set; } = -1;
+    public List<int> SkippedLevels { get; } = [];
 
     // Read at any moment, both include a screen the bot has not yet settled: the next scene can be up a few frames
     // before the bot looks again.
@@ -86,8 +86,7 @@ public sealed partial class AutoplayBot
             if (failFrames > ReadFrames && AdCalls.RewardedReady && TryClickNamed(failed.gameObject, "SkipLevel"))
             {
                 failFrames = 0;
-                LevelsSkipped++;
-                SkippedLevel = Toolbox.DB.prefs.LastSelectedLevel;
+                SkippedLevels.Add(Toolbox.DB.prefs.LastSelectedLevel);
                 Log.Info($"autoplay: level {Toolbox.DB.prefs.LastSelectedLevel} failed, skipping it with a video");
             }
             else if (failFrames > ReadFrames + VideoWaitFrames && TryClickNamed(failed.gameObject, "Restart"))

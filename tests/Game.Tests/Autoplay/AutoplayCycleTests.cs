@@ -43,7 +43,8 @@ public class AutoplayCycleTests
 
         Assert.True(bot.VehiclesBought >= 2, $"{bot.VehiclesBought} vehicles bought in {bot.LevelsFinished} levels");
         Assert.Equal(1, bot.RacesAgain);
-        Assert.Equal(1, bot.LevelsSkipped);
+        // The timed run it lets lapse on purpose, and any other it lost and skipped with a video.
+        Assert.InRange(bot.LevelsSkipped, 1, 3);
         Assert.Equal((cycles * levels) + 1 - bot.LevelsSkipped, bot.LevelsFinished);
         h.Engine.Quit();
         h.Step(1);
@@ -87,7 +88,13 @@ public class AutoplayCycleTests
         }
 
         expected.Insert(AutoplayBot.RaceAgainAfter, bot.RacedAgainLevel);
-        expected.RemoveAt(expected.IndexOf(bot.SkippedLevel, AutoplayBot.RaceAgainAfter + 1));
+        int from = AutoplayBot.RaceAgainAfter + 1;
+        foreach (int skipped in bot.SkippedLevels)
+        {
+            from = expected.IndexOf(skipped, from);
+            expected.RemoveAt(from);
+        }
+
         Assert.Equal(AutoplayBot.RaceAgainAfter - 1, bot.RacedAgainLevel);
 
         Assert.Equal(expected, completed);

@@ -104,7 +104,8 @@ public partial class OpponentFallTests
         mine.TakeLine(lane);
         int before = race.Count("opponent fell: " + mine.name);
 
-        race.Scene.StepSeconds(9);
+        // Long enough at Normal's pace to be well past the landing.
+        race.Scene.StepSeconds(10);
 
         Assert.Equal(before, race.Count("opponent fell: " + mine.name));
         Assert.True(double.IsNegativeInfinity(tracker.PutBackTime), "put back");
