@@ -111,7 +111,7 @@ internal sealed partial class LayoutCheck
             foreach (Shown s in shown)
             {
                 if (s.Text is not null && !s.Hidden && !icon.Hidden && ReferenceEquals(s.Canvas, icon.Canvas)
-                    && !Background(icon.Box) && Overlap(icon.Box, s.Box) && !Inside(icon.Box, s.Box)
+                    && Overlap(icon.Box, s.Box) && !Inside(icon.Box, s.Box)
                     && !s.Element.IsChildOf(icon.Element) && !icon.Element.IsChildOf(s.Element))
                 {
                     faults.Add($"{screen}: {Name(s)} and the icon {Path(icon.Element)} at {icon.Box} lie over each other");
