@@ -74,6 +74,28 @@ public class LanguageChoiceTests
         Assert.Equal("Recompensa conseguida", Label(video, "Countdown"));
     }
 
+    // The pause screen's banner was filled in the language of the start; chosen since (or while it shows), it follows.
+    [Fact]
+    public void A_banner_filled_before_a_change_of_language_shows_in_the_new_one()
+    {
+        using var h = Launch(GameLaunch.TempFolder());
+        h.StepSeconds(3f);      // the banner loads
+        AdBanner banner = Platform.Services.Ads.Mediation.MediationSdk.GetBanner(Zorvanta.Ads.AdsManager.Instance!.bannerID)!;
+        banner.Show();
+        h.Step(2);
+        HouseAd ad = banner.Ad ?? throw new InvalidOperationException("no ad in the banner");
+        Assert.Equal(ad.Title, BannerLabel(banner, "Title"));
+
+        Texts.Choose("de");
+        h.Step(2);
+        Assert.Equal(Texts.Get(ad.TitleKey), BannerLabel(banner, "Title"));
+        Assert.Equal(Texts.Get(ad.BodyKey), BannerLabel(banner, "Body"));
+        Assert.NotEqual(ad.Body, BannerLabel(banner, "Body"));
+    }
+
+    private static string BannerLabel(AdBanner banner, string name) =>
+        banner.GetComponentsInChildren<Text>().FirstOrDefault(t => t.name == name && t.gameObject.activeInHierarchy)?.text ?? "(none)";
+
     private static string Label(AdOverlay video, string path) => video.transform.Find(path)?.GetComponent<Text>()?.text ?? "(none)";
 
     [Theory]

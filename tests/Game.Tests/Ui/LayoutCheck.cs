@@ -15,7 +15,7 @@ namespace Zorvanta.Game.Tests.Ui;
 /// dimmed backdrop, a lock over a button) cannot be seen, and is not looked at. In another language than English, no
 /// text may show a word only the English table has: a text written into the code in English instead of taken from the
 /// tables. The frame-rate counter, which stays over every screen, lies over nothing of theirs; a notice is never under
-/// a backdrop nor under an ad. A text lies over no icon it does not sit wholly inside (a coin over a sum's first digit).
+/// a backdrop nor under an ad, and no control is under an ad. A text lies over no icon it does not sit wholly inside (a coin over a sum's first digit).
 /// </summary>
 internal sealed partial class LayoutCheck
 {
@@ -124,6 +124,18 @@ internal sealed partial class LayoutCheck
     {
         foreach (Canvas canvas in canvases)
         {
+            // An ad drawn over a control takes the press meant for it.
+            if (canvas.GetComponent<Platform.Services.Ads.AdBanner>() is { ScreenRect: { } banner })
+            {
+                foreach (Shown s in shown)
+                {
+                    if (s.Text is null && !s.Hidden && !ReferenceEquals(s.Canvas, canvas) && !Background(s.Box) && Overlap(banner, s.Box))
+                    {
+                        faults.Add($"{screen}: {Name(s)} at {s.Box} lies under the ad {canvas.name} at {banner}");
+                    }
+                }
+            }
+
             if (Counter(canvas))
             {
                 foreach (Rect box in Boxes(canvas))

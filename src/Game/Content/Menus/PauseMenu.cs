@@ -23,7 +23,12 @@ public static class PauseMenu
         // The pause screen carries the mediation banner along the bottom edge while it is open.
         root.AddComponent<Ads.BannerCaller>();
         GameObject dim = Cover(root, "Dim", Palette.PauseDim);
+        // The card stands up from the middle, clear of the banner, and stops growing at 110 %: the banner grows with
+        // the text size, and a larger card would reach under it (its Home and Settings buttons out of a click's reach)
+        // or off the screen.
+        root.Part<Canvas>().maxUiScale = 1.1f;
         GameObject card = Card(dim, new Vector2(520, 520));
+        Rect(card).anchoredPosition = new Vector2(0, 54);
         Label(card, "Title", "pause.title", 60, new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(480, 80), colour: Palette.Accent);
         GameObject coins = Box(card, "Coins", new Vector2(0.5f, 1), new Vector2(0, -112), new Vector2(220, 54), Palette.Shade, radius: 27);
         GameObject icon = Child(coins, "Icon");

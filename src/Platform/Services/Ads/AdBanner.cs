@@ -58,6 +58,18 @@ public sealed class AdBanner : Behaviour
         card.SetActive(wanted);
     }
 
+    // The ad's words as the card was built with them: a change of language since builds it again in the new words.
+    private string builtTitle = "";
+    private string builtBody = "";
+
+    public override void Update()
+    {
+        if (IsVisible && Ad is { } ad && (ad.ShownTitle != builtTitle || ad.ShownBody != builtBody))
+        {
+            Fill(ad);
+        }
+    }
+
     public void Show()
     {
         wanted = true;
@@ -98,6 +110,8 @@ public sealed class AdBanner : Behaviour
 
     private GameObject Build(HouseAd ad)
     {
+        builtTitle = ad.ShownTitle;
+        builtBody = ad.ShownBody;
         GameObject slot = AdArt.Node(gameObject, "Slot");
         Place(slot.GetComponent<RectTransform>()!);
         // The slot's own background shows around the card; transparent by default.
