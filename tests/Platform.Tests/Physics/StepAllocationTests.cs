@@ -34,25 +34,35 @@ public class StepAllocationTests
         slider.angularDrag = 5f;
         h.Step(10); // built and filed
         var world = PhysicsFixtures.World;
-        long before = 0;
         var steps = 0;
+        var allocating = new List<string>();
         while (slider.position.X < 121f && steps < 2000)
         {
             // Pushed along the road onto each new piece, into each prop, and at last hard into the wall; counted
-            // once it is under way on the second piece.
-            if (steps == 20)
-            {
-                before = world.LibraryAllocatedBytes;
-            }
-
+            // once it is under way on the second piece, frame by frame, so a failure says where the slider was.
+            var before = world.LibraryAllocatedBytes;
             slider.velocity = new Vector3(12f, slider.velocity.Y, 0f);
             h.Step(1);
+            if (steps >= 20 && world.LibraryAllocatedBytes != before)
+            {
+                allocating.Add($"frame {steps} at x {slider.position.X:0.0}: {world.LibraryAllocatedBytes - before} B");
+            }
+
             steps++;
         }
 
-        h.Step(30);
+        for (var i = 0; i < 30; i++)
+        {
+            var before = world.LibraryAllocatedBytes;
+            h.Step(1);
+            if (world.LibraryAllocatedBytes != before)
+            {
+                allocating.Add($"frame {steps + i} against the wall: {world.LibraryAllocatedBytes - before} B");
+            }
+        }
+
         Assert.True(slider.position.X > 110f, $"the slider crossed the road (x {slider.position.X:0.0} after {steps} steps)");
         Assert.Contains(props, p => p.position.X > 25f || MathF.Abs(p.position.Z) > 0.5f);
-        Assert.Equal(0, world.LibraryAllocatedBytes - before);
+        Assert.True(allocating.Count == 0, $"the library allocated in its step: {string.Join(", ", allocating)}");
     }
 }
