@@ -143,6 +143,30 @@ internal sealed class SceneRegistry(Engine engine)
         Active = new Scene(index, name);
         engine.RunInBatch(build, $"scene '{name}'");
         sceneLoaded?.Invoke(Active);
+        CompactAfterLoad();
+    }
+
+    /// <summary>
+    /// In a window, packs the managed heap once the old scene is gone and the new one stands: a level's build leaves
+    /// its garbage and the old level's scattered through the heap, which otherwise kept the process growing with
+    /// each larger level met. Headless runs (the tests, the bench) go on as they were.
+    /// </summary>
+    private void CompactAfterLoad()
+    {
+        if (engine.App.headless)
+        {
+            return;
+        }
+
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+#pragma warning disable RS0030 // once a scene change, in the frame that is already the load's long one
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+#pragma warning restore RS0030
+        if (Log.Verbose)
+        {
+            Log.Debug($"memory: heap packed after scene '{Active.name}' in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms, {GC.GetTotalMemory(false) / 1048576.0:0.0} MB live");
+        }
     }
 
     public void ForEachRoot(Action<GameObject> action)
