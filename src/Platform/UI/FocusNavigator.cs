@@ -70,9 +70,9 @@ public sealed class FocusNavigator : Behaviour
         else if (padPress || (press && !RaceHasThePad()))
         {
             // With nothing focused (a dialog just opened, a menu not yet touched), Enter or A first puts the ring on the
-            // first button, as the d-pad would: a key that did nothing at all left a keyboard player with no way in. In a
-            // race Enter leaves the focus alone, as A does.
-            Step(1);
+            // screen's main action, or on the first button: a key that did nothing at all left a keyboard player with no
+            // way in. In a race Enter leaves the focus alone, as A does.
+            RingFirst();
         }
 
         // A mouse press takes over from the keys: the ring goes until the next Tab.
@@ -120,6 +120,23 @@ public sealed class FocusNavigator : Behaviour
         var next = at < 0 ? (step > 0 ? 0 : reachable.Count - 1) : ((at + step) % reachable.Count + reachable.Count) % reachable.Count;
         SetFocus(reachable[next]);
         ForgetScene();
+    }
+
+    /// <summary>Focuses the reachable button marked <see cref="FirstFocus"/>, else the first in reading order.</summary>
+    public void RingFirst()
+    {
+        CollectReachable();
+        for (var i = 0; i < reachable.Count; i++)
+        {
+            if (reachable[i].GetComponent<FirstFocus>() is { enabled: true })
+            {
+                SetFocus(reachable[i]);
+                ForgetScene();
+                return;
+            }
+        }
+
+        Step(1);
     }
 
     /// <summary>Moves the focus to the nearest reachable button in a screen direction (x right, y up).</summary>

@@ -152,6 +152,20 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void On_the_main_menu_a_first_enter_rings_start_and_a_second_starts_the_race()
+    {
+        using var race = RaceFixture.Start();
+        var menu = EngineObject.FindObjectOfType<MainMenuListner>()!;
+
+        UiInput.Press(race.Scene, KeyCode.Return);
+        Assert.Same(menu.startbtn, FocusNavigator.current!.Focused?.gameObject);
+        Assert.True(menu.gameObject.activeInHierarchy);
+
+        UiInput.Press(race.Scene, KeyCode.Return);
+        Assert.True(race.Race.IsGameStart);
+    }
+
+    [Fact]
     public void Escape_on_the_main_menu_asks_to_quit_and_a_second_escape_answers_no()
     {
         using var race = RaceFixture.Start();

@@ -128,6 +128,29 @@ public sealed class FocusNavigatorTests : IDisposable
         Assert.Equal(["Shop"], clicks);
     }
 
+    [Theory]
+    [InlineData("enter")]
+    [InlineData("pad")]
+    public void A_screens_main_action_takes_the_first_ring_while_tab_still_starts_at_the_first_button(string how)
+    {
+        GameObject.Find("Garage")!.AddComponent<FirstFocus>();
+        Action press = how == "enter" ? () => Tap(KeyCode.Return) : () => Tap(GamepadButton.A);
+        press();
+        Assert.Equal("Garage", FocusedName);
+        press();
+        Assert.Equal(["Garage"], clicks);
+
+        Nav.SetFocus(null);
+        Tap(KeyCode.Tab);
+        Assert.Equal("Play", FocusedName);
+
+        // One a click could not reach now (under a dialog, switched off) gives way to the first button.
+        Nav.SetFocus(null);
+        GameObject.Find("Garage")!.GetComponent<Button>()!.interactable = false;
+        press();
+        Assert.Equal("Play", FocusedName);
+    }
+
     [Fact]
     public void Enter_with_nothing_focused_presses_nothing_and_a_disabled_button_is_skipped()
     {

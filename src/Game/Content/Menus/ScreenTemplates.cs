@@ -62,7 +62,7 @@ public static class ScreenTemplates
         screen.doubleRewardBtn = UiKit.Button(left, "DoubleReward", "result.double", UiKit.Centre, new Vector2(0f, -32f), new Vector2(420f, 68f), Palette.Go, screen.OnClickDoubleReward, IconKind.Video);
         UiKit.IconButton(left, "Home", IconKind.Home, new Vector2(0.5f, 0f), new Vector2(-180f, 42f), 70f, Palette.Secondary, screen.Press_Home);
         UiKit.IconButton(left, "Restart", IconKind.Restart, new Vector2(0.5f, 0f), new Vector2(-90f, 42f), 70f, Palette.Secondary, screen.Press_Restart);
-        UiKit.Button(left, "Continue", "common.continue", UiKit.Centre, new Vector2(100f, -106f), new Vector2(250f, 70f), Palette.Primary, screen.Press_Continue);
+        UiKit.Button(left, "Continue", "common.continue", UiKit.Centre, new Vector2(100f, -106f), new Vector2(250f, 70f), Palette.Primary, screen.Press_Continue).gameObject.AddComponent<FirstFocus>();
 
         var results = UiKit.Panel(root, new Vector2(620f, 296f), new Vector2(300f, 90f));
         UiKit.Title(results, "result.standings", 2f);

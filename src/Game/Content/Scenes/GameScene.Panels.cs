@@ -126,6 +126,7 @@ public static partial class GameScene
         listener.levelTxt = Label(levelBox, "Level", "", 34, Middle, Vector2.Zero, new Vector2(220, 60));
 
         listener.startbtn = Button(main, "Start Button", "menu.start", Bottom, new Vector2(0, 50), new Vector2(380, 104), Palette.Go, listener.OnPress_Start, IconKind.Play, 46).gameObject;
+        listener.startbtn.AddComponent<FirstFocus>();
         Button(main, "Garage", "menu.garage", BottomLeft, new Vector2(40, 166), new Vector2(260, 80), Palette.Action, listener.OnPress_Garrage, IconKind.Garage, 34);
         Button(main, "Level Select Button", "menu.levels", BottomRight, new Vector2(-40, 166), new Vector2(260, 80), Palette.Action, listener.OnPress_Levels, IconKind.Play, 34);
         listener.levelSelect = BuildLevelSelect(main);
