@@ -22,13 +22,13 @@ public sealed class FirstRaceHint : Behaviour, IRacePart
     public float secondsToLearn = 3f;
 
     public float fadeInSeconds = 0.3f;
+    public float fadeOutSeconds = 0.8f;
 
     // The lane line's two parts (lane change, pause) stand apart on one line; where the card narrows between the
     // mini-map and the buttons (a large text size), one goes under the other rather than the line breaking inside a
     // part or shrinking out of reading. It breaks when one line would need less than this share of its size.
     private const string Gap = "      ";
     private const float OneLineShare = 0.75f;
-    public float fadeOutSeconds = 0.8f;
 
     // Written when the race scene goes, not in the race frame that learned it: a file write builds buffers.
     private bool savePending;
