@@ -34,6 +34,7 @@ public sealed class CameraMotionControls : Behaviour
     private float yVelocity;
     private float xRotationAxis;
     private float yRotationAxis;
+    private float turnedAtSpeed;
 
     public Camera? Camera => cameraComponent;
 
@@ -46,7 +47,11 @@ public sealed class CameraMotionControls : Behaviour
         cameraTransform = transform;
     }
 
-    public override void Start() => xRotationAxis = rotationSpeed != 0f ? startRotation / rotationSpeed : 0f;
+    public override void Start()
+    {
+        xRotationAxis = rotationSpeed != 0f ? startRotation / rotationSpeed : 0f;
+        turnedAtSpeed = rotationSpeed;
+    }
 
     public override void LateUpdate()
     {
@@ -65,6 +70,17 @@ public sealed class CameraMotionControls : Behaviour
         {
             xVelocity += VirtualInput.GetAxis("Horizontal") * rotationSensitivity;
             yVelocity -= VirtualInput.GetAxis("Vertical") * rotationSensitivity;
+        }
+
+        // The yaw is the accumulated turn times the speed: a new speed turns faster from here on, not from where it began.
+        if (rotationSpeed != turnedAtSpeed)
+        {
+            if (rotationSpeed != 0f)
+            {
+                xRotationAxis *= turnedAtSpeed / rotationSpeed;
+            }
+
+            turnedAtSpeed = rotationSpeed;
         }
 
         xRotationAxis += xVelocity;

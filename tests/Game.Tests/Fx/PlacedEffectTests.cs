@@ -235,26 +235,61 @@ public sealed class PlacedEffectTests
     }
 
     [Theory]
-    [InlineData(1, "5", 5f, false)]
-    [InlineData(1, "far", -1f, true)]
-    [InlineData(0, "0.3", 0.3f, false)]
-    public void The_garage_camera_settings_take_typed_numbers_and_refuse_anything_else(int row, string typed, float expected, bool refused)
+    [InlineData(0, "Turn Speed")]
+    [InlineData(1, "Distance")]
+    [InlineData(2, "View Height")]
+    public void The_garage_camera_rows_step_their_own_figure_within_bounds_and_the_bar_follows(int mine, string row)
     {
         using RaceFixture race = RaceFixture.Start();
         EngineObject.FindObjectOfType<MainMenuListner>()!.OnPress_Garrage();
         race.Scene.Step(2);
         CameraMotionControls turn = EngineObject.FindObjectOfType<CameraMotionControls>()!;
-        float before = row == 1 ? turn.zAxisDistance : turn.rotationSpeed;
+        Func<CameraMotionControls, float>[] figures = [c => c.rotationSpeed, c => c.zAxisDistance, c => c.rotationLimit.X];
+        float[] Figures() => figures.Select(f => f(turn)).ToArray();
         PlayerObjSelectionListner garage = PlayerObjSelectionListner.Instance!;
         garage.transform.Find("Selection/Camera Settings")!.GetComponent<Button>()!.onClick.Invoke();
-        InputField field = garage.transform.Find("Selection/Camera Settings Panel/Field " + row)!.GetComponent<InputField>()!;
-        Assert.True(field.gameObject.activeInHierarchy);
+        Transform line = garage.transform.Find("Selection/Camera Settings Panel/" + row)!;
+        Assert.True(line.gameObject.activeInHierarchy);
+        Image fill = line.Find("Bar/Fill")!.GetComponent<Image>()!;
+        Button plus = line.Find("Plus")!.GetComponent<Button>()!;
+        Button minus = line.Find("Minus")!.GetComponent<Button>()!;
 
-        field.ActivateInputField();
-        field.text = typed;
-        field.DeactivateInputField();
-        float now = row == 1 ? turn.zAxisDistance : turn.rotationSpeed;
-        Assert.Equal(refused ? before : expected, now, 3);
-        Assert.Equal(refused, race.Scene.Logged.Exists(l => l.Level == LogLevel.Warning && l.Message.Contains("is not a number", StringComparison.Ordinal)));
+        float[] before = Figures();
+        plus.onClick.Invoke();
+        float[] after = Figures();
+        Assert.True(after[mine] > before[mine], $"{row}: plus left {before[mine]} as it was");
+        Assert.All(Enumerable.Range(0, figures.Length).Where(i => i != mine), i => Assert.Equal(before[i], after[i]));
+
+        for (int i = 0; i < 20; i++)
+        {
+            plus.onClick.Invoke();
+        }
+
+        float most = figures[mine](turn);
+        Assert.Equal(1f, fill.fillAmount, 3);
+        for (int i = 0; i < 30; i++)
+        {
+            minus.onClick.Invoke();
+        }
+
+        float least = figures[mine](turn);
+        Assert.Equal(0f, fill.fillAmount, 3);
+        Assert.True(least > 0f && least < most, $"{row}: {least}..{most}");
+        Assert.DoesNotContain(race.Scene.Logged, l => l.Message.Contains("is not a number", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_new_turn_speed_turns_the_garage_camera_on_from_where_it_looks()
+    {
+        using RaceFixture race = RaceFixture.Start();
+        EngineObject.FindObjectOfType<MainMenuListner>()!.OnPress_Garrage();
+        race.Scene.Step(10);
+        CameraMotionControls turn = EngineObject.FindObjectOfType<CameraMotionControls>()!;
+        turn.autoRotate = false;
+        race.Scene.StepSeconds(2);
+        Vector3 looking = turn.transform.forward;
+        turn.rotationSpeed *= 2;
+        race.Scene.Step(1);
+        Assert.True(Vector3.Dot(looking, turn.transform.forward) > 0.999f, "the camera jumped round when its turn speed changed");
     }
 }

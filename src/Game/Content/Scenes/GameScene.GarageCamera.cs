@@ -53,34 +53,56 @@ public static partial class GameScene
         });
     }
 
-    /// <summary>Typed camera settings: turn speed, distance and lowest pitch; a text that is not a number changes nothing.</summary>
+    /// <summary>
+    /// The camera's turn speed, distance and height, each a bar moved in ten steps by its minus and plus buttons
+    /// between bounds that keep the car in view. A step goes through the adjuster's setters, as a typed number would.
+    /// </summary>
     private static GameObject CameraSettingsPanel(GameObject select, CameraMotionControls turn, CameraAdjuster adjuster)
     {
         GameObject panel = UiKit.Box(select, "Camera Settings Panel", new Vector2(0f, 0f), new Vector2(210f, 290f), new Vector2(380f, 300f), Palette.PanelColor, Palette.PanelRadius);
         UiKit.Edge(panel, Palette.PanelEdge, Palette.EdgeWidth);
         UiKit.Label(panel, "Title", "garage.camera", Palette.BodySize, Palette.TitleText, 14f, new Vector2(340f, 40f), FontStyle.Bold);
-        (string Caption, float Value, Action<string> Set)[] rows =
+        float distance = turn.zAxisDistance;
+        CameraStep[] rows =
         [
-            ("garage.camera.turn_speed", turn.rotationSpeed, adjuster.SetRotationSpeed),
-            ("garage.camera.distance", turn.zAxisDistance, adjuster.SetCameraDistance),
-            ("garage.camera.lowest_pitch", turn.rotationLimit.X, adjuster.SetRotationLimitX),
+            new("Turn Speed", "garage.camera.turn_speed", 0.02f, 0.2f, () => turn.rotationSpeed, adjuster.SetRotationSpeed),
+            new("Distance", "garage.camera.distance", distance * 0.75f, distance * 1.5f, () => turn.zAxisDistance, adjuster.SetCameraDistance),
+            new("View Height", "garage.camera.view_height", 5f, 35f, () => turn.rotationLimit.X, adjuster.SetRotationLimitX),
         ];
         for (int i = 0; i < rows.Length; i++)
         {
-            float top = 64f + (i * 76f);
-            Text caption = UiKit.Label(panel, "Caption " + i, rows[i].Caption, Palette.BodySize - 8, Palette.BodyText, top + 14f, new Vector2(150f, 36f), FontStyle.Bold, TextAnchor.MiddleLeft);
-            caption.rectTransform.anchoredPosition = new Vector2(-100f, -(top + 14f));
-            InputField field = UiKit.InputField(panel, "", top, 8);
-            field.name = "Field " + i;
-            RectTransform rect = field.Part<RectTransform>();
-            rect.sizeDelta = new Vector2(150f, 60f);
-            rect.anchoredPosition = new Vector2(90f, -top);
-            field.SetTextWithoutNotify(rows[i].Value.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture));
-            field.onEndEdit.AddListener(rows[i].Set);
+            CameraStep row = rows[i];
+            float top = 62f + (i * 76f);
+            GameObject line = UiKit.Child(panel, row.Name);
+            UiKit.Rect(line).Place(new Vector2(0.5f, 1f), new Vector2(0f, -top), new Vector2(340f, 72f), new Vector2(0.5f, 1f));
+            Text caption = UiKit.Label(line, "Caption", row.CaptionKey, Palette.BodySize - 8, new Vector2(0f, 1f), Vector2.Zero, new Vector2(340f, 28f), TextAnchor.MiddleLeft);
+            caption.color = Palette.BodyText;
+            Image fill = UiKit.Bar(line, "Bar", new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(240f, 20f), Palette.Primary);
+            fill.fillAmount = row.Share();
+            UiKit.Button(line, "Minus", "", new Vector2(0f, 0f), new Vector2(0f, 2f), new Vector2(40f, 40f), Palette.Secondary,
+                () => fill.fillAmount = row.Step(-1), IconKind.Minus);
+            UiKit.Button(line, "Plus", "", new Vector2(1f, 0f), new Vector2(0f, 2f), new Vector2(40f, 40f), Palette.Secondary,
+                () => fill.fillAmount = row.Step(1), IconKind.Plus);
         }
 
         panel.SetActive(false);
         return panel;
+    }
+
+    /// <summary>One camera figure moved in <see cref="Steps"/> steps between <paramref name="Least"/> and <paramref name="Most"/>.</summary>
+    private sealed record CameraStep(string Name, string CaptionKey, float Least, float Most, Func<float> Read, Action<string> Write)
+    {
+        private const int Steps = 10;
+
+        public float Share() => Math.Clamp((Read() - Least) / (Most - Least), 0f, 1f);
+
+        /// <summary>Moves the figure a step from the nearest step mark and returns its new share of the bar.</summary>
+        public float Step(int direction)
+        {
+            float mark = Math.Clamp(MathF.Round(Share() * Steps) + direction, 0, Steps);
+            Write((Least + ((Most - Least) * mark / Steps)).ToString("R", System.Globalization.CultureInfo.InvariantCulture));
+            return Share();
+        }
     }
 
     /// <summary>A little service robot that potters round the stand between four spots on the floor.</summary>
