@@ -165,6 +165,21 @@ public class MainMenuTests
         Assert.True(race.Race.IsGameStart);
     }
 
+    [Theory]
+    [InlineData(ResourcePaths.LevelFail, "Restart")]
+    [InlineData(ResourcePaths.Pause, "Resume")]
+    public void A_first_enter_on_a_screen_over_the_race_rings_its_main_action(string screen, string action)
+    {
+        using var race = RaceFixture.Start();
+        race.StartRace();
+        GameObject shown = EngineObject.Instantiate(Resources.Load<Template>(screen)!);
+        race.Scene.Step(2);
+
+        UiInput.Press(race.Scene, KeyCode.Return);
+        Assert.Equal(action, FocusNavigator.current!.Focused?.name);
+        EngineObject.Destroy(shown);
+    }
+
     [Fact]
     public void Escape_on_the_main_menu_asks_to_quit_and_a_second_escape_answers_no()
     {

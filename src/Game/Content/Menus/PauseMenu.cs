@@ -36,7 +36,7 @@ public static class PauseMenu
         icon.AddComponent<Image>().sprite = SpriteArt.Icon(IconKind.Coin);
         pause.cashTxt = Label(coins, "Cash", "", 28, new Vector2(0.5f, 0.5f), new Vector2(24, 0), new Vector2(160, 44));
         Vector2 mid = new(0.5f, 0.5f);
-        Button(card, "Resume", "common.resume", mid, new Vector2(0, 20), new Vector2(360, 80), Palette.Go, pause.Press_Play, IconKind.Play);
+        Button(card, "Resume", "common.resume", mid, new Vector2(0, 20), new Vector2(360, 80), Palette.Go, pause.Press_Play, IconKind.Play).gameObject.AddComponent<FirstFocus>();
         Button(card, "Restart", "common.restart", mid, new Vector2(0, -76), new Vector2(360, 80), Palette.Action, pause.Press_Restart, IconKind.Restart);
         Button(card, "Home", "", mid, new Vector2(-90, -180), new Vector2(90, 90), Palette.Muted, pause.Press_Home, IconKind.Home);
         Button(card, "Settings", "", mid, new Vector2(90, -180), new Vector2(90, 90), Palette.Muted, pause.OnPress_Settings, IconKind.Settings);

@@ -218,7 +218,8 @@ public static class ScreenTemplates
         UiKit.Title(panel, "fail.title");
         UiKit.Label(panel, "Message", "fail.message", Palette.BodySize, Palette.BodyText, 100f, new Vector2(560f, 80f));
         UiKit.Button(panel, "SkipLevel", "fail.skip", UiKit.Centre, new Vector2(-150f, -40f), new Vector2(260f, 84f), Palette.Secondary, screen.Press_SkipLevel);
-        UiKit.Button(panel, "Restart", "common.restart", UiKit.Centre, new Vector2(150f, -40f), new Vector2(260f, 84f), Palette.Primary, screen.Press_Restart);
+        // Another go is what Enter offers first, not the skip's video.
+        UiKit.Button(panel, "Restart", "common.restart", UiKit.Centre, new Vector2(150f, -40f), new Vector2(260f, 84f), Palette.Primary, screen.Press_Restart).gameObject.AddComponent<FirstFocus>();
         UiKit.IconButton(panel, "Home", IconKind.Home, new Vector2(0.5f, 0f), new Vector2(-170f, 70f), 84f, Palette.Secondary, screen.Press_Home);
         UiKit.Button(panel, "WatchReplay", "replay.watch", new Vector2(0.5f, 0f), new Vector2(70f, 34f), new Vector2(320f, 72f), Palette.Action, screen.Press_WatchReplay, IconKind.Camera, 26);
         return root;
