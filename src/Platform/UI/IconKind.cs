@@ -37,4 +37,6 @@ public enum IconKind
     TextSize,
     Motion,
     Gamepad,
+    Sync,
+    Gauge,
 }

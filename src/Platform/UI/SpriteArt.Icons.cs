@@ -240,6 +240,19 @@ public static partial class SpriteArt
                     break;
                 }
 
+            case IconKind.Sync:
+                // A screen on its stand with even scan lines across it: frames drawn in step with the screen.
+                p.Fill(q => MathF.Max(Box(q, new Vector2(0f, 0.18f), new Vector2(0.82f, 0.56f), 0.1f), -Box(q, new Vector2(0f, 0.18f), new Vector2(0.68f, 0.42f), 0.04f)), c);
+                p.Fill(q => MathF.Min(Segment(q, new(0f, -0.38f), new(0f, -0.62f), 0.08f), Segment(q, new(-0.36f, -0.7f), new(0.36f, -0.7f), 0.08f)), c);
+                p.Fill(q => MathF.Min(Segment(q, new(-0.5f, 0.38f), new(0.5f, 0.38f), 0.06f), MathF.Min(Segment(q, new(-0.5f, 0.18f), new(0.5f, 0.18f), 0.06f), Segment(q, new(-0.5f, -0.02f), new(0.5f, -0.02f), 0.06f))), c);
+                break;
+            case IconKind.Gauge:
+                // A dial's upper arc with its needle well round: how fast the frames come.
+                p.Fill(q => MathF.Max(RingD(q, new Vector2(0f, -0.2f), 0.72f, 0.09f), -(q.Y + 0.2f)), c);
+                p.Fill(q => Segment(q, new(0f, -0.2f), new(0.42f, 0.3f), 0.08f), c);
+                p.Fill(q => CircleD(q, new Vector2(0f, -0.2f), 0.16f), c);
+                p.Fill(q => MathF.Min(Segment(q, new(-0.62f, -0.2f), new(-0.46f, -0.2f), 0.05f), Segment(q, new(0f, 0.42f), new(0f, 0.28f), 0.05f)), c);
+                break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(kind));
         }

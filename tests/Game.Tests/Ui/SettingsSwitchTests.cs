@@ -3,6 +3,7 @@ using Zorvanta.Game.Tests.Core;
 using Zorvanta.Platform.Rendering;
 using Zorvanta.Platform.UI;
 using Zorvanta.Ui;
+using Zorvanta.Ui.Settings;
 
 namespace Zorvanta.Game.Tests.Ui;
 
@@ -213,6 +214,23 @@ public class SettingsSwitchTests
         {
             dialog.ShowPage(page);
             NoOverlap(dialog.GetComponentsInChildren<Button>());
+        }
+    }
+
+    [Fact]
+    public void Each_row_of_a_settings_page_has_a_picture_of_its_own()
+    {
+        using var h = Launch(GameLaunch.TempFolder());
+        SettingsListner dialog = OpenSettings(h);
+        foreach (GameObject page in dialog.pages)
+        {
+            var seen = new Dictionary<string, string>();
+            foreach (SettingsRow row in page.GetComponentsInChildren<SettingsRow>(true))
+            {
+                string icon = row.transform.Find("Icon")!.GetComponent<Image>()!.sprite!.name;
+                Assert.False(seen.TryGetValue(icon, out string? other), $"{row.name} and {other} on {page.name} both show {icon}");
+                seen[icon] = row.name;
+            }
         }
     }
 

@@ -63,8 +63,8 @@ public static class SettingsMenu
             static i => FrameCapLabel(PlayerSettings.FrameCaps[i]),
             static i => PlayerSettings.FrameCap = PlayerSettings.FrameCaps[i],
             static () => FrameRateCap.ForRun is int fixedCap ? Texts.Format("settings.frame_cap.fixed", fixedCap) : Texts.Get("settings.frame_cap.hint"));
-        display.Switch("VSync", "settings.vsync", IconKind.FullScreen, static () => PlayerSettings.VSync, static on => PlayerSettings.VSync = on, "settings.vsync.hint");
-        display.Switch("FpsCounter", "settings.fps_counter", IconKind.Quality, static () => PlayerSettings.ShowFps, static on => PlayerSettings.ShowFps = on, "settings.fps_counter.hint");
+        display.Switch("VSync", "settings.vsync", IconKind.Sync, static () => PlayerSettings.VSync, static on => PlayerSettings.VSync = on, "settings.vsync.hint");
+        display.Switch("FpsCounter", "settings.fps_counter", IconKind.Gauge, static () => PlayerSettings.ShowFps, static on => PlayerSettings.ShowFps = on, "settings.fps_counter.hint");
 
         var graphics = pages.Add("Graphics", "settings.page.graphics", IconKind.Quality);
         graphics.Choice("Quality", "settings.quality", IconKind.Quality, static () => 3, static () => (int)RenderSettings.quality,
