@@ -2,7 +2,7 @@ using Zorvanta.Vehicles;
 
 namespace Zorvanta.Content.Vehicles;
 
-/// <summary>A vehicle as its upgrade steps make it: the spec the player's car is built from and the garage's bars read.</summary>
+/// <summary>A vehicle as its upgrade steps make it: the figures the player's car is built from and the garage's bars read.</summary>
 public static class VehicleUpgrades
 {
     public static VehicleSpec Apply(VehicleSpec spec, UpgradeLevels levels)
