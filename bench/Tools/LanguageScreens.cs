@@ -1,9 +1,6 @@
-using Zorvanta.Content;
 using Zorvanta.Core;
 using Zorvanta.Languages;
-using Zorvanta.Platform.Raylib;
 using Zorvanta.Platform.Rendering;
-using Zorvanta.Racing;
 using Zorvanta.Testing;
 using Zorvanta.Ui;
 
@@ -21,71 +18,34 @@ public static class LanguageScreens
 
     public static int Run(string[] args)
     {
-        string folder = args.Length > 0 ? args[0] : "docs";
-        Directory.CreateDirectory(folder);
-        string dataPath = Path.Combine(Path.GetTempPath(), "zorvanta-language-screens-" + Environment.ProcessId);
-        Engine engine = Engine.Create(new EngineOptions { DataPath = dataPath, Seed = 7, LogToConsole = false });
-        try
-        {
-            GraphicsQuality.Use(RenderQuality.Medium);
-            using var backend = new RaylibBackend(new RaylibOptions { Audio = false, Msaa = false, Icon = GameIcon.Pixels(64), IconSize = 64 });
-            GameContent.Register();
-            SceneManager.LoadScene(0);
-            Screens.Frames(engine, backend, 150);
-            EngineObject.FindObjectOfType<PopupMsgListner>()?.OnPress_DeclineOfConsent();
-            while (EngineObject.FindObjectOfType<MainMenuListner>() is not { isActiveAndEnabled: true })
-            {
-                Screens.Frames(engine, backend, 1);
-            }
+        using ScreenSession s = ScreenSession.Open(args, "language-screens");
+        s.Frames(150);
+        EngineObject.FindObjectOfType<PopupMsgListner>()?.OnPress_DeclineOfConsent();
+        s.WaitForMenu();
 
-            // The choices go in as the settings' rows store them, so the screens relabel and regrow as a player sees.
-            Texts.Choose("de");
-            PlayerSettings.TextSize = 150;
-            Toolbox.GameManager.Instantiate_SettingsMenu();
-            Screens.Frames(engine, backend, 2);
-            SettingsListner settings = EngineObject.FindObjectOfType<SettingsListner>() ?? throw new InvalidOperationException("no settings dialog");
-            int access = Array.FindIndex(settings.pages, p => p.name.Contains("Access", StringComparison.Ordinal));
-            settings.tabs[Math.Max(0, access)].onClick.Invoke();
-            Screens.Frames(engine, backend, 30);
-            Screens.Shot(backend, folder, "settings-de-150.png");
-            settings.OnPress_Close();
+        // The choices go in as the settings' rows store them, so the screens relabel and regrow as a player sees.
+        Texts.Choose("de");
+        PlayerSettings.TextSize = 150;
+        SettingsListner settings = s.OpenSettings("Access", 30);
+        s.Shot("settings-de-150.png");
+        settings.OnPress_Close();
 
-            Texts.Choose("es");
-            PlayerSettings.TextSize = 100;
-            Screens.Frames(engine, backend, 90);
-            Screens.Shot(backend, folder, "menu-es.png");
+        Texts.Choose("es");
+        PlayerSettings.TextSize = 100;
+        s.Frames(90);
+        s.Shot("menu-es.png");
 
-            Texts.Choose("fr");
-            Toolbox.MenuHandler.DirectPlayLevel(Mode.LEVELS, SnowLevel);
-            while (EngineObject.FindObjectOfType<MainMenuListner>() is not { isActiveAndEnabled: true })
-            {
-                Screens.Frames(engine, backend, 1);
-            }
+        Texts.Choose("fr");
+        Toolbox.MenuHandler.DirectPlayLevel(Mode.LEVELS, SnowLevel);
+        MainMenuListner menu = s.WaitForMenu();
+        s.Frames(30);
+        s.StartRace(menu);
 
-            Screens.Frames(engine, backend, 30);
-            EngineObject.FindObjectOfType<MainMenuListner>()?.OnPress_Start();
-            while (GameplayScript.Instance?.countdown?.sweep is null)
-            {
-                Screens.Frames(engine, backend, 1);
-            }
-
-            GameplayScript.Instance.countdown.sweep.SkipSweep();
-            while (GameplayScript.Instance is not { IsRaceGo: true })
-            {
-                Screens.Frames(engine, backend, 1);
-            }
-
-            // Held throttle for a few seconds: the car under way, the HUD's readouts moving.
-            var keys = new FakeKeyboard(engine);
-            keys.Hold(KeyCode.Space);
-            Screens.Frames(engine, backend, 60 * 5);
-            Screens.Shot(backend, folder, "race-fr.png");
-            return 0;
-        }
-        finally
-        {
-            engine.Dispose();
-            Directory.Delete(dataPath, true);
-        }
+        // Held throttle for a few seconds: the car under way, the HUD's readouts moving.
+        var keys = new FakeKeyboard(s.Engine);
+        keys.Hold(KeyCode.Space);
+        s.Frames(60 * 5);
+        s.Shot("race-fr.png");
+        return 0;
     }
 }
