@@ -201,12 +201,7 @@ public sealed partial class RaylibBackend : IBackend
     /// </summary>
     public bool TakeScreenshot(string path)
     {
-        RL.BeginDrawing();
-        DrawFrame();
-        Rlgl.DrawRenderBatchActive();
-        var img = RL.LoadImageFromScreen();
-        RL.EndDrawing();
-        ReadQueues();
+        var img = GrabFrame();
         try
         {
             var png = EncodePng(img);
@@ -229,11 +224,8 @@ public sealed partial class RaylibBackend : IBackend
         }
     }
 
-    /// <summary>
-    /// Draws the current state once more and hands back its pixels: red, green and blue bytes, the top row first (for
-    /// tests that look at what a player would see).
-    /// </summary>
-    public unsafe (byte[] Rgb, int Width, int Height) CaptureFrame()
+    // Draws the current state once more and reads it back from the screen; the caller unloads the image.
+    private Raylib_cs.Image GrabFrame()
     {
         RL.BeginDrawing();
         DrawFrame();
@@ -241,6 +233,16 @@ public sealed partial class RaylibBackend : IBackend
         var img = RL.LoadImageFromScreen();
         RL.EndDrawing();
         ReadQueues();
+        return img;
+    }
+
+    /// <summary>
+    /// Draws the current state once more and hands back its pixels: red, green and blue bytes, the top row first (for
+    /// tests that look at what a player would see).
+    /// </summary>
+    public unsafe (byte[] Rgb, int Width, int Height) CaptureFrame()
+    {
+        var img = GrabFrame();
         try
         {
             RL.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8);
